@@ -1,0 +1,58 @@
+namespace Quivrin.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>The debug log: to standard error, to "quivrin.log" in the data folder when one is set, and kept in memory for tests.</summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<(LogLevel level, string text)> Recent = new();
+    private const int Keep = 2000;
+
+    public static bool ToConsole { get; set; } = true;
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+    public static string? FilePath { get; set; }
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warn(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Write(LogLevel level, string text)
+    {
+        lock (Gate)
+        {
+            Recent.Add((level, text));
+            if (Recent.Count > Keep) Recent.RemoveRange(0, Recent.Count - Keep);
+            if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine($"[{level}] {text}");
+            if (FilePath != null)
+            {
+                try { File.AppendAllText(FilePath, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{level}] {text}\n"); }
+                catch (IOException) { }
+            }
+        }
+    }
+
+    public static List<string> Lines(LogLevel minimum = LogLevel.Info)
+    {
+        lock (Gate)
+        {
+            var list = new List<string>();
+            foreach (var (l, t) in Recent) if (l >= minimum) list.Add(t);
+            return list;
+        }
+    }
+
+    public static bool Contains(string fragment)
+    {
+        lock (Gate)
+        {
+            foreach (var (_, t) in Recent) if (t.Contains(fragment, StringComparison.Ordinal)) return true;
+            return false;
+        }
+    }
+
+    public static void Clear()
+    {
+        lock (Gate) Recent.Clear();
+    }
+}

@@ -1,0 +1,29 @@
+namespace Quivrin.Platform;
+
+/// <summary>The one random source: integer ranges exclude the maximum, float ranges include it. Seedable.</summary>
+public static class Rng
+{
+    private static Random _random = new();
+
+    public static void Seed(int seed) => _random = new Random(seed);
+
+    /// <summary>min inclusive, max exclusive; max &lt;= min returns min.</summary>
+    public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    /// <summary>min and max inclusive.</summary>
+    public static float Range(float min, float max)
+    {
+        if (max <= min) return min;
+        // NextDouble never reaches 1; stretch it by one ulp-step so max itself can come out.
+        var t = _random.NextDouble() * (1.0 + 1.0 / (1L << 52));
+        return (float)Math.Min(max, min + t * (max - min));
+    }
+
+    /// <summary>0..1 inclusive.</summary>
+    public static float Value => Range(0f, 1f);
+
+    public static T Pick<T>(IReadOnlyList<T> items) => items[Range(0, items.Count)];
+
+    /// <summary>Replaces the source, e.g. with a scripted sequence in tests.</summary>
+    public static void Use(Random random) => _random = random;
+}

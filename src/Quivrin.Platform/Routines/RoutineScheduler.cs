@@ -1,0 +1,129 @@
+using System.Collections;
+
+namespace Quivrin.Platform;
+
+/// <summary>
+/// Resumes step routines. The first step runs inside <see cref="Component.StartRoutine(IEnumerator)"/>;
+/// a routine that yields a frame is resumed in the routines phase of a later frame, never the same one.
+/// </summary>
+internal static class RoutineScheduler
+{
+    private static readonly List<Routine> Active = new();
+    private static bool _dirty;
+
+    public static int ActiveCount => Active.Count;
+
+    public static Routine Start(Component owner, IEnumerator steps, string? name)
+    {
+        var r = new Routine(owner, steps, name);
+        if (!owner.Live)
+        {
+            // As an engine does: a routine on an inactive object does not start.
+            Log.Warn($"Routine '{name ?? steps.GetType().Name}' not started: {owner} is inactive");
+            r.IsRunning = false;
+            return r;
+        }
+        (owner.Routines ??= new List<Routine>(2)).Add(r);
+        Active.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    /// <summary>Resumes the routines whose wait is over: fixed-step waits, end-of-frame waits, or all the others.</summary>
+    public static void Resume(bool fixedStep, bool endOfFrame)
+    {
+        var count = Active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = Active[i];
+            if (!r.IsRunning) { _dirty = true; continue; }
+            if (Ready(r, fixedStep, endOfFrame)) Advance(r);
+        }
+        if (_dirty) Sweep();
+    }
+
+    private static bool Ready(Routine r, bool fixedStep, bool endOfFrame)
+    {
+        if (fixedStep) return r.Kind == WaitKind.FixedStep;
+        if (endOfFrame) return r.Kind == WaitKind.EndOfFrame;
+        switch (r.Kind)
+        {
+            case WaitKind.Frame: return Time.FrameCount > r.YieldFrame;
+            case WaitKind.Seconds: return Time.TimeAsDouble >= r.ResumeAt;
+            case WaitKind.Realtime: return Time.UnscaledTimeAsDouble >= r.ResumeAt;
+            case WaitKind.Until:
+                if (r.WaitingFor != null) return !r.WaitingFor.IsRunning;
+                return r.Condition!();
+            case WaitKind.While: return !r.Condition!();
+            default: return false;
+        }
+    }
+
+    private static void Advance(Routine r)
+    {
+        while (r.IsRunning)
+        {
+            var top = r.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception ex) when (!Debugger.ThrowExceptions)
+            {
+                Log.Error($"Routine on {r.Owner}: {ex}");
+                r.Stop();
+                return;
+            }
+            if (!r.IsRunning) return;
+            if (!moved)
+            {
+                r.Stack.Pop();
+                if (r.Stack.Count == 0) { r.Stop(); return; }
+                continue;
+            }
+            if (SetWait(r, top.Current)) return;
+        }
+    }
+
+    /// <summary>Records what the routine waits for; false when it continues at once (a nested routine was pushed).</summary>
+    private static bool SetWait(Routine r, object? current)
+    {
+        r.Condition = null;
+        r.WaitingFor = null;
+        switch (current)
+        {
+            case null:
+                r.Kind = WaitKind.Frame;
+                r.YieldFrame = Time.FrameCount;
+                return true;
+            case Wait w:
+                r.Kind = w.Kind;
+                r.YieldFrame = Time.FrameCount;
+                if (w.Kind == WaitKind.Seconds) r.ResumeAt = Time.TimeAsDouble + w.SecondsValue;
+                else if (w.Kind == WaitKind.Realtime) r.ResumeAt = Time.UnscaledTimeAsDouble + w.SecondsValue;
+                else if (w.Kind is WaitKind.Until or WaitKind.While)
+                {
+                    r.Condition = w.Condition;
+                    // A condition that already holds resumes in the next routines phase, as a frame would.
+                }
+                return true;
+            case Routine other:
+                r.Kind = WaitKind.Until;
+                r.WaitingFor = other;
+                return true;
+            case IEnumerator nested:
+                r.Stack.Push(nested);
+                return false;
+            default:
+                r.Kind = WaitKind.Frame;
+                r.YieldFrame = Time.FrameCount;
+                return true;
+        }
+    }
+
+    private static void Sweep()
+    {
+        _dirty = false;
+        Active.RemoveAll(static r => !r.IsRunning);
+    }
+
+    public static void Reset() => Active.Clear();
+}

@@ -1,0 +1,183 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Quivrin.Platform;
+
+/// <summary>
+/// The update lists of live components (Update Method pattern): only types that override a callback are listed
+/// for it. Removal leaves a hole that is compacted after the pass, so iteration order stays the order of going live.
+/// </summary>
+internal static class EngineLoop
+{
+    [Flags]
+    private enum Overrides { None = 0, Update = 1, Fixed = 2, Late = 4, App = 8 }
+
+    private static readonly ConcurrentDictionary<Type, Overrides> TypeFlags = new();
+
+    private static readonly List<Component?> Updates = new();
+    private static readonly List<Component?> Fixeds = new();
+    private static readonly List<Component?> Lates = new();
+    private static readonly List<Component?> Apps = new();
+    private static readonly List<Component> PendingStarts = new();
+    private static readonly List<Entity> DestroyNow = new();
+    private static readonly List<(Entity entity, double at)> DestroyLater = new();
+    private static int _holes;
+
+    public static int LiveUpdateCount => Updates.Count;
+
+    public static void Register(Component c)
+    {
+        var flags = FlagsOf(c.GetType());
+        if ((flags & Overrides.Update) != 0) { c.UpdateIndex = Updates.Count; Updates.Add(c); }
+        if ((flags & Overrides.Fixed) != 0) { c.FixedIndex = Fixeds.Count; Fixeds.Add(c); }
+        if ((flags & Overrides.Late) != 0) { c.LateIndex = Lates.Count; Lates.Add(c); }
+        if ((flags & Overrides.App) != 0) { c.AppIndex = Apps.Count; Apps.Add(c); }
+    }
+
+    public static void Unregister(Component c)
+    {
+        if (c.UpdateIndex >= 0) { Updates[c.UpdateIndex] = null; c.UpdateIndex = -1; _holes++; }
+        if (c.FixedIndex >= 0) { Fixeds[c.FixedIndex] = null; c.FixedIndex = -1; _holes++; }
+        if (c.LateIndex >= 0) { Lates[c.LateIndex] = null; c.LateIndex = -1; _holes++; }
+        if (c.AppIndex >= 0) { Apps[c.AppIndex] = null; c.AppIndex = -1; _holes++; }
+    }
+
+    public static void QueueStart(Component c)
+    {
+        if (c.StartQueued) return;
+        c.StartQueued = true;
+        PendingStarts.Add(c);
+    }
+
+    public static void RunPendingStarts()
+    {
+        // Starts may create objects whose Starts then join this same flush.
+        for (var i = 0; i < PendingStarts.Count; i++)
+        {
+            var c = PendingStarts[i];
+            c.StartQueued = false;
+            if (c.Started || !c.Live) continue;
+            c.Started = true;
+            Guard(c, static x => x.Start());
+        }
+        PendingStarts.Clear();
+    }
+
+    public static void RunUpdate() => RunList(Updates, static c => c.Update());
+    public static void RunFixedUpdate() => RunList(Fixeds, static c => c.FixedUpdate());
+    public static void RunLateUpdate() => RunList(Lates, static c => c.LateUpdate());
+
+    public static void BroadcastPause(bool paused)
+    {
+        for (var i = 0; i < Apps.Count; i++)
+        {
+            var c = Apps[i];
+            if (c != null && c.Live) Guard(c, x => x.OnApplicationPause(paused));
+        }
+        Compact();
+    }
+
+    public static void BroadcastQuit() => RunList(Apps, static c => c.OnApplicationQuit());
+
+    private static void RunList(List<Component?> list, Action<Component> call)
+    {
+        var count = list.Count; // components that go live during the pass wait for the next one
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started) continue;
+            Guard(c, call);
+        }
+        Compact();
+    }
+
+    /// <summary>An exception in one component is logged and does not stop the frame (as a game engine does).</summary>
+    private static void Guard(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception ex) when (!Debugger.ThrowExceptions)
+        {
+            Log.Error($"{c}: {ex}");
+        }
+    }
+
+    private static void Compact()
+    {
+        if (_holes == 0) return;
+        _holes = 0;
+        CompactList(Updates, static (c, i) => c.UpdateIndex = i);
+        CompactList(Fixeds, static (c, i) => c.FixedIndex = i);
+        CompactList(Lates, static (c, i) => c.LateIndex = i);
+        CompactList(Apps, static (c, i) => c.AppIndex = i);
+    }
+
+    private static void CompactList(List<Component?> list, Action<Component, int> setIndex)
+    {
+        var w = 0;
+        for (var r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (c == null) continue;
+            if (w != r) { list[w] = c; setIndex(c, w); }
+            w++;
+        }
+        if (w < list.Count) list.RemoveRange(w, list.Count - w);
+    }
+
+    public static void QueueDestroy(Entity e, float delay)
+    {
+        if (delay > 0) { DestroyLater.Add((e, Time.TimeAsDouble + delay)); return; }
+        if (e.IsDestroying) return;
+        e.IsDestroying = true;
+        DestroyNow.Add(e);
+    }
+
+    public static void ProcessDestroys()
+    {
+        if (DestroyLater.Count > 0)
+        {
+            var now = Time.TimeAsDouble;
+            for (var i = DestroyLater.Count - 1; i >= 0; i--)
+            {
+                if (DestroyLater[i].at > now) continue;
+                QueueDestroy(DestroyLater[i].entity, 0);
+                DestroyLater.RemoveAt(i);
+            }
+        }
+        for (var i = 0; i < DestroyNow.Count; i++) DestroyNow[i].DestroyImmediate();
+        DestroyNow.Clear();
+    }
+
+    public static void Reset()
+    {
+        Updates.Clear(); Fixeds.Clear(); Lates.Clear(); Apps.Clear();
+        PendingStarts.Clear(); DestroyNow.Clear(); DestroyLater.Clear();
+        _holes = 0;
+    }
+
+    private static Overrides FlagsOf(Type type) => TypeFlags.GetOrAdd(type, static t =>
+    {
+        var f = Overrides.None;
+        if (Overridden(t, "Update")) f |= Overrides.Update;
+        if (Overridden(t, "FixedUpdate")) f |= Overrides.Fixed;
+        if (Overridden(t, "LateUpdate")) f |= Overrides.Late;
+        if (Overridden(t, "OnApplicationPause") || Overridden(t, "OnApplicationQuit")) f |= Overrides.App;
+        return f;
+    });
+
+    private static bool Overridden(Type t, string name)
+    {
+        for (var cur = t; cur != null && cur != typeof(Component); cur = cur.BaseType)
+        {
+            var m = cur.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
+            if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
+}
+
+/// <summary>Switches for development: tests set <see cref="ThrowExceptions"/> so a component fault fails the test.</summary>
+public static class Debugger
+{
+    public static bool ThrowExceptions { get; set; }
+}

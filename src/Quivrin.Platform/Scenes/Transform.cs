@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Quivrin.Platform;
+
+/// <summary>
+/// Position (x, y, z), rotation about z in degrees and scale of an entity, in local and world form.
+/// World values are cached and recomputed lazily; a change marks the whole subtree dirty.
+/// World rotation is the sum of the local rotations up the chain; a negative x scale flips.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    private Matrix3x2 _world = Matrix3x2.Identity;
+    private float _worldRotation;
+    private float _worldZ;
+    private Vector3 _lossyScale = Vector3.One;
+    private bool _dirty = true;
+
+    internal Transform(Entity entity) => Entity = entity;
+
+    public Entity Entity { get; }
+    public Transform? Parent => Entity.Parent?.Transform;
+
+    /// <summary>Bumped whenever this transform's world pose may have changed (own or ancestor edit).</summary>
+    public uint Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 Position
+    {
+        get { EnsureWorld(); return new Vector3(_world.M31, _world.M32, _worldZ); }
+        set
+        {
+            var parent = Parent;
+            if (parent == null) { LocalPosition = value; return; }
+            var local = parent.InverseTransformPoint(new Vector2(value.X, value.Y));
+            LocalPosition = new Vector3(local, value.Z - parent.Position.Z);
+        }
+    }
+
+    /// <summary>World position in the plane.</summary>
+    public Vector2 Position2
+    {
+        get { EnsureWorld(); return new Vector2(_world.M31, _world.M32); }
+        set => Position = new Vector3(value, Position.Z);
+    }
+
+    public float Rotation
+    {
+        get { EnsureWorld(); return _worldRotation; }
+        set { var parent = Parent; LocalRotation = parent == null ? value : value - parent.Rotation; }
+    }
+
+    /// <summary>Product of the local scales up the chain (rotation ignored).</summary>
+    public Vector3 LossyScale { get { EnsureWorld(); return _lossyScale; } }
+
+    public Matrix3x2 LocalToWorld { get { EnsureWorld(); return _world; } }
+
+    public Vector2 Right
+    {
+        get { var r = Rotation * MathF.PI / 180f; return new Vector2(MathF.Cos(r), MathF.Sin(r)); }
+    }
+
+    public Vector2 Up
+    {
+        get { var r = Rotation * MathF.PI / 180f; return new Vector2(-MathF.Sin(r), MathF.Cos(r)); }
+    }
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        return Matrix3x2.Invert(LocalToWorld, out var inv) ? Vector2.Transform(world, inv) : world - Position2;
+    }
+
+    public void Translate(Vector3 delta) => LocalPosition += delta;
+
+    public void SetLocalPositionXY(float x, float y) => LocalPosition = new Vector3(x, y, _localPosition.Z);
+
+    public void SetPositionXY(float x, float y) => Position = new Vector3(x, y, Position.Z);
+
+    /// <summary>Called by the physics layer when a body moved: sets the world pose without a teleport round trip.</summary>
+    internal void SetWorldPoseFromPhysics(Vector2 position, float rotation) 
+    {
+        var parent = Parent;
+        if (parent == null)
+        {
+            _localPosition = new Vector3(position, _localPosition.Z);
+            _localRotation = rotation;
+        }
+        else
+        {
+            var local = parent.InverseTransformPoint(position);
+            _localPosition = new Vector3(local, _localPosition.Z);
+            _localRotation = rotation - parent.Rotation;
+        }
+        MarkDirty();
+    }
+
+    internal void MarkDirty()
+    {
+        _dirty = true;
+        Version++;
+        var children = Entity.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+    }
+
+    private void EnsureWorld()
+    {
+        if (!_dirty) return;
+        var rad = _localRotation * MathF.PI / 180f;
+        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y) * Matrix3x2.CreateRotation(rad)
+                    * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        var parent = Parent;
+        if (parent == null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+            _worldZ = _localPosition.Z;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _world = local * parent.LocalToWorld;
+            _worldRotation = parent.Rotation + _localRotation;
+            _worldZ = parent.Position.Z + _localPosition.Z;
+            _lossyScale = parent.LossyScale * _localScale;
+        }
+        _dirty = false;
+    }
+}

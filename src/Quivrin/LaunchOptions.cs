@@ -1,0 +1,67 @@
+using System.Globalization;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>The command line of the game.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        "usage: Quivrin [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--seed N] [--scene NAME] [--screenshot FILE]";
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public float? Seconds { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool ShowHelp { get; private set; }
+    public string? Error { get; private set; }
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                case "--frames":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f >= 0) o.Frames = f;
+                    else o.Error = "--frames needs a whole number of frames";
+                    break;
+                case "--seconds":
+                    if (float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0) o.Seconds = s;
+                    else o.Error = "--seconds needs a number of seconds";
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) o.Error = "--data-dir needs a folder";
+                    break;
+                case "--seed":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) o.Seed = seed;
+                    else o.Error = "--seed needs a whole number";
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) o.Error = "--scene needs a scene name";
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) o.Error = "--screenshot needs a file name";
+                    break;
+                default:
+                    o.Error = $"unknown option '{a}'";
+                    break;
+            }
+            if (o.Error != null) break;
+        }
+        return o;
+    }
+
+    public HostOptions ToHostOptions() => new() { DataDir = DataDir, Seed = Seed };
+}
