@@ -82,13 +82,14 @@ public sealed class UIText : Graphic
         get
         {
             EnsureLayout();
-            var sb = new System.Text.StringBuilder();
+            var lines = new string[_lines.Count];
             for (var l = 0; l < _lines.Count; l++)
             {
-                if (l > 0) sb.Append('\n');
+                var sb = new System.Text.StringBuilder();
                 for (var i = 0; i < _pieces.Count; i++) if (_pieces[i].Line == l) sb.Append(_pieces[i].Text);
+                lines[l] = sb.ToString().TrimEnd(' ');
             }
-            return sb.ToString();
+            return string.Join('\n', lines);
         }
     }
 
