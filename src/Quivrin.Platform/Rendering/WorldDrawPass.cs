@@ -72,7 +72,14 @@ public sealed class WorldDrawPass : IDrawPass
     /// <summary>Puts the live renderers in draw order (layer order, sorting order, then the order they went live).</summary>
     public static void Sort()
     {
-        Live.Sort(Comparer);
+        // Insertion sort: the order rarely changes between frames, so this is near linear, and it allocates nothing.
+        for (var i = 1; i < Live.Count; i++)
+        {
+            var r = Live[i];
+            var j = i - 1;
+            while (j >= 0 && Comparer.Compare(Live[j], r) > 0) { Live[j + 1] = Live[j]; j--; }
+            Live[j + 1] = r;
+        }
         for (var i = 0; i < Live.Count; i++) Live[i].ListIndex = i;
     }
 
