@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quivrin.Platform;
@@ -23,6 +24,13 @@ public sealed class WindowHost : GameHost
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> where no display can be had.</summary>
     public WindowHost(HostOptions? options = null, int width = 1280, int height = 720) : base(options ?? new HostOptions())
     {
+        // raylib crashes when its window system cannot start, so make sure a display answers first.
+        var noDisplay = MissingDisplay();
+        if (noDisplay != null)
+        {
+            base.Dispose();
+            throw new WindowUnavailableException($"Could not open a window: {noDisplay}");
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
@@ -40,6 +48,28 @@ public sealed class WindowHost : GameHost
         Input.Source = new WindowInput();
         WorldDrawPass.EnsureRegistered();
         _focused = Raylib.IsWindowFocused();
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    /// <summary>Why no window can be opened here, or null when a display is there.</summary>
+    private static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name)) return "no display is available (DISPLAY is not set)";
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return $"the display '{name}' does not answer";
+            XCloseDisplay(display);
+            return null;
+        }
+        catch (DllNotFoundException) { return "the X11 library is not installed"; }
     }
 
     /// <summary>Where the target sits in the window now.</summary>

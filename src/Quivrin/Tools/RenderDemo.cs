@@ -94,7 +94,7 @@ public static class RenderDemo
     {
         var white = Color.White.WithAlpha(0.92f);
         var shade = Color.FromHex("#E3ECF7");
-        foreach (var (x, y, s) in new[] { (-6.2f, 3.3f, 1f), (2.0f, 0.2f, 0.6f), (7.8f, 3.0f, 0.9f) })
+        foreach (var (x, y, s) in new[] { (-6.2f, 3.3f, 1f), (7.8f, 3.0f, 0.9f) })
         {
             var e = Sprite("Cloud", x, y, SortingLayers.Background, -90,
                 Shape.Ellipse(0, -0.12f, 1.5f, 0.42f).Fill(shade),

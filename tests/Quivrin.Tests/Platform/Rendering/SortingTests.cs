@@ -31,8 +31,8 @@ public class SortingTests
         RenderTestScene.Camera();
         var a = RenderTestScene.Square("a", new Color(1, 0, 0));
         RenderTestScene.Square("b", new Color(2, 0, 0));
-        SortingLayers.Register("Sky", -500);
         RenderTestScene.Square("sky", new Color(3, 0, 0), "Sky", 99);
+        SortingLayers.Register("Sky", -500); // a layer registered after its renderers still sorts them
         RenderTestScene.Square("unknown", new Color(4, 0, 0), "NoSuchLayer", 1);
         var rec = new RecordingBackend();
         Assert.Equal("3,1,2,4", DrawOrder(rec));
