@@ -30,6 +30,9 @@ public sealed class LoadingScreen : Component
 
     public bool IsShowing => loadingPanel != null && loadingPanel.ActiveSelf;
 
+    /// <summary>The scene load in progress, if any.</summary>
+    public SceneLoadOperation? CurrentLoad { get; private set; }
+
     public void Show(string nameScene) => StartRoutine(LoadScene(nameScene));
 
     public void Hide() => loadingPanel?.SetActive(false);
@@ -38,11 +41,12 @@ public sealed class LoadingScreen : Component
     {
         txtTips = tips[Rng.Range(0, tips.Length)];
         loadingPanel?.SetActive(true);
-        var load = SceneManager.LoadSceneAsync(nameScene);
+        var load = CurrentLoad = SceneManager.LoadSceneAsync(nameScene);
         while (true)
         {
             if (load.IsDone)
             {
+                CurrentLoad = null;
                 yield return null;
                 yield return Yielders.EndOfFrame;
                 yield break;
