@@ -1,3 +1,5 @@
+using Quivrin.Achievements;
+
 namespace Quivrin;
 
 public sealed class MyAchivement
@@ -30,7 +32,5 @@ public sealed class requestCount
     public bool isUse;
     public string description = "";
 }
-
-public sealed class Key { public string id = ""; public string typeItem = ""; public string keyItem = ""; public int valueItem; }
 
 public sealed class ValueArchi { public string id = ""; public int value; }
