@@ -4,7 +4,7 @@ namespace Quivrin.Platform;
 
 /// <summary>
 /// Text in a rect: font size, colour, nine-way alignment, word wrapping, optional shrink to fit (best fit),
-/// rich-text tags (<see cref="RichText"/>), and an outline, a drop shadow or a faux bold for readability over busy
+/// rich-text tags (<see cref="UiRichText"/>), and an outline, a drop shadow or a faux bold for readability over busy
 /// backgrounds. The laid-out lines are cached until the text, its size or the rect changes.
 /// Texts do not take the pointer unless <see cref="Graphic.RaycastTarget"/> is set, so labels never block the world.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class UIText : Graphic
     private float _lineSpacing = 1f;
     private int _version;
 
-    private List<TextRun> _runs = new();
+    private List<UiTextRun> _runs = new();
     private List<Piece> _pieces = new();
     private List<Line> _lines = new();
     private int _runsVersion = -1;
@@ -136,8 +136,8 @@ public sealed class UIText : Graphic
     {
         if (_runsVersion == _version && _runsMeasurer == m) return;
         _runs.Clear();
-        if (_rich && _text.IndexOf('<') >= 0) RichText.Parse(_text, _fontSize, _runs);
-        else if (_text.Length > 0) _runs.Add(new TextRun(_text, _fontSize, null));
+        if (_rich && _text.IndexOf('<') >= 0) UiRichText.Parse(_text, _fontSize, _runs);
+        else if (_text.Length > 0) _runs.Add(new UiTextRun(_text, _fontSize, null));
         _runsVersion = _version;
         _runsMeasurer = m;
     }
@@ -320,7 +320,7 @@ public sealed class UIText : Graphic
     public override void OnCloned(Component source)
     {
         base.OnCloned(source);
-        _runs = new List<TextRun>();
+        _runs = new List<UiTextRun>();
         _pieces = new List<Piece>();
         _lines = new List<Line>();
         _runsVersion = _layoutVersion = _prefVersion = _prefHeightVersion = -1;

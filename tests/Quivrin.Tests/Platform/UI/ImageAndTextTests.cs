@@ -97,7 +97,7 @@ public class ImageAndTextTests
     [InlineData("1 < 2 </size>", "1 < 2 </size>|36|-")]
     public void Rich_text_tags_become_runs_and_anything_else_stays_text(string text, string expected)
     {
-        var runs = RichText.Parse(text, 36);
+        var runs = UiRichText.Parse(text, 36);
         var actual = string.Join(";", runs.Select(r => $"{r.Text}|{r.Size}|{(r.Color is { } c ? c.ToHex() : "-")}"));
         Assert.Equal(expected, actual);
     }

@@ -3,23 +3,23 @@ using System.Globalization;
 namespace Quivrin.Platform;
 
 /// <summary>A stretch of text with one size and, if a tag set it, one colour.</summary>
-public readonly record struct TextRun(string Text, float Size, Color? Color);
+public readonly record struct UiTextRun(string Text, float Size, Color? Color);
 
 /// <summary>
 /// Parses the tags texts may carry: <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA, or a few colour names) ...
 /// <c>&lt;/color&gt;</c> and <c>&lt;size=N&gt;</c> ... <c>&lt;/size&gt;</c>, nested. A tag that is not one of these,
 /// or is malformed, stays in the text as written.
 /// </summary>
-public static class RichText
+public static class UiRichText
 {
-    public static List<TextRun> Parse(string text, float baseSize)
+    public static List<UiTextRun> Parse(string text, float baseSize)
     {
-        var runs = new List<TextRun>();
+        var runs = new List<UiTextRun>();
         Parse(text, baseSize, runs);
         return runs;
     }
 
-    public static void Parse(string text, float baseSize, List<TextRun> runs)
+    public static void Parse(string text, float baseSize, List<UiTextRun> runs)
     {
         var sizes = new List<float>();
         var colors = new List<Color>();
@@ -54,10 +54,10 @@ public static class RichText
         return sb.ToString();
     }
 
-    private static void Flush(List<TextRun> runs, System.Text.StringBuilder segment, List<float> sizes, List<Color> colors, float baseSize)
+    private static void Flush(List<UiTextRun> runs, System.Text.StringBuilder segment, List<float> sizes, List<Color> colors, float baseSize)
     {
         if (segment.Length == 0) return;
-        runs.Add(new TextRun(segment.ToString(), sizes.Count > 0 ? sizes[^1] : baseSize, colors.Count > 0 ? colors[^1] : null));
+        runs.Add(new UiTextRun(segment.ToString(), sizes.Count > 0 ? sizes[^1] : baseSize, colors.Count > 0 ? colors[^1] : null));
         segment.Clear();
     }
 
