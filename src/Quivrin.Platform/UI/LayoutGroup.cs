@@ -10,7 +10,7 @@ namespace Quivrin.Platform;
 public abstract class LayoutGroup : Component
 {
     private RectOffset _padding;
-    private UIAlignment _childAlignment = UIAlignment.UpperLeft;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
     private int _settings;
     private int _fingerprint;
     private bool _arranged;
@@ -18,7 +18,7 @@ public abstract class LayoutGroup : Component
     protected List<RectTransform> Items = new();
 
     public RectOffset Padding { get => _padding; set { _padding = value; Changed(); } }
-    public UIAlignment ChildAlignment { get => _childAlignment; set { _childAlignment = value; Changed(); } }
+    public TextAnchor ChildAlignment { get => _childAlignment; set { _childAlignment = value; Changed(); } }
 
     protected void Changed() => _settings++;
 

@@ -47,7 +47,7 @@ public static class UIFactory
     }
 
     /// <summary>A label filling its parent.</summary>
-    public static UIText Text(Entity parent, string text, float size = 0, Color? color = null, UIAlignment alignment = UIAlignment.MiddleCenter)
+    public static UIText Text(Entity parent, string text, float size = 0, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var rt = Element("Text", parent);
         rt.Stretch();
@@ -105,7 +105,7 @@ public static class UIFactory
         var check = Image(fill.Entity, "Check", Color.White, "Check");
         check.RectTransform.Stretch(6, 6, 6, 6);
         check.RaycastTarget = false;
-        var text = Text(row.Entity, label, UITheme.BodySize, UITheme.Text, UIAlignment.MiddleLeft);
+        var text = Text(row.Entity, label, UITheme.BodySize, UITheme.Text, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(height + 10, 0, 0, 0);
         var toggle = row.Entity.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
@@ -153,10 +153,10 @@ public static class UIFactory
         bg.CornerRadius = UITheme.ControlRadius;
         bg.OutlineWidth = 3f;
         bg.OutlineColor = new Color(0, 0, 0, 35);
-        var hint = Text(bg.Entity, placeholder, size.Y * 0.42f, UITheme.TextMuted, UIAlignment.MiddleLeft);
+        var hint = Text(bg.Entity, placeholder, size.Y * 0.42f, UITheme.TextMuted, TextAnchor.MiddleLeft);
         hint.RectTransform.Stretch(22, 0, 22, 0);
         hint.Wrap = false;
-        var text = Text(bg.Entity, "", size.Y * 0.42f, UITheme.Text, UIAlignment.MiddleLeft);
+        var text = Text(bg.Entity, "", size.Y * 0.42f, UITheme.Text, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(22, 0, 22, 0);
         text.Wrap = false;
         var field = bg.Entity.AddComponent<InputField>();
@@ -187,7 +187,7 @@ public static class UIFactory
             content.Pivot = new Vector2(0.5f, 1);
             content.SizeDelta = Vector2.Zero;
             layout = content.Entity.AddComponent<VerticalLayoutGroup>();
-            layout.ChildAlignment = UIAlignment.UpperCenter;
+            layout.ChildAlignment = TextAnchor.UpperCenter;
             fitter.VerticalFit = FitMode.PreferredSize;
         }
         else
@@ -197,7 +197,7 @@ public static class UIFactory
             content.Pivot = new Vector2(0, 0.5f);
             content.SizeDelta = Vector2.Zero;
             layout = content.Entity.AddComponent<HorizontalLayoutGroup>();
-            layout.ChildAlignment = UIAlignment.MiddleLeft;
+            layout.ChildAlignment = TextAnchor.MiddleLeft;
             fitter.HorizontalFit = FitMode.PreferredSize;
         }
         layout.Spacing = spacing;

@@ -47,17 +47,17 @@ public record struct RectOffset(float Left, float Right, float Top, float Bottom
 }
 
 /// <summary>Nine-way alignment of text and of children in a layout group.</summary>
-public enum UIAlignment
+public enum TextAnchor
 {
     UpperLeft, UpperCenter, UpperRight,
     MiddleLeft, MiddleCenter, MiddleRight,
     LowerLeft, LowerCenter, LowerRight,
 }
 
-internal static class UIAlignmentExt
+internal static class TextAnchorExt
 {
     /// <summary>0, 0.5 or 1 along x (left to right).</summary>
-    public static float Horizontal(this UIAlignment a) => (int)a % 3 * 0.5f;
+    public static float Horizontal(this TextAnchor a) => (int)a % 3 * 0.5f;
     /// <summary>0, 0.5 or 1 along y, top to bottom.</summary>
-    public static float Vertical(this UIAlignment a) => (int)a / 3 * 0.5f;
+    public static float Vertical(this TextAnchor a) => (int)a / 3 * 0.5f;
 }

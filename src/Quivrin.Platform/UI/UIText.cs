@@ -4,7 +4,7 @@ namespace Quivrin.Platform;
 
 /// <summary>
 /// Text in a rect: font size, colour, nine-way alignment, word wrapping, optional shrink to fit (best fit),
-/// rich-text colour and size tags (<see cref="RichText"/>), and an outline, a drop shadow or a faux bold for readability over busy
+/// rich-text tags (<see cref="UiRichText"/>), and an outline, a drop shadow or a faux bold for readability over busy
 /// backgrounds. The laid-out lines are cached until the text, its size or the rect changes.
 /// Texts do not take the pointer unless <see cref="Graphic.RaycastTarget"/> is set, so labels never block the world.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class UIText : Graphic
     private float _lineSpacing = 1f;
     private int _version;
 
-    private List<TextRun> _runs = new();
+    private List<UiTextRun> _runs = new();
     private List<Piece> _pieces = new();
     private List<Line> _lines = new();
     private int _runsVersion = -1;
@@ -46,7 +46,7 @@ public sealed class UIText : Graphic
 
     public string Text { get => _text; set { value ??= ""; if (!ReferenceEquals(_text, value) && _text != value) { _text = value; _version++; } } }
     public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = MathF.Max(1, value); _version++; } } }
-    public UIAlignment Alignment { get; set; } = UIAlignment.MiddleCenter;
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     /// <summary>Breaks lines at spaces to fit the width (otherwise lines run past the rect).</summary>
     public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; _version++; } } }
     public bool SupportRichText { get => _rich; set { if (_rich != value) { _rich = value; _version++; } } }
@@ -136,8 +136,8 @@ public sealed class UIText : Graphic
     {
         if (_runsVersion == _version && _runsMeasurer == m) return;
         _runs.Clear();
-        if (_rich && _text.IndexOf('<') >= 0) RichText.Parse(_text, _runs);
-        else if (_text.Length > 0) _runs.Add(new TextRun(_text, 0, null, RunSize.Default, 0));
+        if (_rich && _text.IndexOf('<') >= 0) UiRichText.Parse(_text, _fontSize, _runs);
+        else if (_text.Length > 0) _runs.Add(new UiTextRun(_text, _fontSize, null));
         _runsVersion = _version;
         _runsMeasurer = m;
     }
@@ -193,17 +193,11 @@ public sealed class UIText : Graphic
             lineIndex++;
         }
 
-        var explicitLine = 0;
         for (var r = 0; r < _runs.Count; r++)
         {
             var run = _runs[r];
             var text = run.Text;
-            var size = run.SizeFor(_fontSize) * scale;
-            for (; explicitLine < run.Line; explicitLine++)
-            {
-                EndLine(ref x, ref lineContent, ref lineMax);
-                wrapped = false;
-            }
+            var size = run.Size * scale;
             int pieceStart = -1;
             float pieceX = 0;
             var i = 0;
@@ -244,7 +238,7 @@ public sealed class UIText : Graphic
             }
             Flush(text.Length);
         }
-        if (x > 0 || lineContent > 0 || lineIndex == 0 || _text.EndsWith('\n'))
+        if (x > 0 || lineContent > 0 || lineIndex == 0 || (_runs.Count > 0 && _runs[^1].Text.EndsWith('\n')))
             EndLine(ref x, ref lineContent, ref lineMax);
         if (_runs.Count == 0) { if (record) _lines.Clear(); return (0, 0); }
         return (maxLine, height);
@@ -326,7 +320,7 @@ public sealed class UIText : Graphic
     public override void OnCloned(Component source)
     {
         base.OnCloned(source);
-        _runs = new List<TextRun>();
+        _runs = new List<UiTextRun>();
         _pieces = new List<Piece>();
         _lines = new List<Line>();
         _runsVersion = _layoutVersion = _prefVersion = _prefHeightVersion = -1;

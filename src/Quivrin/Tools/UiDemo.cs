@@ -28,7 +28,7 @@ public static class UiDemo
         left.Place(new Vector2(0, 0.5f), new Vector2(620, 640), new Vector2(50, -10));
         var column = left.Entity.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 28;
-        column.ChildAlignment = UIAlignment.UpperLeft;
+        column.ChildAlignment = TextAnchor.UpperLeft;
 
         var buttons = UIFactory.Element("Buttons", left.Entity);
         buttons.SizeDelta = new Vector2(620, 110);
@@ -41,7 +41,7 @@ public static class UiDemo
         sound.OnValueChanged.AddListener(on => status.Text = on ? "Sound on" : "Sound off");
         UIFactory.Toggle(left.Entity, "Vibrate", width: 620, height: 72);
 
-        var volumeLabel = UIFactory.Text(left.Entity, "Music volume: 50%", UITheme.BodySize, UITheme.Text, UIAlignment.MiddleLeft);
+        var volumeLabel = UIFactory.Text(left.Entity, "Music volume: 50%", UITheme.BodySize, UITheme.Text, TextAnchor.MiddleLeft);
         volumeLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(620, 50));
         var volume = UIFactory.Slider(left.Entity, new Vector2(620, 56), 0.5f);
         volume.OnValueChanged.AddListener(v => volumeLabel.Text = $"Music volume: {v * 100:0}%");
@@ -65,10 +65,10 @@ public static class UiDemo
             item.Shadow = true;
             item.ShadowOffset = 3;
             item.ShadowSoftness = 8;
-            var label = UIFactory.Text(item.Entity, $"Level {i}", UITheme.BodySize, UITheme.Text, UIAlignment.MiddleLeft);
+            var label = UIFactory.Text(item.Entity, $"Level {i}", UITheme.BodySize, UITheme.Text, TextAnchor.MiddleLeft);
             label.RectTransform.Stretch(28, 0, 200, 0);
             label.Bold = true;
-            var stars = UIFactory.Text(item.Entity, $"<color=#FFB400>{new string('*', i % 4)}</color><size=26> {i % 4}/3</size>", 40, UITheme.TextMuted, UIAlignment.MiddleRight);
+            var stars = UIFactory.Text(item.Entity, $"<color=#FFB400>{new string('*', i % 4)}</color><size=26> {i % 4}/3</size>", 40, UITheme.TextMuted, TextAnchor.MiddleRight);
             stars.RectTransform.Stretch(0, 0, 170, 0);
             var level = i;
             var go = UIFactory.Button(item.Entity, "Go", new Vector2(130, 70), UITheme.Primary, () =>

@@ -88,27 +88,25 @@ public class ImageAndTextTests
     }
 
     [Theory]
-    [InlineData("plain", "plain|36|#FFFFFF")]
-    [InlineData("a<color=#FF0000>b</color>c", "a|36|#FFFFFF;b|36|#FF0000;c|36|#FFFFFF")]
-    [InlineData("<size=20>s<color=#00FF00>g</color></size>", "s|20|#FFFFFF;g|20|#00FF00")]
-    [InlineData("x <b>y</b>", "x <b>y</b>|36|#FFFFFF")]
-    [InlineData("<color=#ZZZZZZ>q", "<color=#ZZZZZZ>q|36|#FFFFFF")]
-    [InlineData("one\n<size=18>two</size>", "one|36|#FFFFFF;two|18|#FFFFFF")]
-    public void Rich_text_tags_colour_and_size_parts_and_anything_else_stays_text(string text, string expected)
+    [InlineData("plain", "plain|36|-")]
+    [InlineData("a<color=#FF0000>b</color>c", "a|36|-;b|36|#FF0000;c|36|-")]
+    [InlineData("<size=20>s<color=#00FF00>g</color></size>", "s|20|-;g|20|#00FF00")]
+    [InlineData("<color=red>r</color>", "r|36|#E62937")]
+    [InlineData("x <b>y</b>", "x <b>y</b>|36|-")]
+    [InlineData("<color=#ZZZZZZ>q</color>", "<color=#ZZZZZZ>q</color>|36|-")]
+    [InlineData("1 < 2 </size>", "1 < 2 </size>|36|-")]
+    public void Rich_text_tags_become_runs_and_anything_else_stays_text(string text, string expected)
     {
-        using var ui = new UiHost(record: true);
-        var t = UIFactory.Text(ui.Root, text, 36, Color.White);
-        t.Wrap = false;
-        ui.Step();
-        var drawn = string.Join(";", ui.Backend!.Texts.Select(x => $"{x.text.Trim()}|{x.size}|{x.color.ToHex()}"));
-        Assert.Equal(expected, drawn);
+        var runs = UiRichText.Parse(text, 36);
+        var actual = string.Join(";", runs.Select(r => $"{r.Text}|{r.Size}|{(r.Color is { } c ? c.ToHex() : "-")}"));
+        Assert.Equal(expected, actual);
     }
 
     [Fact]
     public void Text_wraps_at_spaces_and_aligns_in_its_rect()
     {
         using var ui = new UiHost(record: true);
-        var t = UIFactory.Text(ui.Root, "aaaa bbbb cccc", 20, Color.White, UIAlignment.UpperRight);
+        var t = UIFactory.Text(ui.Root, "aaaa bbbb cccc", 20, Color.White, TextAnchor.UpperRight);
         t.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(100, 200));
         ui.Step();
         // Each letter is 10 px wide: "aaaa bbbb" would be 90 px, so two words fit on a line.

@@ -18,10 +18,10 @@ public class LayoutTests
     private static float[] Ys(List<RectTransform> items) => items.Select(i => i.Rect.Y).ToArray();
 
     [Theory]
-    [InlineData(UIAlignment.UpperLeft, false, "670,775,880", "460,460,460", 100)]
-    [InlineData(UIAlignment.MiddleCenter, false, "805,910,1015", "515,515,515", 100)]
-    [InlineData(UIAlignment.UpperLeft, true, "670,865,1060", "460,460,460", 190)]
-    public void A_row_places_three_children_with_padding_and_spacing(UIAlignment align, bool controlAndExpand, string xs, string ys, float width)
+    [InlineData(TextAnchor.UpperLeft, false, "670,775,880", "460,460,460", 100)]
+    [InlineData(TextAnchor.MiddleCenter, false, "805,910,1015", "515,515,515", 100)]
+    [InlineData(TextAnchor.UpperLeft, true, "670,865,1060", "460,460,460", 190)]
+    public void A_row_places_three_children_with_padding_and_spacing(TextAnchor align, bool controlAndExpand, string xs, string ys, float width)
     {
         using var ui = new UiHost();
         var row = UIFactory.Element("Row", ui.Root);
