@@ -87,6 +87,7 @@ public class RigidBody2D : Component
         {
             _angularVelocity = value;
             if (Body == null || _type == RigidbodyType2D.Static) return;
+            if ((_constraints & RigidbodyConstraints2D.FreezeRotation) != 0) return;
             Body.AngularVelocity = value * AetherConvert.Deg2Rad;
             if (value != 0) Body.Awake = true;
         }
@@ -292,6 +293,7 @@ public class RigidBody2D : Component
         Body.IgnoreGravity = _gravityScale != 1f;
         var freeze = (_constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
         if (Body.FixedRotation != freeze) Body.FixedRotation = freeze;
+        if (freeze) Body.AngularVelocity = 0;
     }
 
     private void ApplyEnabled()
@@ -372,6 +374,16 @@ public class RigidBody2D : Component
         }
     }
 
+    /// <summary>The object was carried by a moved parent during write-back: the body follows at once.</summary>
+    internal void FollowTransform()
+    {
+        var tr = Transform;
+        if (tr.Version == SyncedVersion) return;
+        var p = tr.Position2.ToA();
+        Body!.SetTransformIgnoreContacts(ref p, tr.Rotation * AetherConvert.Deg2Rad);
+        SyncedVersion = tr.Version;
+    }
+
     /// <summary>After a step: undo one-step move velocities, hold frozen axes, write the pose to the transform.</summary>
     internal void PostStep()
     {
@@ -407,6 +419,8 @@ public class RigidBody2D : Component
         var pos = body.Position;
         var rot = body.Rotation;
         if (pos == PreStepPosition && rot == PreStepRotation) return;
+        // The engine only refreshes the broad-phase boxes of bodies in an island; a lone kinematic body's would go stale.
+        if (_type == RigidbodyType2D.Kinematic) body.SetTransformIgnoreContacts(ref pos, rot);
         Transform.SetWorldPoseFromPhysics(pos.ToN(), rot * AetherConvert.Rad2Deg);
         SyncedVersion = Transform.Version;
     }
