@@ -38,6 +38,7 @@ public class RigidBody2D : Component
     internal float SavedAngularVelocity;
     internal int Depth;
     private AVector2 _halfKick;
+    private const float RestSpeedSquared = 1e-4f;
 
     public RigidbodyType2D BodyType
     {
@@ -360,7 +361,9 @@ public class RigidBody2D : Component
         // The engine integrates v += g·dt before x += v·dt, which overshoots a throw by g·t·dt/2; half of the
         // step's gravity taken off before and given back after makes free flight follow x0 + v0·t + g·t²/2.
         _halfKick = default;
-        if (_gravityScale != 0f && body.Awake && MoveTarget == null && !Touching(body))
+        // Skipped for jointed bodies and bodies at rest: setting the velocity wakes a body and would keep it from sleeping.
+        if (_gravityScale != 0f && body.Awake && MoveTarget == null && body.JointList == null
+            && body.LinearVelocity.LengthSquared() > RestSpeedSquared && !Touching(body))
         {
             _halfKick = gravity * (_gravityScale * dt * 0.5f);
             body.LinearVelocity -= _halfKick;
