@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Quivrin.Platform;
 
@@ -13,7 +14,7 @@ public sealed class BoxCollider2D : Collider2D
         set { if (_size == value) return; _size = value; ShapeChanged(); }
     }
 
-    internal override void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<Shape> shapes)
+    internal override void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<AetherShape> shapes)
     {
         var h = _size * 0.5f;
         var o = Offset;

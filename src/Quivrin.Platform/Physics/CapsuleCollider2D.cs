@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Quivrin.Platform;
 
@@ -21,7 +22,7 @@ public sealed class CapsuleCollider2D : Collider2D
         set { if (_direction == value) return; _direction = value; ShapeChanged(); }
     }
 
-    internal override void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<Shape> shapes)
+    internal override void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<AetherShape> shapes)
     {
         var vertical = _direction == CapsuleDirection2D.Vertical;
         // Work in scaled extents so the ends stay round under a non-uniform scale.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Quivrin.Platform;
 
@@ -14,6 +15,6 @@ public sealed class CircleCollider2D : Collider2D
         set { if (_radius == value) return; _radius = value; ShapeChanged(); }
     }
 
-    internal override void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<Shape> shapes) =>
+    internal override void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<AetherShape> shapes) =>
         AddCircle(shapes, Offset, _radius * MathF.Max(scale.X, scale.Y), toBody);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -126,7 +127,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>Adds this collider's shapes, in the frame of <paramref name="toBody"/>, to the list.</summary>
-    internal abstract void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<Shape> shapes);
+    internal abstract void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<AetherShape> shapes);
 
     /// <summary>Call from a geometry setter: the shapes are rebuilt at once.</summary>
     protected void ShapeChanged()
@@ -310,7 +311,7 @@ public abstract class Collider2D : Component
 
     internal static AVector2 P(in Matrix3x2 m, Vector2 local) => Vector2.Transform(local, m).ToA();
 
-    internal static void AddPolygon(List<Shape> shapes, ReadOnlySpan<Vector2> localPoints, in Matrix3x2 m)
+    internal static void AddPolygon(List<AetherShape> shapes, ReadOnlySpan<Vector2> localPoints, in Matrix3x2 m)
     {
         if (localPoints.Length < 3) return;
         var verts = new nkast.Aether.Physics2D.Common.Vertices(localPoints.Length);
@@ -328,7 +329,7 @@ public abstract class Collider2D : Component
             if (part.Count >= 3 && MathF.Abs(part.GetSignedArea()) >= 1e-6f) shapes.Add(new PolygonShape(part, 1f));
     }
 
-    internal static void AddCircle(List<Shape> shapes, Vector2 localCenter, float radius, in Matrix3x2 m)
+    internal static void AddCircle(List<AetherShape> shapes, Vector2 localCenter, float radius, in Matrix3x2 m)
     {
         if (radius <= 1e-5f) return;
         shapes.Add(new CircleShape(radius, 1f) { Position = P(m, localCenter) });

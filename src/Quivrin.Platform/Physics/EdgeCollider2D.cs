@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Quivrin.Platform;
 
@@ -15,7 +16,7 @@ public sealed class EdgeCollider2D : Collider2D
         set { _points = value ?? Array.Empty<Vector2>(); ShapeChanged(); }
     }
 
-    internal override void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<Shape> shapes)
+    internal override void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<AetherShape> shapes)
     {
         var o = Offset;
         for (var i = 0; i + 1 < _points.Length; i++)

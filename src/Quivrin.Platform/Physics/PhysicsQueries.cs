@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -30,7 +31,7 @@ internal sealed class PhysicsQueries
     private float _rayLength;
     private List<RaycastHit2D>? _hits;
     private List<Collider2D>? _found;
-    private Shape? _testShape;
+    private AetherShape? _testShape;
     private XForm _testTransform;
     private AVector2 _testPoint;
 
@@ -162,7 +163,7 @@ internal sealed class PhysicsQueries
         return Overlap(null, box, layerMask, results);
     }
 
-    private List<Collider2D> Overlap(Shape? shape, AABB box, int layerMask, List<Collider2D> results)
+    private List<Collider2D> Overlap(AetherShape? shape, AABB box, int layerMask, List<Collider2D> results)
     {
         _mask = layerMask;
         _testShape = shape;

@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using nkast.Aether.Physics2D.Dynamics;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
@@ -33,7 +34,7 @@ public sealed class PhysicsWorld
     internal AWorld Aether { get; }
     internal ContactTracker Contacts { get; }
     internal PhysicsQueries Queries { get; }
-    internal readonly List<Shape> ShapeScratch = new();
+    internal readonly List<AetherShape> ShapeScratch = new();
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
 
     public int BodyCount => _bodies.Count;

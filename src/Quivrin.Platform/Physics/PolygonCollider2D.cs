@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Quivrin.Platform;
 
@@ -18,7 +19,7 @@ public sealed class PolygonCollider2D : Collider2D
         set { _points = value ?? Array.Empty<Vector2>(); ShapeChanged(); }
     }
 
-    internal override void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<Shape> shapes)
+    internal override void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<AetherShape> shapes)
     {
         var o = Offset;
         Span<Vector2> local = _points.Length <= 64 ? stackalloc Vector2[_points.Length] : new Vector2[_points.Length];

@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -14,7 +15,7 @@ namespace Quivrin.Platform;
 internal static class ShapeOverlap
 {
     /// <summary>True when the shapes touch; <paramref name="normal"/> points from A to B.</summary>
-    public static bool Test(Shape a, in XForm xfA, Shape b, in XForm xfB, out AVector2 normal, out AVector2 point)
+    public static bool Test(AetherShape a, in XForm xfA, AetherShape b, in XForm xfB, out AVector2 normal, out AVector2 point)
     {
         normal = default;
         point = default;
