@@ -11,6 +11,7 @@ public static class GameStart
     {
         DataPaths.EnsureDataDir();
         RegisterScenes();
+        GameplayScene.Register();
         SceneManager.LoadScene(options.Scene ?? StartScene);
     }
 

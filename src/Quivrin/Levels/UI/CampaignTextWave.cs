@@ -23,6 +23,8 @@ public class CampaignTextWave : Component
 
     /// <summary>The banner's root, slid in and out by the tweens of its two states.</summary>
     public Entity? banner;
+    /// <summary>The pill around the small counter.</summary>
+    public Entity? counter;
 
     public string BannerText => txtWave?.Text ?? "";
 
@@ -82,7 +84,7 @@ public class CampaignTextWave : Component
 
     public void ShowComplete()
     {
-        txtMiniWave?.Entity.SetActive(true);
+        (counter ?? txtMiniWave?.Entity)?.SetActive(true);
         banner?.SetActive(false);
     }
 }
