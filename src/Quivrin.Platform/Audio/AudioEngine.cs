@@ -37,7 +37,6 @@ public static class AudioEngine
             {
                 Raylib.InitAudioDevice();
                 _deviceOpen = Raylib.IsAudioDeviceReady();
-                if (!_deviceOpen) Raylib.CloseAudioDevice();
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
             {
