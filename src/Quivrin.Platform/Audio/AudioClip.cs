@@ -23,7 +23,5 @@ public sealed class AudioClip
     /// <summary>What the synthesiser made this clip from (the cache key), so mixes of clips cache too.</summary>
     internal string? SynthKey { get; init; }
 
-    internal float[] RawSamples => _samples;
-
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }
