@@ -1,0 +1,229 @@
+using System.Globalization;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+// The analytics event senders: one event per call, named from the names table, parameters in the order sent.
+public partial class FirebaseManager
+{
+    private static AnalyticsParam P(string name, int value) => new(name, (long)value);
+    private static AnalyticsParam P(string name, float value) => new(name, (double)value);
+    private static AnalyticsParam P(string name, bool value) => new(name, value ? 1L : 0L);
+    private static AnalyticsParam P(string name, string? value) => new(name, value ?? "");
+
+    private static void Log(string name, params AnalyticsParam[] parameters) => GameServices.Analytics.LogEvent(name, parameters);
+
+    /// <summary>The player's session count at the moment of sending.</summary>
+    private static int SessionCount => Manager.Instance?.PlayerData?.session?.session_count ?? 0;
+
+    public static void SendLevelStart(int level, int played_times, string arrow_equip_1, string arrow_equip_2) =>
+        Log(UserProperties.levelStart, P("level", level), P("played_times", played_times), P("session_count", SessionCount),
+            P("arrow_equip_1", arrow_equip_1), P("arrow_equip_2", arrow_equip_2));
+
+    public static void SendLevelEnd(int level, string result, string bowname, int bowlevel, int death_point_1, int death_point_2,
+        int rewards_gold, int rewards_gem, int duration, int used_booster_shield, int used_booster_heal, int used_booster_triple,
+        int stars_rating, bool view_ads_bonus, bool revive_ads, bool revive_gem, int revive_times, int head_shots, int puzzle_solved,
+        float accuracy, string arrow_1_used_type, int arrow_1_used_number, string arrow_2_used_type, int arrow_2_used_number, bool is_spammy) =>
+        Log(UserProperties.levelEnd,
+            P("level", level), P("result", result), P("session_count", SessionCount), P("bow_used", bowname), P("bow_level", bowlevel),
+            P("death_point_1", death_point_1), P("death_point_2", death_point_2), P("rewards_gold", rewards_gold), P("rewards_gem", rewards_gem),
+            P("duration", duration), P("used_booster_shield", used_booster_shield), P("used_booster_heal", used_booster_heal),
+            P("used_booster_triple", used_booster_triple), P("stars_rating", stars_rating), P("view_ads_bonus", view_ads_bonus),
+            P("revive_ads", revive_ads), P("revive_gem", revive_gem), P("revive_times", revive_times), P("head_shots", head_shots),
+            P("is_spammy", is_spammy), P("accuracy", accuracy), P("arrow_1_used_type", arrow_1_used_type),
+            P("arrow_1_used_number", arrow_1_used_number), P("arrow_2_used_type", arrow_2_used_type), P("arrow_2_used_number", arrow_2_used_number));
+
+    public static void SendLevelX(int level, string result, int duration, string bowname, string arrow_1_used_type, string arrow_2_used_type,
+        int revive_times, int head_shots, int used_booster_shield, int used_booster_heal, int used_booster_triple) =>
+        Log(UserProperties.levelX + level.ToString(CultureInfo.InvariantCulture),
+            P("result", result), P("duration", duration), P("bow_used", bowname), P("arrow_1_used_type", arrow_1_used_type),
+            P("arrow_2_used_type", arrow_2_used_type), P("revive_times", revive_times), P("head_shots", head_shots),
+            P("used_booster_shield", used_booster_shield), P("used_booster_heal", used_booster_heal), P("used_booster_triple", used_booster_triple));
+
+    public static void SendSession(SessionEnd data) =>
+        Log(UserProperties.sessionEnd,
+            P("session_count", data.session_count), P("day_retention", data.day_retention), P("day_played", data.day_played),
+            P("max_level", data.max_level), P("stars_total", data.stars_total), P("gem_total", data.gem_total), P("gold_total", data.gold_total),
+            P("gem_earned", data.gem_earned), P("gold_earned", data.gold_earned), P("gem_spent", data.gem_spent), P("gold_spent", data.gold_spent),
+            P("games_played", data.games_played), P("games_lose", data.games_lose), P("games_win", data.games_win),
+            P("booster_used_number_total", data.booster_used_number_total), P("arrow_used_number_total", data.arrow_used_number_total),
+            P("head_shots", data.head_shots), P("daily_quest_claim_times", data.daily_quest_claim_times),
+            P("achievement_claim_times", data.achievement_claim_times), P("duration", data.duration));
+
+    public static void SendEventGoldEarn(int value, string source) => Log(UserProperties.GoldEarn, P("amount", value), P("source", source));
+    public static void SendEventGoldSpend(int value, string source) => Log(UserProperties.GoldSpend, P("amount", value), P("spend_for", source));
+    public static void SendEventGemEarn(int value, string source) => Log(UserProperties.GemEarn, P("amount", value), P("source", source));
+    public static void SendEventGemSpend(int value, string source) => Log(UserProperties.GemSpend, P("amount", value), P("spend_for", source));
+
+    public static void SendDungeonStart(EventDungeonEnd e) =>
+        Log(UserProperties.DungeonStart, P("session_count", SessionCount), P("played_times", e.played_times), P("chapter_number", e.chapter_number));
+
+    public static void SendDungeonEnd(EventDungeonEnd e) =>
+        Log(UserProperties.DungeonEnd,
+            P("session_count", SessionCount), P("played_times", e.played_times), P("chapter_number", e.chapter_number), P("result", e._result),
+            P("wave_passed", e._wave_passed), P("death_point_1", e.death_point_1), P("death_point_2", e.death_point_2),
+            P("death_point_3", e.death_point_3), P("change_by_ads", e._change_by_ads), P("change_by_gem", e._change_by_gem),
+            P("x2_effect", e._x2_effect), P("total_change", e._total_change), P("x2_reward_spin", e.x2_reward_spin),
+            P("spin_again", e._spin_again), P("duration", e.duration));
+
+    public static void SendDungeonEndAbility(EventDungeonEndAbilities e) =>
+        Log(UserProperties.DungeonEndAbility,
+            P("session_count", SessionCount), P("played_times", e.played_times), P("chapter_number", e.chapter_number),
+            P("boost_attack_damage", e.boost_attack_damage), P("boost_max_health", e.boost_max_health),
+            P("boost_cooldown_time", e.boost_cooldown_time), P("boost_crit_chance", e.boost_crit_chance),
+            P("boost_crit_damage", e.boost_crit_damage), P("boost_hp_restore", e.boost_hp_restore),
+            P("boost_hp_restore_by_angle", e.boost_hp_restore_by_angle), P("el_fire", e.el_fire), P("el_lightning", e.el_lightning),
+            P("el_poison", e.el_poison), P("el_ice", e.el_ice), P("arrow_bouncy", e.arrow_bouncy), P("arrow_piercing", e.arrow_piercing),
+            P("arrow_knockback", e.arrow_knockback), P("arrow_diagonal", e.arrow_diagonal), P("arrow_multi_shot", e.arrow_multi_shot),
+            P("other_divine", e.other_divine), P("other_shield", e.other_shield),
+            P("angel_1", e.angel_1), P("angel_2", e.angel_2), P("angel_3", e.angel_3));
+
+    public static void SendDualPlayer_Start() => Log(UserProperties.DualStart);
+
+    public static void SendDualPlayer_End(float duration) => Log(UserProperties.DualEnd, P("session_count", SessionCount), P("duration", duration));
+
+    public static void SendUnlockOutfitHead(string itemId, int goldPrice, int gemPrice) =>
+        Log(UserProperties.UnlockOutfitHead, P("item_id", itemId), P("gold_price", goldPrice), P("gem_price", gemPrice));
+
+    public static void SendUnlockOutfitClothes(string itemId, int goldPrice, int gemPrice) =>
+        Log(UserProperties.UnlockOutfitClothes, P("item_id", itemId), P("gold_price", goldPrice), P("gem_price", gemPrice));
+
+    public static void SendAds_Offer_Unlock_Show(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Free_Show, productType, productId);
+    public static void SendAds_Offer_Unlock_Click(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Free_Click, productType, productId);
+    public static void SendAds_Offer_Free_Complete(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Free_Complete, productType, productId);
+    public static void SendAds_Offer_Trial_Show(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Trial_Show, productType, productId);
+    public static void SendAds_Offer_Trial_Click(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Trial_Click, productType, productId);
+    public static void SendAds_Offer_Trial_Complete(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Trial_Complete, productType, productId);
+
+    private static void LogOffer(string name, string productType, string productId) => Log(name, P("product", productType), P("product_id", productId));
+
+    public static void DailyGiftCollect(int day) => Log(UserProperties.DailyGiftCollect, P("day", day));
+    public static void AccessoryPurchase(string id) => Log(UserProperties.AccessoryPurchase, P("accessory_item_id", id));
+    public static void ChestPurchase(string id) => Log(UserProperties.ChestPurchase, P("chest_item_id", id));
+    public static void EquipUpgrade(string id) => Log(UserProperties.EquipUpgrade, P("item_id", id));
+    public static void EquipUnlock(string id) => Log(UserProperties.EquipUnlock, P("item_id", id));
+
+    public static void Send_Event_End(string name, string result, float duration) =>
+        Log(UserProperties.EventEnd, P("eventName", name), P("result", result), P("duration", duration));
+
+    public static void SendLevelOnEvent(string eventName) => Log(eventName);
+    public static void Send_Event(string eventName) => Log(eventName);
+
+    // User properties that no screen sets yet, kept for the reports that want them.
+    public static void u_LastGameType(int mode) =>
+        GameServices.Analytics.SetUserProperty(KestoUserProperties.u_lastGameType, Enum.GetName(typeof(GameMode), mode) ?? mode.ToString(CultureInfo.InvariantCulture));
+
+    public static void u_LastGameLevel(int lastlevel) =>
+        GameServices.Analytics.SetUserProperty(KestoUserProperties.u_lastGameLevel, lastlevel.ToString(CultureInfo.InvariantCulture));
+
+    public static void u_ProgressionStage(int maxlevel) =>
+        GameServices.Analytics.SetUserProperty(KestoUserProperties.u_progressionState, maxlevel.ToString(CultureInfo.InvariantCulture));
+
+    public static void SendAdsRevive() => Log(UserProperties.AdsRevive);
+    public static void SendAdsReviveClick() => Log(UserProperties.AdsReviveClick);
+    public static void SendAdsReviveClickComplete() => Log(UserProperties.AdsReviveClickComplete);
+    public static void SendAdsReviveDungeon() => Log(UserProperties.AdsReviveDungeon);
+    public static void SendAdsReviveClickDungeon() => Log(UserProperties.AdsReviveClickDungeon);
+    public static void SendAdsReviveClickCompleteDungeon() => Log(UserProperties.AdsReviveClickCompleteDungeon);
+    public static void SendAdsDoubleGold() => Log(UserProperties.AdsDoubleGold);
+    public static void SendAdsDoubleGoldClick() => Log(UserProperties.AdsDoubleGoldClick);
+    public static void SendAdsDoubleGoldClickComplete() => Log(UserProperties.AdsDoubleGoldClickComplete);
+    public static void SendAdsEndgameBonus() => Log(UserProperties.AdsEndgameBonus);
+    public static void SendAdsEndgameBonusClick() => Log(UserProperties.AdsEndgameBonusClick);
+    public static void SendAdsEndgameBonusClickComplete() => Log(UserProperties.AdsEndgameBonusClickComplete);
+    public static void SendAdsChest() => Log(UserProperties.AdsChest);
+    public static void SendAdsChestClick() => Log(UserProperties.AdsChestClick);
+    public static void SendAdsChestClickComplete() => Log(UserProperties.AdsChestClickComplete);
+    public static void SendAdsDailyGift() => Log(UserProperties.AdsDailyGift);
+    public static void SendAdsDailyGiftClick() => Log(UserProperties.AdsDailyGiftClick);
+    public static void SendAdsDailyGiftClickComplete() => Log(UserProperties.AdsDailyGiftClickComplete);
+    public static void SendAdsAbilitiesShow()
+    {
+        SendAdsRewardShow();
+        Log(UserProperties.AdsAbilitiesShow);
+    }
+    public static void SendAdsAbilitiesClick() => Log(UserProperties.AdsAbilitiesClick);
+    public static void SendAdsAbilitiesComplete() => Log(UserProperties.AdsAbilitiesComplete);
+    public static void SendAdsx2EffectShow()
+    {
+        SendAdsRewardShow();
+        Log(UserProperties.Adsx2EffectShow);
+    }
+    public static void SendAdsx2EffectClick() => Log(UserProperties.Adsx2EffectClick);
+    public static void SendAdsx2EffectComplete() => Log(UserProperties.Adsx2EffectComplete);
+    public static void SendAdsSpinAgainShow()
+    {
+        SendAdsRewardShow();
+        Log(UserProperties.AdsSpinAgainShow);
+    }
+    public static void SendAdsSpinAgainClick() => Log(UserProperties.AdsSpinAgainClick);
+    public static void SendAdsSpinAgainComplete() => Log(UserProperties.AdsSpinAgainComplete);
+    public static void SendAdsSpinx2Show()
+    {
+        SendAdsRewardShow();
+        Log(UserProperties.AdsSpinx2Show);
+    }
+    public static void SendAdsSpinx2Click() => Log(UserProperties.AdsSpinx2Click);
+    public static void SendAdsSpinx2Complete() => Log(UserProperties.AdsSpinx2Complete);
+    public static void SendAdsDungeonShow()
+    {
+        SendAdsRewardShow();
+        Log(UserProperties.AdsDungeonShow);
+    }
+    public static void SendAdsDungeonClick() => Log(UserProperties.AdsDungeonClick);
+    public static void SendAdsDungeonComplete() => Log(UserProperties.AdsDungeonComplete);
+    public static void SendAdsFreeGemShow() => Log(UserProperties.AdsFreeGemShow);
+    public static void SendAdsFreeGemClick() => Log(UserProperties.AdsFreeGemClick);
+    public static void SendAdsFreeGemComplete() => Log(UserProperties.AdsFreeGemComplete);
+    public static void SendAdsFreeGoldShow() => Log(UserProperties.AdsFreeGoldShow);
+    public static void SendAdsFreeGoldClick() => Log(UserProperties.AdsFreeGoldClick);
+    public static void SendAdsFreeGoldComplete() => Log(UserProperties.AdsFreeGoldComplete);
+    public static void SendAdsFreeChestShow() => Log(UserProperties.AdsFreeChestShow);
+    public static void SendAdsFreeChestClick() => Log(UserProperties.AdsFreeChestClick);
+    public static void SendAdsFreeChestComplete() => Log(UserProperties.AdsFreeChestComplete);
+    public static void SendAdsEnergyShow() => Log(UserProperties.AdsEnergyShow);
+    public static void SendAdsEnergyClick() => Log(UserProperties.AdsEnergyClick);
+    public static void SendAdsEnergyComplete() => Log(UserProperties.AdsEnergyComplete);
+    public static void SendAdsGetHelp_Show()
+    {
+        SendAdsRewardShow();
+        Log(UserProperties.AdsGetHelpShow);
+    }
+    public static void SendAdsGetHelp_Click()
+    {
+        SendAdsRewardShow();
+        Log(UserProperties.AdsGetHelpClick);
+    }
+    public static void SendAdsGetHelp_Complete()
+    {
+        SendAdsRewardShow();
+        Log(UserProperties.AdsGetHelpComplete);
+    }
+    public static void SendAdsHalloweenX2Show() => Log(UserProperties.AdsHalloweenShow);
+    public static void SendAdsHalloweenX2Click() => Log(UserProperties.AdsHalloweenClick);
+    public static void SendAdsHalloweenX2ClickComplete() => Log(UserProperties.AdsHalloweenClickComplete);
+    public static void SendAdsStartOfferShow() => Log(UserProperties.show_ads_start_offer);
+    public static void SendAdsStartOfferClick() => Log(UserProperties.show_ads_start_offer_click);
+    public static void SendAdsStartOfferComplete() => Log(UserProperties.show_ads_start_offer_click_complete);
+    public static void SendShowMinigameAds() => Log(UserProperties.show_minigame_ads);
+    public static void SendShowMinigameAdsClick() => Log(UserProperties.show_minigame_ads_click);
+    public static void SendAdsRewardShow() => Log(UserProperties.AdsRewardShow);
+    public static void SendAdsRewardClick() => Log(UserProperties.AdsRewardClick);
+    public static void SendAdsInterShow() => Log(UserProperties.AdsInterShow);
+    public static void SendAdsRewardComplete() => Log(UserProperties.AdsRewardComplete);
+    public static void SendAdsDailyOfferClick() => Log(UserProperties.show_ads_daily_offer_click);
+    public static void SendAdsMoreBoosterClick() => Log(UserProperties.show_ads_more_booster_click);
+    // Placements that are counted elsewhere; their names stay in the table and nothing is logged.
+    public static void SendAdsQuest() { }
+    public static void SendAdsQuestClick() { }
+    public static void SendAdsQuestClickComplete() { }
+    public static void SendAdsAccessoryGold() { }
+    public static void SendAdsAccessoryGoldClick() { }
+    public static void SendAdsAccessoryGoldClickComplete() { }
+    public static void SendAdsOutfitHead() { }
+    public static void SendAdsOutfitHeadClick() { }
+    public static void SendAdsOutfitHeadDone() { }
+    public static void SendAdsOutfitClothes() { }
+    public static void SendAdsOutfitClothesClick() { }
+    public static void SendAdsOutfitClothesDone() { }
+}
