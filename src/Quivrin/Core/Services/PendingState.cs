@@ -273,6 +273,8 @@ public partial class FirebaseManager : Component
     public static FirebaseManager? Instance;
     public float interadsCooldownTime = 30f;
     public bool configChecked;
+
+    public override void Awake() => Instance = this;
 }
 
 public enum GameMode { Campaign = 0, Dungeon = 1, Halloween = 2, TwoPlayer = 3, Christmas = 4, Ricochet = 5 }
