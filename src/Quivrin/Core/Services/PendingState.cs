@@ -173,6 +173,8 @@ public class TimeAds
     public int day;
     public int hours;
     public int minute;
+    public int month;
+    public int year;
 }
 
 public class MyDarkShop
@@ -202,6 +204,8 @@ public class TimeFresh
     public int hoursFresh;
     public int minuteFresh;
     public bool isAdsFresh;
+    public int monthFresh;
+    public int yearFresh;
 }
 
 public enum EventID { None = 0, OnPlayerHpChanged = 1, OnUpdateQuest = 2, OnUpdateArchievement = 3, EnemyWerewolf = 4 }
