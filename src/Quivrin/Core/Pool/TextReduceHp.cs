@@ -9,18 +9,21 @@ public class TextReduceHp : Component
     public static readonly Color CritColor = Color.Red;
     public static readonly Color NormalColor = Color.White;
 
-    /// <summary>The shown text and its colour (drawn by the world text on the same object when it has one).</summary>
-    public string txtDmg = "";
-    public Color color = NormalColor;
+    public TextRenderer? txtDmg;
 
     /// <summary>Shown for critical hits only.</summary>
     public Entity? critImg;
 
+    public override void Awake() => txtDmg ??= GetComponent<TextRenderer>();
+
     public void Init(string content, float x, float y, float z, bool isCrit)
     {
         critImg?.SetActive(isCrit);
-        color = isCrit ? CritColor : NormalColor;
-        txtDmg = content;
+        if (txtDmg != null)
+        {
+            txtDmg.Color = isCrit ? CritColor : NormalColor;
+            txtDmg.Text = content;
+        }
         Transform.Position = new System.Numerics.Vector3(x + Rng.Range(-1f, 1f), y + 0.5f, z);
         Entity.SetActive(true);
         PoolingSystem.instance?.RemoveObject(Entity, LifeTime);

@@ -18,6 +18,7 @@ public class PoolingSystemTests
             {
                 var crit = new Entity("crit");
                 crit.SetParent(e, false);
+                e.AddComponent<TextRenderer>();
                 e.AddComponent<TextReduceHp>().critImg = crit;
             });
             Pool = new Entity("Pooling").AddComponent<PoolingSystem>();
@@ -127,8 +128,8 @@ public class PoolingSystemTests
         var text = f.Pool.Entity.Scene.Roots.Single(e => e.Name == "pointText");
         var hp = text.GetComponent<TextReduceHp>()!;
 
-        Assert.Equal("125", hp.txtDmg);
-        Assert.Equal(isCrit ? TextReduceHp.CritColor : TextReduceHp.NormalColor, hp.color);
+        Assert.Equal("125", hp.txtDmg!.Text);
+        Assert.Equal(isCrit ? TextReduceHp.CritColor : TextReduceHp.NormalColor, hp.txtDmg.Color);
         Assert.Equal(isCrit, hp.critImg!.ActiveSelf);
         Assert.InRange(text.Transform.Position.X, 2f, 4f);
         Assert.Equal(1.5f, text.Transform.Position.Y, 4);
