@@ -45,7 +45,9 @@ public partial class SoundController : Component
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Instance != this) return;
+        Instance = null;
+        CurrentBgClip = null;
     }
 
     public override void OnApplicationPause(bool paused) => SaveSwitches();
