@@ -62,7 +62,7 @@ public class AdsManager : Component
 
     public void Show_Reward_Ads(Action? action)
     {
-        FirebaseManager.SendAdsRewardClick();
+        FirebaseManager.Instance?.SendAdsRewardClick();
         _rewardAction = action;
         _recieveReward = false;
         var max = MaxManager.Ins;
@@ -75,7 +75,7 @@ public class AdsManager : Component
     {
         if (!_recieveReward) return;
         _recieveReward = false;
-        FirebaseManager.SendAdsRewardComplete();
+        FirebaseManager.Instance?.SendAdsRewardComplete();
         isWatchAds = true;
         Manager.Instance?.UpdateUserAds();
         var action = _rewardAction;
@@ -105,7 +105,7 @@ public class AdsManager : Component
             if (wait > d - timeWatchAds) return false;
             timeWatchAds = d;
             max.ShowInterstitial();
-            FirebaseManager.SendAdsInterShow();
+            FirebaseManager.Instance?.SendAdsInterShow();
             return true;
         }
         countNow = GetCountMax();
@@ -119,7 +119,7 @@ public class AdsManager : Component
         if (max != null && max.isInterstitialReady)
         {
             max.ShowInterstitial();
-            FirebaseManager.SendAdsInterShow();
+            FirebaseManager.Instance?.SendAdsInterShow();
             timeWatchAds = PlayTime;
         }
         else

@@ -25,7 +25,7 @@ public class TVBackup : Component
         isDie = false;
         timeOut = TimeOut;
         Entity.SetActive(true);
-        FirebaseManager.SendAdsGetHelp_Show();
+        FirebaseManager.Instance?.SendAdsGetHelp_Show();
     }
 
     public override void LateUpdate()

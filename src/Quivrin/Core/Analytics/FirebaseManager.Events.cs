@@ -16,11 +16,11 @@ public partial class FirebaseManager
     /// <summary>The player's session count at the moment of sending.</summary>
     private static int SessionCount => Manager.Instance?.PlayerData?.session?.session_count ?? 0;
 
-    public static void SendLevelStart(int level, int played_times, string arrow_equip_1, string arrow_equip_2) =>
+    public void SendLevelStart(int level, int played_times, string arrow_equip_1, string arrow_equip_2) =>
         Log(UserProperties.levelStart, P("level", level), P("played_times", played_times), P("session_count", SessionCount),
             P("arrow_equip_1", arrow_equip_1), P("arrow_equip_2", arrow_equip_2));
 
-    public static void SendLevelEnd(int level, string result, string bowname, int bowlevel, int death_point_1, int death_point_2,
+    public void SendLevelEnd(int level, string result, string bowname, int bowlevel, int death_point_1, int death_point_2,
         int rewards_gold, int rewards_gem, int duration, int used_booster_shield, int used_booster_heal, int used_booster_triple,
         int stars_rating, bool view_ads_bonus, bool revive_ads, bool revive_gem, int revive_times, int head_shots, int puzzle_solved,
         float accuracy, string arrow_1_used_type, int arrow_1_used_number, string arrow_2_used_type, int arrow_2_used_number, bool is_spammy) =>
@@ -33,14 +33,14 @@ public partial class FirebaseManager
             P("is_spammy", is_spammy), P("accuracy", accuracy), P("arrow_1_used_type", arrow_1_used_type),
             P("arrow_1_used_number", arrow_1_used_number), P("arrow_2_used_type", arrow_2_used_type), P("arrow_2_used_number", arrow_2_used_number));
 
-    public static void SendLevelX(int level, string result, int duration, string bowname, string arrow_1_used_type, string arrow_2_used_type,
+    public void SendLevelX(int level, string result, int duration, string bowname, string arrow_1_used_type, string arrow_2_used_type,
         int revive_times, int head_shots, int used_booster_shield, int used_booster_heal, int used_booster_triple) =>
         Log(UserProperties.levelX + level.ToString(CultureInfo.InvariantCulture),
             P("result", result), P("duration", duration), P("bow_used", bowname), P("arrow_1_used_type", arrow_1_used_type),
             P("arrow_2_used_type", arrow_2_used_type), P("revive_times", revive_times), P("head_shots", head_shots),
             P("used_booster_shield", used_booster_shield), P("used_booster_heal", used_booster_heal), P("used_booster_triple", used_booster_triple));
 
-    public static void SendSession(SessionEnd data) =>
+    public void SendSession(SessionEnd data) =>
         Log(UserProperties.sessionEnd,
             P("session_count", data.session_count), P("day_retention", data.day_retention), P("day_played", data.day_played),
             P("max_level", data.max_level), P("stars_total", data.stars_total), P("gem_total", data.gem_total), P("gold_total", data.gold_total),
@@ -50,15 +50,15 @@ public partial class FirebaseManager
             P("head_shots", data.head_shots), P("daily_quest_claim_times", data.daily_quest_claim_times),
             P("achievement_claim_times", data.achievement_claim_times), P("duration", data.duration));
 
-    public static void SendEventGoldEarn(int value, string source) => Log(UserProperties.GoldEarn, P("amount", value), P("source", source));
-    public static void SendEventGoldSpend(int value, string source) => Log(UserProperties.GoldSpend, P("amount", value), P("spend_for", source));
-    public static void SendEventGemEarn(int value, string source) => Log(UserProperties.GemEarn, P("amount", value), P("source", source));
-    public static void SendEventGemSpend(int value, string source) => Log(UserProperties.GemSpend, P("amount", value), P("spend_for", source));
+    public void SendEventGoldEarn(int value, string source) => Log(UserProperties.GoldEarn, P("amount", value), P("source", source));
+    public void SendEventGoldSpend(int value, string source) => Log(UserProperties.GoldSpend, P("amount", value), P("spend_for", source));
+    public void SendEventGemEarn(int value, string source) => Log(UserProperties.GemEarn, P("amount", value), P("source", source));
+    public void SendEventGemSpend(int value, string source) => Log(UserProperties.GemSpend, P("amount", value), P("spend_for", source));
 
-    public static void SendDungeonStart(EventDungeonEnd e) =>
+    public void SendDungeonStart(EventDungeonEnd e) =>
         Log(UserProperties.DungeonStart, P("session_count", SessionCount), P("played_times", e.played_times), P("chapter_number", e.chapter_number));
 
-    public static void SendDungeonEnd(EventDungeonEnd e) =>
+    public void SendDungeonEnd(EventDungeonEnd e) =>
         Log(UserProperties.DungeonEnd,
             P("session_count", SessionCount), P("played_times", e.played_times), P("chapter_number", e.chapter_number), P("result", e._result),
             P("wave_passed", e._wave_passed), P("death_point_1", e.death_point_1), P("death_point_2", e.death_point_2),
@@ -66,7 +66,7 @@ public partial class FirebaseManager
             P("x2_effect", e._x2_effect), P("total_change", e._total_change), P("x2_reward_spin", e.x2_reward_spin),
             P("spin_again", e._spin_again), P("duration", e.duration));
 
-    public static void SendDungeonEndAbility(EventDungeonEndAbilities e) =>
+    public void SendDungeonEndAbility(EventDungeonEndAbilities e) =>
         Log(UserProperties.DungeonEndAbility,
             P("session_count", SessionCount), P("played_times", e.played_times), P("chapter_number", e.chapter_number),
             P("boost_attack_damage", e.boost_attack_damage), P("boost_max_health", e.boost_max_health),
@@ -78,152 +78,152 @@ public partial class FirebaseManager
             P("other_divine", e.other_divine), P("other_shield", e.other_shield),
             P("angel_1", e.angel_1), P("angel_2", e.angel_2), P("angel_3", e.angel_3));
 
-    public static void SendDualPlayer_Start() => Log(UserProperties.DualStart);
+    public void SendDualPlayer_Start() => Log(UserProperties.DualStart);
 
-    public static void SendDualPlayer_End(float duration) => Log(UserProperties.DualEnd, P("session_count", SessionCount), P("duration", duration));
+    public void SendDualPlayer_End(float duration) => Log(UserProperties.DualEnd, P("session_count", SessionCount), P("duration", duration));
 
-    public static void SendUnlockOutfitHead(string itemId, int goldPrice, int gemPrice) =>
+    public void SendUnlockOutfitHead(string itemId, int goldPrice, int gemPrice) =>
         Log(UserProperties.UnlockOutfitHead, P("item_id", itemId), P("gold_price", goldPrice), P("gem_price", gemPrice));
 
-    public static void SendUnlockOutfitClothes(string itemId, int goldPrice, int gemPrice) =>
+    public void SendUnlockOutfitClothes(string itemId, int goldPrice, int gemPrice) =>
         Log(UserProperties.UnlockOutfitClothes, P("item_id", itemId), P("gold_price", goldPrice), P("gem_price", gemPrice));
 
-    public static void SendAds_Offer_Unlock_Show(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Free_Show, productType, productId);
-    public static void SendAds_Offer_Unlock_Click(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Free_Click, productType, productId);
-    public static void SendAds_Offer_Free_Complete(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Free_Complete, productType, productId);
-    public static void SendAds_Offer_Trial_Show(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Trial_Show, productType, productId);
-    public static void SendAds_Offer_Trial_Click(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Trial_Click, productType, productId);
-    public static void SendAds_Offer_Trial_Complete(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Trial_Complete, productType, productId);
+    public void SendAds_Offer_Unlock_Show(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Free_Show, productType, productId);
+    public void SendAds_Offer_Unlock_Click(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Free_Click, productType, productId);
+    public void SendAds_Offer_Free_Complete(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Free_Complete, productType, productId);
+    public void SendAds_Offer_Trial_Show(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Trial_Show, productType, productId);
+    public void SendAds_Offer_Trial_Click(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Trial_Click, productType, productId);
+    public void SendAds_Offer_Trial_Complete(string productType, string productId) => LogOffer(UserProperties.Offer_Unlock_Trial_Complete, productType, productId);
 
     private static void LogOffer(string name, string productType, string productId) => Log(name, P("product", productType), P("product_id", productId));
 
-    public static void DailyGiftCollect(int day) => Log(UserProperties.DailyGiftCollect, P("day", day));
-    public static void AccessoryPurchase(string id) => Log(UserProperties.AccessoryPurchase, P("accessory_item_id", id));
-    public static void ChestPurchase(string id) => Log(UserProperties.ChestPurchase, P("chest_item_id", id));
-    public static void EquipUpgrade(string id) => Log(UserProperties.EquipUpgrade, P("item_id", id));
-    public static void EquipUnlock(string id) => Log(UserProperties.EquipUnlock, P("item_id", id));
+    public void DailyGiftCollect(int day) => Log(UserProperties.DailyGiftCollect, P("day", day));
+    public void AccessoryPurchase(string id) => Log(UserProperties.AccessoryPurchase, P("accessory_item_id", id));
+    public void ChestPurchase(string id) => Log(UserProperties.ChestPurchase, P("chest_item_id", id));
+    public void EquipUpgrade(string id) => Log(UserProperties.EquipUpgrade, P("item_id", id));
+    public void EquipUnlock(string id) => Log(UserProperties.EquipUnlock, P("item_id", id));
 
-    public static void Send_Event_End(string name, string result, float duration) =>
+    public void Send_Event_End(string name, string result, float duration) =>
         Log(UserProperties.EventEnd, P("eventName", name), P("result", result), P("duration", duration));
 
-    public static void SendLevelOnEvent(string eventName) => Log(eventName);
-    public static void Send_Event(string eventName) => Log(eventName);
+    public void SendLevelOnEvent(string eventName) => Log(eventName);
+    public void Send_Event(string eventName) => Log(eventName);
 
     // User properties that no screen sets yet, kept for the reports that want them.
-    public static void u_LastGameType(int mode) =>
+    public void u_LastGameType(int mode) =>
         GameServices.Analytics.SetUserProperty(KestoUserProperties.u_lastGameType, Enum.GetName(typeof(GameMode), mode) ?? mode.ToString(CultureInfo.InvariantCulture));
 
-    public static void u_LastGameLevel(int lastlevel) =>
+    public void u_LastGameLevel(int lastlevel) =>
         GameServices.Analytics.SetUserProperty(KestoUserProperties.u_lastGameLevel, lastlevel.ToString(CultureInfo.InvariantCulture));
 
-    public static void u_ProgressionStage(int maxlevel) =>
+    public void u_ProgressionStage(int maxlevel) =>
         GameServices.Analytics.SetUserProperty(KestoUserProperties.u_progressionState, maxlevel.ToString(CultureInfo.InvariantCulture));
 
-    public static void SendAdsRevive() => Log(UserProperties.AdsRevive);
-    public static void SendAdsReviveClick() => Log(UserProperties.AdsReviveClick);
-    public static void SendAdsReviveClickComplete() => Log(UserProperties.AdsReviveClickComplete);
-    public static void SendAdsReviveDungeon() => Log(UserProperties.AdsReviveDungeon);
-    public static void SendAdsReviveClickDungeon() => Log(UserProperties.AdsReviveClickDungeon);
-    public static void SendAdsReviveClickCompleteDungeon() => Log(UserProperties.AdsReviveClickCompleteDungeon);
-    public static void SendAdsDoubleGold() => Log(UserProperties.AdsDoubleGold);
-    public static void SendAdsDoubleGoldClick() => Log(UserProperties.AdsDoubleGoldClick);
-    public static void SendAdsDoubleGoldClickComplete() => Log(UserProperties.AdsDoubleGoldClickComplete);
-    public static void SendAdsEndgameBonus() => Log(UserProperties.AdsEndgameBonus);
-    public static void SendAdsEndgameBonusClick() => Log(UserProperties.AdsEndgameBonusClick);
-    public static void SendAdsEndgameBonusClickComplete() => Log(UserProperties.AdsEndgameBonusClickComplete);
-    public static void SendAdsChest() => Log(UserProperties.AdsChest);
-    public static void SendAdsChestClick() => Log(UserProperties.AdsChestClick);
-    public static void SendAdsChestClickComplete() => Log(UserProperties.AdsChestClickComplete);
-    public static void SendAdsDailyGift() => Log(UserProperties.AdsDailyGift);
-    public static void SendAdsDailyGiftClick() => Log(UserProperties.AdsDailyGiftClick);
-    public static void SendAdsDailyGiftClickComplete() => Log(UserProperties.AdsDailyGiftClickComplete);
-    public static void SendAdsAbilitiesShow()
+    public void SendAdsRevive() => Log(UserProperties.AdsRevive);
+    public void SendAdsReviveClick() => Log(UserProperties.AdsReviveClick);
+    public void SendAdsReviveClickComplete() => Log(UserProperties.AdsReviveClickComplete);
+    public void SendAdsReviveDungeon() => Log(UserProperties.AdsReviveDungeon);
+    public void SendAdsReviveClickDungeon() => Log(UserProperties.AdsReviveClickDungeon);
+    public void SendAdsReviveClickCompleteDungeon() => Log(UserProperties.AdsReviveClickCompleteDungeon);
+    public void SendAdsDoubleGold() => Log(UserProperties.AdsDoubleGold);
+    public void SendAdsDoubleGoldClick() => Log(UserProperties.AdsDoubleGoldClick);
+    public void SendAdsDoubleGoldClickComplete() => Log(UserProperties.AdsDoubleGoldClickComplete);
+    public void SendAdsEndgameBonus() => Log(UserProperties.AdsEndgameBonus);
+    public void SendAdsEndgameBonusClick() => Log(UserProperties.AdsEndgameBonusClick);
+    public void SendAdsEndgameBonusClickComplete() => Log(UserProperties.AdsEndgameBonusClickComplete);
+    public void SendAdsChest() => Log(UserProperties.AdsChest);
+    public void SendAdsChestClick() => Log(UserProperties.AdsChestClick);
+    public void SendAdsChestClickComplete() => Log(UserProperties.AdsChestClickComplete);
+    public void SendAdsDailyGift() => Log(UserProperties.AdsDailyGift);
+    public void SendAdsDailyGiftClick() => Log(UserProperties.AdsDailyGiftClick);
+    public void SendAdsDailyGiftClickComplete() => Log(UserProperties.AdsDailyGiftClickComplete);
+    public void SendAdsAbilitiesShow()
     {
         SendAdsRewardShow();
         Log(UserProperties.AdsAbilitiesShow);
     }
-    public static void SendAdsAbilitiesClick() => Log(UserProperties.AdsAbilitiesClick);
-    public static void SendAdsAbilitiesComplete() => Log(UserProperties.AdsAbilitiesComplete);
-    public static void SendAdsx2EffectShow()
+    public void SendAdsAbilitiesClick() => Log(UserProperties.AdsAbilitiesClick);
+    public void SendAdsAbilitiesComplete() => Log(UserProperties.AdsAbilitiesComplete);
+    public void SendAdsx2EffectShow()
     {
         SendAdsRewardShow();
         Log(UserProperties.Adsx2EffectShow);
     }
-    public static void SendAdsx2EffectClick() => Log(UserProperties.Adsx2EffectClick);
-    public static void SendAdsx2EffectComplete() => Log(UserProperties.Adsx2EffectComplete);
-    public static void SendAdsSpinAgainShow()
+    public void SendAdsx2EffectClick() => Log(UserProperties.Adsx2EffectClick);
+    public void SendAdsx2EffectComplete() => Log(UserProperties.Adsx2EffectComplete);
+    public void SendAdsSpinAgainShow()
     {
         SendAdsRewardShow();
         Log(UserProperties.AdsSpinAgainShow);
     }
-    public static void SendAdsSpinAgainClick() => Log(UserProperties.AdsSpinAgainClick);
-    public static void SendAdsSpinAgainComplete() => Log(UserProperties.AdsSpinAgainComplete);
-    public static void SendAdsSpinx2Show()
+    public void SendAdsSpinAgainClick() => Log(UserProperties.AdsSpinAgainClick);
+    public void SendAdsSpinAgainComplete() => Log(UserProperties.AdsSpinAgainComplete);
+    public void SendAdsSpinx2Show()
     {
         SendAdsRewardShow();
         Log(UserProperties.AdsSpinx2Show);
     }
-    public static void SendAdsSpinx2Click() => Log(UserProperties.AdsSpinx2Click);
-    public static void SendAdsSpinx2Complete() => Log(UserProperties.AdsSpinx2Complete);
-    public static void SendAdsDungeonShow()
+    public void SendAdsSpinx2Click() => Log(UserProperties.AdsSpinx2Click);
+    public void SendAdsSpinx2Complete() => Log(UserProperties.AdsSpinx2Complete);
+    public void SendAdsDungeonShow()
     {
         SendAdsRewardShow();
         Log(UserProperties.AdsDungeonShow);
     }
-    public static void SendAdsDungeonClick() => Log(UserProperties.AdsDungeonClick);
-    public static void SendAdsDungeonComplete() => Log(UserProperties.AdsDungeonComplete);
-    public static void SendAdsFreeGemShow() => Log(UserProperties.AdsFreeGemShow);
-    public static void SendAdsFreeGemClick() => Log(UserProperties.AdsFreeGemClick);
-    public static void SendAdsFreeGemComplete() => Log(UserProperties.AdsFreeGemComplete);
-    public static void SendAdsFreeGoldShow() => Log(UserProperties.AdsFreeGoldShow);
-    public static void SendAdsFreeGoldClick() => Log(UserProperties.AdsFreeGoldClick);
-    public static void SendAdsFreeGoldComplete() => Log(UserProperties.AdsFreeGoldComplete);
-    public static void SendAdsFreeChestShow() => Log(UserProperties.AdsFreeChestShow);
-    public static void SendAdsFreeChestClick() => Log(UserProperties.AdsFreeChestClick);
-    public static void SendAdsFreeChestComplete() => Log(UserProperties.AdsFreeChestComplete);
-    public static void SendAdsEnergyShow() => Log(UserProperties.AdsEnergyShow);
-    public static void SendAdsEnergyClick() => Log(UserProperties.AdsEnergyClick);
-    public static void SendAdsEnergyComplete() => Log(UserProperties.AdsEnergyComplete);
-    public static void SendAdsGetHelp_Show()
+    public void SendAdsDungeonClick() => Log(UserProperties.AdsDungeonClick);
+    public void SendAdsDungeonComplete() => Log(UserProperties.AdsDungeonComplete);
+    public void SendAdsFreeGemShow() => Log(UserProperties.AdsFreeGemShow);
+    public void SendAdsFreeGemClick() => Log(UserProperties.AdsFreeGemClick);
+    public void SendAdsFreeGemComplete() => Log(UserProperties.AdsFreeGemComplete);
+    public void SendAdsFreeGoldShow() => Log(UserProperties.AdsFreeGoldShow);
+    public void SendAdsFreeGoldClick() => Log(UserProperties.AdsFreeGoldClick);
+    public void SendAdsFreeGoldComplete() => Log(UserProperties.AdsFreeGoldComplete);
+    public void SendAdsFreeChestShow() => Log(UserProperties.AdsFreeChestShow);
+    public void SendAdsFreeChestClick() => Log(UserProperties.AdsFreeChestClick);
+    public void SendAdsFreeChestComplete() => Log(UserProperties.AdsFreeChestComplete);
+    public void SendAdsEnergyShow() => Log(UserProperties.AdsEnergyShow);
+    public void SendAdsEnergyClick() => Log(UserProperties.AdsEnergyClick);
+    public void SendAdsEnergyComplete() => Log(UserProperties.AdsEnergyComplete);
+    public void SendAdsGetHelp_Show()
     {
         SendAdsRewardShow();
         Log(UserProperties.AdsGetHelpShow);
     }
-    public static void SendAdsGetHelp_Click()
+    public void SendAdsGetHelp_Click()
     {
         SendAdsRewardShow();
         Log(UserProperties.AdsGetHelpClick);
     }
-    public static void SendAdsGetHelp_Complete()
+    public void SendAdsGetHelp_Complete()
     {
         SendAdsRewardShow();
         Log(UserProperties.AdsGetHelpComplete);
     }
-    public static void SendAdsHalloweenX2Show() => Log(UserProperties.AdsHalloweenShow);
-    public static void SendAdsHalloweenX2Click() => Log(UserProperties.AdsHalloweenClick);
-    public static void SendAdsHalloweenX2ClickComplete() => Log(UserProperties.AdsHalloweenClickComplete);
-    public static void SendAdsStartOfferShow() => Log(UserProperties.show_ads_start_offer);
-    public static void SendAdsStartOfferClick() => Log(UserProperties.show_ads_start_offer_click);
-    public static void SendAdsStartOfferComplete() => Log(UserProperties.show_ads_start_offer_click_complete);
-    public static void SendShowMinigameAds() => Log(UserProperties.show_minigame_ads);
-    public static void SendShowMinigameAdsClick() => Log(UserProperties.show_minigame_ads_click);
-    public static void SendAdsRewardShow() => Log(UserProperties.AdsRewardShow);
-    public static void SendAdsRewardClick() => Log(UserProperties.AdsRewardClick);
-    public static void SendAdsInterShow() => Log(UserProperties.AdsInterShow);
-    public static void SendAdsRewardComplete() => Log(UserProperties.AdsRewardComplete);
-    public static void SendAdsDailyOfferClick() => Log(UserProperties.show_ads_daily_offer_click);
-    public static void SendAdsMoreBoosterClick() => Log(UserProperties.show_ads_more_booster_click);
+    public void SendAdsHalloweenX2Show() => Log(UserProperties.AdsHalloweenShow);
+    public void SendAdsHalloweenX2Click() => Log(UserProperties.AdsHalloweenClick);
+    public void SendAdsHalloweenX2ClickComplete() => Log(UserProperties.AdsHalloweenClickComplete);
+    public void SendAdsStartOfferShow() => Log(UserProperties.show_ads_start_offer);
+    public void SendAdsStartOfferClick() => Log(UserProperties.show_ads_start_offer_click);
+    public void SendAdsStartOfferComplete() => Log(UserProperties.show_ads_start_offer_click_complete);
+    public void SendShowMinigameAds() => Log(UserProperties.show_minigame_ads);
+    public void SendShowMinigameAdsClick() => Log(UserProperties.show_minigame_ads_click);
+    public void SendAdsRewardShow() => Log(UserProperties.AdsRewardShow);
+    public void SendAdsRewardClick() => Log(UserProperties.AdsRewardClick);
+    public void SendAdsInterShow() => Log(UserProperties.AdsInterShow);
+    public void SendAdsRewardComplete() => Log(UserProperties.AdsRewardComplete);
+    public void SendAdsDailyOfferClick() => Log(UserProperties.show_ads_daily_offer_click);
+    public void SendAdsMoreBoosterClick() => Log(UserProperties.show_ads_more_booster_click);
     // Placements that are counted elsewhere; their names stay in the table and nothing is logged.
-    public static void SendAdsQuest() { }
-    public static void SendAdsQuestClick() { }
-    public static void SendAdsQuestClickComplete() { }
-    public static void SendAdsAccessoryGold() { }
-    public static void SendAdsAccessoryGoldClick() { }
-    public static void SendAdsAccessoryGoldClickComplete() { }
-    public static void SendAdsOutfitHead() { }
-    public static void SendAdsOutfitHeadClick() { }
-    public static void SendAdsOutfitHeadDone() { }
-    public static void SendAdsOutfitClothes() { }
-    public static void SendAdsOutfitClothesClick() { }
-    public static void SendAdsOutfitClothesDone() { }
+    public void SendAdsQuest() { }
+    public void SendAdsQuestClick() { }
+    public void SendAdsQuestClickComplete() { }
+    public void SendAdsAccessoryGold() { }
+    public void SendAdsAccessoryGoldClick() { }
+    public void SendAdsAccessoryGoldClickComplete() { }
+    public void SendAdsOutfitHead() { }
+    public void SendAdsOutfitHeadClick() { }
+    public void SendAdsOutfitHeadDone() { }
+    public void SendAdsOutfitClothes() { }
+    public void SendAdsOutfitClothesClick() { }
+    public void SendAdsOutfitClothesDone() { }
 }

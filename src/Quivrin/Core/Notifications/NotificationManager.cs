@@ -112,7 +112,7 @@ public class NotificationManager : Component
 
     public void SendQuitApplicationNotification()
     {
-        SendFoodFull((EnegyManager.Instance?.TimeFull ?? 0) + 900);
+        SendFoodFull((EnegyManager.Ins?.TimeFull ?? 0) + 900);
         var now = Clock.Now;
         var c = Manager.Instance?.listQuest?.minus_chest_UI_home ?? 0;
         var t = (c - (now.Hour * 60 + now.Minute)) * 60 + 600 - now.Second;

@@ -60,7 +60,7 @@ public partial class Manager : Component
     {
         PlayerData.gold += value;
         PlayerData.session.gold_earned += value;
-        FirebaseManager.SendEventGoldEarn(value, source);
+        FirebaseManager.Instance?.SendEventGoldEarn(value, source);
     }
 
     public void UpdateUserAds() => PlayerData.usertype.totalAds++;
@@ -260,10 +260,10 @@ public class PopupRewardManager : Component
 
 public class EnegyManager : Component
 {
-    public static EnegyManager? Instance;
+    public static EnegyManager? Ins;
     public int TimeFull;
 
-    public override void Awake() => Instance = this;
+    public override void Awake() => Ins = this;
 }
 
 public class GameConfig : Component

@@ -4,11 +4,14 @@ public class FirebaseEventsTests
 {
     private static FileAnalytics Analytics => (FileAnalytics)GameServices.Analytics;
 
+    private static FirebaseManager Fm =>
+        Component.IsNullOrDead(FirebaseManager.Instance) ? new Entity("Firebase").AddComponent<FirebaseManager>() : FirebaseManager.Instance!;
+
     private static void EndLevel(int level, Analytic_LevelEnd a, float accuracy = 0.5f)
     {
-        FirebaseManager.SendLevelEnd(level, "win", "basicbow", 3, a.DeathPoint(0), a.DeathPoint(1), 120, 2, a.dur, 0, 1, 0, a.star,
+        Fm.SendLevelEnd(level, "win", "basicbow", 3, a.DeathPoint(0), a.DeathPoint(1), 120, 2, a.dur, 0, 1, 0, a.star,
             a.view_ads_bonus, a.revive_ads, a.revive_gem, a.revive_times, a.head_shots, 0, accuracy, "arrowfire", 4, "arrowice", 0, false);
-        FirebaseManager.SendLevelX(level, "win", a.dur, "basicbow", "arrowfire", "arrowice", a.revive_times, a.head_shots, 0, 1, 0);
+        Fm.SendLevelX(level, "win", a.dur, "basicbow", "arrowfire", "arrowice", a.revive_times, a.head_shots, 0, 1, 0);
     }
 
     [Fact]
@@ -38,7 +41,7 @@ public class FirebaseEventsTests
     public void Dungeon_end_ability_sends_24_parameters_without_the_last_five_counts()
     {
         using var t = new TestHost();
-        FirebaseManager.SendDungeonEndAbility(new EventDungeonEndAbilities { angel_1 = "Boost_MaxHP", other_clone = 2 });
+        Fm.SendDungeonEndAbility(new EventDungeonEndAbilities { angel_1 = "Boost_MaxHP", other_clone = 2 });
 
         var e = Assert.Single(Analytics.Events);
         Assert.Equal("dungeon_end_ability", e.Name);
@@ -51,11 +54,11 @@ public class FirebaseEventsTests
     public void Starred_placements_log_the_reward_shown_event_first_and_empty_senders_log_nothing()
     {
         using var t = new TestHost();
-        FirebaseManager.SendAdsQuestClick();
-        FirebaseManager.SendAdsAccessoryGold();
-        FirebaseManager.SendAdsSpinx2Show();
-        FirebaseManager.SendAdsGetHelp_Click();
-        FirebaseManager.SendAdsFreeGemShow();
+        Fm.SendAdsQuestClick();
+        Fm.SendAdsAccessoryGold();
+        Fm.SendAdsSpinx2Show();
+        Fm.SendAdsGetHelp_Click();
+        Fm.SendAdsFreeGemShow();
 
         Assert.Equal(new[] { "ad_reward_show", "show_ads_spin_x2", "ad_reward_show", "show_ads_gethelp_click", "show_ads_free_gem" },
             Analytics.Events.Select(e => e.Name));
@@ -65,8 +68,8 @@ public class FirebaseEventsTests
     public void Events_are_written_as_json_lines_in_the_data_folder()
     {
         using var t = new TestHost();
-        FirebaseManager.SendEventGoldEarn(25, "gold_inter");
-        FirebaseManager.SendDualPlayer_Start();
+        Fm.SendEventGoldEarn(25, "gold_inter");
+        Fm.SendDualPlayer_Start();
 
         var lines = File.ReadAllLines(Path.Combine(t.DataDir, "analytics.jsonl"));
         Assert.Equal(2, lines.Length);
