@@ -1,7 +1,6 @@
 using Quivrin.Platform;
 
-// Small placeholders for the core services built on another branch (analytics events and names, sound, network,
-// daily quests and the accessories offer); they give way to the real ones when those land.
+// The analytics manager's service seam.
 
 namespace Quivrin;
 
@@ -38,55 +37,4 @@ internal sealed class LocalFirebaseServices : IFirebaseServices
     public string GetRemoteString(string key) => RemoteValues.TryGetValue(key, out var v) ? v : "";
     public void SetUserProperty(string name, string value) => UserPropertiesSet[name] = value;
     public void LogEvent(string name, params (string key, object value)[] parameters) => Events.Add(name);
-}
-
-public static partial class UserProperties
-{
-    public static readonly string maxLevel = "maxLevel";
-    public static readonly string retentType = "retentType";
-    public static readonly string daysPlayed = "daysPlayed";
-    public static readonly string checkPoint = "checkPoint";
-    public static readonly string userType = "userType";
-}
-
-public partial class FirebaseManager
-{
-    public void SendSession(SessionEnd data) => Services.LogEvent("session_end", ("session_count", data.session_count));
-    public void SendEventGoldEarn(int value, string source) => Services.LogEvent("gold_earn", ("amount", value), ("source", source));
-    public void SendEventGoldSpend(int value, string source) => Services.LogEvent("gold_spend", ("amount", value), ("spend_for", source));
-    public void SendEventGemEarn(int value, string source) => Services.LogEvent("gem_earn", ("amount", value), ("source", source));
-    public void SendEventGemSpend(int value, string source) => Services.LogEvent("gem_spend", ("amount", value), ("spend_for", source));
-}
-
-public partial class SoundController : Component
-{
-    public static SoundController? Instance;
-    public void StopBackgroundSound() { }
-    public static void StopAll() { }
-}
-
-public static class NetworkStatus
-{
-    public static bool IsReachable { get; set; } = true;
-}
-
-public partial class Manager
-{
-    public void LoadQuest()
-    {
-        listQuest = SaveLoad.TryReadSave<MyQuest>("quest.dat", out var saved) == SaveReadResult.Read
-            ? saved
-            : SaveLoad.LoadDefinitionOrDefault<MyQuest>("Data/quest");
-    }
-
-    public void LoaDarkShop()
-    {
-        _baseDarkShop = SaveLoad.LoadDefinitionOrDefault<MyDarkShop>("Data/accessories");
-        if (SaveLoad.TryReadSave<MyDarkShop>("accessories.dat", out var saved) == SaveReadResult.Read) listDarkShop = saved;
-        else
-        {
-            listDarkShop = new MyDarkShop { timeFresh = new TimeFresh { dayFresh = Clock.DayOfMonth, isAdsFresh = true } };
-            foreach (var offer in _baseDarkShop.DarkShops) if (!offer.isRandom) listDarkShop.DarkShops.Add(offer);
-        }
-    }
 }
