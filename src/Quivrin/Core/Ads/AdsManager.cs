@@ -95,7 +95,7 @@ public class AdsManager : Component
     public bool RequestAdsInter()
     {
         if (isWatchAds || showInter) return false;
-        if (!GameServices.NetworkReachable) return false;
+        if (!Services.Network.IsReachable) return false;
         showInter = true;
         var max = MaxManager.Ins;
         if (max != null && max.isInterstitialReady)

@@ -12,22 +12,15 @@ public class MaxManager : Component
 
     public static MaxManager? Ins;
 
-    /// <summary>Build settings (from the ads settings, never written in code).</summary>
-    public string SdkKey = "";
-    public string InterstitialAdUnitId = "", RewardedAdUnitId = "", BannerAdUnitId = "";
-    public string InterstitialAdUnitId_IOS = "", RewardedAdUnitId_IOS = "", BannerAdUnitId_IOS = "";
-    public bool isIOS;
-
+    // The SDK key and the unit ids are the service's settings ("settings.json"), never written in code.
     public bool isBannerShowing;
     public Action? ActionRewardAdsComplete;
     public bool recieveReward;
 
     private IAdsService? _callbacksOn;
+    private IAdsService? _initializedOn;
 
-    private static IAdsService Service => GameServices.Ads;
-    private string InterUnit => isIOS ? InterstitialAdUnitId_IOS : InterstitialAdUnitId;
-    private string RewardUnit => isIOS ? RewardedAdUnitId_IOS : RewardedAdUnitId;
-    private string BannerUnit => isIOS ? BannerAdUnitId_IOS : BannerAdUnitId;
+    private static IAdsService Service => Services.Ads;
 
     public override void Awake()
     {
@@ -49,7 +42,18 @@ public class MaxManager : Component
     public override void Start() => OnStart();
 
     /// <summary>Starts the service; run again after a failed rewarded request. Callbacks are registered once per service.</summary>
-    public void OnStart() => Service.Initialize(SdkKey, OnInitialized);
+    public void OnStart()
+    {
+        var s = Service;
+        if (_callbacksOn != s)
+        {
+            if (_initializedOn != null) _initializedOn.OnSdkInitialized -= OnInitialized;
+            s.OnSdkInitialized += OnInitialized;
+            _initializedOn = s;
+        }
+        s.Initialize();
+    }
+
 
     private void OnInitialized()
     {
@@ -74,7 +78,9 @@ public class MaxManager : Component
     {
         if (AdsManager.Instance is { isAds: false }) return;
         Platform.Log.Info("Init Banner Done");
-        Service.CreateBanner(BannerUnit);
+        Service.Banner.Create();
+        Service.Banner.Show();
+        isBannerShowing = true;
     }
 
     public void ShowBanner() { }
@@ -82,21 +88,21 @@ public class MaxManager : Component
     public void HideBanner()
     {
         if (!isBannerShowing) return;
-        Service.HideBanner(BannerUnit);
+        Service.Banner.Hide();
         isBannerShowing = false;
     }
 
-    public void LoadInterstitial() => Service.LoadInterstitial(InterUnit);
-    public void LoadRewardedAd() => Service.LoadRewarded(RewardUnit);
+    public void LoadInterstitial() => Service.Interstitial.Load();
+    public void LoadRewardedAd() => Service.Rewarded.Load();
 
-    public bool isInterstitialReady => Service.IsInterstitialReady(InterUnit);
-    public bool isRewardedVideoAvailable => Service.IsRewardedReady(RewardUnit);
+    public bool isInterstitialReady => Service.Interstitial.IsReady;
+    public bool isRewardedVideoAvailable => Service.Rewarded.IsReady;
 
     public void ShowInterstitial()
     {
         try
         {
-            if (isInterstitialReady) Service.ShowInterstitial(InterUnit);
+            if (isInterstitialReady) Service.Interstitial.Show();
             else LoadInterstitial();
         }
         catch (Exception ex) when (!Debugger.ThrowExceptions)
@@ -108,7 +114,7 @@ public class MaxManager : Component
     public bool ShowRewardedAd(string placement)
     {
         if (!isRewardedVideoAvailable) return false;
-        Service.ShowRewarded(RewardUnit, placement);
+        Service.Rewarded.Show(placement);
         return true;
     }
 
@@ -131,35 +137,40 @@ public class MaxManager : Component
         if (_callbacksOn == Service) return;
         Unregister();
         var s = Service;
-        s.InterstitialLoaded += OnInterstitialLoaded;
-        s.InterstitialLoadFailed += OnInterstitialLoadFailed;
-        s.InterstitialDisplayFailed += OnInterstitialDisplayFailed;
-        s.InterstitialHidden += OnInterstitialHidden;
-        s.RewardedLoaded += OnRewardedLoaded;
-        s.RewardedLoadFailed += OnRewardedLoadFailed;
-        s.RewardedDisplayFailed += OnRewardedDisplayFailed;
-        s.RewardedDisplayed += OnRewardedDisplayed;
-        s.RewardedClicked += OnRewardedClicked;
-        s.RewardedHidden += OnRewardedHidden;
-        s.RewardReceived += OnRewardReceived;
+        s.Interstitial.OnAdLoaded += OnInterstitialLoaded;
+        s.Interstitial.OnAdLoadFailed += OnInterstitialLoadFailed;
+        s.Interstitial.OnAdDisplayFailed += OnInterstitialDisplayFailed;
+        s.Interstitial.OnAdHidden += OnInterstitialHidden;
+        s.Rewarded.OnAdLoaded += OnRewardedLoaded;
+        s.Rewarded.OnAdLoadFailed += OnRewardedLoadFailed;
+        s.Rewarded.OnAdDisplayFailed += OnRewardedDisplayFailed;
+        s.Rewarded.OnAdDisplayed += OnRewardedDisplayed;
+        s.Rewarded.OnAdClicked += OnRewardedClicked;
+        s.Rewarded.OnAdHidden += OnRewardedHidden;
+        s.Rewarded.OnAdReceivedReward += OnRewardReceived;
         _callbacksOn = s;
     }
 
     private void Unregister()
     {
+        if (_initializedOn != null)
+        {
+            _initializedOn.OnSdkInitialized -= OnInitialized;
+            _initializedOn = null;
+        }
         var s = _callbacksOn;
         if (s == null) return;
-        s.InterstitialLoaded -= OnInterstitialLoaded;
-        s.InterstitialLoadFailed -= OnInterstitialLoadFailed;
-        s.InterstitialDisplayFailed -= OnInterstitialDisplayFailed;
-        s.InterstitialHidden -= OnInterstitialHidden;
-        s.RewardedLoaded -= OnRewardedLoaded;
-        s.RewardedLoadFailed -= OnRewardedLoadFailed;
-        s.RewardedDisplayFailed -= OnRewardedDisplayFailed;
-        s.RewardedDisplayed -= OnRewardedDisplayed;
-        s.RewardedClicked -= OnRewardedClicked;
-        s.RewardedHidden -= OnRewardedHidden;
-        s.RewardReceived -= OnRewardReceived;
+        s.Interstitial.OnAdLoaded -= OnInterstitialLoaded;
+        s.Interstitial.OnAdLoadFailed -= OnInterstitialLoadFailed;
+        s.Interstitial.OnAdDisplayFailed -= OnInterstitialDisplayFailed;
+        s.Interstitial.OnAdHidden -= OnInterstitialHidden;
+        s.Rewarded.OnAdLoaded -= OnRewardedLoaded;
+        s.Rewarded.OnAdLoadFailed -= OnRewardedLoadFailed;
+        s.Rewarded.OnAdDisplayFailed -= OnRewardedDisplayFailed;
+        s.Rewarded.OnAdDisplayed -= OnRewardedDisplayed;
+        s.Rewarded.OnAdClicked -= OnRewardedClicked;
+        s.Rewarded.OnAdHidden -= OnRewardedHidden;
+        s.Rewarded.OnAdReceivedReward -= OnRewardReceived;
         _callbacksOn = null;
     }
 

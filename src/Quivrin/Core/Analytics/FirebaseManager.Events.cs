@@ -6,12 +6,12 @@ namespace Quivrin;
 // The analytics event senders: one event per call, named from the names table, parameters in the order sent.
 public partial class FirebaseManager
 {
-    private static AnalyticsParam P(string name, int value) => new(name, (long)value);
-    private static AnalyticsParam P(string name, float value) => new(name, (double)value);
-    private static AnalyticsParam P(string name, bool value) => new(name, value ? 1L : 0L);
-    private static AnalyticsParam P(string name, string? value) => new(name, value ?? "");
+    private static AnalyticsParameter P(string name, int value) => new(name, (long)value);
+    private static AnalyticsParameter P(string name, float value) => new(name, (double)value);
+    private static AnalyticsParameter P(string name, bool value) => new(name, value ? 1L : 0L);
+    private static AnalyticsParameter P(string name, string? value) => new(name, value ?? "");
 
-    private static void Send(string name, params AnalyticsParam[] parameters) => GameServices.Analytics.LogEvent(name, parameters);
+    private static void Send(string name, params AnalyticsParameter[] parameters) => Services.LogEvent(name, parameters);
 
     /// <summary>The player's session count at the moment of sending.</summary>
     private static int SessionCount => Manager.Instance?.PlayerData?.session?.session_count ?? 0;
@@ -111,13 +111,13 @@ public partial class FirebaseManager
 
     // User properties that no screen sets yet, kept for the reports that want them.
     public void u_LastGameType(int mode) =>
-        GameServices.Analytics.SetUserProperty(KestoUserProperties.u_lastGameType, Enum.GetName(typeof(GameMode), mode) ?? mode.ToString(CultureInfo.InvariantCulture));
+        Services.SetUserProperty(KestoUserProperties.u_lastGameType, Enum.GetName(typeof(GameMode), mode) ?? mode.ToString(CultureInfo.InvariantCulture));
 
     public void u_LastGameLevel(int lastlevel) =>
-        GameServices.Analytics.SetUserProperty(KestoUserProperties.u_lastGameLevel, lastlevel.ToString(CultureInfo.InvariantCulture));
+        Services.SetUserProperty(KestoUserProperties.u_lastGameLevel, lastlevel.ToString(CultureInfo.InvariantCulture));
 
     public void u_ProgressionStage(int maxlevel) =>
-        GameServices.Analytics.SetUserProperty(KestoUserProperties.u_progressionState, maxlevel.ToString(CultureInfo.InvariantCulture));
+        Services.SetUserProperty(KestoUserProperties.u_progressionState, maxlevel.ToString(CultureInfo.InvariantCulture));
 
     public void SendAdsRevive() => Send(UserProperties.AdsRevive);
     public void SendAdsReviveClick() => Send(UserProperties.AdsReviveClick);

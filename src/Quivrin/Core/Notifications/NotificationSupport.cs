@@ -11,8 +11,6 @@ public class NotificationSupport : Component
     public const string Title = "Quivrin - Vorelth!";
     public const string SmallIcon = "small_icon";
     public const string LargeIcon = "large_icon";
-    public const int Importance = 3;
-    public const int BigTextStyle = 2;
     public const int FixedHour = 17;
     public const int FixedMinute = 30;
 
@@ -32,7 +30,7 @@ public class NotificationSupport : Component
 
     private static DateTime Now => Epoch.AddSeconds(CurrentTimeInSecond);
 
-    public static void RegisterChannel() => GameServices.Notifications.RegisterChannel(Channel, ChannelName, ChannelDescription, Importance);
+    public static void RegisterChannel() => Services.Notifications.RegisterChannel(new NotificationChannel(Channel, ChannelName, ChannelDescription));
 
     public static void CreateNotificationDayZ(string content, int day)
     {
@@ -49,14 +47,14 @@ public class NotificationSupport : Component
         return Schedule(content, fire);
     }
 
-    public static void CancelScheduleNotification(int id) => GameServices.Notifications.Cancel(id);
+    public static void CancelScheduleNotification(int id) => Services.Notifications.Cancel(id);
 
     public static void CancelAllScheduledNotifications()
     {
-        GameServices.Notifications.CancelAll();
-        GameServices.Notifications.DeleteChannel(Channel);
+        Services.Notifications.CancelAll();
+        Services.Notifications.DeleteChannel(Channel);
     }
 
     private static int Schedule(string content, DateTime fireTime) =>
-        GameServices.Notifications.Schedule(Channel, Title, content, SmallIcon, LargeIcon, BigTextStyle, fireTime);
+        Services.Notifications.Schedule(new NotificationRequest(Channel, fireTime, Title, content, SmallIcon, LargeIcon));
 }

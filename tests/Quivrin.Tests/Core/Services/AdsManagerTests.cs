@@ -11,19 +11,23 @@ public class AdsManagerTests
         public readonly PopupRewardManager Popup;
         public readonly FirebaseManager Firebase;
 
+        public readonly ScriptedAds Service = new();
+        public readonly RecordingServices Analytics = new();
+
         public Fixture(float cooldown = 30f)
         {
+            Quivrin.Platform.Services.Ads = Service;
+            Analytics.RemoteValues["interadsCooldownTime"] = cooldown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Analytics.Install();
             Manager = new Entity("Manager").AddComponent<Manager>();
             Firebase = new Entity("Firebase").AddComponent<FirebaseManager>();
-            Firebase.interadsCooldownTime = cooldown;
             Max = new Entity("Max").AddComponent<MaxManager>();
             Ads = new Entity("Ads").AddComponent<AdsManager>();
             Popup = new Entity("Popup").AddComponent<PopupRewardManager>();
-            Host.Step();
+            Assert.True(Host.Host.RunUntil(() => Firebase.ConfigChecked(), 10));
         }
 
-        public ScriptedAds Service => (ScriptedAds)GameServices.Ads;
-        public List<string> Events => ((FileAnalytics)GameServices.Analytics).Events.Select(e => e.Name).ToList();
+        public List<string> Events => Analytics.Events;
 
         public void Dispose() => Host.Dispose();
     }
@@ -61,7 +65,7 @@ public class AdsManagerTests
     public void Offline_no_interstitial_is_requested()
     {
         using var f = new Fixture(cooldown: 0);
-        GameServices.NetworkReachable = false;
+        Quivrin.Platform.Services.Network = new SettingsNetworkStatus(Quivrin.Platform.Services.Settings with { NetworkReachable = false });
         Assert.False(f.Ads.isCheckTimeShowInter("Campaign"));
         Assert.Equal(0, f.Service.InterstitialsShown);
     }
@@ -80,7 +84,7 @@ public class AdsManagerTests
         {
             Assert.InRange(gold, 20, 30);
             Assert.Equal($"You have rewarded {gold} gold by watching ads", f.Popup.text);
-            Assert.Contains(((FileAnalytics)GameServices.Analytics).Events,
+            Assert.Contains(f.Analytics.Logged,
                 e => e.Name == "gold_earn" && (string)e.Parameters[1].Value == "gold_inter" && (long)e.Parameters[0].Value == gold);
         }
         else

@@ -2,7 +2,7 @@ namespace Quivrin.Tests.Core.Services;
 
 public class FirebaseEventsTests
 {
-    private static FileAnalytics Analytics => (FileAnalytics)GameServices.Analytics;
+    private static LocalAnalytics Analytics => (LocalAnalytics)Quivrin.Platform.Services.Analytics;
 
     private static FirebaseManager Fm =>
         Component.IsNullOrDead(FirebaseManager.Instance) ? new Entity("Firebase").AddComponent<FirebaseManager>() : FirebaseManager.Instance!;
@@ -26,7 +26,7 @@ public class FirebaseEventsTests
         var events = Analytics.Events;
         Assert.Equal(new[] { "level_end", "level_12" }, events.Select(e => e.Name));
         var end = events[0].Parameters;
-        Assert.Equal(25, end.Length);
+        Assert.Equal(25, end.Count);
         Assert.Equal(new[] { "level", "result", "session_count", "bow_used", "bow_level", "death_point_1", "death_point_2" },
             end.Take(7).Select(p => p.Name));
         Assert.Equal(4L, end[5].Value);
@@ -34,7 +34,7 @@ public class FirebaseEventsTests
         Assert.Equal(("is_spammy", "accuracy"), (end[19].Name, end[20].Name));
         Assert.Equal(0.5d, end[20].Value);
         Assert.Equal("win", events[1].Parameters[0].Value);
-        Assert.Equal(10, events[1].Parameters.Length);
+        Assert.Equal(10, events[1].Parameters.Count);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class FirebaseEventsTests
 
         var e = Assert.Single(Analytics.Events);
         Assert.Equal("dungeon_end_ability", e.Name);
-        Assert.Equal(24, e.Parameters.Length);
+        Assert.Equal(24, e.Parameters.Count);
         Assert.DoesNotContain(e.Parameters, p => p.Name is "other_thundergod" or "other_rocketarrow" or "other_boob" or "other_clone" or "other_mindcontrol");
         Assert.Equal("Boost_MaxHP", e.Parameters[21].Value);
     }

@@ -4,7 +4,7 @@ public class NotificationManagerTests
 {
     private static readonly DateTime Morning = new(2025, 3, 10, 10, 0, 0);
 
-    private static FileNotifications Service => (FileNotifications)GameServices.Notifications;
+    private static INotificationService Service => Quivrin.Platform.Services.Notifications;
 
     private static NotificationManager NewManager()
     {
@@ -55,7 +55,7 @@ public class NotificationManagerTests
         var n = Assert.Single(Service.Scheduled);
         Assert.Equal(text, n.Text);
         Assert.Equal(Morning.Date.AddDays(days).AddHours(17).AddMinutes(30), n.FireTime);
-        Assert.Equal(("Quivrin", "Quivrin - Vorelth!"), (n.Channel, n.Title));
+        Assert.Equal(("Quivrin", "Quivrin - Vorelth!"), (n.ChannelId, n.Title));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class NotificationManagerTests
     {
         using var t = new TestHost();
         Clock.Set(Morning);
-        Service.Schedule("Quivrin", "old", "old", "", "", 2, Morning.AddDays(3));
+        Service.Schedule(new NotificationRequest("Quivrin", Morning.AddDays(3), "old", "old"));
         NewManager();
         t.Step();
 
