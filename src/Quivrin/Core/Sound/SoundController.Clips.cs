@@ -185,7 +185,7 @@ public partial class SoundController
         InCave = Clip("InCave");
     }
 
-    private static SoundInfor? Clip(string name) => SoundLibrary.Get(name) is { } c ? new SoundInfor(c, c.IsMusic ? 0.6f : 1f) : null;
+    private static SoundInfor? Clip(string name) => SoundLibrary.Names.Contains(name) ? new SoundInfor(name, SoundLibrary.IsMusic(name) ? 0.6f : 1f) : null;
 
     private static List<SoundInfor> Clips(string name, int count)
     {

@@ -14,12 +14,12 @@ public partial class SoundController : Component
     public const string PrefVibrate = "vibrate";
 
     public static SoundController? Instance;
-    public static SoundClip? CurrentBgClip;
+    public static AudioClip? CurrentBgClip;
 
-    public SoundSource BackgroundSound = new();
-    public List<SoundSource> LoopSound = new();
-    public List<SoundSource> Pools = new();
-    public List<SoundSource> Spawns = new();
+    public MusicSource BackgroundSound = null!;
+    public List<AudioSource> LoopSound = new();
+    public List<AudioSource> Pools = new();
+    public List<AudioSource> Spawns = new();
 
     public bool isSound = true;
     public bool isMusic = true;
@@ -35,7 +35,7 @@ public partial class SoundController : Component
         }
         Instance = this;
         Entity.DontDestroyOnLoad();
-        BackgroundSound = new SoundSource();
+        BackgroundSound = Entity.AddComponent<MusicSource>();
         if (winGame == null) LoadClips();
         isSound = LoadSwitch(PrefSound, isSound);
         isMusic = LoadSwitch(PrefMusic, isMusic);
@@ -77,7 +77,7 @@ public partial class SoundController : Component
         if (ins == null) return;
         if (infor?.Clip == null)
         {
-            ins.BackgroundSound.volume = 1f;
+            ins.BackgroundSound.Volume = 1f;
             return;
         }
         CurrentBgClip = infor.Clip;
@@ -85,19 +85,19 @@ public partial class SoundController : Component
     }
 
     /// <summary>Plays <see cref="CurrentBgClip"/> on the music source (the clip argument is only what the caller asked for).</summary>
-    public void PlayBg(SoundClip? clip, float volume, bool loop)
+    public void PlayBg(AudioClip? clip, float volume, bool loop)
     {
         if (!isMusic) return;
         BackgroundSound.Stop();
-        BackgroundSound.clip = CurrentBgClip;
-        BackgroundSound.volume = volume;
-        BackgroundSound.loop = loop;
+        BackgroundSound.Clip = CurrentBgClip;
+        BackgroundSound.Volume = volume;
+        BackgroundSound.Loop = loop;
         BackgroundSound.Play();
     }
 
     public static void SetVolumeBgSound(float volume)
     {
-        if (Instance != null) Instance.BackgroundSound.volume = volume;
+        if (Instance != null) Instance.BackgroundSound.Volume = volume;
     }
 
     public static void StopBackgroundSound() => Instance?.BackgroundSound.Pause();
@@ -125,14 +125,22 @@ public partial class SoundController : Component
 
     public static void TrackControl(bool on)
     {
-        if (on) Instance?.BackgroundSound.Play();
+        var music = Instance?.BackgroundSound;
+        if (on && music != null)
+        {
+            if (music.IsPaused) music.UnPause();
+            else music.Play();
+        }
         else StopBackgroundSound();
     }
 
     // ---- effects ----
 
+    /// <summary>One more effect source, on the controller's own object so it lives as long as the controller.</summary>
+    private AudioSource NewSource() => Entity.AddComponent<AudioSource>();
+
     /// <summary>Plays on the first idle effect source; frees finished ones when none is idle; adds one when all play.</summary>
-    public void PlayClip(SoundClip? clip, float volume, bool loop = false)
+    public void PlayClip(AudioClip? clip, float volume, bool loop = false)
     {
         while (true)
         {
@@ -141,9 +149,9 @@ public partial class SoundController : Component
             {
                 var source = Pools[0];
                 Pools.RemoveAt(0);
-                source.clip = clip;
-                source.volume = volume;
-                source.loop = false;
+                source.Clip = clip;
+                source.Volume = volume;
+                source.Loop = false;
                 source.Play();
                 Spawns.Add(source);
                 return;
@@ -151,7 +159,7 @@ public partial class SoundController : Component
             var moved = false;
             for (var i = 0; i < Spawns.Count;)
             {
-                if (!Spawns[i].isPlaying)
+                if (!Spawns[i].IsPlaying)
                 {
                     Pools.Add(Spawns[i]);
                     Spawns.RemoveAt(i);
@@ -160,21 +168,23 @@ public partial class SoundController : Component
                 else i++;
             }
             if (moved) continue;
-            var fresh = new SoundSource { clip = clip, volume = volume };
+            var fresh = NewSource();
+            fresh.Clip = clip;
+            fresh.Volume = volume;
             fresh.Play();
             Spawns.Add(fresh);
             return;
         }
     }
 
-    public static void PlaySound(SoundClip? clip, float volume) => Instance?.PlayClip(clip, volume);
+    public static void PlaySound(AudioClip? clip, float volume) => Instance?.PlayClip(clip, volume);
 
     public static void PlaySound(SoundInfor? infor)
     {
         if (infor?.Clip != null) PlaySound(infor.Clip, infor.Volume);
     }
 
-    public static void AudioPlayOneShot(SoundClip? clip)
+    public static void AudioPlayOneShot(AudioClip? clip)
     {
         if (Instance is { isSound: true }) PlaySound(clip, 1f);
     }
@@ -183,7 +193,7 @@ public partial class SoundController : Component
     {
         if (infor?.Clip == null || Instance == null) return;
         foreach (var s in Instance.Spawns)
-            if (s.clip == infor.Clip) s.Stop();
+            if (s.Clip == infor.Clip) s.Stop();
     }
 
     public static void StopSoundEffect()
@@ -208,16 +218,16 @@ public partial class SoundController : Component
 
     public int PlayLoopSound(SoundInfor? infor)
     {
-        var index = LoopSound.FindIndex(static s => !s.isPlaying);
+        var index = LoopSound.FindIndex(static s => !s.IsPlaying);
         if (index < 0)
         {
-            LoopSound.Add(new SoundSource());
+            LoopSound.Add(NewSource());
             index = LoopSound.Count - 1;
         }
         var source = LoopSound[index];
-        source.clip = infor?.Clip;
-        source.volume = infor?.Volume ?? 1f;
-        source.loop = true;
+        source.Clip = infor?.Clip;
+        source.Volume = infor?.Volume ?? 1f;
+        source.Loop = true;
         source.Play();
         return index;
     }

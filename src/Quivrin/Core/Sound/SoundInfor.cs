@@ -1,16 +1,22 @@
+using Quivrin.Platform;
+
 namespace Quivrin;
 
-/// <summary>A clip with the volume it plays at.</summary>
+/// <summary>A named clip with the volume it plays at; the clip is synthesised the first time it is asked for.</summary>
 public sealed class SoundInfor
 {
-    public SoundClip? Clip;
+    private AudioClip? _clip;
+
+    public string Name = "";
     public float Volume = 1f;
 
     public SoundInfor() { }
 
-    public SoundInfor(SoundClip clip, float volume = 1f)
+    public SoundInfor(string name, float volume = 1f)
     {
-        Clip = clip;
+        Name = name;
         Volume = volume;
     }
+
+    public AudioClip? Clip => _clip ??= SoundLibrary.Get(Name);
 }

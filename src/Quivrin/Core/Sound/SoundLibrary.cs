@@ -1,14 +1,17 @@
+using Quivrin.Platform;
 using static Quivrin.SoundSynth;
 
 namespace Quivrin;
 
 /// <summary>
-/// The game's clips by name, each built from a short recipe the first time it is played, so start-up only
-/// records the recipes. Names follow the sound controller's clip fields; list clips are numbered ("hit_1").
+/// The game's clips by name, each built from a short recipe the first time it is played and then registered in
+/// the engine's clip table, so start-up only records the recipes. Names follow the sound controller's clip
+/// fields; list clips are numbered ("hit_1").
 /// </summary>
 public static class SoundLibrary
 {
-    private static readonly Dictionary<string, SoundClip> Clips = new();
+    private static readonly Dictionary<string, Func<float[]>> Recipes = new();
+    private static readonly HashSet<string> Music = new();
 
     static SoundLibrary()
     {
@@ -142,12 +145,27 @@ public static class SoundLibrary
         AddMusic("clipbossRun", () => MusicComposer.Loop(MusicComposer.BossChase));
     }
 
-    public static IReadOnlyCollection<string> Names => Clips.Keys;
+    public static IReadOnlyCollection<string> Names => Recipes.Keys;
 
-    public static SoundClip? Get(string name) => Clips.GetValueOrDefault(name);
+    public static bool IsMusic(string name) => Music.Contains(name);
 
-    private static void Add(string name, Func<float[]> build) => Clips[name] = new SoundClip(name, build);
-    private static void AddMusic(string name, Func<float[]> build) => Clips[name] = new SoundClip(name, build, isMusic: true);
+    /// <summary>The engine's clip of that name, synthesised and registered on first use; null for an unknown name.</summary>
+    public static AudioClip? Get(string name)
+    {
+        if (AudioClips.Get(name) is { } clip) return clip;
+        if (!Recipes.TryGetValue(name, out var build)) return null;
+        clip = new AudioClip(name, build(), SampleRate);
+        AudioClips.Register(name, clip);
+        return clip;
+    }
+
+    private static void Add(string name, Func<float[]> build) => Recipes[name] = build;
+
+    private static void AddMusic(string name, Func<float[]> build)
+    {
+        Recipes[name] = build;
+        Music.Add(name);
+    }
 
     private static float[] Explosion(float seconds, float cutoff, int seed) =>
         Layer(Noise(seconds, cutoff, 4f, seed), Tone(90, 30, seconds, Wave.Sine, 0.001f, 5f), Scale(Crackle(seconds * 0.6f, 0.006f, seed + 1), 0.4f));

@@ -5,7 +5,10 @@ public static class SoundSynth
 {
     public enum Wave { Sine, Triangle, Square, Saw }
 
-    private const int Rate = SoundClip.SampleRate;
+    /// <summary>The rate the game's recipes are written at; the engine resamples on playback.</summary>
+    public const int SampleRate = 22050;
+
+    private const int Rate = SampleRate;
 
     public static int Samples(float seconds) => Math.Max(1, (int)(seconds * Rate));
 

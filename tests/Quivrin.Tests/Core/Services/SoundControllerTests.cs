@@ -28,14 +28,14 @@ public class SoundControllerTests
 
         SoundController.SpawnAudioBG("BGGame");
         Assert.Equal("musicBGGameplay_0", SoundController.CurrentBgClip?.Name);
-        Assert.False(s.BackgroundSound.isPlaying);
+        Assert.False(s.BackgroundSound.IsPlaying);
 
         s.isMusic = true;
         SoundController.TrackControl(true);
-        Assert.False(s.BackgroundSound.isPlaying);
+        Assert.False(s.BackgroundSound.IsPlaying);
         SoundController.SpawnAudioBG("BGGame");
-        Assert.True(s.BackgroundSound.isPlaying);
-        Assert.True(s.BackgroundSound.loop);
+        Assert.True(s.BackgroundSound.IsPlaying);
+        Assert.True(s.BackgroundSound.Loop);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public class SoundControllerTests
 
         SoundController.SpawnAudio("win");
 
-        Assert.True(s.BackgroundSound.isPlaying);
+        Assert.True(s.BackgroundSound.IsPlaying);
         Assert.Empty(s.Spawns);
     }
 
@@ -62,8 +62,8 @@ public class SoundControllerTests
 
         SoundController.SpawnAudio("win");
 
-        Assert.False(s.BackgroundSound.isPlaying);
-        Assert.Equal("winGame", Assert.Single(s.Spawns).clip?.Name);
+        Assert.False(s.BackgroundSound.IsPlaying);
+        Assert.Equal("winGame", Assert.Single(s.Spawns).Clip?.Name);
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class SoundControllerTests
         using var t = new TestHost();
         var s = NewController();
         SoundController.SpawnSoundButton(cue);
-        Assert.Equal("buttons_0", Assert.Single(s.Spawns).clip?.Name);
+        Assert.Equal("buttons_0", Assert.Single(s.Spawns).Clip?.Name);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class SoundControllerTests
         using var t = new TestHost();
         var s = NewController();
         var fields = typeof(SoundController).GetFields().Where(f => f.FieldType == typeof(SoundInfor) || f.FieldType == typeof(List<SoundInfor>));
-        var clips = new List<SoundClip>();
+        var clips = new List<AudioClip>();
         foreach (var f in fields)
         {
             var value = f.GetValue(s);
@@ -109,7 +109,7 @@ public class SoundControllerTests
             clips.AddRange(list.Select(i => i.Clip!));
         }
         Assert.Equal(clips.Count, clips.Select(c => c.Name).Distinct().Count());
-        foreach (var c in clips) Assert.True(c.Samples.Length > 100 && c.Samples.All(float.IsFinite) && c.Samples.Max(Math.Abs) <= 1f, c.Name);
+        foreach (var c in clips) Assert.True(c.SampleCount > 100 && c.Samples.ToArray().All(v => float.IsFinite(v) && Math.Abs(v) <= 1f), c.Name);
         Assert.True(SoundLibrary.Get("musicBGHome_0")!.Length > 10f);
     }
 }
