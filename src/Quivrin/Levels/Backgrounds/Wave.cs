@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The sea wave of ocean levels: rises under the camera in 1.5 s; a full wave follows the camera and stays.</summary>
 public class Wave : Component

@@ -16,7 +16,7 @@ public sealed class ArrowEquip
 public partial class GameConfig
 {
     public GameMode gameMode;
-    public bool isMoving, isBoss, isStop, isPause, isFinish, isSpammy, isEndGame;
+    public bool isMoving, isBoss, isStop, isPause, isFinish, isSpammy;
     public List<Entity> listEnemy = new();
     public int waveCurrent;
     public int countDead;
@@ -67,12 +67,9 @@ public enum OutfitMode { ArrowMystic, Shield, Reward, Heal, Multishot }
 
 public partial class PlayerController : Component
 {
-    public static PlayerController? Instance;
-    public bool isDead;
     public bool isWearOutfitSet;
     public int RatioOutfitArrow;
     public OutfitMode OutfitMode;
-    public override void Awake() => Instance = this;
     public virtual void RigVelocity() { }
     public virtual void MoveForward() { }
     public virtual void MoveStop() { }
@@ -138,9 +135,7 @@ public partial class Tutorial : Component
 
 public partial class BackupInGame : Component
 {
-    public static BackupInGame? Instance;
     public Entity? popupBackup;
-    public void Popup_Close() { }
 }
 
 public partial class ButtonBoosterManager : Component
@@ -184,81 +179,3 @@ public partial class EnegyManager
     }
 }
 
-public partial class PoolingSystem : Component
-{
-    public const string FolderEffect = "Prefabs/Effect/";
-    public const string FolderBulletPlayer = "Prefabs/Bullet/Weapon/";
-    public const string FolderBulletEnemy = "Prefabs/Bullet/Enemy/";
-    public const string FolderEnemy = "Prefabs/Enemy/EnemyOnType/";
-    public const string FolderObject = "Prefabs/Object/";
-    public const string FolderPuzzle = "Prefabs/Puzzle/";
-    public static PoolingSystem? instance;
-    public override void Awake() => instance = this;
-    public void SpawnEnemyOnPoolingSystem(string objectName) { }
-    public void SpawnEffectOnPoolingSystem(string objectName, int value) { }
-    public void SpawnBulletOnPoolingSystemPlayer(string objectName, int value) { }
-    public void SpawnBulletOnPoolingSystemEnemy(string objectName, int value) { }
-    public Entity? SpawnEnemy(EnemyInLevel enemyLevel, object? enemyDungeon) =>
-        Templates.Exists(FolderEnemy + enemyLevel.id) ? Templates.Instantiate(FolderEnemy + enemyLevel.id, new Vector3(enemyLevel.posX, enemyLevel.posY, 0)) : null;
-    public Entity? SpawnEffect(string objectName, float x, float y, float z) =>
-        Templates.Exists(FolderEffect + objectName) ? Templates.Instantiate(FolderEffect + objectName, new Vector3(x, y, z)) : null;
-    public void RemoveObject(Entity? obj) => obj?.SetActive(false);
-    public void RemoveObject(Entity? obj, float waitTime, int childCount = 0) => obj?.Destroy(waitTime);
-}
-
-public partial class SoundController
-{
-    public SoundInfor? StartFinalWave;
-    public SoundInfor? ReviveCd;
-    public static void SpawnAudioBG(string? name) { }
-    public static void SpawnAudio(string? name) { }
-    public static void SpawnSoundButton(string? name) { }
-    public static void SetVolumeBgSound(float volume) { }
-    public static void Boss_Music() { }
-    public static void PlaySound(SoundInfor? infor) { }
-}
-
-public sealed class SoundInfor { }
-
-public partial class AdsManager : Component
-{
-    public static AdsManager? Instance;
-    public bool isWatchAds, showInter;
-    public bool isAds => true;
-    public override void Awake() => Instance = this;
-    public void Show_Reward_Ads(Action? action) { }
-    public bool isCheckTimeShowInter(string placement) => false;
-    public void SetOpenAdsInter() { }
-    public void MinusCountNow() { }
-}
-
-public partial class MaxManager : Component
-{
-    public static MaxManager? Ins;
-    public bool isRewardedVideoAvailable => false;
-    public void HideBanner() { }
-}
-
-public partial class FirebaseManager
-{
-    public void SendLevelStart(int level, int played_times, string arrow_equip_1, string arrow_equip_2) { }
-    public void SendLevelEnd(int level, string result, string bowname, int bowlevel, int death_point_1, int death_point_2,
-        int rewards_gold, int rewards_gem, int duration, int used_booster_shield, int used_booster_heal, int used_booster_triple,
-        int stars_rating, bool view_ads_bonus, bool revive_ads, bool revive_gem, int revive_times, int head_shots, int puzzle_solved,
-        float accuracy, string arrow_1_used_type, int arrow_1_used_number, string arrow_2_used_type, int arrow_2_used_number, bool is_spammy) { }
-    public void SendLevelX(int level, string result, int duration, string bowname, string arrow_1_used_type, string arrow_2_used_type,
-        int revive_times, int head_shots, int used_booster_shield, int used_booster_heal, int used_booster_triple) { }
-    public void SendLevelOnEvent(string eventName) { }
-    public void SendAdsRevive() { }
-    public void SendAdsReviveClick() { }
-    public void SendAdsReviveClickComplete() { }
-    public void SendAdsReviveDungeon() { }
-    public void SendAdsReviveClickDungeon() { }
-    public void SendAdsReviveClickCompleteDungeon() { }
-    public void SendAdsDoubleGold() { }
-    public void SendAdsDoubleGoldClickComplete() { }
-    public void SendAdsEndgameBonus() { }
-    public void SendAdsEndgameBonusClick() { }
-    public void SendAdsEndgameBonusClickComplete() { }
-    public void SendAdsRewardShow() { }
-}
