@@ -41,7 +41,7 @@ public static class GameplayUi
         game.labelGold = refs.LabelGold;
         game.uiGameplay = refs.Hud;
         game.pauseBtn = refs.PauseButton;
-        game.TextWave = BuildBanner(root);
+        game.TextWave = BuildBanner(refs.Hud);
         BuildBossBar(root, refs.Hud);
 
         var overlay = UIFactory.Canvas("PanelCanvas", 20).Entity;
@@ -109,7 +109,6 @@ public static class GameplayUi
         var purse = Box(hud.Entity, "Gold", TopRight, new Vector2(290, 84), new Vector2(-330, -62), Hud, 42);
         var coin = UIFactory.Image(purse.Entity, "Coin", Gold, "Circle");
         coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(42, 0));
-        coin.OutlineWidth = 4; coin.OutlineColor = Color.FromHex("#b8861a");
         refs.ShowGold = Label(purse.Entity, "0", 40, Color.White, TextAnchor.MiddleLeft, bold: true);
         refs.ShowGold.RectTransform.Stretch(88, 0, 16, 0);
         refs.LabelGold = Label(purse.Entity, "", 1, Color.Clear, TextAnchor.MiddleLeft);
@@ -125,7 +124,6 @@ public static class GameplayUi
         {
             var slot = UIFactory.Image(slots.Entity, "Slot" + i, new Color(20, 28, 44, 150), "Circle");
             slot.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(116, 116), new Vector2(-136 + i * 136, 0));
-            slot.OutlineWidth = 5; slot.OutlineColor = new Color(255, 255, 255, 120);
             var icon = UIFactory.Image(slot.Entity, "Icon", icons[i].Item2, icons[i].Item1);
             icon.RectTransform.Place(Center, new Vector2(62, 62));
             icon.RaycastTarget = false;
@@ -177,7 +175,6 @@ public static class GameplayUi
         fill.Type = ImageType.Filled; fill.FillMethod = FillMethod.Horizontal; fill.FillAmount = 1;
         var face = UIFactory.Image(panel.Entity, "Portrait", Color.FromHex("#5b2a2a"), "Circle");
         face.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(55, 0));
-        face.OutlineWidth = 6; face.OutlineColor = Gold;
         var label = Label(back.Entity, "BOSS", 30, Color.White, TextAnchor.MiddleCenter, bold: true);
         label.Outline = true;
         panel.Entity.SetActive(false);
@@ -223,7 +220,7 @@ public static class GameplayUi
         gem.RectTransform().Place(Center, new Vector2(300, 110), new Vector2(-170, -100));
         var gemIcon = UIFactory.Image(gem.Entity, "Gem", GemBlue, "Diamond");
         gemIcon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(70, 0));
-        gemIcon.OutlineWidth = 0; gemIcon.RaycastTarget = false;
+        gemIcon.RaycastTarget = false;
         dead.valueGem = Label(gem.Entity, "2", 54, Color.White, TextAnchor.MiddleCenter, bold: true);
         dead.valueGem.RectTransform.Stretch(110, 0, 20, 0);
         dead.btGem = gem.Entity;
@@ -257,8 +254,8 @@ public static class GameplayUi
         screenRoot.Stretch();
         var victory = screenRoot.Entity.AddComponent<Victory>();
         UIFactory.Dimmer(screenRoot.Entity);
-        var panel = UIFactory.Panel(screenRoot.Entity, "Panel", new Vector2(1060, 800), Card);
-        panel.RectTransform.Place(Center, new Vector2(1060, 800), new Vector2(0, -20));
+        var panel = UIFactory.Panel(screenRoot.Entity, "Panel", new Vector2(1060, 760), Card);
+        panel.RectTransform.Place(Center, new Vector2(1060, 760), new Vector2(0, -60));
         panel.OutlineWidth = 8; panel.OutlineColor = Wood;
         victory.panel = panel.Entity;
         victory.screenVictory = screenRoot.Entity;
@@ -269,9 +266,8 @@ public static class GameplayUi
         {
             var star = UIFactory.Image(victory.resultVic, "Star" + i, Gold, "Star");
             var big = i == 1;
-            star.RectTransform.Place(new Vector2(0.5f, 1), big ? new Vector2(170, 170) : new Vector2(130, 130),
-                new Vector2((i - 1) * 170, big ? 120 : 90));
-            star.OutlineWidth = 0;
+            star.RectTransform.Place(new Vector2(0.5f, 1), big ? new Vector2(180, 180) : new Vector2(140, 140),
+                new Vector2((i - 1) * 190, big ? 150 : 115));
             victory.stars.Add(star.Entity);
         }
         victory.txtLevel = Label(panel.Entity, "", 40, Ink, TextAnchor.MiddleCenter, bold: true);
@@ -345,11 +341,11 @@ public static class GameplayUi
         glow.Entity.SetAsFirstSibling();
         show.objOutline = glow.Entity;
         var icon = UIFactory.Image(tile.Entity, "Icon", Gold, "Circle");
-        icon.RectTransform.Place(new Vector2(0.5f, 0.62f), new Vector2(96, 96));
-        icon.OutlineWidth = 4; icon.OutlineColor = new Color(0, 0, 0, 50); icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(100, 100), new Vector2(0, -75));
+        icon.RaycastTarget = false;
         show.rewardSprite = icon;
         show.rewardValue = Label(tile.Entity, "", 44, Ink, TextAnchor.MiddleCenter, bold: true);
-        show.rewardValue.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(180, 60), new Vector2(0, 40));
+        show.rewardValue.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(180, 60), new Vector2(0, 38));
         var done = UIFactory.Image(tile.Entity, "Claimed", UITheme.Success, "Circle");
         done.RectTransform.Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-12, -12));
         var check = UIFactory.Image(done.Entity, "Check", Color.White, "Check");
@@ -384,7 +380,6 @@ public static class GameplayUi
     {
         var image = UIFactory.Image(parent, name, color, "Circle");
         image.RectTransform.Place(anchor, new Vector2(size, size), pos);
-        image.OutlineWidth = 5; image.OutlineColor = color.Darker(0.7f);
         image.Shadow = true; image.ShadowOffset = 5;
         var button = image.Entity.AddComponent<Button>();
         button.OnClick.AddListener(click);
@@ -409,7 +404,7 @@ public static class GameplayUi
     private static Entity Header(Entity panel, string title, Color color, Color dark)
     {
         var ribbon = UIFactory.Image(panel, "Header " + title, color);
-        ribbon.RectTransform.Place(TopCenter, new Vector2(620, 120), new Vector2(0, 0));
+        ribbon.RectTransform.Place(TopCenter, new Vector2(620, 120), new Vector2(0, 10));
         ribbon.CornerRadius = 24; ribbon.OutlineWidth = 6; ribbon.OutlineColor = dark; ribbon.Shadow = true;
         var text = Label(ribbon.Entity, title, 70, Color.White, TextAnchor.MiddleCenter, bold: true);
         text.Outline = true; text.OutlineColor = dark; text.OutlineWidth = 4;
