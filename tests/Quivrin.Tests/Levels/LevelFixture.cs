@@ -63,6 +63,7 @@ internal sealed class LevelFixture : IDisposable
         State.levelPickedChapter = GameManager.GetWorldName(level);
         ButtonManager.Load_Count_Enemy(State.levelPicked);
         RegisterTemplates();
+        GameStart.RegisterScenes();
         GameplayScene.Register();
         if (load) Load();
     }

@@ -61,6 +61,14 @@ public partial class GameConfig
     public virtual void DoubleGoldDefeat() { }
     public virtual void ShowPanelDefeat() { }
     public virtual void FXGoldDefeat() { }
+
+    public void ClaimGold(int value)
+    {
+        _totalGoldAddition += value;
+        if (_showGold != null) _showGold.Text = _totalGoldAddition.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void ClaimGem(int value) => _totalGemAddition += value;
 }
 
 public enum OutfitMode { ArrowMystic, Shield, Reward, Heal, Multishot }
