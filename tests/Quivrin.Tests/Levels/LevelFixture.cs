@@ -50,6 +50,7 @@ internal sealed class LevelFixture : IDisposable
         Host = new TestHost();
         Host.Host.FrameTime = 1f / 50f;
         State = new Entity("Manager").AddComponent<Manager>();
+        levelCount = Math.Max(levelCount, level);
         for (var n = 1; n <= levelCount; n++)
         {
             State.levelList[n.ToString(CultureInfo.InvariantCulture)] = n == level && data != null ? data : Level(1);

@@ -25,6 +25,7 @@ public class AnimationBossUI : Component
         if (animBoss == null) return;
         if (!animBoss.HasState("BossOn")) animBoss.AddState("BossOn", 1.2f).AddEvent(0.2f, "UiGameplayOff");
         if (!animBoss.HasState("BossOff")) animBoss.AddState("BossOff", 0.6f).AddEvent(0.5f, "Boss_Hide").AddEvent(0.55f, "UiGameplayOn");
+        animBoss.DefaultState = null;
         animBoss.On("Boss_Hide", Boss_Hide);
         animBoss.On("UiGameplayOff", () => UiGameplay(false));
         animBoss.On("UiGameplayOn", () => UiGameplay(true));

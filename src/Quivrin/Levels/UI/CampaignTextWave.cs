@@ -33,6 +33,7 @@ public class CampaignTextWave : Component
         if (Anim == null) return;
         Anim.AddState("Show", ShowLength).AddEvent(ShowLength, "ShowComplete");
         Anim.AddState("Show2", Show2Length).AddEvent(Show2Length, "ShowComplete");
+        Anim.DefaultState = null;
         Anim.On("ShowComplete", ShowComplete);
     }
 

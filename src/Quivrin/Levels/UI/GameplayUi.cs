@@ -305,6 +305,7 @@ public static class GameplayUi
         foreach (var e in new[] { victory.btnListVic, victory.btnListDef, victory.btnNext, claim.Entity }) e.SetActive(false);
         victory.animClaim = claim.Entity.AddComponent<Animator>();
         victory.animClaim.AddState("RewardEnd", 0.3f);
+        victory.animClaim.DefaultState = null;
         screenRoot.Entity.SetActive(false);
         return victory;
     }
