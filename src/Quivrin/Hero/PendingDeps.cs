@@ -1,0 +1,422 @@
+// Stand-ins for members of other subsystems that have not landed yet. Each one goes as soon as the real one exists.
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Quivrin.Platform;
+
+namespace Quivrin.Platform
+{
+    public enum BodyType { Dynamic, Kinematic, Static }
+    public enum ForceMode2D { Force, Impulse }
+
+    internal sealed class PendingBodyState
+    {
+        public Vector2 Velocity;
+        public BodyType BodyType;
+        public float GravityScale = 1f;
+        public float Mass = 1f;
+        public bool Simulated = true;
+        public float AngularVelocity;
+    }
+
+    public static class PendingRigidBodyMembers
+    {
+        private static readonly ConditionalWeakTable<RigidBody2D, PendingBodyState> States = new();
+        private static PendingBodyState S(RigidBody2D rb) => States.GetValue(rb, static _ => new PendingBodyState());
+
+        extension(RigidBody2D rb)
+        {
+            public Vector2 Velocity { get => S(rb).Velocity; set => S(rb).Velocity = value; }
+            public BodyType BodyType { get => S(rb).BodyType; set => S(rb).BodyType = value; }
+            public float GravityScale { get => S(rb).GravityScale; set => S(rb).GravityScale = value; }
+            public float Mass { get => S(rb).Mass; set => S(rb).Mass = value; }
+            public bool Simulated { get => S(rb).Simulated; set => S(rb).Simulated = value; }
+            public float AngularVelocity { get => S(rb).AngularVelocity; set => S(rb).AngularVelocity = value; }
+            public Vector2 Position => rb.Transform.Position2;
+
+            public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+            {
+                var s = S(rb);
+                s.Velocity += mode == ForceMode2D.Impulse ? force / s.Mass : force * Time.FixedDeltaTime / s.Mass;
+            }
+        }
+    }
+
+    public class BoxCollider2D : Collider2D { public Vector2 Size { get; set; } = Vector2.One; }
+    public class CircleCollider2D : Collider2D { public float Radius { get; set; } = 0.5f; }
+    public class CapsuleCollider2D : Collider2D { public Vector2 Size { get; set; } = Vector2.One; }
+    public class HingeJoint2D : Component { public RigidBody2D? ConnectedBody { get; set; } }
+
+    public static class Physics2D
+    {
+        public static Vector2 Gravity { get; set; } = new(0, -9.81f);
+    }
+
+    public static class LayerMask
+    {
+        private static readonly List<string> Names = new() { "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI" };
+        public static int NameToLayer(string name)
+        {
+            var i = Names.IndexOf(name);
+            if (i >= 0) return i;
+            Names.Add(name);
+            return Names.Count - 1;
+        }
+    }
+
+    /// <summary>Sorting layer and order of something drawn in the world.</summary>
+    public class SpriteRenderer : Component
+    {
+        public string SortingLayerName { get; set; } = "Default";
+        public int SortingOrder { get; set; }
+        public Color Color { get; set; } = Color.White;
+    }
+
+    public class UIText : Component { public string Text { get; set; } = ""; }
+    public class UIImage : Component { public Color Color { get; set; } = Color.White; public string Sprite { get; set; } = ""; }
+    public class UIButton : Component { public bool Interactable { get; set; } = true; public Action? OnClick { get; set; } }
+
+    /// <summary>Named states with a length, a loop flag and timed events, played by name.</summary>
+    public class Animator : Component
+    {
+        private sealed class State
+        {
+            public string Name = "";
+            public float Length;
+            public bool Loop;
+            public (float time, string name)[] Events = Array.Empty<(float, string)>();
+        }
+
+        private readonly Dictionary<string, State> _states = new();
+        private readonly Dictionary<string, Action> _handlers = new();
+        private State? _current;
+        private float _time;
+
+        public float Speed { get; set; } = 1f;
+        public string CurrentStateName => _current?.Name ?? "";
+        public float StateTime => _time;
+
+        public void AddState(string name, float length, bool loop, params (float time, string name)[] events)
+            => _states[name] = new State { Name = name, Length = length, Loop = loop, Events = events };
+
+        public void On(string eventName, Action handler) => _handlers[eventName] = handler;
+
+        public void Play(string name)
+        {
+            if (!_states.TryGetValue(name, out var s)) return;
+            if (_current == s && s.Loop) return;
+            _current = s;
+            _time = 0;
+        }
+
+        public bool IsPlaying(string name) => _current?.Name == name;
+
+        public override void Update()
+        {
+            var s = _current;
+            if (s == null) return;
+            var from = _time;
+            var to = from + Time.DeltaTime * Speed;
+            for (var i = 0; i < s.Events.Length; i++)
+            {
+                var t = s.Events[i].time;
+                if (t >= from && t < to && _handlers.TryGetValue(s.Events[i].name, out var h))
+                {
+                    h();
+                    if (_current != s) return;
+                }
+            }
+            _time = s.Loop && s.Length > 0 && to >= s.Length ? to - s.Length : Math.Min(to, s.Length + 1e-3f);
+        }
+    }
+}
+
+namespace Quivrin.Core
+{
+    public enum RewardArrow { arrowexplosive, arrowfire, arrowice, arrowlight, arrowpoison, arrowthunder, basicbow, none }
+    public enum RewardBow { basicbow, splitbow, triplebow, naturalbow, bouncebow, powerbow, shieldbow, wingbow }
+    public enum GameMode { Campaign, Dungeon, Halloween, TwoPlayer, Christmas, Ricochet }
+    public enum ResultGame { win, lose, exit }
+    public enum OutfitMode { ArrowMystic, Shield, Reward, Heal, Multishot }
+    public enum EventID { None, OnPlayerHpChanged, OnUpdateQuest, OnUpdateArchievement, EnemyWerewolf }
+
+    public static class CollissionTag
+    {
+        public const string Shield = "shield", Bullet = "bullet", Ground = "ground", Player = "Player", Enemy = "enemy",
+            EnemyArmor = "enemy_armor", Puzzle = "puzzle", Object = "object", Hat = "hat", Booster = "Booster", Bounce = "bounce";
+    }
+
+    public sealed class ParamQuest
+    {
+        public string type;
+        public int value;
+        public ParamQuest(string type, int value) { this.type = type; this.value = value; }
+    }
+
+    /// <summary>Progress events posted by the game.</summary>
+    public static class EventDispatcherExtension
+    {
+        public static readonly List<(EventID id, object? param)> Posted = new();
+        public static void PostEvent(this Component caller, EventID id, object? param) => Posted.Add((id, param));
+    }
+
+    public sealed class WeaponPlayer { public string id = ""; public int level = 1; public bool equip; public int star; }
+    public sealed class ArrowPlayer { public string id = ""; public bool equip; public bool locked; public int value; public int slot; }
+    public sealed class SubWeaponPlayer { public string id = ""; public int value; public bool equip; }
+    public sealed class DefBoss { public string name = ""; public int level; }
+    public sealed class Player
+    {
+        public int hp = 100;
+        public List<WeaponPlayer> weapons = new();
+        public List<ArrowPlayer> arrows = new();
+        public List<SubWeaponPlayer> subweapons = new();
+        public List<DefBoss> bosskills = new();
+    }
+
+    public sealed class BowLevel { public int arg0, arg1, arg2; public string spr = ""; }
+    public sealed class WeaponBow
+    {
+        public RewardBow id;
+        public int damage = 10;
+        public int baseDamageUpgrade;
+        public float countdown = 0.5f;
+        public List<BowLevel> bowLevel = new();
+        public int Damage_Real(int level) => damage + baseDamageUpgrade * (level - 1);
+    }
+    public sealed class WeaponScriptable { public List<WeaponBow> ListWeapon = new(); }
+    public sealed class ArrowBow { public RewardArrow id; public string sprite_ingame = ""; }
+    public sealed class ArrowScriptable { public List<ArrowBow> ListArrow = new(); }
+
+    public sealed class Manager
+    {
+        public static Manager? Instance;
+        public Player PlayerData = new();
+        public WeaponScriptable listWeaponEvol = new();
+        public ArrowScriptable listArrow = new();
+        public int levelValuePicked = 1;
+        public int ChapterSelectedIndex;
+        public float camSizeX = 8.9f;
+        public bool isTest;
+    }
+
+    public static class SoundController
+    {
+        public static bool isHeath = true;
+        public static void SpawnAudio(string name) { }
+        public static void SpawnAudioEnemy(string name) { }
+        public static void SetVolumeBgSound(float volume) { }
+        public static void Dungeon_MainShot() { }
+        public static void Dungeon_PowerUp() { }
+        public static void Dungeon_CharacterRun() { }
+        public static void ChetiseStun() { }
+        public static void SoundHeal() { }
+        public static void ArrowArmor() { }
+        public static void BrigeBreak() { }
+        public static void ReviveStart() { }
+        public static void victoryYay() { }
+    }
+
+    /// <summary>Named pools of inactive objects built from templates.</summary>
+    public sealed class PoolingSystem : Component
+    {
+        public static PoolingSystem? instance;
+        private readonly Dictionary<string, Queue<Entity>> _pooling = new();
+        public override void Awake() => instance = this;
+
+        public Entity PopPool(string poolName, string path)
+        {
+            Entity? e = null;
+            if (_pooling.TryGetValue(poolName, out var q))
+                while (q.Count > 0 && (e == null || !e.IsAlive)) e = q.Dequeue();
+            if (e == null || !e.IsAlive) e = Templates.Instantiate(path + poolName);
+            e.Name = poolName;
+            e.SetActive(false);
+            e.SetParent(null);
+            return e;
+        }
+
+        public void PushPool(Entity? obj)
+        {
+            if (obj == null || !obj.IsAlive) return;
+            if (obj.Name == "basicbow" && obj.GetComponent<Quivrin.Hero.Bullet>() is { hit: false }) return;
+            if (!_pooling.TryGetValue(obj.Name, out var q)) _pooling[obj.Name] = q = new Queue<Entity>();
+            if (q.Contains(obj)) return;
+            obj.SetActive(false);
+            obj.SetParent(Entity);
+            q.Enqueue(obj);
+        }
+
+        public void SpawnBulletOnPoolingSystemPlayer(string name, int value)
+        {
+            if (_pooling.ContainsKey(name)) return;
+            var q = _pooling[name] = new Queue<Entity>();
+            for (var i = 0; i < value; i++)
+            {
+                var e = Templates.Instantiate("Prefabs/Bullet/Weapon/" + name);
+                e.Name = name;
+                e.SetActive(false);
+                e.SetParent(Entity);
+                q.Enqueue(e);
+            }
+        }
+
+        public Entity Spawn_Arrow(string name, float x, float y, float z)
+        {
+            var e = PopPool(name, "Prefabs/Bullet/Weapon/");
+            e.Transform.Position = new Vector3(x, y, z);
+            e.SetParent(Entity);
+            return e;
+        }
+
+        public Entity? SpawnEffect(string name, float x, float y, float z)
+        {
+            if (!Templates.Exists("Prefabs/Effect/" + name)) return null;
+            var e = PopPool(name, "Prefabs/Effect/");
+            e.Transform.Position = new Vector3(x, y, z);
+            e.SetActive(true);
+            return e;
+        }
+
+        public Entity? SpawnShield(float x, float y, float z) => null;
+        public void SpawnText(string content, float x, float y, float z) { }
+        public void RemoveObject(Entity? obj) => PushPool(obj);
+        public void RemoveObject(Entity? obj, float waitTime, int childCount = 0)
+        {
+            if (obj == null) return;
+            StartRoutine(RemoveLater(obj, waitTime));
+        }
+
+        private System.Collections.IEnumerator RemoveLater(Entity obj, float t)
+        {
+            yield return Wait.Seconds(t);
+            PushPool(obj);
+        }
+    }
+
+    public static class GameHelper
+    {
+        public static void FlipX(Transform t, int direction)
+        {
+            var s = t.LocalScale;
+            t.LocalScale = new Vector3(direction >= 0 ? MathF.Abs(s.X) : -MathF.Abs(s.X), s.Y, s.Z);
+        }
+    }
+
+    public sealed class AbiBoost
+    {
+        public int maxHpAmount, hpRestoreAmount, atkDmgAmount;
+        public bool hpRestoreActive;
+        public void hpRestoreUpgrade(int v) => hpRestoreAmount += v;
+        public void Devil(int hp, int dmg) { atkDmgAmount += dmg; maxHpAmount -= hp; }
+    }
+    public sealed class AbiOther { public bool isDivine; }
+    public sealed class AbilitiesCharacter
+    {
+        public int start_level = 1;
+        public AbiBoost abiBoost = new();
+        public AbiOther abiOther = new();
+        public int Stats_HpMax => start_level * ((Manager.Instance?.ChapterSelectedIndex ?? 0) * 225 + 225) * (100 + abiBoost.maxHpAmount) / 100;
+        public int Stats_HpRestore => abiBoost.hpRestoreAmount * Stats_HpMax / 100;
+    }
+}
+
+namespace Quivrin.Levels
+{
+    public sealed class UI_Bar_Character
+    {
+        public static UI_Bar_Character? Instance;
+        public void Bar_HP_Update(int hp, int hpMax) { }
+    }
+
+    public sealed class ButtonBoosterManager
+    {
+        public static ButtonBoosterManager? Instance;
+        public bool isShield;
+        public void OpenShieldTime(int seconds) { }
+        public void MoveBoosterBuff(Entity pickup) { }
+        public void MoveBoosterRain(Entity pickup) { }
+        public void MoveBoosterShield(Entity pickup) { }
+    }
+
+    public enum BoosterType { BoosterHeal, BoosterRainOfArrow, BoosterShield, Arrow_Fire, Arrow_Ice, Arrow_Poison, Arrow_Explosive, Arrow_Thunder, Arrow_Light, SeaWave, SeaWaveFull, SeaTonado }
+
+    public sealed class BoosterInfo : Component
+    {
+        public BoosterType boosterType;
+        public string sprite = "";
+    }
+
+    public sealed class Tutorial : Component
+    {
+        public static Tutorial? Ins;
+        public bool IsBlockFirePlayer;
+        public Entity? Barrie;
+    }
+
+    public sealed class CameraFollow : Component
+    {
+        public static CameraFollow? Instace;
+        public void ShakeCamera() { }
+        public void ShakeCamera(float time) { }
+    }
+
+    public sealed class EventDungeonEnd { public int death_point_1, death_point_2, death_point_3; }
+}
+
+namespace Quivrin.Levels
+{
+    public class StandControl : Component
+    {
+        public bool isDead;
+        public List<Entity> arrowList = new();
+        public virtual void Hit(Entity ga, Quivrin.Core.RewardArrow arrowType, bool isBullet)
+        {
+            if (isBullet) return;
+            if (isDead || arrowType == Quivrin.Core.RewardArrow.arrowlight) Quivrin.Core.PoolingSystem.instance?.RemoveObject(ga);
+            else arrowList.Add(ga);
+        }
+    }
+
+    public class PuzzleController : Component
+    {
+        public virtual void Hit(Entity? arrow, int damage, float angle) { }
+    }
+}
+
+namespace Quivrin.Enemies
+{
+    using Quivrin.Core;
+
+    public class EnemyController : Component
+    {
+        public int hp = 100;
+        public bool isDead, isBoss, isMiniBoss, enableJump, isMove;
+        public Transform? transFx;
+        public readonly List<Entity> bulletPooling = new();
+        public void AddBulletPooling(Entity obj) { if (!bulletPooling.Contains(obj)) bulletPooling.Add(obj); }
+        public virtual void Hit(int damage, string boneNameHit, RewardArrow arrowType, Vector2 velocity, Entity? arrow) => hp -= damage;
+        public virtual void Knockback(bool isKnockback) { }
+        public virtual void Revive_Force() { }
+    }
+
+    public class HatController : Component
+    {
+        public int hitCount = 1;
+        public virtual void Hit(Entity arrow, Transform? arrowTrans) => hitCount--;
+    }
+
+    public class CollissionEnemy : Component
+    {
+        public EnemyController? enemyController;
+        public bool isHeadshot, isActivate = true;
+
+        public virtual void Hit(int damage, Entity? arrow, Vector2 velocity, RewardArrow arrowType)
+        {
+            var enemy = enemyController;
+            if (enemy == null) return;
+            if (arrow != null && arrowType != RewardArrow.arrowlight && arrowType != RewardArrow.arrowexplosive) enemy.AddBulletPooling(arrow);
+            if (!isActivate || enemy.isDead) return;
+            if (isHeadshot) damage *= 3;
+            enemy.Hit(damage, Name, arrowType, velocity, arrow);
+        }
+    }
+}
