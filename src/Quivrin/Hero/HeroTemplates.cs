@@ -1,0 +1,118 @@
+using System.Numerics;
+using Quivrin.Core;
+using Quivrin.Platform;
+
+namespace Quivrin.Hero;
+
+/// <summary>The hero's object templates: the archer "Prefabs/Character/Player x2" and its arrow "basicbow".</summary>
+public static class HeroTemplates
+{
+    public const string HeroPath = "Prefabs/Character/Player x2";
+    public const string ArrowPath = "Prefabs/Bullet/Weapon/" + MainController.ArrowPoolName;
+
+    public static void Register()
+    {
+        Templates.Register(HeroPath, BuildHero);
+        Templates.Register(ArrowPath, BuildArrow);
+    }
+
+    private static Entity Child(Entity parent, string name, float x = 0, float y = 0)
+    {
+        var e = new Entity(name);
+        e.SetParent(parent, false);
+        e.Transform.LocalPosition = new Vector3(x, y, 0);
+        return e;
+    }
+
+    private static Entity BuildHero()
+    {
+        var playerLayer = LayerMask.NameToLayer("player");
+        var hero = new Entity("Player x2") { Tag = CollissionTag.Player, Layer = playerLayer };
+        var body = hero.AddComponent<RigidBody2D>();
+        body.BodyType = BodyType.Kinematic;
+        body.Mass = HeroTuning.HeroMass;
+
+        var animator = hero.AddComponent<Animator>();
+        HeroAnimations.AddStates(animator);
+
+        var torso = Child(hero, "Torso", 0, 0.95f);
+        torso.Tag = CollissionTag.Player;
+        torso.Layer = playerLayer;
+        var torsoBody = torso.AddComponent<RigidBody2D>();
+        torsoBody.BodyType = BodyType.Kinematic;
+        torso.AddComponent<BoxCollider2D>().Size = HeroTuning.TorsoBox;
+        var head = Child(hero, "Head", 0, 1.55f);
+        head.Tag = CollissionTag.Player;
+        head.Layer = playerLayer;
+        head.AddComponent<CircleCollider2D>().Radius = HeroTuning.HeadBox.X / 2;
+        var legs = Child(hero, "Legs", 0, 0.35f);
+        legs.Tag = CollissionTag.Player;
+        legs.Layer = playerLayer;
+        legs.AddComponent<BoxCollider2D>().Size = HeroTuning.LegsBox;
+
+        var aim = Child(hero, "Aim", HeroTuning.AimPivot.X, HeroTuning.AimPivot.Y);
+        var weapon = Child(aim, "PositionWeapon", HeroTuning.BowReach, 0);
+        var dots = Child(aim, "TrajectoryMotor", HeroTuning.BowReach, 0);
+        var dot = Child(hero, "Point");
+        dot.AddComponent<AimDotLook>();
+        dot.SetActive(false);
+        var stun = Child(hero, "Stun", 0, 2.0f);
+        stun.SetActive(false);
+        var shield = Child(hero, "ShieldBow", 0.3f, 1.0f);
+        shield.SetActive(false);
+        var posStart = Child(hero, "PosStart");
+        var posEnd = Child(hero, "PosEnd");
+
+        var c = hero.AddComponent<MainController>();
+        c.aniPlayer = animator;
+        c.rigBody = torsoBody;
+        c.aimPlayer = aim.Transform;
+        c.positionWeapon = weapon.Transform;
+        c.trajectoryMotor = dots;
+        c.point = dot;
+        c.stunObject = stun;
+        c.shieldBow = shield;
+        c.posStart = posStart.Transform;
+        c.posEnd = posEnd.Transform;
+        c.forceShoot = HeroTuning.ForceShoot;
+        c.movespeed = HeroTuning.MoveSpeed;
+        foreach (var part in new[] { head, torso, legs })
+        {
+            var box = part.AddComponent<CollissionPlayer>();
+            box.player = c;
+            box.isHeadshot = part == head;
+        }
+
+        var look = hero.AddComponent<HeroLook>();
+        look.Bind(c);
+        return hero;
+    }
+
+    private static Entity BuildArrow()
+    {
+        var arrow = new Entity(MainController.ArrowPoolName) { Tag = CollissionTag.Bullet, Layer = Bullet.LayerBulletPlayer };
+        var body = arrow.AddComponent<RigidBody2D>();
+        body.Mass = HeroTuning.ArrowMass;
+        body.GravityScale = HeroTuning.ArrowGravityScale;
+        var box = arrow.AddComponent<BoxCollider2D>();
+        box.Size = HeroTuning.ArrowColliderSize;
+        box.IsTrigger = true;
+        var head = arrow.AddComponent<SpriteRenderer>();
+        head.SortingLayerName = "Enemy";
+        head.SortingOrder = -1;
+
+        var bullet = arrow.AddComponent<Bullet>();
+        bullet.ArrowHead = head;
+        foreach (var kind in ArrowLook.ElementKinds)
+        {
+            var look = Child(arrow, kind.ToString());
+            look.SetActive(false);
+            bullet.listElement.Add(new ArrowElement(kind, look));
+        }
+        bullet.fxArrow = Child(arrow, "Trail");
+        bullet.Swing = Child(arrow, "Swing");
+        bullet.Swing.SetActive(false);
+        arrow.AddComponent<ArrowLook>().Bind(bullet);
+        return arrow;
+    }
+}
