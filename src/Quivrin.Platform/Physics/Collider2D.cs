@@ -1,11 +1,336 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Quivrin.Platform;
 
-/// <summary>Base of the colliders (box, circle, polygon, capsule, edge).</summary>
+/// <summary>
+/// Base of the colliders (box, circle, polygon, capsule, edge). A collider joins the nearest
+/// <see cref="RigidBody2D"/> on its object or a parent, or else a static body of its own that follows its
+/// object. Its shapes are built in the body's frame from the object's world matrix, so they follow scale,
+/// flips and offsets of child objects; a change of shape, scale or relative pose rebuilds them.
+/// </summary>
 public abstract class Collider2D : Component
 {
-    public bool IsTrigger { get; set; }
-    public Vector2 Offset { get; set; }
-    public RigidBody2D? AttachedRigidbody => Entity.GetComponentInParent<RigidBody2D>();
+    private bool _isTrigger;
+    private Vector2 _offset;
+    private PhysicsMaterial2D? _material;
+
+    internal List<Fixture> Fixtures = new();
+    internal PhysicsWorld? World;
+    internal Body? Host;
+    internal RigidBody2D? HostRigidbody;
+    internal Body? OwnStaticBody;
+    internal int Id;
+    internal int QueryStamp;
+    internal bool NeedsRebind;
+    private Entity? _boundParent;
+    private uint _seenVersion;
+    private Matrix3x2 _builtToBody;
+    private int _builtLayer;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            foreach (var f in Fixtures) f.IsSensor = value;
+        }
+    }
+
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { if (_offset == value) return; _offset = value; ShapeChanged(); }
+    }
+
+    /// <summary>Bounciness and friction; null uses the default (friction 0.4, no bounce).</summary>
+    public PhysicsMaterial2D? Material
+    {
+        get => _material;
+        set { _material = value; ApplyMaterial(); }
+    }
+
+    /// <summary>The body this collider moves with: the nearest enabled <see cref="RigidBody2D"/> up the hierarchy.</summary>
+    public RigidBody2D? AttachedRigidbody => HostRigidbody ?? FindRigidbody();
+
+    /// <summary>The world box around the collider's shapes (empty at the object's position when it has none).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (Fixtures.Count == 0) return new Bounds(Transform.Position2, Vector2.Zero);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var f in Fixtures)
+            {
+                f.Body.GetTransform(out var xf);
+                for (var c = 0; c < f.Shape.ChildCount; c++)
+                {
+                    f.Shape.ComputeAABB(out var box, ref xf, c);
+                    min = Vector2.Min(min, box.LowerBound.ToN());
+                    max = Vector2.Max(max, box.UpperBound.ToN());
+                }
+            }
+            return Bounds.FromMinMax(min, max);
+        }
+    }
+
+    /// <summary>True when the world point lies inside one of the collider's shapes.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        var p = point.ToA();
+        foreach (var f in Fixtures)
+            if (f.TestPoint(ref p)) return true;
+        return false;
+    }
+
+    public sealed override void OnEnable()
+    {
+        World = PhysicsWorld.Current;
+        World.AddCollider(this);
+        Bind();
+    }
+
+    public sealed override void OnDisable()
+    {
+        var world = World;
+        if (world == null) return;
+        world.Contacts.RemoveCollider(this);
+        Unbind();
+        world.RemoveCollider(this);
+    }
+
+    public sealed override void OnDestroy()
+    {
+        if (OwnStaticBody != null && World != null && World == PhysicsWorld.Current) World.Aether.Remove(OwnStaticBody);
+        OwnStaticBody = null;
+    }
+
+    public override void OnCloned(Component source)
+    {
+        // The copy gets its own fixtures and body when it wakes.
+        Fixtures = new List<Fixture>();
+        World = null;
+        Host = null;
+        HostRigidbody = null;
+        OwnStaticBody = null;
+        Id = 0;
+        NeedsRebind = false;
+        _boundParent = null;
+    }
+
+    /// <summary>Adds this collider's shapes, in the frame of <paramref name="toBody"/>, to the list.</summary>
+    internal abstract void BuildShapes(in Matrix3x2 toBody, Vector2 scale, List<AetherShape> shapes);
+
+    /// <summary>Call from a geometry setter: the shapes are rebuilt at once.</summary>
+    protected void ShapeChanged()
+    {
+        if (Host == null || World == null) return;
+        Rebuild();
+    }
+
+    internal bool IsContactable => Host != null && IsAlive && Live;
+
+    internal RigidBody2D? FindRigidbody()
+    {
+        for (var e = Entity; e != null; e = e.Parent)
+        {
+            var comps = e.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is RigidBody2D rb && rb.IsActiveAndEnabled && !rb.Destroyed) return rb;
+        }
+        return null;
+    }
+
+    internal void Bind()
+    {
+        var world = World!;
+        NeedsRebind = false;
+        var rb = FindRigidbody();
+        HostRigidbody = rb;
+        if (rb != null)
+        {
+            Host = rb.EnsureBody();
+            if (OwnStaticBody != null) OwnStaticBody.Enabled = false;
+        }
+        else
+        {
+            var pose = Transform;
+            if (OwnStaticBody == null)
+            {
+                OwnStaticBody = world.Aether.CreateBody(pose.Position2.ToA(), pose.Rotation * AetherConvert.Deg2Rad, BodyType.Static);
+                OwnStaticBody.Tag = this;
+            }
+            else
+            {
+                OwnStaticBody.Enabled = true;
+                OwnStaticBody.SetTransform(pose.Position2.ToA(), pose.Rotation * AetherConvert.Deg2Rad);
+            }
+            Host = OwnStaticBody;
+        }
+        _boundParent = Entity.Parent;
+        CreateFixtures();
+    }
+
+    internal void Unbind()
+    {
+        RemoveFixtures();
+        if (OwnStaticBody != null && OwnStaticBody.Enabled) OwnStaticBody.Enabled = false;
+        Host = null;
+        HostRigidbody = null;
+    }
+
+    /// <summary>The body went away (disabled or destroyed): drop the fixtures and join another body at the next sync.</summary>
+    internal void DetachFromBody()
+    {
+        RemoveFixtures();
+        Host = null;
+        HostRigidbody = null;
+        NeedsRebind = true;
+    }
+
+    private void Rebuild()
+    {
+        RemoveFixtures();
+        CreateFixtures();
+    }
+
+    private void CreateFixtures()
+    {
+        var host = Host!;
+        var toBody = ToBodyMatrix();
+        _builtToBody = toBody;
+        _builtLayer = Entity.Layer;
+        _seenVersion = Transform.Version;
+        var shapes = World!.ShapeScratch;
+        shapes.Clear();
+        var lossy = Transform.LossyScale;
+        BuildShapes(toBody, new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y)), shapes);
+        var (category, mask) = Physics2D.FilterFor(_builtLayer);
+        foreach (var shape in shapes)
+        {
+            var f = host.CreateFixture(shape);
+            f.Tag = this;
+            f.IsSensor = _isTrigger;
+            f.CollisionCategories = category;
+            f.CollidesWith = mask;
+            Fixtures.Add(f);
+        }
+        shapes.Clear();
+        ApplyMaterial();
+        HostRigidbody?.MassChanged();
+    }
+
+    private void RemoveFixtures()
+    {
+        if (Fixtures.Count == 0) return;
+        var world = World;
+        foreach (var f in Fixtures)
+            if (f.Body != null && world != null && f.Body.World == world.Aether) f.Body.Remove(f);
+        Fixtures.Clear();
+        HostRigidbody?.MassChanged();
+    }
+
+    private void ApplyMaterial()
+    {
+        var friction = _material?.Friction ?? 0.4f;
+        var bounce = _material?.Bounciness ?? 0f;
+        foreach (var f in Fixtures)
+        {
+            f.Friction = friction;
+            f.Restitution = bounce;
+        }
+    }
+
+    /// <summary>The collider object's local frame expressed in its body's frame (position and rotation only).</summary>
+    private Matrix3x2 ToBodyMatrix()
+    {
+        var local = Transform.LocalToWorld;
+        var bt = HostRigidbody?.Transform ?? Transform;
+        var bodyPose = Matrix3x2.CreateRotation(bt.Rotation * AetherConvert.Deg2Rad) * Matrix3x2.CreateTranslation(bt.Position2);
+        Matrix3x2.Invert(bodyPose, out var inv);
+        return local * inv;
+    }
+
+    /// <summary>Before each step: follow layer, parent, scale and relative-pose changes of the object.</summary>
+    internal void Sync()
+    {
+        if (NeedsRebind)
+        {
+            Bind();
+            return;
+        }
+        if (Host == null) return;
+        var tr = Transform;
+        if (tr.Version != _seenVersion)
+        {
+            _seenVersion = tr.Version;
+            if (Entity.Parent != _boundParent || (HostRigidbody == null && FindRigidbody() != null))
+            {
+                RemoveFixtures();
+                Bind();
+                return;
+            }
+            if (HostRigidbody == null)
+                OwnStaticBody!.SetTransform(tr.Position2.ToA(), tr.Rotation * AetherConvert.Deg2Rad);
+            if (!NearlyEqual(ToBodyMatrix(), _builtToBody))
+            {
+                Rebuild();
+                return;
+            }
+        }
+        if (Entity.Layer != _builtLayer) Refilter();
+    }
+
+    internal void Refilter()
+    {
+        _builtLayer = Entity.Layer;
+        var (category, mask) = Physics2D.FilterFor(_builtLayer);
+        foreach (var f in Fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = mask;
+        }
+    }
+
+    private static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b)
+    {
+        const float eps = 1e-4f;
+        return MathF.Abs(a.M11 - b.M11) < eps && MathF.Abs(a.M12 - b.M12) < eps && MathF.Abs(a.M21 - b.M21) < eps
+               && MathF.Abs(a.M22 - b.M22) < eps && MathF.Abs(a.M31 - b.M31) < eps && MathF.Abs(a.M32 - b.M32) < eps;
+    }
+
+    // ---- shape helpers for the subclasses ----
+
+    internal static AVector2 P(in Matrix3x2 m, Vector2 local) => Vector2.Transform(local, m).ToA();
+
+    internal static void AddPolygon(List<AetherShape> shapes, ReadOnlySpan<Vector2> localPoints, in Matrix3x2 m)
+    {
+        if (localPoints.Length < 3) return;
+        var verts = new nkast.Aether.Physics2D.Common.Vertices(localPoints.Length);
+        foreach (var p in localPoints) verts.Add(P(m, p));
+        if (MathF.Abs(verts.GetSignedArea()) < 1e-6f) return;
+        if (!verts.IsCounterClockWise()) verts.Reverse();
+        if (verts.Count <= 8 && verts.IsConvex())
+        {
+            shapes.Add(new PolygonShape(verts, 1f));
+            return;
+        }
+        var parts = nkast.Aether.Physics2D.Common.Decomposition.Triangulate.ConvexPartition(
+            verts, nkast.Aether.Physics2D.Common.Decomposition.TriangulationAlgorithm.Bayazit, true, 0.001f, false);
+        foreach (var part in parts)
+            if (part.Count >= 3 && MathF.Abs(part.GetSignedArea()) >= 1e-6f) shapes.Add(new PolygonShape(part, 1f));
+    }
+
+    internal static void AddCircle(List<AetherShape> shapes, Vector2 localCenter, float radius, in Matrix3x2 m)
+    {
+        if (radius <= 1e-5f) return;
+        shapes.Add(new CircleShape(radius, 1f) { Position = P(m, localCenter) });
+    }
 }

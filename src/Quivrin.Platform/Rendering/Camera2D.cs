@@ -19,10 +19,78 @@ public class Camera2D : Component
     public float OrthographicSize { get; set; } = 5f;
     public float Aspect => ReferenceWidth / ReferenceHeight;
     public Color BackgroundColor { get; set; } = new(40, 44, 60);
-    /// <summary>Offset added to the view centre (shakes).</summary>
+    /// <summary>Offset added to the view centre; a running <see cref="Shake"/> adds its own jitter on top.</summary>
     public Vector2 ViewOffset { get; set; }
 
-    public Vector2 ViewCenter => Transform.Position2 + ViewOffset;
+    /// <summary>The current jitter of a shake (zero when none runs).</summary>
+    public Vector2 ShakeOffset { get; private set; }
+    public bool IsShaking => _shakeLeft > 0;
+
+    public Vector2 ViewCenter => Transform.Position2 + ViewOffset + ShakeOffset;
+
+    private float _shakeLeft;
+    private float _shakeDuration;
+    private float _shakeStrength;
+    private bool _shakeVertical;
+    private float _zoomFrom;
+    private float _zoomTo;
+    private float _zoomTime;
+    private float _zoomDuration;
+
+    /// <summary>
+    /// Jitters the view for <paramref name="duration"/> seconds of scaled time by at most <paramref name="strength"/>
+    /// world units, easing out; a stronger or longer shake replaces a weaker one that is running.
+    /// </summary>
+    public void Shake(float duration, float strength, bool verticalOnly = false)
+    {
+        if (duration <= 0 || strength <= 0) return;
+        if (_shakeLeft > 0 && _shakeStrength * _shakeLeft / _shakeDuration > strength && _shakeLeft > duration) return;
+        _shakeDuration = _shakeLeft = duration;
+        _shakeStrength = strength;
+        _shakeVertical = verticalOnly;
+    }
+
+    public void StopShake()
+    {
+        _shakeLeft = 0;
+        ShakeOffset = Vector2.Zero;
+    }
+
+    /// <summary>Eases <see cref="OrthographicSize"/> to a new size (a smaller size zooms in); 0 seconds sets it at once.</summary>
+    public void ZoomTo(float orthographicSize, float duration)
+    {
+        if (orthographicSize <= 0) throw new ArgumentOutOfRangeException(nameof(orthographicSize), "The view size must be positive");
+        if (duration <= 0) { OrthographicSize = orthographicSize; _zoomDuration = 0; return; }
+        _zoomFrom = OrthographicSize;
+        _zoomTo = orthographicSize;
+        _zoomTime = 0;
+        _zoomDuration = duration;
+    }
+
+    public bool IsZooming => _zoomDuration > 0;
+
+    public override void LateUpdate()
+    {
+        var dt = Time.DeltaTime;
+        if (_zoomDuration > 0)
+        {
+            _zoomTime += dt;
+            var t = Math.Clamp(_zoomTime / _zoomDuration, 0f, 1f);
+            t = t * t * (3 - 2 * t);
+            OrthographicSize = _zoomFrom + (_zoomTo - _zoomFrom) * t;
+            if (_zoomTime >= _zoomDuration) _zoomDuration = 0;
+        }
+        if (_shakeLeft <= 0) return;
+        _shakeLeft -= dt;
+        if (_shakeLeft <= 0) { StopShake(); return; }
+        var amount = _shakeStrength * (_shakeLeft / _shakeDuration);
+        if (_shakeVertical) ShakeOffset = new Vector2(0, Rng.Range(-amount, amount));
+        else
+        {
+            var a = Rng.Range(0f, MathF.Tau);
+            ShakeOffset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (amount * Rng.Value);
+        }
+    }
     public float HalfWidth => OrthographicSize * Aspect;
     public float PixelsPerUnit => ReferenceHeight / (2f * OrthographicSize);
 
@@ -34,7 +102,10 @@ public class Camera2D : Component
     public override void OnDisable()
     {
         if (_main == this) _main = null;
+        StopShake();
     }
+
+    public override void OnCloned(Component source) => StopShake();
 
     /// <summary>World to reference pixels.</summary>
     public Matrix3x2 WorldToScreenMatrix

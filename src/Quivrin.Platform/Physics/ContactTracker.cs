@@ -1,0 +1,273 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Quivrin.Platform;
+
+/// <summary>
+/// Turns the touching pairs of each step into enter, stay and exit callbacks (an Event Queue: found first,
+/// delivered after). Pairs come from the engine's contacts and from an overlap pass over kinematic bodies,
+/// because the engine makes no contacts between two bodies that are not dynamic. A pair the engine dropped
+/// while its shapes still touch (a body-type switch or a shape rebuild re-creates contacts) stays a pair.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private enum Kind : byte { Enter, Stay, Exit }
+
+    private struct Pair
+    {
+        public Collider2D A, B;
+        public bool Trigger;
+        public int Stamp;
+    }
+
+    private struct ContactEvent
+    {
+        public Kind Kind;
+        public bool Trigger;
+        public Collider2D A, B;
+        public Entity? BodyEntityA, BodyEntityB;
+        public Vector2 Normal; // from A towards B
+        public Vector2 Point;
+        public Vector2 VelocityA, VelocityB;
+    }
+
+    private readonly PhysicsWorld _world;
+    private readonly Dictionary<long, Pair> _pairs = new();
+    private readonly List<ContactEvent> _events = new();
+    private readonly List<ContactEvent> _pendingExits = new();
+    private readonly List<long> _gone = new();
+    private readonly Collision2D _collision = new();
+    private readonly QueryReportFixtureDelegate _kinematicQuery;
+    private Fixture? _queryFixture;
+    private Collider2D? _queryCollider;
+    private int _stamp;
+
+    public ContactTracker(PhysicsWorld world)
+    {
+        _world = world;
+        _kinematicQuery = KinematicCandidate;
+    }
+
+    public int PairCount => _pairs.Count;
+
+    public void Detect()
+    {
+        _stamp++;
+        _events.Clear();
+        _events.AddRange(_pendingExits);
+        _pendingExits.Clear();
+
+        var head = _world.Aether.ContactList;
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            if (!c.IsTouching || !c.Enabled) continue;
+            var fa = c.FixtureA;
+            var fb = c.FixtureB;
+            if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) continue;
+            if (fa.IsSensor || fb.IsSensor)
+            {
+                Report(ca, cb, true, default, default);
+                continue;
+            }
+            c.GetWorldManifold(out var normal, out var points);
+            Report(ca, cb, false, normal.ToN(), points[0].ToN());
+        }
+
+        KinematicPass();
+
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.Stamp == _stamp) continue;
+            if (StillTouching(pair, out var normal, out var point))
+            {
+                CollectionsMarshal.GetValueRefOrNullRef(_pairs, key).Stamp = _stamp;
+                _events.Add(Make(Kind.Stay, pair.Trigger, pair.A, pair.B, normal, point));
+                continue;
+            }
+            _events.Add(Make(Kind.Exit, pair.Trigger, pair.A, pair.B, default, default));
+            _gone.Add(key);
+        }
+        foreach (var key in _gone) _pairs.Remove(key);
+        _gone.Clear();
+    }
+
+    public void Dispatch()
+    {
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (e.Kind != Kind.Exit && (!e.A.IsContactable || !e.B.IsContactable)) continue;
+            Deliver(e, true);
+            Deliver(e, false);
+        }
+        _events.Clear();
+    }
+
+    /// <summary>A collider is switched off: its pairs end, and their exits go out after the next step.</summary>
+    public void RemoveCollider(Collider2D collider)
+    {
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.A != collider && pair.B != collider) continue;
+            _pendingExits.Add(Make(Kind.Exit, pair.Trigger, pair.A, pair.B, default, default));
+            _gone.Add(key);
+        }
+        foreach (var key in _gone) _pairs.Remove(key);
+        _gone.Clear();
+    }
+
+    private void Report(Collider2D a, Collider2D b, bool trigger, Vector2 normal, Vector2 point)
+    {
+        if (a == b) return;
+        if (a.Id > b.Id)
+        {
+            (a, b) = (b, a);
+            normal = -normal;
+        }
+        var key = ((long)a.Id << 32) | (uint)b.Id;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out var exists);
+        if (exists && pair.Stamp == _stamp) return; // a second fixture of the same two colliders
+        var kind = Kind.Enter;
+        if (exists)
+        {
+            if (pair.Trigger != trigger) _events.Add(Make(Kind.Exit, pair.Trigger, a, b, default, default));
+            else kind = Kind.Stay;
+        }
+        pair.A = a;
+        pair.B = b;
+        pair.Trigger = trigger;
+        pair.Stamp = _stamp;
+        _events.Add(Make(kind, trigger, a, b, normal, point));
+    }
+
+    private static ContactEvent Make(Kind kind, bool trigger, Collider2D a, Collider2D b, Vector2 normal, Vector2 point)
+    {
+        var ra = a.HostRigidbody;
+        var rb = b.HostRigidbody;
+        return new ContactEvent
+        {
+            Kind = kind, Trigger = trigger, A = a, B = b, Normal = normal, Point = point,
+            BodyEntityA = ra?.Entity, BodyEntityB = rb?.Entity,
+            VelocityA = ra?.PreStepVelocity ?? Vector2.Zero, VelocityB = rb?.PreStepVelocity ?? Vector2.Zero,
+        };
+    }
+
+    // ---- pairs the engine does not make: kinematic against kinematic or static ----
+
+    private void KinematicPass()
+    {
+        var colliders = _world.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var host = c.Host;
+            if (host == null || !host.Enabled || host.BodyType != BodyType.Kinematic) continue;
+            _queryCollider = c;
+            foreach (var f in c.Fixtures)
+            {
+                _queryFixture = f;
+                for (var child = 0; child < f.Shape.ChildCount; child++)
+                {
+                    f.GetAABB(out var box, child);
+                    _world.Aether.QueryAABB(_kinematicQuery, ref box);
+                }
+            }
+        }
+        _queryFixture = null;
+        _queryCollider = null;
+    }
+
+    private bool KinematicCandidate(Fixture other)
+    {
+        var f = _queryFixture!;
+        if (other.Body == f.Body || other.Body.BodyType == BodyType.Dynamic) return true;
+        if (other.Tag is not Collider2D oc) return true;
+        if (!Filtered(f, other)) return true;
+        if (ShapeOverlap.Test(f, other, out var normal, out var point))
+            Report(_queryCollider!, oc, f.IsSensor || other.IsSensor, normal.ToN(), point.ToN());
+        return true;
+    }
+
+    private static bool Filtered(Fixture a, Fixture b) =>
+        (a.CollidesWith & b.CollisionCategories) != 0 && (b.CollidesWith & a.CollisionCategories) != 0;
+
+    private static bool StillTouching(in Pair pair, out Vector2 normal, out Vector2 point)
+    {
+        normal = point = default;
+        var a = pair.A;
+        var b = pair.B;
+        if (!a.IsContactable || !b.IsContactable) return false;
+        if ((a.IsTrigger || b.IsTrigger) != pair.Trigger) return false;
+        if (a.Host == b.Host) return false;
+        var ta = a.Host!.BodyType;
+        var tb = b.Host!.BodyType;
+        if (ta != BodyType.Dynamic && tb != BodyType.Dynamic && ta != BodyType.Kinematic && tb != BodyType.Kinematic) return false;
+        foreach (var fa in a.Fixtures)
+            foreach (var fb in b.Fixtures)
+            {
+                if (!Filtered(fa, fb)) continue;
+                if (!ShapeOverlap.Test(fa, fb, out var n, out var p)) continue;
+                normal = n.ToN();
+                point = p.ToN();
+                return true;
+            }
+        return false;
+    }
+
+    // ---- delivery ----
+
+    private void Deliver(in ContactEvent e, bool toA)
+    {
+        var self = toA ? e.A : e.B;
+        var other = toA ? e.B : e.A;
+        var bodyEntity = toA ? e.BodyEntityA : e.BodyEntityB;
+        var normal = toA ? -e.Normal : e.Normal;
+        var relative = toA ? e.VelocityB - e.VelocityA : e.VelocityA - e.VelocityB;
+        if (!self.IsAlive && e.Kind != Kind.Exit) return;
+        var own = self.IsAlive ? self.Entity : null;
+        if (own != null) Call(own, e.Kind, e.Trigger, self, other, normal, e.Point, relative);
+        if (bodyEntity != null && bodyEntity != own) Call(bodyEntity, e.Kind, e.Trigger, self, other, normal, e.Point, relative);
+    }
+
+    // As the usual engines do, disabled components of an active object are told too, so they can switch on.
+    private void Call(Entity entity, Kind kind, bool trigger, Collider2D self, Collider2D other, Vector2 normal, Vector2 point, Vector2 relative)
+    {
+        if (!entity.IsAlive || !entity.ActiveInHierarchy) return;
+        var comps = entity.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp.Destroyed) continue;
+            try
+            {
+                if (trigger)
+                {
+                    switch (kind)
+                    {
+                        case Kind.Enter: comp.OnTriggerEnter(other); break;
+                        case Kind.Stay: comp.OnTriggerStay(other); break;
+                        default: comp.OnTriggerExit(other); break;
+                    }
+                }
+                else
+                {
+                    _collision.Set(other, self, normal, point, relative);
+                    switch (kind)
+                    {
+                        case Kind.Enter: comp.OnCollisionEnter(_collision); break;
+                        case Kind.Stay: comp.OnCollisionStay(_collision); break;
+                        default: comp.OnCollisionExit(_collision); break;
+                    }
+                }
+            }
+            catch (Exception ex) when (!Debugger.ThrowExceptions)
+            {
+                Log.Error($"{comp}: {ex}");
+            }
+            if (!entity.IsAlive || !entity.ActiveInHierarchy) return;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Quivrin.Platform;
+
+/// <summary>
+/// Narrow-phase overlap of two shapes through the library's manifold functions, which allocate nothing
+/// (its own overlap test builds distance proxies on the heap).
+/// </summary>
+internal static class ShapeOverlap
+{
+    /// <summary>True when the shapes touch; <paramref name="normal"/> points from A to B.</summary>
+    public static bool Test(AetherShape a, in XForm xfA, AetherShape b, in XForm xfB, out AVector2 normal, out AVector2 point)
+    {
+        normal = default;
+        point = default;
+        var m = new Manifold();
+        var ta = xfA;
+        var tb = xfB;
+        var flip = false;
+        switch (a, b)
+        {
+            case (CircleShape ca, CircleShape cb): Collision.CollideCircles(ref m, ca, ref ta, cb, ref tb); break;
+            case (PolygonShape pa, CircleShape cb): Collision.CollidePolygonAndCircle(ref m, pa, ref ta, cb, ref tb); break;
+            case (CircleShape ca, PolygonShape pb): Collision.CollidePolygonAndCircle(ref m, pb, ref tb, ca, ref ta); flip = true; break;
+            case (PolygonShape pa, PolygonShape pb): Collision.CollidePolygons(ref m, pa, ref ta, pb, ref tb); break;
+            case (EdgeShape ea, CircleShape cb): Collision.CollideEdgeAndCircle(ref m, ea, ref ta, cb, ref tb); break;
+            case (CircleShape ca, EdgeShape eb): Collision.CollideEdgeAndCircle(ref m, eb, ref tb, ca, ref ta); flip = true; break;
+            case (EdgeShape ea, PolygonShape pb): Collision.CollideEdgeAndPolygon(ref m, ea, ref ta, pb, ref tb); break;
+            case (PolygonShape pa, EdgeShape eb): Collision.CollideEdgeAndPolygon(ref m, eb, ref tb, pa, ref ta); flip = true; break;
+            default: return false;
+        }
+        if (m.PointCount == 0) return false;
+        if (flip) (ta, tb) = (tb, ta);
+        WorldNormal(ref m, ref ta, ref tb, out normal, out point);
+        if (flip) normal = -normal;
+        return true;
+    }
+
+    public static bool Test(Fixture a, Fixture b, out AVector2 normal, out AVector2 point)
+    {
+        a.Body.GetTransform(out var xfA);
+        b.Body.GetTransform(out var xfB);
+        return Test(a.Shape, xfA, b.Shape, xfB, out normal, out point);
+    }
+
+    private static void WorldNormal(ref Manifold m, ref XForm xfA, ref XForm xfB, out AVector2 normal, out AVector2 point)
+    {
+        switch (m.Type)
+        {
+            case ManifoldType.Circles:
+            {
+                var pA = XForm.Multiply(ref m.LocalPoint, ref xfA);
+                var local = m.Points[0].LocalPoint;
+                var pB = XForm.Multiply(ref local, ref xfB);
+                var d = pB - pA;
+                normal = d.LengthSquared() > 1e-12f ? d * (1f / d.Length()) : new AVector2(1, 0);
+                point = (pA + pB) * 0.5f;
+                break;
+            }
+            case ManifoldType.FaceA:
+            {
+                normal = Complex.Multiply(ref m.LocalNormal, ref xfA.q);
+                var local = m.Points[0].LocalPoint;
+                point = XForm.Multiply(ref local, ref xfB);
+                break;
+            }
+            default:
+            {
+                normal = -Complex.Multiply(ref m.LocalNormal, ref xfB.q);
+                var local = m.Points[0].LocalPoint;
+                point = XForm.Multiply(ref local, ref xfA);
+                break;
+            }
+        }
+    }
+}

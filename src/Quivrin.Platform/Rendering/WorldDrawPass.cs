@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Quivrin.Platform;
+
+/// <summary>
+/// Draws the world: clears with the main camera's background colour, draws every live renderer in sorting order,
+/// then the screen overlays (tints). Registers itself with the host's draw passes when the first renderer goes live.
+/// </summary>
+public sealed class WorldDrawPass : IDrawPass
+{
+    public const int DrawOrder = 0;
+
+    private static readonly WorldDrawPass Instance = new();
+    private static readonly List<Renderer> Live = new();
+    private static readonly List<ScreenTint> Overlays = new();
+    private static readonly RenderSort Comparer = new();
+    private static long _sequence;
+    private static bool _registered;
+    private Painter? _painter;
+
+    static WorldDrawPass() => EngineSystems.OnReset(static () =>
+    {
+        foreach (var r in Live) r.ListIndex = -1;
+        Live.Clear();
+        Overlays.Clear();
+        _registered = false;
+        _sequence = 0;
+    });
+
+    private WorldDrawPass() { }
+
+    public int Order => DrawOrder;
+
+    /// <summary>Live renderers in draw order as of the last frame drawn.</summary>
+    public static IReadOnlyList<Renderer> Renderers => Live;
+
+    /// <summary>Adds the pass to the host (hosts call this so a world with no renderers still clears).</summary>
+    public static void EnsureRegistered()
+    {
+        if (_registered) return;
+        _registered = true;
+        EngineSystems.AddDrawPass(Instance);
+    }
+
+    internal static void Add(Renderer r)
+    {
+        EnsureRegistered();
+        r.LiveSequence = ++_sequence;
+        if (r.ListIndex >= 0) return;
+        r.ListIndex = Live.Count;
+        Live.Add(r);
+    }
+
+    internal static void Remove(Renderer r)
+    {
+        var i = r.ListIndex;
+        if (i < 0 || i >= Live.Count || Live[i] != r) i = Live.IndexOf(r);
+        r.ListIndex = -1;
+        if (i < 0) return;
+        Live.RemoveAt(i);
+        for (var j = i; j < Live.Count; j++) Live[j].ListIndex = j;
+    }
+
+    internal static void AddOverlay(ScreenTint t)
+    {
+        EnsureRegistered();
+        if (!Overlays.Contains(t)) Overlays.Add(t);
+    }
+
+    internal static void RemoveOverlay(ScreenTint t) => Overlays.Remove(t);
+
+    /// <summary>Puts the live renderers in draw order (layer order, sorting order, then the order they went live).</summary>
+    public static void Sort()
+    {
+        Live.Sort(Comparer);
+        for (var i = 0; i < Live.Count; i++) Live[i].ListIndex = i;
+    }
+
+    public void Draw(IDrawBackend backend)
+    {
+        var cam = Camera2D.Main;
+        backend.Clear(cam?.BackgroundColor ?? Color.Black);
+        var painter = _painter ??= new Painter(backend);
+        painter.Backend = backend;
+        if (cam != null)
+        {
+            Sort();
+            var view = cam.WorldToScreenMatrix;
+            for (var i = 0; i < Live.Count; i++)
+            {
+                var r = Live[i];
+                if (r.Visible && r.IsActiveAndEnabled) r.Render(painter, view);
+            }
+        }
+        for (var i = 0; i < Overlays.Count; i++) Overlays[i].DrawOverlay(painter, backend);
+        painter.ResetState();
+    }
+
+    private sealed class RenderSort : IComparer<Renderer>
+    {
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            var c = a!.LayerOrder.CompareTo(b!.LayerOrder);
+            if (c != 0) return c;
+            c = a.SortingOrder.CompareTo(b.SortingOrder);
+            return c != 0 ? c : a.LiveSequence.CompareTo(b.LiveSequence);
+        }
+    }
+}
