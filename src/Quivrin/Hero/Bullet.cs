@@ -90,7 +90,7 @@ public class Bullet : Component
         _countTime = speed = timeLife = 0;
         if (rig != null)
         {
-            rig.BodyType = BodyType.Dynamic;
+            rig.BodyType = RigidbodyType2D.Dynamic;
             rig.Velocity = Vector2.Zero;
         }
         Transform.LocalScale = Vector3.One;
@@ -143,7 +143,7 @@ public class Bullet : Component
         yield return Wait.Cached(0.15f);
         if (_enemyFocus == null || !_enemyFocus.IsAlive || rig == null) yield break;
         speed = Math.Clamp(rig.Velocity.Length(), 10f, 20f);
-        rig.BodyType = BodyType.Kinematic;
+        rig.BodyType = RigidbodyType2D.Kinematic;
         rig.Velocity = Vector2.Zero;
         _isFocusing = true;
     }
@@ -182,7 +182,7 @@ public class Bullet : Component
             else Transform.Rotation = wanted;
             return;
         }
-        if (rig.BodyType == BodyType.Kinematic) rig.BodyType = BodyType.Dynamic;
+        if (rig.BodyType == RigidbodyType2D.Kinematic) rig.BodyType = RigidbodyType2D.Dynamic;
         velocityArrow = rig.Velocity;
         if (velocityArrow.LengthSquared() < 1e-10f) return;
         angle = MathF.Atan2(velocityArrow.Y, velocityArrow.X) * 57.29578f;
@@ -365,7 +365,7 @@ public class Bullet : Component
         fxArrow?.SetActive(false);
         if (rig != null)
         {
-            rig.BodyType = BodyType.Kinematic;
+            rig.BodyType = RigidbodyType2D.Kinematic;
             rig.Velocity = Vector2.Zero;
         }
         if (colliderHit != null) colliderHit.Enabled = false;
@@ -407,7 +407,7 @@ public class Bullet : Component
         Entity.SetParent(target, true);
         if (rig != null)
         {
-            rig.BodyType = BodyType.Kinematic;
+            rig.BodyType = RigidbodyType2D.Kinematic;
             rig.Velocity = Vector2.Zero;
         }
         if (colliderHit != null) colliderHit.Enabled = false;
@@ -446,7 +446,7 @@ public class Bullet : Component
     {
         if (rig != null)
         {
-            rig.BodyType = BodyType.Dynamic;
+            rig.BodyType = RigidbodyType2D.Dynamic;
             rig.Velocity = Vector2.Zero;
         }
         if (colliderHit != null) colliderHit.Enabled = false;

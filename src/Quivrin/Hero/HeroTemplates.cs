@@ -29,7 +29,7 @@ public static class HeroTemplates
         var playerLayer = LayerMask.NameToLayer("player");
         var hero = new Entity("Player x2") { Tag = CollissionTag.Player, Layer = playerLayer };
         var body = hero.AddComponent<RigidBody2D>();
-        body.BodyType = BodyType.Kinematic;
+        body.BodyType = RigidbodyType2D.Kinematic;
         body.Mass = HeroTuning.HeroMass;
 
         var animator = hero.AddComponent<Animator>();
@@ -39,7 +39,7 @@ public static class HeroTemplates
         torso.Tag = CollissionTag.Player;
         torso.Layer = playerLayer;
         var torsoBody = torso.AddComponent<RigidBody2D>();
-        torsoBody.BodyType = BodyType.Kinematic;
+        torsoBody.BodyType = RigidbodyType2D.Kinematic;
         torso.AddComponent<BoxCollider2D>().Size = HeroTuning.TorsoBox;
         var head = Child(hero, "Head", 0, 1.55f);
         head.Tag = CollissionTag.Player;

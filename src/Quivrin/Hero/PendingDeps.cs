@@ -1,76 +1,9 @@
 // Stand-ins for members of other subsystems that have not landed yet. Each one goes as soon as the real one exists.
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
 namespace Quivrin.Platform
 {
-    public enum BodyType { Dynamic, Kinematic, Static }
-    public enum ForceMode2D { Force, Impulse }
-
-    internal sealed class PendingBodyState
-    {
-        public Vector2 Velocity;
-        public BodyType BodyType;
-        public float GravityScale = 1f;
-        public float Mass = 1f;
-        public bool Simulated = true;
-        public float AngularVelocity;
-    }
-
-    public static class PendingRigidBodyMembers
-    {
-        private static readonly ConditionalWeakTable<RigidBody2D, PendingBodyState> States = new();
-        private static PendingBodyState S(RigidBody2D rb) => States.GetValue(rb, static _ => new PendingBodyState());
-
-        extension(RigidBody2D rb)
-        {
-            public Vector2 Velocity { get => S(rb).Velocity; set => S(rb).Velocity = value; }
-            public BodyType BodyType { get => S(rb).BodyType; set => S(rb).BodyType = value; }
-            public float GravityScale { get => S(rb).GravityScale; set => S(rb).GravityScale = value; }
-            public float Mass { get => S(rb).Mass; set => S(rb).Mass = value; }
-            public bool Simulated { get => S(rb).Simulated; set => S(rb).Simulated = value; }
-            public float AngularVelocity { get => S(rb).AngularVelocity; set => S(rb).AngularVelocity = value; }
-            public Vector2 Position => rb.Transform.Position2;
-
-            public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
-            {
-                var s = S(rb);
-                s.Velocity += mode == ForceMode2D.Impulse ? force / s.Mass : force * Time.FixedDeltaTime / s.Mass;
-            }
-        }
-    }
-
-    public class BoxCollider2D : Collider2D { public Vector2 Size { get; set; } = Vector2.One; }
-    public class CircleCollider2D : Collider2D { public float Radius { get; set; } = 0.5f; }
-    public class CapsuleCollider2D : Collider2D { public Vector2 Size { get; set; } = Vector2.One; }
-    public class HingeJoint2D : Component { public RigidBody2D? ConnectedBody { get; set; } }
-
-    public static class Physics2D
-    {
-        public static Vector2 Gravity { get; set; } = new(0, -9.81f);
-    }
-
-    public static class LayerMask
-    {
-        private static readonly List<string> Names = new() { "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI" };
-        public static int NameToLayer(string name)
-        {
-            var i = Names.IndexOf(name);
-            if (i >= 0) return i;
-            Names.Add(name);
-            return Names.Count - 1;
-        }
-    }
-
-    /// <summary>Sorting layer and order of something drawn in the world.</summary>
-    public class SpriteRenderer : Component
-    {
-        public string SortingLayerName { get; set; } = "Default";
-        public int SortingOrder { get; set; }
-        public Color Color { get; set; } = Color.White;
-    }
-
     public class UIText : Component { public string Text { get; set; } = ""; }
     public class UIImage : Component { public Color Color { get; set; } = Color.White; public string Sprite { get; set; } = ""; }
     public class UIButton : Component { public bool Interactable { get; set; } = true; public Action? OnClick { get; set; } }

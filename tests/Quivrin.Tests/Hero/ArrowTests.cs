@@ -107,12 +107,13 @@ public class ArrowTests
         Assert.True(arrow.Swing!.ActiveSelf);
         f.Seconds(0.2f);
         Assert.True(arrow.IsFocusing);
-        Assert.Equal(BodyType.Kinematic, arrow.rig!.BodyType);
+        Assert.Equal(RigidbodyType2D.Kinematic, arrow.rig!.BodyType);
         enemy.isDead = true;
         f.T.Host.FrameTime = 0.02f;
         f.T.Step();
-        Assert.Equal(BodyType.Dynamic, arrow.rig!.BodyType);
-        Assert.Equal(Vector2.Zero, arrow.rig!.Velocity);
+        Assert.Equal(RigidbodyType2D.Dynamic, arrow.rig!.BodyType);
+        Assert.Equal(0f, arrow.rig!.Velocity.X);
+        Assert.InRange(arrow.rig.Velocity.Y, -9.81f * 0.02f - 1e-3f, 0f);
     }
 
     [Fact]
