@@ -98,7 +98,8 @@ public static class HeroTemplates
         box.Size = HeroTuning.ArrowColliderSize;
         box.IsTrigger = true;
         var head = arrow.AddComponent<SpriteRenderer>();
-        head.SortingLayerName = "Enemy";
+        head.Look = ArrowLook.Plain();
+        head.SortingLayerName = SortingLayers.Enemy;
         head.SortingOrder = -1;
 
         var bullet = arrow.AddComponent<Bullet>();
@@ -106,11 +107,21 @@ public static class HeroTemplates
         foreach (var kind in ArrowLook.ElementKinds)
         {
             var look = Child(arrow, kind.ToString());
+            look.AddComponent<ShapeSprite>().Look = ArrowLook.Element(kind);
             look.SetActive(false);
             bullet.listElement.Add(new ArrowElement(kind, look));
         }
-        bullet.fxArrow = Child(arrow, "Trail");
+        bullet.fxArrow = Child(arrow, "Trail", -0.4f, 0);
+        var trail = bullet.fxArrow.AddComponent<TrailRenderer>();
+        trail.Time = 0.12f;
+        trail.StartWidth = 0.07f;
+        trail.EndWidth = 0f;
+        trail.StartColor = Color.White.WithAlpha(0.55f);
+        trail.EndColor = Color.White.WithAlpha(0f);
+        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingOrder = -2;
         bullet.Swing = Child(arrow, "Swing");
+        bullet.Swing.AddComponent<ShapeSprite>().Add(Shape.Circle(0.2f, 0, 0.16f).Outline(0.03f, Color.FromHex("#fff7a8")));
         bullet.Swing.SetActive(false);
         arrow.AddComponent<ArrowLook>().Bind(bullet);
         return arrow;
