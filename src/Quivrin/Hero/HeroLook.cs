@@ -52,11 +52,11 @@ public sealed class HeroLook : Renderer
     private static void DrawBody(Painter p, MainController hero, float swing, float bob, float aim, float drawn)
     {
         // Back leg, quiver and far arm first, then the torso, head, near leg, near arm and the bow.
-        Leg(p, -0.06f, -swing);
+        Leg(p, -0.06f, -swing - 0.14f);
         Quiver(p, bob);
         Torso(p, bob);
         Head(p, bob, hero.isStunned);
-        Leg(p, 0.07f, swing);
+        Leg(p, 0.07f, swing + 0.1f);
         BowArm(p, HeroTuning.AimPivot + new Vector2(0, bob), aim, drawn, hero.isTouch || drawn > 0);
     }
 
@@ -95,7 +95,7 @@ public sealed class HeroLook : Renderer
 
     private static void Head(Painter p, float bob, bool stunned)
     {
-        var c = new Vector2(0.03f, 1.56f + bob);
+        var c = new Vector2(-0.04f, 1.6f + bob);
         p.FillCircle(c.X, c.Y, 0.21f + Outline, HeroPalette.Outline);
         p.FillCircle(c.X, c.Y, 0.21f, HeroPalette.Skin);
         p.FillSector(c.X - 0.01f, c.Y + 0.01f, 0.225f, 20f, 200f, HeroPalette.Hood);

@@ -52,7 +52,7 @@ public static class HeroTemplates
 
         var aim = Child(hero, "Aim", HeroTuning.AimPivot.X, HeroTuning.AimPivot.Y);
         var weapon = Child(aim, "PositionWeapon", HeroTuning.BowReach, 0);
-        var dots = Child(aim, "TrajectoryMotor", HeroTuning.BowReach, 0);
+        var dots = Child(aim, "TrajectoryMotor", HeroTuning.DotsStart, 0);
         var dot = Child(hero, "Point");
         dot.AddComponent<AimDotLook>();
         dot.SetActive(false);

@@ -19,9 +19,11 @@ public static class HeroTuning
 
     public const float HeroMass = 1f;
     /// <summary>Shoulder height of the aim pivot above the hero's feet.</summary>
-    public static readonly Vector2 AimPivot = new(0.05f, 1.25f);
+    public static readonly Vector2 AimPivot = new(0.1f, 1.18f);
     /// <summary>Where arrows leave the bow, along the aim pivot's x axis.</summary>
     public const float BowReach = 0.45f;
+    /// <summary>Where the first aim dot sits, along the aim pivot's x axis (just beyond the bow).</summary>
+    public const float DotsStart = 0.85f;
     public static readonly Vector2 HeadBox = new(0.36f, 0.38f);
     public static readonly Vector2 TorsoBox = new(0.42f, 0.55f);
     public static readonly Vector2 LegsBox = new(0.38f, 0.6f);
