@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quivrin.Platform;
+using Quivrin.Tools;
 
 namespace Quivrin;
 
@@ -20,7 +21,37 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        return options.Headless ? RunHeadless(options) : RunHeadless(options);
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        WindowHost host;
+        try { host = new WindowHost(options.ToHostOptions()); }
+        catch (WindowUnavailableException ex)
+        {
+            Console.Error.WriteLine($"{ex.Message}; run with --headless to play without one");
+            return 1;
+        }
+        using (host)
+        {
+            RenderDemo.Register();
+            GameStart.Boot(options);
+            int? frames = options.Frames ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s * 60f) : null);
+            if (options.Screenshot != null) frames ??= 60;
+            host.Run(frames, fixedClock: options.Screenshot != null);
+            if (options.Screenshot != null)
+            {
+                if (!host.SaveScreenshot(options.Screenshot))
+                {
+                    Console.Error.WriteLine($"Could not save the screenshot to '{options.Screenshot}'");
+                    return 1;
+                }
+                Console.WriteLine($"Quivrin: saved '{options.Screenshot}' after {frames} frames");
+            }
+            host.Quit();
+        }
+        return 0;
     }
 
     private static int RunHeadless(LaunchOptions options)

@@ -144,12 +144,19 @@ public class ParticleEmitter : Renderer
     public override void Update()
     {
         var dt = UseUnscaledTime ? Platform.Time.UnscaledDeltaTime : Platform.Time.DeltaTime;
-        if (dt <= 0) return;
         Simulate(dt);
+    }
+
+    /// <summary>Advances the effect by <paramref name="dt"/> seconds (the frame update calls this; also for pre-warming).</summary>
+    public void Simulate(float dt)
+    {
+        if (dt <= 0) return;
+        EnsurePool();
+        Move(dt);
         if (IsPlaying) Schedule(dt);
     }
 
-    private void Simulate(float dt)
+    private void Move(float dt)
     {
         var keep = Damping >= 1f ? 1f : MathF.Pow(MathF.Max(Damping, 0f), dt);
         for (var i = 0; i < _live;)

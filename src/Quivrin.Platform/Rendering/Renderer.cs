@@ -7,7 +7,7 @@ namespace Quivrin.Platform;
 /// <see cref="SortingOrder"/>, then in the order they went live. Each one draws in its object's local space:
 /// the painter's matrix is the object's local-to-world matrix times the main camera's world-to-screen matrix.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, ITweenColorTarget
 {
     private string _layerName = SortingLayers.Default;
 

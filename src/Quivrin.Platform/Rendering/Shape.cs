@@ -102,6 +102,13 @@ public sealed class Shape
                     break;
                 default:
                     min = new Vector2(X, Y); max = new Vector2(X + Width, Y + Height);
+                    if (Rotation != 0)
+                    {
+                        // A turned box stays inside the circle around its corners.
+                        var c = (min + max) / 2;
+                        var h = (max - min).Length() / 2;
+                        min = c - new Vector2(h); max = c + new Vector2(h);
+                    }
                     break;
             }
             return (min - new Vector2(pad), max + new Vector2(pad));
@@ -109,6 +116,26 @@ public sealed class Shape
     }
 
     public void Draw(Painter p)
+    {
+        // Ellipses rotate in their own tessellation and a sector's rotation is its start angle.
+        var turn = Rotation != 0 && Kind is not (ShapeKind.Ellipse or ShapeKind.Sector or ShapeKind.Circle or ShapeKind.RadialGradient);
+        if (turn)
+        {
+            var c = Kind is ShapeKind.Polygon or ShapeKind.Line ? Center(Points) : new Vector2(X + Width / 2, Y + Height / 2);
+            p.Push(Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f, c));
+        }
+        DrawUnrotated(p);
+        if (turn) p.Pop();
+    }
+
+    private static Vector2 Center(Vector2[] points)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var q in points) { min = Vector2.Min(min, q); max = Vector2.Max(max, q); }
+        return (min + max) / 2;
+    }
+
+    private void DrawUnrotated(Painter p)
     {
         switch (Kind)
         {

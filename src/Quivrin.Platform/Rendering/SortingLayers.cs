@@ -17,7 +17,7 @@ public static class SortingLayers
     static SortingLayers()
     {
         RegisterBuiltIns();
-        EngineSystems.OnReset(static () => { Orders.Clear(); RegisterBuiltIns(); });
+        EngineSystems.OnReset(static () => { Orders.Clear(); RegisterBuiltIns(); Version++; });
     }
 
     private static void RegisterBuiltIns()
@@ -34,7 +34,11 @@ public static class SortingLayers
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         Orders[name] = order;
+        Version++;
     }
+
+    /// <summary>Bumped whenever a layer is added or moved, so the world pass refreshes its renderers' layer orders.</summary>
+    internal static int Version { get; private set; }
 
     public static bool IsRegistered(string name) => Orders.ContainsKey(name);
 

@@ -16,6 +16,7 @@ public sealed class WorldDrawPass : IDrawPass
     private static readonly RenderSort Comparer = new();
     private static long _sequence;
     private static bool _registered;
+    private static int _layersVersion = -1;
     private Painter? _painter;
 
     static WorldDrawPass() => EngineSystems.OnReset(static () =>
@@ -72,7 +73,19 @@ public sealed class WorldDrawPass : IDrawPass
     /// <summary>Puts the live renderers in draw order (layer order, sorting order, then the order they went live).</summary>
     public static void Sort()
     {
-        Live.Sort(Comparer);
+        if (_layersVersion != SortingLayers.Version)
+        {
+            _layersVersion = SortingLayers.Version;
+            foreach (var r in Live) r.LayerOrder = SortingLayers.OrderOf(r.SortingLayerName);
+        }
+        // Insertion sort: the order rarely changes between frames, so this is near linear, and it allocates nothing.
+        for (var i = 1; i < Live.Count; i++)
+        {
+            var r = Live[i];
+            var j = i - 1;
+            while (j >= 0 && Comparer.Compare(Live[j], r) > 0) { Live[j + 1] = Live[j]; j--; }
+            Live[j + 1] = r;
+        }
         for (var i = 0; i < Live.Count; i++) Live[i].ListIndex = i;
     }
 

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Quivrin.Platform;
+
+/// <summary>
+/// Draws into the current raylib target (the host's 1920 x 1080 render texture): triangles through rlgl's batch
+/// with per-vertex colours, text with a TTF font atlas loaded large and sampled smoothly, clips as scissor rects.
+/// Needs an open window (a GL context).
+/// </summary>
+public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
+{
+    /// <summary>Pixel height the font atlas is rasterised at; text is scaled down from it.</summary>
+    public const int FontAtlasSize = 96;
+    private const float LineAdvance = 1.15f;
+    private const int ChunkVertices = 3 * 2000;
+    private const int GlBlendSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private Font _font;
+    private readonly bool _ownFont;
+    private readonly Dictionary<int, int> _glyphIndex = new();
+    private readonly float[] _advance;
+    private readonly Stack<(int x, int y, int w, int h)> _clips = new();
+
+    public RaylibDrawBackend(int width = 1920, int height = 1080, string? fontPath = null)
+    {
+        Width = width;
+        Height = height;
+        fontPath ??= FontFinder.Find();
+        if (fontPath != null)
+        {
+            var codepoints = Codepoints();
+            _font = Raylib.LoadFontEx(fontPath, FontAtlasSize, codepoints, codepoints.Length);
+            _ownFont = Raylib.IsFontValid(_font) && _font.GlyphCount > 0;
+        }
+        if (!_ownFont)
+        {
+            Log.Warn($"No TTF font found ({(fontPath ?? "none of DejaVu, Liberation, Noto")}); using the built-in font");
+            _font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            FontPath = fontPath;
+            Raylib.GenTextureMipmaps(ref _font.Texture);
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+        }
+        _advance = new float[_font.GlyphCount];
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            var g = _font.Glyphs[i];
+            _glyphIndex[g.Value] = i;
+            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : _font.Recs[i].Width;
+        }
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>The TTF file in use, or null for the built-in font.</summary>
+    public string? FontPath { get; }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 384; c++) list.Add(c);
+        foreach (var c in "–—‘’“”•…€™←↑→↓★☆♥✓✔✕✖×÷°±") list.Add(c);
+        return list.ToArray();
+    }
+
+    /// <summary>Blending that keeps the target opaque: colour blends by alpha, alpha only accumulates.</summary>
+    public static void BeginOpaqueTargetBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlBlendSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static RColor R(Color c) => new(c.R, c.G, c.B, c.A);
+
+    public void Clear(Color color) => Raylib.ClearBackground(R(color));
+
+    public void Triangles(ReadOnlySpan<Vector2> vertices, Color color)
+    {
+        if (color.A == 0) return;
+        var n = vertices.Length / 3 * 3;
+        for (var start = 0; start < n; start += ChunkVertices)
+        {
+            var count = Math.Min(ChunkVertices, n - start);
+            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            for (var i = start; i < start + count; i++) Rlgl.Vertex2f(vertices[i].X, vertices[i].Y);
+            Rlgl.End();
+        }
+    }
+
+    public void Triangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
+    {
+        var n = Math.Min(vertices.Length, colors.Length) / 3 * 3;
+        for (var start = 0; start < n; start += ChunkVertices)
+        {
+            var count = Math.Min(ChunkVertices, n - start);
+            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var i = start; i < start + count; i++)
+            {
+                var c = colors[i];
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex2f(vertices[i].X, vertices[i].Y);
+            }
+            Rlgl.End();
+        }
+    }
+
+    public void Text(string text, Vector2 position, float size, Color color, float rotation = 0f)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0.5f || color.A == 0) return;
+        var tint = R(color);
+        var rotated = MathF.Abs(rotation) > 0.01f;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(position.X, position.Y, 0);
+            Rlgl.Rotatef(rotation, 0, 0, 1);
+            position = Vector2.Zero;
+        }
+        var scale = size / _font.BaseSize;
+        float x = 0, y = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                cp = char.ConvertToUtf32(text[i], text[++i]);
+            if (cp == '\n') { x = 0; y += size * LineAdvance; continue; }
+            var index = Glyph(cp);
+            if (cp != ' ' && cp != '\t')
+                Raylib.DrawTextCodepoint(_font, _font.Glyphs[index].Value, new Vector2(position.X + x, position.Y + y), size, tint);
+            x += _advance[index] * scale;
+        }
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    public Vector2 MeasureText(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
+        var scale = size / _font.BaseSize;
+        float line = 0, widest = 0;
+        var lines = 1;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                cp = char.ConvertToUtf32(text[i], text[++i]);
+            if (cp == '\n') { widest = MathF.Max(widest, line); line = 0; lines++; continue; }
+            line += _advance[Glyph(cp)] * scale;
+        }
+        return new Vector2(MathF.Max(widest, line), size + (lines - 1) * size * LineAdvance);
+    }
+
+    private int Glyph(int codepoint)
+    {
+        if (_glyphIndex.TryGetValue(codepoint, out var i)) return i;
+        return _glyphIndex.TryGetValue('?', out i) ? i : 0;
+    }
+
+    public void PushClip(float x, float y, float width, float height)
+    {
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        int x1 = (int)MathF.Ceiling(x + width), y1 = (int)MathF.Ceiling(y + height);
+        if (_clips.Count > 0)
+        {
+            var (px, py, pw, ph) = _clips.Peek();
+            x0 = Math.Max(x0, px); y0 = Math.Max(y0, py);
+            x1 = Math.Min(x1, px + pw); y1 = Math.Min(y1, py + ph);
+        }
+        var clip = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _clips.Push(clip);
+        ApplyClip(clip);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        Rlgl.DrawRenderBatchActive();
+        if (_clips.Count > 0) ApplyClip(_clips.Peek());
+        else Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Drops clips a pass left open (so one pass cannot clip the next frame).</summary>
+    public void ResetClips()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void ApplyClip((int x, int y, int w, int h) c)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        // The target's rows run bottom-up in GL: flip y.
+        Rlgl.Scissor(c.x, Height - (c.y + c.h), c.w, c.h);
+    }
+
+    public void Dispose()
+    {
+        if (_ownFont) Raylib.UnloadFont(_font);
+        _font = default;
+    }
+}
