@@ -64,6 +64,12 @@ public partial class MainController : PlayerController
         aniPlayer?.On("Sound_Run", Sound_Run);
         aniPlayer?.On("EventRevive", EventRevive);
         aniPlayer?.On("Event_Shaking", Event_Shaking);
+        if (aniPlayer != null) aniPlayer.StateCompleted += OnAnimationCompleted;
+    }
+
+    private void OnAnimationCompleted(string state)
+    {
+        if (!isDead && HeroAnimations.ReturnsToIdle(state)) Play(StateIdle);
     }
 
     public override void Start()

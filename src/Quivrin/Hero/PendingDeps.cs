@@ -8,59 +8,6 @@ namespace Quivrin.Platform
     public class UIImage : Component { public Color Color { get; set; } = Color.White; public string Sprite { get; set; } = ""; }
     public class UIButton : Component { public bool Interactable { get; set; } = true; public Action? OnClick { get; set; } }
 
-    /// <summary>Named states with a length, a loop flag and timed events, played by name.</summary>
-    public class Animator : Component
-    {
-        private sealed class State
-        {
-            public string Name = "";
-            public float Length;
-            public bool Loop;
-            public (float time, string name)[] Events = Array.Empty<(float, string)>();
-        }
-
-        private readonly Dictionary<string, State> _states = new();
-        private readonly Dictionary<string, Action> _handlers = new();
-        private State? _current;
-        private float _time;
-
-        public float Speed { get; set; } = 1f;
-        public string CurrentStateName => _current?.Name ?? "";
-        public float StateTime => _time;
-
-        public void AddState(string name, float length, bool loop, params (float time, string name)[] events)
-            => _states[name] = new State { Name = name, Length = length, Loop = loop, Events = events };
-
-        public void On(string eventName, Action handler) => _handlers[eventName] = handler;
-
-        public void Play(string name)
-        {
-            if (!_states.TryGetValue(name, out var s)) return;
-            if (_current == s && s.Loop) return;
-            _current = s;
-            _time = 0;
-        }
-
-        public bool IsPlaying(string name) => _current?.Name == name;
-
-        public override void Update()
-        {
-            var s = _current;
-            if (s == null) return;
-            var from = _time;
-            var to = from + Time.DeltaTime * Speed;
-            for (var i = 0; i < s.Events.Length; i++)
-            {
-                var t = s.Events[i].time;
-                if (t >= from && t < to && _handlers.TryGetValue(s.Events[i].name, out var h))
-                {
-                    h();
-                    if (_current != s) return;
-                }
-            }
-            _time = s.Loop && s.Length > 0 && to >= s.Length ? to - s.Length : Math.Min(to, s.Length + 1e-3f);
-        }
-    }
 }
 
 namespace Quivrin.Core

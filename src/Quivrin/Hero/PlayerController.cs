@@ -229,7 +229,13 @@ public partial class PlayerController : Component
 
     // ---- small helpers ----
 
-    protected void Play(string state) => aniPlayer?.Play(state);
+    /// <summary>Plays a state; a looping state that already plays keeps its time.</summary>
+    protected void Play(string state)
+    {
+        var a = aniPlayer;
+        if (a == null || (a.CurrentStateName == state && a.IsLooping)) return;
+        a.Play(state);
+    }
 
     protected void EnableAnimator(bool on)
     {
