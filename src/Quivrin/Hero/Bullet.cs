@@ -55,6 +55,9 @@ public class Bullet : Component
 
     public override void Awake()
     {
+        // Hero arrows never meet each other: a volley leaves from one point.
+        var layer = LayerBulletPlayer;
+        if (!Physics2D.GetIgnoreLayerCollision(layer, layer)) Physics2D.IgnoreLayerCollision(layer, layer);
         rig = GetComponent<RigidBody2D>();
         colliderHit = GetComponent<Collider2D>();
         myTransform = Transform;
