@@ -5,12 +5,19 @@ namespace Quivrin;
 /// <summary>Registers the game's scenes and templates and opens the start scene.</summary>
 public static class GameStart
 {
-    public const string StartScene = "Start";
+    public const string StartScene = Quivrin.StartScene.Name;
 
     public static void Boot(LaunchOptions options)
     {
         DataPaths.EnsureDataDir();
-        SceneManager.Register(StartScene, static _ => new Entity("Start"));
+        RegisterScenes();
         SceneManager.LoadScene(options.Scene ?? StartScene);
+    }
+
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(StartScene, Quivrin.StartScene.Build);
+        SceneManager.Register(Manager.SceneHome, static _ => SceneShell.Build(Manager.SceneHome));
+        SceneManager.Register(Manager.SceneGameplay, static _ => SceneShell.Build(Manager.SceneGameplay));
     }
 }

@@ -48,6 +48,11 @@ public static class Program
                     return 1;
                 }
                 Console.WriteLine($"Quivrin: saved '{options.Screenshot}' after {frames} frames");
+                if (host.LastScreenshotDistinctColours < 2)
+                {
+                    Console.Error.WriteLine($"The screenshot '{options.Screenshot}' is a single colour: nothing was drawn");
+                    return 3;
+                }
             }
             host.Quit();
         }

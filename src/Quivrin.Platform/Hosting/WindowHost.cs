@@ -133,9 +133,25 @@ public sealed class WindowHost : GameHost
         {
             Raylib.ImageFlipVertical(ref image);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            LastScreenshotDistinctColours = SampleDistinctColours(image);
             return Raylib.ExportImage(image, full) && File.Exists(full);
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>How many distinct colours a grid sample of the last saved screenshot held (1 means a blank frame).</summary>
+    public int LastScreenshotDistinctColours { get; private set; }
+
+    private static int SampleDistinctColours(Image image)
+    {
+        var seen = new HashSet<int>();
+        for (var gy = 0; gy < 36; gy++)
+            for (var gx = 0; gx < 64; gx++)
+            {
+                var c = Raylib.GetImageColor(image, gx * image.Width / 64, gy * image.Height / 36);
+                seen.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+        return seen.Count;
     }
 
     public override void Dispose()

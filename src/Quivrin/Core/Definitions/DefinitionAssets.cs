@@ -1,0 +1,27 @@
+namespace Quivrin;
+
+/// <summary>
+/// The definition assets authored for the game state's object, kept as JSON under "Data/Assets/". A missing or
+/// malformed one is logged with the file and the JSON path, and that asset stays empty.
+/// </summary>
+public static class DefinitionAssets
+{
+    public const string Folder = "Data/Assets/";
+
+    public static void AssignTo(Manager manager)
+    {
+        manager.SpriteDefine = Load<RewardOptionScriptable>("RewardOptionScriptable");
+        manager.outfit_data = Load<MyOutfit>("MyOutfit");
+        manager.listWeaponEvol = Load<WeaponScriptable>("WeaponScriptable");
+        manager.listArrow = Load<ArrowScriptable>("ArrowScriptable");
+        manager.listBooster = Load<BoosterScriptable>("BoosterScriptable");
+        manager.listUI = Load<UIScriptable>("UIScriptable");
+        manager.Difficult_Damage = Load<DifficultDamageScriptable>("DifficultDamageScriptable");
+        manager.difficultyScale = Load<DifficultyScale>("DifficultyScale");
+        manager.rewardHalloween = Load<List<RewardExHalloween>>("rewardHalloween");
+        manager.rewardChristmas = Load<List<RewardExHalloween>>("rewardChristmas");
+        manager.Chapters = Load<List<Chapter>>("Chapters");
+    }
+
+    public static T Load<T>(string name) where T : new() => SaveLoad.LoadDefinitionOrDefault<T>(Folder + name);
+}

@@ -1,0 +1,96 @@
+using Quivrin.Platform;
+
+namespace Quivrin.Observer;
+
+/// <summary>
+/// The event bus (Observer pattern): one list of callbacks per <see cref="EventID"/>. It lives in the scene where it
+/// was first needed and is created again after a scene change, so listeners register again in each scene.
+/// </summary>
+public sealed class EventDispatcher : Component
+{
+    private static EventDispatcher? s_instance;
+    private readonly Dictionary<EventID, List<Action<object?>>> _listeners = new();
+
+    public static EventDispatcher Instance
+    {
+        get
+        {
+            if (Component.IsNullOrDead(s_instance))
+            {
+                s_instance = null;
+                new Entity("Singleton - EventDispatcher").AddComponent<EventDispatcher>();
+            }
+            return s_instance!;
+        }
+    }
+
+    public static bool HasInstance => !Component.IsNullOrDead(s_instance);
+
+    public override void Awake()
+    {
+        if (!Component.IsNullOrDead(s_instance) && s_instance != this)
+        {
+            Entity.DestroyImmediate();
+            return;
+        }
+        s_instance = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (s_instance != this) return;
+        _listeners.Clear();
+        s_instance = null;
+    }
+
+    /// <summary>Appends the callback; registering it twice makes it run twice per post.</summary>
+    public void RegisterListener(EventID id, Action<object?> callback)
+    {
+        if (!_listeners.TryGetValue(id, out var list)) _listeners[id] = list = new List<Action<object?>>(2);
+        list.Add(callback);
+    }
+
+    /// <summary>Removes the last registration of the callback; an empty entry stays until the next post.</summary>
+    public void RemoveListener(EventID id, Action<object?> callback)
+    {
+        if (!_listeners.TryGetValue(id, out var list)) return;
+        var i = list.LastIndexOf(callback);
+        if (i >= 0) list.RemoveAt(i);
+    }
+
+    /// <summary>Calls the callbacks registered when the post began, in order; changes made meanwhile apply from the next post.</summary>
+    public void PostEvent(EventID id, object? param = null)
+    {
+        if (!_listeners.TryGetValue(id, out var list)) return;
+        if (list.Count == 0)
+        {
+            _listeners.Remove(id);
+            return;
+        }
+        if (list.Count == 1)
+        {
+            list[0](param);
+            return;
+        }
+        var snapshot = list.ToArray();
+        foreach (var callback in snapshot) callback(param);
+    }
+
+    internal bool HasEntry(EventID id) => _listeners.ContainsKey(id);
+}
+
+/// <summary>The entry points every part uses; the calling component only selects the dispatcher's single instance.</summary>
+public static class EventDispatcherExtension
+{
+    public static void RegisterListener(this Component caller, EventID id, Action<object?> callback)
+        => EventDispatcher.Instance.RegisterListener(id, callback);
+
+    public static void RemoveListener(this Component caller, EventID id, Action<object?> callback)
+        => EventDispatcher.Instance.RemoveListener(id, callback);
+
+    public static void PostEvent(this Component caller, EventID id, object? param)
+        => EventDispatcher.Instance.PostEvent(id, param);
+
+    public static void PostEvent(this Component caller, EventID id)
+        => EventDispatcher.Instance.PostEvent(id, null);
+}

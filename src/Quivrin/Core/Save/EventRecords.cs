@@ -1,0 +1,32 @@
+using System.Text.Json.Serialization;
+
+namespace Quivrin;
+
+/// <summary>Progress of one seasonal event (Halloween or Christmas).</summary>
+public sealed class MyHalloween
+{
+    public int candy;
+    public List<ItemExchange> rewards = new();
+    public int dayToday;
+    public int candyToday;
+}
+
+public sealed class ItemExchange { public string id = ""; public int exCount; }
+
+public sealed class QuestMasterReward
+{
+    public int packValue;
+    [JsonConverter(typeof(PictureJsonConverter))] public string packImg = "";
+    public string packId = "";
+    public RewardType packType;
+}
+
+public sealed class MinigameReward
+{
+    public RewardType type;
+    public RewardBow bow;
+    public OutfitId outfitSet;
+    [JsonConverter(typeof(PictureJsonConverter))] public string icon = "";
+    public int value;
+    public float cost;
+}

@@ -1,0 +1,14 @@
+namespace Quivrin;
+
+/// <summary>The daily-gift cycle ("gift.dat", or a fresh one from "Data/gift").</summary>
+public sealed class MyGift { public List<Gift> GetGifts = new(); }
+
+public sealed class Gift
+{
+    public string id = "";
+    public string name = "";
+    public string keyItem = "";
+    public int valueItem;
+    public bool isReward;
+    public bool canReward;
+}

@@ -1,0 +1,175 @@
+using System.Text;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// The one persistent game state: owns every definition and the player's save record for the life of the process,
+/// runs the start-up load (one step per frame) and writes the four save files on pause, resume and quit, but only
+/// once the load has completed. Definition assets are assigned by the start scene (<see cref="DefinitionAssets"/>).
+/// </summary>
+public partial class Manager : Component
+{
+    public static Manager? Instance;
+
+    public RewardOptionScriptable SpriteDefine = new();
+    public MyOutfit outfit_data = new();
+    public WeaponScriptable listWeaponEvol = new();
+    public ArrowScriptable listArrow = new();
+    public BoosterScriptable listBooster = new();
+    public UIScriptable listUI = new();
+    public DifficultDamageScriptable Difficult_Damage = new();
+    public Dictionary<string, LevelData> levelList = new();
+    public Dictionary<string, LevelData> levelHalloween = new();
+    public Dictionary<string, LevelData> levelChristmas = new();
+    public Dictionary<string, LevelData> levelRicochet = new();
+    public MyEnemy listEnemy = new();
+    public MyQuest listQuest = new();
+    public MyAchivement listAchivement = new();
+    public MyGift listGift = new();
+    public TreasureControl treasure = new();
+    public MyDarkShop listDarkShop = new();
+    public Player PlayerData = new();
+    public MyCampaign campaigns = new();
+    public MyDarkShop _tempDarkShop = new();
+    public MyDarkShop _baseDarkShop = new();
+    public LoadingScreen? loadingScreen;
+    public MethodSceneType type_load_scene;
+    public int level_load_scene;
+    public float dur;
+    public ConfigLevel configLevel = new();
+    public LevelData levelPicked = new();
+    public string levelPickedChapter = "";
+    public string levelPickedName = "";
+    public int levelValuePicked = 1;
+    public int _valueDay;
+    public int totalPuzzle;
+    public List<string> nameEnemys = new();
+    public List<string> namePuzzle = new();
+    public DifficultyScale difficultyScale = new();
+    public bool isImmortal;
+    public bool isOpenDailyGift;
+    public bool isFirstGame;
+    public bool isComplete;
+    public List<Chapter> Chapters = new();
+    public Chapter? ChapterSelected;
+    public int ChapterSelectedIndex;
+    public List<HiddenSkill> set_skills = new();
+    public float camSizeX;
+    public bool isLoadCam;
+    public int EnergyPlayDungeon;
+    public bool isTest;
+    public List<RewardExHalloween> rewardHalloween = new();
+    public List<RewardExHalloween> rewardChristmas = new();
+    public GameMode gameMode;
+    public int day_played;
+    public List<DarkShop> _tempData = new();
+    public List<DarkShop> _tempWeapon = new();
+    public List<DarkShop> _tempItemData = new();
+    public StringBuilder stringBuilder = new();
+    public string Test_Halloween_Level = "";
+
+    public const string SaveBackupNotice = "Your save could not be read. A backup was kept.";
+    private bool _saveBackupNoticePending;
+
+    public override void Awake()
+    {
+        if (!IsNullOrDead(Instance) && Instance != this)
+        {
+            Entity.DestroyImmediate();
+            return;
+        }
+        Instance = this;
+        Entity.DontDestroyOnLoad();
+        SaveLoad.CorruptSaveKept += OnCorruptSaveKept;
+    }
+
+    public override void OnDestroy()
+    {
+        SaveLoad.CorruptSaveKept -= OnCorruptSaveKept;
+        if (Instance == this) Instance = null;
+    }
+
+    public override void Update()
+    {
+        dur += Time.DeltaTime;
+        if (_saveBackupNoticePending) ShowSaveBackupNotice();
+    }
+
+    public float Timeline() => dur;
+
+    public override void OnApplicationPause(bool paused) => SaveGamePauseQuit();
+
+    public override void OnApplicationQuit() => SaveGamePauseQuit();
+
+    /// <summary>Updates the session counters and, once the start-up load has completed, writes the four save files in order.</summary>
+    public void SaveGamePauseQuit()
+    {
+        var session = PlayerData.session;
+        session.duration = (int)dur;
+        session.max_level = PlayerData.level;
+        session.gold_total = PlayerData.gold;
+        session.gem_total = PlayerData.gem;
+        if (!isComplete) return;
+        Write("player", PlayerData);
+        Write("quest", listQuest);
+        Write("gift", listGift);
+        Write("accessories", listDarkShop);
+    }
+
+    private static void Write<T>(string dataName, T record)
+    {
+        try
+        {
+            SaveLoad.SaveData(dataName, GameJson.Serialize(record));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The atomic write leaves the previous file whole; the next pause or quit tries again.
+            Log.Error($"Save file '{dataName}.dat' could not be written: {ex.Message}");
+        }
+    }
+
+    public void CameraSize(float sizeX)
+    {
+        if (isLoadCam) return;
+        camSizeX = sizeX;
+        isLoadCam = true;
+    }
+
+    /// <summary>Enemy HP scale of the picked level; past the end of the list the last entry.</summary>
+    public float LoadDifficultyPicked() => ScaleAt(difficultyScale.difficultyScale, "difficultyScale");
+
+    /// <summary>Enemy damage scale of the picked level; past the end of the list the last entry.</summary>
+    public float Load_Difficult_Damage() => ScaleAt(Difficult_Damage.Difficult_Damage, "Difficult_Damage");
+
+    private float ScaleAt(List<float> list, string name)
+    {
+        if (list.Count == 0)
+        {
+            Log.Warn($"The {name} list is empty; enemies keep their base values");
+            return 1f;
+        }
+        return list[Math.Clamp(levelValuePicked - 1, 0, list.Count - 1)];
+    }
+
+    public int Dungeon_Chapter_Playtime()
+    {
+        var list = PlayerData.dungeons.dungeons;
+        return ChapterSelectedIndex >= 0 && ChapterSelectedIndex < list.Count ? list[ChapterSelectedIndex].playCount : 0;
+    }
+
+    public bool CheckDailyDungeonQuest(int chapterIndex, int wave) => false;
+
+    private void OnCorruptSaveKept(string fileName) => _saveBackupNoticePending = true;
+
+    /// <summary>The one-line notice about a save kept aside, shown once the home hub and its popup exist.</summary>
+    private void ShowSaveBackupNotice()
+    {
+        if (IsNullOrDead(UIHomeManager.Instance) || IsNullOrDead(PopupRewardManager.Instance)) return;
+        _saveBackupNoticePending = false;
+        PopupRewardManager.Instance!.Show_Text(SaveBackupNotice, false, false, false);
+    }
+
+    internal bool SaveBackupNoticePending => _saveBackupNoticePending;
+}

@@ -1,0 +1,27 @@
+namespace Quivrin.Tests.Core;
+
+/// <summary>Runs the real start scene on a host until the first scene after it is open.</summary>
+internal sealed class StartupRun : IDisposable
+{
+    private readonly IFirebaseServices _previous = FirebaseManager.Services;
+
+    public StartupRun(LocalFirebaseServices? services = null)
+    {
+        Services = services ?? new LocalFirebaseServices();
+        FirebaseManager.Services = Services;
+    }
+
+    public LocalFirebaseServices Services { get; }
+
+    public static string SaveFile(TestHost t, string name) => Path.Combine(t.DataDir, name);
+
+    /// <summary>Builds the start scene; with <paramref name="untilFirstScene"/> steps until the start scene has been left.</summary>
+    public static void Boot(HeadlessHost host, bool untilFirstScene = true)
+    {
+        GameStart.RegisterScenes();
+        SceneManager.LoadScene(GameStart.StartScene);
+        if (untilFirstScene) Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName != GameStart.StartScene, 300), "the start-up never left the start scene");
+    }
+
+    public void Dispose() => FirebaseManager.Services = _previous;
+}
