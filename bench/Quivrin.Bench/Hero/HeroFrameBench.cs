@@ -1,7 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quivrin.Core;
-using Quivrin.Hero;
 using Quivrin.Platform;
 
 namespace Quivrin.Bench.Hero;

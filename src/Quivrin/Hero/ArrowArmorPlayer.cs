@@ -1,7 +1,6 @@
-using Quivrin.Core;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>The worn hat as armour: blocks a number of enemy missiles, then stops blocking.</summary>
 public sealed class ArrowArmorPlayer : Component

@@ -1,7 +1,6 @@
-using Quivrin.Core;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>The look of one arrow kind on the arrow: shown exactly when the arrow carries that kind.</summary>
 public sealed class ArrowElement

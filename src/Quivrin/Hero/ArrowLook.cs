@@ -1,8 +1,7 @@
 using System.Numerics;
-using Quivrin.Core;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>The arrow's look: shaft, fletching and head, a glowing head per kind, and a short trail.</summary>
 public sealed class ArrowLook : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>The default slot of the arrow picker: picture, armed frame, stock text and button.</summary>
 public static class ArrowPickerLook
@@ -21,7 +21,7 @@ public static class ArrowPickerLook
             item._image = picture.AddComponent<UIImage>();
             item._picker = frame;
             item._value = count.AddComponent<UIText>();
-            item._button = slot.AddComponent<UIButton>();
+            item._button = slot.AddComponent<Button>();
             return slot;
         });
     }

@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Quivrin.Core;
-using Quivrin.Enemies;
-using Quivrin.Levels;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>
 /// The hero's arrow (pool "basicbow"): flies under physics facing its velocity or homes in, hands its damage and
@@ -204,7 +201,8 @@ public class Bullet : Component
         var cam = Camera2D.Main;
         if (cam == null) return;
         var c = cam.Transform.Position2;
-        var camSizeX = Manager.Instance?.camSizeX ?? cam.HalfWidth;
+        // The game state records the gameplay camera's half width once; until then the camera's own is used.
+        var camSizeX = Manager.Instance is { isLoadCam: true } game ? game.camSizeX : cam.HalfWidth;
         var p = Transform.Position2;
         var x = MathF.Abs(p.X);
         var y = MathF.Abs(p.Y);

@@ -1,8 +1,7 @@
-using Quivrin.Core;
-using Quivrin.Levels;
+using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>
 /// The in-level arrow picker: one slot per equipped special arrow (two at most), the booster-arrow badge, and the

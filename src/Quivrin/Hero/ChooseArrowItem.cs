@@ -1,7 +1,6 @@
-using Quivrin.Core;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>One slot of the arrow picker: arms its special arrow kind for the coming shots.</summary>
 public sealed class ChooseArrowItem : Component
@@ -15,7 +14,7 @@ public sealed class ChooseArrowItem : Component
     public UIImage? _image;
     public Entity? _picker;
     public UIText? _value;
-    public UIButton? _button;
+    public Quivrin.Platform.Button? _button;
 
     public void Init(ArrowPlayer arrowPlayer, int index)
     {
@@ -26,7 +25,7 @@ public sealed class ChooseArrowItem : Component
         if (_image != null && def != null) _image.Sprite = def.sprite_ingame;
         ShowStock();
         nameArrow = "arrow" + arrowPlayer.id.Replace("arrow", "", StringComparison.Ordinal);
-        if (_button != null) _button.OnClick = Button;
+        _button?.OnClick.AddListener(Button);
     }
 
     public void ShowStock()

@@ -1,8 +1,6 @@
-using Quivrin.Core;
-using Quivrin.Levels;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>A hurt box of the hero (head, torso, legs): turns enemy missiles into hits on the hero.</summary>
 public sealed class CollissionPlayer : Component

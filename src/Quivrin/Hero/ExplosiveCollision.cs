@@ -1,9 +1,7 @@
 using System.Numerics;
-using Quivrin.Core;
-using Quivrin.Enemies;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>The blast of an explosive arrow: strikes every enemy inside its circle once.</summary>
 public sealed class ExplosiveCollision : Component

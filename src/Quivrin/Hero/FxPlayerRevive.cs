@@ -1,7 +1,6 @@
-using Quivrin.Core;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>The revive effect; its own animation raises these two events.</summary>
 public sealed class FxPlayerRevive : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>The archer's animation states and the moments of their events.</summary>
 public static class HeroAnimations

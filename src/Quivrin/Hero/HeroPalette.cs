@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>The archer's colours.</summary>
 public static class HeroPalette

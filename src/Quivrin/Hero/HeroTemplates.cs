@@ -1,8 +1,7 @@
 using System.Numerics;
-using Quivrin.Core;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>The hero's object templates: the archer "Prefabs/Character/Player x2" and its arrow "basicbow".</summary>
 public static class HeroTemplates

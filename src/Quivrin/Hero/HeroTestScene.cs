@@ -1,9 +1,7 @@
 using System.Numerics;
-using Quivrin.Core;
-using Quivrin.Levels;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>
 /// Developer scene "HeroTest": the hero on open ground with three fixed targets, to try the feel of aiming and

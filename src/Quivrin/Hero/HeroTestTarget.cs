@@ -1,9 +1,7 @@
 using System.Numerics;
-using Quivrin.Core;
-using Quivrin.Levels;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>A fixed straw target of the developer test scene: keeps the arrows that strike it and wobbles.</summary>
 public sealed class HeroTestTarget : StandControl

@@ -1,9 +1,7 @@
 using System.Collections;
-using Quivrin.Core;
-using Quivrin.Levels;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>The campaign hero's damage entry, death, the Divine revive, the revive events and the heal booster.</summary>
 public partial class MainController

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Quivrin.Core;
-using Quivrin.Levels;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>The per-frame input cycle: press, drag back, angle and power, the dots, release and the cooldown gate.</summary>
 public partial class MainController

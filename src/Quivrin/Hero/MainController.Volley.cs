@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Quivrin.Core;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>One shot: the bow's effect by bow id, the fan and split volleys, and the arrows taken from the pool.</summary>
 public partial class MainController
@@ -86,7 +85,7 @@ public partial class MainController
                 if (Roll() < chanceRate)
                 {
                     var at = HeroPosition;
-                    var pool = Core.PoolingSystem.instance;
+                    var pool = PoolingSystem.instance;
                     var shield = pool?.SpawnShield(at.X, at.Y, at.Z);
                     if (shield != null)
                     {
@@ -116,7 +115,7 @@ public partial class MainController
         var kind = ChooseArrow.Instance != null && ChooseArrow.Instance.IsAlive
             ? ChooseArrow.Instance.ReturnNameArrow()
             : weaponEquip?.id.ToString() ?? ArrowPoolName;
-        var pool = Core.PoolingSystem.instance;
+        var pool = PoolingSystem.instance;
         if (pool == null || positionWeapon == null) return;
         var at = positionWeapon.Position;
         var arrow = pool.Spawn_Arrow(ArrowPoolName, at.X, at.Y, at.Z);
@@ -180,7 +179,7 @@ public partial class MainController
         var newMax = abilities.Stats_HpMax;
         var loss = hpMax - newMax;
         var at = HeroPosition;
-        Core.PoolingSystem.instance?.SpawnText("HP -" + loss, at.X, at.Y, at.Z);
+        PoolingSystem.instance?.SpawnText("HP -" + loss, at.X, at.Y, at.Z);
         hp -= loss;
         hpMax = newMax;
         Fx_LevelUp();

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Quivrin.Core;
-using Quivrin.Levels;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>
 /// The hero of the campaign and of most level scenes: the per-frame input cycle (press, drag back, release),

@@ -1,302 +1,219 @@
 // Stand-ins for members of other subsystems that have not landed yet. Each one goes as soon as the real one exists.
+using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin.Platform
-{
-    public class UIText : Component { public string Text { get; set; } = ""; }
-    public class UIImage : Component { public Color Color { get; set; } = Color.White; public string Sprite { get; set; } = ""; }
-    public class UIButton : Component { public bool Interactable { get; set; } = true; public Action? OnClick { get; set; } }
+namespace Quivrin;
 
+public enum OutfitMode { ArrowMystic, Shield, Reward, Heal, Multishot }
+
+public partial class SoundController
+{
+    public static bool isHeath = true;
+    public static void SpawnAudio(string name) { }
+    public static void SpawnAudioEnemy(string name) { }
+    public static void SetVolumeBgSound(float volume) { }
+    public static void Dungeon_MainShot() { }
+    public static void Dungeon_PowerUp() { }
+    public static void Dungeon_CharacterRun() { }
+    public static void ChetiseStun() { }
+    public static void SoundHeal() { }
+    public static void ArrowArmor() { }
+    public static void BrigeBreak() { }
+    public static void ReviveStart() { }
+    public static void victoryYay() { }
 }
 
-namespace Quivrin.Core
+/// <summary>Named pools of inactive objects built from templates.</summary>
+public sealed class PoolingSystem : Component
 {
-    public enum RewardArrow { arrowexplosive, arrowfire, arrowice, arrowlight, arrowpoison, arrowthunder, basicbow, none }
-    public enum RewardBow { basicbow, splitbow, triplebow, naturalbow, bouncebow, powerbow, shieldbow, wingbow }
-    public enum GameMode { Campaign, Dungeon, Halloween, TwoPlayer, Christmas, Ricochet }
-    public enum ResultGame { win, lose, exit }
-    public enum OutfitMode { ArrowMystic, Shield, Reward, Heal, Multishot }
-    public enum EventID { None, OnPlayerHpChanged, OnUpdateQuest, OnUpdateArchievement, EnemyWerewolf }
+    public static PoolingSystem? instance;
+    private readonly Dictionary<string, Queue<Entity>> _pooling = new();
 
-    public static class CollissionTag
+    public override void Awake() => instance = this;
+
+    public override void OnDestroy()
     {
-        public const string Shield = "shield", Bullet = "bullet", Ground = "ground", Player = "Player", Enemy = "enemy",
-            EnemyArmor = "enemy_armor", Puzzle = "puzzle", Object = "object", Hat = "hat", Booster = "Booster", Bounce = "bounce";
+        if (instance == this) instance = null;
     }
 
-    public sealed class ParamQuest
+    public Entity PopPool(string poolName, string path)
     {
-        public string type;
-        public int value;
-        public ParamQuest(string type, int value) { this.type = type; this.value = value; }
+        Entity? e = null;
+        if (_pooling.TryGetValue(poolName, out var q))
+            while (q.Count > 0 && (e == null || !e.IsAlive)) e = q.Dequeue();
+        if (e == null || !e.IsAlive) e = Templates.Instantiate(path + poolName);
+        e.Name = poolName;
+        e.SetActive(false);
+        e.SetParent(null);
+        return e;
     }
 
-    /// <summary>Progress events posted by the game.</summary>
-    public static class EventDispatcherExtension
+    public void PushPool(Entity? obj)
     {
-        public static readonly List<(EventID id, object? param)> Posted = new();
-        public static void PostEvent(this Component caller, EventID id, object? param) => Posted.Add((id, param));
+        if (obj == null || !obj.IsAlive) return;
+        if (obj.Name == "basicbow" && obj.GetComponent<Bullet>() is { hit: false }) return;
+        if (!_pooling.TryGetValue(obj.Name, out var q)) _pooling[obj.Name] = q = new Queue<Entity>();
+        if (q.Contains(obj)) return;
+        obj.SetActive(false);
+        obj.SetParent(Entity);
+        q.Enqueue(obj);
     }
 
-    public sealed class WeaponPlayer { public string id = ""; public int level = 1; public bool equip; public int star; }
-    public sealed class ArrowPlayer { public string id = ""; public bool equip; public bool locked; public int value; public int slot; }
-    public sealed class SubWeaponPlayer { public string id = ""; public int value; public bool equip; }
-    public sealed class DefBoss { public string name = ""; public int level; }
-    public sealed class Player
+    public void SpawnBulletOnPoolingSystemPlayer(string name, int value)
     {
-        public int hp = 100;
-        public List<WeaponPlayer> weapons = new();
-        public List<ArrowPlayer> arrows = new();
-        public List<SubWeaponPlayer> subweapons = new();
-        public List<DefBoss> bosskills = new();
-    }
-
-    public sealed class BowLevel { public int arg0, arg1, arg2; public string spr = ""; }
-    public sealed class WeaponBow
-    {
-        public RewardBow id;
-        public int damage = 10;
-        public int baseDamageUpgrade;
-        public float countdown = 0.5f;
-        public List<BowLevel> bowLevel = new();
-        public int Damage_Real(int level) => damage + baseDamageUpgrade * (level - 1);
-    }
-    public sealed class WeaponScriptable { public List<WeaponBow> ListWeapon = new(); }
-    public sealed class ArrowBow { public RewardArrow id; public string sprite_ingame = ""; }
-    public sealed class ArrowScriptable { public List<ArrowBow> ListArrow = new(); }
-
-    public sealed class Manager
-    {
-        public static Manager? Instance;
-        public Player PlayerData = new();
-        public WeaponScriptable listWeaponEvol = new();
-        public ArrowScriptable listArrow = new();
-        public int levelValuePicked = 1;
-        public int ChapterSelectedIndex;
-        public float camSizeX = 8.9f;
-        public bool isTest;
-    }
-
-    public static class SoundController
-    {
-        public static bool isHeath = true;
-        public static void SpawnAudio(string name) { }
-        public static void SpawnAudioEnemy(string name) { }
-        public static void SetVolumeBgSound(float volume) { }
-        public static void Dungeon_MainShot() { }
-        public static void Dungeon_PowerUp() { }
-        public static void Dungeon_CharacterRun() { }
-        public static void ChetiseStun() { }
-        public static void SoundHeal() { }
-        public static void ArrowArmor() { }
-        public static void BrigeBreak() { }
-        public static void ReviveStart() { }
-        public static void victoryYay() { }
-    }
-
-    /// <summary>Named pools of inactive objects built from templates.</summary>
-    public sealed class PoolingSystem : Component
-    {
-        public static PoolingSystem? instance;
-        private readonly Dictionary<string, Queue<Entity>> _pooling = new();
-        public override void Awake() => instance = this;
-
-        public Entity PopPool(string poolName, string path)
+        if (_pooling.ContainsKey(name)) return;
+        var q = _pooling[name] = new Queue<Entity>();
+        for (var i = 0; i < value; i++)
         {
-            Entity? e = null;
-            if (_pooling.TryGetValue(poolName, out var q))
-                while (q.Count > 0 && (e == null || !e.IsAlive)) e = q.Dequeue();
-            if (e == null || !e.IsAlive) e = Templates.Instantiate(path + poolName);
-            e.Name = poolName;
+            var e = Templates.Instantiate("Prefabs/Bullet/Weapon/" + name);
+            e.Name = name;
             e.SetActive(false);
-            e.SetParent(null);
-            return e;
-        }
-
-        public void PushPool(Entity? obj)
-        {
-            if (obj == null || !obj.IsAlive) return;
-            if (obj.Name == "basicbow" && obj.GetComponent<Quivrin.Hero.Bullet>() is { hit: false }) return;
-            if (!_pooling.TryGetValue(obj.Name, out var q)) _pooling[obj.Name] = q = new Queue<Entity>();
-            if (q.Contains(obj)) return;
-            obj.SetActive(false);
-            obj.SetParent(Entity);
-            q.Enqueue(obj);
-        }
-
-        public void SpawnBulletOnPoolingSystemPlayer(string name, int value)
-        {
-            if (_pooling.ContainsKey(name)) return;
-            var q = _pooling[name] = new Queue<Entity>();
-            for (var i = 0; i < value; i++)
-            {
-                var e = Templates.Instantiate("Prefabs/Bullet/Weapon/" + name);
-                e.Name = name;
-                e.SetActive(false);
-                e.SetParent(Entity);
-                q.Enqueue(e);
-            }
-        }
-
-        public Entity Spawn_Arrow(string name, float x, float y, float z)
-        {
-            var e = PopPool(name, "Prefabs/Bullet/Weapon/");
-            e.Transform.Position = new Vector3(x, y, z);
             e.SetParent(Entity);
-            return e;
-        }
-
-        public Entity? SpawnEffect(string name, float x, float y, float z)
-        {
-            if (!Templates.Exists("Prefabs/Effect/" + name)) return null;
-            var e = PopPool(name, "Prefabs/Effect/");
-            e.Transform.Position = new Vector3(x, y, z);
-            e.SetActive(true);
-            return e;
-        }
-
-        public Entity? SpawnShield(float x, float y, float z) => null;
-        public void SpawnText(string content, float x, float y, float z) { }
-        public void RemoveObject(Entity? obj) => PushPool(obj);
-        public void RemoveObject(Entity? obj, float waitTime, int childCount = 0)
-        {
-            if (obj == null) return;
-            StartRoutine(RemoveLater(obj, waitTime));
-        }
-
-        private System.Collections.IEnumerator RemoveLater(Entity obj, float t)
-        {
-            yield return Wait.Seconds(t);
-            PushPool(obj);
+            q.Enqueue(e);
         }
     }
 
-    public static class GameHelper
+    public Entity Spawn_Arrow(string name, float x, float y, float z)
     {
-        public static void FlipX(Transform t, int direction)
-        {
-            var s = t.LocalScale;
-            t.LocalScale = new Vector3(direction >= 0 ? MathF.Abs(s.X) : -MathF.Abs(s.X), s.Y, s.Z);
-        }
+        var e = PopPool(name, "Prefabs/Bullet/Weapon/");
+        e.Transform.Position = new Vector3(x, y, z);
+        e.SetParent(Entity);
+        return e;
     }
 
-    public sealed class AbiBoost
+    public Entity? SpawnEffect(string name, float x, float y, float z)
     {
-        public int maxHpAmount, hpRestoreAmount, atkDmgAmount;
-        public bool hpRestoreActive;
-        public void hpRestoreUpgrade(int v) => hpRestoreAmount += v;
-        public void Devil(int hp, int dmg) { atkDmgAmount += dmg; maxHpAmount -= hp; }
+        if (!Templates.Exists("Prefabs/Effect/" + name)) return null;
+        var e = PopPool(name, "Prefabs/Effect/");
+        e.Transform.Position = new Vector3(x, y, z);
+        e.SetActive(true);
+        return e;
     }
-    public sealed class AbiOther { public bool isDivine; }
-    public sealed class AbilitiesCharacter
+
+    public Entity? SpawnShield(float x, float y, float z) => null;
+    public void SpawnText(string content, float x, float y, float z) { }
+    public void RemoveObject(Entity? obj) => PushPool(obj);
+
+    public void RemoveObject(Entity? obj, float waitTime, int childCount = 0)
     {
-        public int start_level = 1;
-        public AbiBoost abiBoost = new();
-        public AbiOther abiOther = new();
-        public int Stats_HpMax => start_level * ((Manager.Instance?.ChapterSelectedIndex ?? 0) * 225 + 225) * (100 + abiBoost.maxHpAmount) / 100;
-        public int Stats_HpRestore => abiBoost.hpRestoreAmount * Stats_HpMax / 100;
+        if (obj == null) return;
+        StartRoutine(RemoveLater(obj, waitTime));
+    }
+
+    private IEnumerator RemoveLater(Entity obj, float t)
+    {
+        yield return Wait.Seconds(t);
+        PushPool(obj);
     }
 }
 
-namespace Quivrin.Levels
+public sealed class AbiBoost
 {
-    public sealed class UI_Bar_Character
-    {
-        public static UI_Bar_Character? Instance;
-        public void Bar_HP_Update(int hp, int hpMax) { }
-    }
-
-    public sealed class ButtonBoosterManager
-    {
-        public static ButtonBoosterManager? Instance;
-        public bool isShield;
-        public void OpenShieldTime(int seconds) { }
-        public void MoveBoosterBuff(Entity pickup) { }
-        public void MoveBoosterRain(Entity pickup) { }
-        public void MoveBoosterShield(Entity pickup) { }
-    }
-
-    public enum BoosterType { BoosterHeal, BoosterRainOfArrow, BoosterShield, Arrow_Fire, Arrow_Ice, Arrow_Poison, Arrow_Explosive, Arrow_Thunder, Arrow_Light, SeaWave, SeaWaveFull, SeaTonado }
-
-    public sealed class BoosterInfo : Component
-    {
-        public BoosterType boosterType;
-        public string sprite = "";
-    }
-
-    public sealed class Tutorial : Component
-    {
-        public static Tutorial? Ins;
-        public bool IsBlockFirePlayer;
-        public Entity? Barrie;
-    }
-
-    public sealed class CameraFollow : Component
-    {
-        public static CameraFollow? Instace;
-        public void ShakeCamera() { }
-        public void ShakeCamera(float time) { }
-    }
-
-    public sealed class EventDungeonEnd { public int death_point_1, death_point_2, death_point_3; }
+    public int maxHpAmount, hpRestoreAmount, atkDmgAmount;
+    public bool hpRestoreActive;
+    public void hpRestoreUpgrade(int v) => hpRestoreAmount += v;
+    public void Devil(int hp, int dmg) { atkDmgAmount += dmg; maxHpAmount -= hp; }
 }
 
-namespace Quivrin.Levels
-{
-    public class StandControl : Component
-    {
-        public bool isDead;
-        public List<Entity> arrowList = new();
-        public virtual void Hit(Entity ga, Quivrin.Core.RewardArrow arrowType, bool isBullet)
-        {
-            if (isBullet) return;
-            if (isDead || arrowType == Quivrin.Core.RewardArrow.arrowlight) Quivrin.Core.PoolingSystem.instance?.RemoveObject(ga);
-            else arrowList.Add(ga);
-        }
-    }
+public sealed class AbiOther { public bool isDivine; }
 
-    public class PuzzleController : Component
+public sealed class AbilitiesCharacter
+{
+    public int start_level = 1;
+    public int hpReduce;
+    public AbiBoost abiBoost = new();
+    public AbiOther abiOther = new();
+    public int Stats_HpMax => start_level * ((Manager.Instance?.ChapterSelectedIndex ?? 0) * 225 + 225) * (100 + abiBoost.maxHpAmount) / 100 - hpReduce;
+    public int Stats_HpRestore => abiBoost.hpRestoreAmount * Stats_HpMax / 100;
+}
+
+public sealed class UI_Bar_Character : Component
+{
+    public static UI_Bar_Character? Instance;
+    public void Bar_HP_Update(int hp, int hpMax) { }
+}
+
+public sealed class ButtonBoosterManager : Component
+{
+    public static ButtonBoosterManager? Instance;
+    public bool isShield;
+    public void OpenShieldTime(int seconds) { }
+    public void MoveBoosterBuff(Entity pickup) { }
+    public void MoveBoosterRain(Entity pickup) { }
+    public void MoveBoosterShield(Entity pickup) { }
+}
+
+public sealed class BoosterInfo : Component
+{
+    public BoosterType boosterType;
+    public string sprite = "";
+}
+
+public sealed class Tutorial : Component
+{
+    public static Tutorial? Ins;
+    public bool IsBlockFirePlayer;
+    public Entity? Barrie;
+}
+
+public sealed class CameraFollow : Component
+{
+    public static CameraFollow? Instace;
+    public void ShakeCamera() { }
+    public void ShakeCamera(float time) { }
+}
+
+public sealed class EventDungeonEnd { public int death_point_1, death_point_2, death_point_3; }
+
+public class StandControl : Component
+{
+    public bool isDead;
+    public List<Entity> arrowList = new();
+
+    public virtual void Hit(Entity ga, RewardArrow arrowType, bool isBullet)
     {
-        public virtual void Hit(Entity? arrow, int damage, float angle) { }
+        if (isBullet) return;
+        if (isDead || arrowType == RewardArrow.arrowlight) PoolingSystem.instance?.RemoveObject(ga);
+        else arrowList.Add(ga);
     }
 }
 
-namespace Quivrin.Enemies
+public class PuzzleController : Component
 {
-    using Quivrin.Core;
+    public virtual void Hit(Entity? arrow, int damage, float angle) { }
+}
 
-    public class EnemyController : Component
+public class EnemyController : Component
+{
+    public int hp = 100;
+    public bool isDead, isBoss, isMiniBoss, enableJump, isMove;
+    public Transform? transFx;
+    public readonly List<Entity> bulletPooling = new();
+    public void AddBulletPooling(Entity obj) { if (!bulletPooling.Contains(obj)) bulletPooling.Add(obj); }
+    public virtual void Hit(int damage, string boneNameHit, RewardArrow arrowType, Vector2 velocity, Entity? arrow) => hp -= damage;
+    public virtual void Knockback(bool isKnockback) { }
+    public virtual void Revive_Force() { }
+}
+
+public class HatController : Component
+{
+    public int hitCount = 1;
+    public virtual void Hit(Entity arrow, Transform? arrowTrans) => hitCount--;
+}
+
+public class CollissionEnemy : Component
+{
+    public EnemyController? enemyController;
+    public bool isHeadshot, isActivate = true;
+
+    public virtual void Hit(int damage, Entity? arrow, Vector2 velocity, RewardArrow arrowType)
     {
-        public int hp = 100;
-        public bool isDead, isBoss, isMiniBoss, enableJump, isMove;
-        public Transform? transFx;
-        public readonly List<Entity> bulletPooling = new();
-        public void AddBulletPooling(Entity obj) { if (!bulletPooling.Contains(obj)) bulletPooling.Add(obj); }
-        public virtual void Hit(int damage, string boneNameHit, RewardArrow arrowType, Vector2 velocity, Entity? arrow) => hp -= damage;
-        public virtual void Knockback(bool isKnockback) { }
-        public virtual void Revive_Force() { }
-    }
-
-    public class HatController : Component
-    {
-        public int hitCount = 1;
-        public virtual void Hit(Entity arrow, Transform? arrowTrans) => hitCount--;
-    }
-
-    public class CollissionEnemy : Component
-    {
-        public EnemyController? enemyController;
-        public bool isHeadshot, isActivate = true;
-
-        public virtual void Hit(int damage, Entity? arrow, Vector2 velocity, RewardArrow arrowType)
-        {
-            var enemy = enemyController;
-            if (enemy == null) return;
-            if (arrow != null && arrowType != RewardArrow.arrowlight && arrowType != RewardArrow.arrowexplosive) enemy.AddBulletPooling(arrow);
-            if (!isActivate || enemy.isDead) return;
-            if (isHeadshot) damage *= 3;
-            enemy.Hit(damage, Name, arrowType, velocity, arrow);
-        }
+        var enemy = enemyController;
+        if (enemy == null) return;
+        if (arrow != null && arrowType != RewardArrow.arrowlight && arrowType != RewardArrow.arrowexplosive) enemy.AddBulletPooling(arrow);
+        if (!isActivate || enemy.isDead) return;
+        if (isHeadshot) damage *= 3;
+        enemy.Hit(damage, Name, arrowType, velocity, arrow);
     }
 }

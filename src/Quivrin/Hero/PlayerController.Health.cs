@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Quivrin.Core;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>Health entries of every hero: plain hits, heals, the revive and the status effects.</summary>
 public partial class PlayerController
@@ -48,7 +47,7 @@ public partial class PlayerController
         Play(StateRevive);
     }
 
-    private static Levels.UI_Bar_Character? UI_Bar() => Levels.UI_Bar_Character.Instance;
+    private static UI_Bar_Character? UI_Bar() => UI_Bar_Character.Instance;
 
     public void ResetBulletPooling()
     {

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Quivrin.Core;
-using Quivrin.Levels;
 using Quivrin.Platform;
 
-namespace Quivrin.Hero;
+namespace Quivrin;
 
 /// <summary>The arrow loaded from a booster pickup: its kind and the shots left.</summary>
 public sealed class BoosterArrowData

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Quivrin.Core;
-using Quivrin.Enemies;
+using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin.Levels;
+namespace Quivrin;
 
 /// <summary>One equipped arrow slot of the run: its arrow id ("" when empty) and the special arrows of it shot.</summary>
 public sealed class ArrowEquip
@@ -22,7 +21,7 @@ public sealed class ArrowEquip
 /// Base of every level controller. One per level scene, published in <see cref="Instance"/>; everything in a level
 /// reads its run flags and calls its hooks instead of testing the mode.
 /// </summary>
-public class GameConfig : Component
+public partial class GameConfig : Component
 {
     public static GameConfig? Instance;
 

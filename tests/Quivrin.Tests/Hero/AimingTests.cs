@@ -1,4 +1,3 @@
-using Quivrin.Hero;
 
 namespace Quivrin.Tests.Hero;
 

@@ -1,5 +1,3 @@
-using Quivrin.Core;
-using Quivrin.Hero;
 
 namespace Quivrin.Tests.Hero;
 
@@ -91,7 +89,7 @@ public class ArrowTests
     public void An_arrow_leaving_the_view_is_returned()
     {
         using var f = new HeroFixture();
-        var arrow = f.LaunchArrow("basicbow", at: new Vector2(f.Game.camSizeX + 0.5f, 0));
+        var arrow = f.LaunchArrow("basicbow", at: new Vector2(f.Camera.HalfWidth + 0.5f, 0));
         f.Seconds(0.05f);
         Assert.False(arrow.Entity.ActiveSelf);
         Assert.True(arrow.hit);

@@ -1,5 +1,3 @@
-using Quivrin.Core;
-using Quivrin.Levels;
 
 namespace Quivrin.Tests.Hero;
 
@@ -48,7 +46,7 @@ public class GameConfigTests
         f.Level.listEnemy.Add(enemy.Entity);
         f.Level.Enemy_Remove(enemy.Entity, false, false);
         Assert.Empty(f.Level.listEnemy);
-        Assert.Empty(EventDispatcherExtension.Posted);
+        Assert.Empty(f.Events);
     }
 
     [Theory]

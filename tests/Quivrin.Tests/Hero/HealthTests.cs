@@ -1,5 +1,3 @@
-using Quivrin.Hero;
-using Quivrin.Levels;
 
 namespace Quivrin.Tests.Hero;
 

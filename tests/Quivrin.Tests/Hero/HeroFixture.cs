@@ -1,7 +1,4 @@
-using Quivrin.Core;
-using Quivrin.Enemies;
-using Quivrin.Hero;
-using Quivrin.Levels;
+using Quivrin.Observer;
 
 namespace Quivrin.Tests.Hero;
 
@@ -49,7 +46,6 @@ public sealed class HeroFixture : IDisposable
     public HeroFixture(WeaponBow? bow = null, WeaponPlayer? owned = null, int hpMax = 100, Action<Manager>? setup = null)
     {
         T = new TestHost();
-        EventDispatcherExtension.Posted.Clear();
         HeroTemplates.Register();
         Templates.Register("Prefabs/Effect/BloodFxUI", static () => new Entity("BloodFxUI"));
         Templates.Register("Prefabs/Effect/HealEnemy", static () => new Entity("HealEnemy"));
@@ -61,12 +57,13 @@ public sealed class HeroFixture : IDisposable
         });
         Bow = bow ?? new WeaponBow { id = RewardBow.basicbow, damage = 20, countdown = 0.5f, bowLevel = { new BowLevel() } };
         Owned = owned ?? new WeaponPlayer { id = Bow.id.ToString(), level = 1, equip = true };
-        Game = new Manager();
-        Game.PlayerData.hp = hpMax;
+        Game = new Entity("Manager").AddComponent<Manager>();
+        Game.PlayerData = new Player { hp = hpMax };
         Game.PlayerData.weapons.Add(Owned);
         Game.listWeaponEvol.ListWeapon.Add(Bow);
         setup?.Invoke(Game);
-        Manager.Instance = Game;
+        foreach (var id in new[] { EventID.OnUpdateQuest, EventID.OnUpdateArchievement })
+            EventDispatcher.Instance.RegisterListener(id, p => Events.Add((id, p)));
         MainController.Ins = null;
         PlayerController.Instance = null;
 
@@ -80,6 +77,7 @@ public sealed class HeroFixture : IDisposable
     }
 
     public TestHost T { get; }
+    public List<(EventID id, object? param)> Events { get; } = new();
     public Manager Game { get; }
     public WeaponBow Bow { get; }
     public WeaponPlayer Owned { get; }
@@ -141,12 +139,11 @@ public sealed class HeroFixture : IDisposable
     }
 
     public int Posted(EventID id, string type)
-        => EventDispatcherExtension.Posted.Count(p => p.id == id && p.param is ParamQuest q && q.type == type);
+        => Events.Count(p => p.id == id && p.param is ParamQuest q && q.type == type);
 
     public void Dispose()
     {
         T.Dispose();
-        Manager.Instance = null;
         Rng.Seed(1234);
     }
 }

@@ -1,5 +1,3 @@
-using Quivrin.Core;
-using Quivrin.Hero;
 
 namespace Quivrin.Tests.Hero;
 

@@ -42,12 +42,6 @@ public partial class EnegyManager : Component
     public int CurEnegy;
 }
 
-public partial class GameConfig : Component
-{
-    public static GameConfig? Instance;
-    public bool isStart;
-}
-
 public partial class TerrainBrige : Component
 {
     public static readonly List<TerrainBrige> LstBrige = new();
