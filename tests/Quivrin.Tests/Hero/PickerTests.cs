@@ -71,3 +71,30 @@ public class PickerTests
         Assert.Equal(3, f.Game.PlayerData.arrows[0].value);
     }
 }
+
+public class WeaponPickerTests
+{
+    [Theory]
+    [InlineData(false, 3, 1)]
+    [InlineData(true, 0, 1)]
+    [InlineData(true, 3, 2)]
+    public void The_sub_weapon_slot_appears_only_for_an_equipped_sub_weapon_with_stock(bool equip, int stock, int slots)
+    {
+        using var f = new HeroFixture(setup: m => m.PlayerData.subweapons.Add(new SubWeaponPlayer { id = "Knife", value = stock, equip = equip }));
+        var picker = new Entity("WeaponPicker").AddComponent<ChooseWeapon>();
+        Assert.Equal(slots, picker.Slots.Count);
+        Assert.Equal("basicbow", picker.Slots[0].Name);
+    }
+
+    [Fact]
+    public void A_selected_sub_weapon_spends_its_stock()
+    {
+        using var f = new HeroFixture(setup: m => m.PlayerData.subweapons.Add(new SubWeaponPlayer { id = "Knife", value = 1, equip = true }));
+        var picker = new Entity("WeaponPicker").AddComponent<ChooseWeapon>();
+        picker.Slots[1].GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(picker.isSubWeapon);
+        Assert.True(picker.SubWeaponActive());
+        Assert.False(picker.SubWeaponActive());
+        Assert.Equal(0, f.Game.PlayerData.subweapons[0].value);
+    }
+}
