@@ -14,6 +14,9 @@ public static class HeroTestScene
     public static readonly Vector2 HeroAt = new(-6.5f, GroundTop);
     public static readonly float[] TargetXs = { -0.5f, 3f, 6.5f };
 
+    /// <summary>Opens the scene with <see cref="HeroTestDemo"/> driving the pointer (for screenshots).</summary>
+    public static bool PlayDemo { get; set; }
+
     public static void Register()
     {
         HeroTemplates.Register();
@@ -36,8 +39,9 @@ public static class HeroTestScene
 
         var hero = Templates.Instantiate(HeroTemplates.HeroPath, new Vector3(HeroAt, 0)).GetComponent<MainController>()!;
         hero.hpMax = 100;
-        hero.Equip(new WeaponBow { id = RewardBow.basicbow, damage = 20, countdown = 0.35f, bowLevel = { new BowLevel() } },
+        hero.Equip(new WeaponBow { id = RewardBow.basicbow, damage = 20, countdown = 0.25f, bowLevel = { new BowLevel() } },
             new WeaponPlayer { id = RewardBow.basicbow.ToString(), level = 1, equip = true });
+        if (PlayDemo) new Entity("Demo").AddComponent<HeroTestDemo>();
         return hero;
     }
 

@@ -36,3 +36,26 @@ public class HeroTestSceneTests
         Assert.Equal("Background", stuck.GetComponent<Bullet>()!.ArrowHead!.SortingLayerName);
     }
 }
+
+public class HeroTestDemoTests
+{
+    [Fact]
+    public void The_scripted_demo_ends_at_full_draw_with_arrows_out()
+    {
+        using var t = new TestHost();
+        PlayerController.Instance = null;
+        MainController.Ins = null;
+        HeroTestScene.Register();
+        HeroTestScene.PlayDemo = true;
+        try
+        {
+            SceneManager.LoadScene(HeroTestScene.Name);
+            t.Step(60);
+            var hero = MainController.Ins!;
+            Assert.True(hero.isTouch);
+            Assert.Equal(PlayerController.distanceMax, hero.distanceHold);
+            Assert.True(Entity.FindAll<Bullet>().Count(static b => b.Entity.ActiveInHierarchy) >= 2);
+        }
+        finally { HeroTestScene.PlayDemo = false; }
+    }
+}
