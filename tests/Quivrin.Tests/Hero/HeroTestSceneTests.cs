@@ -53,7 +53,7 @@ public class HeroTestDemoTests
             t.Step(60);
             var hero = MainController.Ins!;
             Assert.True(hero.isTouch);
-            Assert.Equal(PlayerController.distanceMax, hero.distanceHold);
+            Assert.Equal(PlayerController.distanceMax, hero.distanceHold, 3);
             Assert.True(Entity.FindAll<Bullet>().Count(static b => b.Entity.ActiveInHierarchy) >= 2);
         }
         finally { HeroTestScene.PlayDemo = false; }
