@@ -43,7 +43,7 @@ public class HeroFrameBench
     private Bullet Launch()
     {
         var at = _hero.positionWeapon!.Position;
-        var arrow = PoolingSystem.instance!.Spawn_Arrow(MainController.ArrowPoolName, at.X, at.Y, 0).GetComponent<Bullet>()!;
+        var arrow = PoolingSystem.instance!.Spawn_Arrow(MainController.ArrowPoolName, at.X, at.Y, 0)!.GetComponent<Bullet>()!;
         var a = (10f + (_next++ % 40)) * MathF.PI / 180f;
         var power = 1.4f + (_next % 3) * 0.1f;
         var force = new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * power * HeroTuning.ForceShoot;

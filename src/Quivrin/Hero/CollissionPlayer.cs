@@ -32,7 +32,7 @@ public sealed class CollissionPlayer : Component
         else SoundController.SpawnAudio("hitplayer");
         player.Hit(damage, source, false, false);
         CameraFollow.Instace?.ShakeCamera();
-        if (SoundController.isHeath) Effect("Fx_Blood_Player", 1f);
+        if (SoundController.Instance?.isHeath == true) Effect("Fx_Blood_Player", 1f);
     }
 
     public void HitStun(int damage, string enemyType, Entity? source, bool headShootActive)
@@ -52,7 +52,7 @@ public sealed class CollissionPlayer : Component
         }
         else SoundController.SpawnAudio("hitplayer");
         player.Hit(damage, source, true, false);
-        if (SoundController.isHeath) Effect("Blood", 1f);
+        if (SoundController.Instance?.isHeath == true) Effect("Blood", 1f);
     }
 
     private void Effect(string name, float seconds)

@@ -119,13 +119,13 @@ public partial class MainController
         if (pool == null || positionWeapon == null) return;
         var at = positionWeapon.Position;
         var arrow = pool.Spawn_Arrow(ArrowPoolName, at.X, at.Y, at.Z);
-        var bullet = arrow.GetComponent<Bullet>();
+        var bullet = arrow?.GetComponent<Bullet>();
         if (bullet == null) return;
         var dam = damage * _multiDamage / 100;
         var euler = new Vector3(0, 0, aimPlayer?.Rotation ?? 0);
         var force = new Vector3(distance * forceShoot * direction.X, distance * forceShoot * direction.Y, distance * forceShoot * direction.Z);
         bullet.InitNew(kind, dam, weaponEquip, euler, bounce, force, focusing, isKnockback);
-        arrow.Transform.LocalScale = _scale;
+        arrow!.Transform.LocalScale = _scale;
     }
 
     public bool NaturalBow_Chance() => Roll() < (StarEntry()?.arg1 ?? 0);
@@ -203,7 +203,7 @@ public partial class MainController
 
     public void Fx_Heal()
     {
-        SoundController.SpawnAudio("Dungeon_Heal");
+        SoundController.Dungeon_Heal();
         ShowEffect("HealEnemy", HeroPosition, 2f);
     }
 }

@@ -9,7 +9,7 @@ public enum OutfitMode { ArrowMystic, Shield, Reward, Heal, Multishot }
 
 public partial class SoundController
 {
-    public static bool isHeath = true;
+    public bool isHeath = true;
     public static void SpawnAudio(string name) { }
     public static void SpawnAudioEnemy(string name) { }
     public static void SetVolumeBgSound(float volume) { }
@@ -22,6 +22,7 @@ public partial class SoundController
     public static void BrigeBreak() { }
     public static void ReviveStart() { }
     public static void victoryYay() { }
+    public static void Dungeon_Heal() { }
 }
 
 /// <summary>Named pools of inactive objects built from templates.</summary>
@@ -74,7 +75,7 @@ public sealed class PoolingSystem : Component
         }
     }
 
-    public Entity Spawn_Arrow(string name, float x, float y, float z)
+    public Entity? Spawn_Arrow(string name, float x, float y, float z)
     {
         var e = PopPool(name, "Prefabs/Bullet/Weapon/");
         e.Transform.Position = new Vector3(x, y, z);

@@ -13,7 +13,7 @@ public partial class PlayerController
     {
         SoundController.SpawnAudio("hitplayer");
         Hit(dam, null, false, false);
-        if (SoundController.isHeath) ShowEffect("Fx_Blood_Player", HeroPosition, 1f);
+        if (SoundController.Instance?.isHeath == true) ShowEffect("Fx_Blood_Player", HeroPosition, 1f);
     }
 
     public void DegHpWithWarning(int dam)

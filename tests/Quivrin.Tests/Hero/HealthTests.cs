@@ -189,4 +189,45 @@ public class HealthTests
         head.Hit(10, "enemy", stray, false);
         Assert.False(stray.ActiveSelf);
     }
+
+    [Fact]
+    public void The_heal_booster_fills_up_then_heals_five_percent_each_second_until_ten()
+    {
+        using var f = new HeroFixture();
+        f.T.Host.FrameTime = 0.05f;
+        f.Hero.hp = 40;
+        f.Hero.BOOSTER_BUFF();
+        Assert.Equal(100, f.Hero.hp);
+        f.T.Step(50);
+        f.Hero.Hit(50, null, false, false);
+        f.T.Step(11);
+        var seen = new List<int> { f.Hero.hp };
+        for (var s = 4; s <= 10; s++)
+        {
+            f.T.Step(20);
+            seen.Add(f.Hero.hp);
+        }
+        Assert.Equal(new[] { 55, 60, 65, 70, 75, 80, 85, 85 }, seen);
+        Assert.False(f.Hero.IsBuffTime);
+    }
+
+    [Fact]
+    public void The_hat_armour_blocks_its_shots_then_switches_off()
+    {
+        using var f = new HeroFixture();
+        var head = f.Hero.Entity.Find("Head")!;
+        var armor = head.AddComponent<ArrowArmorPlayer>();
+        armor.Init(new Entity("Hat"), 2);
+        var missile = new Entity("arrow") { Layer = Bullet.LayerBulletEnemy, Tag = CollissionTag.Bullet };
+        var own = new Entity("mine") { Layer = Bullet.LayerBulletPlayer };
+        var box = head.GetComponent<CollissionPlayer>()!;
+        box.Hit(10, "enemy", own, false);
+        Assert.Equal(100, f.Hero.hp);
+        armor.OnTriggerEnter(missile.AddComponent<BoxCollider2D>());
+        armor.OnTriggerEnter(missile.GetComponent<BoxCollider2D>()!);
+        Assert.Equal(0, armor.CountShot);
+        Assert.False(head.GetComponent<Collider2D>()!.Enabled);
+        box.Hit(10, "enemy", own, false);
+        Assert.Equal(90, f.Hero.hp);
+    }
 }

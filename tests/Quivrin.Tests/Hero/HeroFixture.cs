@@ -133,7 +133,7 @@ public sealed class HeroFixture : IDisposable
     {
         var p = at ?? Vector2.Zero;
         var arrow = Pool.Spawn_Arrow(MainController.ArrowPoolName, p.X, p.Y, 0);
-        var bullet = arrow.GetComponent<Bullet>()!;
+        var bullet = arrow!.GetComponent<Bullet>()!;
         bullet.InitNew(kind, damage, Bow, Vector3.Zero, false, new Vector3(10, 0, 0), focus, false);
         return bullet;
     }
