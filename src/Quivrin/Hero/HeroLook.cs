@@ -11,8 +11,13 @@ public sealed class HeroLook : Renderer
 {
     private const float Outline = 0.035f;
     private MainController? _hero;
+    private HeroRagdoll? _ragdoll;
 
-    public void Bind(MainController hero) => _hero = hero;
+    public void Bind(MainController hero)
+    {
+        _hero = hero;
+        _ragdoll = hero.GetComponent<HeroRagdoll>();
+    }
 
     public override void Awake()
     {
@@ -27,6 +32,11 @@ public sealed class HeroLook : Renderer
         var state = hero.aniPlayer?.CurrentStateName ?? "";
         var t = hero.aniPlayer?.StateTime ?? 0f;
 
+        if (_ragdoll is { IsDown: true } ragdoll)
+        {
+            DrawRagdoll(p, hero, ragdoll);
+            return;
+        }
         if (state == PlayerController.StateDead)
         {
             var fall = Math.Min(t / 0.35f, 1f);
@@ -47,6 +57,23 @@ public sealed class HeroLook : Renderer
         if (state == PlayerController.StateRevive)
             p.FillCircle(0, 1.0f, 1.1f + 0.1f * MathF.Sin(t * 8f), Color.FromHex("#fff3b0").WithAlpha(0.35f));
         DrawBody(p, hero, swing, bob, aim, drawn);
+    }
+
+    /// <summary>Each part drawn where its body has fallen.</summary>
+    private static void DrawRagdoll(Painter p, MainController hero, HeroRagdoll ragdoll)
+    {
+        p.Push(ragdoll.Offset(HeroRagdoll.Legs));
+        Leg(p, -0.06f, -0.3f);
+        Leg(p, 0.07f, 0.2f);
+        p.Pop();
+        p.Push(ragdoll.Offset(HeroRagdoll.Torso));
+        Quiver(p, 0);
+        Torso(p, 0);
+        BowArm(p, HeroTuning.AimPivot, -50f, 0, false);
+        p.Pop();
+        p.Push(ragdoll.Offset(HeroRagdoll.Head));
+        Head(p, 0, false);
+        p.Pop();
     }
 
     private static void DrawBody(Painter p, MainController hero, float swing, float bob, float aim, float drawn)

@@ -43,11 +43,32 @@ public static class HeroTemplates
         var head = Child(hero, "Head", 0, 1.55f);
         head.Tag = CollissionTag.Player;
         head.Layer = playerLayer;
+        var headBody = head.AddComponent<RigidBody2D>();
+        headBody.BodyType = RigidbodyType2D.Kinematic;
         head.AddComponent<CircleCollider2D>().Radius = HeroTuning.HeadBox.X / 2;
         var legs = Child(hero, "Legs", 0, 0.35f);
         legs.Tag = CollissionTag.Player;
         legs.Layer = playerLayer;
+        var legsBody = legs.AddComponent<RigidBody2D>();
+        legsBody.BodyType = RigidbodyType2D.Kinematic;
         legs.AddComponent<BoxCollider2D>().Size = HeroTuning.LegsBox;
+
+        var neck = head.AddComponent<HingeJoint2D>();
+        neck.ConnectedBody = torsoBody;
+        neck.Anchor = new Vector2(0, -0.2f);
+        neck.UseLimits = true;
+        neck.LowerAngle = -40f;
+        neck.UpperAngle = 40f;
+        var hips = legs.AddComponent<HingeJoint2D>();
+        hips.ConnectedBody = torsoBody;
+        hips.Anchor = new Vector2(0, 0.3f);
+        hips.UseLimits = true;
+        hips.LowerAngle = -60f;
+        hips.UpperAngle = 60f;
+        var ragdoll = hero.AddComponent<HeroRagdoll>();
+        ragdoll.Add(headBody);
+        ragdoll.Add(torsoBody);
+        ragdoll.Add(legsBody);
 
         var aim = Child(hero, "Aim", HeroTuning.AimPivot.X, HeroTuning.AimPivot.Y);
         var weapon = Child(aim, "PositionWeapon", HeroTuning.BowReach, 0);

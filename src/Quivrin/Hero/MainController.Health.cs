@@ -86,6 +86,7 @@ public partial class MainController
         timeStun = 1f;
         isEternal = true;
         timeEternal = EternalAfterRevive;
+        GetComponent<HeroRagdoll>()?.Restore();
         ShowEffect("FxPlayerRevive", HeroPosition, 0);
         EnableAnimator(true);
         Play(StateRevive);

@@ -42,6 +42,7 @@ public partial class PlayerController
         isEternal = true;
         timeEternal = EternalAfterRevive;
         UI_Bar()?.Bar_HP_Update(hpMax, hpMax);
+        GetComponent<HeroRagdoll>()?.Restore();
         ShowEffect("FxPlayerRevive", HeroPosition, 0);
         EnableAnimator(true);
         Play(StateRevive);

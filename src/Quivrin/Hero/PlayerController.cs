@@ -119,7 +119,11 @@ public partial class PlayerController : Component
 
     public virtual void Hit(int damage, Entity? source, bool isStun, bool notEternal) { }
 
-    public virtual void RagdollPlayer() => Play(StateDead);
+    public virtual void RagdollPlayer()
+    {
+        Play(StateDead);
+        GetComponent<HeroRagdoll>()?.Fall();
+    }
 
     public virtual void AnimationWinner()
     {

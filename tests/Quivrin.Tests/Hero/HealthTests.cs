@@ -230,4 +230,19 @@ public class HealthTests
         box.Hit(10, "enemy", own, false);
         Assert.Equal(90, f.Hero.hp);
     }
+
+    [Fact]
+    public void At_death_the_body_parts_fall_as_a_ragdoll_and_a_revive_stands_them_up()
+    {
+        using var f = new HeroFixture();
+        var head = f.Hero.Entity.Find("Head")!;
+        var rest = head.Transform.LocalPosition;
+        f.Hero.Hit(1000, null, false, false);
+        Assert.Equal(RigidbodyType2D.Dynamic, head.GetComponent<RigidBody2D>()!.BodyType);
+        f.Seconds(0.5f);
+        Assert.NotEqual(rest, head.Transform.LocalPosition);
+        f.Hero.REVIVE();
+        Assert.Equal(RigidbodyType2D.Kinematic, head.GetComponent<RigidBody2D>()!.BodyType);
+        Assert.Equal(rest, head.Transform.LocalPosition);
+    }
 }
