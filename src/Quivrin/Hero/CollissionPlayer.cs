@@ -22,7 +22,7 @@ public sealed class CollissionPlayer : Component
             }
             return;
         }
-        var armor = isHeadshot ? GetComponent<ArrowArmorPlayer>() : null;
+        var armor = isHeadshot ? GetComponentInChildren<ArrowArmorPlayer>() : null;
         if (armor != null && armor.CountShot > 0 && source != null && source.Layer == Bullet.LayerBulletPlayer) return;
         if (isHeadshot && headShootActive)
         {
@@ -43,7 +43,7 @@ public sealed class CollissionPlayer : Component
             if (source != null && source.Parent == null) PoolingSystem.instance?.RemoveObject(source);
             return;
         }
-        if (isHeadshot) GetComponent<ArrowArmorPlayer>()?.DegDuration();
+        if (isHeadshot) GetComponentInChildren<ArrowArmorPlayer>()?.DegDuration();
         if (isHeadshot && headShootActive)
         {
             Effect("KillImage", 0);

@@ -245,4 +245,22 @@ public class HealthTests
         Assert.Equal(RigidbodyType2D.Kinematic, head.GetComponent<RigidBody2D>()!.BodyType);
         Assert.Equal(rest, head.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void The_revive_icon_shows_while_the_revive_is_held_and_enters_back_to_its_place()
+    {
+        using var f = new HeroFixture();
+        f.Hero.Abi_Other_Divine();
+        var icon = new Entity("ReviveIcon");
+        icon.Transform.LocalPosition = new Vector3(10, 20, 0);
+        icon.AddComponent<UIImage>();
+        icon.AddComponent<ReviveBooster>();
+        Assert.Equal(new Vector3(210, -230, 0), icon.Transform.LocalPosition);
+        f.Seconds(0.6f);
+        Assert.True(icon.ActiveSelf);
+        Assert.Equal(new Vector3(10, 20, 0), icon.Transform.LocalPosition);
+        f.Hero.Hit(1000, null, false, false);
+        f.Seconds(0.05f);
+        Assert.False(icon.ActiveSelf);
+    }
 }
