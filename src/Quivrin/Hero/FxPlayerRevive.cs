@@ -5,7 +5,7 @@ namespace Quivrin;
 /// <summary>The revive effect; its own animation raises these two events.</summary>
 public sealed class FxPlayerRevive : Component
 {
-    public void Event_Sound_Start() => SoundController.ReviveStart();
+    public void Event_Sound_Start() => SoundController.PlaySound(SoundController.Instance?.ReviveStart);
 
     public void Event_Hide()
     {

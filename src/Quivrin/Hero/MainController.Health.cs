@@ -95,7 +95,7 @@ public partial class MainController
     /// <summary>Revive animation event: the shake, then the push-back of the enemies around.</summary>
     public void Event_Shaking()
     {
-        SoundController.BrigeBreak();
+        SoundController.PlaySound(SoundController.Instance?.BrigeBreak);
         CameraFollow.Instace?.ShakeCamera(0.8f);
         Event_Revive_Force();
     }

@@ -1,113 +1,10 @@
 // Stand-ins for members of other subsystems that have not landed yet. Each one goes as soon as the real one exists.
-using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
 namespace Quivrin;
 
 public enum OutfitMode { ArrowMystic, Shield, Reward, Heal, Multishot }
-
-public partial class SoundController
-{
-    public bool isHeath = true;
-    public static void SpawnAudio(string name) { }
-    public static void SpawnAudioEnemy(string name) { }
-    public static void SetVolumeBgSound(float volume) { }
-    public static void Dungeon_MainShot() { }
-    public static void Dungeon_PowerUp() { }
-    public static void Dungeon_CharacterRun() { }
-    public static void ChetiseStun() { }
-    public static void SoundHeal() { }
-    public static void ArrowArmor() { }
-    public static void BrigeBreak() { }
-    public static void ReviveStart() { }
-    public static void victoryYay() { }
-    public static void Dungeon_Heal() { }
-}
-
-/// <summary>Named pools of inactive objects built from templates.</summary>
-public sealed class PoolingSystem : Component
-{
-    public static PoolingSystem? instance;
-    private readonly Dictionary<string, Queue<Entity>> _pooling = new();
-
-    public override void Awake() => instance = this;
-
-    public override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    public Entity PopPool(string poolName, string path)
-    {
-        Entity? e = null;
-        if (_pooling.TryGetValue(poolName, out var q))
-            while (q.Count > 0 && (e == null || !e.IsAlive)) e = q.Dequeue();
-        if (e == null || !e.IsAlive) e = Templates.Instantiate(path + poolName);
-        e.Name = poolName;
-        e.SetActive(false);
-        e.SetParent(null);
-        return e;
-    }
-
-    public void PushPool(Entity? obj)
-    {
-        if (obj == null || !obj.IsAlive) return;
-        if (obj.Name == "basicbow" && obj.GetComponent<Bullet>() is { hit: false }) return;
-        if (!_pooling.TryGetValue(obj.Name, out var q)) _pooling[obj.Name] = q = new Queue<Entity>();
-        if (q.Contains(obj)) return;
-        obj.SetActive(false);
-        obj.SetParent(Entity);
-        q.Enqueue(obj);
-    }
-
-    public void SpawnBulletOnPoolingSystemPlayer(string name, int value)
-    {
-        if (_pooling.ContainsKey(name)) return;
-        var q = _pooling[name] = new Queue<Entity>();
-        for (var i = 0; i < value; i++)
-        {
-            var e = Templates.Instantiate("Prefabs/Bullet/Weapon/" + name);
-            e.Name = name;
-            e.SetActive(false);
-            e.SetParent(Entity);
-            q.Enqueue(e);
-        }
-    }
-
-    public Entity? Spawn_Arrow(string name, float x, float y, float z)
-    {
-        var e = PopPool(name, "Prefabs/Bullet/Weapon/");
-        e.Transform.Position = new Vector3(x, y, z);
-        e.SetParent(Entity);
-        return e;
-    }
-
-    public Entity? SpawnEffect(string name, float x, float y, float z)
-    {
-        if (!Templates.Exists("Prefabs/Effect/" + name)) return null;
-        var e = PopPool(name, "Prefabs/Effect/");
-        e.Transform.Position = new Vector3(x, y, z);
-        e.SetActive(true);
-        return e;
-    }
-
-    public Entity? SpawnShield(float x, float y, float z) => null;
-    public void SpawnText(string content, float x, float y, float z) { }
-    public void RemoveObject(Entity? obj) => PushPool(obj);
-
-    public void RemoveObject(Entity? obj, float waitTime, int childCount = 0)
-    {
-        if (obj == null) return;
-        StartRoutine(RemoveLater(obj, waitTime));
-    }
-
-    private IEnumerator RemoveLater(Entity obj, float t)
-    {
-        yield return Wait.Seconds(t);
-        PushPool(obj);
-    }
-}
 
 public sealed class AbiBoost
 {
@@ -165,8 +62,6 @@ public sealed class CameraFollow : Component
     public void ShakeCamera(float time) { }
 }
 
-public sealed class EventDungeonEnd { public int death_point_1, death_point_2, death_point_3; }
-
 public class StandControl : Component
 {
     public bool isDead;
@@ -185,7 +80,7 @@ public class PuzzleController : Component
     public virtual void Hit(Entity? arrow, int damage, float angle) { }
 }
 
-public class EnemyController : Component
+public partial class EnemyController : Component
 {
     public int hp = 100;
     public bool isDead, isBoss, isMiniBoss, enableJump, isMove;

@@ -127,7 +127,7 @@ public partial class PlayerController : Component
 
     public virtual void AnimationWinner()
     {
-        SoundController.victoryYay();
+        SoundController.PlaySound(SoundController.Instance?.victoryYay);
         Play(StateWinner);
     }
 
