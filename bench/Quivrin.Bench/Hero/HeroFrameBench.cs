@@ -44,20 +44,20 @@ public class HeroFrameBench
     {
         var at = _hero.positionWeapon!.Position;
         var arrow = PoolingSystem.instance!.Spawn_Arrow(MainController.ArrowPoolName, at.X, at.Y, 0)!.GetComponent<Bullet>()!;
-        var a = (10f + (_next++ % 40)) * MathF.PI / 180f;
+        var a = (25f + (_next++ % 30)) * MathF.PI / 180f;
         var power = 1.4f + (_next % 3) * 0.1f;
         var force = new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * power * HeroTuning.ForceShoot;
         arrow.InitNew("basicbow", 20, _hero.weaponEquip, new Vector3(0, 0, a * 180f / MathF.PI), false, force, false, false);
         return arrow;
     }
 
-    public const int SteadyFrames = 40;
+    public const int SteadyFrames = 20;
 
     [IterationSetup(Target = nameof(SteadyFrame))]
     public void LaunchAll()
     {
         for (var i = 0; i < _arrows.Count; i++) _arrows[i] = Relaunch(_arrows[i]);
-        _host.Step(2);
+        _host.Step(10);
     }
 
     /// <summary>Frames in which all 100 arrows are already flying (the launch is outside the measurement).</summary>

@@ -6,7 +6,7 @@ namespace Quivrin;
 
 public enum OutfitMode { ArrowMystic, Shield, Reward, Heal, Multishot }
 
-public sealed class AbiBoost
+public sealed partial class AbiBoost
 {
     public int maxHpAmount, hpRestoreAmount, atkDmgAmount;
     public bool hpRestoreActive;
@@ -14,9 +14,9 @@ public sealed class AbiBoost
     public void Devil(int hp, int dmg) { atkDmgAmount += dmg; maxHpAmount -= hp; }
 }
 
-public sealed class AbiOther { public bool isDivine; }
+public sealed partial class AbiOther { public bool isDivine; }
 
-public sealed class AbilitiesCharacter
+public sealed partial class AbilitiesCharacter
 {
     public int start_level = 1;
     public int hpReduce;
@@ -26,13 +26,13 @@ public sealed class AbilitiesCharacter
     public int Stats_HpRestore => abiBoost.hpRestoreAmount * Stats_HpMax / 100;
 }
 
-public sealed class UI_Bar_Character : Component
+public sealed partial class UI_Bar_Character : Component
 {
     public static UI_Bar_Character? Instance;
     public void Bar_HP_Update(int hp, int hpMax) { }
 }
 
-public sealed class ButtonBoosterManager : Component
+public sealed partial class ButtonBoosterManager : Component
 {
     public static ButtonBoosterManager? Instance;
     public bool isShield;
@@ -42,27 +42,27 @@ public sealed class ButtonBoosterManager : Component
     public void MoveBoosterShield(Entity pickup) { }
 }
 
-public sealed class BoosterInfo : Component
+public sealed partial class BoosterInfo : Component
 {
     public BoosterType boosterType;
     public string sprite = "";
 }
 
-public sealed class Tutorial : Component
+public sealed partial class Tutorial : Component
 {
     public static Tutorial? Ins;
     public bool IsBlockFirePlayer;
     public Entity? Barrie;
 }
 
-public sealed class CameraFollow : Component
+public sealed partial class CameraFollow : Component
 {
     public static CameraFollow? Instace;
     public void ShakeCamera() { }
     public void ShakeCamera(float time) { }
 }
 
-public class StandControl : Component
+public partial class StandControl : Component
 {
     public bool isDead;
     public List<Entity> arrowList = new();
@@ -75,7 +75,7 @@ public class StandControl : Component
     }
 }
 
-public class PuzzleController : Component
+public partial class PuzzleController : Component
 {
     public virtual void Hit(Entity? arrow, int damage, float angle) { }
 }
@@ -92,13 +92,13 @@ public partial class EnemyController : Component
     public virtual void Revive_Force() { }
 }
 
-public class HatController : Component
+public partial class HatController : Component
 {
     public int hitCount = 1;
     public virtual void Hit(Entity arrow, Transform? arrowTrans) => hitCount--;
 }
 
-public class CollissionEnemy : Component
+public partial class CollissionEnemy : Component
 {
     public EnemyController? enemyController;
     public bool isHeadshot, isActivate = true;
