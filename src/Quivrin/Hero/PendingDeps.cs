@@ -113,3 +113,7 @@ public partial class CollissionEnemy : Component
         enemy.Hit(damage, Name, arrowType, velocity, arrow);
     }
 }
+
+public sealed partial class CampaignTextWave : Component
+{
+}

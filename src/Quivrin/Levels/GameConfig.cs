@@ -49,11 +49,11 @@ public partial class GameConfig : Component
     public Entity? uiGameplay;
     public Entity? UIStartOffer;
     public EventDungeonEnd? eventDungeonEnd;
-    public object? eventDungeonEndAbilities;
-    public object? chapter;
+    public EventDungeonEndAbilities? eventDungeonEndAbilities;
+    public Chapter? chapter;
     public Entity? DarkPanel;
     public Entity? ReviveBoosterBtn;
-    public object? TextWave;
+    public CampaignTextWave? TextWave;
 
     public override void Awake() => Instance = this;
 
