@@ -63,8 +63,8 @@ internal sealed class LevelFixture : IDisposable
         State.levelPickedName = "LEVEL " + ((level - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
         State.levelPickedChapter = GameManager.GetWorldName(level);
         ButtonManager.Load_Count_Enemy(State.levelPicked);
-        RegisterTemplates();
         GameStart.RegisterScenes();
+        RegisterTemplates();
         GameplayScene.Register();
         if (load) Load();
     }
