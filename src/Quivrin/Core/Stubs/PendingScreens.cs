@@ -12,12 +12,6 @@ public partial class UIHomeManager : Component
     public void UpdateDiamond() { }
 }
 
-public partial class PopupRewardManager : Component
-{
-    public static PopupRewardManager? Instance;
-    public virtual void Show_Text(string string_txt, bool is_fail_ads, bool disable_button, bool is_Show_Inter) { }
-}
-
 public partial class UIPreStartManager : Component
 {
     public static UIPreStartManager? Instance;
@@ -34,12 +28,6 @@ public partial class UIBowEvolveManager : Component
 {
     public static UIBowEvolveManager? Instance;
     public void Reload_Part(WeaponPlayer weaponBow) { }
-}
-
-public partial class EnegyManager : Component
-{
-    public static EnegyManager? Ins;
-    public int CurEnegy;
 }
 
 public partial class GameConfig : Component
