@@ -36,11 +36,3 @@ namespace Quivrin
     }
 }
 
-namespace Quivrin.Platform
-{
-    public class UIText : Component
-    {
-        public string Text { get; set; } = "";
-        public Color Color { get; set; } = Color.White;
-    }
-}

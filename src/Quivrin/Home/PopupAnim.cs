@@ -12,20 +12,24 @@ public static class PopupAnim
     public static void Show(Entity? panel)
     {
         if (panel == null) return;
+        var body = Body(panel);
+        body.Transform.DoKill();
         panel.Transform.DoKill();
         panel.SetActive(true);
-        panel.Transform.LocalScale = new Vector3(0.82f, 0.82f, 1f);
-        panel.Transform.DoScale(1f, InTime).SetEase(Ease.OutBack).SetUpdate(true);
+        panel.Transform.LocalScale = Vector3.One;
+        body.Transform.LocalScale = new Vector3(0.82f, 0.82f, 1f);
+        body.Transform.DoScale(1f, InTime).SetEase(Ease.OutBack).SetUpdate(true);
     }
 
     public static void Hide(Entity? panel)
     {
         if (panel == null || !panel.ActiveSelf) return;
-        panel.Transform.DoKill();
-        panel.Transform.DoScale(0.85f, OutTime).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(() =>
+        var body = Body(panel);
+        body.Transform.DoKill();
+        body.Transform.DoScale(0.85f, OutTime).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(() =>
         {
             panel.SetActive(false);
-            panel.Transform.LocalScale = Vector3.One;
+            body.Transform.LocalScale = Vector3.One;
         });
     }
 
@@ -33,8 +37,12 @@ public static class PopupAnim
     public static void HideNow(Entity? panel)
     {
         if (panel == null) return;
-        panel.Transform.DoKill();
+        var body = Body(panel);
+        body.Transform.DoKill();
         panel.SetActive(false);
-        panel.Transform.LocalScale = Vector3.One;
+        body.Transform.LocalScale = Vector3.One;
     }
+
+    /// <summary>A popup's framed panel pops while its dimmer stays put; a plain screen moves as a whole.</summary>
+    private static Entity Body(Entity panel) => panel.Find("Panel") ?? panel;
 }

@@ -5,19 +5,6 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-public partial class UIHomeManager : Component
-{
-    public static UIHomeManager? Instance;
-    public void UPDATE_GOLD() { }
-    public void UpdateDiamond() { }
-}
-
-public partial class UIPreStartManager : Component
-{
-    public static UIPreStartManager? Instance;
-    public void LoadValueArrow(string id) { }
-}
-
 public partial class UIArrowManager : Component
 {
     public static UIArrowManager? Instance;
