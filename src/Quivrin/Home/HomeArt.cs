@@ -125,6 +125,14 @@ public static class HomeArt
 
     private static void Backdrop(Painter p, UIRect r, Color c, Color top, Color bottom, Color hills, Color ground, bool snow)
     {
+        var clip = r.Transformed(p.Matrix);
+        p.Backend.PushClip(clip.X, clip.Y, clip.Width, clip.Height);
+        BackdropShapes(p, r, c, top, bottom, hills, ground, snow);
+        p.Backend.PopClip();
+    }
+
+    private static void BackdropShapes(Painter p, UIRect r, Color c, Color top, Color bottom, Color hills, Color ground, bool snow)
+    {
         p.GradientRect(r.X, r.Y, r.Width, r.Height * 0.72f, Tint(top, c), Tint(bottom, c));
         p.FillRect(r.X, r.Y + r.Height * 0.72f - 1, r.Width, r.Height * 0.28f + 1, Tint(bottom, c));
         p.RadialGradient(r.X + r.Width * 0.78f, r.Y + r.Height * 0.22f, r.Height * 0.34f, Tint(new Color(255, 250, 220, 200), c), Tint(new Color(255, 240, 200, 0), c));

@@ -149,6 +149,7 @@ public static partial class HomeScene
     {
         var node = UIFactory.Image(parent, Num(number), open, "Circle");
         node.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(124, 124), at - new Vector2(62, 0));
+        node.CornerRadius = 62;
         node.OutlineWidth = 8;
         node.OutlineColor = Color.White;
         node.Shadow = true;
@@ -186,6 +187,7 @@ public static partial class HomeScene
     {
         var node = UIFactory.Image(parent, Num(number), new Color(70, 200, 230), "Circle");
         node.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(96, 96), at - new Vector2(48, 0));
+        node.CornerRadius = 48;
         node.OutlineWidth = 6;
         node.OutlineColor = new Color(255, 240, 150);
         node.Shadow = true;

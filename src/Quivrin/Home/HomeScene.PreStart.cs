@@ -10,35 +10,36 @@ public static partial class HomeScene
         var holder = new Entity("UIPreStartManager");
         holder.SetActive(false);
         var screen = holder.AddComponent<UIPreStartManager>();
-        var root = HomeUi.Popup(canvas, "PreStartScreen", "LEVEL 1", new Vector2(1300, 860), out var panel, screen.PreStartScreen_CLOSE);
+        var root = HomeUi.Popup(canvas, "PreStartScreen", "LEVEL 1", new Vector2(1300, 800), out var panel, screen.PreStartScreen_CLOSE);
+        panel.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -60);
         screen.preStartScreen = root;
         screen.titleLabel = panel.Find("Ribbon")!.GetComponentInChildren<UIText>(true);
         screen.worldName = HomeUi.Label(panel, "ICE WORLD", 34, new Color(120, 80, 40), new Vector2(0.5f, 1), new Vector2(700, 50), new Vector2(0, -60));
 
         Section(panel, "ENEMIES", new Vector2(-330, -150));
-        screen.txtEnemies = HomeUi.Label(panel, "", 28, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(560, 150), new Vector2(-330, -250), false);
+        screen.txtEnemies = HomeUi.Label(panel, "", 28, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(560, 150), new Vector2(-330, -190), false);
         screen.txtEnemies.Wrap = true;
 
         Section(panel, "REWARDS", new Vector2(330, -150));
         var rewards = UIFactory.Element("Rewards", panel);
-        rewards.Place(new Vector2(0.5f, 1), new Vector2(560, 150), new Vector2(330, -260));
+        rewards.Place(new Vector2(0.5f, 1), new Vector2(560, 150), new Vector2(330, -190));
         var row = rewards.Entity.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 20;
         row.ChildAlignment = TextAnchor.MiddleCenter;
         screen.rewardContainer = rewards.Entity;
         screen.MakeRewardCard = BuildRewardCard;
 
-        Section(panel, "ARROWS", new Vector2(-330, -430));
-        screen.arrowSlot = new[] { BuildEquipSlot(panel, screen, 1, new Vector2(-460, -560)), BuildEquipSlot(panel, screen, 2, new Vector2(-200, -560)) };
+        Section(panel, "ARROWS", new Vector2(-330, -390));
+        screen.arrowSlot = new[] { BuildEquipSlot(panel, screen, 1, new Vector2(-430, -440)), BuildEquipSlot(panel, screen, 2, new Vector2(-230, -440)) };
 
-        Section(panel, "BOW", new Vector2(330, -430));
-        var bow = HomeUi.Icon(panel, "Arrow_basicbow", new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(180, -560));
+        Section(panel, "BOW", new Vector2(330, -390));
+        var bow = HomeUi.Icon(panel, "Arrow_basicbow", new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(180, -470));
         screen.img_Bow = bow;
-        screen.txt_BowName = HomeUi.Label(panel, "Basic Bow", 34, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(320, 50), new Vector2(400, -520));
-        screen.txt_BowDamage = HomeUi.Label(panel, "", 30, new Color(200, 60, 60), new Vector2(0.5f, 1), new Vector2(320, 50), new Vector2(400, -580));
-        HomeUi.Label(panel, "DMG", 22, new Color(120, 80, 40), new Vector2(0.5f, 1), new Vector2(100, 30), new Vector2(300, -580));
+        screen.txt_BowName = HomeUi.Label(panel, "Basic Bow", 34, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(320, 50), new Vector2(400, -470));
+        screen.txt_BowDamage = HomeUi.Label(panel, "", 30, new Color(200, 60, 60), new Vector2(0.5f, 1), new Vector2(320, 50), new Vector2(420, -530));
+        HomeUi.Label(panel, "DMG", 22, new Color(120, 80, 40), new Vector2(0.5f, 1), new Vector2(100, 30), new Vector2(320, -540));
 
-        var play = HomeUi.Button(panel, "PLAY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(420, 130), new Vector2(0, 40), screen.PreStartScreen_PLAY);
+        var play = HomeUi.Button(panel, "PLAY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 30), screen.PreStartScreen_PLAY);
         play.Entity.Name = "Button PLAY";
         var price = UIFactory.Image(play.Entity, "Price", new Color(0, 0, 0, 70), "Pill");
         price.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(120, 64), new Vector2(-16, 0));
@@ -79,7 +80,7 @@ public static partial class HomeScene
     private static ArrowEquipPrestart BuildEquipSlot(Entity panel, UIPreStartManager screen, int number, Vector2 at)
     {
         var box = UIFactory.Image(panel, "Slot " + number, Color.White);
-        box.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(220, 220), at + new Vector2(0, 60));
+        box.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(170, 170), at);
         box.CornerRadius = 26;
         box.OutlineWidth = 5;
         box.OutlineColor = new Color(200, 170, 120);

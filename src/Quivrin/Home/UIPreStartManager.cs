@@ -101,12 +101,26 @@ public sealed class UIPreStartManager : Component
     private static string KindsText(List<string> enemies, List<string> puzzles)
     {
         var kinds = new List<string>();
-        foreach (var e in enemies) if (!kinds.Contains(e)) kinds.Add(e);
+        foreach (var e in enemies) if (!kinds.Contains(Readable(e))) kinds.Add(Readable(e));
         var text = kinds.Count == 0 ? "No enemies" : string.Join(", ", kinds);
         var puzzleKinds = new List<string>();
-        foreach (var p in puzzles) if (!puzzleKinds.Contains(p)) puzzleKinds.Add(p);
+        foreach (var p in puzzles) if (!puzzleKinds.Contains(Readable(p))) puzzleKinds.Add(Readable(p));
         if (puzzleKinds.Count > 0) text += "\nPuzzles: " + string.Join(", ", puzzleKinds);
         return text;
+    }
+
+    /// <summary>"ArcherNormal" reads "Archer Normal".</summary>
+    private static string Readable(string id)
+    {
+        var sb = new System.Text.StringBuilder(id.Length + 4);
+        for (var i = 0; i < id.Length; i++)
+        {
+            var ch = id[i];
+            if (ch == '_') { sb.Append(' '); continue; }
+            if (i > 0 && char.IsUpper(ch) && char.IsLower(id[i - 1])) sb.Append(' ');
+            sb.Append(ch);
+        }
+        return sb.ToString();
     }
 
     private void ShowBow()
