@@ -74,6 +74,7 @@ public static partial class HomeScene
         var popups = UIFactory.Canvas("PopupCanvas", 50);
         MessagePopups.Build(popups.Entity);
         BuildSettings(hub, popups.Entity);
+        new Entity("PopupUIHome").AddComponent<PopupUIHome>();
         hub.PopupHura = BuildHura(hub, popups.Entity);
 
         var fxCanvas = UIFactory.Canvas("ClaimFxCanvas", 55);
