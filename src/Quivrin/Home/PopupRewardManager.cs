@@ -63,11 +63,21 @@ public partial class PopupRewardManager : Component
     }
 
     public bool IsTextShown => show_text != null && show_text.ActiveSelf;
-    public string MessageText => _textNot?.Text ?? "";
+
+    /// <summary>The message line last set, also where the scene has no label for it.</summary>
+    public string MessageText { get; private set; } = "";
+    /// <summary>The interstitial-reward text last shown.</summary>
+    public string InterText { get; private set; } = "";
+
+    private void SetMessage(string text)
+    {
+        MessageText = text;
+        if (_textNot != null) _textNot.Text = text;
+    }
 
     public virtual void Show_Text(string string_txt, bool is_fail_ads, bool disable_button, bool is_Show_Inter)
     {
-        if (_textNot != null) _textNot.Text = string_txt;
+        SetMessage(string_txt);
         isFailAds = is_fail_ads;
         isShowInter = is_Show_Inter;
         PopupAnim.Show(show_text);
@@ -117,7 +127,8 @@ public partial class PopupRewardManager : Component
 
     public void Reward_Inter_Show(int value)
     {
-        if (txtContentInter != null) txtContentInter.Text = string.Format(CultureInfo.InvariantCulture, InterRewardText, value);
+        InterText = string.Format(CultureInfo.InvariantCulture, InterRewardText, value);
+        if (txtContentInter != null) txtContentInter.Text = InterText;
         PopupAnim.Show(popupInterReward);
     }
 
@@ -137,7 +148,7 @@ public partial class PopupRewardManager : Component
     public void RateOk()
     {
         PopupAnim.Hide(rate);
-        if (_textNot != null) _textNot.Text = RateThanksText;
+        SetMessage(RateThanksText);
         PopupAnim.Show(show_text);
     }
 
