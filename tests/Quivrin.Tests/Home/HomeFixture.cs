@@ -17,6 +17,7 @@ internal sealed class HomeFixture : IDisposable
             M.levelList[lv.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new LevelData();
         }
         HomeScene.Register();
+        if (!SceneManager.IsRegistered(Manager.SceneGameplay)) SceneManager.Register(Manager.SceneGameplay, static _ => new Entity("Gameplay"));
         if (load) Load();
     }
 
