@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quivrin.Platform;
 
 public enum TextAlignment { Left, Center, Right }
-public enum TextAnchor { Top, Middle, Bottom }
+public enum TextVerticalAnchor { Top, Middle, Bottom }
 
 /// <summary>
 /// Text in the world, laid out around the object's position: <see cref="Alignment"/> across, <see cref="Anchor"/>
@@ -26,7 +26,7 @@ public class TextRenderer : Renderer
 
     public float FontSize { get; set; } = 0.5f;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
-    public TextAnchor Anchor { get; set; } = TextAnchor.Middle;
+    public TextVerticalAnchor Anchor { get; set; } = TextVerticalAnchor.Middle;
     /// <summary>Line height as a multiple of the size.</summary>
     public float LineSpacing { get; set; } = 1.15f;
     public bool RichText { get; set; } = true;
@@ -77,7 +77,7 @@ public class TextRenderer : Renderer
         for (var l = 0; l < lines; l++) total += _lineHeights[l] * (l < lines - 1 ? LineSpacing : 1f);
 
         var down = painter.YUp ? -1f : 1f;
-        var top = Anchor switch { TextAnchor.Top => 0f, TextAnchor.Bottom => -total, _ => -total / 2 };
+        var top = Anchor switch { TextVerticalAnchor.Top => 0f, TextVerticalAnchor.Bottom => -total, _ => -total / 2 };
         var baseColor = Color with { A = 255 };
         var runIndex = 0;
         var lineTop = top;

@@ -43,7 +43,7 @@ public class TextTests
         Assert.Equal(new Color(255, 0, 0, 128), calls[1].Color);
 
         text.Alignment = TextAlignment.Left;
-        text.Anchor = TextAnchor.Top;
+        text.Anchor = TextVerticalAnchor.Top;
         text.Transform.LocalScale = new Vector3(-1, 1, 1); // flipped objects do not mirror their text
         calls = new RecordingBackend().DrawFrame().Calls;
         Assert.Equal(new Vector2(960, 540), calls[0].Vertices[0], new Vec2Comparer());

@@ -1,0 +1,68 @@
+namespace Quivrin.Platform;
+
+/// <summary>
+/// Runs the layout of every canvas before the UI handles input and before it draws: size fitters bottom-up, then
+/// layout groups top-down. A group re-arranges only when its children or settings changed since its last pass.
+/// </summary>
+public static class LayoutRebuilder
+{
+    /// <summary>Lays out a subtree now (after adding children, before reading their positions).</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    {
+        Fit(root.Entity);
+        Arrange(root.Entity, force: true);
+    }
+
+    internal static void RebuildAll()
+    {
+        var canvases = Canvas.Active;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled) continue;
+            Fit(c.Entity);
+            Arrange(c.Entity, force: false);
+        }
+    }
+
+    private static void Fit(Entity e)
+    {
+        if (!e.ActiveInHierarchy) return;
+        var children = e.ChildList;
+        for (var i = 0; i < children.Count; i++) Fit(children[i]);
+        var fitter = e.GetComponent<ContentSizeFitter>();
+        if (fitter != null && fitter.IsActiveAndEnabled && e.GetComponent<RectTransform>() is { } rt) fitter.Fit(rt);
+    }
+
+    private static void Arrange(Entity e, bool force)
+    {
+        if (!e.ActiveInHierarchy) return;
+        var group = e.GetComponent<LayoutGroup>();
+        if (group != null && group.IsActiveAndEnabled) group.Arrange(force);
+        var children = e.ChildList;
+        for (var i = 0; i < children.Count; i++) Arrange(children[i], force);
+    }
+
+    /// <summary>
+    /// The size an object asks for along an axis: its layout element's preference, else its layout group's extent,
+    /// else its graphic's content (text extent, native image size); negative when it has none.
+    /// With <paramref name="own"/> a layout element's preference is skipped (a fitter sizes to the content).
+    /// </summary>
+    public static float Preferred(RectTransform rt, int axis, bool own = false)
+    {
+        var e = rt.Entity;
+        if (!own && e.GetComponent<LayoutElement>() is { } le && le.IsActiveAndEnabled)
+        {
+            var v = axis == 0 ? le.PreferredWidth : le.PreferredHeight;
+            if (v >= 0) return v;
+        }
+        if (e.GetComponent<LayoutGroup>() is { } g && g.IsActiveAndEnabled) return g.PreferredSize(axis);
+        var best = -1f;
+        var comps = e.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic gr && gr.IsActiveAndEnabled) best = MathF.Max(best, gr.PreferredSize(axis));
+        return best;
+    }
+
+    internal static bool Ignored(Entity e) => e.GetComponent<LayoutElement>() is { IgnoreLayout: true } le && le.IsActiveAndEnabled;
+}
