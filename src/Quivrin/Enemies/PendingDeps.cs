@@ -23,28 +23,15 @@ public partial class GameConfig
     public virtual void SpawnEffectGold(int _value, Vector3 _pos) { }
 }
 
-public partial class SoundController
+public partial class PlayerController
 {
-    public bool isSound = true;
-    public bool isHeath = true;
-    public override void Awake() => Instance = this;
-    public static void SpawnAudioEnemy(string? name) { }
-    public static void BombExplosive(int id) { }
-    public static void Goblin_Kaboom() { }
-    public static void ArrowArmor() { }
-}
-
-public class PlayerController : Component
-{
-    public static PlayerController? Instance;
     public int hp, hpMax, damage;
     public int HpHeal = 10;
-    public bool isDead, isEternal, isWearOutfitSet;
+    public bool isEternal, isWearOutfitSet;
     public int OutfitMode;
     public int RatioOutfitArrow;
     public RigidBody2D? rigBody;
 
-    public override void Awake() => Instance = this;
     public virtual void Hit(int damage, Entity? source, bool isStun, bool notEternal) { }
     public void Heal(int amount) => hp = Math.Min(hpMax, hp + amount);
     public virtual void HitFire(int damage, float time, Vector3 position) { }
@@ -59,9 +46,8 @@ public class CollissionPlayer : Component
     public virtual void HitStun(int damage, string enemyType, Entity? source, bool headShootActive) => player?.Hit(damage, source, true, false);
 }
 
-public class Bullet : Component
+public partial class Bullet
 {
-    public bool hit;
     public int damage;
     public RewardArrow arrowType = RewardArrow.none;
 }
@@ -138,7 +124,7 @@ public class WitchDarkShield : StandControl
 }
 
 /// <summary>One enemy entry of a dungeon wave.</summary>
-public class EnemyInDungeon
+public partial class EnemyInDungeon
 {
     public string id = "";
     public TypeEffect typeEffect;
@@ -159,144 +145,3 @@ public class EnemyInDungeon
     public EnemyInDungeon Copy() => (EnemyInDungeon)MemberwiseClone();
 }
 
-public class TextReduceHp : Component
-{
-    public TextRenderer? txtDmg;
-    public override void Awake() => txtDmg ??= GetComponent<TextRenderer>();
-
-    public void Init(string content, float x, float y, float z, bool isCrit)
-    {
-        if (txtDmg != null)
-        {
-            txtDmg.Color = isCrit ? Color.Red : Color.White;
-            txtDmg.Text = content;
-        }
-        Transform.Position = new Vector3(x + Rng.Range(-1f, 1f), y + 0.5f, z);
-        Entity.SetActive(true);
-        PoolingSystem.instance?.RemoveObject(Entity, 1f);
-    }
-}
-
-/// <summary>Named pools of inactive objects built from templates.</summary>
-public class PoolingSystem : Component
-{
-    public const string FolderEffect = "Prefabs/Effect/";
-    public const string FolderBulletEnemy = "Prefabs/Bullet/Enemy/";
-    public const string FolderEnemy = "Prefabs/Enemy/EnemyOnType/";
-    public const string FolderObject = "Prefabs/Object/";
-
-    public static PoolingSystem? instance;
-    public Dictionary<string, Queue<Entity>> pooling = new();
-    public Vector3 _defaultScale = new(1, 1, 1);
-    private readonly HashSet<Entity> _queued = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Entity, string> _keyOf = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, Dictionary<string, string>> _keys = new();
-    private static readonly Dictionary<int, string> Numbers = new();
-
-    public override void Awake() => instance = this;
-
-    public override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    public Entity? PopPool(string poolName, string path)
-    {
-        if (!_keys.TryGetValue(path, out var byName)) _keys[path] = byName = new Dictionary<string, string>();
-        if (!byName.TryGetValue(poolName, out var key)) byName[poolName] = key = path + poolName;
-        Entity? obj = null;
-        if (pooling.TryGetValue(key, out var queue))
-            while (queue.Count > 0 && obj == null)
-            {
-                var e = queue.Dequeue();
-                _queued.Remove(e);
-                if (e.IsAlive) obj = e;
-            }
-        if (obj == null)
-        {
-            if (!Templates.Exists(key))
-            {
-                Log.Error($"Pool '{poolName}': no object template at '{key}'");
-                return null;
-            }
-            obj = Templates.Instantiate(key);
-            _keyOf[obj] = key;
-        }
-        obj.Name = poolName;
-        obj.SetActive(false);
-        obj.SetParent(null);
-        return obj;
-    }
-
-    public void PushPool(Entity? obj)
-    {
-        if (obj == null || !obj.IsAlive) return;
-        if (obj.Name == "basicbow" && obj.GetComponent<Bullet>() is { hit: false }) return;
-        var key = _keyOf.TryGetValue(obj, out var k) ? k : obj.Name;
-        if (!pooling.TryGetValue(key, out var queue)) pooling[key] = queue = new Queue<Entity>();
-        if (!_queued.Add(obj)) return;
-        obj.SetActive(false);
-        obj.SetParent(Entity);
-        queue.Enqueue(obj);
-    }
-
-    public void RemoveObject(Entity? obj) => PushPool(obj);
-
-    public void RemoveObject(Entity? obj, float waitTime, int childCount = 0)
-    {
-        if (obj == null || !obj.IsAlive) return;
-        StartRoutine(PushLater(obj, waitTime));
-    }
-
-    private IEnumerator PushLater(Entity obj, float waitTime)
-    {
-        yield return Yielders.Get(waitTime);
-        PushPool(obj);
-    }
-
-    public Entity? SpawnEffect(string objectName, float x, float y, float z)
-    {
-        var obj = PopPool(objectName, FolderEffect);
-        if (obj == null) return null;
-        obj.Transform.Position = new Vector3(x, y, z);
-        obj.SetActive(true);
-        return obj;
-    }
-
-    public Entity? SpawnEnemy(EnemyInLevel enemyLevel, EnemyInDungeon? enemyDungeon)
-    {
-        var obj = PopPool(enemyLevel.id, FolderEnemy);
-        if (obj == null) return null;
-        obj.GetComponent<EnemyController>()?.InitTypeEnemy(enemyLevel, enemyDungeon);
-        obj.SetActive(true);
-        return obj;
-    }
-
-    public Entity? SpawnBullet(string objectName, float x, float y, float z, bool setScale)
-    {
-        var obj = PopPool(objectName, FolderBulletEnemy);
-        if (obj == null) return null;
-        obj.Transform.Position = new Vector3(x, y, z);
-        if (setScale) obj.Transform.LocalScale = _defaultScale;
-        obj.SetActive(true);
-        return obj;
-    }
-
-    public void SpawnHp(int scoreValue, float x, float y, float z, bool isCrit)
-    {
-        if (!Numbers.TryGetValue(scoreValue, out var s))
-        {
-            s = scoreValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (Numbers.Count < 4096) Numbers[scoreValue] = s;
-        }
-        ShowText(s, x, y, z, isCrit);
-    }
-
-    public void SpawnString(string txt, float x, float y, float z) => ShowText(txt, x, y, z, false);
-
-    private void ShowText(string content, float x, float y, float z, bool isCrit)
-    {
-        var obj = SpawnEffect("pointText", x, y, z);
-        obj?.GetComponent<TextReduceHp>()?.Init(content, x, y, z, isCrit);
-    }
-}
