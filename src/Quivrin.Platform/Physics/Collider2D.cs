@@ -73,8 +73,9 @@ public abstract class Collider2D : Component
                 for (var c = 0; c < f.Shape.ChildCount; c++)
                 {
                     f.Shape.ComputeAABB(out var box, ref xf, c);
-                    min = Vector2.Min(min, box.LowerBound.ToN());
-                    max = Vector2.Max(max, box.UpperBound.ToN());
+                    var skin = f.Shape is PolygonShape ? new Vector2(f.Shape.Radius) : Vector2.Zero; // polygons carry a thin skin
+                    min = Vector2.Min(min, box.LowerBound.ToN() + skin);
+                    max = Vector2.Max(max, box.UpperBound.ToN() - skin);
                 }
             }
             return Bounds.FromMinMax(min, max);

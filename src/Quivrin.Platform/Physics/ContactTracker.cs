@@ -166,12 +166,13 @@ internal sealed class ContactTracker
             var host = c.Host;
             if (host == null || !host.Enabled || host.BodyType != BodyType.Kinematic) continue;
             _queryCollider = c;
+            host.GetTransform(out var xf);
             foreach (var f in c.Fixtures)
             {
                 _queryFixture = f;
                 for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
-                    f.GetAABB(out var box, child);
+                    f.Shape.ComputeAABB(out var box, ref xf, child);
                     _world.Aether.QueryAABB(_kinematicQuery, ref box);
                 }
             }

@@ -71,6 +71,11 @@ public sealed class PhysicsWorld
             var rb = _bodies[i];
             if (rb.Body is { Enabled: true }) rb.PostStep();
         }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Body is { Enabled: true }) rb.FollowTransform();
+        }
         Contacts.Detect();
         Contacts.Dispatch();
     }

@@ -38,6 +38,7 @@ public class RigidBody2D : Component
     internal float SavedAngularVelocity;
     internal int Depth;
     private AVector2 _halfKick;
+    private const float RestSpeedSquared = 1e-4f;
 
     public RigidbodyType2D BodyType
     {
@@ -87,6 +88,7 @@ public class RigidBody2D : Component
         {
             _angularVelocity = value;
             if (Body == null || _type == RigidbodyType2D.Static) return;
+            if ((_constraints & RigidbodyConstraints2D.FreezeRotation) != 0) return;
             Body.AngularVelocity = value * AetherConvert.Deg2Rad;
             if (value != 0) Body.Awake = true;
         }
@@ -292,6 +294,7 @@ public class RigidBody2D : Component
         Body.IgnoreGravity = _gravityScale != 1f;
         var freeze = (_constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
         if (Body.FixedRotation != freeze) Body.FixedRotation = freeze;
+        if (freeze) Body.AngularVelocity = 0;
     }
 
     private void ApplyEnabled()
@@ -358,7 +361,9 @@ public class RigidBody2D : Component
         // The engine integrates v += g·dt before x += v·dt, which overshoots a throw by g·t·dt/2; half of the
         // step's gravity taken off before and given back after makes free flight follow x0 + v0·t + g·t²/2.
         _halfKick = default;
-        if (_gravityScale != 0f && body.Awake && MoveTarget == null && !Touching(body))
+        // Skipped for jointed bodies and bodies at rest: setting the velocity wakes a body and would keep it from sleeping.
+        if (_gravityScale != 0f && body.Awake && MoveTarget == null && body.JointList == null
+            && body.LinearVelocity.LengthSquared() > RestSpeedSquared && !Touching(body))
         {
             _halfKick = gravity * (_gravityScale * dt * 0.5f);
             body.LinearVelocity -= _halfKick;
@@ -370,6 +375,16 @@ public class RigidBody2D : Component
             if ((_constraints & RigidbodyConstraints2D.FreezePositionY) != 0) v.Y = 0;
             body.LinearVelocity = v;
         }
+    }
+
+    /// <summary>The object was carried by a moved parent during write-back: the body follows at once.</summary>
+    internal void FollowTransform()
+    {
+        var tr = Transform;
+        if (tr.Version == SyncedVersion) return;
+        var p = tr.Position2.ToA();
+        Body!.SetTransformIgnoreContacts(ref p, tr.Rotation * AetherConvert.Deg2Rad);
+        SyncedVersion = tr.Version;
     }
 
     /// <summary>After a step: undo one-step move velocities, hold frozen axes, write the pose to the transform.</summary>
@@ -407,6 +422,8 @@ public class RigidBody2D : Component
         var pos = body.Position;
         var rot = body.Rotation;
         if (pos == PreStepPosition && rot == PreStepRotation) return;
+        // The engine only refreshes the broad-phase boxes of bodies in an island; a lone kinematic body's would go stale.
+        if (_type == RigidbodyType2D.Kinematic) body.SetTransformIgnoreContacts(ref pos, rot);
         Transform.SetWorldPoseFromPhysics(pos.ToN(), rot * AetherConvert.Rad2Deg);
         SyncedVersion = Transform.Version;
     }

@@ -50,7 +50,10 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private void UpdateGraphic()
     {
-        if (Graphic != null) Graphic.Enabled = _isOn;
+        if (Graphic == null) return;
+        Graphic.Enabled = _isOn;
+        // A check mark drawn by children of its own object must vanish with it.
+        if (Graphic.Entity != Entity) Graphic.Entity.SetActive(_isOn);
     }
 
     public override void OnDestroy() => _group?.Unregister(this);

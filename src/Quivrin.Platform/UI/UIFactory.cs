@@ -111,7 +111,7 @@ public static class UIFactory
         toggle.TargetGraphic = box;
         toggle.Graphic = fill;
         toggle.SetIsOnWithoutNotify(isOn);
-        fill.Enabled = isOn;
+        fill.Entity.SetActive(isOn);
         return toggle;
     }
 

@@ -53,7 +53,11 @@ public sealed class UIImage : Graphic
         var color = Tinted(Color);
         if (Type == ImageType.Filled && _fillAmount <= 0f) return;
         var filled = Type == ImageType.Filled && _fillAmount < 1f;
-        if (Shadow && !filled) UIShapes.SoftShadow(painter, rect, CornerRadius, ShadowColor, ShadowOffset, ShadowSoftness);
+        if (Shadow && !filled)
+        {
+            var radius = Sprite != null && UISprites.TryGet(Sprite, out var s) && s.Round ? MathF.Min(rect.Width, rect.Height) / 2 : CornerRadius;
+            UIShapes.SoftShadow(painter, rect, radius, ShadowColor, ShadowOffset, ShadowSoftness);
+        }
         if (filled) DrawFilled(painter, rect, color);
         else DrawLook(painter, rect, color);
     }

@@ -42,7 +42,7 @@ public static class UiDemo
         UIFactory.Toggle(left.Entity, "Vibrate", width: 620, height: 72);
 
         var volumeLabel = UIFactory.Text(left.Entity, "Music volume: 50%", UITheme.BodySize, UITheme.Text, TextAnchor.MiddleLeft);
-        volumeLabel.RectTransform.SizeDelta = new Vector2(620, 50);
+        volumeLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(620, 50));
         var volume = UIFactory.Slider(left.Entity, new Vector2(620, 56), 0.5f);
         volume.OnValueChanged.AddListener(v => volumeLabel.Text = $"Music volume: {v * 100:0}%");
 

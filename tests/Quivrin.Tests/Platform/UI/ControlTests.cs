@@ -73,6 +73,7 @@ public class ControlTests
         Assert.Equal((false, true), (a.IsOn, b.IsOn));
         Assert.Equal(new[] { false }, changes);
         Assert.False(a.Graphic!.Enabled);
+        Assert.False(a.Graphic.Entity.ActiveSelf);
 
         group.AllowSwitchOff = true;
         ui.Tap(Center + new Vector2(0, 100));
