@@ -159,7 +159,8 @@ public class Axer2 : EnemyMissile
             rig.Velocity = new Vector2(-r * v.X, MathF.Abs(r * v.Y));
         }
         SoundController.ArrowArmor();
-        var fx = PoolingSystem.instance?.SpawnEffect("ArrowArmor", Transform.Position);
+        var p = Transform.Position;
+        var fx = PoolingSystem.instance?.SpawnEffect("ArrowArmor", p.X, p.Y, p.Z);
         if (fx != null) fx.Transform.Rotation = Transform.Rotation;
         Entity.Layer = LayerMask.NameToLayer("bulletPlayer");
         PoolingSystem.instance?.RemoveObject(arrow);

@@ -105,7 +105,8 @@ public abstract class EnemyMissile : BulletCollissionEnemy
         var name = FxName(IdFx);
         if (name == null || pool == null) return;
         var anchor = WeaponFxPos ?? Transform;
-        _fx = pool.SpawnEffect(name, anchor.Position);
+        var at = anchor.Position;
+        _fx = pool.SpawnEffect(name, at.X, at.Y, at.Z);
         _fx?.SetParent(anchor.Entity);
     }
 

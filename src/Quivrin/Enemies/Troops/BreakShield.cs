@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin;
 
 /// <summary>The two falling halves of a broken shield, pictured for the world of the level.</summary>
-public class BreakShield : Component
+public partial class BreakShield : Component
 {
     public bool isAwake;
     public SpriteRenderer? sprite1;

@@ -42,7 +42,8 @@ public class DefenderControl : StandControl
     {
         isDead = true;
         var pool = PoolingSystem.instance;
-        var debris = pool?.SpawnObject(BreakName, Transform.Position, isDef ? 1 : 0);
+        var at = Transform.Position;
+        var debris = pool?.SpawnObject(BreakName, at.X, at.Y, at.Z, isDef ? 1 : 0);
         if (debris != null) pool!.RemoveObject(debris, DebrisLife);
         EmptyArrow();
         if (!isArrow) enemyController?.IncreaseMovespeed(Entity);

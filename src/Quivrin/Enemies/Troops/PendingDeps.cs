@@ -45,100 +45,8 @@ public sealed class KnockBackWeapon : BulletCollissionEnemy
     }
 }
 
-public sealed class PoolingSystem : Component
+public partial class PlayerController
 {
-    public static PoolingSystem? instance;
-    private readonly Dictionary<string, Queue<Entity>> _pooling = new();
-
-    public override void Awake() => instance = this;
-    public override void OnDestroy() { if (instance == this) instance = null; }
-
-    private Entity Pop(string name, string folder)
-    {
-        Entity? e = null;
-        if (_pooling.TryGetValue(name, out var q))
-            while (q.Count > 0 && (e == null || !e.IsAlive)) e = q.Dequeue();
-        if (e == null || !e.IsAlive) e = Templates.Instantiate(folder + name);
-        e.Name = name;
-        e.SetActive(false);
-        e.SetParent(null);
-        return e;
-    }
-
-    public Entity SpawnBullet(string name, Vector3 position, bool setScale)
-    {
-        var e = Pop(name, "Prefabs/Bullet/Enemy/");
-        e.Transform.Position = position;
-        e.SetActive(true);
-        return e;
-    }
-
-    public Entity SpawnBulletSpear(string name, Vector3 position, float angle)
-    {
-        var e = Pop(name, "Prefabs/Bullet/Enemy/");
-        e.Transform.Position = position;
-        e.Transform.Rotation = angle;
-        e.SetActive(true);
-        return e;
-    }
-
-    public Entity? SpawnEffect(string name, Vector3 position)
-    {
-        if (!Templates.Exists("Prefabs/Effect/" + name)) return null;
-        var e = Pop(name, "Prefabs/Effect/");
-        e.Transform.Position = position;
-        e.SetActive(true);
-        return e;
-    }
-
-    public Entity? SpawnObject(string name, Vector3 position, int type)
-    {
-        if (!Templates.Exists("Prefabs/Object/" + name)) return null;
-        var e = Pop(name, "Prefabs/Object/");
-        e.Transform.Position = position;
-        e.SetActive(true);
-        if (name == "BreakShield") e.GetComponent<BreakShield>()?.InitType(type);
-        return e;
-    }
-
-    public bool IsPooled(Entity obj) => _pooling.TryGetValue(obj.Name, out var q) && q.Contains(obj);
-
-    public void RemoveObject(Entity? obj)
-    {
-        if (obj == null || !obj.IsAlive) return;
-        if (!_pooling.TryGetValue(obj.Name, out var q)) _pooling[obj.Name] = q = new Queue<Entity>();
-        if (q.Contains(obj)) return;
-        obj.SetActive(false);
-        obj.SetParent(Entity);
-        q.Enqueue(obj);
-    }
-
-    public void RemoveObject(Entity? obj, float seconds, int count = 0)
-    {
-        if (obj != null) StartRoutine(Later(obj, seconds));
-    }
-
-    public void PushPool(Entity? obj) => RemoveObject(obj);
-
-    private IEnumerator Later(Entity obj, float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        RemoveObject(obj);
-    }
-}
-
-public partial class SoundController
-{
-    public static void ArrowArmor() { }
-    public static void SpawnAudioEnemy(string name) { }
-    public static void Enemy_Shoot_Arrow() { }
-    public static void Horse() { }
-}
-
-public class PlayerController : Component
-{
-    public static PlayerController? Instance;
-    public bool isDead;
     public int hp = 100;
     public virtual void Hit(int damage, Entity? source, bool stun, bool x) => hp -= damage;
     public void HitFire(int dame, float time, Vector3 pos) { }
@@ -175,7 +83,7 @@ public class StandControl : Component
     }
 }
 
-public class EnemyController : Component
+public partial class EnemyController
 {
     public int hp = 100;
     public bool isDead;
