@@ -83,13 +83,80 @@ public class StandControl : Component
     }
 }
 
-public partial class EnemyController
+public partial class EnemyController : IAnimationEventReceiver
 {
+    public const string StateIdle = "Idle", StateWalk = "Walk", StateRun = "Run", StateAttack = "Attack",
+        StateAttackPose = "AttackPose", StateWelcome = "Welcome";
+    public string id = "";
     public int hp = 100;
-    public bool isDead;
-    public virtual void Hit(int damage, string boneNameHit, RewardArrow arrowType, Vector2 velocity, Entity? arrow) => hp -= damage;
-    public virtual void IncreaseMovespeed(Entity shield) { }
+    public int damage;
+    public bool isDead, isShot, isMove, isMelee, isStand, isAwake, isDefRun, isIce, isHit, isAqua, isSummon;
+    public float timeAttack, cdShoot, movespeed, distance_attack, timeBullet, _alpha;
+    public int accuracy;
+    public Enemy? enemyData;
+    public Animator? animator;
+    public List<RigidBody2D> _rigids = new();
+    public List<HingeJoint2D> _hing2D = new();
+    public Transform? aimPlayer, posArrow, playerPos;
+    public Vector2 hitForce = new(10f, 5f);
+    public Collider2D? _col2D;
+    public RigidBody2D? _rig2D;
+    public Vector3 bulletEndPos, enemyPosition;
+    public Entity? stand, fxIce, fxPoison;
+    public RewardArrow arrowType;
+    public EnemyInDungeon dataEnemy = new();
+    public WeaponEnemy? weaponEne;
+
+    public virtual void RegisterAnimationEvents(AnimationEventMap map)
+    {
+        map.On("Event_Attack", Event_Attack);
+        map.On("Reset_Attack", Reset_Attack);
+    }
+
+    public virtual void InitEnemy(string _id, Vector3 _position) { }
+    public virtual void EnemyMove() { }
+    public virtual void StandMove() { }
+    public virtual void Event_Attack() { }
+    public virtual void Reset_Attack()
+    {
+        if (aimPlayer != null) aimPlayer.Rotation = 0;
+        cdShoot = 0;
+        isShot = false;
+    }
+    public virtual IEnumerator UpdateRotateEnumerator(float angle)
+    {
+        if (aimPlayer != null) aimPlayer.Rotation = angle;
+        yield break;
+    }
+    public virtual void IncreaseMovespeed(Entity? _shield) { isDefRun = true; movespeed *= 2f; animator?.Play("Run"); }
+    public virtual void Hit(int _damage, string _boneNameHit, RewardArrow _arrowType, Vector2 _velocity, Entity? _arrow) => HP_Update(_damage, false);
+    public virtual void HP_Update(int _damage, bool _isCrit) { hp -= _damage; if (hp <= 0) OnDead(); }
+    public virtual void OnDead()
+    {
+        if (isDead) return;
+        isDead = true;
+        GameConfig.Instance?.Enemy_Remove(Entity, true, false);
+        Remove_EnemyInGame(3f);
+    }
+    public virtual void RagdollPlayer(RigidBody2D? _nameRig) { }
+    public virtual void Run_Anim_Hit(bool _isUpdate) { }
+    public void SetupHingleJoin()
+    {
+        _hing2D.Clear();
+        _rigids.Clear();
+        foreach (var joint in Entity.GetComponentsInChildren<HingeJoint2D>(true))
+        {
+            _hing2D.Add(joint);
+            if (joint.GetComponent<RigidBody2D>() is { } body) _rigids.Add(body);
+        }
+    }
+    public void Remove_EnemyInGame(float _time) => PoolingSystem.instance?.RemoveObject(Entity, _time);
+    public void SetSummon() => isSummon = true;
 }
+
+public partial class EnemyInDungeon { public TypeEffect typeEffect; }
+
+public class WeaponEnemy : Component { public int damage; }
 
 public class CollissionEnemy : Component
 {
@@ -106,4 +173,11 @@ public sealed class SpriteShield
 {
     public ShapeLook? shieldLeft;
     public ShapeLook? shieldRight;
+}
+
+public partial class Tutorial : Component
+{
+    public static Tutorial? Ins;
+    public static int Step;
+    public void Init() { if (Step <= 2) Step++; }
 }
