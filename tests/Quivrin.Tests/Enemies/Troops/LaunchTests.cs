@@ -1,4 +1,4 @@
-namespace Quivrin.Tests.Enemies.Projectiles;
+namespace Quivrin.Tests.Enemies.Troops;
 
 public class LaunchTests
 {
