@@ -50,7 +50,7 @@ public static class EnemyLaunch
         var degrees = AngleDegrees(start, end, t, g, body.GravityScale);
         if (fixedRotation is { } r) body.Transform.Rotation = r;
         else if (rotateToAngle) body.Transform.Rotation = degrees;
-        body.AddForce(Impulse(start, end, t, g, body.GravityScale), ForceMode2D.Impulse);
+        AddImpulse(body, Impulse(start, end, t, g, body.GravityScale));
         return degrees;
     }
 
@@ -59,7 +59,17 @@ public static class EnemyLaunch
     {
         body.Transform.Rotation = alpha;
         var rad = alpha / RadToDeg;
-        body.AddForce(new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * v0, ForceMode2D.Impulse);
+        AddImpulse(body, new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * v0);
+    }
+
+    /// <summary>
+    /// Velocity change impulse / mass, by the body's set mass: a missile fresh from its template is launched in the
+    /// frame it is created, before the physics world has spread that mass over its colliders.
+    /// </summary>
+    public static void AddImpulse(RigidBody2D body, Vector2 impulse)
+    {
+        if (body.BodyType != RigidbodyType2D.Dynamic) return;
+        body.Velocity += impulse / body.Mass;
     }
 
     /// <summary>A force along the unit vector from <paramref name="from"/> to <paramref name="to"/>, acting for one physics step.</summary>
