@@ -47,7 +47,7 @@ public class ArrowEnemy : EnemyMissile
     public override void Collission_Player(Collider2D _col)
     {
         if (hitshield || hit) return;
-        HitSpecialArrow();
+        HitSpecialArrow(_col);
         ShowTrail(false);
         StickIntoHero(_col, 1f);
     }

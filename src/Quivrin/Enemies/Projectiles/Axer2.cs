@@ -90,7 +90,7 @@ public class Axer2 : EnemyMissile
         if (hitshield || hit) return;
         KnockReceiver(false);
         hit = true;
-        HitSpecialArrow();
+        HitSpecialArrow(_col);
         TrailArrow?.SetActive(false);
         StickIntoHero(_col, 2f, offset: false);
     }

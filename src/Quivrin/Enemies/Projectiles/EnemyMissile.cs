@@ -118,10 +118,10 @@ public abstract class EnemyMissile : BulletCollissionEnemy
         _ => null,
     };
 
-    /// <summary>The element's effect on the hero, before the hit itself.</summary>
-    protected void HitSpecialArrow()
+    /// <summary>The element's effect on the hero whose part was touched, before the hit itself.</summary>
+    protected void HitSpecialArrow(Collider2D part)
     {
-        var hero = PlayerController.Instance;
+        var hero = part.GetComponent<CollissionPlayer>()?.player ?? PlayerController.Instance;
         if (hero == null) return;
         switch (IdFx)
         {

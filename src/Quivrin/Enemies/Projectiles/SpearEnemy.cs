@@ -32,7 +32,7 @@ public class SpearEnemy : EnemyMissile
     public override void Collission_Player(Collider2D _col)
     {
         if (hitshield || hit) return;
-        HitSpecialArrow();
+        HitSpecialArrow(_col);
         TrailArrow?.SetActive(false);
         StickIntoHero(_col, 1f);
     }

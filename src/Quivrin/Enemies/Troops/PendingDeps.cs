@@ -45,37 +45,8 @@ public sealed class KnockBackWeapon : BulletCollissionEnemy
     }
 }
 
-public partial class PlayerController
+public partial class StandControl
 {
-    public int hp = 100;
-    public virtual void Hit(int damage, Entity? source, bool stun, bool x) => hp -= damage;
-    public void HitFire(int dame, float time, Vector3 pos) { }
-    public void HitPoison(int dame, float time) { }
-    public void HitThunder() { }
-}
-
-public sealed class CollissionPlayer : Component
-{
-    public PlayerController? player;
-    public void Hit(int damage, string enemyType, Entity? source, bool headShootActive) => player?.Hit(damage, source, false, false);
-}
-
-public partial class GameConfig
-{
-    public GameMode gameMode;
-    public bool isStop;
-    public List<Entity> listEnemy = new();
-    public override void Awake() => Instance = this;
-    public override void OnDestroy() { if (Instance == this) Instance = null; }
-    public virtual void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss) => listEnemy.Remove(_obj);
-    public virtual void Enemy_CountDead() { }
-}
-
-public class StandControl : Component
-{
-    public bool isDead;
-    public List<Entity> arrowList = new();
-    public virtual void Hit(Entity ga, RewardArrow arrowType, bool isBullet) { }
     public void EmptyArrow()
     {
         foreach (var a in arrowList) PoolingSystem.instance?.RemoveObject(a);
@@ -88,9 +59,8 @@ public partial class EnemyController : IAnimationEventReceiver
     public const string StateIdle = "Idle", StateWalk = "Walk", StateRun = "Run", StateAttack = "Attack",
         StateAttackPose = "AttackPose", StateWelcome = "Welcome";
     public string id = "";
-    public int hp = 100;
     public int damage;
-    public bool isDead, isShot, isMove, isMelee, isStand, isAwake, isDefRun, isIce, isHit, isAqua, isSummon;
+    public bool isShot, isMelee, isStand, isAwake, isDefRun, isIce, isHit, isAqua, isSummon;
     public float timeAttack, cdShoot, movespeed, distance_attack, timeBullet, _alpha;
     public int accuracy;
     public Enemy? enemyData;
@@ -129,7 +99,6 @@ public partial class EnemyController : IAnimationEventReceiver
         yield break;
     }
     public virtual void IncreaseMovespeed(Entity? _shield) { isDefRun = true; movespeed *= 2f; animator?.Play("Run"); }
-    public virtual void Hit(int _damage, string _boneNameHit, RewardArrow _arrowType, Vector2 _velocity, Entity? _arrow) => HP_Update(_damage, false);
     public virtual void HP_Update(int _damage, bool _isCrit) { hp -= _damage; if (hp <= 0) OnDead(); }
     public virtual void OnDead()
     {
@@ -158,12 +127,6 @@ public partial class EnemyInDungeon { public TypeEffect typeEffect; }
 
 public class WeaponEnemy : Component { public int damage; }
 
-public class CollissionEnemy : Component
-{
-    public EnemyController? enemyController;
-    public virtual void Hit(int damage, Entity? arrow, Vector2 velocity, RewardArrow arrowType) => enemyController?.Hit(damage, Name, arrowType, velocity, arrow);
-}
-
 public class MiniBossAxer : EnemyController
 {
     public void ShotAxe() { }
@@ -175,9 +138,8 @@ public sealed class SpriteShield
     public ShapeLook? shieldRight;
 }
 
-public partial class Tutorial : Component
+public sealed partial class Tutorial
 {
-    public static Tutorial? Ins;
     public static int Step;
     public void Init() { if (Step <= 2) Step++; }
 }

@@ -148,3 +148,21 @@ public class MissileTests
         Assert.False(axe.Entity.ActiveSelf);
     }
 }
+
+public class ElementTests
+{
+    [Theory]
+    [InlineData(TypeEffect.Fire, 5, 5 + 2 + 2)]
+    [InlineData(TypeEffect.None, 5, 5)]
+    public void A_fire_arrow_burns_the_hero_with_half_its_damage_and_hits_with_all_of_it(TypeEffect element, int damage, int totalLoss)
+    {
+        using var f = new TroopFixture();
+        var arrow = f.Missile<ArrowEnemy>("ArrowEnemy", new Vector3(1.6f, -2f, 0));
+        arrow.OnMove(arrow.Transform.Position, new Vector3(0, -2, 0), 1f, damage, element);
+        var hp = f.Hero.hp;
+        arrow.Collission_Player(f.HeroPart);
+        Assert.Equal(element == TypeEffect.Fire, f.Hero.isFire);
+        f.T.Host.RunSeconds(2f);
+        Assert.Equal(totalLoss, hp - f.Hero.hp);
+    }
+}

@@ -11,7 +11,8 @@ public sealed class TroopFixture : IDisposable
         TroopTemplates.Register();
         var hero = new Entity("Hero");
         hero.Transform.Position = new Vector3(1.5f, -2.1f, 0);
-        Hero = hero.AddComponent<PlayerController>();
+        Hero = hero.AddComponent<TestHero>();
+        Hero.hp = Hero.hpMax = 1000;
         var body = new Entity("Body") { Tag = CollissionTag.Player };
         body.SetParent(hero, false);
         HeroPart = body.AddComponent<BoxCollider2D>();
@@ -30,7 +31,7 @@ public sealed class TroopFixture : IDisposable
 
     public TestHost T { get; }
     public PoolingSystem Pool { get; }
-    public PlayerController Hero { get; }
+    public TestHero Hero { get; }
     public BoxCollider2D HeroPart { get; }
     public BoxCollider2D Ground { get; }
     public BoxCollider2D Shield { get; }
@@ -43,6 +44,12 @@ public sealed class TroopFixture : IDisposable
         Rng.Seed(1);
         T.Dispose();
     }
+}
+
+/// <summary>A hero that loses the damage it is hit with.</summary>
+public sealed class TestHero : PlayerController
+{
+    public override void Hit(int damage, Entity? source, bool isStun, bool notEternal) => hp -= damage;
 }
 
 /// <summary>Plays back fixed rolls: integers for integer ranges, unit values for float ranges.</summary>
