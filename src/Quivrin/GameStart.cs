@@ -39,6 +39,7 @@ public static class GameStart
     {
         HeroTemplates.Register();
         EnemyTemplates.Register();
+        TroopTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>

@@ -60,10 +60,10 @@ public partial class EnemyController
 
     public virtual void Event_Attack() { }
 
-    public void Event_Awake() { }
+    public virtual void Event_Awake() { }
 
     /// <summary>An aim point by the dungeon record's accuracy: a hit near the hero, else a near or a far miss.</summary>
-    public Vector3 RANDOM_POSITION()
+    public virtual Vector3 RANDOM_POSITION()
     {
         timeBullet = Rng.Range(0.8f, 1.5f);
         var hero = PlayerController.Instance;

@@ -86,12 +86,6 @@ public partial class BackupInGame : Component
     public void Popup_Close() => closed++;
 }
 
-// Stand-in until the shield breaker exists.
-public partial class BreakShield : Component
-{
-    public virtual void InitType(int type) { }
-}
-
 // Stand-in until the dungeon's enemy records exist.
 public partial class EnemyInDungeon { }
 
