@@ -31,18 +31,6 @@ public partial class BackupInGame : Component
     public void Popup_Close() => closed++;
 }
 
-// Stand-in until the enemy controller exists.
-public partial class EnemyController : Component
-{
-    public virtual void InitTypeEnemy(EnemyInLevel enemyLevel, EnemyInDungeon? enemyDungeon) { }
-}
-
-// Stand-in until the shield breaker exists.
-public partial class BreakShield : Component
-{
-    public virtual void InitType(int type) { }
-}
-
 // Stand-in until the dungeon's enemy records exist.
 public partial class EnemyInDungeon { }
 
