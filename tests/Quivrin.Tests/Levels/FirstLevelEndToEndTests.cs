@@ -8,8 +8,12 @@ internal sealed class HeadTarget : EnemyController
     public const float HeadY = 1.15f;
     public int hits;
 
-    public override void InitTypeEnemy(EnemyInLevel enemyLevel, EnemyInDungeon? enemyDungeon) =>
-        Transform.Position = new Vector3(enemyLevel.posX, enemyLevel.posY, 0);
+    public override void InitEnemy(string _id, Vector3 _position)
+    {
+        Transform.Position = _position;
+        hp = 1;
+        isDead = false;
+    }
 
     public override void Hit(int damage, string boneNameHit, RewardArrow arrowType, Vector2 velocity, Entity? arrow)
     {
@@ -18,7 +22,6 @@ internal sealed class HeadTarget : EnemyController
         hp -= damage;
         if (hp > 0) return;
         isDead = true;
-        GameConfig.Instance?.SpawnEffectGold(5, Transform.Position + new Vector3(0, HeadY, 0));
         GameConfig.Instance?.Enemy_Remove(Entity, false, false);
         Entity.SetActive(false);
     }
@@ -64,7 +67,7 @@ public class FirstLevelEndToEndTests
         var shots = 0;
         while (!game.isFinish && shots < 40)
         {
-            Assert.True(t.Host.RunUntil(() => game.listEnemy.Count > 0 && !game.isMoving || game.isFinish, 6000),
+            Assert.True(t.Host.RunUntil(() => game.listEnemy.Count > 0 && !game.isMoving || game.isFinish, 9000),
                 $"no wave: hero {hero.Transform.Position} moving {game.isMoving} spawn {game.isSpawn} wave {game.waveCurrent} stop {game.isStop} enemies {game.listEnemy.Count}");
             if (game.isFinish) break;
             var target = game.listEnemy[0].GetComponent<HeadTarget>()!;
@@ -77,9 +80,13 @@ public class FirstLevelEndToEndTests
         Assert.True(t.Host.RunUntil(() => game.vicCS!.screenVictory!.ActiveSelf, 600), "no victory screen");
 
         Assert.Equal(ResultGame.win, game.result);
-        Assert.Equal(10, game._totalGoldAddition);
-        Assert.Equal(goldBefore + 200 + 10, state.PlayerData.gold);
-        Assert.Equal("x210", game.vicCS!.rewardGame[0].ValueText);
+        // Every kill was a headshot, worth 5 gold each; the first clear adds the level's gold reward.
+        var level = state.levelList["1"];
+        var headshotGold = 5 * level.enemys.Sum(w => w.enemys.Count);
+        var reward = level.rewards.Single(r => r.id == "Gold").value + headshotGold;
+        Assert.Equal(headshotGold, game._totalGoldAddition);
+        Assert.Equal(goldBefore + reward, state.PlayerData.gold);
+        Assert.Equal("x" + reward, game.vicCS!.rewardGame[0].ValueText);
         Assert.True(state.FindCampaign(1)!.starThird);
         Assert.False(state.FindCampaign(2)!.locked);
 

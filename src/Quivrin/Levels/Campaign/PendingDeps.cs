@@ -13,13 +13,6 @@ public partial class MainUIController : Component
     public void Show_Hat() { }
 }
 
-public partial class EnemyController : Component
-{
-    public virtual void OnDead() { }
-    public virtual void Winner() { }
-    public virtual void HP_Update(int damage, bool isCrit) => hp -= damage;
-}
-
 public partial class Tomb : Component
 {
     public static readonly List<EnemyController> skeletons = new();
@@ -45,11 +38,6 @@ public partial class BonusDrop : Component
 public partial class BoosterInfo : Component
 {
     public void Init(BoosterInLevel entry) { }
-}
-
-public partial class Tutorial : Component
-{
-    public static int Step;
 }
 
 public partial class BackupInGame : Component
@@ -85,15 +73,5 @@ public partial class EndGameController : Component
 {
     public static EndGameController? Instance;
     public void Init(int wave, int savedWave, bool isVictory) { }
-}
-
-public partial class EnegyManager
-{
-    public bool UseEnegy(int num, Action action)
-    {
-        if (CurEnegy < num) return false;
-        CurEnegy -= num;
-        return true;
-    }
 }
 
