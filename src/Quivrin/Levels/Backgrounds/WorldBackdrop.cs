@@ -51,8 +51,8 @@ public static class WorldBackdrop
         skyRenderer.SortingOrder = -100;
         sky.AddComponent<LoadSprite>().sprites = SkyNames();
 
-        Band("FarHills", "Hills/" + p.Name + "/far", -90, FarFactor);
-        Band("NearHills", "Hills/" + p.Name + "/near", -80, NearFactor);
+        Band("FarHills", "Hills/" + p.Name + "/far", -90, FarFactor, 16f);
+        Band("NearHills", "Hills/" + p.Name + "/near", -80, NearFactor, 12f);
 
         for (var i = 0; i < 3; i++)
         {
@@ -70,6 +70,7 @@ public static class WorldBackdrop
         var g = ground.AddComponent<SpriteRenderer>();
         g.SpriteName = "Ground/" + p.Name;
         g.TiledWidth = SpanWidth;
+        g.TileSpacing = 8f;
         g.SortingLayerName = SortingLayers.Background;
         g.SortingOrder = -10;
         ground.Transform.Position = new Vector3(SpanCenter, 0, 0);
@@ -81,13 +82,14 @@ public static class WorldBackdrop
         return sky;
     }
 
-    private static void Band(string name, string look, int order, float factor)
+    private static void Band(string name, string look, int order, float factor, float spacing)
     {
         var band = new Entity(name);
         band.Transform.Position = new Vector3(SpanCenter * (1 - factor), 0, 0);
         var r = band.AddComponent<SpriteRenderer>();
         r.SpriteName = look;
         r.TiledWidth = SpanWidth;
+        r.TileSpacing = spacing;
         r.SortingLayerName = SortingLayers.Background;
         r.SortingOrder = order;
         band.AddComponent<ParallaxLayer>().Factor = new Vector2(factor, 0);

@@ -14,6 +14,7 @@ public static class GameplayScene
     public static void Register()
     {
         SceneManager.Register(Name, Build);
+        CampaignDemo.Register();
         SceneManager.SceneUnloaded -= ClearLevelLists;
         SceneManager.SceneUnloaded += ClearLevelLists;
     }

@@ -100,25 +100,25 @@ public static class GameplayUi
         hud.Stretch();
         refs.Hud = hud.Entity;
 
-        var title = Box(hud.Entity, "LevelTitle", TopLeft, new Vector2(560, 104), new Vector2(300, -72), Hud, 30);
+        var title = Box(hud.Entity, "LevelTitle", TopLeft, new Vector2(560, 104), new Vector2(36, -30), Hud, 30);
         refs.LabelLevel = Label(title.Entity, "", 34, Color.White, TextAnchor.UpperLeft, bold: true);
         refs.LabelLevel.RectTransform.Stretch(30, 12, 20, 50);
         refs.LabelWave = Label(title.Entity, "", 28, Gold, TextAnchor.LowerLeft, bold: true);
         refs.LabelWave.RectTransform.Stretch(30, 52, 20, 10);
 
-        var purse = Box(hud.Entity, "Gold", TopRight, new Vector2(290, 84), new Vector2(-330, -62), Hud, 42);
+        var purse = Box(hud.Entity, "Gold", TopRight, new Vector2(290, 84), new Vector2(-170, -40), Hud, 42);
         var coin = UIFactory.Image(purse.Entity, "Coin", Gold, "Circle");
-        coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(42, 0));
+        coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(58, 58), new Vector2(16, 0));
         refs.ShowGold = Label(purse.Entity, "0", 40, Color.White, TextAnchor.MiddleLeft, bold: true);
-        refs.ShowGold.RectTransform.Stretch(88, 0, 16, 0);
+        refs.ShowGold.RectTransform.Stretch(100, 0, 16, 0);
         refs.LabelGold = Label(purse.Entity, "", 1, Color.Clear, TextAnchor.MiddleLeft);
         refs.LabelGold.Entity.SetActive(false);
 
-        var pause = RoundButton(hud.Entity, "Pause", TopRight, new Vector2(-90, -62), 96, Color.FromHex("#ffb43c"), "Pause", buttons.PAUSE_BUTTON);
+        var pause = RoundButton(hud.Entity, "Pause", TopRight, new Vector2(-36, -34), 104, Color.FromHex("#ffb43c"), "Pause", buttons.PAUSE_BUTTON);
         refs.PauseButton = pause;
 
         var slots = UIFactory.Element("BoosterButtons", hud.Entity);
-        slots.Place(BottomRight, new Vector2(420, 140), new Vector2(-250, 100));
+        slots.Place(BottomRight, new Vector2(420, 140), new Vector2(-30, 30));
         var icons = new[] { ("Shield", Color.FromHex("#5aa9ff")), ("Heart", Color.FromHex("#ff5f6d")), ("Arrow", Color.FromHex("#ffb43c")) };
         for (var i = 0; i < icons.Length; i++)
         {
@@ -137,24 +137,25 @@ public static class GameplayUi
         var holder = UIFactory.Element("WaveBanner", root);
         holder.Stretch();
         var wave = holder.Entity.AddComponent<CampaignTextWave>();
-        var banner = UIFactory.Image(holder.Entity, "Banner", Ribbon);
-        banner.RectTransform.Place(new Vector2(0.5f, 0.72f), new Vector2(900, 150));
-        banner.CornerRadius = 22; banner.Shadow = true; banner.OutlineWidth = 6; banner.OutlineColor = RibbonDark;
-        banner.RaycastTarget = false;
+        var banner = UIFactory.Element("Banner", holder.Entity);
+        banner.Place(new Vector2(0.5f, 0.72f), new Vector2(900, 150));
         foreach (var side in new[] { -1, 1 })
         {
             var tail = UIFactory.Image(banner.Entity, "Tail", RibbonDark);
-            tail.RectTransform.Place(new Vector2(side < 0 ? 0 : 1, 0.5f), new Vector2(110, 110), new Vector2(side * 40, -24));
-            tail.CornerRadius = 14; tail.RaycastTarget = false;
-            tail.Entity.SetAsFirstSibling();
+            tail.RectTransform.Place(new Vector2(side < 0 ? 0 : 1, 0.5f), new Vector2(150, 120), new Vector2(side * 70, -34));
+            tail.CornerRadius = 16; tail.RaycastTarget = false;
         }
-        wave.txtWave2 = Label(banner.Entity, "", 92, Color.Black, TextAnchor.MiddleCenter, bold: true);
+        var face = UIFactory.Image(banner.Entity, "Face", Ribbon);
+        face.RectTransform.Stretch();
+        face.CornerRadius = 22; face.Shadow = true; face.OutlineWidth = 6; face.OutlineColor = RibbonDark;
+        face.RaycastTarget = false;
+        wave.txtWave2 = Label(face.Entity, "", 92, Color.Black, TextAnchor.MiddleCenter, bold: true);
         wave.txtWave2.RectTransform.Stretch(0, 8, 0, -8);
-        wave.txtWave = Label(banner.Entity, "", 92, Color.White, TextAnchor.MiddleCenter, bold: true);
+        wave.txtWave = Label(face.Entity, "", 92, Color.White, TextAnchor.MiddleCenter, bold: true);
         wave.txtWave.Outline = true; wave.txtWave.OutlineColor = RibbonDark; wave.txtWave.OutlineWidth = 4;
         banner.Entity.SetActive(false);
         wave.banner = banner.Entity;
-        var mini = Box(holder.Entity, "MiniWave", TopCenter, new Vector2(250, 70), new Vector2(0, -60), Hud, 35);
+        var mini = Box(holder.Entity, "MiniWave", TopCenter, new Vector2(250, 70), new Vector2(0, -44), Hud, 35);
         wave.txtMiniWave = Label(mini.Entity, "", 34, Color.White, TextAnchor.MiddleCenter, bold: true);
         wave.counter = mini.Entity;
         mini.Entity.SetActive(false);
@@ -254,8 +255,8 @@ public static class GameplayUi
         screenRoot.Stretch();
         var victory = screenRoot.Entity.AddComponent<Victory>();
         UIFactory.Dimmer(screenRoot.Entity);
-        var panel = UIFactory.Panel(screenRoot.Entity, "Panel", new Vector2(1060, 760), Card);
-        panel.RectTransform.Place(Center, new Vector2(1060, 760), new Vector2(0, -60));
+        var panel = UIFactory.Panel(screenRoot.Entity, "Panel", new Vector2(1060, 690), Card);
+        panel.RectTransform.Place(Center, new Vector2(1060, 690), new Vector2(0, -70));
         panel.OutlineWidth = 8; panel.OutlineColor = Wood;
         victory.panel = panel.Entity;
         victory.screenVictory = screenRoot.Entity;
@@ -276,7 +277,7 @@ public static class GameplayUi
         victory.txtChapter.Entity.SetActive(false);
 
         var rewards = UIFactory.Element("Rewards", panel.Entity);
-        rewards.Place(Center, new Vector2(900, 220), new Vector2(0, 40));
+        rewards.Place(Center, new Vector2(900, 220), new Vector2(0, 20));
         var row = rewards.Entity.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 30; row.ChildAlignment = TextAnchor.MiddleCenter;
         row.ChildControlWidth = false; row.ChildControlHeight = false;
@@ -284,7 +285,7 @@ public static class GameplayUi
         victory.rewardItem = Tile(screenRoot.Entity);
 
         var claim = UIFactory.Element("ClaimButtons", panel.Entity);
-        claim.Place(new Vector2(0.5f, 0), new Vector2(900, 130), new Vector2(0, 150));
+        claim.Place(new Vector2(0.5f, 0), new Vector2(900, 130), new Vector2(0, 70));
         var x2 = UIFactory.Button(claim.Entity, "x2", new Vector2(360, 120), UITheme.Success, victory.ButtonClaimx2);
         x2.RectTransform().Place(Center, new Vector2(360, 120), new Vector2(-200, 0));
         var play = UIFactory.Image(x2.Entity, "Play", Color.White, "Play");
@@ -300,7 +301,7 @@ public static class GameplayUi
             ("NEXT", UITheme.Success, buttons.NEXT));
         victory.btnListDef = BuildDefeatRow(panel.Entity, buttons);
         var next = UIFactory.Button(panel.Entity, "NEXT", new Vector2(360, 120), UITheme.Success, victory.Button_Next);
-        next.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(360, 120), new Vector2(0, 150));
+        next.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(360, 120), new Vector2(0, 70));
         victory.btnNext = next.Entity;
         foreach (var e in new[] { victory.btnListVic, victory.btnListDef, victory.btnNext, claim.Entity }) e.SetActive(false);
         victory.animClaim = claim.Entity.AddComponent<Animator>();
@@ -313,7 +314,7 @@ public static class GameplayUi
     private static Entity BuildDefeatRow(Entity panel, ButtonManager buttons)
     {
         var holder = UIFactory.Element("DefeatButtons", panel);
-        holder.Place(new Vector2(0.5f, 0), new Vector2(1000, 140), new Vector2(0, 150));
+        holder.Place(new Vector2(0.5f, 0), new Vector2(1000, 140), new Vector2(0, 65));
         var defeat = holder.Entity.AddComponent<Defeat>();
         var claimRow = UIFactory.Element("DefeatClaim", holder.Entity);
         claimRow.Stretch();
@@ -342,7 +343,7 @@ public static class GameplayUi
         glow.Entity.SetAsFirstSibling();
         show.objOutline = glow.Entity;
         var icon = UIFactory.Image(tile.Entity, "Icon", Gold, "Circle");
-        icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(100, 100), new Vector2(0, -75));
+        icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(92, 92), new Vector2(0, -20));
         icon.RaycastTarget = false;
         show.rewardSprite = icon;
         show.rewardValue = Label(tile.Entity, "", 44, Ink, TextAnchor.MiddleCenter, bold: true);
@@ -421,7 +422,7 @@ public static class GameplayUi
     private static Entity ExitRow(Entity parent, string name, params (string label, Color color, Action click)[] items)
     {
         var row = UIFactory.Element(name, parent);
-        row.Place(new Vector2(0.5f, 0), new Vector2(1000, 140), new Vector2(0, 150));
+        row.Place(new Vector2(0.5f, 0), new Vector2(1000, 140), new Vector2(0, 65));
         for (var i = 0; i < items.Length; i++)
         {
             var b = UIFactory.Button(row.Entity, items[i].label, new Vector2(290, 120), items[i].color, items[i].click);
