@@ -6,7 +6,7 @@ namespace Quivrin;
 public sealed class HouseControll : Component
 {
     public Entity[] house = Array.Empty<Entity>();
-    public SpriteRenderer[] spriteHouse = Array.Empty<SpriteRenderer>();
+    public Renderer[] spriteHouse = Array.Empty<Renderer>();
     public int _index;
 
     public static int LookFor(int level, int current) => level is >= 31 and <= 60 ? 1 : level is >= 181 and <= 210 ? 2 : current;

@@ -54,7 +54,7 @@ public abstract class BottleDrop : BulletCollissionEnterEnemy
 
     public virtual void AnimScale() => StartRoutine("AnimScaleObject");
 
-    private IEnumerator AnimScaleObject()
+    protected IEnumerator AnimScaleObject()
     {
         var t = 0f;
         while (t < ShrinkTime)
