@@ -75,11 +75,6 @@ public partial class StandControl : Component
     }
 }
 
-public partial class PuzzleController : Component
-{
-    public virtual void Hit(Entity? arrow, int damage, float angle) { }
-}
-
 public partial class EnemyController : Component
 {
     public int hp = 100;

@@ -5,5 +5,5 @@ public sealed class Ballon : StandControl
 {
     public BalloonBarrier? parent;
 
-    public override void Hit(Quivrin.Platform.Entity? ga, RewardArrow arrowType, bool isBullet) => parent?.HitOnBallon();
+    public override void Hit(Quivrin.Platform.Entity ga, RewardArrow arrowType, bool isBullet) => parent?.HitOnBallon();
 }

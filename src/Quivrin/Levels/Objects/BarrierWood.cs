@@ -31,7 +31,7 @@ public sealed class BarrierWood : StandControl
         if (_col2d != null) _col2d.Enabled = true;
     }
 
-    public override void Hit(Entity? ga, RewardArrow arrowType, bool isBullet)
+    public override void Hit(Entity ga, RewardArrow arrowType, bool isBullet)
     {
         base.Hit(ga, arrowType, isBullet);
         if (isBullet) return;

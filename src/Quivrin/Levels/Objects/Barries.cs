@@ -10,7 +10,7 @@ public sealed class Barries : StandControl
 
     public BalloonBarrier? parent;
 
-    public override void Hit(Entity? ga, RewardArrow arrowType, bool isBullet)
+    public override void Hit(Entity ga, RewardArrow arrowType, bool isBullet)
     {
         base.Hit(ga, arrowType, isBullet);
         ObjectSound.Enemy("hitWood");

@@ -18,7 +18,7 @@ public sealed class Link : StandControl
         Entity.SetActive(true);
     }
 
-    public override void Hit(Entity? ga, RewardArrow arrowType, bool isBullet)
+    public override void Hit(Entity ga, RewardArrow arrowType, bool isBullet)
     {
         if (!isBullet) CutMe();
     }

@@ -5,7 +5,7 @@ public sealed class LinkBallon : StandControl
 {
     public BalloonBarrier? parent;
 
-    public override void Hit(Quivrin.Platform.Entity? ga, RewardArrow arrowType, bool isBullet)
+    public override void Hit(Quivrin.Platform.Entity ga, RewardArrow arrowType, bool isBullet)
     {
         parent?.HitOnLink();
         Entity.SetActive(false);

@@ -34,7 +34,7 @@ public sealed class SawControl : Component
                 (other.GetComponent<CollissionPlayer>()?.player ?? PlayerController.Instance)?.DegHpWithWarning(HeroDamage);
                 break;
             case CollissionTag.Object:
-                other.GetComponent<Ballon>()?.Hit(null, RewardArrow.none, false);
+                other.GetComponent<Ballon>()?.parent?.HitOnBallon();
                 break;
         }
     }

@@ -7,7 +7,7 @@ public sealed class CageRope : StandControl
 {
     public Entity? cage;
 
-    public override void Hit(Entity? ga, RewardArrow arrowType, bool isBullet)
+    public override void Hit(Entity ga, RewardArrow arrowType, bool isBullet)
     {
         if (isBullet) return;
         var body = cage?.GetComponent<RigidBody2D>();

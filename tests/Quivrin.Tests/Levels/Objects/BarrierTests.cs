@@ -57,7 +57,7 @@ public class BarrierTests
         f.T.Step();
         var arrow = f.Arrow();
         root.Find("Balloon")!.GetComponent<Ballon>()!.Hit(arrow.Entity, RewardArrow.none, false);
-        root.Find("Link")!.GetComponent<LinkBallon>()!.Hit(null, RewardArrow.none, false);
+        root.Find("Link")!.GetComponent<LinkBallon>()!.Hit(f.Arrow().Entity, RewardArrow.none, false);
         Assert.Equal(1, f.Level.puzzles);
         Assert.Equal(6f, bb._rig2Dbaries!.Mass);
         Assert.Equal(RigidbodyType2D.Dynamic, bb._rig2Dbaries.BodyType);
@@ -66,7 +66,7 @@ public class BarrierTests
         var (enemy, part) = f.Enemy(3, -3);
         var barries = root.Find("Barrie")!.GetComponent<Barries>()!;
         barries.OnCollisionEnter(new Collision2D(barries.GetComponent<Collider2D>()!, part.GetComponent<Collider2D>()!, Vector2.UnitY, Vector2.Zero, Vector2.Zero));
-        Assert.True(enemy.isDead);
+        Assert.True(enemy.hp <= 0);
         f.Seconds(5.1f);
         Assert.False(root.ActiveSelf);
     }

@@ -23,6 +23,12 @@ public sealed class CountingLevel : GameConfig
     }
 }
 
+/// <summary>A hero whose hits only lower its hit points.</summary>
+public sealed class CountingHero : PlayerController
+{
+    public override void Hit(int damage, Entity? source, bool isStun, bool notEternal) => hp -= damage;
+}
+
 /// <summary>A headless level scene with a pool, a camera, a hero, a counting level controller and the object templates.</summary>
 public sealed class ObjectFixture : IDisposable
 {
@@ -56,7 +62,8 @@ public sealed class ObjectFixture : IDisposable
         Level = new Entity("Level").AddComponent<CountingLevel>();
         new Entity("Camera").AddComponent<Camera2D>();
         new Entity("CameraFollow").AddComponent<CameraFollow>();
-        Hero = new Entity("Player x2").AddComponent<PlayerController>();
+        Hero = new Entity("Player x2").AddComponent<CountingHero>();
+        PlayerController.Instance = Hero;
         Hero.Transform.Position = new Vector3(-6, -2, 0);
         Hero.damage = 10;
         Hero.hp = Hero.hpMax = 100;
