@@ -20,7 +20,7 @@ public sealed class Barries : StandControl
 
     public override void OnCollisionEnter(Collision2D collision)
     {
-        var other = collision.OtherCollider;
+        var other = collision.Collider;
         if (other.Entity.Tag != CollissionTag.Enemy) return;
         other.GetComponent<CollissionEnemy>()?.Hit(CrushDamage, null, Vector2.Zero, RewardArrow.none);
     }

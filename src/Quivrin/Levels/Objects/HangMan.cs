@@ -35,7 +35,7 @@ public sealed class HangMan : Component
 
     public override void OnCollisionEnter(Collision2D collision)
     {
-        if (collision.OtherCollider.Entity.Tag != CollissionTag.Ground || isUpdate) return;
+        if (collision.Collider.Entity.Tag != CollissionTag.Ground || isUpdate) return;
         if (anim != null) anim.Play("Escape Standup", true, OnUpdate);
         else OnUpdate();
     }

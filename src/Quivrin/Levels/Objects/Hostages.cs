@@ -49,7 +49,7 @@ public sealed class Hostages : Component
 
     public override void OnCollisionEnter(Collision2D collision)
     {
-        if (collision.OtherCollider.Entity.Name.Contains("Player", StringComparison.Ordinal))
+        if (collision.Collider.Entity.Name.Contains("Player", StringComparison.Ordinal))
             Entity.Layer = LayerMask.NameToLayer(Bullet.LayerPlayerArrows);
     }
 }

@@ -68,7 +68,7 @@ public class BulletCollissionEnterEnemy : Component
 {
     public override void OnCollisionEnter(Collision2D collision)
     {
-        var other = collision.OtherCollider;
+        var other = collision.Collider;
         switch (other.Entity.Tag)
         {
             case CollissionTag.Player: Collission_Player(other); return;

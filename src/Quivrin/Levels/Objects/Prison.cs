@@ -14,7 +14,7 @@ public sealed class Prison : Component
 
     public override void OnCollisionEnter(Collision2D collision)
     {
-        var other = collision.OtherCollider.Entity;
+        var other = collision.Collider.Entity;
         Log.Info("NAME PRISON COL " + other.Name + " TAG PRISON COL " + other.Tag);
         if (other.Tag != CollissionTag.Ground || _opened) return;
         _opened = true;

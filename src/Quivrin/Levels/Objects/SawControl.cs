@@ -41,7 +41,7 @@ public sealed class SawControl : Component
 
     public override void OnCollisionEnter(Collision2D collision)
     {
-        var other = collision.OtherCollider;
+        var other = collision.Collider;
         if (other.Entity.Tag == CollissionTag.Enemy) other.GetComponent<CollissionEnemy>()?.Hit(EnemyDamage, null, Vector2.Zero, RewardArrow.none);
     }
 }

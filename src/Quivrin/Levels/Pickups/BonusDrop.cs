@@ -117,7 +117,7 @@ public sealed class BonusDrop : Component
 
     public override void OnCollisionEnter(Collision2D collision)
     {
-        var tag = collision.OtherCollider.Entity.Tag;
+        var tag = collision.Collider.Entity.Tag;
         if (tag == CollissionTag.Ground)
         {
             Transform.Rotation = 0;

@@ -28,7 +28,7 @@ public sealed class CageMan : Component
 
     public override void OnCollisionEnter(Collision2D collision)
     {
-        if (isUpdate || collision.OtherCollider.Entity.Tag != CollissionTag.Ground) return;
+        if (isUpdate || collision.Collider.Entity.Tag != CollissionTag.Ground) return;
         isUpdate = true;
         LevelPool.PuzzleSolved();
     }

@@ -42,7 +42,7 @@ public sealed class Poison : Component
     public override void OnCollisionEnter(Collision2D collision)
     {
         if (hit) return;
-        var other = collision.OtherCollider;
+        var other = collision.Collider;
         var tag = other.Entity.Tag;
         if ((toxicBottle != null && other.Entity.Name == toxicBottle.Name) || tag == "Untagged" || tag.Length == 0) return;
         if (tag == CollissionTag.Ground)

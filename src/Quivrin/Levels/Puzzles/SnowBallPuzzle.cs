@@ -20,7 +20,7 @@ public sealed class SnowBallPuzzle : Component
 
     public override void OnCollisionEnter(Collision2D collision)
     {
-        if (collision.OtherCollider.Entity.Name.Contains("Player", StringComparison.Ordinal))
+        if (collision.Collider.Entity.Name.Contains("Player", StringComparison.Ordinal))
             Entity.Layer = LayerMask.NameToLayer(Bullet.LayerPlayerArrows);
     }
 }

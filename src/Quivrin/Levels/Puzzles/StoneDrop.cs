@@ -41,7 +41,7 @@ public sealed class StoneDrop : PuzzleController
     public override void OnCollisionEnter(Collision2D collision)
     {
         if (!isDead) return;
-        var other = collision.OtherCollider;
+        var other = collision.Collider;
         if (other.Entity.Tag == CollissionTag.Enemy)
         {
             var part = other.GetComponent<CollissionEnemy>();

@@ -77,7 +77,7 @@ public sealed class Torch : PuzzleController
 
     public override void OnCollisionEnter(Collision2D collision)
     {
-        if (collision.OtherCollider.Entity.Tag != CollissionTag.Ground) return;
+        if (collision.Collider.Entity.Tag != CollissionTag.Ground) return;
         isUpdate = false;
         torchCollision?.ReductionLight();
     }

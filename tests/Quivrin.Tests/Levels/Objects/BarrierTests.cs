@@ -65,7 +65,7 @@ public class BarrierTests
 
         var (enemy, part) = f.Enemy(3, -3);
         var barries = root.Find("Barrie")!.GetComponent<Barries>()!;
-        barries.OnCollisionEnter(new Collision2D(barries.GetComponent<Collider2D>()!, part.GetComponent<Collider2D>()!, Vector2.UnitY, Vector2.Zero, Vector2.Zero));
+        barries.OnCollisionEnter(new Collision2D(part.GetComponent<Collider2D>()!, barries.GetComponent<Collider2D>()!, Vector2.UnitY, Vector2.Zero, Vector2.Zero));
         Assert.True(enemy.hp <= 0);
         f.Seconds(5.1f);
         Assert.False(root.ActiveSelf);
