@@ -15,6 +15,7 @@ public static class GameStart
         RegisterScenes();
         // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
         HeroTestScene.PlayDemo = options.Screenshot != null;
+        ObjectTestScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -39,5 +40,6 @@ public static class GameStart
         RenderDemo.Register();
         UiDemo.Register();
         HeroTestScene.Register();
+        ObjectTestScene.Register();
     }
 }

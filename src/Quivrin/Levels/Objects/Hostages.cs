@@ -37,6 +37,15 @@ public sealed class Hostages : Component
         if (animHos == null) Event_Open();
     }
 
+    /// <summary>Opens the cell as a hero arrow would (developer scenes).</summary>
+    public void Event_OpenByArrow()
+    {
+        if (isHit) return;
+        isHit = true;
+        animHos?.Play("Door_Open");
+        if (animHos == null) Event_Open();
+    }
+
     /// <summary>The door animation's event; pays once per placement.</summary>
     public void Event_Open()
     {
