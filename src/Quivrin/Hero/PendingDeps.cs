@@ -55,58 +55,12 @@ public sealed partial class Tutorial : Component
     public Entity? Barrie;
 }
 
-public sealed partial class CameraFollow : Component
+public partial class CameraFollow : Component
 {
     public static CameraFollow? Instace;
-    public void ShakeCamera() { }
-    public void ShakeCamera(float time) { }
-}
-
-public partial class StandControl : Component
-{
-    public bool isDead;
-    public List<Entity> arrowList = new();
-
-    public virtual void Hit(Entity ga, RewardArrow arrowType, bool isBullet)
-    {
-        if (isBullet) return;
-        if (isDead || arrowType == RewardArrow.arrowlight) PoolingSystem.instance?.RemoveObject(ga);
-        else arrowList.Add(ga);
-    }
-}
-
-public partial class EnemyController : Component
-{
-    public int hp = 100;
-    public bool isDead, isBoss, isMiniBoss, enableJump, isMove;
-    public Transform? transFx;
-    public readonly List<Entity> bulletPooling = new();
-    public void AddBulletPooling(Entity obj) { if (!bulletPooling.Contains(obj)) bulletPooling.Add(obj); }
-    public virtual void Hit(int damage, string boneNameHit, RewardArrow arrowType, Vector2 velocity, Entity? arrow) => hp -= damage;
-    public virtual void Knockback(bool isKnockback) { }
-    public virtual void Revive_Force() { }
-}
-
-public partial class HatController : Component
-{
-    public int hitCount = 1;
-    public virtual void Hit(Entity arrow, Transform? arrowTrans) => hitCount--;
-}
-
-public partial class CollissionEnemy : Component
-{
-    public EnemyController? enemyController;
-    public bool isHeadshot, isActivate = true;
-
-    public virtual void Hit(int damage, Entity? arrow, Vector2 velocity, RewardArrow arrowType)
-    {
-        var enemy = enemyController;
-        if (enemy == null) return;
-        if (arrow != null && arrowType != RewardArrow.arrowlight && arrowType != RewardArrow.arrowexplosive) enemy.AddBulletPooling(arrow);
-        if (!isActivate || enemy.isDead) return;
-        if (isHeadshot) damage *= 3;
-        enemy.Hit(damage, Name, arrowType, velocity, arrow);
-    }
+    public override void Awake() => Instace = this;
+    public virtual void ShakeCamera() => Camera2D.Main?.Shake(0.15f, 0.08f);
+    public virtual void ShakeCamera(float time) => Camera2D.Main?.Shake(time, 0.08f);
 }
 
 public sealed partial class CampaignTextWave : Component

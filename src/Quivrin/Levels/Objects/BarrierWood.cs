@@ -62,8 +62,6 @@ public sealed class BarrierWood : StandControl
         if (Claim()) StartRoutine("FireRemove");
     }
 
-    public void SetPosFire() { }
-
     private bool Claim()
     {
         if (_isRemoving) return false;

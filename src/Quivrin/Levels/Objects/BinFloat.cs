@@ -20,6 +20,7 @@ public sealed class BinFloat : EnemyController
 
     public override void Awake()
     {
+        base.Awake();
         bin ??= GetComponentInChildren<Bin>(true);
         _hero = PlayerController.Instance?.Transform;
     }

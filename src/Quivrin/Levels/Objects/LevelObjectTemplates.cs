@@ -241,6 +241,7 @@ public static class LevelObjectTemplates
         Look(root, ObjectLooks.Tower(), 5);
         var t = root.AddComponent<TowerControl>();
         t.FxFire = FireWall(Child(root, "FxFire", 0, -0.6f), 1.6f, 2.8f, TowerControl.FireWallDamage);
+        root.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
         t.FxFire.SetActive(false);
         var smoke = Child(root, "FxFireSmoke", 0, 1.8f);
         var p = Emitter(smoke, Color.FromHex("#5b5b66"), 0, 1.2f, ParticleShape.Circle);
@@ -252,7 +253,6 @@ public static class LevelObjectTemplates
         p.StartSize = 0.35f;
         p.EndSize = 0.7f;
         smoke.SetActive(false);
-        for (var i = 0; i < 3; i++) t.Fx.Add(Child(root, "Fx" + i, -0.4f + i * 0.4f, -1f + i * 1f).Transform);
         return root;
     }
 

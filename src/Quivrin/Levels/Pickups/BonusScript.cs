@@ -30,8 +30,8 @@ public sealed class BonusScript : EnemyController
         ItemRoot?.Entity.SetActive(true);
         var game = Manager.Instance;
         var replay = game != null && game.levelValuePicked < game.PlayerData.level;
-        if (replay || TypeBonus == (int)Quivrin.TypeBonus.None) TypeBonus = (int)Quivrin.TypeBonus.Gold;
-        SetItem((TypeBonus)TypeBonus);
+        if (replay || TypeBonus == Quivrin.TypeBonus.None) TypeBonus = Quivrin.TypeBonus.Gold;
+        SetItem(TypeBonus);
         isDead = false;
         isMove = true;
         if (animator != null) animator.Enabled = true;
@@ -118,7 +118,7 @@ public sealed class BonusScript : EnemyController
         drop.Transform.Position = at;
         drop.SetActive(true);
         var game = Manager.Instance;
-        var kind = (TypeBonus)TypeBonus;
+        var kind = TypeBonus;
         var value = 0;
         if (kind == Quivrin.TypeBonus.Gem) value = 1;
         else if (kind == Quivrin.TypeBonus.Gold && game != null) value = GoldValue(game.levelValuePicked, game.levelValuePicked < game.PlayerData.level);

@@ -34,18 +34,18 @@ public abstract class BottleDrop : BulletCollissionEnterEnemy
         Transform.LocalScale = new Vector3(maxSize.X, maxSize.Y, 0);
     }
 
-    public override void Collission_Ground(Collider2D col)
+    public override void Collission_Ground(Collision2D col)
     {
         if (isHit) return;
         isHit = true;
         AnimScale();
     }
 
-    public override void Collission_Enemy(Collider2D col)
+    public override void Collission_Enemy(Collision2D col)
     {
         if (isHit) return;
         AnimScale();
-        var part = col.GetComponent<CollissionEnemy>();
+        var part = col.Collider.GetComponent<CollissionEnemy>();
         if (part != null) Apply(part);
     }
 

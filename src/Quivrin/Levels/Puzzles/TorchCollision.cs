@@ -37,12 +37,12 @@ public sealed class TorchCollision : BulletCollissionEnterEnemy
         Transform.LocalScale = new Vector3(maxSize.X, maxSize.Y, 0);
     }
 
-    public override void Collission_Enemy(Collider2D other)
+    public override void Collission_Enemy(Collision2D other)
     {
         if (isHit) return;
         torch?.OnHit();
         ReductionLight();
-        other.GetComponent<CollissionEnemy>()?.Hit(damage, null, Vector2.Zero, RewardArrow.arrowfire);
+        other.Collider.GetComponent<CollissionEnemy>()?.Hit(damage, null, Vector2.Zero, RewardArrow.arrowfire);
     }
 
     public void ReductionLight()

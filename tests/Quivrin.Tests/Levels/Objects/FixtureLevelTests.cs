@@ -39,7 +39,7 @@ public class FixtureLevelTests
         var (enemy, _) = f.Enemy(8, -2);
         var carrierEntity = f.Pool.PopPool("BonusCarrier", PoolingSystem.FolderEnemy)!;
         var carrier = carrierEntity.GetComponent<BonusScript>()!;
-        carrier.TypeBonus = (int)TypeBonus.Gold;
+        carrier.TypeBonus = TypeBonus.Gold;
         carrier.InitEnemy("BonusCarrier", new Vector3(6, -2.5f, 0));
         f.Level.listEnemy.Add(carrierEntity);
         var floating = f.Pool.PopPool("BinFloat", PoolingSystem.FolderEnemy)!;

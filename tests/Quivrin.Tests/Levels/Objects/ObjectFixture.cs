@@ -29,6 +29,18 @@ public sealed class CountingHero : PlayerController
     public override void Hit(int damage, Entity? source, bool isStun, bool notEternal) => hp -= damage;
 }
 
+/// <summary>An enemy that records the hits its parts pass on.</summary>
+public sealed class CountingEnemy : EnemyController
+{
+    public readonly List<(int damage, RewardArrow kind)> hits = new();
+
+    public override void Hit(int _damage, string _boneNameHit, RewardArrow _arrowType, Vector2 _velocity, Entity? _arrow)
+    {
+        hits.Add((_damage, _arrowType));
+        hp -= _damage;
+    }
+}
+
 /// <summary>A headless level scene with a pool, a camera, a hero, a counting level controller and the object templates.</summary>
 public sealed class ObjectFixture : IDisposable
 {
@@ -89,11 +101,11 @@ public sealed class ObjectFixture : IDisposable
     }
 
     /// <summary>A simple enemy with one body part whose hits are counted.</summary>
-    public (EnemyController enemy, CollissionEnemy part) Enemy(float x, float y, int hp = 100)
+    public (CountingEnemy enemy, CollissionEnemy part) Enemy(float x, float y, int hp = 100)
     {
         var root = new Entity("Enemy") { Tag = "enemysss" };
         root.Transform.Position = new Vector3(x, y, 0);
-        var enemy = root.AddComponent<EnemyController>();
+        var enemy = root.AddComponent<CountingEnemy>();
         enemy.hp = hp;
         var partEntity = new Entity("Body") { Tag = CollissionTag.Enemy };
         partEntity.SetParent(root, false);

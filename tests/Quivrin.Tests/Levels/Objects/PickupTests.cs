@@ -21,7 +21,7 @@ public class PickupTests
         f.Game.levelValuePicked = f.Game.PlayerData.level = 5;
         var e = f.Spawn("Prefabs/Enemy/EnemyOnType/BonusCarrier", 4, -2);
         var carrier = e.GetComponent<BonusScript>()!;
-        carrier.TypeBonus = (int)kind;
+        carrier.TypeBonus = kind;
         carrier.InitEnemy("BonusCarrier", new Vector3(4, -2, 0));
         for (var i = 0; i < hits; i++)
         {
@@ -42,7 +42,7 @@ public class PickupTests
         var goldBefore = f.Game.PlayerData.gold;
         var e = f.Spawn("Prefabs/Enemy/EnemyOnType/BonusCarrier", 0, -2);
         var carrier = e.GetComponent<BonusScript>()!;
-        carrier.TypeBonus = (int)TypeBonus.Gold;
+        carrier.TypeBonus = TypeBonus.Gold;
         carrier.InitEnemy("BonusCarrier", new Vector3(0, -2, 0));
         carrier.HP_Update(1, false);
         var drop = Assert.Single(BonusDrop.item);

@@ -4,6 +4,8 @@ namespace Quivrin.Tests.Levels.Objects;
 
 public class PuzzleTests
 {
+    private static Collision2D Contact(Collider2D other, Collider2D own) => new(other, own, Vector2.UnitY, Vector2.Zero, Vector2.Zero);
+
     [Theory]
     [InlineData(8, new float[] { 0, 45, 90, 270, 315, 360, 405, 450 })]
     [InlineData(4, new float[] { 0, 90, 270, 360 })]
@@ -74,15 +76,17 @@ public class PuzzleTests
         var ground = f.Ground().GetComponent<Collider2D>()!;
 
         var landed = f.Spawn("Prefabs/Effect/Toxic").GetComponent<PoisionToxic>()!;
-        landed.Collission_Ground(ground);
-        landed.Collission_Enemy(partA.GetComponent<Collider2D>()!);
-        Assert.Equal(5000, a.hp);
+        var mine = landed.GetComponent<Collider2D>()!;
+        landed.Collission_Ground(Contact(ground, mine));
+        landed.Collission_Enemy(Contact(partA.GetComponent<Collider2D>()!, mine));
+        Assert.Empty(a.hits);
 
         var rolling = f.Spawn("Prefabs/Effect/Toxic").GetComponent<PoisionToxic>()!;
-        rolling.Collission_Enemy(partA.GetComponent<Collider2D>()!);
-        rolling.Collission_Enemy(partB.GetComponent<Collider2D>()!);
-        Assert.Equal(4000, a.hp);
-        Assert.Equal(4000, b.hp);
+        var own = rolling.GetComponent<Collider2D>()!;
+        rolling.Collission_Enemy(Contact(partA.GetComponent<Collider2D>()!, own));
+        rolling.Collission_Enemy(Contact(partB.GetComponent<Collider2D>()!, own));
+        Assert.Equal(new[] { (1000, RewardArrow.arrowpoison) }, a.hits);
+        Assert.Equal(new[] { (1000, RewardArrow.arrowpoison) }, b.hits);
 
         f.Seconds(1.7f);
         Assert.False(rolling.Entity.ActiveSelf);
@@ -114,7 +118,7 @@ public class PuzzleTests
         drop.Init(Vector2.Zero, null);
         drop.Collission_Enemy(part.GetComponent<Collider2D>()!);
         drop.Collission_Enemy(part.GetComponent<Collider2D>()!);
-        Assert.Equal(4000, enemy.hp);
+        Assert.Equal(new[] { (1000, RewardArrow.arrowfire) }, enemy.hits);
         Assert.True(drop.hit);
         Assert.Same(part.Entity, drop.Entity.Parent);
         Assert.False(drop.colHit!.Enabled);
