@@ -13,6 +13,8 @@ public static class GameStart
     {
         DataPaths.EnsureDataDir();
         RegisterScenes();
+        // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
+        HeroTestScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -25,10 +27,19 @@ public static class GameStart
 
     public static void RegisterScenes()
     {
+        RegisterTemplates();
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
         SceneManager.Register(Manager.SceneHome, static _ => SceneShell.Build(Manager.SceneHome));
         SceneManager.Register(Manager.SceneGameplay, static _ => SceneShell.Build(Manager.SceneGameplay));
         RegisterDeveloperScenes();
+    }
+
+    /// <summary>Every object template the game instantiates or pools by resource path.</summary>
+    public static void RegisterTemplates()
+    {
+        HeroTemplates.Register();
+        EnemyTemplates.Register();
+        TroopTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -36,5 +47,7 @@ public static class GameStart
     {
         RenderDemo.Register();
         UiDemo.Register();
+        HeroTestScene.Register();
+        EnemyTestScene.Register();
     }
 }
