@@ -147,9 +147,9 @@ public static class SoundLibrary
     /// <summary>The engine's clip of that name, synthesised and registered on first use; null for an unknown name.</summary>
     public static AudioClip? Get(string name)
     {
-        if (AudioClips.Get(name) is { } clip) return clip;
+        if (AudioClips.Contains(name)) return AudioClips.Get(name);
         if (!Recipes.TryGetValue(name, out var build)) return null;
-        clip = build(name);
+        var clip = build(name);
         AudioClips.Register(name, clip);
         return clip;
     }
