@@ -32,6 +32,7 @@ public static class GameStart
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
         SceneManager.Register(Manager.SceneHome, static _ => SceneShell.Build(Manager.SceneHome));
         SceneManager.Register(Manager.SceneGameplay, static _ => SceneShell.Build(Manager.SceneGameplay));
+        HomeScene.Register();
         RegisterDeveloperScenes();
     }
 
