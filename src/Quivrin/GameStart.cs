@@ -42,6 +42,7 @@ public static class GameStart
         HeroTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
+        LevelObjectTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
