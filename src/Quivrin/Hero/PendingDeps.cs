@@ -55,8 +55,3 @@ public sealed partial class Tutorial : Component
     public Entity? Barrie;
 }
 
-public partial class PuzzleController : Component
-{
-    public virtual void Hit(Entity? arrow, int damage, float angle) { }
-}
-

@@ -132,6 +132,17 @@ public class CampaignFlowTests
     }
 
     [Fact]
+    public void A_pickup_whose_object_is_gone_does_not_hold_the_victory()
+    {
+        using var f = new LevelFixture(3, new LevelData());
+        var drop = new Entity("Drop").AddComponent<BonusDrop>();
+        BonusDrop.item.Add(drop);
+        drop.Entity.DestroyImmediate();
+        Assert.Equal(0, GameManager.LyingPickups());
+        Assert.True(f.RunUntil(() => f.Result.screenVictory!.ActiveSelf, 2.5f));
+    }
+
+    [Fact]
     public void The_back_key_pauses_and_resumes_until_the_run_ends()
     {
         using var f = new LevelFixture(3, LevelFixture.Level(1));

@@ -7,7 +7,7 @@ namespace Quivrin;
 /// The camera of every level scene: follows the hero at a fixed height, drags the level background along, picks the
 /// world's background, shakes vertically on impacts and closes in on the hero when the level ends.
 /// </summary>
-public class CameraFollow : Component
+public partial class CameraFollow : Component
 {
     public const float FollowY = -0.2f;
     public const float ShakeTop = 0f;
@@ -27,8 +27,6 @@ public class CameraFollow : Component
     public float offsetY;
     public bool isBoss;
     public Entity? boss;
-    public int _material = 1;
-    public int _local;
     public bool isShake;
     public Entity? _background;
     public Vector2 _backgroundPos;
@@ -53,7 +51,6 @@ public class CameraFollow : Component
     {
         Instace = this;
         elapsed = 0;
-        _local = _material;
         _camera = GetComponent<Camera2D>();
         if (isDungeon) return;
         Fx2?.SetActive(false);
@@ -99,11 +96,6 @@ public class CameraFollow : Component
         offsetEnd = 1.1f;
         isShake = true;
         this.isVictory = true;
-    }
-
-    public void SetMaterial(int index)
-    {
-        if (index is >= 1 and <= 4) _local = index;
     }
 
     public void Vibrate() { }

@@ -97,13 +97,13 @@ public partial class GameManager
     public IEnumerator ShowVictory()
     {
         if (!IsNullOrDead(AdsManager.Instance) && AdsManager.Instance!.isAds && !IsNullOrDead(MaxManager.Ins)) MaxManager.Ins!.HideBanner();
-        if (BonusDrop.LiveCount() > 0)
+        if (LyingPickups() > 0)
         {
             _countDone = false;
             yield return Wait.Cached(0.25f);
             BonusDrop.CollectAllItem();
             StartRoutine(CountTime());
-            while (BonusDrop.LiveCount() > 0 && !_countDone) yield return Wait.Cached(0.25f);
+            while (LyingPickups() > 0 && !_countDone) yield return Wait.Cached(0.25f);
             BonusDrop.item.Clear();
         }
 

@@ -315,6 +315,15 @@ public partial class GameManager : GameConfig
         OnActiveFXMap(waveCurrent);
     }
 
+    /// <summary>Pickups still lying in this level; entries whose object is gone are not waited for.</summary>
+    public static int LyingPickups()
+    {
+        var n = 0;
+        foreach (var drop in BonusDrop.item)
+            if (!IsNullOrDead(drop) && drop.Entity.ActiveInHierarchy) n++;
+        return n;
+    }
+
     private static void KillTombSkeletons()
     {
         if (Tomb.skeletons.Count == 0) return;
@@ -326,7 +335,7 @@ public partial class GameManager : GameConfig
 
     public IEnumerator SpawnEnemy()
     {
-        if (BonusDrop.LiveCount() > 0)
+        if (LyingPickups() > 0)
         {
             yield return Wait.Cached(0.25f);
             BonusDrop.CollectAllItem();

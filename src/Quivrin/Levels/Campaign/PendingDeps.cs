@@ -28,13 +28,6 @@ public partial class DarkStorm : Component
     public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic) { }
 }
 
-public partial class BonusDrop : Component
-{
-    public static readonly List<BonusDrop> item = new();
-    public static void CollectAllItem() { }
-    public static int LiveCount() => item.Count;
-}
-
 public partial class BoosterInfo : Component
 {
     public void Init(BoosterInLevel entry) { }
