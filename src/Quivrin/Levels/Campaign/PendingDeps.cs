@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quivrin.Observer;
 using Quivrin.Platform;
 
 // Minimal stand-ins, under their real names, for members other subsystems are building; each goes as soon as the
