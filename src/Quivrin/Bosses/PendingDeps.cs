@@ -1,0 +1,368 @@
+using System.Collections;
+using System.Numerics;
+using Quivrin.Observer;
+using Quivrin.Platform;
+
+// Stand-ins, with the names their owners use, for the enemy base, the level controller, the boss banner, the hero,
+// the pool, the camera and the sounds until they land. Each one goes as soon as the real one is in main.
+
+namespace Quivrin;
+
+public class EnemyController : Component
+{
+    public string id = "";
+    public int hp;
+    public int damage;
+    public bool isDead;
+    public bool isShot;
+    public float timeAttack;
+    public float cdShoot;
+    public int accuracy;
+    public bool isMove;
+    public bool isKinematic;
+    public bool isMelee;
+    public bool isStand;
+    public StandType standType;
+    public float movespeed;
+    public float distance_attack;
+    public int BaseHp;
+    public Animator? animator;
+    public bool isAwake;
+    public List<RigidBody2D> _rigids = new();
+    public Transform? aimPlayer;
+    public Transform? posArrow;
+    public Vector2 hitForce = new(10f, 5f);
+    public RigidBody2D? rigHead;
+    public RigidBody2D? rigBody;
+    public bool isDefRun;
+    public List<Entity> bulletPooling = new();
+    public bool idle;
+    public Collider2D? _col2D;
+    public RigidBody2D? _rig2D;
+    public bool isIce;
+    public bool isHit;
+    public Entity? fxIce;
+    public Entity? fxPoison;
+    public Vector3 bulletEndPos;
+    public float timeBullet;
+    public Entity? stand;
+    public bool isBoss;
+    public bool isAqua;
+    public bool isMiniBoss;
+    public bool haveHit = true;
+    public WeaponEnemy? weaponEne;
+    public bool isSummon;
+    public RewardArrow arrowType = RewardArrow.none;
+    public Transform? playerPos;
+    public bool enableJump;
+    public float _alpha;
+    public EnemyInDungeon dataEnemy = new();
+
+    public virtual void InitEnemy(string _id, Vector3 _position) { }
+    public virtual void EnemyMove() { }
+    public virtual void StandMove() { }
+    public virtual void Event_Attack() { }
+    public virtual void IncreaseMovespeed(Entity? _shield)
+    {
+        idle = false;
+        isDefRun = true;
+        movespeed *= 2f;
+        animator?.Play("Run");
+    }
+
+    public virtual void HP_Update(int _damage, bool _isCrit)
+    {
+        if (AnimationBossUI.Instance is { IsShowBoss: true } || isDead) return;
+        hp -= _damage;
+        if (hp <= 0) OnDead();
+    }
+
+    public virtual void Run_Anim_Hit(bool _isUpdate) { }
+
+    public virtual void Reset_Hit()
+    {
+        isShot = false;
+        isHit = false;
+    }
+
+    public virtual void OnDead()
+    {
+        if (isDead) return;
+        isDead = true;
+        var level = GameConfig.Instance;
+        if (!isSummon) level?.Enemy_CountDead();
+        Manager.Instance?.UpdateKillEnemy();
+        StopAllRoutines();
+        level?.Enemy_Remove(Entity, true, false);
+    }
+
+    public virtual void RagdollPlayer(RigidBody2D? _nameRig)
+    {
+        if (animator != null) animator.Enabled = false;
+        foreach (var body in _rigids) body.BodyType = RigidbodyType2D.Dynamic;
+        if (_nameRig != null) _nameRig.Velocity = hitForce;
+    }
+
+    public virtual IEnumerator UpdateRotateEnumerator(float angle)
+    {
+        var step = angle / 10;
+        for (var i = 0; i < 10; i++)
+        {
+            yield return Yielders.FixedUpdate;
+            if (aimPlayer != null) aimPlayer.Rotation = step * i;
+        }
+    }
+
+    public virtual void ResetRotation() => StartRoutine(ResetRotateEnumerator(_alpha));
+
+    public virtual IEnumerator ResetRotateEnumerator(float angle)
+    {
+        var step = angle / 10;
+        for (var i = 9; i >= 0; i--)
+        {
+            yield return Yielders.FixedUpdate;
+            if (aimPlayer != null) aimPlayer.Rotation = step * i;
+        }
+        cdShoot = 0;
+        isShot = false;
+    }
+
+    public virtual void Reset_Attack()
+    {
+        if (isMelee) { cdShoot = 0; isShot = false; }
+        else ResetRotation();
+    }
+
+    public void RemoveBulletPooing()
+    {
+        foreach (var b in bulletPooling) PoolingSystem.instance?.RemoveObject(b);
+        bulletPooling.Clear();
+    }
+
+    public void RemoveAllFx() { }
+
+    public void Remove_EnemyInGame(float _time) => StartRoutine(IE_Remove_Enemy(_time));
+
+    public IEnumerator IE_Remove_Enemy(float _time)
+    {
+        yield return Yielders.Get(_time);
+        yield return null;
+        if (PoolingSystem.instance != null) PoolingSystem.instance.RemoveObject(Entity);
+        else Entity.SetActive(false);
+    }
+
+    /// <summary>What the pool's spawn does before the subclass's own set-up.</summary>
+    public void InitTypeEnemy(EnemyInLevel level, EnemyInDungeon? dungeon)
+    {
+        playerPos = PlayerController.Instance?.Transform;
+        isDead = isShot = isIce = isHit = enableJump = false;
+        cdShoot = 0;
+        id = level.id;
+        var def = Manager.Instance?.listEnemy.Find(id);
+        if (def != null)
+        {
+            hp = BaseHp = (int)((Manager.Instance?.LoadDifficultyPicked() ?? 1f) * def.hp);
+            damage = def.damage;
+            timeAttack = def.cooldown;
+            movespeed = def.movespeed;
+            accuracy = def.accuracy;
+        }
+        isMove = level.isMove;
+        isMelee = level.isMelee;
+        standType = level.standtype;
+        InitEnemy(id, new Vector3(level.posX, level.posY, 0));
+    }
+}
+
+public class StandControl : Component
+{
+    public List<Entity> arrowList = new();
+    public bool isDead;
+
+    public virtual void Hit(Entity ga, RewardArrow arrowType, bool isBullet)
+    {
+        if (isBullet) return;
+        if (isDead || arrowType == RewardArrow.arrowlight)
+        {
+            PoolingSystem.instance?.RemoveObject(ga);
+            return;
+        }
+        arrowList.Add(ga);
+    }
+
+    public void EmptyArrow()
+    {
+        foreach (var a in arrowList) PoolingSystem.instance?.RemoveObject(a);
+        arrowList.Clear();
+    }
+}
+
+public class HatController : Component
+{
+    public void Init(int _hitCount, bool _isBoss) { }
+}
+
+public class WeaponEnemy : Component
+{
+    public int damage;
+}
+
+public class BulletCollissionEnemy : Component
+{
+    public virtual void Collission_Player(Collider2D _col) { }
+    public virtual void Collission_Shield(Collider2D _col) { }
+    public virtual void Collission_Bullet(Collider2D _col) { }
+}
+
+public class BombExplosive : Component
+{
+    public void Init(int _damage, bool _active, int _bombId, float _radius, bool _isStun, bool _isContactEnemy) { }
+}
+
+public class ArrowEnemy : Component
+{
+    public void OnMove(Vector3 start, Vector3 end, float t, int damage, TypeEffect effect) { }
+}
+
+public class SpearEnemy : Component
+{
+    public void OnMove(Vector3 start, Vector3 end, float t, int damage, TypeEffect effect) { }
+}
+
+public class BoosterInfo : Component
+{
+    public void Init(BoosterInLevel record) { }
+}
+
+public class EnemyInDungeon
+{
+    public TypeEffect typeEffect;
+}
+
+public partial class GameConfig
+{
+    public GameMode gameMode;
+    public bool isStop;
+    public bool isBoss;
+    public bool isEndGame;
+    public List<Entity> listEnemy = new();
+
+    public override void Awake() => Instance = this;
+
+    public virtual void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
+    {
+        if (!listEnemy.Remove(_obj) || gameMode != GameMode.Campaign) return;
+        var enemy = _obj.GetComponent<EnemyController>();
+        this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("kill_enemy", 1));
+        var kills = Manager.Instance?.PlayerData.bosskills;
+        if (enemy == null || !enemy.isBoss || kills == null || kills.Exists(k => k.name == _obj.Name)) return;
+        kills.Add(new DefBoss { name = _obj.Name, level = Manager.Instance!.levelValuePicked });
+        this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("kill_boss", 1));
+        this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("kill_boss", 1));
+    }
+
+    public virtual void Enemy_CountDead() { }
+}
+
+public class AnimationBossUI : Component
+{
+    public static AnimationBossUI? Instance;
+    public bool IsShowBoss;
+    public Animator? animBoss;
+    public float fill;
+    public string? avatar;
+    public bool barShown;
+
+    public override void Awake() => Instance = this;
+
+    public void UI_Boss_Avatar(string sprite) { fill = 1f; avatar = sprite; barShown = true; }
+    public void UI_Boss_HP_Bar_Update(float fraction) => fill = fraction;
+
+    public void Anim_Boss_Show()
+    {
+        IsShowBoss = true;
+        barShown = true;
+        if (GameConfig.Instance != null) GameConfig.Instance.isBoss = true;
+        animBoss?.Play("BossOn");
+    }
+
+    public void Anim_Boss_Hide(bool active)
+    {
+        animBoss?.Play("BossOff");
+        IsShowBoss = false;
+        barShown = active;
+        Time.TimeScale = 1f;
+        var level = GameConfig.Instance;
+        if (active || level == null || level.gameMode != GameMode.Campaign) return;
+        level.isEndGame = true;
+        foreach (var e in level.listEnemy.ToArray()) e.GetComponent<EnemyController>()?.HP_Update(10000, false);
+    }
+
+    public void Boss_Hide()
+    {
+        if (GameConfig.Instance != null) GameConfig.Instance.isBoss = false;
+    }
+}
+
+public class PlayerController : Component
+{
+    public static PlayerController? Instance;
+    public int hp = 100;
+    public override void Awake() => Instance = this;
+    public virtual void Hit(int damage, Entity? source, bool isStun, bool notEternal) => hp -= damage;
+}
+
+public class CameraFollow : Component
+{
+    public static CameraFollow? Instace;
+    public override void Awake() => Instace = this;
+    public void ShakeCamera() => Camera2D.Main?.Shake(0.2f, 0.1f);
+    public void ShakeCamera(float seconds) => Camera2D.Main?.Shake(seconds, 0.12f);
+}
+
+public class PoolingSystem : Component
+{
+    public static PoolingSystem? instance;
+    public override void Awake() => instance = this;
+
+    private static Entity? Take(string path, float x, float y, float z)
+    {
+        var e = Templates.TryInstantiate(path);
+        if (e == null) return null;
+        e.Transform.Position = new Vector3(x, y, z);
+        return e;
+    }
+
+    public Entity? SpawnEffect(string name, float x, float y, float z) => Take("Prefabs/Effect/" + name, x, y, z);
+    public Entity? SpawnBullet(string name, float x, float y, float z, bool setScale) => Take("Prefabs/Bullet/Enemy/" + name, x, y, z);
+    public Entity? SpawnBulletSpear(string name, float x, float y, float z, float angle) => Take("Prefabs/Bullet/Enemy/" + name, x, y, z);
+    public void SpawnHp(int value, float x, float y, float z, bool isCrit) { }
+    public void RemoveObject(Entity? obj) => obj?.SetActive(false);
+    public void RemoveObject(Entity? obj, float wait, int childCount = 0) => obj?.SetActive(false);
+}
+
+public partial class SoundController
+{
+    public static void Boss_Music() { }
+    public static void SpawnAudio(string name) { }
+    public static void SpawnAudioEnemy(string name) { }
+    public static void AudioPlayOneShot(string? clip) { }
+    public static void Dungeon_MainShot() { }
+    public static void Dungeon_BigArrowAtk() { }
+    public static void Dungeon_CharacterRun() { }
+    public static void Dungeon_BigArrowDie() { }
+    public static void Dungeon_BigSwordWelcome() { }
+    public static void ArrowArmor() { }
+    public static void GoblinGunnerAttack() { }
+}
+
+public class CollissionEnemy : Component
+{
+    public EnemyController? enemyController;
+    public bool isHeadshot;
+}
+
+public class FxPoison : Component
+{
+    public virtual void CreateFx(int damage) { }
+}
