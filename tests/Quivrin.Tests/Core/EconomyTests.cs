@@ -6,7 +6,7 @@ public class EconomyTests
 {
     private sealed class Probe : Component { }
 
-    private static (Manager m, LocalFirebaseServices analytics, List<(EventID id, ParamQuest p)> posts) Setup(TestHost t, StartupRun run, int gold)
+    private static (Manager m, RecordingServices analytics, List<(EventID id, ParamQuest p)> posts) Setup(TestHost t, StartupRun run, int gold)
     {
         var m = new Entity("Manager").AddComponent<Manager>();
         new Entity("FirebaseManager").AddComponent<FirebaseManager>();

@@ -2,7 +2,7 @@ namespace Quivrin.Tests.Core;
 
 public class RemoteConfigTests
 {
-    private static FirebaseManager Run(TestHost t, LocalFirebaseServices services)
+    private static FirebaseManager Run(TestHost t, RecordingServices services)
     {
         var analytics = new Entity("FirebaseManager").AddComponent<FirebaseManager>();
         Assert.True(t.Host.RunUntil(() => analytics.ConfigChecked(), 10));
@@ -16,7 +16,7 @@ public class RemoteConfigTests
     public void Remote_values_set_the_switches_and_the_interstitial_cooldown(string force, string aoa, string cooldown, bool notNow, bool showAoa, float seconds)
     {
         using var t = new TestHost();
-        var services = new LocalFirebaseServices();
+        var services = new RecordingServices();
         services.RemoteValues["force_dungeon"] = force;
         services.RemoteValues["is_show_aoa"] = aoa;
         services.RemoteValues["interadsCooldownTime"] = cooldown;
@@ -31,7 +31,7 @@ public class RemoteConfigTests
     public void An_empty_value_keeps_the_defaults_logs_the_failure_and_still_finishes_the_check()
     {
         using var t = new TestHost();
-        var services = new LocalFirebaseServices();
+        var services = new RecordingServices();
         services.RemoteValues["force_dungeon"] = "";
         services.RemoteValues["is_show_aoa"] = "0";
         using var run = new StartupRun(services);

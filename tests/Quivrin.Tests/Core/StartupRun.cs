@@ -3,15 +3,9 @@ namespace Quivrin.Tests.Core;
 /// <summary>Runs the real start scene on a host until the first scene after it is open.</summary>
 internal sealed class StartupRun : IDisposable
 {
-    private readonly IFirebaseServices _previous = FirebaseManager.Services;
+    public StartupRun(RecordingServices? services = null) => Services = (services ?? new RecordingServices()).Install();
 
-    public StartupRun(LocalFirebaseServices? services = null)
-    {
-        Services = services ?? new LocalFirebaseServices();
-        FirebaseManager.Services = Services;
-    }
-
-    public LocalFirebaseServices Services { get; }
+    public RecordingServices Services { get; }
 
     public static string SaveFile(TestHost t, string name) => Path.Combine(t.DataDir, name);
 
@@ -23,5 +17,5 @@ internal sealed class StartupRun : IDisposable
         if (untilFirstScene) Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName != GameStart.StartScene, 300), "the start-up never left the start scene");
     }
 
-    public void Dispose() => FirebaseManager.Services = _previous;
+    public void Dispose() { }
 }

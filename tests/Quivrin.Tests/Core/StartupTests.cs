@@ -34,6 +34,7 @@ public class StartupTests
 
         t.Host.Quit();
         using var second = new HeadlessHost(new HostOptions { DataDir = t.DataDir });
+        run.Services.Install();
         StartupRun.Boot(second);
         Assert.Equal(Manager.SceneHome, SceneManager.ActiveSceneName);
         Assert.False(Manager.Instance!.isFirstGame);
@@ -45,7 +46,7 @@ public class StartupTests
     public void First_start_with_the_service_not_ready_opens_home_and_writes_no_first_run_marker()
     {
         using var t = new TestHost();
-        using var run = new StartupRun(new LocalFirebaseServices { Status = "unavailable" });
+        using var run = new StartupRun(new RecordingServices { Status = "unavailable" });
         StartupRun.Boot(t.Host);
 
         Assert.Equal(Manager.SceneHome, SceneManager.ActiveSceneName);

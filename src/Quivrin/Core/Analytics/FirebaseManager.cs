@@ -14,8 +14,16 @@ public partial class FirebaseManager : Component
 {
     public static FirebaseManager? Instance;
 
-    /// <summary>The analytics and remote-configuration service; tests replace it.</summary>
-    internal static IFirebaseServices Services { get; set; } = new LocalFirebaseServices();
+    /// <summary>The engine's analytics service (tests replace it through the engine's service locator).</summary>
+    public static IAnalyticsService Services => Platform.Services.Analytics;
+
+    private static IRemoteConfig RemoteConfig => Platform.Services.RemoteConfig;
+
+    /// <summary>The values that hold until a fetch brings others.</summary>
+    public static readonly IReadOnlyDictionary<string, string> RemoteDefaults = new Dictionary<string, string>
+    {
+        ["force_dungeon"] = "0", ["is_show_aoa"] = "1", ["interadsCooldownTime"] = "30",
+    };
 
     public float interadsCooldownTime = 30f;
     public bool fireBaseReady;
@@ -53,7 +61,6 @@ public partial class FirebaseManager : Component
         yield return Wait.Until(() => !Volatile.Read(ref firebaseIniting));
         if (Volatile.Read(ref fireBaseReady))
         {
-            Services.SetLogLevelDebug();
             CheckRemoteConfig();
             InitFCM();
             LogUserProperties();
@@ -68,7 +75,7 @@ public partial class FirebaseManager : Component
     {
         try
         {
-            Services.CheckDependencies(OnDependenciesChecked);
+            Services.Initialize(OnDependenciesChecked);
         }
         catch (Exception ex)
         {
@@ -78,9 +85,9 @@ public partial class FirebaseManager : Component
         }
     }
 
-    private void OnDependenciesChecked(string status)
+    private void OnDependenciesChecked(bool available)
     {
-        if (status == "available") Volatile.Write(ref fireBaseReady, true);
+        if (available) Volatile.Write(ref fireBaseReady, true);
         else Volatile.Write(ref configChecked, true);
         Volatile.Write(ref firebaseIniting, false);
     }
@@ -89,7 +96,12 @@ public partial class FirebaseManager : Component
     {
         try
         {
-            Services.FetchRemoteConfig(OnRemoteConfigFetched);
+            RemoteConfig.SetDefaults(RemoteDefaults);
+            RemoteConfig.FetchAndActivateAsync().ContinueWith(fetch =>
+            {
+                if (fetch.IsFaulted) Log.Error("Check remote config exception: " + fetch.Exception!.GetBaseException().Message);
+                OnRemoteConfigFetched();
+            }, TaskScheduler.Default);
         }
         catch (Exception ex)
         {
@@ -103,11 +115,10 @@ public partial class FirebaseManager : Component
     {
         try
         {
-            Services.ActivateFetched();
-            IsShowNotNow = int.Parse(Services.GetRemoteString("force_dungeon"), NumberStyles.Integer, CultureInfo.InvariantCulture) == 0;
-            isShowAOA = int.Parse(Services.GetRemoteString("is_show_aoa"), NumberStyles.Integer, CultureInfo.InvariantCulture) == 1;
+            IsShowNotNow = int.Parse(RemoteConfig.GetString("force_dungeon"), NumberStyles.Integer, CultureInfo.InvariantCulture) == 0;
+            isShowAOA = int.Parse(RemoteConfig.GetString("is_show_aoa"), NumberStyles.Integer, CultureInfo.InvariantCulture) == 1;
             Log.Info("Debug: isShowAoA: " + (isShowAOA ? "True" : "False"));
-            interadsCooldownTime = float.Parse(Services.GetRemoteString("interadsCooldownTime"), NumberStyles.Float, CultureInfo.InvariantCulture);
+            interadsCooldownTime = float.Parse(RemoteConfig.GetString("interadsCooldownTime"), NumberStyles.Float, CultureInfo.InvariantCulture);
         }
         catch (Exception ex)
         {

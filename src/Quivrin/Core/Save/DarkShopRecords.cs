@@ -22,4 +22,13 @@ public sealed class DarkShop
     public bool buyed;
 }
 
-public sealed class TimeFresh { public int dayFresh; public int hoursFresh; public int minuteFresh; public bool isAdsFresh; }
+/// <summary>When the offer was drawn; month and year are 0 in saves written before they were kept.</summary>
+public sealed class TimeFresh
+{
+    public int dayFresh;
+    public int hoursFresh;
+    public int minuteFresh;
+    public bool isAdsFresh;
+    public int monthFresh;
+    public int yearFresh;
+}

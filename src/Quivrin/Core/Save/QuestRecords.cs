@@ -25,4 +25,12 @@ public sealed class Quest
     public int RewardValue;
 }
 
-public sealed class TimeAds { public int day; public int hours; public int minute; }
+/// <summary>When the day's quests were drawn; month and year are 0 in saves written before they were kept.</summary>
+public sealed class TimeAds
+{
+    public int day;
+    public int hours;
+    public int minute;
+    public int month;
+    public int year;
+}

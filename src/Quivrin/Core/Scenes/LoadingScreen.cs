@@ -13,6 +13,8 @@ public sealed class LoadingScreen : Component
     public Entity? loadingPanel;
     public string txtProgress = "";
     public string txtTips = "";
+    public UIText? tipLabel;
+    public UIText? progressLabel;
 
     public readonly string[] tips =
     {
@@ -40,6 +42,7 @@ public sealed class LoadingScreen : Component
     private IEnumerator LoadScene(string nameScene)
     {
         txtTips = tips[Rng.Range(0, tips.Length)];
+        if (tipLabel != null) tipLabel.Text = txtTips;
         loadingPanel?.SetActive(true);
         var load = CurrentLoad = SceneManager.LoadSceneAsync(nameScene);
         while (true)
@@ -52,6 +55,7 @@ public sealed class LoadingScreen : Component
                 yield break;
             }
             txtProgress = ((int)(load.Progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+            if (progressLabel != null) progressLabel.Text = txtProgress;
             yield return Yielders.EndOfFrame;
         }
     }

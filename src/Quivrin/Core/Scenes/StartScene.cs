@@ -1,14 +1,18 @@
+using System.Numerics;
 using Quivrin.Platform;
 
 namespace Quivrin;
 
 /// <summary>
 /// The start scene: the persistent game state (with its definition assets and loading screen), the analytics
-/// manager whose start routine starts the load, the service hosts, and the start screen.
+/// manager whose start routine starts the load, the ads policy and its wrapper, sound, notifications, the
+/// service hosts, a camera, and the start screen.
 /// </summary>
 public static class StartScene
 {
     public const string Name = "Start";
+
+    public static readonly Color Background = new(34, 48, 78);
 
     public static void Build(Scene scene)
     {
@@ -18,20 +22,36 @@ public static class StartScene
         manager.loadingScreen = BuildLoadingScreen(managerObject);
 
         new Entity("FirebaseManager").AddComponent<FirebaseManager>();
+        new Entity("AdsManager").AddComponent<AdsManager>();
+        new Entity("MaxManager").AddComponent<MaxManager>();
+        new Entity("SoundController").AddComponent<SoundController>();
+        new Entity("NotificationManager").AddComponent<NotificationManager>();
         new Entity("AttributionObject").AddComponent<AttributionObject>();
         new Entity("FirebaseNotificationSystem").AddComponent<FirebaseNotificationSystem>();
+        new Entity("Main Camera").AddComponent<Camera2D>().BackgroundColor = Background;
         new Entity("UIStart").AddComponent<UIStart>();
     }
 
+    /// <summary>A full-screen panel with the title, a random tip and the load percentage; shown while a scene loads.</summary>
     private static LoadingScreen BuildLoadingScreen(Entity parent)
     {
-        var canvas = new Entity("LoadingCanvas");
-        canvas.SetParent(parent, false);
-        var panel = new Entity("LoadingPanel");
-        panel.SetParent(canvas, false);
-        panel.SetActive(false);
-        var screen = canvas.AddComponent<LoadingScreen>();
-        screen.loadingPanel = panel;
+        var canvas = UIFactory.Canvas("LoadingCanvas", 100);
+        canvas.Entity.SetParent(parent, false);
+        var panel = UIFactory.Image(canvas.Entity, "LoadingPanel", Background);
+        panel.RectTransform.Stretch();
+        var card = UIFactory.Panel(panel.Entity, "Card", new Vector2(1100, 380), UITheme.PanelDark);
+        var title = UIFactory.Title(card.Entity, "QUIVRIN", 96);
+        title.Color = UITheme.TextLight;
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1000, 140), new Vector2(0, -90));
+        var tip = UIFactory.Text(card.Entity, "", 34, UITheme.TextLight);
+        tip.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 80), new Vector2(0, -10));
+        var progress = UIFactory.Text(card.Entity, "", 48, UITheme.Warning);
+        progress.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400, 80), new Vector2(0, 70));
+        panel.Entity.SetActive(false);
+        var screen = canvas.Entity.AddComponent<LoadingScreen>();
+        screen.loadingPanel = panel.Entity;
+        screen.tipLabel = tip;
+        screen.progressLabel = progress;
         return screen;
     }
 }

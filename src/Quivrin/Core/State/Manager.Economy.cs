@@ -211,7 +211,7 @@ public partial class Manager
 
     public bool isConnectInternet()
     {
-        if (NetworkStatus.IsReachable) return true;
+        if (Services.Network.IsReachable) return true;
         if (!IsNullOrDead(PopupRewardManager.Instance)) PopupRewardManager.Instance!.Show_Text(NoInternetText, false, false, false);
         return false;
     }

@@ -11,7 +11,7 @@ public partial class Manager
     /// <summary>The ordinary way to change scene: stops the music, clears the live bridges and the return kind.</summary>
     public void LoadingScene(string name)
     {
-        if (!IsNullOrDead(SoundController.Instance)) SoundController.Instance!.StopBackgroundSound();
+        SoundController.StopBackgroundSound();
         TerrainBrige.LstBrige.Clear();
         type_load_scene = MethodSceneType.None;
         level_load_scene = 0;

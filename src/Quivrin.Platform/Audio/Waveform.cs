@@ -1,0 +1,3 @@
+namespace Quivrin.Platform;
+
+public enum Waveform { Sine, Square, Triangle, Saw, Noise }

@@ -1,0 +1,189 @@
+using Quivrin.Observer;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+// The calendar-bound parts of the game state: the day's quests with the per-day counters, and the
+// accessories offer that is kept for 30 minutes.
+public partial class Manager
+{
+    public const int DarkShopLifetimeMinutes = 30;
+    public const string PrefDaysPlayed = "daysPlayed";
+
+    public void LoadQuest()
+    {
+        listQuest = SaveLoad.LoadDefinitionOrDefault<MyQuest>("Data/quest");
+        if (SaveLoad.TryReadSave<MyQuest>("quest.dat", out var saved) != SaveReadResult.Read)
+        {
+            StampToday(listQuest.timeAds);
+            return;
+        }
+        var t = saved.timeAds ?? new TimeAds();
+        if (DailyClock.IsToday(t.day, t.month, t.year))
+        {
+            foreach (var quest in listQuest.Quests)
+            {
+                var old = saved.Quests?.Find(q => q.id == quest.id);
+                if (old == null) continue;
+                quest.EmptyInt = old.EmptyInt;
+                quest.EmptyBool = old.EmptyBool;
+            }
+            listQuest.timeAds = t;
+            // A restart on the same day keeps the day's ad limits and the free-chest minute.
+            listQuest.minus_chest_UI_home = saved.minus_chest_UI_home;
+            listQuest.cout_ads_hat_outfit = saved.cout_ads_hat_outfit;
+            listQuest.cout_ads_clother_outfit = saved.cout_ads_clother_outfit;
+            listQuest.cout_ads_energy = saved.cout_ads_energy;
+            return;
+        }
+        var now = Clock.Now;
+        listQuest.timeAds.day = now.Day;
+        listQuest.timeAds.month = now.Month;
+        listQuest.timeAds.year = now.Year;
+        PlayerData.adsQuest = 0;
+        this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("day_count", 1));
+        ResetDayCounters();
+        var days = Prefs.GetInt(PrefDaysPlayed, 0) + 1;
+        Prefs.SetInt(PrefDaysPlayed, days);
+        day_played = days;
+    }
+
+    /// <summary>A new quest day begun while the game runs (the daily quest screen opened on another day).</summary>
+    public void LoadNewQuest()
+    {
+        listQuest = SaveLoad.LoadDefinitionOrDefault<MyQuest>("Data/quest");
+        StampToday(listQuest.timeAds);
+        ResetDayCounters();
+    }
+
+    private void ResetDayCounters()
+    {
+        PlayerData.freeHomes.Clear();
+        PlayerData.freeHomes.Add(new FreeHome { id = "gem" });
+        PlayerData.freeHomes.Add(new FreeHome { id = "gold" });
+        PlayerData.freeHomes.Add(new FreeHome { id = "total" });
+        PlayerData.isClaimMasterQuest = false;
+        listQuest.cout_ads_energy = 0;
+        listQuest.minus_chest_UI_home = 0;
+        listQuest.cout_ads_clother_outfit = 0;
+        listQuest.cout_ads_hat_outfit = 0;
+    }
+
+    private static void StampToday(TimeAds t)
+    {
+        var now = Clock.Now;
+        t.day = now.Day;
+        t.month = now.Month;
+        t.year = now.Year;
+        t.hours = now.Hour;
+        t.minute = now.Minute;
+    }
+
+    private static TimeFresh StampFresh(TimeFresh t)
+    {
+        var now = Clock.Now;
+        t.dayFresh = now.Day;
+        t.monthFresh = now.Month;
+        t.yearFresh = now.Year;
+        t.hoursFresh = now.Hour;
+        t.minuteFresh = now.Minute;
+        return t;
+    }
+
+    public void LoaDarkShop()
+    {
+        _baseDarkShop = SaveLoad.LoadDefinitionOrDefault<MyDarkShop>("Data/accessories");
+        if (SaveLoad.TryReadSave<MyDarkShop>("accessories.dat", out var saved) != SaveReadResult.Read)
+        {
+            _tempDarkShop = _baseDarkShop;
+            _tempDarkShop.timeFresh.isAdsFresh = true;
+            // The first offer is stamped too, so its 30 minutes count from this draw.
+            StampFresh(listDarkShop.timeFresh).isAdsFresh = true;
+            GetDarkShop(_tempDarkShop);
+            return;
+        }
+        _tempDarkShop = saved;
+        var countFresh = saved.countFresh;
+        var fresh = saved.timeFresh ?? new TimeFresh();
+        var now = Clock.Now;
+        var sameDay = DailyClock.IsToday(fresh.dayFresh, fresh.monthFresh, fresh.yearFresh);
+        if (sameDay && (now.Hour - fresh.hoursFresh) * 60 + now.Minute - fresh.minuteFresh < DarkShopLifetimeMinutes)
+        {
+            listDarkShop = saved;
+            listDarkShop.timeFresh = fresh;
+            for (var i = 0; i < listDarkShop.DarkShops.Count; i++)
+            {
+                var old = listDarkShop.DarkShops[i];
+                foreach (var entry in _baseDarkShop.DarkShops)
+                {
+                    if (entry.keyItem != old.keyItem || entry.keyPrice != old.keyPrice) continue;
+                    var current = Copy(entry);
+                    current.buyed = old.buyed;
+                    listDarkShop.DarkShops[i] = current;
+                }
+            }
+            return;
+        }
+        _tempDarkShop = _baseDarkShop;
+        var stamp = StampFresh(_tempDarkShop.timeFresh);
+        if (sameDay) listDarkShop.countFresh = countFresh;
+        else
+        {
+            stamp.isAdsFresh = true;
+            listDarkShop.countFresh = 0;
+        }
+        listDarkShop.timeFresh = stamp;
+        GetDarkShop(_tempDarkShop);
+    }
+
+    public void REFRESH_DARKSHOP()
+    {
+        _baseDarkShop = SaveLoad.LoadDefinitionOrDefault<MyDarkShop>("Data/accessories");
+        _tempDarkShop = _baseDarkShop;
+        listDarkShop.countFresh += 1;
+        GetDarkShop(_tempDarkShop);
+    }
+
+    public void GetDarkShop(MyDarkShop myDark)
+    {
+        _tempData.Clear();
+        _tempItemData.Clear();
+        listDarkShop.DarkShops = myDark.DarkShops.FindAll(static d => !d.isRandom);
+
+        _tempItemData.AddRange(myDark.DarkShops.FindAll(static d => d.type == "arrows"));
+        foreach (var entry in _tempItemData)
+            if (PlayerData.arrows.Exists(a => a.id == entry.keyItem && !a.locked)) _tempData.Add(entry);
+        if (_tempData.Count <= 1)
+        {
+            if (myDark.DarkShops.Find(static d => d.keyItem == "arrowfire") is { } fire) _tempData.Add(fire);
+            if (myDark.DarkShops.Find(static d => d.keyItem == "arrowice") is { } ice) _tempData.Add(ice);
+        }
+        listDarkShop.DarkShops.AddRange(Shuffer(_tempData, 2));
+        _tempData.Clear();
+        _tempItemData.Clear();
+
+        _tempItemData.AddRange(myDark.DarkShops.FindAll(static d => d.type == "weapons"));
+        foreach (var bow in PlayerData.weapons)
+            foreach (var entry in _tempItemData)
+                if (entry.keyItem == bow.id) _tempData.Add(entry);
+        listDarkShop.DarkShops.AddRange(Shuffer(_tempData, 2));
+    }
+
+    /// <summary>Shuffles <paramref name="list"/> in place and returns its first <paramref name="responseValue"/> entries (fewer when it holds fewer).</summary>
+    public List<DarkShop> Shuffer(List<DarkShop> list, int responseValue)
+    {
+        if (list.Count < 2) return new List<DarkShop>(list);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var j = Rng.Range(i, list.Count);
+            (list[i], list[j]) = (list[j], list[i]);
+        }
+        return list.GetRange(0, Math.Min(Math.Max(responseValue, 0), list.Count));
+    }
+
+    private static DarkShop Copy(DarkShop d) => new()
+    {
+        id = d.id, nameItem = d.nameItem, type = d.type, keyItem = d.keyItem, valueItem = d.valueItem,
+        keyPrice = d.keyPrice, basePrice = d.basePrice, valuePrice = d.valuePrice, isRandom = d.isRandom, buyed = d.buyed,
+    };
+}

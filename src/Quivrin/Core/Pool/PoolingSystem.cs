@@ -1,0 +1,264 @@
+using System.Collections;
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// Named pools of inactive scene objects, one set per level scene (Object Pool pattern). An empty pool clones a
+/// fresh object from the template at folder + name. Queues are keyed by folder and name, so two templates that
+/// share a name in different folders never mix; the object itself keeps the plain pool name.
+/// </summary>
+public class PoolingSystem : Component
+{
+    public const string FolderEffect = "Prefabs/Effect/";
+    public const string FolderBulletPlayer = "Prefabs/Bullet/Weapon/";
+    public const string FolderBulletEnemy = "Prefabs/Bullet/Enemy/";
+    public const string FolderEnemy = "Prefabs/Enemy/EnemyOnType/";
+    public const string FolderObject = "Prefabs/Object/";
+    public const string FolderPuzzle = "Prefabs/Puzzle/";
+    public const string FolderPlayer = "Prefabs/Player/";
+
+    public static PoolingSystem? instance;
+
+    /// <summary>Parent of every pooled object at rest; the component's own object when not set.</summary>
+    public Entity? pools;
+
+    /// <summary>Queues of objects at rest, by folder + name.</summary>
+    public Dictionary<string, Queue<Entity>> pooling = new();
+
+    public Vector3 _defaultScale = new(1, 1, 1);
+    public Vector3 _axeScale = new(-0.55f, 0.55f, 1);
+    public Vector3 _boomScale = new(0.5f, 0.5f, 1);
+    public Vector3 _emptyScale = new(0.49f, 0.49f, 1);
+
+    // Where each object created by this pool belongs, and which ones are queued right now (O(1) double-return test).
+    private readonly Dictionary<Entity, string> _keyOf = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Entity> _queued = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, Dictionary<string, string>> _keys = new();
+
+    public override void Awake()
+    {
+        instance = this;
+        pools ??= Entity;
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    // ---- core ----
+
+    /// <summary>An inactive, parentless object named <paramref name="poolName"/>: from its queue, else from the template.</summary>
+    public Entity? PopPool(string poolName, string path)
+    {
+        var key = KeyFor(path, poolName);
+        Entity? obj = null;
+        if (pooling.TryGetValue(key, out var queue))
+        {
+            while (queue.Count > 0 && obj == null)
+            {
+                var e = queue.Dequeue();
+                _queued.Remove(e);
+                if (e.IsAlive) obj = e;
+                else _keyOf.Remove(e);
+            }
+        }
+        obj ??= Create(poolName, path, key);
+        if (obj == null) return null;
+        obj.Name = poolName;
+        obj.SetActive(false);
+        obj.SetParent(null);
+        return obj;
+    }
+
+    public void PushPool(Entity? obj)
+    {
+        if (obj == null || !obj.IsAlive) return;
+        if (obj.Name == "basicbow" && obj.GetComponent<Bullet>() is { hit: false }) return;
+        var key = _keyOf.TryGetValue(obj, out var k) ? k : obj.Name;
+        if (!pooling.TryGetValue(key, out var queue)) pooling[key] = queue = new Queue<Entity>();
+        if (!_queued.Add(obj)) return;
+        obj.SetActive(false);
+        obj.SetParent(pools ?? Entity);
+        queue.Enqueue(obj);
+    }
+
+    /// <summary>Pre-warm: only when no pool of that name exists yet (an empty one counts as existing).</summary>
+    public void SpawnOnNewPoolingAtSystem(string poolName, string path, int maxValue)
+    {
+        var key = KeyFor(path, poolName);
+        if (pooling.ContainsKey(key)) return;
+        var queue = new Queue<Entity>(Math.Max(maxValue, 0));
+        pooling[key] = queue;
+        for (var i = 0; i < maxValue; i++)
+        {
+            var obj = Create(poolName, path, key);
+            if (obj == null) return;
+            obj.Name = poolName;
+            obj.SetActive(false);
+            obj.SetParent(pools ?? Entity);
+            queue.Enqueue(obj);
+            _queued.Add(obj);
+        }
+    }
+
+    public void RemoveObject(Entity? obj) => PushPool(obj);
+    public void RemoveObjectClone(Entity? obj) => PushPool(obj);
+
+    public void RemoveObject(Entity? obj, float waitTime, int childCount = 0)
+    {
+        if (obj == null || !obj.IsAlive) return;
+        StartRoutine(PushLater(obj, waitTime));
+    }
+
+    private IEnumerator PushLater(Entity obj, float waitTime)
+    {
+        yield return Yielders.Get(waitTime);
+        PushPool(obj);
+    }
+
+    // ---- pre-warm wrappers ----
+
+    public void SpawnEnemyOnPoolingSystem(string objectName) => SpawnOnNewPoolingAtSystem(objectName, FolderEnemy, 1);
+    public void SpawnEffectOnPoolingSystem(string objectName, int value) => SpawnOnNewPoolingAtSystem(objectName, FolderEffect, value);
+    public void SpawnBulletOnPoolingSystemPlayer(string objectName, int value) => SpawnOnNewPoolingAtSystem(objectName, FolderBulletPlayer, value);
+    public void SpawnBulletOnPoolingSystemEnemy(string objectName, int value) => SpawnOnNewPoolingAtSystem(objectName, FolderBulletEnemy, value);
+
+    // ---- takers ----
+
+    public Entity? SpawnEffect(string objectName, float x, float y, float z)
+    {
+        var obj = PopPool(objectName, FolderEffect);
+        if (obj == null) return null;
+        obj.Transform.Position = new Vector3(x, y, z);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    /// <summary>A hero arrow placed under the pool and left inactive for the hero to launch.</summary>
+    public Entity? Spawn_Arrow(string objectName, float x, float y, float z)
+    {
+        var obj = PopPool(objectName, FolderBulletPlayer);
+        if (obj == null) return null;
+        obj.Transform.Position = new Vector3(x, y, z);
+        obj.SetParent(pools ?? Entity);
+        return obj;
+    }
+
+    public Entity? SpawnEnemy(EnemyInLevel enemyLevel, EnemyInDungeon? enemyDungeon)
+    {
+        var obj = PopPool(enemyLevel.id, FolderEnemy);
+        if (obj == null) return null;
+        obj.GetComponent<EnemyController>()?.InitTypeEnemy(enemyLevel, enemyDungeon);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    public Entity? SpawnObject(string objectName, float x, float y, float z, int type)
+    {
+        var obj = PopPool(objectName, FolderObject);
+        if (obj == null) return null;
+        if (objectName is "Empty" or "BreakShield")
+        {
+            obj.GetComponent<BreakShield>()?.InitType(type);
+            obj.Transform.LocalScale = _emptyScale;
+        }
+        obj.Transform.Position = new Vector3(x, y, z);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    public Entity? SpawnPuzzle(string objectName, float x, float y, float z)
+    {
+        var obj = PopPool(objectName, FolderPuzzle);
+        if (obj == null) return null;
+        obj.Transform.Position = new Vector3(x, y, z);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    public Entity? SpawnShield(float x, float y, float z)
+    {
+        var obj = PopPool("shieldbow", FolderPlayer);
+        if (obj == null) return null;
+        obj.Transform.Position = new Vector3(x, y, z);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    public Entity? SpawnBulletSpear(string objectName, float x, float y, float z, float angle)
+    {
+        var obj = PopPool(objectName, FolderBulletEnemy);
+        if (obj == null) return null;
+        obj.Transform.Position = new Vector3(x, y, z);
+        obj.Transform.LocalScale = _defaultScale;
+        obj.Transform.Rotation = angle;
+        obj.SetActive(true);
+        return obj;
+    }
+
+    public Entity? SpawnBullet(string objectName, float x, float y, float z, bool setScale)
+    {
+        var obj = PopPool(objectName, FolderBulletEnemy);
+        if (obj == null) return null;
+        obj.Transform.Position = new Vector3(x, y, z);
+        if (setScale) obj.Transform.LocalScale = _defaultScale;
+        if (objectName == "Axe") obj.Transform.LocalScale = _axeScale;
+        else if (objectName is "Boom" or "BoomBouncing") obj.Transform.LocalScale = _boomScale;
+        obj.SetActive(true);
+        return obj;
+    }
+
+    // ---- floating texts ----
+
+    public void SpawnHp(int scoreValue, float x, float y, float z, bool isCrit) => SpawnHp(NumberText(scoreValue), x, y, z, isCrit);
+
+    public void SpawnHp(string scoreValue, float x, float y, float z, bool isCrit) => ShowText(scoreValue, x, y, z, isCrit);
+
+    public void SpawnString(string txt, float x, float y, float z) => ShowText(txt, x, y, z, false);
+
+    public void SpawnText(string content, float x, float y, float z) => ShowText(content, x, y, z, false);
+
+    private void ShowText(string content, float x, float y, float z, bool isCrit)
+    {
+        var obj = SpawnEffect("pointText", x, y, z);
+        obj?.GetComponent<TextReduceHp>()?.Init(content, x, y, z, isCrit);
+    }
+
+    // Damage numbers repeat a lot; keep their texts instead of formatting each hit anew.
+    private static readonly Dictionary<int, string> Numbers = new();
+
+    private static string NumberText(int value)
+    {
+        if (!Numbers.TryGetValue(value, out var s))
+        {
+            s = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (Numbers.Count < 4096) Numbers[value] = s;
+        }
+        return s;
+    }
+
+    // ---- internals ----
+
+    private string KeyFor(string path, string poolName)
+    {
+        if (!_keys.TryGetValue(path, out var byName)) _keys[path] = byName = new Dictionary<string, string>();
+        if (!byName.TryGetValue(poolName, out var key)) byName[poolName] = key = path + poolName;
+        return key;
+    }
+
+    private Entity? Create(string poolName, string path, string key)
+    {
+        var templatePath = key;
+        if (!Templates.Exists(templatePath))
+        {
+            Log.Error($"Pool '{poolName}': no object template at '{templatePath}'");
+            return null;
+        }
+        var obj = Templates.Instantiate(templatePath);
+        _keyOf[obj] = key;
+        return obj;
+    }
+}

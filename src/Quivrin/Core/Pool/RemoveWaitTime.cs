@@ -1,0 +1,11 @@
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>Hands its object back to the pool <see cref="time"/> seconds after each enabling.</summary>
+public class RemoveWaitTime : Component
+{
+    public float time = 1f;
+
+    public override void OnEnable() => PoolingSystem.instance?.RemoveObject(Entity, time);
+}
