@@ -22,7 +22,7 @@ public class BigSpear : EnemyController, IAnimationEventReceiver
     public Vector3 posHat;
     public RigidBody2D? rigArrow;
     public Vector2 forceArrow = new(-0.5f, 3f);
-    public string clipShot = "spearThrow";
+    public AudioClip? clipShot = SoundLibrary.Get("shotAxer");
     private bool _hatKnown;
 
     public override void InitEnemy(string _id, Vector3 _position)

@@ -27,7 +27,7 @@ public class BigSwordDefender : EnemyController, IAnimationEventReceiver
     public Vector2 hitForceAss = new(40f, 9f);
     public Entity? shieldObj;
     public DefenderControl2? shield;
-    public string clipShot = "swordSwing";
+    public AudioClip? clipShot = SoundLibrary.Get("fight_0");
 
     public override void InitEnemy(string _id, Vector3 _position)
     {

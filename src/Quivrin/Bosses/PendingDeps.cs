@@ -8,7 +8,7 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-public class EnemyController : Component
+public partial class EnemyController
 {
     public string id = "";
     public int hp;
@@ -150,28 +150,6 @@ public class EnemyController : Component
         if (PoolingSystem.instance != null) PoolingSystem.instance.RemoveObject(Entity);
         else Entity.SetActive(false);
     }
-
-    /// <summary>What the pool's spawn does before the subclass's own set-up.</summary>
-    public void InitTypeEnemy(EnemyInLevel level, EnemyInDungeon? dungeon)
-    {
-        playerPos = PlayerController.Instance?.Transform;
-        isDead = isShot = isIce = isHit = enableJump = false;
-        cdShoot = 0;
-        id = level.id;
-        var def = Manager.Instance?.listEnemy.Find(id);
-        if (def != null)
-        {
-            hp = BaseHp = (int)((Manager.Instance?.LoadDifficultyPicked() ?? 1f) * def.hp);
-            damage = def.damage;
-            timeAttack = def.cooldown;
-            movespeed = def.movespeed;
-            accuracy = def.accuracy;
-        }
-        isMove = level.isMove;
-        isMelee = level.isMelee;
-        standType = level.standtype;
-        InitEnemy(id, new Vector3(level.posX, level.posY, 0));
-    }
 }
 
 public class StandControl : Component
@@ -234,7 +212,7 @@ public class BoosterInfo : Component
     public void Init(BoosterInLevel record) { }
 }
 
-public class EnemyInDungeon
+public partial class EnemyInDungeon
 {
     public TypeEffect typeEffect;
 }
@@ -244,7 +222,6 @@ public partial class GameConfig
     public GameMode gameMode;
     public bool isStop;
     public bool isBoss;
-    public bool isEndGame;
     public List<Entity> listEnemy = new();
 
     public override void Awake() => Instance = this;
@@ -304,11 +281,9 @@ public class AnimationBossUI : Component
     }
 }
 
-public class PlayerController : Component
+public partial class PlayerController
 {
-    public static PlayerController? Instance;
     public int hp = 100;
-    public override void Awake() => Instance = this;
     public virtual void Hit(int damage, Entity? source, bool isStun, bool notEternal) => hp -= damage;
 }
 
@@ -318,42 +293,6 @@ public class CameraFollow : Component
     public override void Awake() => Instace = this;
     public void ShakeCamera() => Camera2D.Main?.Shake(0.2f, 0.1f);
     public void ShakeCamera(float seconds) => Camera2D.Main?.Shake(seconds, 0.12f);
-}
-
-public class PoolingSystem : Component
-{
-    public static PoolingSystem? instance;
-    public override void Awake() => instance = this;
-
-    private static Entity? Take(string path, float x, float y, float z)
-    {
-        var e = Templates.TryInstantiate(path);
-        if (e == null) return null;
-        e.Transform.Position = new Vector3(x, y, z);
-        return e;
-    }
-
-    public Entity? SpawnEffect(string name, float x, float y, float z) => Take("Prefabs/Effect/" + name, x, y, z);
-    public Entity? SpawnBullet(string name, float x, float y, float z, bool setScale) => Take("Prefabs/Bullet/Enemy/" + name, x, y, z);
-    public Entity? SpawnBulletSpear(string name, float x, float y, float z, float angle) => Take("Prefabs/Bullet/Enemy/" + name, x, y, z);
-    public void SpawnHp(int value, float x, float y, float z, bool isCrit) { }
-    public void RemoveObject(Entity? obj) => obj?.SetActive(false);
-    public void RemoveObject(Entity? obj, float wait, int childCount = 0) => obj?.SetActive(false);
-}
-
-public partial class SoundController
-{
-    public static void Boss_Music() { }
-    public static void SpawnAudio(string name) { }
-    public static void SpawnAudioEnemy(string name) { }
-    public static void AudioPlayOneShot(string? clip) { }
-    public static void Dungeon_MainShot() { }
-    public static void Dungeon_BigArrowAtk() { }
-    public static void Dungeon_CharacterRun() { }
-    public static void Dungeon_BigArrowDie() { }
-    public static void Dungeon_BigSwordWelcome() { }
-    public static void ArrowArmor() { }
-    public static void GoblinGunnerAttack() { }
 }
 
 public class CollissionEnemy : Component
