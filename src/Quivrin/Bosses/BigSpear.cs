@@ -62,7 +62,10 @@ public class BigSpear : EnemyController, IAnimationEventReceiver
 
     public void RegisterAnimationEvents(AnimationEventMap map)
     {
-        map.On("CutScene_On", BossFrame.CutScene_On);
+        map.On("CutScene_On", () =>
+        {
+            if (isStart) BossFrame.CutScene_On();
+        });
         map.On("Attack_Start", Attack_Start);
         map.On("Audio_Shot", () => SoundController.AudioPlayOneShot(clipShot));
         map.On("Event_Attack", Event_Attack);

@@ -15,6 +15,8 @@ public sealed class BossLook : Renderer
     public BossStyle Style = new();
     public EnemyController? Boss;
     public Func<bool>? Enraged;
+    /// <summary>Size of the drawing in the object's space, for bosses whose own scale is fixed by their rules.</summary>
+    public float DrawScale = 1f;
     private float _deadTime;
 
     public override void Awake() => SortingLayerName = SortingLayers.Enemy;
@@ -30,6 +32,7 @@ public sealed class BossLook : Renderer
         var rage = !dead && Enraged?.Invoke() == true;
         var f = s.FacesRight ? 1f : -1f;
         var (swing, lean, arm, bob) = Pose(state, t);
+        p.Push(Matrix3x2.CreateScale(DrawScale));
 
         if (dead)
         {
@@ -51,6 +54,7 @@ public sealed class BossLook : Renderer
         Arm(p, s, f, new Vector2(-f * 0.42f * w, 1.95f * h + bob), -arm * 0.4f, false);
         Head(p, s, f, new Vector2(f * 0.05f, 2.55f * h + bob), rage);
         Arm(p, s, f, new Vector2(f * 0.42f * w, 1.95f * h + bob), arm, true);
+        p.Pop();
         p.Pop();
     }
 
