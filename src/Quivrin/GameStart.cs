@@ -1,4 +1,5 @@
 using Quivrin.Platform;
+using Quivrin.Tools;
 
 namespace Quivrin;
 
@@ -7,11 +8,19 @@ public static class GameStart
 {
     public const string StartScene = Quivrin.StartScene.Name;
 
-    public static void Boot(LaunchOptions options)
+    /// <summary>Opens the start scene, or the scene the command line names; false (with a message) for an unknown one.</summary>
+    public static bool Boot(LaunchOptions options)
     {
         DataPaths.EnsureDataDir();
         RegisterScenes();
-        SceneManager.LoadScene(options.Scene ?? StartScene);
+        var scene = options.Scene ?? StartScene;
+        if (!SceneManager.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
+            return false;
+        }
+        SceneManager.LoadScene(scene);
+        return true;
     }
 
     public static void RegisterScenes()
@@ -19,5 +28,13 @@ public static class GameStart
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
         SceneManager.Register(Manager.SceneHome, static _ => SceneShell.Build(Manager.SceneHome));
         SceneManager.Register(Manager.SceneGameplay, static _ => SceneShell.Build(Manager.SceneGameplay));
+        RegisterDeveloperScenes();
+    }
+
+    /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
+    private static void RegisterDeveloperScenes()
+    {
+        RenderDemo.Register();
+        UiDemo.Register();
     }
 }

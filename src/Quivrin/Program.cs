@@ -35,8 +35,7 @@ public static class Program
         }
         using (host)
         {
-            RenderDemo.Register();
-            GameStart.Boot(options);
+            if (!GameStart.Boot(options)) return 2;
             int? frames = options.Frames ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s * 60f) : null);
             if (options.Screenshot != null) frames ??= 60;
             host.Run(frames, fixedClock: options.Screenshot != null);
@@ -63,7 +62,7 @@ public static class Program
     {
         var watch = Stopwatch.StartNew();
         using var host = new HeadlessHost(options.ToHostOptions());
-        GameStart.Boot(options);
+        if (!GameStart.Boot(options)) return 2;
         var frames = options.Frames ?? (int)MathF.Ceiling((options.Seconds ?? 5f) * 60f);
         var run = 0;
         for (; run < frames && !host.QuitRequested; run++) host.Step();

@@ -101,7 +101,7 @@ public partial class FirebaseManager : Component
             {
                 if (fetch.IsFaulted) Log.Error("Check remote config exception: " + fetch.Exception!.GetBaseException().Message);
                 OnRemoteConfigFetched();
-            }, TaskScheduler.Default);
+            }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         catch (Exception ex)
         {
