@@ -36,5 +36,6 @@ public static class GameStart
     {
         RenderDemo.Register();
         UiDemo.Register();
+        BossDemo.Register();
     }
 }
