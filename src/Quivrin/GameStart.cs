@@ -13,6 +13,8 @@ public static class GameStart
     {
         DataPaths.EnsureDataDir();
         RegisterScenes();
+        // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
+        HeroTestScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -36,6 +38,7 @@ public static class GameStart
     {
         RenderDemo.Register();
         UiDemo.Register();
+        HeroTestScene.Register();
         BossDemo.Register();
     }
 }

@@ -27,7 +27,6 @@ public static class BossDemo
         var camera = cam.AddComponent<Camera2D>();
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = Color.FromHex("#a9d4f0");
-        new Entity("Camera follow").AddComponent<CameraFollow>();
 
         Backdrop();
         var level = new Entity("Level").AddComponent<GameConfig>();
@@ -43,7 +42,7 @@ public static class BossDemo
         banner.AddComponent<DemoBossBar>().Ui = ui;
 
         var hero = new Entity("Hero");
-        hero.AddComponent<PlayerController>();
+        PlayerController.Instance = hero.AddComponent<PlayerController>();
         hero.Transform.Position = HeroAt;
         var look = hero.AddComponent<BossLook>();
         look.Style = new BossStyle

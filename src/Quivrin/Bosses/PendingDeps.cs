@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Quivrin.Observer;
 using Quivrin.Platform;
 
 // Stand-ins, with the names their owners use, for the enemy base, the level controller, the boss banner, the hero,
@@ -11,14 +10,11 @@ namespace Quivrin;
 public partial class EnemyController
 {
     public string id = "";
-    public int hp;
     public int damage;
-    public bool isDead;
     public bool isShot;
     public float timeAttack;
     public float cdShoot;
     public int accuracy;
-    public bool isMove;
     public bool isKinematic;
     public bool isMelee;
     public bool isStand;
@@ -35,7 +31,6 @@ public partial class EnemyController
     public RigidBody2D? rigHead;
     public RigidBody2D? rigBody;
     public bool isDefRun;
-    public List<Entity> bulletPooling = new();
     public bool idle;
     public Collider2D? _col2D;
     public RigidBody2D? _rig2D;
@@ -46,15 +41,12 @@ public partial class EnemyController
     public Vector3 bulletEndPos;
     public float timeBullet;
     public Entity? stand;
-    public bool isBoss;
     public bool isAqua;
-    public bool isMiniBoss;
     public bool haveHit = true;
     public WeaponEnemy? weaponEne;
     public bool isSummon;
     public RewardArrow arrowType = RewardArrow.none;
     public Transform? playerPos;
-    public bool enableJump;
     public float _alpha;
     public EnemyInDungeon dataEnemy = new();
 
@@ -152,22 +144,8 @@ public partial class EnemyController
     }
 }
 
-public class StandControl : Component
+public partial class StandControl
 {
-    public List<Entity> arrowList = new();
-    public bool isDead;
-
-    public virtual void Hit(Entity ga, RewardArrow arrowType, bool isBullet)
-    {
-        if (isBullet) return;
-        if (isDead || arrowType == RewardArrow.arrowlight)
-        {
-            PoolingSystem.instance?.RemoveObject(ga);
-            return;
-        }
-        arrowList.Add(ga);
-    }
-
     public void EmptyArrow()
     {
         foreach (var a in arrowList) PoolingSystem.instance?.RemoveObject(a);
@@ -175,7 +153,7 @@ public class StandControl : Component
     }
 }
 
-public class HatController : Component
+public partial class HatController
 {
     public void Init(int _hitCount, bool _isBoss) { }
 }
@@ -207,7 +185,7 @@ public class SpearEnemy : Component
     public void OnMove(Vector3 start, Vector3 end, float t, int damage, TypeEffect effect) { }
 }
 
-public class BoosterInfo : Component
+public sealed partial class BoosterInfo
 {
     public void Init(BoosterInLevel record) { }
 }
@@ -215,30 +193,6 @@ public class BoosterInfo : Component
 public partial class EnemyInDungeon
 {
     public TypeEffect typeEffect;
-}
-
-public partial class GameConfig
-{
-    public GameMode gameMode;
-    public bool isStop;
-    public bool isBoss;
-    public List<Entity> listEnemy = new();
-
-    public override void Awake() => Instance = this;
-
-    public virtual void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
-    {
-        if (!listEnemy.Remove(_obj) || gameMode != GameMode.Campaign) return;
-        var enemy = _obj.GetComponent<EnemyController>();
-        this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("kill_enemy", 1));
-        var kills = Manager.Instance?.PlayerData.bosskills;
-        if (enemy == null || !enemy.isBoss || kills == null || kills.Exists(k => k.name == _obj.Name)) return;
-        kills.Add(new DefBoss { name = _obj.Name, level = Manager.Instance!.levelValuePicked });
-        this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("kill_boss", 1));
-        this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("kill_boss", 1));
-    }
-
-    public virtual void Enemy_CountDead() { }
 }
 
 public class AnimationBossUI : Component
@@ -279,26 +233,6 @@ public class AnimationBossUI : Component
     {
         if (GameConfig.Instance != null) GameConfig.Instance.isBoss = false;
     }
-}
-
-public partial class PlayerController
-{
-    public int hp = 100;
-    public virtual void Hit(int damage, Entity? source, bool isStun, bool notEternal) => hp -= damage;
-}
-
-public class CameraFollow : Component
-{
-    public static CameraFollow? Instace;
-    public override void Awake() => Instace = this;
-    public void ShakeCamera() => Camera2D.Main?.Shake(0.2f, 0.1f);
-    public void ShakeCamera(float seconds) => Camera2D.Main?.Shake(seconds, 0.12f);
-}
-
-public class CollissionEnemy : Component
-{
-    public EnemyController? enemyController;
-    public bool isHeadshot;
 }
 
 public class FxPoison : Component

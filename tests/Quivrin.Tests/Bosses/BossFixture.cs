@@ -8,6 +8,12 @@ public sealed class BossFixture : IDisposable
 {
     private sealed class Probe : Component { }
 
+    /// <summary>A hero that only keeps count of what it takes.</summary>
+    public sealed class TestHero : PlayerController
+    {
+        public override void Hit(int damage, Entity? source, bool isStun, bool notEternal) => hp = Math.Max(0, hp - damage);
+    }
+
     public static readonly Vector3 HeroAt = new(-6f, -2f, 0);
     public static readonly Vector3 BossAt = new(5f, -2f, 0);
 
@@ -27,8 +33,10 @@ public sealed class BossFixture : IDisposable
         Banner = bannerObject.AddComponent<AnimationBossUI>();
         Banner.animBoss = anim;
         anim.On("Boss_Hide", Banner.Boss_Hide);
-        Hero = new Entity("Hero").AddComponent<PlayerController>();
+        Hero = new Entity("Hero").AddComponent<TestHero>();
+        Hero.hp = Hero.hpMax = 100;
         Hero.Transform.Position = HeroAt;
+        PlayerController.Instance = Hero;
         var probe = new Entity("probe").AddComponent<Probe>();
         probe.RegisterListener(EventID.OnUpdateQuest, o => Posts.Add((EventID.OnUpdateQuest, ((ParamQuest)o!).type)));
         probe.RegisterListener(EventID.OnUpdateArchievement, o => Posts.Add((EventID.OnUpdateArchievement, ((ParamQuest)o!).type)));
@@ -40,7 +48,7 @@ public sealed class BossFixture : IDisposable
     public Manager Manager { get; }
     public GameConfig Level { get; }
     public AnimationBossUI Banner { get; }
-    public PlayerController Hero { get; }
+    public TestHero Hero { get; }
     public List<(EventID id, string type)> Posts { get; } = new();
 
     public void Step(int frames = 1) => Host.Step(frames);
@@ -82,5 +90,10 @@ public sealed class BossFixture : IDisposable
 
     public int Kills => Manager.PlayerData.kill;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        PlayerController.Instance = null;
+        AnimationBossUI.Instance = null;
+        Host.Dispose();
+    }
 }

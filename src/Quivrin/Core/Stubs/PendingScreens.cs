@@ -74,29 +74,6 @@ public partial class EnegyManager : Component
     public override void Awake() => Ins = this;
 }
 
-// Stand-in until the level controller exists.
-public partial class GameConfig : Component
-{
-    public static GameConfig? Instance;
-    public bool isStart;
-    public bool isEndGame;
-}
-
-// Stand-in until the hero controller exists.
-public partial class PlayerController : Component
-{
-    public static PlayerController? Instance;
-    public bool isDead;
-
-    public override void Awake() => Instance = this;
-}
-
-// Stand-in until the hero's arrows exist.
-public partial class Bullet : Component
-{
-    public bool hit;
-}
-
 // Stand-in until the in-level revive popup exists.
 public partial class BackupInGame : Component
 {

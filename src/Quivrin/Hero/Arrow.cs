@@ -1,0 +1,6 @@
+namespace Quivrin;
+
+/// <summary>A hero arrow template may carry this instead of <see cref="Bullet"/>; it behaves the same.</summary>
+public sealed class Arrow : Bullet
+{
+}

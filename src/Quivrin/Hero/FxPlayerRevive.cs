@@ -1,0 +1,15 @@
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>The revive effect; its own animation raises these two events.</summary>
+public sealed class FxPlayerRevive : Component
+{
+    public void Event_Sound_Start() => SoundController.PlaySound(SoundController.Instance?.ReviveStart);
+
+    public void Event_Hide()
+    {
+        SoundController.SetVolumeBgSound(0.5f);
+        PoolingSystem.instance?.RemoveObject(Entity);
+    }
+}

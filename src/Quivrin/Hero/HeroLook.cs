@@ -1,0 +1,183 @@
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// The archer drawn from shapes in the hero's local space (feet at the origin, facing +x), posed each frame by the
+/// animator's state, the aim angle and how far the string is drawn. Draws without allocating.
+/// </summary>
+public sealed class HeroLook : Renderer
+{
+    private const float Outline = 0.035f;
+    private MainController? _hero;
+    private HeroRagdoll? _ragdoll;
+
+    public void Bind(MainController hero)
+    {
+        _hero = hero;
+        _ragdoll = hero.GetComponent<HeroRagdoll>();
+    }
+
+    public override void Awake()
+    {
+        SortingLayerName = SortingLayers.Player;
+        SortingOrder = 0;
+    }
+
+    protected override void Draw(Painter p)
+    {
+        var hero = _hero;
+        if (hero == null) return;
+        var state = hero.aniPlayer?.CurrentStateName ?? "";
+        var t = hero.aniPlayer?.StateTime ?? 0f;
+
+        if (_ragdoll is { IsDown: true } ragdoll)
+        {
+            DrawRagdoll(p, hero, ragdoll);
+            return;
+        }
+        if (state == PlayerController.StateDead)
+        {
+            var fall = Math.Min(t / 0.35f, 1f);
+            p.Push(Matrix3x2.CreateRotation(fall * 1.45f, new Vector2(-0.1f, 0.05f)));
+            DrawBody(p, hero, 0f, 0f, 0f, 0f);
+            p.Pop();
+            return;
+        }
+
+        var running = state == PlayerController.StateRun;
+        var swing = running ? MathF.Sin(t * MathF.Tau / 0.6f) * 0.45f : 0f;
+        var bob = running ? MathF.Abs(MathF.Sin(t * MathF.Tau / 0.6f)) * 0.04f : MathF.Sin(t * MathF.Tau / 1.2f) * 0.012f;
+        var aim = hero.aimPlayer?.LocalRotation ?? 0f;
+        if (state == PlayerController.StateWinner) aim = 70f;
+        var drawn = hero.isTouch ? hero.distanceHold / PlayerController.distanceMax : 0f;
+        if (state is PlayerController.StateAttack or PlayerController.StateAttackDungeon) drawn = Math.Max(0f, 1f - t / 0.08f) * 0.6f;
+
+        if (state == PlayerController.StateRevive)
+            p.FillCircle(0, 1.0f, 1.1f + 0.1f * MathF.Sin(t * 8f), Color.FromHex("#fff3b0").WithAlpha(0.35f));
+        DrawBody(p, hero, swing, bob, aim, drawn);
+    }
+
+    /// <summary>Each part drawn where its body has fallen.</summary>
+    private static void DrawRagdoll(Painter p, MainController hero, HeroRagdoll ragdoll)
+    {
+        p.Push(ragdoll.Offset(HeroRagdoll.Legs));
+        Leg(p, -0.06f, -0.3f);
+        Leg(p, 0.07f, 0.2f);
+        p.Pop();
+        p.Push(ragdoll.Offset(HeroRagdoll.Torso));
+        Quiver(p, 0);
+        Torso(p, 0);
+        BowArm(p, HeroTuning.AimPivot, -50f, 0, false);
+        p.Pop();
+        p.Push(ragdoll.Offset(HeroRagdoll.Head));
+        Head(p, 0, false);
+        p.Pop();
+    }
+
+    private static void DrawBody(Painter p, MainController hero, float swing, float bob, float aim, float drawn)
+    {
+        // Back leg, quiver and far arm first, then the torso, head, near leg, near arm and the bow.
+        Leg(p, -0.06f, -swing - 0.14f);
+        Quiver(p, bob);
+        Torso(p, bob);
+        Head(p, bob, hero.isStunned);
+        Leg(p, 0.07f, swing + 0.1f);
+        BowArm(p, HeroTuning.AimPivot + new Vector2(0, bob), aim, drawn, hero.isTouch || drawn > 0);
+    }
+
+    private static void Leg(Painter p, float hipX, float swing)
+    {
+        var hip = new Vector2(hipX, 0.72f);
+        var foot = hip + new Vector2(MathF.Sin(swing) * 0.62f, -MathF.Cos(swing) * 0.62f);
+        p.Line(hip, foot, 0.2f + Outline * 2, HeroPalette.Outline);
+        p.Line(hip, foot, 0.2f, HeroPalette.Pants);
+        p.FillEllipse(foot.X + 0.06f, foot.Y + 0.04f, 0.15f + Outline, 0.08f + Outline, HeroPalette.Outline);
+        p.FillEllipse(foot.X + 0.06f, foot.Y + 0.04f, 0.15f, 0.08f, HeroPalette.Boots);
+    }
+
+    private static void Quiver(Painter p, float bob)
+    {
+        p.Push(Matrix3x2.CreateRotation(-0.35f) * Matrix3x2.CreateTranslation(-0.24f, 0.98f + bob));
+        p.FillRoundedRect(-0.09f - Outline, -0.3f - Outline, 0.18f + 2 * Outline, 0.62f + 2 * Outline, 0.05f, HeroPalette.Outline);
+        p.FillRoundedRect(-0.09f, -0.3f, 0.18f, 0.62f, 0.05f, HeroPalette.Quiver);
+        for (var i = -1; i <= 1; i++)
+        {
+            var x = i * 0.05f;
+            p.Line(new Vector2(x, 0.3f), new Vector2(x, 0.45f), 0.025f, HeroPalette.Shaft);
+            p.FillTriangle(new Vector2(x - 0.045f, 0.4f), new Vector2(x + 0.045f, 0.4f), new Vector2(x, 0.53f), HeroPalette.Fletch);
+        }
+        p.Pop();
+    }
+
+    private static void Torso(Painter p, float bob)
+    {
+        p.FillRoundedRect(-0.22f - Outline, 0.64f + bob - Outline, 0.44f + 2 * Outline, 0.66f + 2 * Outline, 0.12f, HeroPalette.Outline);
+        p.FillRoundedRect(-0.22f, 0.64f + bob, 0.44f, 0.66f, 0.12f, HeroPalette.Tunic);
+        p.FillRoundedRect(-0.22f, 0.64f + bob, 0.44f, 0.2f, 0.08f, HeroPalette.TunicDark);
+        p.FillRect(-0.22f, 0.82f + bob, 0.44f, 0.07f, HeroPalette.Belt);
+        p.FillTriangle(new Vector2(-0.2f, 1.3f + bob), new Vector2(0.2f, 1.3f + bob), new Vector2(0f, 1.12f + bob), HeroPalette.Hood);
+    }
+
+    private static void Head(Painter p, float bob, bool stunned)
+    {
+        var c = new Vector2(-0.04f, 1.6f + bob);
+        p.FillCircle(c.X, c.Y, 0.21f + Outline, HeroPalette.Outline);
+        p.FillCircle(c.X, c.Y, 0.21f, HeroPalette.Skin);
+        p.FillSector(c.X - 0.01f, c.Y + 0.01f, 0.225f, 20f, 200f, HeroPalette.Hood);
+        p.FillTriangle(c + new Vector2(-0.2f, 0.05f), c + new Vector2(-0.36f, -0.12f), c + new Vector2(-0.12f, -0.1f), HeroPalette.Hood);
+        p.FillCircle(c.X + 0.11f, c.Y - 0.02f, 0.035f, HeroPalette.Outline);
+        p.FillRect(c.X + 0.06f, c.Y + 0.04f, 0.1f, 0.025f, HeroPalette.Outline);
+        if (!stunned) return;
+        for (var i = 0; i < 3; i++)
+        {
+            var a = (float)(Time.TimeAsDouble * 4 + i * MathF.Tau / 3);
+            p.FillCircle(c.X + MathF.Cos(a) * 0.28f, c.Y + 0.28f + MathF.Sin(a) * 0.06f, 0.05f, Color.Yellow);
+        }
+    }
+
+    private static void BowArm(Painter p, Vector2 pivot, float aimDegrees, float drawn, bool nocked)
+    {
+        p.Push(Matrix3x2.CreateRotation(aimDegrees * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pivot.X, pivot.Y));
+        var reach = HeroTuning.BowReach;
+        var bend = 0.16f + 0.08f * drawn;
+        var half = 0.56f - 0.06f * drawn;
+        var mid = reach + 0.05f;
+        Span<Vector2> bow = stackalloc Vector2[9];
+        for (var i = 0; i < bow.Length; i++)
+        {
+            var s = i / 4f - 1f;
+            bow[i] = new Vector2(mid - bend * s * s, half * s);
+        }
+        var top = bow[^1];
+        var bottom = bow[0];
+        var nock = new Vector2(top.X - 0.02f - 0.42f * drawn, 0);
+
+        // Far arm pulls the string; near arm holds the bow.
+        p.Line(new Vector2(-0.06f, -0.02f), nock, 0.11f + Outline * 2, HeroPalette.Outline);
+        p.Line(new Vector2(-0.06f, -0.02f), nock, 0.11f, HeroPalette.TunicDark);
+        p.FillCircle(nock.X, nock.Y, 0.07f, HeroPalette.Skin);
+
+        Span<Vector2> str = stackalloc Vector2[3];
+        str[0] = top; str[1] = drawn > 0 ? nock : new Vector2(top.X, 0); str[2] = bottom;
+        p.Polyline(str, 0.025f, HeroPalette.String);
+        p.Polyline(bow, 0.075f + Outline * 2, HeroPalette.Outline);
+        p.Polyline(bow, 0.075f, HeroPalette.BowWood);
+        p.FillRoundedRect(mid - 0.05f, -0.09f, 0.08f, 0.18f, 0.03f, HeroPalette.BowGrip);
+
+        if (nocked)
+        {
+            var tip = nock.X + HeroTuning.ArrowLength;
+            p.Line(new Vector2(nock.X, 0), new Vector2(tip - 0.1f, 0), 0.04f, HeroPalette.Shaft);
+            p.FillTriangle(new Vector2(tip - 0.12f, 0.06f), new Vector2(tip, 0), new Vector2(tip - 0.12f, -0.06f), HeroPalette.Steel);
+            p.FillTriangle(new Vector2(nock.X, 0), new Vector2(nock.X + 0.16f, 0), new Vector2(nock.X + 0.02f, 0.08f), HeroPalette.Fletch);
+            p.FillTriangle(new Vector2(nock.X, 0), new Vector2(nock.X + 0.16f, 0), new Vector2(nock.X + 0.02f, -0.08f), HeroPalette.Fletch);
+        }
+
+        p.Line(new Vector2(0.02f, 0.02f), new Vector2(mid - 0.02f, 0), 0.12f + Outline * 2, HeroPalette.Outline);
+        p.Line(new Vector2(0.02f, 0.02f), new Vector2(mid - 0.02f, 0), 0.12f, HeroPalette.Tunic);
+        p.FillCircle(mid - 0.01f, 0, 0.07f, HeroPalette.Skin);
+        p.Pop();
+    }
+}

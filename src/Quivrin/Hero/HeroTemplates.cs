@@ -1,0 +1,149 @@
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>The hero's object templates: the archer "Prefabs/Character/Player x2" and its arrow "basicbow".</summary>
+public static class HeroTemplates
+{
+    public const string HeroPath = "Prefabs/Character/Player x2";
+    public const string ArrowPath = "Prefabs/Bullet/Weapon/" + MainController.ArrowPoolName;
+
+    public static void Register()
+    {
+        Templates.Register(HeroPath, BuildHero);
+        Templates.Register(ArrowPath, BuildArrow);
+    }
+
+    private static Entity Child(Entity parent, string name, float x = 0, float y = 0)
+    {
+        var e = new Entity(name);
+        e.SetParent(parent, false);
+        e.Transform.LocalPosition = new Vector3(x, y, 0);
+        return e;
+    }
+
+    private static Entity BuildHero()
+    {
+        var playerLayer = LayerMask.NameToLayer("player");
+        var hero = new Entity("Player x2") { Tag = CollissionTag.Player, Layer = playerLayer };
+        var body = hero.AddComponent<RigidBody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.Mass = HeroTuning.HeroMass;
+
+        var animator = hero.AddComponent<Animator>();
+        HeroAnimations.AddStates(animator);
+
+        var torso = Child(hero, "Torso", 0, 0.95f);
+        torso.Tag = CollissionTag.Player;
+        torso.Layer = playerLayer;
+        var torsoBody = torso.AddComponent<RigidBody2D>();
+        torsoBody.BodyType = RigidbodyType2D.Kinematic;
+        torso.AddComponent<BoxCollider2D>().Size = HeroTuning.TorsoBox;
+        var head = Child(hero, "Head", 0, 1.55f);
+        head.Tag = CollissionTag.Player;
+        head.Layer = playerLayer;
+        var headBody = head.AddComponent<RigidBody2D>();
+        headBody.BodyType = RigidbodyType2D.Kinematic;
+        head.AddComponent<CircleCollider2D>().Radius = HeroTuning.HeadBox.X / 2;
+        var legs = Child(hero, "Legs", 0, 0.35f);
+        legs.Tag = CollissionTag.Player;
+        legs.Layer = playerLayer;
+        var legsBody = legs.AddComponent<RigidBody2D>();
+        legsBody.BodyType = RigidbodyType2D.Kinematic;
+        legs.AddComponent<BoxCollider2D>().Size = HeroTuning.LegsBox;
+
+        var neck = head.AddComponent<HingeJoint2D>();
+        neck.ConnectedBody = torsoBody;
+        neck.Anchor = new Vector2(0, -0.2f);
+        neck.UseLimits = true;
+        neck.LowerAngle = -40f;
+        neck.UpperAngle = 40f;
+        var hips = legs.AddComponent<HingeJoint2D>();
+        hips.ConnectedBody = torsoBody;
+        hips.Anchor = new Vector2(0, 0.3f);
+        hips.UseLimits = true;
+        hips.LowerAngle = -60f;
+        hips.UpperAngle = 60f;
+        var ragdoll = hero.AddComponent<HeroRagdoll>();
+        ragdoll.Add(headBody);
+        ragdoll.Add(torsoBody);
+        ragdoll.Add(legsBody);
+
+        var aim = Child(hero, "Aim", HeroTuning.AimPivot.X, HeroTuning.AimPivot.Y);
+        var weapon = Child(aim, "PositionWeapon", HeroTuning.BowReach, 0);
+        var dots = Child(aim, "TrajectoryMotor", HeroTuning.DotsStart, 0);
+        var dot = Child(hero, "Point");
+        dot.AddComponent<AimDotLook>();
+        dot.SetActive(false);
+        var stun = Child(hero, "Stun", 0, 2.0f);
+        stun.SetActive(false);
+        var shield = Child(hero, "ShieldBow", 0.3f, 1.0f);
+        shield.SetActive(false);
+        var posStart = Child(hero, "PosStart");
+        var posEnd = Child(hero, "PosEnd");
+
+        var c = hero.AddComponent<MainController>();
+        c.aniPlayer = animator;
+        c.rigBody = torsoBody;
+        c.aimPlayer = aim.Transform;
+        c.positionWeapon = weapon.Transform;
+        c.trajectoryMotor = dots;
+        c.point = dot;
+        c.stunObject = stun;
+        c.shieldBow = shield;
+        c.posStart = posStart.Transform;
+        c.posEnd = posEnd.Transform;
+        c.forceShoot = HeroTuning.ForceShoot;
+        c.movespeed = HeroTuning.MoveSpeed;
+        foreach (var part in new[] { head, torso, legs })
+        {
+            var box = part.AddComponent<CollissionPlayer>();
+            box.player = c;
+            box.isHeadshot = part == head;
+        }
+
+        var look = hero.AddComponent<HeroLook>();
+        look.Bind(c);
+        return hero;
+    }
+
+    private static Entity BuildArrow()
+    {
+        var arrow = new Entity(MainController.ArrowPoolName) { Tag = CollissionTag.Bullet, Layer = Bullet.LayerBulletPlayer };
+        var body = arrow.AddComponent<RigidBody2D>();
+        body.Mass = HeroTuning.ArrowMass;
+        body.GravityScale = HeroTuning.ArrowGravityScale;
+        var box = arrow.AddComponent<BoxCollider2D>();
+        box.Size = HeroTuning.ArrowColliderSize;
+        box.IsTrigger = true;
+        var head = arrow.AddComponent<SpriteRenderer>();
+        head.Look = ArrowLook.Plain();
+        head.SortingLayerName = SortingLayers.Enemy;
+        head.SortingOrder = -1;
+
+        var bullet = arrow.AddComponent<Bullet>();
+        bullet.ArrowHead = head;
+        foreach (var kind in ArrowLook.ElementKinds)
+        {
+            var look = Child(arrow, kind.ToString());
+            look.AddComponent<ShapeSprite>().Look = ArrowLook.Element(kind);
+            look.SetActive(false);
+            bullet.listElement.Add(new ArrowElement(kind, look));
+        }
+        bullet.fxArrow = Child(arrow, "Trail", -0.4f, 0);
+        var trail = bullet.fxArrow.AddComponent<TrailRenderer>();
+        trail.Time = 0.12f;
+        trail.StartWidth = 0.07f;
+        trail.EndWidth = 0f;
+        trail.StartColor = Color.White.WithAlpha(0.55f);
+        trail.EndColor = Color.White.WithAlpha(0f);
+        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingOrder = -2;
+        bullet.Swing = Child(arrow, "Swing");
+        bullet.Swing.AddComponent<ShapeSprite>().Add(Shape.Circle(0.2f, 0, 0.16f).Outline(0.03f, Color.FromHex("#fff7a8")));
+        bullet.Swing.SetActive(false);
+        arrow.AddComponent<ArrowLook>().Bind(bullet);
+        return arrow;
+    }
+}

@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>One shot: the bow's effect by bow id, the fan and split volleys, and the arrows taken from the pool.</summary>
+public partial class MainController
+{
+    public const string ArrowPoolName = "basicbow";
+    public const float SplitGap = 0.1f;
+    public const float FanStep = 8f;
+
+    public void SwitchBow(Vector3 direction, float distance)
+    {
+        var mode = Level?.gameMode ?? GameMode.Campaign;
+        if (mode is GameMode.Dungeon or GameMode.Ricochet)
+        {
+            // Those modes bring their own arrows; here they fire the plain volley without the campaign resets.
+            StartRoutine(SplitBowShoot(direction, distance, 1, 1, false, false));
+            countdownAttack = mode == GameMode.Ricochet ? countdownAttack : 0;
+            return;
+        }
+
+        CheckPlayerSpammy();
+        _splitNumber = 1;
+        _scale = Vector3.One;
+        _multiDamage = 100;
+        isBounce = isFollow = isKnockback = false;
+        ApplyBowEffect();
+
+        if (isDiagonal)
+        {
+            for (var i = 0; i < arrowNumber; i++)
+            {
+                var turned = VectorByRotateAngle(FanStep * i - FanStep, new Vector2(direction.X, direction.Y));
+                StartRoutine(SplitBowShoot(new Vector3(turned, 0), distance, _splitNumber, arrowNumber, isBounce, isFollow));
+            }
+        }
+        else StartRoutine(SplitBowShoot(direction, distance, _splitNumber, 1, isBounce, isFollow));
+
+        countdownAttack = 0;
+        Level?.UpdateArrowShot(1);
+        distanceHold = 0;
+    }
+
+    private static int Roll() => Rng.Range(0, 100);
+
+    private void ApplyBowEffect()
+    {
+        if (weaponEquip == null) return;
+        var star = StarEntry();
+        var arg0 = star?.arg0 ?? 0;
+        var arg1 = star?.arg1 ?? 0;
+        switch (weaponEquip.id)
+        {
+            case RewardBow.splitbow:
+                _splitNumber = Roll() < arg0 ? arg1 : 1;
+                break;
+            case RewardBow.triplebow:
+                if (isRainOfArrow) isDiagonal = true;
+                else if (Roll() < arg0)
+                {
+                    isDiagonal = true;
+                    arrowNumber = arg1;
+                }
+                else
+                {
+                    arrowNumber = 1;
+                    isDiagonal = false;
+                }
+                break;
+            case RewardBow.bouncebow:
+                isBounce = true;
+                break;
+            case RewardBow.powerbow:
+                if (Roll() < chanceRate)
+                {
+                    _scale = _scalePower;
+                    _multiDamage = arg1;
+                    isKnockback = (weaponPlayer?.star ?? 0) >= 1;
+                }
+                break;
+            case RewardBow.shieldbow:
+                if (Roll() < chanceRate)
+                {
+                    var at = HeroPosition;
+                    var pool = PoolingSystem.instance;
+                    var shield = pool?.SpawnShield(at.X, at.Y, at.Z);
+                    if (shield != null)
+                    {
+                        shield.Transform.LocalScale = _scaleShieldBow;
+                        pool!.RemoveObject(shield, arg1);
+                    }
+                }
+                break;
+            case RewardBow.wingbow:
+                isFollow = Roll() < chanceRate;
+                break;
+        }
+    }
+
+    /// <summary>Arrows one after another, <see cref="SplitGap"/> apart; the first leaves at once.</summary>
+    public IEnumerator SplitBowShoot(Vector3 direction, float distance, int splitNumber, int value, bool isBounce, bool isFocusing)
+    {
+        for (var j = 0; j < splitNumber; j++)
+        {
+            LaunchArrow(direction, distance, isBounce, isFocusing);
+            yield return Wait.Cached(SplitGap);
+        }
+    }
+
+    private void LaunchArrow(Vector3 direction, float distance, bool bounce, bool focusing)
+    {
+        var kind = ChooseArrow.Instance != null && ChooseArrow.Instance.IsAlive
+            ? ChooseArrow.Instance.ReturnNameArrow()
+            : weaponEquip?.id.ToString() ?? ArrowPoolName;
+        var pool = PoolingSystem.instance;
+        if (pool == null || positionWeapon == null) return;
+        var at = positionWeapon.Position;
+        var arrow = pool.Spawn_Arrow(ArrowPoolName, at.X, at.Y, at.Z);
+        var bullet = arrow?.GetComponent<Bullet>();
+        if (bullet == null) return;
+        var dam = damage * _multiDamage / 100;
+        var euler = new Vector3(0, 0, aimPlayer?.Rotation ?? 0);
+        var force = new Vector3(distance * forceShoot * direction.X, distance * forceShoot * direction.Y, distance * forceShoot * direction.Z);
+        bullet.InitNew(kind, dam, weaponEquip, euler, bounce, force, focusing, isKnockback);
+        arrow!.Transform.LocalScale = _scale;
+    }
+
+    public bool NaturalBow_Chance() => Roll() < (StarEntry()?.arg1 ?? 0);
+
+    public void NaturalBow_Recover()
+    {
+        if (!isNaturalBow) return;
+        naturalbowCount++;
+        if (naturalbowCount <= 2) return;
+        HealsBow();
+        naturalbowCount = 0;
+    }
+
+    public void HealsBow()
+    {
+        if (hp >= hpMax) return;
+        ShowEffect("HealEnemy", HeroPosition, 2f);
+        hp = hp < hpMax - hpRestore ? hp + hpRestore : hpMax;
+        Bar();
+    }
+
+    // ---- abilities and bargains that change the hero ----
+
+    public void Abi_Boost_HpRestore(int arg)
+    {
+        Fx_LevelUp();
+        abilities.abiBoost.hpRestoreUpgrade(arg);
+        abilities.abiBoost.hpRestoreActive = true;
+    }
+
+    public void HpRestore(int value)
+    {
+        if (hp >= hpMax) return;
+        Fx_Heal();
+        hp = Math.Min(hp + value * hpMax / 100, hpMax);
+        Bar();
+    }
+
+    public void Abi_Boost_HpRestore_Active()
+    {
+        if (!abilities.abiBoost.hpRestoreActive || hp >= hpMax) return;
+        Fx_Heal();
+        hp = Math.Min(hp + abilities.Stats_HpRestore, hpMax);
+        Bar();
+    }
+
+    /// <summary>The devil bargain: more damage for less max health. A bargain that empties the health kills.</summary>
+    public void Abi_Boost_Devil(int hpCost, int dmg)
+    {
+        abilities.abiBoost.Devil(hpCost, dmg);
+        var newMax = abilities.Stats_HpMax;
+        var loss = hpMax - newMax;
+        var at = HeroPosition;
+        PoolingSystem.instance?.SpawnText("HP -" + loss, at.X, at.Y, at.Z);
+        hp -= loss;
+        hpMax = newMax;
+        Fx_LevelUp();
+        if (hp <= 0 && !isDead)
+        {
+            hp = 0;
+            Bar();
+            Die();
+            return;
+        }
+        Bar();
+    }
+
+    public void Abi_Other_Divine() => abilities.abiOther.isDivine = true;
+
+    public void SetFollowArrow(int ratio) { _isFollowArrow = true; _ratioFollowArrow = ratio; }
+    public void SetSpawnBomb(int ratio) { _isSpawnBomb = true; _ratioSpawnBomb = ratio; }
+    public void SetSpawnClone() => IsSpawnClone = true;
+
+    public void Fx_LevelUp() => ShowEffect("Fx_LevelUp", HeroPosition, 2f);
+
+    public void Fx_Heal()
+    {
+        SoundController.Dungeon_Heal();
+        ShowEffect("HealEnemy", HeroPosition, 2f);
+    }
+}

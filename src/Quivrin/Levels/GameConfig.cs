@@ -1,0 +1,150 @@
+using System.Numerics;
+using Quivrin.Observer;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>One equipped arrow slot of the run: its arrow id ("" when empty) and the special arrows of it shot.</summary>
+public sealed class ArrowEquip
+{
+    public string _nameUse = "";
+    public int _valueUse;
+
+    public ArrowEquip() { }
+    public ArrowEquip(string nameUse, int valueUse) { _nameUse = nameUse; _valueUse = valueUse; }
+
+    public string nameUse { get => _nameUse; set => _nameUse = value; }
+    public int valueUse { get => _valueUse; set => _valueUse = value; }
+}
+
+/// <summary>
+/// Base of every level controller. One per level scene, published in <see cref="Instance"/>; everything in a level
+/// reads its run flags and calls its hooks instead of testing the mode.
+/// </summary>
+public partial class GameConfig : Component
+{
+    public static GameConfig? Instance;
+
+    public GameMode gameMode;
+    public bool isMoving;
+    public bool isBoss;
+    public bool isStop;
+    public bool isStart;
+    public bool isPause;
+    public bool isFinish;
+    public bool isSpammy;
+    public bool isEndGame;
+    public List<Entity> listEnemy = new();
+    public int waveCurrent;
+    public int countDead;
+    public int gemRevice = 1;
+    public int reward_golds;
+    public int reward_gems;
+    public int _totalGoldAddition;
+    public int _totalGemAddition;
+    public UIText? _showGold;
+    public Animator? _showGoldAnim;
+    public ResultGame result;
+    public List<ArrowEquip> arrowEquips = new();
+    public Entity? uiGameplay;
+    public Entity? UIStartOffer;
+    public EventDungeonEnd? eventDungeonEnd;
+    public EventDungeonEndAbilities? eventDungeonEndAbilities;
+    public Chapter? chapter;
+    public Entity? DarkPanel;
+    public Entity? ReviveBoosterBtn;
+    public CampaignTextWave? TextWave;
+
+    public override void Awake() => Instance = this;
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    // ---- hooks, in slot order ----
+
+    /// <summary>
+    /// Removes a live enemy and counts the kill. An object that is no longer in the live list was already counted,
+    /// so it posts nothing again.
+    /// </summary>
+    public virtual void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
+    {
+        if (!listEnemy.Remove(_obj)) return;
+        if (gameMode != GameMode.Campaign) return;
+        CountKill(_obj);
+    }
+
+    /// <summary>Steps 3 to 7 of the removal: "kill_enemy", and for a first boss kill its record and "kill_boss".</summary>
+    protected void CountKill(Entity _obj)
+    {
+        var enemy = _obj.GetComponent<EnemyController>();
+        if (enemy == null) return;
+        this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("kill_enemy", 1));
+        if (!enemy.isBoss) return;
+        var kills = Manager.Instance?.PlayerData.bosskills;
+        if (kills == null) return;
+        foreach (var k in kills)
+            if (k.name == _obj.Name) return;
+        kills.Add(new DefBoss { name = _obj.Name, level = Manager.Instance!.levelValuePicked });
+        this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("kill_boss", 1));
+        this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("kill_boss", 1));
+    }
+
+    public virtual void Enemy_CountDead() { }
+    public virtual void UpdateArrowShotOnPuzzle(int _value) { }
+    public virtual void UpdateArrowShot(int _value) { }
+    public virtual void SpawnEffectGold(int _value, Vector3 _pos) { }
+    public virtual void Hit_Player() { }
+    public virtual void SendEndGame() { }
+    public virtual void LOSE() { }
+    public virtual void REVIVE_OK(string _id) { }
+    public virtual void Booster_Off_Devil() { }
+    public virtual void Firebase_Dungeon_End(string _result) { }
+    public virtual void Firebase_Angel(int _count, string _abi) { }
+    public virtual void Booster_Off_BusinessMan() { }
+    public virtual void HomePause() { }
+    public virtual void UseArrow(string id) { }
+    public virtual void Click_Ads_Bonus() { }
+    public virtual void DoubleGold() { }
+    public virtual void Call_Show_Star() { }
+    public virtual void DoubleGoldDefeat() { }
+    public virtual void ShowPanelDefeat() { }
+    public virtual void FXGoldDefeat() { }
+    public virtual void FXGoldVictory() { }
+    public virtual void Load_Weapon(WeaponBow _weaponEquid, string _typeWeapon, bool _bool, string _nameWea) { }
+
+    // ---- shared operations ----
+
+    public void ClaimGold(int value)
+    {
+        _totalGoldAddition += value;
+        if (_showGold != null) _showGold.Text = _totalGoldAddition.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _showGoldAnim?.Play("Gold");
+    }
+
+    public void ClaimGem(int value) => _totalGemAddition += value;
+
+    /// <summary>The reviving hero pushes back every live enemy that is neither a boss nor a mini-boss.</summary>
+    public void Revive_Force()
+    {
+        for (var i = 0; i < listEnemy.Count; i++)
+        {
+            var enemy = listEnemy[i].GetComponent<EnemyController>();
+            if (enemy == null || enemy.isBoss || enemy.isMiniBoss) continue;
+            enemy.Revive_Force();
+        }
+    }
+
+    public void Firebase_Dead(int _count)
+    {
+        var e = eventDungeonEnd;
+        if (e == null) return;
+        switch (_count)
+        {
+            case 1: e.death_point_1 = waveCurrent + 1; break;
+            case 2: e.death_point_2 = waveCurrent + 1; break;
+            case 3: e.death_point_3 = waveCurrent + 1; break;
+        }
+    }
+}
