@@ -40,6 +40,7 @@ public static class GameStart
         HeroTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
+        BossTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -49,5 +50,6 @@ public static class GameStart
         UiDemo.Register();
         HeroTestScene.Register();
         EnemyTestScene.Register();
+        BossDemo.Register();
     }
 }

@@ -17,7 +17,7 @@ public class DummyFirewall : Component
     public int _dam;
 }
 
-public sealed class AnimationBossUI
+public sealed partial class AnimationBossUI
 {
     public static AnimationBossUI? Instance;
     public bool IsShowBoss;
