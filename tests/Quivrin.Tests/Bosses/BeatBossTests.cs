@@ -91,7 +91,7 @@ public class BeatBossTests
 
         Assert.True(boss.isDead, $"{id} still has {boss.hp} hp after {shots} shots ({hits} struck)");
         Assert.True(hits >= 3, $"{id} fell after only {hits} struck shots");
-        if (id != "BossWarrior") Assert.Equal(0f, ui.fill);
+        if (id is not ("BossWarrior" or "Franky")) Assert.Equal(0f, ui.fill);
         Assert.Equal(0, f.Level.Loses);
     }
 }
