@@ -66,6 +66,13 @@ public class BeatBossTests
     public void The_hero_beats_the_boss_with_aimed_arrows(string id)
     {
         using var f = new HeroFixture(hpMax: 1_000_000);
+        try { Fight(f, id); }
+        // The banner is a process-wide single instance; one left behind would block every later enemy's damage.
+        finally { AnimationBossUI.Instance = null; }
+    }
+
+    private static void Fight(HeroFixture f, string id)
+    {
         var banner = new Entity("Banner");
         var anim = banner.AddComponent<Animator>();
         anim.AddState("BossOn", 1.2f);
