@@ -43,6 +43,7 @@ public static class GameStart
         HeroTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
+        BossTemplates.Register();
         LevelObjectTemplates.Register();
     }
 
@@ -53,6 +54,7 @@ public static class GameStart
         UiDemo.Register();
         HeroTestScene.Register();
         EnemyTestScene.Register();
+        BossDemo.Register();
         ObjectTestScene.Register();
     }
 }

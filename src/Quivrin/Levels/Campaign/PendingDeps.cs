@@ -27,11 +27,6 @@ public partial class DarkStorm : Component
     public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic) { }
 }
 
-public partial class BoosterInfo : Component
-{
-    public void Init(BoosterInLevel entry) { }
-}
-
 public partial class BackupInGame : Component
 {
     public Entity? popupBackup;

@@ -6,7 +6,7 @@ namespace Quivrin;
 /// The boss interface: entrance and exit, portrait and HP bar. While a boss makes its entrance no enemy's HP
 /// changes; in the campaign the boss's exit ends the level and finishes every enemy still alive.
 /// </summary>
-public class AnimationBossUI : Component
+public partial class AnimationBossUI : Component
 {
     public const int FinishingDamage = 10000;
 
@@ -18,6 +18,11 @@ public class AnimationBossUI : Component
     public Entity? uiBossHp;
     public Entity? uiGameplay;
     public UIImage? uiBossHpBar;
+
+    /// <summary>What the bar shows, kept also where the scene has no bar: HP share, portrait, whether it is up.</summary>
+    public float fill;
+    public string? avatar;
+    public bool barShown;
 
     public override void Awake()
     {
@@ -42,7 +47,7 @@ public class AnimationBossUI : Component
     {
         IsShowBoss = true;
         Log.Info("Shwo bosss");
-        uiBossHp?.SetActive(true);
+        ShowBar(true);
         SoundController.Boss_Music();
         if (Level != null) Level.isBoss = true;
         animBoss?.Play("BossOn");
@@ -52,7 +57,7 @@ public class AnimationBossUI : Component
     {
         animBoss?.Play("BossOff");
         IsShowBoss = false;
-        uiBossHp?.SetActive(active);
+        ShowBar(active);
         Time.TimeScale = 1f;
         var level = Level;
         if (active || level == null || level.gameMode != GameMode.Campaign) return;
@@ -64,14 +69,22 @@ public class AnimationBossUI : Component
 
     public void UI_Boss_Avatar(string sprite)
     {
-        if (uiBossHpBar != null) uiBossHpBar.FillAmount = 1f;
+        UI_Boss_HP_Bar_Update(1f);
+        avatar = sprite;
         if (imgAvaBoss != null) imgAvaBoss.Sprite = sprite;
-        uiBossHp?.SetActive(true);
+        ShowBar(true);
     }
 
     public void UI_Boss_HP_Bar_Update(float fraction)
     {
+        fill = fraction;
         if (uiBossHpBar != null) uiBossHpBar.FillAmount = fraction;
+    }
+
+    private void ShowBar(bool shown)
+    {
+        barShown = shown;
+        uiBossHp?.SetActive(shown);
     }
 
     public void Boss_Hide()
