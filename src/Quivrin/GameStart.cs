@@ -13,7 +13,6 @@ public static class GameStart
     {
         DataPaths.EnsureDataDir();
         RegisterScenes();
-        GameplayScene.Register();
         // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
         HeroTestScene.PlayDemo = options.Screenshot != null;
         ObjectTestScene.PlayDemo = options.Screenshot != null;
@@ -31,9 +30,8 @@ public static class GameStart
     {
         RegisterTemplates();
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
-        SceneManager.Register(Manager.SceneHome, static _ => SceneShell.Build(Manager.SceneHome));
-        SceneManager.Register(Manager.SceneGameplay, static _ => SceneShell.Build(Manager.SceneGameplay));
         HomeScene.Register();
+        GameplayScene.Register();
         RegisterDeveloperScenes();
     }
 
