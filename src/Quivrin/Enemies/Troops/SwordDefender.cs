@@ -10,7 +10,6 @@ namespace Quivrin;
 public class SwordDefender : EnemyController
 {
     public const float Reach = 0.7f;
-    public const int ShieldHits = 3;
 
     public bool isRemove;
     public Entity? defender;
@@ -51,11 +50,7 @@ public class SwordDefender : EnemyController
         isDefRun = false;
         isRemove = false;
         if (OwnReach is { } reach) distance_attack = reach;
-        if (defender != null)
-        {
-            defender.SetActive(true);
-            defender.GetComponent<DefenderControl>()?.Init(ShieldHits);
-        }
+        TroopShield.Raise(defender);
         if (animator != null) { animator.Enabled = true; animator.Play(StateWalk); }
         TroopMelee.Arm(this);
     }
@@ -114,13 +109,8 @@ public class SwordDefender : EnemyController
     /// <summary>Counts the damage and shows the plain number; at zero the death, and the shield's arrows fall away.</summary>
     public override void HP_Update(int _damage, bool _isCrit)
     {
-        if (!OwnHpRule) { base.HP_Update(_damage, _isCrit); return; }
-        hp -= _damage;
-        var p = Transform.Position;
-        PoolingSystem.instance?.SpawnHp(_damage, p.X, p.Y + 1.2f, p.Z, false);
-        if (hp > 0) return;
-        OnDead();
-        if (defender is { ActiveSelf: true }) defender.GetComponent<DefenderControl>()?.EmptyArrow();
+        if (OwnHpRule) TroopShield.HpUpdate(this, defender, _damage);
+        else base.HP_Update(_damage, _isCrit);
     }
 
     protected virtual bool OwnHpRule => true;
