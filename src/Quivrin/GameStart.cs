@@ -15,6 +15,7 @@ public static class GameStart
         RegisterScenes();
         // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
         HeroTestScene.PlayDemo = options.Screenshot != null;
+        ObjectTestScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -31,6 +32,7 @@ public static class GameStart
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
         SceneManager.Register(Manager.SceneHome, static _ => SceneShell.Build(Manager.SceneHome));
         SceneManager.Register(Manager.SceneGameplay, static _ => SceneShell.Build(Manager.SceneGameplay));
+        HomeScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -40,6 +42,7 @@ public static class GameStart
         HeroTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
+        LevelObjectTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -49,5 +52,6 @@ public static class GameStart
         UiDemo.Register();
         HeroTestScene.Register();
         EnemyTestScene.Register();
+        ObjectTestScene.Register();
     }
 }

@@ -12,11 +12,6 @@ public class BulletDungeon : Component
     public bool hit;
 }
 
-public class DummyFirewall : Component
-{
-    public int _dam;
-}
-
 public sealed class AnimationBossUI
 {
     public static AnimationBossUI? Instance;

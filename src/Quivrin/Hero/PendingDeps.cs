@@ -63,11 +63,6 @@ public partial class CameraFollow : Component
     public virtual void ShakeCamera(float time) => Camera2D.Main?.Shake(time, 0.08f);
 }
 
-public partial class PuzzleController : Component
-{
-    public virtual void Hit(Entity? arrow, int damage, float angle) { }
-}
-
 public sealed partial class CampaignTextWave : Component
 {
 }
