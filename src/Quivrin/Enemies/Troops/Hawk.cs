@@ -25,8 +25,10 @@ public class Hawk : EnemyController
     public override void InitEnemy(string _id, Vector3 _position)
     {
         _rig ??= GetComponent<RigidBody2D>();
-        if (_rig == null) return;
+        if (_rig == null) { Transform.Position = _position; return; }
         _rig.Constraints = RigidbodyConstraints2D.FreezeAll;
+        // Placed at its entry so that modes which keep hawks see them fly in from the right.
+        Transform.Position = _position;
     }
 
     public override void Update()

@@ -29,9 +29,18 @@ public class TowerController : EnemyController
         playerPos = GameConfig.Instance?.Transform;
     }
 
+    /// <summary>Puts the tower where its wave entry stands; a pooled tower would otherwise stay where it was taken out.</summary>
+    public override void InitEnemy(string _id, Vector3 _position)
+    {
+        timeStart = 0;
+        Transform.Position = _position;
+        Entity.SetActive(true);
+    }
+
+    /// <summary>A dead tower stops shooting while it waits for its removal.</summary>
     public override void FixedUpdate()
     {
-        if (TroopAnim.Stopped) return;
+        if (TroopAnim.Stopped || isDead) return;
         timeStart += Time.FixedDeltaTime;
         if (timeStart > ShotInterval && !isShot)
         {
