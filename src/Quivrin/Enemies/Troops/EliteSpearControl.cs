@@ -59,6 +59,8 @@ public class EliteSpearControl : EnemyController
         foreach (var body in _rigids) body.BodyType = RigidbodyType2D.Kinematic;
         if (animator != null) { animator.Enabled = true; animator.Play(StateThrowIdle); }
         TroopAnim.AttackStart(this);
+        // Placed at its wave entry: a pooled spearman would otherwise come back where it fell.
+        Transform.Position = _position;
     }
 
     public override void FixedUpdate()
