@@ -42,6 +42,7 @@ public static class GameStart
         HeroTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
+        BossTemplates.Register();
         LevelObjectTemplates.Register();
     }
 
@@ -52,6 +53,7 @@ public static class GameStart
         UiDemo.Register();
         HeroTestScene.Register();
         EnemyTestScene.Register();
+        BossDemo.Register();
         ObjectTestScene.Register();
     }
 }

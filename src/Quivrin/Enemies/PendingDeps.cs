@@ -12,7 +12,7 @@ public class BulletDungeon : Component
     public bool hit;
 }
 
-public sealed class AnimationBossUI
+public sealed partial class AnimationBossUI
 {
     public static AnimationBossUI? Instance;
     public bool IsShowBoss;
