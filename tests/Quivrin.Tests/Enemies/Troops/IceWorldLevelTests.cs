@@ -2,14 +2,8 @@ namespace Quivrin.Tests.Enemies.Troops;
 
 public class IceWorldLevelTests
 {
-    /// <summary>Kinds whose templates belong to other subsystems and have not landed yet; the list only shrinks.</summary>
-    private static readonly HashSet<string> NotYetRegistered = new()
-    {
-        "ArcherTut", "ArcherNormal", "ArcherFire", "ArcherMultiShot", "CrossBow", "SwordSoldier", "SpearSoldier",
-        "SwordDefender", "SpearDefender", "Axer", "AxerDefender", "GuardianSpear", "DefRangeSpear", "ArcherTower",
-        "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear", "Hawk",
-        "ArcherBossTut", "BarrierWood",
-    };
+    /// <summary>Ids whose templates another side has not landed yet; the list only shrinks.</summary>
+    private static readonly HashSet<string> NotYetRegistered = new() { "ArcherBossTut" };
 
     private static Dictionary<string, LevelData> Load()
     {
@@ -52,6 +46,7 @@ public class IceWorldLevelTests
     {
         using var t = new TestHost();
         TroopTemplates.Register();
+        LevelObjectTemplates.Register();
         BossTemplates.Register();
         var missing = new List<string>();
         foreach (var l in Load().Values)
