@@ -67,7 +67,7 @@ public class FirstLevelEndToEndTests
         var shots = 0;
         while (!game.isFinish && shots < 40)
         {
-            Assert.True(t.Host.RunUntil(() => game.listEnemy.Count > 0 && !game.isMoving || game.isFinish, 9000),
+            Assert.True(t.Host.RunUntil(() => game.listEnemy.Count > 0 && !game.isMoving || game.isFinish, 900),
                 $"no wave: hero {hero.Transform.Position} moving {game.isMoving} spawn {game.isSpawn} wave {game.waveCurrent} stop {game.isStop} enemies {game.listEnemy.Count}");
             if (game.isFinish) break;
             var target = game.listEnemy[0].GetComponent<HeadTarget>()!;

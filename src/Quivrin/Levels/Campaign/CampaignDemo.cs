@@ -14,8 +14,6 @@ public sealed class CampaignDemo : Component
     public const string Revive = "CampaignDemoRevive";
     public const string Result = "CampaignDemoResult";
     public const int DemoLevel = 2;
-    /// <summary>A brisk walk for the demo, so the first wave arrives within seconds.</summary>
-    public const float DemoWalk = 300f;
 
     public string mode = Wave;
 
@@ -90,7 +88,6 @@ public sealed class CampaignDemoDirector : Component
         var game = GameManager.Ins;
         var hero = MainController.Ins;
         if (game == null || hero == null || _acted) return;
-        hero.movespeed = CampaignDemo.DemoWalk;
         if (game.listEnemy.Count == 0 || game.isMoving) return;
         switch (mode)
         {
