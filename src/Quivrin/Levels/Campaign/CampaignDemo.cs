@@ -32,18 +32,23 @@ public sealed class CampaignDemo : Component
             level = 1;
             data = state.levelList.GetValueOrDefault("1") ?? new LevelData();
         }
-        data = StandInEnemies(data);
+        PickLevel(state, level, StandInEnemies(data));
+        state.PlayerData.gem = Math.Max(state.PlayerData.gem, 12);
+        var director = new Entity("DemoDirector").AddComponent<CampaignDemoDirector>();
+        director.Entity.DontDestroyOnLoad();
+        director.mode = mode;
+        SceneManager.LoadScene(GameplayScene.Name);
+    }
+
+    /// <summary>Makes a campaign level the picked one, as the level map does before the "Gameplay" scene loads.</summary>
+    public static void PickLevel(Manager state, int level, LevelData data)
+    {
         state.levelValuePicked = level;
         state.levelPicked = data;
         state.configLevel = data.config;
         state.levelPickedName = "LEVEL " + ((level - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
         state.levelPickedChapter = GameManager.GetWorldName(level);
-        state.PlayerData.gem = Math.Max(state.PlayerData.gem, 12);
         ButtonManager.Load_Count_Enemy(data);
-        var director = new Entity("DemoDirector").AddComponent<CampaignDemoDirector>();
-        director.Entity.DontDestroyOnLoad();
-        director.mode = mode;
-        SceneManager.LoadScene(GameplayScene.Name);
     }
 
     /// <summary>A copy of the level whose enemies without a template yet are drawn by the fixture archer.</summary>
@@ -64,7 +69,7 @@ public sealed class CampaignDemo : Component
         return copy;
     }
 
-    private static Manager CreateState()
+    public static Manager CreateState()
     {
         var holder = new Entity("Manager");
         var state = holder.AddComponent<Manager>();
