@@ -54,5 +54,6 @@ public static class GameStart
         EnemyTestScene.Register();
         BossDemo.Register();
         ObjectTestScene.Register();
+        CampaignDemo.RegisterLevelScenes();
     }
 }

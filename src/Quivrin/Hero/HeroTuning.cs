@@ -19,6 +19,10 @@ public static class HeroTuning
     public const float RunCycle = 0.4f;
     public const float RunSwing = 0.6f;
 
+    /// <summary>The archer's body is drawn and hit at this multiple of the sizes below; scenes show it at 1 / RigScale.</summary>
+    public const float RigScale = 2f;
+    public const float ShownScale = 1f / RigScale;
+
     public const float ArrowMass = 0.1f;
     public const float ArrowGravityScale = 1f;
     public static readonly Vector2 ArrowColliderSize = new(0.8f, 0.1f);

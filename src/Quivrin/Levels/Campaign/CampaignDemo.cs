@@ -6,16 +6,20 @@ namespace Quivrin;
 /// <summary>
 /// Developer scenes that open a campaign level without the start-up: "CampaignDemo" plays a wave,
 /// "CampaignDemoRevive" lets the hero fall in the first wave, "CampaignDemoResult" wins the level at once.
-/// Each loads the definitions and level files itself, then the "Gameplay" scene.
+/// "Gameplay/N" opens campaign level N as it plays. Each loads the definitions and level files itself when no
+/// start-up ran, then the "Gameplay" scene.
 /// </summary>
 public sealed class CampaignDemo : Component
 {
     public const string Wave = "CampaignDemo";
     public const string Revive = "CampaignDemoRevive";
     public const string Result = "CampaignDemoResult";
+    public const string Play = "Play";
+    public const string LevelScenePrefix = GameplayScene.Name + "/";
     public const int DemoLevel = 2;
 
     public string mode = Wave;
+    public int level = DemoLevel;
 
     public static void Register()
     {
@@ -23,10 +27,26 @@ public sealed class CampaignDemo : Component
             SceneManager.Register(name, _ => new Entity("CampaignDemo").AddComponent<CampaignDemo>().mode = name);
     }
 
+    /// <summary>One developer scene per campaign level file, named "Gameplay/" + its number.</summary>
+    public static void RegisterLevelScenes()
+    {
+        foreach (var resource in TextAssets.List(Manager.CampaignFolder))
+        {
+            var name = resource[(resource.LastIndexOf('/') + 1)..];
+            if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) continue;
+            SceneManager.Register(LevelScenePrefix + name, _ =>
+            {
+                var demo = new Entity("CampaignDemo").AddComponent<CampaignDemo>();
+                demo.mode = Play;
+                demo.level = n;
+            });
+        }
+    }
+
     public override void Start()
     {
         var state = Component.IsNullOrDead(Manager.Instance) ? CreateState() : Manager.Instance!;
-        var level = DemoLevel;
+        var level = this.level;
         if (!state.levelList.TryGetValue(level.ToString(CultureInfo.InvariantCulture), out var data))
         {
             level = 1;
@@ -34,6 +54,11 @@ public sealed class CampaignDemo : Component
         }
         PickLevel(state, level, StandInEnemies(data));
         state.PlayerData.gem = Math.Max(state.PlayerData.gem, 12);
+        if (mode == Play)
+        {
+            SceneManager.LoadScene(GameplayScene.Name);
+            return;
+        }
         var director = new Entity("DemoDirector").AddComponent<CampaignDemoDirector>();
         director.Entity.DontDestroyOnLoad();
         director.mode = mode;

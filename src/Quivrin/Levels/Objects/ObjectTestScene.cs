@@ -49,6 +49,7 @@ public static class ObjectTestScene
             Shape.Rect(-30f, 0.75f, 60f, 0.25f).Fill(Color.FromHex("#5fae4a")).Outline(0.03f, ObjectLooks.Ink));
 
         var hero = Templates.Instantiate(HeroTemplates.HeroPath, new Vector3(-7f, GroundTop, 0)).GetComponent<MainController>()!;
+        hero.Transform.LocalScale = new Vector3(HeroTuning.ShownScale, HeroTuning.ShownScale, 1f);
         hero.hpMax = hero.hp = 100;
         hero.damage = 20;
         hero.Equip(new WeaponBow { id = RewardBow.basicbow, damage = 20, countdown = 0.25f, bowLevel = { new BowLevel() } },

@@ -24,8 +24,10 @@ public class CampaignPlaythroughTests
         StartupRun.Boot(t.Host);
         var state = Manager.Instance!;
         Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome, 900), "the start-up never settled");
-        // A player who has come this far has spent some of the gold of the earlier levels on the bow.
-        state.PlayerData.weapons.Single(w => w.equip).level = Math.Max(1, level / 2);
+        // A player who has come this far has spent most of the gold of the earlier levels on the bow (about 15000 by level 30).
+        var bow = state.PlayerData.weapons.Single(w => w.equip);
+        bow.level = Math.Max(1, level * 4 / 5);
+        bow.star = bow.level / 10;
         CampaignDemo.PickLevel(state, level, state.levelList[level.ToString(CultureInfo.InvariantCulture)]);
         var before = GameManager.Ins;
         state.LoadingScene(Manager.SceneGameplay);
