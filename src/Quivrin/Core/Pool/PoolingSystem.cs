@@ -36,6 +36,8 @@ public class PoolingSystem : Component
     private readonly Dictionary<Entity, string> _keyOf = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Entity> _queued = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Dictionary<string, string>> _keys = new();
+    private readonly List<(Entity obj, double at)> _delayed = new();
+    private Routine? _delayedPump;
 
     public override void Awake()
     {
@@ -107,16 +109,44 @@ public class PoolingSystem : Component
     public void RemoveObject(Entity? obj) => PushPool(obj);
     public void RemoveObjectClone(Entity? obj) => PushPool(obj);
 
+    /// <summary>Returns the object to its pool after <paramref name="waitTime"/> seconds of scaled time (in the routines phase).</summary>
     public void RemoveObject(Entity? obj, float waitTime, int childCount = 0)
     {
-        if (obj == null || !obj.IsAlive) return;
-        StartRoutine(PushLater(obj, waitTime));
+        if (obj == null || !obj.IsAlive || !IsActiveAndEnabled) return;
+        var pumping = _delayedPump is { IsRunning: true };
+        if (!pumping) _delayed.Clear(); // left by a pump that was stopped: those returns were cancelled with it
+        _delayed.Add((obj, Time.TimeAsDouble + waitTime));
+        if (!pumping) _delayedPump = StartRoutine(PumpDelayed());
     }
 
-    private IEnumerator PushLater(Entity obj, float waitTime)
+    // One routine serves every delayed return, so a return costs no allocation; due entries go back in call order.
+    private IEnumerator PumpDelayed()
     {
-        yield return Yielders.Get(waitTime);
-        PushPool(obj);
+        while (_delayed.Count > 0)
+        {
+            // Resumes in this frame's routines phase when started before it, as a routine waiting on the call's own delay would.
+            yield return Wait.Cached(0f);
+            var now = Time.TimeAsDouble;
+            var count = _delayed.Count;
+            var kept = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var entry = _delayed[i];
+                if (entry.at <= now) PushPool(entry.obj);
+                else _delayed[kept++] = entry;
+            }
+            // Returns queued by the pushes above (and by callbacks they set off) wait for a later frame.
+            for (var i = count; i < _delayed.Count; i++) _delayed[kept++] = _delayed[i];
+            _delayed.RemoveRange(kept, _delayed.Count - kept);
+        }
+        _delayedPump = null;
+    }
+
+    public override void OnDisable()
+    {
+        // As routines do, pending returns end with the pool.
+        _delayed.Clear();
+        _delayedPump = null;
     }
 
     // ---- pre-warm wrappers ----
