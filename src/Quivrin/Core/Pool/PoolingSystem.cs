@@ -36,7 +36,10 @@ public class PoolingSystem : Component
     private readonly Dictionary<Entity, string> _keyOf = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Entity> _queued = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Dictionary<string, string>> _keys = new();
-    private readonly List<(Entity obj, double at)> _delayed = new();
+    // Delayed returns by due time, then call order.
+    private readonly PriorityQueue<Entity, (double at, long order)> _delayed = new();
+    private readonly List<(Entity obj, (double at, long order) key)> _due = new();
+    private long _delayedOrder;
     private Routine? _delayedPump;
 
     public override void Awake()
@@ -115,11 +118,11 @@ public class PoolingSystem : Component
         if (obj == null || !obj.IsAlive || !IsActiveAndEnabled) return;
         var pumping = _delayedPump is { IsRunning: true };
         if (!pumping) _delayed.Clear(); // left by a pump that was stopped: those returns were cancelled with it
-        _delayed.Add((obj, Time.TimeAsDouble + waitTime));
+        _delayed.Enqueue(obj, (Time.TimeAsDouble + waitTime, _delayedOrder++));
         if (!pumping) _delayedPump = StartRoutine(PumpDelayed());
     }
 
-    // One routine serves every delayed return, so a return costs no allocation; due entries go back in call order.
+    // One routine serves every delayed return, so a return costs no allocation.
     private IEnumerator PumpDelayed()
     {
         while (_delayed.Count > 0)
@@ -127,17 +130,13 @@ public class PoolingSystem : Component
             // Resumes in this frame's routines phase when started before it, as a routine waiting on the call's own delay would.
             yield return Wait.Cached(0f);
             var now = Time.TimeAsDouble;
-            var count = _delayed.Count;
-            var kept = 0;
-            for (var i = 0; i < count; i++)
-            {
-                var entry = _delayed[i];
-                if (entry.at <= now) PushPool(entry.obj);
-                else _delayed[kept++] = entry;
-            }
-            // Returns queued by the pushes above (and by callbacks they set off) wait for a later frame.
-            for (var i = count; i < _delayed.Count; i++) _delayed[kept++] = _delayed[i];
-            _delayed.RemoveRange(kept, _delayed.Count - kept);
+            // Collected first: returns queued by the pushes below (and by callbacks they set off) wait for a later frame.
+            while (_delayed.TryPeek(out var obj, out var key) && key.at <= now)
+                _due.Add((_delayed.Dequeue(), key));
+            // Everything due this frame goes back in call order, as routines resume in the order they started.
+            _due.Sort(static (a, b) => a.key.order.CompareTo(b.key.order));
+            for (var i = 0; i < _due.Count; i++) PushPool(_due[i].obj);
+            _due.Clear();
         }
         _delayedPump = null;
     }
