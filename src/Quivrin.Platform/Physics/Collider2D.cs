@@ -43,7 +43,9 @@ public abstract class Collider2D : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            foreach (var f in Fixtures) f.IsSensor = value;
+            // New fixtures, so the engine pairs them afresh (it leaves triggers to the contact tracker).
+            if (Host != null && World != null && !Parked && Fixtures.Count > 0) Rebuild();
+            else foreach (var f in Fixtures) f.IsSensor = value;
         }
     }
 
@@ -355,9 +357,14 @@ public abstract class Collider2D : Component
             _seenVersion = tr.Version;
             if (Entity.Parent != _boundParent || (HostRigidbody == null && FindRigidbody() != null))
             {
-                RemoveFixtures();
-                Bind();
-                return;
+                // Re-parented with its own body (an arrow sticking in a target): the shapes stand unless the pose check below says otherwise.
+                if (HostRigidbody == null || FindRigidbody() != HostRigidbody || HostRigidbody.Body != Host)
+                {
+                    RemoveFixtures();
+                    Bind();
+                    return;
+                }
+                _boundParent = Entity.Parent;
             }
             if (HostRigidbody == null)
                 OwnStaticBody!.SetTransform(tr.Position2.ToA(), tr.Rotation * AetherConvert.Deg2Rad);

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld()
     {
         Aether = new AWorld(Physics2D.Gravity.ToA());
+        Aether.ContactManager.ContactFilter = ContactTracker.EnginePairs;
         Contacts = new ContactTracker(this);
         Queries = new PhysicsQueries(this);
         _matrixVersion = Physics2D.MatrixVersion;
