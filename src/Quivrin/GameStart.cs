@@ -15,6 +15,7 @@ public static class GameStart
         RegisterScenes();
         // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
         HeroTestScene.PlayDemo = options.Screenshot != null;
+        ObjectTestScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -29,9 +30,8 @@ public static class GameStart
     {
         RegisterTemplates();
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
-        SceneManager.Register(Manager.SceneHome, static _ => SceneShell.Build(Manager.SceneHome));
-        SceneManager.Register(Manager.SceneGameplay, static _ => SceneShell.Build(Manager.SceneGameplay));
         HomeScene.Register();
+        GameplayScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -41,6 +41,8 @@ public static class GameStart
         HeroTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
+        BossTemplates.Register();
+        LevelObjectTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -50,5 +52,7 @@ public static class GameStart
         UiDemo.Register();
         HeroTestScene.Register();
         EnemyTestScene.Register();
+        BossDemo.Register();
+        ObjectTestScene.Register();
     }
 }

@@ -35,7 +35,7 @@ public class EnemyFrameBenchmark
         new Entity("PoolingSystem").AddComponent<PoolingSystem>();
         var hero = new Entity("Hero");
         hero.Transform.Position = new Vector3(-7, -3, 0);
-        PlayerController.Instance = hero.AddComponent<PlayerController>();
+        hero.AddComponent<PlayerController>();
         EnemyTemplates.Register();
         _host.Step();
         for (var i = 0; i < EnemyCount; i++)

@@ -12,17 +12,6 @@ public class BulletDungeon : Component
     public bool hit;
 }
 
-public class DummyFirewall : Component
-{
-    public int _dam;
-}
-
-public sealed class AnimationBossUI
-{
-    public static AnimationBossUI? Instance;
-    public bool IsShowBoss;
-}
-
 public class ThunderGod : Component
 {
     public static ThunderGod? Instance;

@@ -55,19 +55,3 @@ public sealed partial class Tutorial : Component
     public Entity? Barrie;
 }
 
-public partial class CameraFollow : Component
-{
-    public static CameraFollow? Instace;
-    public override void Awake() => Instace = this;
-    public virtual void ShakeCamera() => Camera2D.Main?.Shake(0.15f, 0.08f);
-    public virtual void ShakeCamera(float time) => Camera2D.Main?.Shake(time, 0.08f);
-}
-
-public partial class PuzzleController : Component
-{
-    public virtual void Hit(Entity? arrow, int damage, float angle) { }
-}
-
-public sealed partial class CampaignTextWave : Component
-{
-}
