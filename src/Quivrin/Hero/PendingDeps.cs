@@ -19,6 +19,7 @@ public sealed partial class AbiOther { public bool isDivine; }
 public sealed partial class AbilitiesCharacter
 {
     public int start_level = 1;
+    public int start_exp;
     public int hpReduce;
     public AbiBoost abiBoost = new();
     public AbiOther abiOther = new();
@@ -83,12 +84,15 @@ public partial class PuzzleController : Component
 public partial class EnemyController : Component
 {
     public int hp = 100;
-    public bool isDead, isBoss, isMiniBoss, enableJump, isMove;
+    public int damage, accuracy;
+    public float cdShoot, timeBullet;
+    public bool isDead, isBoss, isMiniBoss, enableJump, isMove, isImume;
     public Transform? transFx;
     public readonly List<Entity> bulletPooling = new();
     public void AddBulletPooling(Entity obj) { if (!bulletPooling.Contains(obj)) bulletPooling.Add(obj); }
     public virtual void Hit(int damage, string boneNameHit, RewardArrow arrowType, Vector2 velocity, Entity? arrow) => hp -= damage;
     public virtual void Knockback(bool isKnockback) { }
+    public virtual void ThunderHitAoE(int _damage) => hp -= _damage;
     public virtual void Revive_Force() { }
 }
 
@@ -116,4 +120,40 @@ public partial class CollissionEnemy : Component
 
 public sealed partial class CampaignTextWave : Component
 {
+}
+
+public class BulletCollissionEnemy : Component
+{
+    public bool isCollGround;
+    public float timeLife;
+
+    public virtual void Collission_Player(Collider2D _col) { }
+    public virtual void Collission_Puzzle(Collider2D _col) { }
+    public virtual void Collission_Enemy(Collider2D _col) { }
+    public virtual void Collission_Ground(Collider2D _col) { }
+    public virtual void Collission_Shield(Collider2D _col) { }
+    public virtual void Collission_Bullet(Collider2D _col) { }
+    public virtual void Collission_Object(Collider2D _col) { }
+
+    public override void OnTriggerEnter(Collider2D other)
+    {
+        switch (other.Entity.Tag)
+        {
+            case CollissionTag.Player: Collission_Player(other); break;
+            case CollissionTag.Enemy: Collission_Enemy(other); break;
+            case CollissionTag.Shield: Collission_Shield(other); break;
+            case CollissionTag.Ground: Collission_Ground(other); break;
+            case CollissionTag.Bullet: Collission_Bullet(other); break;
+            case CollissionTag.Object: Collission_Object(other); break;
+            case CollissionTag.Puzzle: Collission_Puzzle(other); break;
+        }
+    }
+}
+
+public partial class AbilitiesManager : Component
+{
+    public static AbilitiesManager? Instance;
+    public int shown;
+    public virtual int GetExpOnLevel(int wave) => wave;
+    public void ShowAbilities() => shown++;
 }
