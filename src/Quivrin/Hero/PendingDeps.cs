@@ -33,25 +33,10 @@ public sealed partial class UI_Bar_Character : Component
     public void Bar_HP_Update(int hp, int hpMax) { }
 }
 
-public sealed partial class ButtonBoosterManager : Component
-{
-    public static ButtonBoosterManager? Instance;
-    public bool isShield;
-    public void OpenShieldTime(int seconds) { }
-    public void MoveBoosterBuff(Entity pickup) { }
-    public void MoveBoosterRain(Entity pickup) { }
-    public void MoveBoosterShield(Entity pickup) { }
-}
-
-public sealed partial class BoosterInfo : Component
-{
-    public BoosterType boosterType;
-    public string sprite = "";
-}
-
 public sealed partial class Tutorial : Component
 {
     public static Tutorial? Ins;
+    public static int Step;
     public bool IsBlockFirePlayer;
     public Entity? Barrie;
 }
