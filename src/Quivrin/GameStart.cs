@@ -15,6 +15,7 @@ public static class GameStart
         RegisterScenes();
         // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
         HeroTestScene.PlayDemo = options.Screenshot != null;
+        ObjectTestScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -27,10 +28,21 @@ public static class GameStart
 
     public static void RegisterScenes()
     {
+        RegisterTemplates();
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
         SceneManager.Register(Manager.SceneHome, static _ => SceneShell.Build(Manager.SceneHome));
         SceneManager.Register(Manager.SceneGameplay, static _ => SceneShell.Build(Manager.SceneGameplay));
+        HomeScene.Register();
         RegisterDeveloperScenes();
+    }
+
+    /// <summary>Every object template the game instantiates or pools by resource path.</summary>
+    public static void RegisterTemplates()
+    {
+        HeroTemplates.Register();
+        EnemyTemplates.Register();
+        TroopTemplates.Register();
+        LevelObjectTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -39,5 +51,7 @@ public static class GameStart
         RenderDemo.Register();
         UiDemo.Register();
         HeroTestScene.Register();
+        EnemyTestScene.Register();
+        ObjectTestScene.Register();
     }
 }

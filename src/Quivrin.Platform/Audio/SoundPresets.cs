@@ -57,17 +57,21 @@ public static class SoundPresets
 
     /// <summary>
     /// A loopable tune of <paramref name="bars"/> bars of four beats: a bass on the chord roots, held chords and
-    /// a lead drawn from the scale by the seed, over soft off-beat hats.
+    /// a lead drawn from the scale by the seed, over soft off-beat hats; <paramref name="drums"/> above 0 adds a kick
+    /// on every beat and a snare on beats two and four at that strength.
     /// </summary>
-    public static AudioClip MusicLoop(string name, int rootMidi = 57, bool minor = true, float bpm = 112f, int bars = 4, int seed = 1)
+    public static AudioClip MusicLoop(string name, int rootMidi = 57, bool minor = true, float bpm = 112f, int bars = 4, int seed = 1,
+        Waveform lead = Waveform.Square, float drums = 0f)
     {
         int[] scale = minor ? new[] { 0, 2, 3, 5, 7, 8, 10 } : new[] { 0, 2, 4, 5, 7, 9, 11 };
         // Degrees of the progression: i-VI-III-VII in minor, I-V-vi-IV in major.
         int[] degrees = minor ? new[] { 0, 5, 2, 6 } : new[] { 0, 4, 5, 3 };
         var bass = new List<Note>();
         var chords = new List<Note>();
-        var lead = new List<Note>();
+        var melody = new List<Note>();
         var hats = new List<Note>();
+        var kicks = new List<Note>();
+        var snares = new List<Note>();
         var state = (uint)seed * 747796405u + 2891336453u;
         for (var bar = 0; bar < bars; bar++)
         {
@@ -78,6 +82,8 @@ public static class SoundPresets
             {
                 bass.Add(new Note(beat0 + b, 0.9f, chordRoot - 12 + (b == 2 ? 7 : 0)));
                 hats.Add(new Note(beat0 + b + 0.5f, 0.1f, 90));
+                kicks.Add(new Note(beat0 + b, 0.2f, 28));
+                if (b % 2 == 1) snares.Add(new Note(beat0 + b, 0.15f, 60));
             }
             for (var k = 0; k < 3; k++)
                 chords.Add(new Note(beat0, 4f, rootMidi + ScaleStep(scale, degree + 2 * k)));
@@ -86,14 +92,22 @@ public static class SoundPresets
                 state = state * 1664525u + 1013904223u;
                 if ((state >> 28) < 4) continue; // a rest now and then gives the line room to breathe
                 var pick = degree + (int)((state >> 16) % 5);
-                lead.Add(new Note(beat0 + step * 0.5f, 0.45f, rootMidi + 12 + ScaleStep(scale, pick)));
+                melody.Add(new Note(beat0 + step * 0.5f, 0.45f, rootMidi + 12 + ScaleStep(scale, pick)));
             }
         }
-        return Synth.Loop(name, bpm, bars * 4,
-            new MusicTrack(Waveform.Triangle, new Envelope(0.005f, 0.2f, 0.6f, 0.05f), 0.5f, bass),
-            new MusicTrack(Waveform.Square, new Envelope(0.05f, 0.3f, 0.5f, 0.3f), 0.12f, chords),
-            new MusicTrack(Waveform.Square, new Envelope(0.005f, 0.1f, 0.5f, 0.05f), 0.2f, lead),
-            new MusicTrack(Waveform.Noise, Envelope.Percussive, 0.08f, hats));
+        var tracks = new List<MusicTrack>
+        {
+            new(Waveform.Triangle, new Envelope(0.005f, 0.2f, 0.6f, 0.05f), 0.5f, bass),
+            new(Waveform.Square, new Envelope(0.05f, 0.3f, 0.5f, 0.3f), 0.12f, chords),
+            new(lead, new Envelope(0.005f, 0.1f, 0.5f, 0.05f), 0.2f, melody),
+            new(Waveform.Noise, Envelope.Percussive, 0.08f, hats),
+        };
+        if (drums > 0)
+        {
+            tracks.Add(new MusicTrack(Waveform.Sine, new Envelope(0.002f, 0.15f, 0f, 0.02f), 0.6f * drums, kicks));
+            tracks.Add(new MusicTrack(Waveform.Noise, new Envelope(0.001f, 0.1f, 0f, 0.02f), 0.2f * drums, snares));
+        }
+        return Synth.Loop(name, bpm, bars * 4, tracks.ToArray());
     }
 
     private static int ScaleStep(int[] scale, int index) => scale[index % scale.Length] + 12 * (index / scale.Length);

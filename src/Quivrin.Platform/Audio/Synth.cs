@@ -19,17 +19,70 @@ public static class Synth
     public static AudioClip Tone(string name, float hz, float seconds, Waveform wave = Waveform.Sine, Envelope? envelope = null, float volume = 1f)
         => Sweep(name, hz, hz, seconds, wave, envelope, volume);
 
-    /// <summary>A tone whose pitch glides from one frequency to another (exponentially, as the ear hears it).</summary>
-    public static AudioClip Sweep(string name, float fromHz, float toHz, float seconds, Waveform wave = Waveform.Sine, Envelope? envelope = null, float volume = 1f)
+    /// <summary>
+    /// A tone whose pitch glides from one frequency to another (exponentially, as the ear hears it);
+    /// <paramref name="vibrato"/> wobbles the pitch by that fraction six times a second (voices, groans).
+    /// </summary>
+    public static AudioClip Sweep(string name, float fromHz, float toHz, float seconds, Waveform wave = Waveform.Sine, Envelope? envelope = null,
+        float volume = 1f, float vibrato = 0f)
     {
         var env = envelope ?? Envelope.Held;
         fromHz = Math.Max(fromHz, 1f);
         toHz = Math.Max(toHz, 1f);
-        var key = Key("sweep", fromHz, toHz, seconds, (int)wave, env, volume);
+        var key = Key("sweep", fromHz, toHz, seconds, (int)wave, env, volume, vibrato);
         return Make(name, key, () =>
         {
             var buf = new float[Samples(seconds)];
-            RenderTone(buf, 0, buf.Length, fromHz, toHz, wave, env, Volume(volume), wrap: false, seed: 1);
+            RenderTone(buf, 0, buf.Length, fromHz, toHz, wave, env, Volume(volume), wrap: false, seed: 1, vibrato);
+            return buf;
+        });
+    }
+
+    /// <summary>Notes one after another, each (frequency in Hz, seconds); a frequency of 0 is a rest.</summary>
+    public static AudioClip Sequence(string name, Waveform wave, Envelope envelope, float volume, params (float Hz, float Seconds)[] notes)
+    {
+        var parts = new object[notes.Length * 2 + 3];
+        parts[0] = (int)wave; parts[1] = envelope; parts[2] = volume;
+        for (var i = 0; i < notes.Length; i++) { parts[3 + 2 * i] = notes[i].Hz; parts[4 + 2 * i] = notes[i].Seconds; }
+        return Make(name, Key("sequence", parts), () =>
+        {
+            var total = 0f;
+            foreach (var n in notes) total += n.Seconds;
+            var buf = new float[Samples(total)];
+            var at = 0f;
+            for (var i = 0; i < notes.Length; i++)
+            {
+                var (hz, seconds) = notes[i];
+                if (hz > 0)
+                {
+                    var start = Samples(at);
+                    RenderTone(buf, start, Math.Min(Samples(seconds), buf.Length - start), hz, hz, wave, envelope, Volume(volume), wrap: false, seed: i + 1, vibrato: 0f);
+                }
+                at += seconds;
+            }
+            return buf;
+        });
+    }
+
+    /// <summary>Sparse clicks of random strength at about <paramref name="clicksPerSecond"/>: fire, sparks, rubble.</summary>
+    public static AudioClip Crackle(string name, float seconds, float clicksPerSecond, float volume = 1f, int seed = 1)
+    {
+        var key = Key("crackle", seconds, clicksPerSecond, volume, seed);
+        return Make(name, key, () =>
+        {
+            var buf = new float[Samples(seconds)];
+            var rng = new SynthRandom(seed);
+            var chance = clicksPerSecond / SampleRate;
+            for (var i = 0; i < buf.Length; i++)
+            {
+                if ((rng.NextSigned() + 1f) * 0.5f >= chance) continue;
+                var length = 40 + (int)((rng.NextSigned() + 1f) * 100f);
+                var amp = 0.2f + 0.4f * (rng.NextSigned() + 1f);
+                for (var j = 0; j < length && i + j < buf.Length; j++) buf[i + j] += amp * (1f - j / (float)length) * ((j & 4) == 0 ? 1f : -1f);
+            }
+            Limit(buf);
+            var v = Volume(volume);
+            for (var i = 0; i < buf.Length; i++) buf[i] *= v;
             return buf;
         });
     }
@@ -46,7 +99,7 @@ public static class Synth
             var buf = new float[Samples(seconds)];
             if (hz.Count == 0) return buf;
             var each = Volume(volume) / hz.Count;
-            for (var i = 0; i < hz.Count; i++) RenderTone(buf, 0, buf.Length, hz[i], hz[i], wave, env, each, wrap: false, seed: i + 1);
+            for (var i = 0; i < hz.Count; i++) RenderTone(buf, 0, buf.Length, hz[i], hz[i], wave, env, each, wrap: false, seed: i + 1, vibrato: 0f);
             return buf;
         });
     }
@@ -168,7 +221,7 @@ public static class Synth
                 {
                     var start = Samples(n.Beat * beatSeconds);
                     var hz = Hz(n.Midi);
-                    RenderTone(buf, start, Samples(n.Beats * beatSeconds), hz, hz, t.Wave, t.Envelope, Volume(t.Gain), wrap: true, seed: seed++);
+                    RenderTone(buf, start, Samples(n.Beats * beatSeconds), hz, hz, t.Wave, t.Envelope, Volume(t.Gain), wrap: true, seed: seed++, vibrato: 0f);
                 }
             Limit(buf);
             return buf;
@@ -194,7 +247,7 @@ public static class Synth
     }
 
     private static void RenderTone(float[] buf, int start, int count, float fromHz, float toHz, Waveform wave, Envelope env,
-        float gain, bool wrap, int seed)
+        float gain, bool wrap, int seed, float vibrato)
     {
         var seconds = count / (float)SampleRate;
         var phase = 0.0;
@@ -211,6 +264,7 @@ public static class Synth
             }
             var t = i / (float)SampleRate;
             var hz = glide ? fromHz * MathF.Pow(ratio, (float)i / count) : fromHz;
+            if (vibrato > 0) hz *= 1f + vibrato * MathF.Sin(MathF.Tau * 6f * t);
             phase += hz / SampleRate;
             if (phase >= 1.0) phase -= Math.Floor(phase);
             var p = (float)phase;

@@ -16,20 +16,25 @@ public readonly record struct TextRun(string Text, int Line, Color? Color, RunSi
 }
 
 /// <summary>
-/// Parses the rich-text tags <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA) ... <c>&lt;/color&gt;</c> and
-/// <c>&lt;size=N&gt;</c> (or N%) ... <c>&lt;/size&gt;</c>, nested, into runs split at line breaks.
-/// Anything that is not a well-formed tag is kept as text.
+/// Parses the rich-text tags <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA, or a few colour names) ...
+/// <c>&lt;/color&gt;</c> and <c>&lt;size=N&gt;</c> (or N%) ... <c>&lt;/size&gt;</c>, nested, into runs split at
+/// line breaks. Anything that is not a well-formed tag is kept as text; a closing tag with nothing open is
+/// dropped, or kept as text with <c>keepUnmatchedClosers</c> (as screen text shows it).
 /// </summary>
 public static class RichText
 {
-    public static List<TextRun> Parse(string text)
+    /// <summary>Sizes above this are taken for a typing slip and the tag stays text.</summary>
+    public const float MaxSize = 1000f;
+
+    public static List<TextRun> Parse(string text, bool keepUnmatchedClosers = false)
     {
         var runs = new List<TextRun>();
-        Parse(text, runs);
+        Parse(text, runs, keepUnmatchedClosers);
         return runs;
     }
 
-    public static void Parse(string text, List<TextRun> runs)
+    /// <summary>Fills <paramref name="runs"/> and returns the number of lines (one more than the line breaks).</summary>
+    public static int Parse(string text, List<TextRun> runs, bool keepUnmatchedClosers = false)
     {
         runs.Clear();
         var colors = new Stack<Color>();
@@ -53,7 +58,7 @@ public static class RichText
             if (ch == '<')
             {
                 var end = text.IndexOf('>', i + 1);
-                if (end > i && TryTag(text.AsSpan(i + 1, end - i - 1), colors, sizes, Flush))
+                if (end > i && TryTag(text.AsSpan(i + 1, end - i - 1), colors, sizes, keepUnmatchedClosers, Flush))
                 {
                     i = end;
                     continue;
@@ -62,6 +67,7 @@ public static class RichText
             sb.Append(ch);
         }
         Flush();
+        return line + 1;
     }
 
     /// <summary>The text without its tags.</summary>
@@ -78,16 +84,18 @@ public static class RichText
         return sb.ToString();
     }
 
-    private static bool TryTag(ReadOnlySpan<char> tag, Stack<Color> colors, Stack<(RunSize, float)> sizes, Action flush)
+    private static bool TryTag(ReadOnlySpan<char> tag, Stack<Color> colors, Stack<(RunSize, float)> sizes, bool keepUnmatchedClosers, Action flush)
     {
         if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
         {
+            if (keepUnmatchedClosers && colors.Count == 0) return false;
             flush();
             if (colors.Count > 0) colors.Pop();
             return true;
         }
         if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
         {
+            if (keepUnmatchedClosers && sizes.Count == 0) return false;
             flush();
             if (sizes.Count > 0) sizes.Pop();
             return true;
@@ -95,7 +103,7 @@ public static class RichText
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {
             var v = Unquote(tag[6..]);
-            if (!Color.TryParseHex(v.ToString(), out var c)) return false;
+            if (!TryColor(v.ToString(), out var c)) return false;
             flush();
             colors.Push(c);
             return true;
@@ -105,12 +113,30 @@ public static class RichText
             var v = Unquote(tag[5..]);
             var percent = v.EndsWith("%");
             if (percent) v = v[..^1];
-            if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || n <= 0) return false;
+            if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || n <= 0 || (!percent && n > MaxSize)) return false;
             flush();
             sizes.Push((percent ? RunSize.Percent : RunSize.Absolute, n));
             return true;
         }
         return false;
+    }
+
+    private static bool TryColor(string value, out Color color)
+    {
+        if (value.StartsWith('#')) return Color.TryParseHex(value, out color);
+        switch (value.ToLowerInvariant())
+        {
+            case "white": color = Color.White; return true;
+            case "black": color = Color.Black; return true;
+            case "red": color = Color.Red; return true;
+            case "green": color = Color.Green; return true;
+            case "blue": color = Color.Blue; return true;
+            case "yellow": color = Color.Yellow; return true;
+            case "orange": color = Color.Orange; return true;
+            case "grey":
+            case "gray": color = Color.Gray; return true;
+            default: color = default; return false;
+        }
     }
 
     private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v)

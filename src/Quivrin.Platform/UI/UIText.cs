@@ -4,7 +4,7 @@ namespace Quivrin.Platform;
 
 /// <summary>
 /// Text in a rect: font size, colour, nine-way alignment, word wrapping, optional shrink to fit (best fit),
-/// rich-text tags (<see cref="UiRichText"/>), and an outline, a drop shadow or a faux bold for readability over busy
+/// rich-text tags (<see cref="RichText"/>), and an outline, a drop shadow or a faux bold for readability over busy
 /// backgrounds. The laid-out lines are cached until the text, its size or the rect changes.
 /// Texts do not take the pointer unless <see cref="Graphic.RaycastTarget"/> is set, so labels never block the world.
 /// </summary>
@@ -21,7 +21,8 @@ public sealed class UIText : Graphic
     private float _lineSpacing = 1f;
     private int _version;
 
-    private List<UiTextRun> _runs = new();
+    private List<TextRun> _runs = new();
+    private int _sourceLines;
     private List<Piece> _pieces = new();
     private List<Line> _lines = new();
     private int _runsVersion = -1;
@@ -136,8 +137,14 @@ public sealed class UIText : Graphic
     {
         if (_runsVersion == _version && _runsMeasurer == m) return;
         _runs.Clear();
-        if (_rich && _text.IndexOf('<') >= 0) UiRichText.Parse(_text, _fontSize, _runs);
-        else if (_text.Length > 0) _runs.Add(new UiTextRun(_text, _fontSize, null));
+        _sourceLines = 1;
+        if (_rich && _text.IndexOf('<') >= 0) _sourceLines = RichText.Parse(_text, _runs, keepUnmatchedClosers: true);
+        else if (_text.Length > 0)
+        {
+            var lines = _text.Split('\n');
+            for (var i = 0; i < lines.Length; i++) _runs.Add(new TextRun(lines[i], i, null, RunSize.Default, 0f));
+            _sourceLines = lines.Length;
+        }
         _runsVersion = _version;
         _runsMeasurer = m;
     }
@@ -179,6 +186,7 @@ public sealed class UIText : Graphic
         if (record) { _pieces.Clear(); _lines.Clear(); }
         float x = 0, lineContent = 0, lineMax = 0, maxLine = 0, height = 0;
         var lineIndex = 0;
+        var sourceLine = 0;
         var wrapped = false;
         var baseSize = _fontSize * scale;
 
@@ -197,7 +205,13 @@ public sealed class UIText : Graphic
         {
             var run = _runs[r];
             var text = run.Text;
-            var size = run.Size * scale;
+            var size = run.SizeFor(_fontSize) * scale;
+            for (; sourceLine < run.Line; sourceLine++)
+            {
+                lineMax = MathF.Max(lineMax, size);
+                EndLine(ref x, ref lineContent, ref lineMax);
+                wrapped = false;
+            }
             int pieceStart = -1;
             float pieceX = 0;
             var i = 0;
@@ -210,18 +224,9 @@ public sealed class UIText : Graphic
             while (i < text.Length)
             {
                 var c = text[i];
-                if (c == '\n')
-                {
-                    Flush(i);
-                    lineMax = MathF.Max(lineMax, size);
-                    EndLine(ref x, ref lineContent, ref lineMax);
-                    wrapped = false;
-                    i++;
-                    continue;
-                }
                 var space = c == ' ';
                 var j = i;
-                while (j < text.Length && text[j] != '\n' && (text[j] == ' ') == space) j++;
+                while (j < text.Length && (text[j] == ' ') == space) j++;
                 if (space && x == 0 && wrapped) { i = j; continue; }
                 var w = m.MeasureText(text.Substring(i, j - i), size).X;
                 if (!space && x > 0 && x + w > maxWidth + 0.01f)
@@ -238,9 +243,15 @@ public sealed class UIText : Graphic
             }
             Flush(text.Length);
         }
-        if (x > 0 || lineContent > 0 || lineIndex == 0 || (_runs.Count > 0 && _runs[^1].Text.EndsWith('\n')))
+        var endsWithBreak = _sourceLines > 1 && (_runs.Count == 0 || _runs[^1].Line < _sourceLines - 1 || _runs[^1].Text.Length == 0);
+        for (; sourceLine < _sourceLines - 1; sourceLine++)
+        {
+            lineMax = MathF.Max(lineMax, _runs.Count > 0 ? _runs[^1].SizeFor(_fontSize) * scale : baseSize);
             EndLine(ref x, ref lineContent, ref lineMax);
-        if (_runs.Count == 0) { if (record) _lines.Clear(); return (0, 0); }
+        }
+        if (x > 0 || lineContent > 0 || lineIndex == 0 || endsWithBreak)
+            EndLine(ref x, ref lineContent, ref lineMax);
+        if (_runs.Count == 0 && _sourceLines <= 1) { if (record) _lines.Clear(); return (0, 0); }
         return (maxLine, height);
     }
 
@@ -320,7 +331,7 @@ public sealed class UIText : Graphic
     public override void OnCloned(Component source)
     {
         base.OnCloned(source);
-        _runs = new List<UiTextRun>();
+        _runs = new List<TextRun>();
         _pieces = new List<Piece>();
         _lines = new List<Line>();
         _runsVersion = _layoutVersion = _prefVersion = _prefHeightVersion = -1;

@@ -85,7 +85,7 @@ public partial class PlayerController
         }
     }
 
-    public void HitFire(int dame, float time, Vector3 pos)
+    public virtual void HitFire(int dame, float time, Vector3 pos)
     {
         if (isFire) return;
         StartRoutine(FireSteps(dame, time, pos));
@@ -106,7 +106,7 @@ public partial class PlayerController
         _fxExFire = null;
     }
 
-    public void HitPoison(int dame, float time)
+    public virtual void HitPoison(int dame, float time)
     {
         if (isPoison) return;
         StartRoutine(PoisonSteps(dame, time));
@@ -157,7 +157,7 @@ public partial class PlayerController
         _fxExIce = null;
     }
 
-    public void HitThunder()
+    public virtual void HitThunder()
     {
         if (isThunder) return;
         StartRoutine(ThunderSteps());

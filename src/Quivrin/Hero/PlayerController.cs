@@ -19,6 +19,8 @@ public partial class PlayerController : Component
 {
     public static PlayerController? Instance;
 
+    public override void Awake() => Instance = this;
+
     public const string StateIdle = "Main Archer Idle";
     public const string StateRun = "Main Archer Run";
     public const string StateWinner = "Main Archer Winner";

@@ -73,7 +73,8 @@ public class StartupTests
 
         var m = Manager.Instance!;
         var levels = m.PlayerData.campaigns.campaigns;
-        Assert.Equal(new[] { 2, 1, 3 }, levels.Select(c => c.level));
+        Assert.Equal(new[] { 2, 1, 3 }, levels.Take(3).Select(c => c.level));
+        Assert.Equal(m.levelList.Count, levels.Count);
         Assert.All(levels, c => Assert.True(c.locked));
         Assert.True(levels[0].starFirst);
         Assert.Same(m.campaigns, m.PlayerData.campaigns);

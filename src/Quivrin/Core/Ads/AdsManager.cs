@@ -7,12 +7,12 @@ namespace Quivrin;
 /// The ad policy the game calls: rewarded ads whose action runs only when the reward was earned, and
 /// interstitials at break points, spaced by the remote play-time cooldown, with gold after a campaign one.
 /// </summary>
-public class AdsManager : Component
+public class AdsManager : SingletonBehaviour<AdsManager>
 {
     public const string FailText = "Video loaded fail\nPlease try again";
     public const string PrefLevelCount = "levelCount";
 
-    public static AdsManager? Instance;
+    public static AdsManager? Instance => Current;
 
     public float cooldown;
     public bool showInter;
@@ -27,21 +27,7 @@ public class AdsManager : Component
 
     public bool isAds => true;
 
-    public override void Awake()
-    {
-        if (!IsNullOrDead(Instance) && Instance != this)
-        {
-            Entity.Destroy();
-            return;
-        }
-        Instance = this;
-        Entity.DontDestroyOnLoad();
-    }
-
-    public override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    public AdsManager() : base(persistent: true) { }
 
     public override void Start()
     {

@@ -6,11 +6,11 @@ namespace Quivrin;
 /// Wrapper over the ad-mediation service: starts it, keeps one interstitial and one rewarded ad loaded, retries
 /// failed loads after 5 s, and runs a rewarded ad's completion action once, only when the reward was granted.
 /// </summary>
-public class MaxManager : Component
+public class MaxManager : SingletonBehaviour<MaxManager>
 {
     public const float RetryDelay = 5f;
 
-    public static MaxManager? Ins;
+    public static MaxManager? Ins => Current;
 
     // The SDK key and the unit ids are the service's settings ("settings.json"), never written in code.
     public bool isBannerShowing;
@@ -22,20 +22,13 @@ public class MaxManager : Component
 
     private static IAdsService Service => Services.Ads;
 
-    public override void Awake()
-    {
-        if (!IsNullOrDead(Ins) && Ins != this)
-        {
-            Entity.RemoveComponent(this);
-            return;
-        }
-        Ins = this;
-        Entity.DontDestroyOnLoad();
-    }
+    public MaxManager() : base(persistent: true) { }
+
+    protected override void DiscardDuplicate() => Entity.RemoveComponent(this);
 
     public override void OnDestroy()
     {
-        if (Ins == this) Ins = null;
+        base.OnDestroy();
         Unregister();
     }
 

@@ -10,9 +10,11 @@ namespace Quivrin;
 /// on a worker thread: they only write the flags and the remote values (values first, flag last, with release
 /// order) and the start routine polls the flags once per frame.
 /// </summary>
-public partial class FirebaseManager : Component
+public partial class FirebaseManager : SingletonBehaviour<FirebaseManager>
 {
-    public static FirebaseManager? Instance;
+    public static FirebaseManager? Instance => Current;
+
+    public FirebaseManager() : base(persistent: true) { }
 
     /// <summary>The engine's analytics service (tests replace it through the engine's service locator).</summary>
     public static IAnalyticsService Services => Platform.Services.Analytics;
@@ -35,21 +37,7 @@ public partial class FirebaseManager : Component
 
     private bool _loadStarted;
 
-    public override void Awake()
-    {
-        if (!IsNullOrDead(Instance) && Instance != this)
-        {
-            Entity.DestroyImmediate();
-            return;
-        }
-        Instance = this;
-        Entity.DontDestroyOnLoad();
-    }
-
-    public override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void DiscardDuplicate() => Entity.DestroyImmediate();
 
     public override void Start() => StartRoutine(StartSteps());
 

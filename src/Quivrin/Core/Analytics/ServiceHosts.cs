@@ -3,20 +3,13 @@ using Quivrin.Platform;
 namespace Quivrin;
 
 /// <summary>The attribution service's host object; the game makes no call to it.</summary>
-public sealed class AttributionObject : Component
+public sealed class AttributionObject : SingletonBehaviour<AttributionObject>
 {
-    public static AttributionObject? Instance;
+    public static AttributionObject? Instance => Current;
 
-    public override void Awake()
-    {
-        if (!IsNullOrDead(Instance) && Instance != this)
-        {
-            Entity.DestroyImmediate();
-            return;
-        }
-        Instance = this;
-        Entity.DontDestroyOnLoad();
-    }
+    public AttributionObject() : base(persistent: true) { }
+
+    protected override void DiscardDuplicate() => Entity.DestroyImmediate();
 }
 
 /// <summary>A notification-service component with empty operations.</summary>

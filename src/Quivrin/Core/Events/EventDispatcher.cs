@@ -6,41 +6,22 @@ namespace Quivrin.Observer;
 /// The event bus (Observer pattern): one list of callbacks per <see cref="EventID"/>. It lives in the scene where it
 /// was first needed and is created again after a scene change, so listeners register again in each scene.
 /// </summary>
-public sealed class EventDispatcher : Component
+public sealed class EventDispatcher : SingletonBehaviour<EventDispatcher>
 {
-    private static EventDispatcher? s_instance;
     private readonly Dictionary<EventID, List<Action<object?>>> _listeners = new();
 
-    public static EventDispatcher Instance
-    {
-        get
-        {
-            if (Component.IsNullOrDead(s_instance))
-            {
-                s_instance = null;
-                new Entity("Singleton - EventDispatcher").AddComponent<EventDispatcher>();
-            }
-            return s_instance!;
-        }
-    }
+    public EventDispatcher() : base(persistent: false) { }
 
-    public static bool HasInstance => !Component.IsNullOrDead(s_instance);
+    public static EventDispatcher Instance => GetOrCreate();
 
-    public override void Awake()
-    {
-        if (!Component.IsNullOrDead(s_instance) && s_instance != this)
-        {
-            Entity.DestroyImmediate();
-            return;
-        }
-        s_instance = this;
-    }
+    public static bool HasInstance => !IsNullOrDead(Current);
+
+    protected override void DiscardDuplicate() => Entity.DestroyImmediate();
 
     public override void OnDestroy()
     {
-        if (s_instance != this) return;
-        _listeners.Clear();
-        s_instance = null;
+        if (IsCurrent) _listeners.Clear();
+        base.OnDestroy();
     }
 
     /// <summary>Appends the callback; registering it twice makes it run twice per post.</summary>

@@ -6,7 +6,7 @@ namespace Quivrin;
 /// Schedules the reminders that bring the player back: a day reminder at start (a ladder over the days since
 /// the first start), and on every pause or quit one for full energy and one for the home free chest.
 /// </summary>
-public class NotificationManager : Component
+public class NotificationManager : SingletonBehaviour<NotificationManager>
 {
     public const string PrefCreatedTime = "CreatedTime";
     public const string PrefDayPlay = "DayPlay";
@@ -26,30 +26,15 @@ public class NotificationManager : Component
     public const string D14_1 = "Hmm, some new danger enemies are coming here. You are the only one could help!";
     public const string D14_2 = "If you are busy and we\u2019re annoying. We\u2019re sorry and will stop reminding you that this game is really fun. We\u2019re still here waiting for you. Take care!";
 
-    private static NotificationManager? instance;
-    public static NotificationManager? Instance => instance;
+    public static NotificationManager? Instance => Current;
+
+    public NotificationManager() : base(persistent: true) { }
 
     public int CreatedTime;
     public int DayPlay;
     public int DayInstall;
     public int _foodId = -1;
     public int _boxId = -1;
-
-    public override void Awake()
-    {
-        if (!IsNullOrDead(instance) && instance != this)
-        {
-            Entity.Destroy();
-            return;
-        }
-        instance = this;
-        Entity.DontDestroyOnLoad();
-    }
-
-    public override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     public override void Start() => Init();
 

@@ -6,14 +6,14 @@ namespace Quivrin;
 /// The one persistent audio object: music on one source, effects on a pool of sources that grows to the most
 /// effects ever heard at once, cues by name and by method, and the sound, music, blood and vibration switches.
 /// </summary>
-public partial class SoundController : Component
+public partial class SoundController : SingletonBehaviour<SoundController>
 {
     public const string PrefSound = "sound";
     public const string PrefMusic = "music";
     public const string PrefBlood = "blood";
     public const string PrefVibrate = "vibrate";
 
-    public static SoundController? Instance;
+    public static SoundController? Instance => Current;
     public static AudioClip? CurrentBgClip;
 
     public MusicSource BackgroundSound = null!;
@@ -26,15 +26,12 @@ public partial class SoundController : Component
     public bool isVibrate = true;
     public bool isHeath = true;
 
+    public SoundController() : base(persistent: true) { }
+
     public override void Awake()
     {
-        if (!IsNullOrDead(Instance) && Instance != this)
-        {
-            Entity.Destroy();
-            return;
-        }
-        Instance = this;
-        Entity.DontDestroyOnLoad();
+        base.Awake();
+        if (!IsCurrent) return;
         BackgroundSound = Entity.AddComponent<MusicSource>();
         if (winGame == null) LoadClips();
         isSound = LoadSwitch(PrefSound, isSound);
@@ -45,9 +42,8 @@ public partial class SoundController : Component
 
     public override void OnDestroy()
     {
-        if (Instance != this) return;
-        Instance = null;
-        CurrentBgClip = null;
+        if (IsCurrent) CurrentBgClip = null;
+        base.OnDestroy();
     }
 
     public override void OnApplicationPause(bool paused) => SaveSwitches();

@@ -1,148 +1,143 @@
 using Quivrin.Platform;
-using static Quivrin.SoundSynth;
 
 namespace Quivrin;
 
 /// <summary>
-/// The game's clips by name, each built from a short recipe the first time it is played and then registered in
-/// the engine's clip table, so start-up only records the recipes. Names follow the sound controller's clip
-/// fields; list clips are numbered ("hit_1").
+/// The game's clips by name, each built from a short recipe over the engine's <see cref="Synth"/> the first time it
+/// is played and then registered in the engine's clip table, so start-up only records the recipes. Names follow
+/// the sound controller's clip fields; list clips are numbered ("hit_1").
 /// </summary>
 public static class SoundLibrary
 {
-    private static readonly Dictionary<string, Func<float[]>> Recipes = new();
+    private static readonly Dictionary<string, Func<string, AudioClip>> Recipes = new();
     private static readonly HashSet<string> Music = new();
 
     static SoundLibrary()
     {
         // The hero's bow and arrows.
-        Add("shootArrow_0", () => Layer(Pluck(Semi(-28), 0.35f, 0.994f, 1), Scale(Sweep(0.22f, 0.6f, 0.15f, 2), 0.5f)));
-        Add("shootArrow_1", () => Layer(Pluck(Semi(-26), 0.35f, 0.993f, 4), Scale(Sweep(0.2f, 0.7f, 0.2f, 5), 0.5f)));
-        Add("shootArrow_2", () => Layer(Pluck(Semi(-30), 0.38f, 0.995f, 6), Scale(Sweep(0.25f, 0.5f, 0.1f, 8), 0.5f)));
-        Add("pullTheBow", () => Layer(Tone(180, 320, 0.35f, Wave.Saw, 0.05f, 1f), Scale(Noise(0.35f, 0.15f, 2f, 9, 0.1f), 0.4f)));
-        Add("arrowFire", () => Layer(Pluck(Semi(-27), 0.3f), Scale(Crackle(0.4f, 0.004f, 12), 0.6f), Scale(Sweep(0.4f, 0.3f, 0.05f, 13), 0.6f)));
-        Add("soundArrowThunder", () => Layer(Scale(Crackle(0.5f, 0.02f, 21), 0.8f), Tone(90, 40, 0.6f, Wave.Saw, 0.001f, 4f)));
-        Add("mainShot", () => Layer(Pluck(Semi(-24), 0.3f, 0.992f, 31), Scale(Sweep(0.18f, 0.8f, 0.2f, 32), 0.4f)));
-        Add("shotAxer", () => Layer(Sweep(0.3f, 0.2f, 0.7f, 33), Tone(300, 120, 0.25f, Wave.Triangle, 0.01f, 6f)));
-        Add("ShotFail", () => Tone(300, 140, 0.3f, Wave.Square, 0.005f, 5f));
-        Add("clipArrowArmor", () => Layer(Tone(1800, 1700, 0.3f, Wave.Sine, 0.001f, 10f), Tone(2650, 2600, 0.25f, Wave.Sine, 0.001f, 12f), Scale(Noise(0.05f, 0.9f, 40f, 34), 0.5f)));
+        Add("shootArrow_0", n => Synth.Mix(n, L(Synth.Pluck(n, Synth.Hz(41), 0.35f, 0.994f, 0.3f, 0.9f, 1)), L(Synth.Noise(n, 0.22f, 3216f, 570f, envelope: Swell(0.22f), seed: 2), 0.5f)));
+        Add("shootArrow_1", n => Synth.Mix(n, L(Synth.Pluck(n, Synth.Hz(43), 0.35f, 0.993f, 0.3f, 0.9f, 4)), L(Synth.Noise(n, 0.2f, 4225f, 783f, envelope: Swell(0.2f), seed: 5), 0.5f)));
+        Add("shootArrow_2", n => Synth.Mix(n, L(Synth.Pluck(n, Synth.Hz(39), 0.38f, 0.995f, 0.3f, 0.9f, 6)), L(Synth.Noise(n, 0.25f, 2433f, 370f, envelope: Swell(0.25f), seed: 8), 0.5f)));
+        Add("pullTheBow", n => Synth.Mix(n, L(Synth.Sweep(n, 180f, 320f, 0.35f, Waveform.Saw, Fade(0.05f, 1f))), L(Synth.Noise(n, 0.35f, 570f, envelope: Fade(0.1f, 2f), seed: 9), 0.4f)));
+        Add("arrowFire", n => Synth.Mix(n, L(Synth.Pluck(n, Synth.Hz(42), 0.3f, 0.996f, 0.3f, 0.9f, 1)), L(Synth.Crackle(n, 0.4f, 88f, seed: 12), 0.6f), L(Synth.Noise(n, 0.4f, 1252f, 180f, envelope: Swell(0.4f), seed: 13), 0.6f)));
+        Add("soundArrowThunder", n => Synth.Mix(n, L(Synth.Crackle(n, 0.5f, 441f, seed: 21), 0.8f), L(Synth.Sweep(n, 90f, 40f, 0.6f, Waveform.Saw, Fade(0.001f, 4f)))));
+        Add("mainShot", n => Synth.Mix(n, L(Synth.Pluck(n, Synth.Hz(45), 0.3f, 0.992f, 0.3f, 0.9f, 31)), L(Synth.Noise(n, 0.18f, 5648f, 783f, envelope: Swell(0.18f), seed: 32), 0.4f)));
+        Add("shotAxer", n => Synth.Mix(n, L(Synth.Noise(n, 0.3f, 783f, 4225f, envelope: Swell(0.3f), seed: 33)), L(Synth.Sweep(n, 300f, 120f, 0.25f, Waveform.Triangle, Fade(0.01f, 6f)))));
+        Add("ShotFail", n => Synth.Sweep(n, 300f, 140f, 0.3f, Waveform.Square, Fade(0.005f, 5f)));
+        Add("clipArrowArmor", n => Synth.Mix(n, L(Synth.Sweep(n, 1800f, 1700f, 0.3f, Waveform.Sine, Fade(0.001f, 10f))), L(Synth.Sweep(n, 2650f, 2600f, 0.25f, Waveform.Sine, Fade(0.001f, 12f))), L(Synth.Noise(n, 0.05f, 8081f, envelope: Fade(0.002f, 40f), seed: 34), 0.5f)));
 
         // Hits, deaths and fights.
-        Add("hit_0", () => Layer(Tone(140, 55, 0.18f, Wave.Sine, 0.001f, 14f), Scale(Noise(0.08f, 0.3f, 30f, 41), 0.6f)));
-        Add("hit_1", () => Layer(Tone(160, 60, 0.16f, Wave.Sine, 0.001f, 16f), Scale(Noise(0.07f, 0.35f, 32f, 42), 0.6f)));
-        Add("hit_2", () => Layer(Tone(120, 50, 0.2f, Wave.Sine, 0.001f, 12f), Scale(Noise(0.09f, 0.25f, 28f, 43), 0.6f)));
-        Add("headshot_0", () => Mix((0, Crush(Noise(0.16f, 0.8f, 18f, 51), 5)), (0, Tone(220, 70, 0.2f, Wave.Square, 0.001f, 15f)), (0.03f, Scale(Noise(0.1f, 0.9f, 30f, 52), 0.7f))));
-        Add("headshot_1", () => Mix((0, Crush(Noise(0.18f, 0.7f, 16f, 53), 4)), (0, Tone(200, 60, 0.22f, Wave.Square, 0.001f, 14f))));
-        Add("death_0", () => Layer(Tone(420, 160, 0.45f, Wave.Triangle, 0.01f, 4f, 0.03f), Scale(Noise(0.2f, 0.2f, 10f, 61), 0.4f)));
-        Add("death_1", () => Tone(380, 120, 0.5f, Wave.Saw, 0.01f, 4f, 0.04f));
-        Add("death_2", () => Layer(Tone(460, 200, 0.4f, Wave.Triangle, 0.01f, 5f, 0.05f), Tone(90, 50, 0.3f, Wave.Sine, 0.001f, 8f)));
-        Add("hitWood_0", () => Layer(Tone(520, 380, 0.12f, Wave.Triangle, 0.001f, 25f), Tone(260, 200, 0.15f, Wave.Sine, 0.001f, 20f), Scale(Noise(0.04f, 0.5f, 50f, 71), 0.6f)));
-        Add("hitWood_1", () => Layer(Tone(470, 350, 0.12f, Wave.Triangle, 0.001f, 25f), Tone(235, 180, 0.15f, Wave.Sine, 0.001f, 20f), Scale(Noise(0.04f, 0.45f, 50f, 72), 0.6f)));
-        Add("hitPlayer_0", () => Layer(Tone(200, 90, 0.25f, Wave.Saw, 0.002f, 10f), Scale(Noise(0.1f, 0.3f, 20f, 81), 0.5f)));
-        Add("hitPlayer_1", () => Layer(Tone(230, 100, 0.25f, Wave.Saw, 0.002f, 10f), Scale(Noise(0.1f, 0.35f, 20f, 82), 0.5f)));
-        Add("fight_0", () => Layer(Sweep(0.2f, 0.3f, 0.8f, 91), Tone(700, 500, 0.1f, Wave.Triangle, 0.001f, 30f)));
-        Add("fight_1", () => Layer(Sweep(0.22f, 0.25f, 0.7f, 92), Tone(640, 460, 0.1f, Wave.Triangle, 0.001f, 30f)));
-        Add("Jump", () => Tone(200, 520, 0.18f, Wave.Square, 0.005f, 8f));
-        Add("ThunderGod", () => Mix((0, Scale(Crackle(0.3f, 0.03f, 101), 0.9f)), (0.05f, Noise(0.9f, 0.08f, 3f, 102)), (0.05f, Tone(70, 35, 0.9f, Wave.Sine, 0.01f, 3f))));
+        Add("hit_0", n => Synth.Mix(n, L(Synth.Sweep(n, 140f, 55f, 0.18f, Waveform.Sine, Fade(0.001f, 14f))), L(Synth.Noise(n, 0.08f, 1252f, envelope: Fade(0.002f, 30f), seed: 41), 0.6f)));
+        Add("hit_1", n => Synth.Mix(n, L(Synth.Sweep(n, 160f, 60f, 0.16f, Waveform.Sine, Fade(0.001f, 16f))), L(Synth.Noise(n, 0.07f, 1512f, envelope: Fade(0.002f, 32f), seed: 42), 0.6f)));
+        Add("hit_2", n => Synth.Mix(n, L(Synth.Sweep(n, 120f, 50f, 0.2f, Waveform.Sine, Fade(0.001f, 12f))), L(Synth.Noise(n, 0.09f, 1010f, envelope: Fade(0.002f, 28f), seed: 43), 0.6f)));
+        Add("headshot_0", n => Synth.Mix(n, L(SoundPresets.Crunch(n, 0.16f, 51)), L(Synth.Sweep(n, 220f, 70f, 0.2f, Waveform.Square, Fade(0.001f, 15f)), 0.7f), L(Synth.Noise(n, 0.1f, 8080f, envelope: Fade(0.002f, 30f), seed: 52), 0.5f, 0.03f)));
+        Add("headshot_1", n => Synth.Mix(n, L(SoundPresets.Crunch(n, 0.18f, 53)), L(Synth.Sweep(n, 200f, 60f, 0.22f, Waveform.Square, Fade(0.001f, 14f)), 0.7f)));
+        Add("death_0", n => Synth.Mix(n, L(Synth.Sweep(n, 420f, 160f, 0.45f, Waveform.Triangle, Fade(0.01f, 4f), vibrato: 0.03f)), L(Synth.Noise(n, 0.2f, 783f, envelope: Fade(0.002f, 10f), seed: 61), 0.4f)));
+        Add("death_1", n => Synth.Sweep(n, 380f, 120f, 0.5f, Waveform.Saw, Fade(0.01f, 4f), vibrato: 0.04f));
+        Add("death_2", n => Synth.Mix(n, L(Synth.Sweep(n, 460f, 200f, 0.4f, Waveform.Triangle, Fade(0.01f, 5f), vibrato: 0.05f)), L(Synth.Sweep(n, 90f, 50f, 0.3f, Waveform.Sine, Fade(0.001f, 8f)))));
+        Add("hitWood_0", n => Synth.Mix(n, L(Synth.Sweep(n, 520f, 380f, 0.12f, Waveform.Triangle, Fade(0.001f, 25f))), L(Synth.Sweep(n, 260f, 200f, 0.15f, Waveform.Sine, Fade(0.001f, 20f))), L(Synth.Noise(n, 0.04f, 2433f, envelope: Fade(0.002f, 50f), seed: 71), 0.6f)));
+        Add("hitWood_1", n => Synth.Mix(n, L(Synth.Sweep(n, 470f, 350f, 0.12f, Waveform.Triangle, Fade(0.001f, 25f))), L(Synth.Sweep(n, 235f, 180f, 0.15f, Waveform.Sine, Fade(0.001f, 20f))), L(Synth.Noise(n, 0.04f, 2098f, envelope: Fade(0.002f, 50f), seed: 72), 0.6f)));
+        Add("hitPlayer_0", n => Synth.Mix(n, L(Synth.Sweep(n, 200f, 90f, 0.25f, Waveform.Saw, Fade(0.002f, 10f))), L(Synth.Noise(n, 0.1f, 1252f, envelope: Fade(0.002f, 20f), seed: 81), 0.5f)));
+        Add("hitPlayer_1", n => Synth.Mix(n, L(Synth.Sweep(n, 230f, 100f, 0.25f, Waveform.Saw, Fade(0.002f, 10f))), L(Synth.Noise(n, 0.1f, 1512f, envelope: Fade(0.002f, 20f), seed: 82), 0.5f)));
+        Add("fight_0", n => Synth.Mix(n, L(Synth.Noise(n, 0.2f, 1252f, 5648f, envelope: Swell(0.2f), seed: 91)), L(Synth.Sweep(n, 700f, 500f, 0.1f, Waveform.Triangle, Fade(0.001f, 30f)))));
+        Add("fight_1", n => Synth.Mix(n, L(Synth.Noise(n, 0.22f, 1010f, 4225f, envelope: Swell(0.22f), seed: 92)), L(Synth.Sweep(n, 640f, 460f, 0.1f, Waveform.Triangle, Fade(0.001f, 30f)))));
+        Add("Jump", n => Synth.Sweep(n, 200f, 520f, 0.18f, Waveform.Square, Fade(0.005f, 8f)));
+        Add("ThunderGod", n => Synth.Mix(n, L(Synth.Crackle(n, 0.3f, 662f, seed: 101), 0.9f), L(Synth.Noise(n, 0.9f, 293f, envelope: Fade(0.002f, 3f), seed: 102), 1f, 0.05f), L(Synth.Sweep(n, 70f, 35f, 0.9f, Waveform.Sine, Fade(0.01f, 3f)), 1f, 0.05f)));
 
         // Level flow.
-        Add("StartWave", () => Notes(Wave.Square, 6f, (Semi(3), 0.1f), (Semi(10), 0.18f)));
-        Add("StartFinalWave", () => Layer(Notes(Wave.Saw, 3f, (Semi(-9), 0.15f), (Semi(-9), 0.15f), (Semi(-2), 0.4f)), Tone(55, 55, 0.7f, Wave.Sine, 0.01f, 2f)));
-        Add("winGame", () => Layer(
-            Notes(Wave.Square, 3f, (Semi(3), 0.12f), (Semi(7), 0.12f), (Semi(10), 0.12f), (Semi(15), 0.36f), (Semi(10), 0.12f), (Semi(15), 0.6f)),
-            Notes(Wave.Triangle, 1.5f, (Semi(-9), 0.48f), (Semi(-2), 0.48f), (Semi(3), 0.6f))));
-        Add("loseGame", () => Layer(
-            Notes(Wave.Triangle, 2f, (Semi(3), 0.3f), (Semi(2), 0.3f), (Semi(1), 0.3f), (Semi(-2), 0.8f)),
-            Notes(Wave.Sine, 1f, (Semi(-21), 0.9f), (Semi(-26), 0.8f))));
-        Add("victoryStar_0", () => Chord(0.5f, Wave.Sine, 5f, Semi(15), Semi(22)));
-        Add("victoryStar_1", () => Chord(0.5f, Wave.Sine, 5f, Semi(19), Semi(26)));
-        Add("victoryStar_2", () => Chord(0.6f, Wave.Sine, 4f, Semi(22), Semi(27), Semi(31)));
-        Add("victoryYay", () => Layer(Tone(500, 800, 0.4f, Wave.Saw, 0.02f, 3f, 0.06f), Tone(620, 990, 0.4f, Wave.Triangle, 0.02f, 3f, 0.05f)));
-        Add("ReviveStart", () => Layer(Tone(300, 1200, 0.7f, Wave.Sine, 0.05f, 1.5f), Chord(0.7f, Wave.Triangle, 2f, Semi(3), Semi(7), Semi(10))));
-        Add("ReviveCd", () => Tone(880, 880, 0.12f, Wave.Sine, 0.002f, 20f));
+        Add("StartWave", n => Synth.Sequence(n, Waveform.Square, Fade(0.004f, 6f), 1f, (Synth.Hz(72), 0.1f), (Synth.Hz(79), 0.18f)));
+        Add("StartFinalWave", n => Synth.Mix(n, L(Synth.Sequence(n, Waveform.Saw, Fade(0.004f, 3f), 1f, (Synth.Hz(60), 0.15f), (Synth.Hz(60), 0.15f), (Synth.Hz(67), 0.4f))), L(Synth.Sweep(n, 55f, 55f, 0.7f, Waveform.Sine, Fade(0.01f, 2f)))));
+        Add("winGame", n => Synth.Mix(n, L(SoundPresets.Fanfare(n, 72)), L(Synth.Sequence(n, Waveform.Triangle, Fade(0.004f, 1.5f), 1f, (Synth.Hz(60), 0.48f), (Synth.Hz(67), 0.48f), (Synth.Hz(72), 0.6f)), 0.5f)));
+        Add("loseGame", n => Synth.Mix(n, L(Synth.Sequence(n, Waveform.Triangle, Fade(0.004f, 2f), 1f, (Synth.Hz(72), 0.3f), (Synth.Hz(71), 0.3f), (Synth.Hz(70), 0.3f), (Synth.Hz(67), 0.8f))), L(Synth.Sequence(n, Waveform.Sine, Fade(0.004f, 1f), 1f, (Synth.Hz(48), 0.9f), (Synth.Hz(43), 0.8f)), 0.7f)));
+        Add("victoryStar_0", n => Synth.Chord(n, new[] { Synth.Hz(84), Synth.Hz(91) }, 0.5f, Waveform.Sine, Fade(0.01f, 5f)));
+        Add("victoryStar_1", n => Synth.Chord(n, new[] { Synth.Hz(88), Synth.Hz(95) }, 0.5f, Waveform.Sine, Fade(0.01f, 5f)));
+        Add("victoryStar_2", n => Synth.Chord(n, new[] { Synth.Hz(91), Synth.Hz(96), Synth.Hz(100) }, 0.6f, Waveform.Sine, Fade(0.01f, 4f)));
+        Add("victoryYay", n => Synth.Mix(n, L(Synth.Sweep(n, 500f, 800f, 0.4f, Waveform.Saw, Fade(0.02f, 3f), vibrato: 0.06f)), L(Synth.Sweep(n, 620f, 990f, 0.4f, Waveform.Triangle, Fade(0.02f, 3f), vibrato: 0.05f))));
+        Add("ReviveStart", n => Synth.Mix(n, L(Synth.Sweep(n, 300f, 1200f, 0.7f, Waveform.Sine, Fade(0.05f, 1.5f))), L(Synth.Chord(n, new[] { Synth.Hz(72), Synth.Hz(76), Synth.Hz(79) }, 0.7f, Waveform.Triangle, Fade(0.01f, 2f)))));
+        Add("ReviveCd", n => Synth.Sweep(n, 880f, 880f, 0.12f, Waveform.Sine, Fade(0.002f, 20f)));
 
         // Interface.
-        Add("buttons_0", () => Layer(Tone(1200, 900, 0.06f, Wave.Sine, 0.001f, 40f), Tone(2400, 2000, 0.04f, Wave.Sine, 0.001f, 60f)));
-        Add("buttonclick", () => Tone(1000, 800, 0.07f, Wave.Triangle, 0.001f, 35f));
-        Add("buyed", () => Notes(Wave.Sine, 6f, (Semi(15), 0.08f), (Semi(22), 0.2f)));
-        Add("buyFail", () => Notes(Wave.Square, 6f, (Semi(-2), 0.1f), (Semi(-3), 0.22f)));
-        Add("buyGem", () => Layer(Notes(Wave.Sine, 5f, (Semi(19), 0.06f), (Semi(24), 0.06f), (Semi(31), 0.25f)), Scale(Tone(5000, 5000, 0.3f, Wave.Sine, 0.001f, 12f), 0.2f)));
-        Add("claimReward", () => Notes(Wave.Triangle, 4f, (Semi(10), 0.08f), (Semi(14), 0.08f), (Semi(17), 0.08f), (Semi(22), 0.3f)));
-        Add("popupShow", () => Tone(400, 900, 0.15f, Wave.Sine, 0.005f, 8f));
-        Add("luckyspin", () => Mix((0, Tone(1500, 1500, 0.03f, Wave.Square, 0.001f, 60f)), (0.08f, Tone(1500, 1500, 0.03f, Wave.Square, 0.001f, 60f)), (0.16f, Tone(1500, 1500, 0.03f, Wave.Square, 0.001f, 60f)), (0.24f, Tone(1400, 1400, 0.03f, Wave.Square, 0.001f, 60f))));
-        Add("luckyspinReward", () => Notes(Wave.Square, 3f, (Semi(7), 0.1f), (Semi(12), 0.1f), (Semi(16), 0.1f), (Semi(19), 0.4f)));
-        Add("GetCoin", () => Notes(Wave.Square, 8f, (Semi(23), 0.06f), (Semi(28), 0.2f)));
-        Add("LevelUp", () => Notes(Wave.Triangle, 3f, (Semi(3), 0.09f), (Semi(7), 0.09f), (Semi(10), 0.09f), (Semi(15), 0.09f), (Semi(19), 0.35f)));
-        Add("PowerUp", () => Tone(300, 1300, 0.45f, Wave.Square, 0.01f, 2f, 0.02f));
-        Add("PowerDown", () => Tone(1100, 200, 0.5f, Wave.Square, 0.01f, 2f, 0.02f));
-        Add("TreasureOpen", () => Mix((0, Tone(160, 120, 0.2f, Wave.Square, 0.002f, 10f)), (0.15f, Chord(0.8f, Wave.Sine, 2.5f, Semi(10), Semi(14), Semi(17), Semi(22)))));
-        Add("Evolution", () => Layer(Tone(200, 1600, 1f, Wave.Saw, 0.05f, 1f, 0.01f), Chord(1f, Wave.Sine, 1.5f, Semi(3), Semi(10), Semi(15))));
-        Add("WorldMapChapter", () => Notes(Wave.Triangle, 2f, (Semi(-2), 0.15f), (Semi(5), 0.15f), (Semi(10), 0.45f)));
-        Add("InCave", () => Layer(Scale(Noise(1.2f, 0.04f, 1.2f, 111, 0.2f), 0.7f), Tone(110, 100, 1.2f, Wave.Sine, 0.2f, 1.5f)));
-        Add("boosterAngle", () => Chord(0.8f, Wave.Sine, 2f, Semi(15), Semi(19), Semi(22), Semi(27)));
-        Add("clipHeal", () => Layer(Tone(600, 1200, 0.5f, Wave.Sine, 0.02f, 3f), Notes(Wave.Sine, 4f, (Semi(15), 0.1f), (Semi(19), 0.1f), (Semi(22), 0.3f))));
-        Add("PlayerRun", () => Mix((0, Noise(0.06f, 0.3f, 40f, 121)), (0.15f, Noise(0.06f, 0.3f, 40f, 122)), (0.3f, Noise(0.06f, 0.3f, 40f, 123))));
-        Add("WispenAngle", () => Chord(0.9f, Wave.Sine, 1.8f, Semi(12), Semi(16), Semi(19), Semi(24)));
-        Add("WispenDevil", () => Layer(Tone(90, 70, 0.9f, Wave.Saw, 0.05f, 1.5f, 0.05f), Tone(134, 104, 0.9f, Wave.Saw, 0.05f, 1.5f, 0.04f)));
-        Add("WispenBusi", () => Notes(Wave.Triangle, 5f, (Semi(12), 0.1f), (Semi(16), 0.1f), (Semi(14), 0.1f), (Semi(19), 0.25f)));
+        Add("buttons_0", n => Synth.Mix(n, L(Synth.Sweep(n, 1200f, 900f, 0.06f, Waveform.Sine, Fade(0.001f, 40f))), L(Synth.Sweep(n, 2400f, 2000f, 0.04f, Waveform.Sine, Fade(0.001f, 60f)))));
+        Add("buttonclick", n => Synth.Sweep(n, 1000f, 800f, 0.07f, Waveform.Triangle, Fade(0.001f, 35f)));
+        Add("buyed", n => Synth.Sequence(n, Waveform.Sine, Fade(0.004f, 6f), 1f, (Synth.Hz(84), 0.08f), (Synth.Hz(91), 0.2f)));
+        Add("buyFail", n => Synth.Sequence(n, Waveform.Square, Fade(0.004f, 6f), 1f, (Synth.Hz(67), 0.1f), (Synth.Hz(66), 0.22f)));
+        Add("buyGem", n => Synth.Mix(n, L(Synth.Sequence(n, Waveform.Sine, Fade(0.004f, 5f), 1f, (Synth.Hz(88), 0.06f), (Synth.Hz(93), 0.06f), (Synth.Hz(100), 0.25f))), L(Synth.Sweep(n, 5000f, 5000f, 0.3f, Waveform.Sine, Fade(0.001f, 12f)), 0.2f)));
+        Add("claimReward", n => Synth.Sequence(n, Waveform.Triangle, Fade(0.004f, 4f), 1f, (Synth.Hz(79), 0.08f), (Synth.Hz(83), 0.08f), (Synth.Hz(86), 0.08f), (Synth.Hz(91), 0.3f)));
+        Add("popupShow", n => Synth.Sweep(n, 400f, 900f, 0.15f, Waveform.Sine, Fade(0.005f, 8f)));
+        Add("luckyspin", n => Synth.Mix(n, L(Synth.Sweep(n, 1500f, 1500f, 0.03f, Waveform.Square, Fade(0.001f, 60f))), L(Synth.Sweep(n, 1500f, 1500f, 0.03f, Waveform.Square, Fade(0.001f, 60f)), 1f, 0.08f), L(Synth.Sweep(n, 1500f, 1500f, 0.03f, Waveform.Square, Fade(0.001f, 60f)), 1f, 0.16f), L(Synth.Sweep(n, 1400f, 1400f, 0.03f, Waveform.Square, Fade(0.001f, 60f)), 1f, 0.24f)));
+        Add("luckyspinReward", n => Synth.Sequence(n, Waveform.Square, Fade(0.004f, 3f), 1f, (Synth.Hz(76), 0.1f), (Synth.Hz(81), 0.1f), (Synth.Hz(85), 0.1f), (Synth.Hz(88), 0.4f)));
+        Add("GetCoin", n => Synth.Sequence(n, Waveform.Square, Fade(0.004f, 8f), 1f, (Synth.Hz(92), 0.06f), (Synth.Hz(97), 0.2f)));
+        Add("LevelUp", n => Synth.Sequence(n, Waveform.Triangle, Fade(0.004f, 3f), 1f, (Synth.Hz(72), 0.09f), (Synth.Hz(76), 0.09f), (Synth.Hz(79), 0.09f), (Synth.Hz(84), 0.09f), (Synth.Hz(88), 0.35f)));
+        Add("PowerUp", n => Synth.Sweep(n, 300f, 1300f, 0.45f, Waveform.Square, Fade(0.01f, 2f), vibrato: 0.02f));
+        Add("PowerDown", n => Synth.Sweep(n, 1100f, 200f, 0.5f, Waveform.Square, Fade(0.01f, 2f), vibrato: 0.02f));
+        Add("TreasureOpen", n => Synth.Mix(n, L(Synth.Sweep(n, 160f, 120f, 0.2f, Waveform.Square, Fade(0.002f, 10f))), L(Synth.Chord(n, new[] { Synth.Hz(79), Synth.Hz(83), Synth.Hz(86), Synth.Hz(91) }, 0.8f, Waveform.Sine, Fade(0.01f, 2.5f)), 1f, 0.15f)));
+        Add("Evolution", n => Synth.Mix(n, L(Synth.Sweep(n, 200f, 1600f, 1f, Waveform.Saw, Fade(0.05f, 1f), vibrato: 0.01f)), L(Synth.Chord(n, new[] { Synth.Hz(72), Synth.Hz(79), Synth.Hz(84) }, 1f, Waveform.Sine, Fade(0.01f, 1.5f)))));
+        Add("WorldMapChapter", n => Synth.Sequence(n, Waveform.Triangle, Fade(0.004f, 2f), 1f, (Synth.Hz(67), 0.15f), (Synth.Hz(74), 0.15f), (Synth.Hz(79), 0.45f)));
+        Add("InCave", n => Synth.Mix(n, L(Synth.Noise(n, 1.2f, 143f, envelope: Fade(0.2f, 1.2f), seed: 111), 0.7f), L(Synth.Sweep(n, 110f, 100f, 1.2f, Waveform.Sine, Fade(0.2f, 1.5f)))));
+        Add("boosterAngle", n => Synth.Chord(n, new[] { Synth.Hz(84), Synth.Hz(88), Synth.Hz(91), Synth.Hz(96) }, 0.8f, Waveform.Sine, Fade(0.01f, 2f)));
+        Add("clipHeal", n => Synth.Mix(n, L(Synth.Sweep(n, 600f, 1200f, 0.5f, Waveform.Sine, Fade(0.02f, 3f))), L(Synth.Sequence(n, Waveform.Sine, Fade(0.004f, 4f), 1f, (Synth.Hz(84), 0.1f), (Synth.Hz(88), 0.1f), (Synth.Hz(91), 0.3f)))));
+        Add("PlayerRun", n => Synth.Mix(n, L(Synth.Noise(n, 0.06f, 1252f, envelope: Fade(0.002f, 40f), seed: 121)), L(Synth.Noise(n, 0.06f, 1252f, envelope: Fade(0.002f, 40f), seed: 122), 1f, 0.15f), L(Synth.Noise(n, 0.06f, 1252f, envelope: Fade(0.002f, 40f), seed: 123), 1f, 0.3f)));
+        Add("WispenAngle", n => Synth.Chord(n, new[] { Synth.Hz(81), Synth.Hz(85), Synth.Hz(88), Synth.Hz(93) }, 0.9f, Waveform.Sine, Fade(0.01f, 1.8f)));
+        Add("WispenDevil", n => Synth.Mix(n, L(Synth.Sweep(n, 90f, 70f, 0.9f, Waveform.Saw, Fade(0.05f, 1.5f), vibrato: 0.05f)), L(Synth.Sweep(n, 134f, 104f, 0.9f, Waveform.Saw, Fade(0.05f, 1.5f), vibrato: 0.04f))));
+        Add("WispenBusi", n => Synth.Sequence(n, Waveform.Triangle, Fade(0.004f, 5f), 1f, (Synth.Hz(81), 0.1f), (Synth.Hz(85), 0.1f), (Synth.Hz(83), 0.1f), (Synth.Hz(88), 0.25f)));
 
         // Bombs, props and hazards.
-        Add("ClipKaboom", () => Explosion(0.9f, 0.15f, 131));
-        Add("GoblinBombExplosive", () => Explosion(0.8f, 0.2f, 132));
-        Add("BallonBombExplosive", () => Layer(Explosion(0.7f, 0.25f, 133), Scale(Tone(900, 300, 0.1f, Wave.Square, 0.001f, 30f), 0.6f)));
-        Add("KaBombExplosive", () => Explosion(1.1f, 0.12f, 134));
-        Add("KaBoomDie", () => Layer(Explosion(0.8f, 0.18f, 135), Tone(300, 80, 0.6f, Wave.Saw, 0.01f, 4f, 0.05f)));
-        Add("BallonBombFall", () => Tone(1400, 300, 0.7f, Wave.Sine, 0.01f, 0.8f));
-        Add("GoblinBombAttack", () => Layer(Tone(180, 90, 0.2f, Wave.Square, 0.001f, 10f), Scale(Noise(0.15f, 0.5f, 20f, 136), 0.6f)));
-        Add("clipBall", () => Tone(300, 180, 0.15f, Wave.Sine, 0.002f, 15f));
-        Add("clipGlass", () => Layer(Tone(3100, 3000, 0.4f, Wave.Sine, 0.001f, 8f), Tone(4200, 4150, 0.3f, Wave.Sine, 0.001f, 10f), Tone(5300, 5200, 0.25f, Wave.Sine, 0.001f, 12f), Scale(Crackle(0.3f, 0.01f, 137), 0.5f)));
-        Add("clipFire_short", () => Layer(Crackle(0.6f, 0.006f, 138), Scale(Noise(0.6f, 0.08f, 2f, 139), 0.7f)));
-        Add("clipFire_long", () => Layer(Crackle(2f, 0.006f, 140), Scale(Noise(2f, 0.08f, 0.6f, 141), 0.7f)));
-        Add("HurtPoseidon", () => Layer(Tone(150, 90, 0.6f, Wave.Saw, 0.02f, 3f, 0.06f), Scale(Noise(0.4f, 0.15f, 5f, 142), 0.5f)));
-        Add("PunchBrige", () => Layer(Tone(80, 40, 0.4f, Wave.Sine, 0.001f, 7f), Scale(Noise(0.25f, 0.2f, 12f, 143), 0.8f)));
-        Add("BrigeBreak", () => Mix((0, Tone(300, 200, 0.15f, Wave.Triangle, 0.001f, 20f)), (0.08f, Tone(260, 170, 0.15f, Wave.Triangle, 0.001f, 20f)), (0.16f, Scale(Noise(0.5f, 0.3f, 6f, 144), 0.8f))));
-        Add("ElevatorClose", () => Mix((0, Tone(120, 100, 0.3f, Wave.Square, 0.02f, 4f)), (0.28f, Tone(70, 60, 0.2f, Wave.Sine, 0.001f, 15f))));
-        Add("ElevatorStuck", () => Layer(Tone(60, 62, 0.6f, Wave.Saw, 0.01f, 2f, 0.08f), Scale(Crackle(0.6f, 0.004f, 145), 0.5f)));
-        Add("horse", () => Layer(Tone(700, 500, 0.6f, Wave.Saw, 0.03f, 2f, 0.12f), Tone(900, 600, 0.6f, Wave.Triangle, 0.03f, 2f, 0.1f)));
+        Add("ClipKaboom", n => Explosion(n, 0.9f, 570f, 131));
+        Add("GoblinBombExplosive", n => Explosion(n, 0.8f, 783f, 132));
+        Add("BallonBombExplosive", n => Synth.Mix(n, L(Explosion(n, 0.7f, 1010f, 133)), L(Synth.Sweep(n, 900f, 300f, 0.1f, Waveform.Square, Fade(0.001f, 30f)), 0.6f)));
+        Add("KaBombExplosive", n => Explosion(n, 1.1f, 449f, 134));
+        Add("KaBoomDie", n => Synth.Mix(n, L(Explosion(n, 0.8f, 696f, 135)), L(Synth.Sweep(n, 300f, 80f, 0.6f, Waveform.Saw, Fade(0.01f, 4f), vibrato: 0.05f))));
+        Add("BallonBombFall", n => Synth.Sweep(n, 1400f, 300f, 0.7f, Waveform.Sine, Fade(0.01f, 0.8f)));
+        Add("GoblinBombAttack", n => Synth.Mix(n, L(Synth.Sweep(n, 180f, 90f, 0.2f, Waveform.Square, Fade(0.001f, 10f))), L(Synth.Noise(n, 0.15f, 2433f, envelope: Fade(0.002f, 20f), seed: 136), 0.6f)));
+        Add("clipBall", n => Synth.Sweep(n, 300f, 180f, 0.15f, Waveform.Sine, Fade(0.002f, 15f)));
+        Add("clipGlass", n => Synth.Mix(n, L(Synth.Sweep(n, 3100f, 3000f, 0.4f, Waveform.Sine, Fade(0.001f, 8f))), L(Synth.Sweep(n, 4200f, 4150f, 0.3f, Waveform.Sine, Fade(0.001f, 10f))), L(Synth.Sweep(n, 5300f, 5200f, 0.25f, Waveform.Sine, Fade(0.001f, 12f))), L(Synth.Crackle(n, 0.3f, 220f, seed: 137), 0.5f)));
+        Add("clipFire_short", n => Synth.Mix(n, L(Synth.Crackle(n, 0.6f, 132f, seed: 138)), L(Synth.Noise(n, 0.6f, 293f, envelope: Fade(0.002f, 2f), seed: 139), 0.7f)));
+        Add("clipFire_long", n => Synth.Mix(n, L(Synth.Crackle(n, 2f, 132f, seed: 140)), L(Synth.Noise(n, 2f, 293f, envelope: Fade(0.002f, 0.6f), seed: 141), 0.7f)));
+        Add("HurtPoseidon", n => Synth.Mix(n, L(Synth.Sweep(n, 150f, 90f, 0.6f, Waveform.Saw, Fade(0.02f, 3f), vibrato: 0.06f)), L(Synth.Noise(n, 0.4f, 570f, envelope: Fade(0.002f, 5f), seed: 142), 0.5f)));
+        Add("PunchBrige", n => Synth.Mix(n, L(Synth.Sweep(n, 80f, 40f, 0.4f, Waveform.Sine, Fade(0.001f, 7f))), L(Synth.Noise(n, 0.25f, 783f, envelope: Fade(0.002f, 12f), seed: 143), 0.8f)));
+        Add("BrigeBreak", n => Synth.Mix(n, L(Synth.Sweep(n, 300f, 200f, 0.15f, Waveform.Triangle, Fade(0.001f, 20f))), L(Synth.Sweep(n, 260f, 170f, 0.15f, Waveform.Triangle, Fade(0.001f, 20f)), 1f, 0.08f), L(Synth.Noise(n, 0.5f, 1252f, envelope: Fade(0.002f, 6f), seed: 144), 0.8f, 0.16f)));
+        Add("ElevatorClose", n => Synth.Mix(n, L(Synth.Sweep(n, 120f, 100f, 0.3f, Waveform.Square, Fade(0.02f, 4f))), L(Synth.Sweep(n, 70f, 60f, 0.2f, Waveform.Sine, Fade(0.001f, 15f)), 1f, 0.28f)));
+        Add("ElevatorStuck", n => Synth.Mix(n, L(Synth.Sweep(n, 60f, 62f, 0.6f, Waveform.Saw, Fade(0.01f, 2f), vibrato: 0.08f)), L(Synth.Crackle(n, 0.6f, 88f, seed: 145), 0.5f)));
+        Add("horse", n => Synth.Mix(n, L(Synth.Sweep(n, 700f, 500f, 0.6f, Waveform.Saw, Fade(0.03f, 2f), vibrato: 0.12f)), L(Synth.Sweep(n, 900f, 600f, 0.6f, Waveform.Triangle, Fade(0.03f, 2f), vibrato: 0.1f))));
 
         // Bosses.
-        Add("bossStoneBroken", () => Layer(Scale(Noise(0.7f, 0.25f, 4f, 151), 0.9f), Tone(90, 50, 0.6f, Wave.Sine, 0.001f, 5f), Crackle(0.5f, 0.01f, 152)));
-        Add("bossHitEye", () => Layer(Tone(500, 200, 0.3f, Wave.Saw, 0.002f, 8f, 0.08f), Scale(Noise(0.1f, 0.5f, 30f, 153), 0.5f)));
-        Add("bossCharge", () => Tone(80, 400, 0.9f, Wave.Saw, 0.1f, 0.5f, 0.03f));
-        Add("bossHurt", () => Tone(220, 110, 0.5f, Wave.Saw, 0.01f, 4f, 0.07f));
-        Add("bossTaunt", () => Layer(Tone(110, 95, 1f, Wave.Saw, 0.05f, 1.5f, 0.08f), Tone(165, 140, 1f, Wave.Saw, 0.05f, 1.5f, 0.06f)));
-        Add("boss3HeadAtk", () => Layer(Tone(150, 60, 0.6f, Wave.Saw, 0.01f, 3f, 0.1f), Scale(Noise(0.5f, 0.2f, 4f, 154), 0.6f)));
-        Add("boss3HeadLaze", () => Layer(Tone(900, 880, 1f, Wave.Square, 0.05f, 1f, 0.02f), Tone(1350, 1320, 1f, Wave.Sine, 0.05f, 1f, 0.02f)));
-        Add("BossInAttack", () => Layer(Sweep(0.35f, 0.2f, 0.9f, 155), Tone(200, 90, 0.35f, Wave.Saw, 0.01f, 6f)));
-        Add("BossStun", () => Mix((0, Tone(1200, 1200, 0.1f, Wave.Sine, 0.001f, 10f)), (0.1f, Tone(1500, 1500, 0.1f, Wave.Sine, 0.001f, 10f)), (0.2f, Tone(1300, 1300, 0.2f, Wave.Sine, 0.001f, 8f))));
-        Add("BossGetHit", () => Layer(Tone(180, 80, 0.3f, Wave.Saw, 0.001f, 8f), Scale(Noise(0.12f, 0.4f, 20f, 156), 0.6f)));
-        Add("BossJump", () => Tone(120, 300, 0.35f, Wave.Saw, 0.01f, 4f));
-        Add("BossRun", () => Mix((0, Tone(70, 45, 0.15f, Wave.Sine, 0.001f, 20f)), (0.2f, Tone(70, 45, 0.15f, Wave.Sine, 0.001f, 20f)), (0.4f, Tone(70, 45, 0.15f, Wave.Sine, 0.001f, 20f))));
-        Add("SplitBoss", () => Layer(Tone(600, 150, 0.5f, Wave.Square, 0.001f, 4f), Sweep(0.5f, 0.8f, 0.1f, 157)));
-        Add("BossSpawn", () => Layer(Tone(50, 110, 1.2f, Wave.Saw, 0.2f, 1f, 0.03f), Scale(Noise(1.2f, 0.06f, 1f, 158, 0.3f), 0.6f)));
-        Add("BossCartMove", () => Layer(Tone(65, 70, 1f, Wave.Square, 0.05f, 1f, 0.1f), Scale(Crackle(1f, 0.003f, 159), 0.5f)));
-        Add("BossLaugh", () => Laugh(120, 4, 161));
-        Add("MinionLaugh", () => Laugh(520, 5, 162));
-        Add("BigSwordHaHa", () => Laugh(240, 3, 163));
-        Add("BigArrowDie", () => Tone(300, 60, 0.8f, Wave.Saw, 0.01f, 3f, 0.06f));
-        Add("BigArrowAtk", () => Layer(Pluck(Semi(-36), 0.5f, 0.996f, 164), Sweep(0.35f, 0.5f, 0.1f, 165)));
+        Add("bossStoneBroken", n => Synth.Mix(n, L(Synth.Noise(n, 0.7f, 1010f, envelope: Fade(0.002f, 4f), seed: 151), 0.9f), L(Synth.Sweep(n, 90f, 50f, 0.6f, Waveform.Sine, Fade(0.001f, 5f))), L(Synth.Crackle(n, 0.5f, 220f, seed: 152))));
+        Add("bossHitEye", n => Synth.Mix(n, L(Synth.Sweep(n, 500f, 200f, 0.3f, Waveform.Saw, Fade(0.002f, 8f), vibrato: 0.08f)), L(Synth.Noise(n, 0.1f, 2433f, envelope: Fade(0.002f, 30f), seed: 153), 0.5f)));
+        Add("bossCharge", n => Synth.Sweep(n, 80f, 400f, 0.9f, Waveform.Saw, Fade(0.1f, 0.5f), vibrato: 0.03f));
+        Add("bossHurt", n => Synth.Sweep(n, 220f, 110f, 0.5f, Waveform.Saw, Fade(0.01f, 4f), vibrato: 0.07f));
+        Add("bossTaunt", n => Synth.Mix(n, L(Synth.Sweep(n, 110f, 95f, 1f, Waveform.Saw, Fade(0.05f, 1.5f), vibrato: 0.08f)), L(Synth.Sweep(n, 165f, 140f, 1f, Waveform.Saw, Fade(0.05f, 1.5f), vibrato: 0.06f))));
+        Add("boss3HeadAtk", n => Synth.Mix(n, L(Synth.Sweep(n, 150f, 60f, 0.6f, Waveform.Saw, Fade(0.01f, 3f), vibrato: 0.1f)), L(Synth.Noise(n, 0.5f, 783f, envelope: Fade(0.002f, 4f), seed: 154), 0.6f)));
+        Add("boss3HeadLaze", n => Synth.Mix(n, L(Synth.Sweep(n, 900f, 880f, 1f, Waveform.Square, Fade(0.05f, 1f), vibrato: 0.02f)), L(Synth.Sweep(n, 1350f, 1320f, 1f, Waveform.Sine, Fade(0.05f, 1f), vibrato: 0.02f))));
+        Add("BossInAttack", n => Synth.Mix(n, L(Synth.Noise(n, 0.35f, 783f, 8081f, envelope: Swell(0.35f), seed: 155)), L(Synth.Sweep(n, 200f, 90f, 0.35f, Waveform.Saw, Fade(0.01f, 6f)))));
+        Add("BossStun", n => Synth.Mix(n, L(Synth.Sweep(n, 1200f, 1200f, 0.1f, Waveform.Sine, Fade(0.001f, 10f))), L(Synth.Sweep(n, 1500f, 1500f, 0.1f, Waveform.Sine, Fade(0.001f, 10f)), 1f, 0.1f), L(Synth.Sweep(n, 1300f, 1300f, 0.2f, Waveform.Sine, Fade(0.001f, 8f)), 1f, 0.2f)));
+        Add("BossGetHit", n => Synth.Mix(n, L(Synth.Sweep(n, 180f, 80f, 0.3f, Waveform.Saw, Fade(0.001f, 8f))), L(Synth.Noise(n, 0.12f, 1793f, envelope: Fade(0.002f, 20f), seed: 156), 0.6f)));
+        Add("BossJump", n => Synth.Sweep(n, 120f, 300f, 0.35f, Waveform.Saw, Fade(0.01f, 4f)));
+        Add("BossRun", n => Synth.Mix(n, L(Synth.Sweep(n, 70f, 45f, 0.15f, Waveform.Sine, Fade(0.001f, 20f))), L(Synth.Sweep(n, 70f, 45f, 0.15f, Waveform.Sine, Fade(0.001f, 20f)), 1f, 0.2f), L(Synth.Sweep(n, 70f, 45f, 0.15f, Waveform.Sine, Fade(0.001f, 20f)), 1f, 0.4f)));
+        Add("SplitBoss", n => Synth.Mix(n, L(Synth.Sweep(n, 600f, 150f, 0.5f, Waveform.Square, Fade(0.001f, 4f))), L(Synth.Noise(n, 0.5f, 5648f, 370f, envelope: Swell(0.5f), seed: 157))));
+        Add("BossSpawn", n => Synth.Mix(n, L(Synth.Sweep(n, 50f, 110f, 1.2f, Waveform.Saw, Fade(0.2f, 1f), vibrato: 0.03f)), L(Synth.Noise(n, 1.2f, 217f, envelope: Fade(0.3f, 1f), seed: 158), 0.6f)));
+        Add("BossCartMove", n => Synth.Mix(n, L(Synth.Sweep(n, 65f, 70f, 1f, Waveform.Square, Fade(0.05f, 1f), vibrato: 0.1f)), L(Synth.Crackle(n, 1f, 66f, seed: 159), 0.5f)));
+        Add("BossLaugh", n => Laugh(n, 120f, 4, 161));
+        Add("MinionLaugh", n => Laugh(n, 520f, 5, 162));
+        Add("BigSwordHaHa", n => Laugh(n, 240f, 3, 163));
+        Add("BigArrowDie", n => Synth.Sweep(n, 300f, 60f, 0.8f, Waveform.Saw, Fade(0.01f, 3f), vibrato: 0.06f));
+        Add("BigArrowAtk", n => Synth.Mix(n, L(Synth.Pluck(n, Synth.Hz(33), 0.5f, 0.996f, 0.3f, 0.9f, 164)), L(Synth.Noise(n, 0.35f, 2433f, 370f, envelope: Swell(0.35f), seed: 165))));
 
         // Sounds of enemy templates.
-        Add("clipFootstep", () => Noise(0.07f, 0.25f, 40f, 171));
-        Add("clipDie", () => Tone(350, 110, 0.5f, Wave.Triangle, 0.01f, 4f, 0.05f));
-        Add("clipHurt", () => Tone(260, 130, 0.3f, Wave.Saw, 0.005f, 7f, 0.05f));
-        Add("clipTaunt", () => Tone(130, 110, 0.8f, Wave.Saw, 0.05f, 2f, 0.08f));
-        Add("clipAtk1", () => Layer(Sweep(0.25f, 0.3f, 0.9f, 172), Tone(250, 120, 0.25f, Wave.Saw, 0.005f, 8f)));
-        Add("clipAtk2", () => Layer(Sweep(0.3f, 0.9f, 0.2f, 173), Tone(200, 90, 0.3f, Wave.Saw, 0.005f, 7f)));
-        Add("clipSprou", () => Layer(Tone(200, 700, 0.5f, Wave.Triangle, 0.05f, 2f), Scale(Noise(0.5f, 0.1f, 3f, 174), 0.4f)));
+        Add("clipFootstep", n => Synth.Noise(n, 0.07f, 1010f, envelope: Fade(0.002f, 40f), seed: 171));
+        Add("clipDie", n => Synth.Sweep(n, 350f, 110f, 0.5f, Waveform.Triangle, Fade(0.01f, 4f), vibrato: 0.05f));
+        Add("clipHurt", n => Synth.Sweep(n, 260f, 130f, 0.3f, Waveform.Saw, Fade(0.005f, 7f), vibrato: 0.05f));
+        Add("clipTaunt", n => Synth.Sweep(n, 130f, 110f, 0.8f, Waveform.Saw, Fade(0.05f, 2f), vibrato: 0.08f));
+        Add("clipAtk1", n => Synth.Mix(n, L(Synth.Noise(n, 0.25f, 1252f, 8081f, envelope: Swell(0.25f), seed: 172)), L(Synth.Sweep(n, 250f, 120f, 0.25f, Waveform.Saw, Fade(0.005f, 8f)))));
+        Add("clipAtk2", n => Synth.Mix(n, L(Synth.Noise(n, 0.3f, 8081f, 783f, envelope: Swell(0.3f), seed: 173)), L(Synth.Sweep(n, 200f, 90f, 0.3f, Waveform.Saw, Fade(0.005f, 7f)))));
+        Add("clipSprou", n => Synth.Mix(n, L(Synth.Sweep(n, 200f, 700f, 0.5f, Waveform.Triangle, Fade(0.05f, 2f))), L(Synth.Noise(n, 0.5f, 370f, envelope: Fade(0.002f, 3f), seed: 174), 0.4f)));
 
         // Music loops.
-        AddMusic("musicBGHome_0", () => MusicComposer.Loop(MusicComposer.Home));
-        AddMusic("musicBGHome_1", () => MusicComposer.Loop(MusicComposer.HomeEvening));
-        AddMusic("musicBGGameplay_0", () => MusicComposer.Loop(MusicComposer.Battle));
-        AddMusic("musicBGGameplay_1", () => MusicComposer.Loop(MusicComposer.Dungeon));
-        AddMusic("clipMusicBoss", () => MusicComposer.Loop(MusicComposer.Boss));
-        AddMusic("clipbossRun", () => MusicComposer.Loop(MusicComposer.BossChase));
+        AddMusic("musicBGHome_0", n => SoundPresets.MusicLoop(n, rootMidi: 60, minor: false, bpm: 92f, bars: 8, seed: 5, lead: Waveform.Triangle));
+        AddMusic("musicBGHome_1", n => SoundPresets.MusicLoop(n, rootMidi: 62, minor: false, bpm: 84f, bars: 8, seed: 9, lead: Waveform.Sine));
+        AddMusic("musicBGGameplay_0", n => SoundPresets.MusicLoop(n, rootMidi: 57, minor: true, bpm: 128f, bars: 8, seed: 17, drums: 1f));
+        AddMusic("musicBGGameplay_1", n => SoundPresets.MusicLoop(n, rootMidi: 55, minor: true, bpm: 110f, bars: 8, seed: 23, lead: Waveform.Saw, drums: 0.8f));
+        AddMusic("clipMusicBoss", n => SoundPresets.MusicLoop(n, rootMidi: 58, minor: true, bpm: 146f, bars: 8, seed: 31, lead: Waveform.Saw, drums: 1.2f));
+        AddMusic("clipbossRun", n => SoundPresets.MusicLoop(n, rootMidi: 59, minor: true, bpm: 168f, bars: 4, seed: 37, drums: 1.3f));
     }
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
@@ -152,32 +147,46 @@ public static class SoundLibrary
     /// <summary>The engine's clip of that name, synthesised and registered on first use; null for an unknown name.</summary>
     public static AudioClip? Get(string name)
     {
-        if (AudioClips.Get(name) is { } clip) return clip;
+        if (AudioClips.Contains(name)) return AudioClips.Get(name);
         if (!Recipes.TryGetValue(name, out var build)) return null;
-        clip = new AudioClip(name, build(), SampleRate);
+        var clip = build(name);
         AudioClips.Register(name, clip);
         return clip;
     }
 
-    private static void Add(string name, Func<float[]> build) => Recipes[name] = build;
+    private static void Add(string name, Func<string, AudioClip> build) => Recipes[name] = build;
 
-    private static void AddMusic(string name, Func<float[]> build)
+    private static void AddMusic(string name, Func<string, AudioClip> build)
     {
         Recipes[name] = build;
         Music.Add(name);
     }
 
-    private static float[] Explosion(float seconds, float cutoff, int seed) =>
-        Layer(Noise(seconds, cutoff, 4f, seed), Tone(90, 30, seconds, Wave.Sine, 0.001f, 5f), Scale(Crackle(seconds * 0.6f, 0.006f, seed + 1), 0.4f));
+    private static ClipLayer L(AudioClip clip, float gain = 1f, float delay = 0f) => new(clip, delay, gain);
 
-    private static float[] Laugh(float pitch, int syllables, int seed)
+    /// <summary>A quick attack, then a fall that is nearly silent after 3 / <paramref name="rate"/> seconds.</summary>
+    private static Envelope Fade(float attack, float rate) => new(attack, 3f / rate, 0f, 0.02f);
+
+    /// <summary>Rises to full level half-way and falls back to silence: a swish.</summary>
+    private static Envelope Swell(float seconds) => new(seconds * 0.5f, seconds * 0.5f, 0f, 0f);
+
+    private static AudioClip Explosion(string n, float seconds, float lowPassHz, int seed) =>
+        Synth.Mix(n,
+            L(Synth.Noise(n, seconds, lowPassHz, envelope: Fade(0.002f, 4f), seed: seed)),
+            L(Synth.Sweep(n, 90f, 30f, seconds, Waveform.Sine, Fade(0.001f, 5f))),
+            L(Synth.Crackle(n, seconds * 0.6f, 132f, seed: seed + 1), 0.4f));
+
+    private static AudioClip Laugh(string n, float pitch, int syllables, int seed)
     {
-        var parts = new (float, float[])[syllables];
+        var parts = new ClipLayer[syllables];
         for (var i = 0; i < syllables; i++)
         {
             var f = pitch * (1f - i * 0.06f);
-            parts[i] = (i * 0.16f, Layer(Tone(f * 1.2f, f, 0.12f, Wave.Saw, 0.01f, 10f, 0.05f), Scale(Noise(0.1f, 0.4f, 20f, seed + i), 0.3f)));
+            var syllable = Synth.Mix(n,
+                L(Synth.Sweep(n, f * 1.2f, f, 0.12f, Waveform.Saw, Fade(0.01f, 10f), vibrato: 0.05f)),
+                L(Synth.Noise(n, 0.1f, 1700f, envelope: Fade(0.002f, 20f), seed: seed + i), 0.3f));
+            parts[i] = L(syllable, 1f, i * 0.16f);
         }
-        return Mix(parts);
+        return Synth.Mix(n, parts);
     }
 }

@@ -8,9 +8,11 @@ namespace Quivrin;
 /// runs the start-up load (one step per frame) and writes the four save files on pause, resume and quit, but only
 /// once the load has completed. Definition assets are assigned by the start scene (<see cref="DefinitionAssets"/>).
 /// </summary>
-public partial class Manager : Component
+public partial class Manager : SingletonBehaviour<Manager>
 {
-    public static Manager? Instance;
+    public static Manager? Instance => Current;
+
+    public Manager() : base(persistent: true) { }
 
     public RewardOptionScriptable SpriteDefine = new();
     public MyOutfit outfit_data = new();
@@ -74,20 +76,16 @@ public partial class Manager : Component
 
     public override void Awake()
     {
-        if (!IsNullOrDead(Instance) && Instance != this)
-        {
-            Entity.DestroyImmediate();
-            return;
-        }
-        Instance = this;
-        Entity.DontDestroyOnLoad();
-        SaveLoad.CorruptSaveKept += OnCorruptSaveKept;
+        base.Awake();
+        if (IsCurrent) SaveLoad.CorruptSaveKept += OnCorruptSaveKept;
     }
+
+    protected override void DiscardDuplicate() => Entity.DestroyImmediate();
 
     public override void OnDestroy()
     {
         SaveLoad.CorruptSaveKept -= OnCorruptSaveKept;
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
     }
 
     public override void Update()

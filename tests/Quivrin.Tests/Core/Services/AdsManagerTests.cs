@@ -83,14 +83,14 @@ public class AdsManagerTests
         if (pays)
         {
             Assert.InRange(gold, 20, 30);
-            Assert.Equal($"You have rewarded {gold} gold by watching ads", f.Popup.text);
+            Assert.Equal($"You have rewarded {gold} gold by watching ads", f.Popup.InterText);
             Assert.Contains(f.Analytics.Logged,
                 e => e.Name == "gold_earn" && (string)e.Parameters[1].Value == "gold_inter" && (long)e.Parameters[0].Value == gold);
         }
         else
         {
             Assert.Equal(0, gold);
-            Assert.Equal(-1, f.Popup.interReward);
+            Assert.Equal("", f.Popup.InterText);
         }
     }
 
@@ -120,7 +120,7 @@ public class AdsManagerTests
         var ran = 0;
         f.Ads.Show_Reward_Ads(() => ran++);
 
-        Assert.Equal("Video loaded fail\nPlease try again", f.Popup.text);
+        Assert.Equal("Video loaded fail\nPlease try again", f.Popup.MessageText);
         var starts = f.Service.InitializeCalls;
         f.Popup.Close_Text();
         Assert.Equal(starts + 1, f.Service.InitializeCalls);

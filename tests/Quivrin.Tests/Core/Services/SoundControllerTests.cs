@@ -111,5 +111,7 @@ public class SoundControllerTests
         Assert.Equal(clips.Count, clips.Select(c => c.Name).Distinct().Count());
         foreach (var c in clips) Assert.True(c.SampleCount > 100 && c.Samples.ToArray().All(v => float.IsFinite(v) && Math.Abs(v) <= 1f), c.Name);
         Assert.True(SoundLibrary.Get("musicBGHome_0")!.Length > 10f);
+        var sounds = clips.GroupBy(c => string.Join(",", c.Samples.ToArray().Take(4000))).Where(g => g.Count() > 1).Select(g => string.Join("=", g.Select(c => c.Name)));
+        Assert.Empty(sounds);
     }
 }

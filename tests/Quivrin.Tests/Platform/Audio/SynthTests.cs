@@ -2,7 +2,7 @@ namespace Quivrin.Tests.Platform.Audio;
 
 public class SynthTests
 {
-    public static TheoryData<string> Presets => new() { "click", "pop", "whoosh", "thud", "crunch", "coin", "fanfare", "error", "pluck", "music", "chord" };
+    public static TheoryData<string> Presets => new() { "click", "pop", "whoosh", "thud", "crunch", "coin", "fanfare", "error", "pluck", "music", "chord", "drums", "sequence", "crackle", "vibrato" };
 
     private static AudioClip Build(string preset) => preset switch
     {
@@ -17,6 +17,10 @@ public class SynthTests
         "pluck" => SoundPresets.Pluck("pluck"),
         "music" => SoundPresets.MusicLoop("music", bars: 2),
         "chord" => Synth.Chord("chord", new[] { 220f, 277f, 330f }, 0.3f, Waveform.Saw),
+        "drums" => SoundPresets.MusicLoop("drums", bars: 2, lead: Waveform.Saw, drums: 1f),
+        "sequence" => Synth.Sequence("sequence", Waveform.Triangle, Envelope.Percussive, 0.8f, (440f, 0.1f), (0f, 0.05f), (660f, 0.2f)),
+        "crackle" => Synth.Crackle("crackle", 0.4f, 120f, 0.8f, seed: 3),
+        "vibrato" => Synth.Sweep("vibrato", 300f, 150f, 0.4f, Waveform.Saw, vibrato: 0.05f),
         _ => throw new ArgumentException(preset),
     };
 
@@ -73,5 +77,22 @@ public class SynthTests
         Assert.Equal(0.5f, env.Level(0.5f, 1f), 3);
         Assert.Equal(0.25f, env.Level(0.9f, 1f), 3);
         Assert.Equal(0f, env.Level(1f, 1f));
+    }
+
+    [Fact]
+    public void A_sequence_lasts_its_steps_and_keeps_its_rests_silent()
+    {
+        var clip = Synth.Sequence("seq", Waveform.Sine, Envelope.Flat, 1f, (440f, 0.1f), (0f, 0.1f), (880f, 0.1f));
+        Assert.Equal(0.3f, clip.Length, 3);
+        var rest = clip.Samples.Slice(Synth.SampleRate / 10, Synth.SampleRate / 10).ToArray();
+        Assert.All(rest, s => Assert.Equal(0f, s));
+        Assert.Contains(clip.Samples.Slice(2 * Synth.SampleRate / 10).ToArray(), s => MathF.Abs(s) > 0.5f);
+    }
+
+    [Fact]
+    public void Drums_and_vibrato_change_the_sound()
+    {
+        Assert.NotEqual(SoundPresets.MusicLoop("a", bars: 1).Samples.ToArray(), SoundPresets.MusicLoop("b", bars: 1, drums: 1f).Samples.ToArray());
+        Assert.NotEqual(Synth.Sweep("a", 300f, 300f, 0.2f).Samples.ToArray(), Synth.Sweep("b", 300f, 300f, 0.2f, vibrato: 0.05f).Samples.ToArray());
     }
 }

@@ -97,9 +97,23 @@ public class ImageAndTextTests
     [InlineData("1 < 2 </size>", "1 < 2 </size>|36|-")]
     public void Rich_text_tags_become_runs_and_anything_else_stays_text(string text, string expected)
     {
-        var runs = UiRichText.Parse(text, 36);
-        var actual = string.Join(";", runs.Select(r => $"{r.Text}|{r.Size}|{(r.Color is { } c ? c.ToHex() : "-")}"));
+        var runs = RichText.Parse(text, keepUnmatchedClosers: true);
+        var actual = string.Join(";", runs.Select(r => $"{r.Text}|{r.SizeFor(36)}|{(r.Color is { } c ? c.ToHex() : "-")}"));
         Assert.Equal(expected, actual);
+    }
+
+    [Theory]
+    [InlineData("a", 1)]
+    [InlineData("a\nb", 2)]
+    [InlineData("a\n", 2)]
+    [InlineData("a\n\nb", 3)]
+    [InlineData("<color=#FF0000>a</color>\n", 2)]
+    [InlineData("a\n<color=#FF0000>b\n\nc</color>", 4)]
+    public void Line_breaks_count_as_lines_with_or_without_tags(string text, int lines)
+    {
+        using var ui = new UiHost();
+        var t = UIFactory.Text(ui.Root, text, 20);
+        Assert.Equal(lines * 20 * 1.2f, t.PreferredHeight, 2);
     }
 
     [Fact]

@@ -1,0 +1,307 @@
+using System.Collections;
+using System.Numerics;
+using Quivrin.Observer;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+// Hits by arrow kind, hit points, headshots, the hit reaction, death and the ragdoll.
+public partial class EnemyController
+{
+    public const string ImmuneText = "immune";
+    public const int HeadshotGold = 5;
+
+    /// <summary>A hero arrow's hit (also burns, chain lightning and explosions, with their own kinds).</summary>
+    public virtual void Hit(int _damage, string _boneNameHit, RewardArrow _arrowType, Vector2 _velocity, Entity? _arrow)
+    {
+        if (isDead || enableJump) return;
+        hitForce = _velocity;
+        boneNameHit = _boneNameHit;
+        arrowType = _arrowType;
+        isShot = false;
+        var strong = isBoss || isMiniBoss;
+        var reduced = strong ? _damage * 90 / 100 : _damage;
+        switch (_arrowType)
+        {
+            case RewardArrow.arrowexplosive:
+            case RewardArrow.none:
+                HP_Update(_damage, false);
+                break;
+            case RewardArrow.arrowfire:
+                if (isImume) { HP_Update(_damage, false); SpawnImmune(); }
+                else
+                {
+                    HP_Update(_damage / 10, false);
+                    Fx_Fire(reduced, _arrow);
+                }
+                break;
+            case RewardArrow.arrowice:
+                if (isImume) { HP_Update(_damage, false); SpawnImmune(); }
+                else
+                {
+                    HP_Update(_damage / 10, false);
+                    damageReceived = _damage;
+                    Hit_Ice(_arrow);
+                }
+                break;
+            case RewardArrow.arrowlight:
+                HP_Update(strong ? _damage / 3 : _damage, false);
+                break;
+            case RewardArrow.arrowpoison:
+                damageReceived = reduced;
+                if (isImume) { HP_Update(_damage, false); SpawnImmune(); }
+                else Fx_Poison(reduced, _arrow);
+                break;
+            case RewardArrow.arrowthunder:
+                if (isImume) { HP_Update(_damage, false); SpawnImmune(); }
+                else if (strong)
+                {
+                    HP_Update(reduced / 2, false);
+                    HP_Update(reduced * 2, false);
+                    Fx_thunderBoss(_arrow);
+                }
+                else Fx_Thunder(_damage);
+                break;
+        }
+        CallThunderGod(PlayerController.Instance?.damage ?? 0);
+    }
+
+    private void CallThunderGod(int limit)
+    {
+        var god = ThunderGod.Instance;
+        if (Component.IsNullOrDead(god) || isBoss || isMiniBoss || hp <= 0 || hp >= limit) return;
+        god!.CallThunder(this, hp);
+    }
+
+    public void SpawnImmune()
+    {
+        var p = Transform.Position;
+        var pool = PoolingSystem.instance;
+        var text = pool?.SpawnEffect("KillText", p.X - 0.75f, p.Y + 0.5f, p.Z);
+        if (text == null) return;
+        var label = text.GetComponentInChildren<TextRenderer>();
+        if (label != null) label.Text = ImmuneText;
+        text.SetActive(true);
+        pool!.RemoveObject(text, 1f);
+    }
+
+    /// <summary>The hit of a dungeon hero's in-run arrow, by the hero's element abilities.</summary>
+    public virtual void Hit_Arrow(int _dmg, AbilitiesCharacter? _abiCharacter, string _name, bool _isCrit, Entity? _arrow)
+    {
+        if (enableJump) return;
+        if (isBoss || isMiniBoss)
+        {
+            HP_Update(_dmg, _isCrit);
+            return;
+        }
+        if (isDead) return;
+        if (!isHit)
+        {
+            isHit = true;
+            animator?.Play(StateHit);
+            isShot = false;
+            StopRoutine(nameof(ResetHit_Backup));
+            StartRoutine(nameof(ResetHit_Backup));
+        }
+        damageReceived = _dmg;
+        abiCharacter = _abiCharacter;
+        arrowType = RewardArrow.none;
+        if (!isDealDmg)
+        {
+            isDealDmg = true;
+            HP_Update(_dmg, _isCrit);
+        }
+        isDealDmg = false;
+        if (!Component.IsNullOrDead(ThunderGod.Instance) && hp > 0 && BaseHp > 0 && (float)hp / BaseHp < 0.3f)
+            ThunderGod.Instance!.CallThunder(this, hp);
+    }
+
+    private IEnumerator ResetHit_Backup()
+    {
+        yield return Yielders.Get(0.5f);
+        if (!isHit) yield break;
+        isHit = false;
+        isShot = false;
+    }
+
+    public void Knockback(bool _isKockback)
+    {
+        if (_isKockback && isMove) _rig2D?.AddForce(forceKnock);
+    }
+
+    /// <summary>Every hit-point change: the number, the death at zero and the werewolf event.</summary>
+    public virtual void HP_Update(int _damage, bool _isCrit)
+    {
+        if (AnimationBossUI.Instance is { IsShowBoss: true } || isDead) return;
+        hp -= _damage;
+        var p = Transform.Position;
+        if (_damage > 0) PoolingSystem.instance?.SpawnHp(_damage, p.X, p.Y + 1.2f, p.Z, _isCrit);
+        if (hp <= 0)
+        {
+            if (arrowType == RewardArrow.arrowpoison) SpawnPoisonCloud();
+            RemoveAllFx();
+            OnDead();
+        }
+        PostEventWolf();
+    }
+
+    private void SpawnPoisonCloud()
+    {
+        var p = Transform.Position;
+        var pool = PoolingSystem.instance;
+        var cloud = pool?.SpawnEffect("Fx_Poison", p.X, p.Y, p.Z);
+        if (cloud == null) return;
+        cloud.GetComponent<FxPoison>()?.CreateFx(damage);
+        cloud.SetActive(true);
+        pool!.RemoveObject(cloud, 1f);
+    }
+
+    public void PostEventWolf()
+    {
+        if (EventDispatcher.HasInstance) this.PostEvent(EventID.EnemyWerewolf, Transform.Position);
+    }
+
+    /// <summary>A head hit: the mark, gold for a killing headshot, the sound and quest progress.</summary>
+    public void OnHeadShot(int _damage)
+    {
+        var manager = Manager.Instance;
+        if (manager != null && manager.isTest) return;
+        var at = Entity.Name == "Chetise" && Entity.ChildCount > 2 ? Entity.GetChild(2).Transform.Position : Transform.Position;
+        var mark = PoolingSystem.instance?.SpawnEffect("KillImage", at.X, at.Y + 1.6f, at.Z);
+        var markAt = mark?.Transform.Position ?? at;
+        if (_damage >= hp) GameConfig.Instance?.SpawnEffectGold(HeadshotGold, markAt);
+        SoundController.SpawnAudioEnemy("headshot");
+        this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("headshot", 1));
+        this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("headshot", 1));
+    }
+
+    public virtual void Run_Anim_Hit(bool _isUpdate)
+    {
+        if (isBoss || !haveHit || enableJump) return;
+        isHit = true;
+        if (isAqua)
+        {
+            isShot = false;
+            isHit = false;
+            return;
+        }
+        if (animator != null) StartRoutine(HitReaction());
+    }
+
+    private IEnumerator HitReaction()
+    {
+        animator?.Play(StateHit);
+        yield return Yielders.Get(1f);
+        if (_rig2D != null && _rig2D.BodyType != RigidbodyType2D.Static) _rig2D.Velocity = Vector2.Zero;
+        Reset_Hit();
+    }
+
+    public void CoroutineHitPublic()
+    {
+        isHit = true;
+        animator?.Play(StateHit);
+    }
+
+    public virtual void Reset_Hit()
+    {
+        isShot = false;
+        isHit = false;
+        if (!onRecive) return;
+        onRecive = false;
+        if (_rig2D != null) _rig2D.Constraints = RigidbodyConstraints2D.FreezePositionX;
+    }
+
+    /// <summary>The death, once: counts, ragdoll, the level's removal hook and the return to the pool.</summary>
+    public virtual void OnDead()
+    {
+        if (isDead) return;
+        isDead = true;
+        RemoveAllFx();
+        var level = GameConfig.Instance;
+        if (!isSummon) level?.Enemy_CountDead();
+        Manager.Instance?.UpdateKillEnemy();
+        RagdollPlayer(GetBone(boneNameHit));
+        ReturnToPool(fxIce);
+        ReturnToPool(fxPoison);
+        fxIce = fxPoison = null;
+        StopAllRoutines();
+        SoundController.SpawnAudioEnemy("death");
+        level?.Enemy_Remove(Entity, true, false);
+        StartRoutine(IE_Remove_Enemy(RemoveDelay));
+        StartRoutine(arrowType == RewardArrow.arrowfire ? FireDeath() : NormalDeath());
+    }
+
+    private static void ReturnToPool(Entity? fx)
+    {
+        if (fx != null) PoolingSystem.instance?.RemoveObject(fx);
+    }
+
+    /// <summary>The body of a part name: head, torso, upper leg or lower leg (the head for anything else).</summary>
+    public RigidBody2D? GetBone(string boneNameHit) => boneNameHit switch
+    {
+        "Body" => rigBody,
+        "L Upper leg" or "R Upper leg" => rigLegR1,
+        "L leg" or "R leg" => rigLegR2,
+        _ => rigHead,
+    };
+
+    /// <summary>The ragdoll: the animator goes off and the bodies fall, thrown by the kind of the last hit.</summary>
+    public virtual void RagdollPlayer(RigidBody2D? _nameRig)
+    {
+        if (animator == null) return;
+        animator.Enabled = false;
+        var breakJoints = arrowType is RewardArrow.arrowexplosive or RewardArrow.arrowice;
+        if (breakJoints)
+            foreach (var joint in _hing2D) joint.Enabled = false;
+        foreach (var body in _rigids)
+        {
+            body.BodyType = RigidbodyType2D.Dynamic;
+            if (arrowType == RewardArrow.arrowexplosive) body.Velocity = new Vector2(Rng.Range(-4f, 4f), Rng.Range(-5f, 5f));
+            else if (arrowType == RewardArrow.arrowice) body.Velocity = new Vector2(Rng.Range(-2f, 2f), Rng.Range(-3f, 3f));
+        }
+        switch (arrowType)
+        {
+            case RewardArrow.arrowexplosive:
+            case RewardArrow.arrowice:
+            case RewardArrow.arrowlight:
+                break;
+            case RewardArrow.arrowfire: Throw(rigHead, new Vector2(5f, 1f)); break;
+            case RewardArrow.arrowpoison: Throw(rigHead, new Vector2(-5f, 1f)); break;
+            case RewardArrow.arrowthunder: Throw(rigHead, new Vector2(0f, 40f)); break;
+            default: Throw(_nameRig, hitForce); break;
+        }
+    }
+
+    private static void Throw(RigidBody2D? body, Vector2 velocity)
+    {
+        if (body != null) body.Velocity = velocity;
+    }
+
+    public virtual void Event_Dead_Fire()
+    {
+        if (animator != null) animator.Enabled = false;
+        foreach (var body in _rigids) body.BodyType = RigidbodyType2D.Dynamic;
+        Throw(rigHead, new Vector2(-5f, 1f));
+    }
+
+    public virtual void DeadEscapse() { }
+    public virtual void Dead_Fire() { }
+    public virtual void Dead_Light() { }
+
+    private IEnumerator NormalDeath()
+    {
+        yield return Yielders.Get(1f);
+        stand?.SetActive(false);
+    }
+
+    private IEnumerator FireDeath()
+    {
+        yield return Yielders.Get(1f);
+        stand?.SetActive(false);
+        yield return Yielders.Get(1.5f);
+        var torso = rigBody?.Transform.Position ?? Transform.Position;
+        PoolingSystem.instance?.SpawnEffect("Fx_Die_Fire", torso.X, torso.Y, 0);
+        yield return Yielders.Get(0.2f);
+        SetInvisible(0.5f);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Collections;
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+// Movement on platforms, the stepwise aim, the end of an attack and the shared actions of every enemy.
+public partial class EnemyController
+{
+    public const string StateIdle = "Idle";
+    public const string StateWalk = "Walk";
+    public const string StateRun = "Run";
+    public const string StateAttack = "Attack";
+    public const string StateAttackPose = "AttackPose";
+    public const string StateHit = "Hit";
+    public const string StateDead = "Dead";
+    public const string StateWelcome = "Welcome";
+    public const string StateWinner = "Winner";
+    public const string StateHitRevive = "Hit Revice";
+    public const int AimSteps = 10;
+
+    /// <summary>Patrol of a moving stand, moved directly by <see cref="movespeed"/> times the caller's frame time.</summary>
+    public virtual void StandMove()
+    {
+        var step = movespeed * Time.DeltaTime;
+        var t = Transform;
+        switch (standType)
+        {
+            case StandType.Vertical:
+                if (isUp)
+                {
+                    t.Position += new Vector3(0, step, 0);
+                    if (t.Position.Y >= height * 0.5f) isUp = false;
+                }
+                else
+                {
+                    t.Position -= new Vector3(0, step, 0);
+                    if (t.Position.Y <= -height * 0.5f) isUp = true;
+                }
+                break;
+            case StandType.Horizontal:
+                if (isUp)
+                {
+                    t.Position += new Vector3(step, 0, 0);
+                    if (t.Position.X - posXCamera >= width - 1f) isUp = false;
+                }
+                else
+                {
+                    t.Position -= new Vector3(step, 0, 0);
+                    if (t.Position.X - posXCamera <= -width / 3f + 1f) isUp = true;
+                }
+                break;
+        }
+    }
+
+    public virtual float GetTimeBullet(Vector3 targetPos) =>
+        Transform.Position.X - targetPos.X < 4f ? Rng.Range(0.3f, 0.55f) : Rng.Range(0.75f, 1.3f);
+
+    public virtual void EnemyMove() { }
+
+    public virtual void Event_Attack() { }
+
+    public virtual void Event_Awake() { }
+
+    /// <summary>An aim point by the dungeon record's accuracy: a hit near the hero, else a near or a far miss.</summary>
+    public virtual Vector3 RANDOM_POSITION()
+    {
+        timeBullet = Rng.Range(0.8f, 1.5f);
+        var hero = PlayerController.Instance;
+        if (hero == null) return Vector3.Zero;
+        var h = hero.Transform.Position;
+        if (Rng.Range(0, 100) <= dataEnemy.accuracy) return new Vector3(h.X + Rng.Range(-0.5f, 0.5f), h.Y, 0);
+        if (Transform.Position.X - h.X <= distance_attack)
+        {
+            timeBullet = 0.5f;
+            return new Vector3(h.X, Rng.Range(0f, 5f), 0);
+        }
+        return new Vector3(h.X + Rng.Range(1.2f, 2.5f), h.Y - 0.5f, 0);
+    }
+
+    /// <summary>Raises the aim in ten physics steps, ending at nine tenths of the angle.</summary>
+    public virtual IEnumerator UpdateRotateEnumerator(float angle)
+    {
+        var step = angle / AimSteps;
+        for (var i = 0; i < AimSteps; i++)
+        {
+            yield return Yielders.FixedUpdate;
+            if (aimPlayer != null) aimPlayer.Rotation = step * i;
+        }
+    }
+
+    public virtual void ResetRotation() => StartRoutine(ResetRotateEnumerator(_alpha));
+
+    /// <summary>Lowers the aim in ten physics steps; at rest the attack timer starts again.</summary>
+    public virtual IEnumerator ResetRotateEnumerator(float angle)
+    {
+        if (aimPlayer == null) yield break;
+        var step = angle / AimSteps;
+        for (var i = AimSteps - 1; i >= 0; i--)
+        {
+            yield return Yielders.FixedUpdate;
+            aimPlayer.Rotation = step * i;
+        }
+        cdShoot = 0;
+        isShot = false;
+    }
+
+    /// <summary>The end of an attack (an animation event): melee at once, ranged once the aim is back.</summary>
+    public virtual void Reset_Attack()
+    {
+        if (isMelee)
+        {
+            cdShoot = 0;
+            isShot = false;
+        }
+        else if (aimPlayer != null) ResetRotation();
+    }
+
+    public virtual void IncreaseMovespeed(Entity? _shield) => StartRoutine(IncreaseSpeedSteps());
+
+    private IEnumerator IncreaseSpeedSteps()
+    {
+        idle = false;
+        isDefRun = true;
+        movespeed *= 2f;
+        animator?.Play(StateRun);
+        yield return null;
+    }
+
+    public void IncreaseAxe() => axedouble = true;
+
+    public virtual void Winner() => animator?.Play(StateWinner);
+
+    public void CastHeal()
+    {
+        var pool = PoolingSystem.instance;
+        var p = Transform.Position;
+        var fx = pool?.SpawnEffect("HealEnemy", p.X, p.Y, p.Z);
+        if (fx != null)
+        {
+            fx.SetParent(Entity);
+            pool!.RemoveObject(fx, 1f);
+        }
+        hp = BaseHp;
+    }
+
+    public void CastShield(EnemyController _ec)
+    {
+        if (isMove || objShield != null || transShield == null) return;
+        var p = transShield.Position;
+        var shield = PoolingSystem.instance?.SpawnBullet("WitchDarkShield", p.X, p.Y, p.Z, true);
+        if (shield == null) return;
+        shield.SetParent(transShield.Entity);
+        objShield = shield;
+        shield.GetComponent<WitchDarkShield>()?.Init(this);
+        _ec.countShield++;
+    }
+
+    public virtual void Revive_Force()
+    {
+        if (isMove || isMelee) OnRecivePlayer(Transform.Position);
+    }
+
+    public virtual void OnRecivePlayer(Vector3 _position)
+    {
+        var camX = Camera2D.Main?.Transform.Position.X ?? 0f;
+        if (Transform.Position.X > camX) return;
+        onRecive = true;
+        if (_rig2D != null)
+        {
+            _rig2D.Constraints = RigidbodyConstraints2D.None;
+            _rig2D.Constraints = RigidbodyConstraints2D.FreezeRotation;
+            _rig2D.AddForce(forceRevive);
+        }
+        if (CheckHaveAnim(StateHitRevive) || Entity.Name == "Tkangaroo") animator?.Play(StateHitRevive);
+    }
+
+    public bool CheckHaveAnim(string s) => animator != null && animator.HasState(s);
+}

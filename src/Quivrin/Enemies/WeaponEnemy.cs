@@ -1,0 +1,51 @@
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>The melee weapon hit box of an enemy: each new trigger contact with the hero applies its element, then its damage.</summary>
+public class WeaponEnemy : Component
+{
+    public const float BurnTime = 2f;
+    public const float PoisonTime = 5f;
+
+    public int damage;
+    public string nameEnemy = "";
+    public Entity? parent;
+    public Collider2D? col2D;
+    public TypeEffect typeEffect;
+
+    public override void Awake() => col2D ??= GetComponent<Collider2D>();
+
+    public void Init(int _damage, Entity _parent)
+    {
+        damage = _damage;
+        parent = _parent;
+        nameEnemy = _parent.Name;
+    }
+
+    public void Init(TypeEffect _typeEffect) => typeEffect = _typeEffect;
+
+    public override void OnTriggerEnter(Collider2D other) => Attack_Collision(other);
+
+    public void Attack_Collision(Collider2D collider)
+    {
+        if (collider.Entity.Tag != CollissionTag.Player) return;
+        HitSpecialArrow();
+        SoundController.SpawnAudioEnemy("fight");
+        collider.GetComponent<CollissionPlayer>()?.Hit(damage, "enemy", null, true);
+    }
+
+    public void HitSpecialArrow()
+    {
+        var hero = PlayerController.Instance;
+        if (hero == null) return;
+        switch (typeEffect)
+        {
+            case TypeEffect.Fire:
+                hero.HitFire(damage / 2, BurnTime, hero.rigBody?.Transform.Position ?? hero.Transform.Position);
+                break;
+            case TypeEffect.Poison: hero.HitPoison(damage, PoisonTime); break;
+            case TypeEffect.Thunder: hero.HitThunder(); break;
+        }
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+public static partial class HomeScene
+{
+    private static UIPreStartManager BuildPreStart(Entity canvas)
+    {
+        var holder = new Entity("UIPreStartManager");
+        holder.SetActive(false);
+        var screen = holder.AddComponent<UIPreStartManager>();
+        var root = HomeUi.Popup(canvas, "PreStartScreen", "LEVEL 1", new Vector2(1300, 800), out var panel, screen.PreStartScreen_CLOSE);
+        panel.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -60);
+        screen.preStartScreen = root;
+        screen.titleLabel = panel.Find("Ribbon")!.GetComponentInChildren<UIText>(true);
+        screen.worldName = HomeUi.Label(panel, "ICE WORLD", 34, new Color(120, 80, 40), new Vector2(0.5f, 1), new Vector2(700, 50), new Vector2(0, -60));
+
+        Section(panel, "ENEMIES", new Vector2(-330, -150));
+        screen.txtEnemies = HomeUi.Label(panel, "", 28, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(560, 150), new Vector2(-330, -190), false);
+        screen.txtEnemies.Wrap = true;
+
+        Section(panel, "REWARDS", new Vector2(330, -150));
+        var rewards = UIFactory.Element("Rewards", panel);
+        rewards.Place(new Vector2(0.5f, 1), new Vector2(560, 150), new Vector2(330, -190));
+        var row = rewards.Entity.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 20;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        screen.rewardContainer = rewards.Entity;
+        screen.MakeRewardCard = BuildRewardCard;
+
+        Section(panel, "ARROWS", new Vector2(-330, -390));
+        screen.arrowSlot = new[] { BuildEquipSlot(panel, screen, 1, new Vector2(-430, -440)), BuildEquipSlot(panel, screen, 2, new Vector2(-230, -440)) };
+
+        Section(panel, "BOW", new Vector2(330, -390));
+        var bow = HomeUi.Icon(panel, "Arrow_basicbow", new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(180, -470));
+        screen.img_Bow = bow;
+        screen.txt_BowName = HomeUi.Label(panel, "Basic Bow", 34, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(320, 50), new Vector2(400, -470));
+        screen.txt_BowDamage = HomeUi.Label(panel, "", 30, new Color(200, 60, 60), new Vector2(0.5f, 1), new Vector2(320, 50), new Vector2(420, -530));
+        HomeUi.Label(panel, "DMG", 22, new Color(120, 80, 40), new Vector2(0.5f, 1), new Vector2(100, 30), new Vector2(320, -540));
+
+        var play = HomeUi.Button(panel, "PLAY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 30), screen.PreStartScreen_PLAY);
+        play.Entity.Name = "Button PLAY";
+        var price = UIFactory.Image(play.Entity, "Price", new Color(0, 0, 0, 70), "Pill");
+        price.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(120, 64), new Vector2(-16, 0));
+        price.RaycastTarget = false;
+        HomeUi.Icon(price.Entity, "Food", new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(4, 0));
+        screen.txtEnegyUse = UIFactory.Text(price.Entity, "1", 36, Color.White);
+        screen.txtEnegyUse.RectTransform.Stretch(56, 0, 8, 0);
+        screen.txtEnegyUse.Bold = true;
+        var label = play.Entity.GetComponentInChildren<UIText>(true)!;
+        label.RectTransform.Stretch(16, 4, 130, 4);
+
+        var picker = HomeUi.Popup(canvas, "ArrowEquipPanel", "PICK AN ARROW", new Vector2(1100, 560), out var pickerPanel, screen.Arrow_Equip_Close);
+        screen.arrowEquipPanel = picker;
+        var grid = UIFactory.Element("Cards", pickerPanel);
+        grid.Place(new Vector2(0.5f, 0.5f), new Vector2(980, 360), new Vector2(0, -30));
+        var layout = grid.Entity.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(220, 160);
+        layout.Spacing = new Vector2(20, 20);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 4;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        screen.arrowContainer = grid.Entity;
+        screen.MakeArrowCard = BuildArrowCard;
+
+        holder.SetActive(true);
+        return screen;
+    }
+
+    private static void Section(Entity panel, string title, Vector2 at)
+    {
+        var bar = UIFactory.Image(panel, title, new Color(120, 80, 40, 40), "Pill");
+        bar.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 52), at);
+        bar.RaycastTarget = false;
+        var t = UIFactory.Text(bar.Entity, title, 30, new Color(120, 80, 40));
+        t.Bold = true;
+    }
+
+    private static ArrowEquipPrestart BuildEquipSlot(Entity panel, UIPreStartManager screen, int number, Vector2 at)
+    {
+        var box = UIFactory.Image(panel, "Slot " + number, Color.White);
+        box.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(170, 170), at);
+        box.CornerRadius = 26;
+        box.OutlineWidth = 5;
+        box.OutlineColor = new Color(200, 170, 120);
+        var slot = box.Entity.AddComponent<ArrowEquipPrestart>();
+        slot.slot = number;
+        slot.screen = screen;
+        slot.arrowimg = HomeUi.Icon(box.Entity, "Arrow_basicbow", new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(0, 18));
+        slot.arrowimg.Entity.SetActive(false);
+        slot.arrowname = HomeUi.Label(box.Entity, "", 22, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(210, 34), new Vector2(0, 10));
+        slot.arrowvalue = HomeUi.Label(box.Entity, "", 28, Color.White, new Vector2(1, 1), new Vector2(100, 40), new Vector2(-8, -8));
+        var plus = HomeUi.Label(box.Entity, "+", 64, new Color(200, 170, 120), new Vector2(0.5f, 0.5f), new Vector2(100, 100), new Vector2(0, 16));
+        plus.Entity.SetAsFirstSibling();
+        var lockShade = UIFactory.Image(box.Entity, "Locked", new Color(40, 40, 60, 200));
+        lockShade.RectTransform.Stretch();
+        lockShade.CornerRadius = 26;
+        lockShade.RaycastTarget = false;
+        HomeUi.Icon(lockShade.Entity, "Lock", new Vector2(0.5f, 0.5f), new Vector2(90, 90));
+        lockShade.Entity.SetActive(false);
+        slot.lockLevel = lockShade.Entity;
+        box.Entity.AddComponent<Button>().OnClick.AddListener(slot.ArrowGroup_Open);
+        return slot;
+    }
+
+    private static ArrowSlot BuildArrowCard(Entity container)
+    {
+        var card = UIFactory.Image(container, "Card", Color.White);
+        card.CornerRadius = 22;
+        card.OutlineWidth = 4;
+        card.OutlineColor = new Color(200, 170, 120);
+        card.Shadow = true;
+        var picked = UIFactory.Image(card.Entity, "Picked", Color.Clear);
+        picked.RectTransform.Stretch(-6, -6, -6, -6);
+        picked.CornerRadius = 26;
+        picked.OutlineWidth = 8;
+        picked.OutlineColor = HomeUi.Green;
+        picked.RaycastTarget = false;
+        picked.Entity.SetActive(false);
+        var slot = card.Entity.AddComponent<ArrowSlot>();
+        slot.picked = picked.Entity;
+        slot.arrowImg = HomeUi.Icon(card.Entity, "Arrow_basicbow", new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(0, 12));
+        slot.valueLabel = HomeUi.Label(card.Entity, "", 28, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(200, 40), new Vector2(0, 6));
+        slot.button = card.Entity.AddComponent<Button>();
+        slot.button.OnClick.AddListener(slot.Slot_Add);
+        return slot;
+    }
+
+    private static void BuildRewardCard(Entity container, RewardItem reward, bool claimed)
+    {
+        var card = UIFactory.Image(container, "Reward " + reward.id, Color.White);
+        card.RectTransform.SizeDelta = new Vector2(130, 140);
+        card.CornerRadius = 22;
+        card.OutlineWidth = 4;
+        card.OutlineColor = new Color(200, 170, 120);
+        var sprite = reward.id switch
+        {
+            "Gold" => "Coin",
+            "Gem" => "Gem",
+            "Arrow" => HomeArt.ArrowIcon(reward.name),
+            "Bow" => "Arrow_basicbow",
+            _ => "Star",
+        };
+        HomeUi.Icon(card.Entity, UISprites.Exists(sprite) ? sprite : "Star", new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(0, 14));
+        HomeUi.Label(card.Entity, "x" + Num(reward.value), 28, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(130, 40), new Vector2(0, 4));
+        if (!claimed) return;
+        var done = UIFactory.Image(card.Entity, "Claimed", new Color(0, 0, 0, 110));
+        done.RectTransform.Stretch();
+        done.CornerRadius = 22;
+        done.RaycastTarget = false;
+        var check = UIFactory.Image(done.Entity, "Check", HomeUi.Green, "Check");
+        check.RectTransform.Stretch(20, 20, 20, 20);
+        check.RaycastTarget = false;
+    }
+}

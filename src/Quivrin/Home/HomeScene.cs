@@ -1,0 +1,232 @@
+using System.Globalization;
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// Builds the "Home" scene: the lit hub with the hero, the currency bar, the mode buttons, the world map with its
+/// seven worlds, the level start screen and the popups, and wires them to their controllers.
+/// </summary>
+public static partial class HomeScene
+{
+    public const string Name = "Home";
+    public const float NodeSpacing = 230f;
+
+    private static readonly string[] ChapterNames = { "Frozen Peaks", "Sunken Dunes", "Coral Deep", "Witch Wood", "Goblin Mines", "Dragon Crater", "Moonlit Moor" };
+
+    public static void Register()
+    {
+        HomeArt.Register();
+        SceneManager.Register(Name, static _ => Build());
+        Templates.Register(Level.MarkerTemplate, BuildMarker);
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>Every scene gets the energy gate (one for the app) and a message popup of its own.</summary>
+    private static void OnSceneLoaded(Scene scene)
+    {
+        EnergyPopup.Ensure();
+        if (Component.IsNullOrDead(PopupRewardManager.Instance)) MessagePopups.Build(UIFactory.Canvas("PopupCanvas", 50).Entity);
+    }
+
+    private static Entity BuildMarker()
+    {
+        var rt = new Entity("ArrowLevel").AddComponent<RectTransform>();
+        rt.Place(new Vector2(0.5f, 1f), new Vector2(64, 80), new Vector2(0, 70));
+        rt.Entity.AddComponent<UIImage>().Sprite = "Marker";
+        rt.Entity.GetComponent<UIImage>()!.RaycastTarget = false;
+        HomeUi.Bob(rt, 14f, 0.5f);
+        return rt.Entity;
+    }
+
+    private static void Build()
+    {
+        HomeArt.Register();
+        var camera = new Entity("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera2D>();
+        camera.BackgroundColor = new Color(110, 185, 250);
+
+        var hubObject = new Entity("UIHomeManager");
+        var hub = hubObject.AddComponent<UIHomeManager>();
+        var canvas = UIFactory.Canvas("HomeCanvas", 0);
+
+        foreach (var (type, sprite) in new[] { (BackgroundType.Default, "HomeDefault"), (BackgroundType.Halloween, "HomeHalloween"), (BackgroundType.Christmas, "HomeChristmas") })
+        {
+            var bg = UIFactory.Image(canvas.Entity, "Bg " + type, Color.White, sprite);
+            bg.RectTransform.Stretch();
+            bg.RaycastTarget = false;
+            bg.Entity.SetActive(false);
+            hub.bgGroup.Add(new BackgroundGroup { type = type, bg = bg.Entity });
+        }
+
+        var home = UIFactory.Element("ScreenHome", canvas.Entity);
+        home.Stretch();
+        hub.screenHome = home.Entity;
+        BuildHub(hub, home.Entity);
+
+        var map = BuildMap(canvas.Entity, hub);
+        var prestart = BuildPreStart(canvas.Entity);
+
+        var top = UIFactory.Canvas("TopBarCanvas", 10);
+        BuildTopBar(hub, top.Entity);
+
+        var popups = UIFactory.Canvas("PopupCanvas", 50);
+        MessagePopups.Build(popups.Entity);
+        BuildSettings(hub, popups.Entity);
+        new Entity("PopupUIHome").AddComponent<PopupUIHome>();
+        hub.PopupHura = BuildHura(hub, popups.Entity);
+
+        var fxCanvas = UIFactory.Canvas("ClaimFxCanvas", 55);
+        var fx = UIFactory.Element("ClaimFX", fxCanvas.Entity);
+        fx.Stretch();
+        var claim = fx.Entity.AddComponent<ClaimFX>();
+        foreach (var icon in new[] { ("Gold", "Coin"), ("Gem", "Gem") })
+        {
+            var holder = UIFactory.Element(icon.Item1, fx.Entity);
+            holder.Stretch();
+            var sprite = icon.Item2;
+            claim.iDObjects.Add((icon.Item1, () =>
+            {
+                var i = UIFactory.Image(fx.Entity, icon.Item1, Color.White, sprite);
+                i.RectTransform.SizeDelta = new Vector2(72, 72);
+                i.RaycastTarget = false;
+                return i.Entity;
+            }));
+        }
+        _ = map;
+        _ = prestart;
+    }
+
+    private static void BuildHub(UIHomeManager hub, Entity home)
+    {
+        var glow = UIFactory.Image(home, "Spotlight", new Color(255, 240, 200, 90), "Circle");
+        glow.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(760, 260), new Vector2(0, 120));
+        glow.RaycastTarget = false;
+        var hero = HomeUi.Icon(home, "Archer", new Vector2(0.5f, 0), new Vector2(400, 578), new Vector2(-20, 190));
+        hero.Entity.Name = "Hero";
+        hero.RectTransform.Pivot = new Vector2(0.5f, 0);
+        hero.Transform.DoScaleY(1.03f, 1.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+
+        var logo = UIFactory.Image(home, "Logo", new Color(255, 170, 40), "Pill");
+        logo.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(620, 130), new Vector2(0, -120));
+        logo.CornerRadius = 65;
+        logo.OutlineWidth = 8;
+        logo.OutlineColor = new Color(140, 70, 10);
+        logo.Shadow = true;
+        var title = UIFactory.Title(logo.Entity, "QUIVRIN", 96);
+        title.Color = Color.White;
+        title.Outline = true;
+        title.OutlineWidth = 4;
+        title.OutlineColor = new Color(130, 60, 0);
+        logo.Transform.DoScale(1.04f, 1.4f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        var tag = HomeUi.Label(home, "Archery Legends", 36, Color.White, new Vector2(0.5f, 1), new Vector2(600, 50), new Vector2(0, -262));
+        hub.txtBg.Add(tag);
+
+        var play = HomeUi.Button(home, "PLAY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(440, 140), new Vector2(0, 40), hub.BUTTON_TAP_TO_PLAY);
+        play.Entity.Name = "Button PLAY";
+        play.Transform.DoScale(1.05f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+
+        var right = new Vector2(1, 0);
+        HomeUi.ModeButton(home, "DUNGEON", "Boss2", new Color(150, 80, 200), right, new Vector2(-420, 80), hub.Mode_Dungeon_Open, false);
+        HomeUi.ModeButton(home, "RICOCHET", "Arrow_arrowthunder", new Color(70, 150, 240), right, new Vector2(-260, 80), hub.Mode_Ricochet, !SceneManager.IsRegistered("Ricochet"));
+        HomeUi.ModeButton(home, "2 PLAYERS", "Archer", new Color(240, 110, 70), right, new Vector2(-100, 80), hub.Mode_Two_Player, !SceneManager.IsRegistered("TwoPlayer"));
+
+        var left = new Vector2(0, 0.5f);
+        string[] later = { "SHOP", "OUTFITS", "BOW", "ARROWS" };
+        string[] laterIcons = { "Coin", "Archer", "Arrow_basicbow", "Arrow_arrowfire" };
+        for (var i = 0; i < later.Length; i++)
+            HomeUi.ModeButton(home, later[i], laterIcons[i], HomeUi.Orange, left, new Vector2(100, 250 - i * 190), UIHomeManager.ComingSoon, true);
+        var side = new Vector2(1, 0.5f);
+        string[] later2 = { "QUESTS", "GIFTS", "EVENTS" };
+        string[] laterIcons2 = { "Star", "Gem", "Boss3" };
+        for (var i = 0; i < later2.Length; i++)
+        {
+            var b = HomeUi.ModeButton(home, later2[i], laterIcons2[i], new Color(70, 150, 240), side, new Vector2(-100, 250 - i * 190), UIHomeManager.ComingSoon, true);
+            if (i == 2)
+                foreach (var g in hub.bgGroup) if (g.type != BackgroundType.Default) g.btn = null;
+            _ = b;
+        }
+    }
+
+    private static void BuildTopBar(UIHomeManager hub, Entity top)
+    {
+        var anchor = new Vector2(0, 1);
+        hub.labelGold = HomeUi.Pill(top, "Coin", anchor, new Vector2(60, -30), out var goldIcon);
+        hub.transGold = goldIcon;
+        hub.labelGem = HomeUi.Pill(top, "Gem", anchor, new Vector2(360, -30), out var gemIcon);
+        hub.transGem = gemIcon;
+        var energy = HomeUi.Pill(top, "Food", anchor, new Vector2(660, -30), out _, 300);
+        var cdHolder = UIFactory.Image(energy.Entity.Parent!, "Countdown", new Color(255, 255, 255, 230), "Pill");
+        cdHolder.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(150, 40), new Vector2(10, -34));
+        var cd = UIFactory.Text(cdHolder.Entity, "", 26, new Color(60, 60, 80));
+        cd.Bold = true;
+        var display = energy.Entity.AddComponent<Enegy>();
+        display.TxtAmount = energy;
+        display.TimeCooldown = cd;
+
+        var gear = UIFactory.Image(top, "Settings", new Color(90, 100, 130), "Circle");
+        gear.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(-30, -20));
+        gear.CornerRadius = 48;
+        gear.OutlineWidth = 5;
+        gear.OutlineColor = new Color(40, 45, 70);
+        var gearIcon = UIFactory.Image(gear.Entity, "Gear", Color.White, "Gear");
+        gearIcon.RectTransform.Stretch(18, 18, 18, 18);
+        gearIcon.RaycastTarget = false;
+        gear.Entity.AddComponent<Button>().OnClick.AddListener(() => PopupAnim.Show(SettingsPopup));
+
+        var rate = UIFactory.Image(top, "RateUs", new Color(255, 190, 50), "Circle");
+        rate.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(-146, -20));
+        rate.CornerRadius = 48;
+        rate.OutlineWidth = 5;
+        rate.OutlineColor = new Color(160, 100, 10);
+        var star = UIFactory.Image(rate.Entity, "Star", Color.White, "Star");
+        star.RectTransform.Stretch(16, 16, 16, 16);
+        star.RaycastTarget = false;
+        rate.Entity.AddComponent<Button>().OnClick.AddListener(() => PopupRewardManager.Instance?.OpenRateUs());
+    }
+
+    /// <summary>The settings popup of the scene on show.</summary>
+    public static Entity? SettingsPopup { get; private set; }
+
+    private static void BuildSettings(UIHomeManager hub, Entity parent)
+    {
+        SettingsPopup = HomeUi.Popup(parent, "Settings", "SETTINGS", new Vector2(760, 620), out var panel, () => PopupAnim.Hide(SettingsPopup));
+        var sound = SoundController.Instance;
+        (string label, Func<SoundController, bool> get, Action<SoundController, bool> set)[] switches =
+        {
+            ("Sound", s => s.isSound, (s, v) => s.isSound = v),
+            ("Music", s => s.isMusic, (s, v) => s.isMusic = v),
+            ("Blood", s => s.isHeath, (s, v) => s.isHeath = v),
+            ("Vibration", s => s.isVibrate, (s, v) => s.isVibrate = v),
+        };
+        for (var i = 0; i < switches.Length; i++)
+        {
+            var (label, get, set) = switches[i];
+            var toggle = UIFactory.Toggle(panel, label, sound == null || get(sound), 520, 80);
+            toggle.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(520, 80), new Vector2(40, -110 - i * 110));
+            toggle.Entity.Name = "Toggle " + label;
+            toggle.OnValueChanged.AddListener(on =>
+            {
+                var s = SoundController.Instance;
+                if (s == null) return;
+                set(s, on);
+                s.SaveSwitches();
+            });
+        }
+        _ = hub;
+    }
+
+    private static Entity BuildHura(UIHomeManager hub, Entity parent)
+    {
+        var popup = HomeUi.Popup(parent, "PopupHura", "NEW MODE!", new Vector2(820, 520), out var panel, hub.HurayNot);
+        HomeUi.Label(panel, "The Dungeon is open!\nFight through waves and pick new powers.", 36, HomeUi.PanelBlue,
+            new Vector2(0.5f, 0.5f), new Vector2(700, 200), new Vector2(0, 40), false);
+        HomeUi.Button(panel, "LET'S GO", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(320, 110), new Vector2(0, 40), hub.HurayOk);
+        return popup;
+    }
+
+    internal static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    internal static string ChapterName(int chapter) => ChapterNames[Math.Clamp(chapter, 0, ChapterNames.Length - 1)];
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>A ricochet side-level node on a chapter path: opens once the player is past five times its number.</summary>
+public sealed class LevelReward : Component
+{
+    public const string RicochetScene = "Ricochet";
+
+    public bool isLock = true;
+    public string state_Lock = "Lock", state_Idle = "Idle", state_Open = "Open";
+
+    /// <summary>The animation state on show; the look follows it.</summary>
+    public string State { get; private set; } = "";
+    public Action<LevelReward>? Paint;
+
+    private int Number => int.TryParse(Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : int.MaxValue / 5;
+
+    public void LoadData()
+    {
+        var level = Manager.Instance?.PlayerData.level ?? 0;
+        if (Number * 5 < level) isLock = false;
+        Refresh();
+    }
+
+    public override void OnEnable() => Refresh();
+
+    private void Refresh()
+    {
+        var done = Manager.Instance?.PlayerData.levelHide.Contains(Name) ?? false;
+        State = isLock ? state_Lock : done ? state_Open : state_Idle;
+        Paint?.Invoke(this);
+    }
+
+    public void Button_Play()
+    {
+        SoundController.SpawnSoundButton("click");
+        if (isLock)
+        {
+            PopupRewardManager.Instance?.Show_Text(Level.LockedText, false, false, false);
+            return;
+        }
+        var manager = Manager.Instance;
+        if (manager == null) return;
+        if (!SceneManager.IsRegistered(RicochetScene))
+        {
+            PopupRewardManager.Instance?.Show_Text(HomeTexts.ComingSoon, false, false, false);
+            return;
+        }
+        manager.levelPickedName = Name;
+        manager.LoadingScene(RicochetScene);
+    }
+}

@@ -1,0 +1,258 @@
+using System.Collections;
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// The controller of the "Home" scene: brings the screens up step by step, opens what the scene return asks for,
+/// picks the seasonal background, keeps the currency labels current, flies claimed currency to them and runs the
+/// mode buttons. Lives with the home scene only.
+/// </summary>
+public sealed partial class UIHomeManager : Component
+{
+    public static UIHomeManager? Instance;
+
+    public const string PrefTutReward = "TutReward";
+    public const string PrefHuray = "Huray";
+    public const int LastLevel = 180;
+
+    public Entity? screenHome, screenCampaign, screenDungeon, creditScreen;
+    public UIText? labelGold, labelGem, labelStar;
+    public Entity? containerCampaign;
+    public RectTransform? transGold, transGem;
+    public Entity? PopupBreakingNews, PopupHura, PopupCongratulationTut, UnLockRandomPopup;
+    public readonly List<UIText> txtBg = new();
+    public readonly List<BackgroundGroup> bgGroup = new();
+    public readonly List<Vector2> midPos = new();
+
+    /// <summary>The season on show once the start routine has picked it.</summary>
+    public BackgroundType Season { get; private set; }
+    public bool StartDone { get; private set; }
+
+    public override void Awake() => Instance = this;
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public override void Start() => StartRoutine(HomeStart());
+
+    private IEnumerator HomeStart()
+    {
+        yield return null;
+        OnLoadTypeScene();
+        Load_BG(Clock.Now);
+        yield return Yielders.EndOfFrame;
+        Manager.Instance?.AniLoadingHideCC("Home");
+        StartDone = true;
+    }
+
+    public void OnStart()
+    {
+        SoundController.SpawnAudioBG("BGHome");
+        WorldMapManager.Instance?.WorldMap_Create();
+        LoadPlayerData();
+        Prefs.Save();
+    }
+
+    private void LoadPlayerData()
+    {
+        UPDATE_GOLD();
+        UpdateDiamond();
+    }
+
+    public void UPDATE_GOLD()
+    {
+        var m = Manager.Instance;
+        if (m != null && labelGold != null) labelGold.Text = m.FormatMoney(m.PlayerData.gold);
+    }
+
+    public void UpdateDiamond()
+    {
+        var m = Manager.Instance;
+        if (m != null && labelGem != null) labelGem.Text = m.FormatMoney(m.PlayerData.gem);
+    }
+
+    public void GetEnergy(int num)
+    {
+        if (!IsNullOrDead(EnegyManager.Ins)) EnegyManager.Ins!.CurEnegy += num;
+    }
+
+    public void OnLoadTypeScene()
+    {
+        if (Prefs.HasKey(PrefTutReward) && Prefs.GetInt(PrefTutReward) == 1) Prefs.SetInt(PrefTutReward, 2);
+        var m = Manager.Instance;
+        if (m == null) return;
+        int popupIndex;
+        switch (m.type_load_scene)
+        {
+            case MethodSceneType.Next:
+                Next_Level(m.level_load_scene + 1);
+                popupIndex = 2;
+                break;
+            case MethodSceneType.Campain:
+                PopupAnim.HideNow(screenHome);
+                WorldMapManager.Instance?.Home_Open(0);
+                popupIndex = 1;
+                break;
+            case MethodSceneType.None:
+                popupIndex = 0;
+                break;
+            default:
+                // The bow, dungeon and event screens open here once they exist.
+                return;
+        }
+        var showIndex = FirebaseManager.Instance?.ShowIndex ?? 0;
+        if (showIndex == popupIndex) ShowPopupDungeonNew();
+    }
+
+    public void Next_Level(int level)
+    {
+        if (level > LastLevel) return;
+        PopupAnim.HideNow(screenHome);
+        var map = WorldMapManager.Instance;
+        if (map == null) return;
+        map.Home_Open(level);
+        if (map.levels.TryGetValue(level.ToString(System.Globalization.CultureInfo.InvariantCulture), out var button)) button.autoopenlevel();
+    }
+
+    public bool ShowPopupDungeonNew()
+    {
+        var level = Manager.Instance?.PlayerData.level ?? 0;
+        if (Prefs.HasKey(PrefHuray) || level < 6) return false;
+        Prefs.SetInt(PrefHuray, 0);
+        PopupAnim.Show(PopupHura);
+        return true;
+    }
+
+    public static BackgroundType SeasonOf(DateTime day) => (day.Month, day.Day) switch
+    {
+        (1, <= 2) or (12, >= 18) => BackgroundType.Christmas,
+        (10, >= 21) or (11, <= 5) => BackgroundType.Halloween,
+        _ => BackgroundType.Default,
+    };
+
+    public void Load_BG(DateTime now)
+    {
+        Season = SeasonOf(now);
+        var color = Season == BackgroundType.Halloween ? Color.White : Color.FromFloats(0f, 0.2f, 0.6f, 1f);
+        foreach (var g in bgGroup)
+        {
+            if (g.type != Season) continue;
+            g.bg?.SetActive(true);
+            g.btn?.SetActive(true);
+            break;
+        }
+        foreach (var t in txtBg) t.Color = color;
+    }
+
+    public void Effect_ClaimGold(Vector2 start) => Claim("Gold", start, transGold);
+
+    public void Effect_ClaimGem(Vector2 start) => Claim("Gem", start, transGem);
+
+    /// <summary>Three icons fly from <paramref name="start"/> (canvas pixels, y down) to the label on three curves.</summary>
+    private void Claim(string icon, Vector2 start, RectTransform? target)
+    {
+        var fx = ClaimFX.Instance;
+        if (fx == null || target == null) return;
+        var end = target.Rect.Center;
+        midPos.Clear();
+        midPos.Add(new Vector2(start.X - 100, start.Y + 100));
+        midPos.Add(new Vector2(start.X + 200, start.Y + 100));
+        midPos.Add(new Vector2(start.X - 100, start.Y - 200));
+        foreach (var mid in midPos)
+        {
+            var obj = fx.InstantiateObject(icon);
+            if (obj == null) return;
+            Place(obj, start);
+            StartRoutine(IEClaim(BezierLogic.BezierPath2(start, end, mid), obj));
+        }
+    }
+
+    private static void Place(Entity icon, Vector2 canvasPoint)
+    {
+        var rt = icon.GetComponent<RectTransform>();
+        if (rt == null) return;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(canvasPoint.X, -canvasPoint.Y);
+    }
+
+    private IEnumerator IEClaim(List<Vector2> path, Entity icon)
+    {
+        var step = 0.25f * (1 / Math.Max(1, path.Count));
+        foreach (var point in path)
+        {
+            yield return step > 0 ? Yielders.Get(step) : null;
+            Place(icon, point);
+        }
+        yield return Yielders.EndOfFrame;
+        ClaimFX.Instance?.RemoveObject(icon);
+        PunchLabel(icon.Name == "Gem" ? transGem : transGold);
+    }
+
+    private static void PunchLabel(RectTransform? label)
+    {
+        if (label == null) return;
+        label.Transform.DoKill();
+        label.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1);
+        label.Transform.DoScale(1f, 0.25f).SetEase(Ease.OutBack);
+    }
+
+    private static void Click() => SoundController.SpawnSoundButton("click");
+
+    public void BUTTON_TAP_TO_PLAY()
+    {
+        Click();
+        PopupAnim.HideNow(screenHome);
+        WorldMapManager.Instance?.Home_Open(0);
+    }
+
+    public void BUTTON_BACK_CAMPAIGN()
+    {
+        Click();
+        PopupAnim.Show(screenHome);
+        WorldMapManager.Instance?.Home_Close();
+    }
+
+    public void Mode_Dungeon_Open()
+    {
+        Click();
+        if ((Manager.Instance?.PlayerData.level ?? 0) < 6)
+        {
+            PopupRewardManager.Instance?.Show_Text(HomeTexts.DungeonLocked, false, false, false);
+            return;
+        }
+        ComingSoon();
+    }
+
+    public void Mode_Ricochet() => LoadMode("Ricochet");
+
+    public void Mode_Two_Player()
+    {
+        if (AdsManager.Instance?.isAds == true) MaxManager.Ins?.ShowBanner();
+        LoadMode("TwoPlayer");
+    }
+
+    private void LoadMode(string scene)
+    {
+        Click();
+        if (!SceneManager.IsRegistered(scene)) { ComingSoon(); return; }
+        Manager.Instance?.LoadingScene(scene);
+    }
+
+    /// <summary>The answer of a button whose screen has not been built into this game yet.</summary>
+    public static void ComingSoon() => PopupRewardManager.Instance?.Show_Text(HomeTexts.ComingSoon, false, false, false);
+
+    public void HurayOk()
+    {
+        Mode_Dungeon_Open();
+        PopupAnim.Hide(PopupHura);
+    }
+
+    public void HurayNot() => PopupAnim.Hide(PopupHura);
+
+    public void Credit_Open() { Click(); PopupAnim.Show(creditScreen); }
+    public void Credit_Close() { Click(); PopupAnim.Hide(creditScreen); }
+}

@@ -1,0 +1,13 @@
+namespace Quivrin;
+
+/// <summary>The rope of a hanging barrier: cutting it drops the barrier.</summary>
+public sealed class LinkBallon : StandControl
+{
+    public BalloonBarrier? parent;
+
+    public override void Hit(Quivrin.Platform.Entity ga, RewardArrow arrowType, bool isBullet)
+    {
+        parent?.HitOnLink();
+        Entity.SetActive(false);
+    }
+}

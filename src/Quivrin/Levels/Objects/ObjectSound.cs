@@ -1,0 +1,46 @@
+namespace Quivrin;
+
+/// <summary>The sound cues of the level objects, in one place so a test can hear which cue an object chose.</summary>
+public static class ObjectSound
+{
+    /// <summary>Raised with the cue name every time an object plays one.</summary>
+    public static event Action<string>? Cued;
+
+    /// <summary>A cue on the enemy sound channel ("hitWood", "ball").</summary>
+    public static void Enemy(string name)
+    {
+        Cued?.Invoke(name);
+        SoundController.SpawnAudioEnemy(name);
+    }
+
+    public static void Glass()
+    {
+        Cued?.Invoke("glass");
+        SoundController.Sound_Glass();
+    }
+
+    public static void StoneBroken()
+    {
+        Cued?.Invoke("stoneBroken");
+        SoundController.Boss_Stone_Broken();
+    }
+
+    public static void ArrowArmor()
+    {
+        Cued?.Invoke("ArrowArmor");
+        SoundController.ArrowArmor();
+    }
+
+    public static void Coin()
+    {
+        Cued?.Invoke("coin");
+        SoundController.Dungeon_GetCoin();
+    }
+
+    /// <summary>The lantern's burst ("KaBombExplosive").</summary>
+    public static void KaBomb()
+    {
+        Cued?.Invoke("KaBombExplosive");
+        SoundController.BombExplosive(2);
+    }
+}

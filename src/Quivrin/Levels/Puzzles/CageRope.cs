@@ -1,0 +1,17 @@
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>The rope a prisoner's cage hangs from: an arrow through it lets the cage fall.</summary>
+public sealed class CageRope : StandControl
+{
+    public Entity? cage;
+
+    public override void Hit(Entity ga, RewardArrow arrowType, bool isBullet)
+    {
+        if (isBullet) return;
+        var body = cage?.GetComponent<RigidBody2D>();
+        if (body != null) body.BodyType = RigidbodyType2D.Dynamic;
+        Entity.SetActive(false);
+    }
+}

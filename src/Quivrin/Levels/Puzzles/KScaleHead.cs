@@ -1,0 +1,12 @@
+namespace Quivrin;
+
+/// <summary>The head-growth bottle's drop; it shrinks only while its object is active.</summary>
+public sealed class KScaleHead : BottleDrop
+{
+    protected override void Apply(CollissionEnemy part) => part.KBottleHit(damage, Entity);
+
+    public override void AnimScale()
+    {
+        if (Entity.ActiveInHierarchy) base.AnimScale();
+    }
+}

@@ -1,0 +1,4 @@
+namespace Quivrin;
+
+/// <summary>A plain platform: the stand base with no additions.</summary>
+public class StandDefault : StandControl { }
