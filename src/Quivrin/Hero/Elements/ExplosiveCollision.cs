@@ -15,6 +15,7 @@ public class ExplosiveCollision : BulletCollissionEnemy
     public const float Linger = 1.9f;
 
     public int damage;
+    public float radius = 1f;
     private CircleCollider2D? hitBox;
     private List<EnemyController>? _lst;
 
@@ -30,6 +31,7 @@ public class ExplosiveCollision : BulletCollissionEnemy
 
     public void Init(int damage, float radius)
     {
+        this.radius = radius;
         if (hitBox != null) hitBox.Radius = radius;
         Transform.LocalScale = new Vector3(radius, radius, radius);
         this.damage = damage;
