@@ -105,6 +105,9 @@ public static class HeroTemplates
 
         var look = hero.AddComponent<HeroLook>();
         look.Bind(c);
+        var dress = hero.AddComponent<MainUIController>();
+        dress.head_trans = head.Transform;
+        dress.look = hero.AddComponent<OutfitLook>();
         return hero;
     }
 

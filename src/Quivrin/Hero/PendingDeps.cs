@@ -27,12 +27,6 @@ public sealed partial class AbilitiesCharacter
     public int Stats_HpRestore => abiBoost.hpRestoreAmount * Stats_HpMax / 100;
 }
 
-public sealed partial class UI_Bar_Character : Component
-{
-    public static UI_Bar_Character? Instance;
-    public void Bar_HP_Update(int hp, int hpMax) { }
-}
-
 public sealed partial class Tutorial : Component
 {
     public static Tutorial? Ins;
