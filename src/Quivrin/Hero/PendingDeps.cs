@@ -27,13 +27,6 @@ public sealed partial class AbilitiesCharacter
     public int Stats_HpRestore => abiBoost.hpRestoreAmount * Stats_HpMax / 100;
 }
 
-public sealed partial class Tutorial : Component
-{
-    public static Tutorial? Ins;
-    public bool IsBlockFirePlayer;
-    public Entity? Barrie;
-}
-
 public partial class CameraFollow : Component
 {
     public static CameraFollow? Instace;
