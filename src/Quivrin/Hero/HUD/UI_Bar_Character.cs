@@ -136,6 +136,8 @@ public class UI_Bar_Character : Component
             timeStart += Time.DeltaTime;
             yield return Wait.EndOfFrame;
         } while (timeStart < timeEnd);
+        // The last frame step stops short of the target; land on it so the bar shows the true share.
+        if (bar_Exp != null) bar_Exp.FillAmount = end;
     }
 
     private static void LevelUpAndChoice()
