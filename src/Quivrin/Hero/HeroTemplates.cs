@@ -13,6 +13,8 @@ public static class HeroTemplates
     {
         Templates.Register(HeroPath, BuildHero);
         Templates.Register(ArrowPath, BuildArrow);
+        ElementTemplates.Register();
+        BoosterTemplates.Register();
     }
 
     private static Entity Child(Entity parent, string name, float x = 0, float y = 0)

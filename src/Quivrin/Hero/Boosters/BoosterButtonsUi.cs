@@ -41,7 +41,7 @@ public static class BoosterButtonsUi
     private static Parts One(Entity row, string name, string icon, int index, Action click)
     {
         var parts = new Parts();
-        var bg = UIFactory.Image(row, name, new Color(20, 28, 44, 160), "Circle");
+        var bg = UIFactory.Image(row, name, Color.White, icon);
         bg.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(ButtonSize, ButtonSize), new Vector2(ButtonSize / 2 + 15 + index * (ButtonSize + 30), 20));
         bg.Shadow = true;
         bg.ShadowOffset = 5;
@@ -49,17 +49,21 @@ public static class BoosterButtonsUi
         parts.Root = bg.Entity.Transform;
 
         var badge = UIFactory.Image(bg.Entity, "Value", Color.FromHex("#2ecc71"), "Circle");
-        badge.RectTransform.Place(new Vector2(1, 1), new Vector2(50, 50), new Vector2(-8, -8));
-        badge.OutlineWidth = 3; badge.OutlineColor = Color.White;
+        badge.RectTransform.Place(new Vector2(1, 1), new Vector2(50, 50), new Vector2(-10, -10));
         badge.RaycastTarget = false;
         parts.Label = Label(badge.Entity, "0", 30);
         parts.Badge = badge.Entity;
 
-        var image = UIFactory.Image(bg.Entity, "Icon", Color.White, icon);
-        image.RectTransform.Stretch(10, 10, 10, 10);
-        image.RaycastTarget = false;
-        image.Entity.SetAsFirstSibling();
-        badge.Entity.SetAsFirstSibling();
+        var ads = UIFactory.Image(bg.Entity, "Ads", Color.FromHex("#2ecc71"), "Pill");
+        ads.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(120, 44), new Vector2(0, -18));
+        ads.RaycastTarget = false;
+        var play = UIFactory.Image(ads.Entity, "Play", Color.White, "Play");
+        play.RectTransform.Place(Center, new Vector2(30, 30), new Vector2(-22, 0));
+        play.RaycastTarget = false;
+        var adText = Label(ads.Entity, "AD", 24);
+        adText.RectTransform.Stretch(60, 0, 6, 0);
+        ads.Entity.SetActive(false);
+        parts.Ads = ads.Entity;
 
         var tag = UIFactory.Image(bg.Entity, "Price", new Color(20, 28, 44, 210), "Pill");
         tag.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(120, 44), new Vector2(0, -18));
@@ -71,18 +75,6 @@ public static class BoosterButtonsUi
         coin.RaycastTarget = false;
         parts.PriceTag = tag.Entity;
 
-        var ads = UIFactory.Image(bg.Entity, "Ads", Color.FromHex("#2ecc71"), "Pill");
-        ads.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(120, 44), new Vector2(0, -18));
-        ads.RaycastTarget = false;
-        var play = UIFactory.Image(ads.Entity, "Play", Color.White, "Play");
-        play.RectTransform.Place(Center, new Vector2(30, 30));
-        play.RaycastTarget = false;
-        var adText = Label(ads.Entity, "AD", 24);
-        adText.RectTransform.Stretch(60, 0, 6, 0);
-        play.RectTransform.AnchoredPosition = new Vector2(-22, 0);
-        ads.Entity.SetActive(false);
-        parts.Ads = ads.Entity;
-
         var overlay = UIFactory.Image(bg.Entity, "CoolDown", new Color(0, 0, 0, 150), "Circle");
         overlay.RectTransform.Stretch();
         overlay.Type = ImageType.Filled;
@@ -91,6 +83,8 @@ public static class BoosterButtonsUi
         overlay.FillAmount = 1;
         overlay.RaycastTarget = false;
         overlay.Entity.SetActive(false);
+        overlay.Entity.SiblingIndex = 1;
+        tag.Entity.SiblingIndex = 2;
         parts.Overlay = overlay;
         return parts;
     }

@@ -18,6 +18,8 @@ public sealed class BoltLook : Renderer
     public override void Awake()
     {
         _line = GetComponent<LineRenderer>();
+        // The line keeps the enemies' own points; its dashes are drawn here, lifted with the bolt.
+        if (_line != null) _line.Visible = false;
         SortingLayerName = SortingLayers.Enemy;
         SortingOrder = 40;
     }
@@ -43,6 +45,9 @@ public sealed class BoltLook : Renderer
             return;
         }
         for (var i = 0; i + 1 < pts.Length; i++) Bolt(p, path, pts[i] + lift, pts[i + 1] + lift, seed + i * 31);
+        Span<Vector2> lifted = stackalloc Vector2[pts.Length];
+        for (var i = 0; i < pts.Length; i++) lifted[i] = pts[i] + lift;
+        p.DashedPolyline(lifted, ElementTuning.BoltWidth * 0.5f, ElementTuning.BoltDash, ElementTuning.BoltGap, line.DashPhase, Color.FromHex("#fdffb6"));
     }
 
     private void Bolt(Painter p, Span<Vector2> path, Vector2 a, Vector2 b, int seed)

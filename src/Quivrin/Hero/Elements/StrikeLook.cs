@@ -36,7 +36,7 @@ public sealed class StrikeLook : Renderer
             var off = k == Kinks ? 0 : (BoltLook.Hash(seed, k, 3) - 0.5f) * 0.9f;
             path[k] = new Vector2(off, ElementTuning.StrikeHeight * (1 - t));
         }
-        p.FillCircle(0, 0.2f, 1.4f * (0.6f + 0.4f * a), Color.FromHex("#caf0f8").WithAlpha(0.35f * a));
+        p.RadialGradient(0, 0.3f, 1.1f, Color.FromHex("#caf0f8").WithAlpha(0.5f * a), Color.FromHex("#caf0f8").WithAlpha(0));
         p.Polyline(path, 0.5f, Color.FromHex("#4cc9f0").WithAlpha(0.35f * a));
         p.Polyline(path, 0.22f, Color.FromHex("#90e0ef").WithAlpha(0.85f * a));
         p.Polyline(path, 0.08f, Color.White.WithAlpha(a));

@@ -227,11 +227,28 @@ public partial class Tutorial : Component
     {
         Highlight?.SetActive(true);
         if (HighlightPos == null || on == null) return;
-        HighlightPos.Position = on.Position;
+        PlaceOn(HighlightPos, on);
         HighlightPos.LocalScale = Vector3.One;
         Tweens.Kill(HighlightPos);
         var t = HighlightPos;
         t.DoScale(0.3f, closeIn).OnComplete(() => t.DoScale(0.33f, 1f).SetLoops(-1, LoopType.Yoyo));
+    }
+
+    /// <summary>Puts the ring over a button: screen elements by their rects, world objects by their positions.</summary>
+    private static void PlaceOn(Transform ring, Transform on)
+    {
+        var rect = ring.Entity.GetComponent<RectTransform>();
+        var target = on.Entity.GetComponent<RectTransform>();
+        var parent = rect?.ParentRect;
+        if (rect == null || target == null || parent == null)
+        {
+            ring.Position = on.Position;
+            return;
+        }
+        var scale = parent.Rect.Width > 0 ? parent.ScreenRect.Width / parent.Rect.Width : 1f;
+        var d = (target.ScreenRect.Center - parent.ScreenRect.Center) / scale;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = new Vector2(d.X, -d.Y);
     }
 
     // ---- step 3: fire arrow against the barrier ----

@@ -16,9 +16,9 @@ public static class TutorialUi
         RegisterSprites();
         var holder = new Entity("Tutorial");
         var tut = holder.AddComponent<Tutorial>();
-        if (!tut.IsAlive || Tutorial.Ins != tut) return tut;
         var overlay = UIFactory.Element("TutorialOverlay", canvasRoot);
         overlay.Stretch();
+        overlay.Entity.AddComponent<TutorialOverlay>().tutorial = tut;
 
         var cinema = UIFactory.Element("Cinematic", overlay.Entity);
         cinema.Stretch();
@@ -115,6 +115,16 @@ public static class TutorialUi
                 p.StrokeCircle(r.Center.X, r.Center.Y, r.Width * 0.45f, r.Width * 0.04f, Color.FromHex("#ffd60a"));
                 p.StrokeCircle(r.Center.X, r.Center.Y, r.Width * 0.5f, r.Width * 0.02f, Color.FromHex("#ffd60a").WithAlpha(0.5f));
             }, new Vector2(128, 128), true);
+    }
+}
+
+/// <summary>The overlay goes with its tutorial: when the tutorial removes itself or ends, so does the overlay.</summary>
+public sealed class TutorialOverlay : Component
+{
+    public Tutorial? tutorial;
+    public override void Update()
+    {
+        if (tutorial == null || !tutorial.IsAlive) Entity.Destroy();
     }
 }
 
