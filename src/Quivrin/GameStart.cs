@@ -30,9 +30,8 @@ public static class GameStart
     {
         RegisterTemplates();
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
-        SceneManager.Register(Manager.SceneHome, static _ => SceneShell.Build(Manager.SceneHome));
-        SceneManager.Register(Manager.SceneGameplay, static _ => SceneShell.Build(Manager.SceneGameplay));
         HomeScene.Register();
+        GameplayScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -42,6 +41,7 @@ public static class GameStart
         HeroTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
+        BossTemplates.Register();
         LevelObjectTemplates.Register();
     }
 
@@ -53,6 +53,7 @@ public static class GameStart
         HeroTestScene.Register();
         ExtrasTestScene.Register();
         EnemyTestScene.Register();
+        BossDemo.Register();
         ObjectTestScene.Register();
     }
 }

@@ -12,12 +12,6 @@ public class BulletDungeon : Component
     public bool hit;
 }
 
-public sealed class AnimationBossUI
-{
-    public static AnimationBossUI? Instance;
-    public bool IsShowBoss;
-}
-
 public class Dragon3Head : EnemyController
 {
     public DragonHead? HeadGetHit;

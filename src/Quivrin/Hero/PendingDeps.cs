@@ -27,19 +27,6 @@ public sealed partial class AbilitiesCharacter
     public int Stats_HpRestore => abiBoost.hpRestoreAmount * Stats_HpMax / 100;
 }
 
-public partial class CameraFollow : Component
-{
-    public static CameraFollow? Instace;
-    public override void Awake() => Instace = this;
-    public virtual void ShakeCamera() => Camera2D.Main?.Shake(0.15f, 0.08f);
-    public virtual void ShakeCamera(float time) => Camera2D.Main?.Shake(time, 0.08f);
-}
-
-public sealed partial class CampaignTextWave : Component
-{
-}
-
-
 public partial class AbilitiesManager : Component
 {
     public static AbilitiesManager? Instance;

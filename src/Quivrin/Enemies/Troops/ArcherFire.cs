@@ -23,6 +23,7 @@ public class ArcherFire : ArcherNormal
         distance_attack = StopDistance;
         if (hatEnemy != null)
         {
+            hatEnemy.Entity.GetComponent<HatController>()?.Init(1, false);
             if (!_hatKnown) { _hatKnown = true; posHat = hatEnemy.LocalPosition; }
             else
             {

@@ -31,11 +31,11 @@ public static class BoosterTemplates
 
     private static Entity Pickup()
     {
-        var e = new Entity(BoosterInfo.PickupName) { Tag = CollissionTag.Object };
+        // Untagged: the hero arrow recognises a pickup by its name among the objects it does not dispatch by tag.
+        var e = new Entity(BoosterInfo.PickupName);
         e.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
         var col = e.AddComponent<CircleCollider2D>();
         col.Radius = PickupRadius;
-        col.IsTrigger = true;
         var spr = e.AddComponent<SpriteRenderer>();
         spr.SortingLayerName = SortingLayers.Enemy;
         spr.SortingOrder = 5;

@@ -69,7 +69,10 @@ public partial class Tutorial : Component
         if (Ins == this) Ins = null;
     }
 
-    public override void Start() => Init();
+    public override void Start()
+    {
+        if (Ins == this) Init();
+    }
 
     public override void FixedUpdate() => FollowCamera();
 

@@ -58,12 +58,32 @@ var roles = new Dictionary<string, (int hp, int dmg, float cd, int crit, int cri
     ["boss"] = (1500, 60, 3.0f, 15, 200, 85, 300, 0.8f),
 };
 
+// Bosses that only the boss waves field, after the regular list.
+var extraBosses = new (string id, string name, int world, string role)[]
+{
+    ("BigSpear", "Spear Chieftain", 1, "boss"), ("BossWarrior", "Shield Warrior", 1, "boss"),
+};
+
+// Bosses tuned one by one (hp, damage, cooldown s, move speed before the world factor): a fight of 30 to 60 s at
+// the bow level expected where each one stands (level 10 the spear chieftain, 20 the assassin archer, 30 the great
+// defender with the shield warrior beside it).
+var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)>
+{
+    ["BigSpear"] = (1100, 40, 2.6f, 0.9f),
+    ["BigArrow"] = (1400, 45, 1f, 2f),
+    ["BigSwordDefender"] = (1300, 48, 1.2f, 0.3f),
+    ["BossWarrior"] = (250, 40, 2f, 2.2f),
+    ["Franky"] = (1750, 52, 3f, 0.8f),
+};
+
 var inv = CultureInfo.InvariantCulture;
 var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");
-for (var i = 0; i < enemies.Length; i++)
+var all = enemies.Concat(extraBosses).ToArray();
+for (var i = 0; i < all.Length; i++)
 {
-    var (id, name, world, role) = enemies[i];
+    var (id, name, world, role) = all[i];
     var r = roles[role];
+    if (bossTuning.TryGetValue(id, out var b)) r = r with { hp = b.hp, dmg = b.dmg, cd = b.cd, speed = b.speed };
     // Later worlds field tougher kinds; the per-level difficulty lists scale every enemy on top of this.
     var w = 1f + 0.15f * (world - 1);
     var hp = (int)MathF.Round(r.hp * w);
@@ -73,7 +93,7 @@ for (var i = 0; i < enemies.Length; i++)
     var score = (int)MathF.Round(r.score * w);
     sb.Append(string.Create(inv,
         $"    {{ \"id\": \"{id}\", \"name\": \"{name}\", \"hp\": {hp}, \"damage\": {dmg}, \"cooldown\": {cd}, \"critchance\": {r.crit}, \"critdamage\": {r.critDmg}, \"accuracy\": {acc}, \"score\": {score}, \"movespeed\": {r.speed} }}"));
-    sb.Append(i + 1 < enemies.Length ? ",\n" : "\n");
+    sb.Append(i + 1 < all.Length ? ",\n" : "\n");
 }
 sb.Append("  ]\n}\n");
 File.WriteAllText(Path.Combine(data, "enemys.json"), sb.ToString());
@@ -82,7 +102,7 @@ File.WriteAllText(Path.Combine(data, "enemys.json"), sb.ToString());
 WriteList(Path.Combine(data, "Assets", "DifficultyScale.json"), "difficultyScale",
     l => 1f + 0.05f * (l - 1) + (l % 10 == 0 ? 0.1f : 0f));
 WriteList(Path.Combine(data, "Assets", "DifficultDamageScriptable.json"), "Difficult_Damage", l => 1f + 0.02f * (l - 1));
-Console.WriteLine($"wrote {enemies.Length} enemy definitions and {Levels} difficulty entries into {data}");
+Console.WriteLine($"wrote {all.Length} enemy definitions and {Levels} difficulty entries into {data}");
 
 void WriteList(string path, string field, Func<int, float> value)
 {

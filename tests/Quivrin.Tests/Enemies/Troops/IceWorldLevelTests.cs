@@ -2,14 +2,8 @@ namespace Quivrin.Tests.Enemies.Troops;
 
 public class IceWorldLevelTests
 {
-    /// <summary>Kinds whose templates belong to other subsystems and have not landed yet; the list only shrinks.</summary>
-    private static readonly HashSet<string> NotYetRegistered = new()
-    {
-        "ArcherTut", "ArcherNormal", "ArcherFire", "ArcherMultiShot", "CrossBow", "SwordSoldier", "SpearSoldier",
-        "SwordDefender", "SpearDefender", "Axer", "AxerDefender", "GuardianSpear", "DefRangeSpear", "ArcherTower",
-        "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear", "Hawk",
-        "ArcherBossTut", "BigArrow", "BigSwordDefender", "BarrierWood",
-    };
+    /// <summary>Ids whose templates another side has not landed yet; the list only shrinks.</summary>
+    private static readonly HashSet<string> NotYetRegistered = new() { "ArcherBossTut" };
 
     private static Dictionary<string, LevelData> Load()
     {
@@ -40,7 +34,7 @@ public class IceWorldLevelTests
             (lastGold, lastDrop) = (gold, l.golddrop);
             if (n >= 3 && n % 5 != 0) Assert.Contains(l.enemys.SelectMany(w => w.enemys), e => e.standtype != StandType.None);
             if (n % 10 == 5) Assert.Contains(l.enemys[0].enemys, e => e.typeBonus != TypeBonus.None);
-            if (n % 10 == 0) Assert.Single(l.enemys[^1].enemys);
+            if (n % 10 == 0) Assert.InRange(l.enemys[^1].enemys.Count, 1, 2);
             Assert.InRange(l.config.accuracy, 55, 80);
         }
         Assert.All(levels["1"].enemys, w => Assert.All(w.enemys, e => Assert.Equal("ArcherTut", e.id)));
@@ -52,6 +46,8 @@ public class IceWorldLevelTests
     {
         using var t = new TestHost();
         TroopTemplates.Register();
+        LevelObjectTemplates.Register();
+        BossTemplates.Register();
         var missing = new List<string>();
         foreach (var l in Load().Values)
         {

@@ -137,4 +137,19 @@ public class BoosterTests
         Assert.Equal("fresh", pickup.Entity.Name);
         Assert.Equal("", pickup._spr);
     }
+
+    [Fact]
+    public void A_shot_pickup_starts_its_booster_for_free_and_goes_back_to_the_pool()
+    {
+        using var f = new ExtrasFixture(gold: 1000);
+        var pickup = f.H.Pool.PopPool(BoosterInfo.PickupName, "Prefabs/Booster/")!.GetComponent<BoosterInfo>()!;
+        pickup.Init(new BoosterInLevel { id = "BoosterShield", x = 0.5f, y = 0 });
+        f.H.T.Step();
+        f.H.LaunchArrow("basicbow", at: new Vector2(0, 0));
+        f.H.Seconds(0.5f);
+        Assert.False(pickup.Entity.ActiveSelf, $"arrow at {f.H.Arrows.FirstOrDefault()?.Transform.Position} pickup {pickup.Transform.Position} name {pickup.Entity.Name}");
+        Assert.True(f.Boosters.isShield);
+        Assert.False(pickup.Entity.ActiveSelf);
+        Assert.Equal(1000, f.Game.PlayerData.gold);
+    }
 }

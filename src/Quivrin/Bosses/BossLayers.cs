@@ -1,0 +1,11 @@
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>The physics layers the bosses' parts sit on and test against, by the names the game uses.</summary>
+public static class BossLayers
+{
+    public const string BulletPlayerName = "bulletPlayer";
+
+    public static int BulletPlayer => LayerMask.NameToLayer(BulletPlayerName);
+}

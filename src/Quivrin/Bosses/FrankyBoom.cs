@@ -1,0 +1,94 @@
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>Franky's bouncing bomb: spins in flight, bounces on the ground and bursts on the hero, a shield or a hero arrow.</summary>
+public class FrankyBoom : BulletCollissionEnemy
+{
+    public const float SpinSpeed = 500f;
+    public const float BlastRadius = 0.5f;
+
+    public TrailRenderer? Trail;
+    public int damage;
+    public RigidBody2D? rig;
+    public Collider2D? cirCollider;
+    public Transform? myTransform;
+    public bool hit;
+
+    public override void Awake()
+    {
+        rig ??= GetComponent<RigidBody2D>();
+        cirCollider ??= GetComponent<Collider2D>();
+        myTransform ??= Transform;
+        Trail ??= GetComponent<TrailRenderer>();
+    }
+
+    public override void OnEnable()
+    {
+        hit = false;
+        if (cirCollider != null)
+        {
+            cirCollider.Enabled = true;
+            cirCollider.IsTrigger = false;
+        }
+        if (rig != null) rig.BodyType = RigidbodyType2D.Dynamic;
+        Trail?.Clear();
+    }
+
+    public override void FixedUpdate()
+    {
+        if (!hit) Transform.Rotation += SpinSpeed * Time.FixedDeltaTime;
+    }
+
+    public void OnMove(Vector3 start, Vector3 end, float t, int damage)
+    {
+        Trail?.Clear();
+        this.damage = damage;
+        var dx = end.X - start.X;
+        if (dx == 0) dx = 0.01f;
+        var scale = rig?.GravityScale ?? 1f;
+        var angle = MathF.Atan((end.Y - start.Y - 0.5f * Physics2D.Gravity.Y * scale * t * t) / dx);
+        Transform.Rotation = angle * 180f / MathF.PI;
+        rig?.AddForce(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (dx / MathF.Cos(angle) / t), ForceMode2D.Impulse);
+    }
+
+    public void OnStart(float angle, float speed, int damage, string effectName)
+    {
+        Trail?.Clear();
+        this.damage = damage;
+        Transform.Rotation = angle;
+        var r = angle * MathF.PI / 180f;
+        rig?.AddForce(new Vector2(MathF.Cos(r), MathF.Sin(r)) * speed, ForceMode2D.Impulse);
+    }
+
+    public override void Collission_Player(Collider2D _col) => Explode();
+    public override void Collission_Shield(Collider2D _col) => Explode();
+
+    public override void Collission_Bullet(Collider2D _col)
+    {
+        if (_col.Entity.Layer == BossLayers.BulletPlayer) Explode();
+    }
+
+    public override void OnCollisionEnter(Collision2D collision)
+    {
+        switch (collision.Tag)
+        {
+            case CollissionTag.Player:
+            case CollissionTag.Shield:
+            case CollissionTag.Bullet:
+                Explode();
+                break;
+        }
+    }
+
+    public void Explode()
+    {
+        if (hit) return;
+        hit = true;
+        var p = Transform.Position;
+        var blast = PoolingSystem.instance?.SpawnEffect("BombExplosive", p.X, p.Y, p.Z);
+        blast?.GetComponent<BombExplosive>()?.Init(damage, true, 1, BlastRadius, false, true);
+        PoolingSystem.instance?.RemoveObject(Entity);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Collections;
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>The spear thrower with a shield: walks behind it ("Walk"), runs once it breaks, throws in an arc; no camera hold.</summary>
+public class DefRangeSpear : Axer
+{
+    public Vector3 targetPos;
+    public Entity? defender;
+    public float angleAttack;
+
+    protected override float? OwnStopDistance => null;
+
+    public override void InitEnemy(string _id, Vector3 _position)
+    {
+        arrowType = RewardArrow.none;
+        TroopShield.Raise(defender);
+        base.InitEnemy(_id, _position);
+    }
+
+    public override void Update() { }
+
+    public override void FixedUpdate()
+    {
+        if (TroopAnim.Stopped || isDead || isIce || isHit) return;
+        if (isMove && !isStand) { EnemyMove(); return; }
+        if (isMove) StandMove();
+        cdShoot += Time.FixedDeltaTime;
+        if (cdShoot > timeAttack && !isShot) { isShot = true; ShootArrow(); }
+    }
+
+    public override void EnemyMove()
+    {
+        cdShoot += Time.FixedDeltaTime;
+        if (cdShoot > timeAttack)
+        {
+            if (!isShot) { isShot = true; ShootArrow(); }
+            return;
+        }
+        TroopAnim.WalkIn(this, defender is { ActiveSelf: true } ? StateWalk : StateRun, Time.FixedDeltaTime);
+    }
+
+    public override void ShotAxe() => ShootArrow();
+
+    public void ShootArrow()
+    {
+        bulletEndPos = RANDOM_POSITION();
+        StartRoutine(AniShoot(LaunchPoint(), bulletEndPos, timeBullet));
+    }
+
+    public IEnumerator AniShoot(Vector3 start, Vector3 end, float t)
+    {
+        angleAttack = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
+        if (aimPlayer != null) aimPlayer.Rotation = angleAttack;
+        yield return null;
+        animator?.Play(StateAttack);
+    }
+
+    public override void Event_Attack()
+    {
+        var at = LaunchPoint();
+        TroopAnim.Spear(at, -angleAttack)?.OnMove(at, bulletEndPos, timeBullet, damage, TroopAnim.Element(this));
+    }
+
+    public override void HP_Update(int _damage, bool _isCrit) => TroopShield.HpUpdate(this, defender, _damage);
+}

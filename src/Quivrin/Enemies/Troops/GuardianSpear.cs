@@ -1,0 +1,49 @@
+using System.Collections;
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>The spear guard: walks in like the fire archer and throws a spear in an arc at a point near the hero.</summary>
+public class GuardianSpear : RangedTroop
+{
+    public Transform? targetPos;
+    public float angleAttack;
+
+    public override void InitEnemy(string _id, Vector3 _position)
+    {
+        arrowType = RewardArrow.none;
+        if (aimPlayer != null) aimPlayer.Rotation = 0;
+        if (animator != null) { animator.Enabled = true; animator.Play(StateIdle); }
+        Attack_Start();
+        Transform.Position = _position;
+        Entity.SetActive(true);
+    }
+
+    public override void ShootArrow()
+    {
+        bulletEndPos = RANDOM_POSITION();
+        StartRoutine(AniShoot(LaunchPoint(), bulletEndPos, timeBullet));
+    }
+
+    public override Vector3 RANDOM_POSITION()
+    {
+        timeBullet = Rng.Range(0.5f, 1.5f);
+        return TroopAim.Archer(playerPos?.Position, Transform.Position.X, accuracy, distance_attack, true, ref timeBullet);
+    }
+
+    public IEnumerator AniShoot(Vector3 start, Vector3 end, float t)
+    {
+        angleAttack = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
+        animator?.Play(StateAttackPose);
+        if (aimPlayer != null) aimPlayer.Rotation = angleAttack;
+        yield return null;
+        animator?.Play(StateAttack);
+    }
+
+    public override void Event_Attack()
+    {
+        var at = LaunchPoint();
+        TroopAnim.Spear(at, -angleAttack)?.OnMove(at, bulletEndPos, timeBullet, damage, TroopAnim.Element(this));
+    }
+}

@@ -1,0 +1,15 @@
+namespace Quivrin;
+
+/// <summary>The mounted spearman: a thrown spear in an arc.</summary>
+public class HorseSpearScript : HorseRider
+{
+    public float angleAttack;
+
+    protected override void Aimed(float angle) => angleAttack = angle;
+
+    public override void Event_Attack()
+    {
+        var at = LaunchPoint();
+        TroopAnim.Spear(at, -angleAttack)?.OnMove(at, bulletEndPos, timeBullet, damage, TroopAnim.Element(this));
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// The walk-and-shoot rhythm of the crossbowman and the spear guard: walk in to the stop distance, and once the
+/// interval is over start one attack, which the re-arm at its end closes.
+/// </summary>
+public abstract class RangedTroop : EnemyController
+{
+    private bool _setUp;
+
+    public override void RegisterAnimationEvents(AnimationEventMap map)
+    {
+        base.RegisterAnimationEvents(map);
+        map.On("Attack_Start", Attack_Start);
+    }
+
+    public override void Start()
+    {
+        if (_setUp) return;
+        _setUp = true;
+        SetupHingleJoin();
+    }
+
+    public override void FixedUpdate()
+    {
+        if (TroopAnim.Stopped || isDead || isIce || isHit) return;
+        if (isMove)
+        {
+            if (!isStand) { EnemyMove(); return; }
+            StandMove();
+        }
+        cdShoot += Time.FixedDeltaTime;
+        if (cdShoot > timeAttack && !isShot) { isShot = true; ShootArrow(); }
+    }
+
+    public override void EnemyMove()
+    {
+        cdShoot += Time.FixedDeltaTime;
+        if (cdShoot > timeAttack)
+        {
+            if (!isShot) { isShot = true; ShootArrow(); }
+            return;
+        }
+        TroopAnim.WalkIn(this, StateRun, Time.FixedDeltaTime);
+    }
+
+    public abstract void ShootArrow();
+
+    /// <summary>The first call of the object's life only wakes it; every later one re-arms.</summary>
+    public void Attack_Start() => TroopAnim.AttackStart(this);
+
+    protected Vector3 LaunchPoint() => posArrow?.Position ?? Transform.Position;
+}

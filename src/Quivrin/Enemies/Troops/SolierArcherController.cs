@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// The soldier archer: walks in to 3 from the hero while its interval runs, then draws its string and shoots an
+/// arrow at an angle launch. Its timer runs on through freezes and hits.
+/// </summary>
+public class SolierArcherController : EnemyController
+{
+    public new Transform? playerPos;
+    public Transform? targetPos;
+    public float distanceAtk = 3f;
+    public float angleAttack;
+    public float speedBase;
+    public LineRenderer? lineBow;
+    public Transform? lineArrowPos1;
+    public Transform? lineArrowPos2;
+    public Transform? lineArrowPos3;
+
+    private bool _setUp;
+
+    /// <summary>The name part that keeps a child body out of the ragdoll.</summary>
+    protected virtual string OwnBodyName => "Soldier";
+
+    public override void Awake()
+    {
+        base.Awake();
+        playerPos = PlayerController.Instance?.Transform;
+    }
+
+    public override void Start()
+    {
+        if (_setUp) return;
+        _setUp = true;
+        TroopRagdoll.Collect(this, OwnBodyName);
+    }
+
+    public override void InitEnemy(string _id, Vector3 _position)
+    {
+        isDead = false;
+        foreach (var body in _rigids) body.BodyType = RigidbodyType2D.Kinematic;
+        if (animator != null) { animator.Enabled = true; animator.Play(StateIdle); }
+        TroopAnim.AttackStart(this);
+    }
+
+    public override void FixedUpdate()
+    {
+        FollowString();
+        if (TroopAnim.Stopped || isDead) return;
+        cdShoot += Time.FixedDeltaTime;
+        if (cdShoot <= timeAttack)
+        {
+            if (Transform.Position.X - (playerPos?.Position.X ?? float.NegativeInfinity) >= distanceAtk)
+            {
+                Transform.Position -= new Vector3(movespeed * Time.FixedDeltaTime, 0, 0);
+                TroopAnim.Loop(animator, StateRun);
+                if (aimPlayer != null) aimPlayer.Rotation = 0;
+            }
+            return;
+        }
+        if (!isShot) { isShot = true; ShootArrow(); }
+    }
+
+    private void FollowString()
+    {
+        if (lineBow == null || lineArrowPos1 == null || lineArrowPos2 == null || lineArrowPos3 == null) return;
+        lineBow.SetPosition(0, Flat(lineArrowPos1.Position));
+        lineBow.SetPosition(1, Flat(lineArrowPos2.Position));
+        lineBow.SetPosition(2, Flat(lineArrowPos3.Position));
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    protected virtual (float min, float max) Spread => (-0.2f, 0.3f);
+
+    protected virtual bool GuardBound => false;
+
+    public override Vector3 RANDOM_POSITION()
+    {
+        var hero = playerPos?.Position ?? Vector3.Zero;
+        var offset = TroopAim.SoldierOffset(accuracy, Manager.Instance?.configLevel.accuracy ?? 0, Spread.min, Spread.max, GuardBound);
+        return new Vector3(hero.X + offset, hero.Y, 0);
+    }
+
+    public void ShootArrow()
+    {
+        var end = RANDOM_POSITION();
+        var t = Rng.Range(0.5f, 2f);
+        StartRoutine(CastSkill(posArrow?.Position ?? Transform.Position, end, t));
+    }
+
+    protected virtual bool TurnsAim => true;
+
+    public IEnumerator CastSkill(Vector3 start, Vector3 end, float t)
+    {
+        var alpha = EnemyLaunch.Angle(start, end, t, TroopAnim.GravityY);
+        var dx = end.X - start.X;
+        angleAttack = alpha * EnemyLaunch.RadToDeg;
+        speedBase = (dx == 0 ? EnemyLaunch.MinDx : dx) / MathF.Cos(alpha) / t;
+        animator?.Play(StateAttackPose);
+        if (TurnsAim && aimPlayer != null) aimPlayer.Rotation = angleAttack;
+        yield return Yielders.Get(0.5f);
+        animator?.Play(StateAttack);
+    }
+
+    public override void Event_Attack() => Loose(angleAttack);
+
+    protected void Loose(float angle)
+    {
+        var at = posArrow?.Position ?? Transform.Position;
+        TroopAnim.Missile("ArrowEnemy", at)?.GetComponent<ArrowEnemy>()?.OnStart(angle, speedBase, damage, "", TypeEffect.None);
+    }
+
+    public override void RagdollPlayer(RigidBody2D? _nameRig) => TroopRagdoll.Fall(this, _nameRig);
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// The swordsman: walks up to the hero and strikes with the weapon collider of its template. On a stand it walks
+/// with the platform and drops off once within three reaches of the hero.
+/// </summary>
+public class SwordSoldier : EnemyController
+{
+    public const float DropReaches = 3f;
+
+    public bool isRemove;
+
+    private bool _setUp;
+
+    public override void Start()
+    {
+        if (_setUp) return;
+        _setUp = true;
+        SetupHingleJoin();
+    }
+
+    public override void InitEnemy(string _id, Vector3 _position)
+    {
+        arrowType = RewardArrow.none;
+        isRemove = false;
+        if (animator != null) { animator.Enabled = true; animator.Play(StateIdle); }
+        isMelee = true;
+        isMove = true;
+        TroopMelee.Arm(this);
+        Transform.Position = _position;
+        Entity.SetActive(true);
+    }
+
+    public override void FixedUpdate()
+    {
+        if (TroopAnim.Stopped || isDead || isIce || isHit || isRemove || !isMove) return;
+        if (isStand) StandMove();
+        else EnemyMove();
+    }
+
+    public override void StandMove()
+    {
+        cdShoot += Time.DeltaTime;
+        if (Transform.Position.X - TroopAnim.HeroX(this) >= DropReaches * distance_attack)
+        {
+            Transform.Position -= new Vector3(movespeed * Time.DeltaTime, 0, 0);
+            TroopAnim.Loop(animator, StateRun);
+            return;
+        }
+        TroopAnim.Loop(animator, StateIdle);
+        if (!isRemove) TroopMelee.DropOffStand(this, ref isRemove);
+    }
+
+    public override void EnemyMove()
+    {
+        cdShoot += Time.DeltaTime;
+        if (Transform.Position.X - TroopAnim.HeroX(this) >= distance_attack)
+        {
+            Transform.Position -= new Vector3(movespeed * Time.DeltaTime, 0, 0);
+            TroopAnim.Loop(animator, StateRun);
+        }
+        else if (cdShoot > timeAttack && !isShot)
+        {
+            isShot = true;
+            cdShoot = 0;
+            animator?.Play(StateAttack);
+        }
+    }
+
+    public override void OnCollisionEnter(Collision2D collision)
+    {
+        if (collision.Tag != CollissionTag.Ground) return;
+        isStand = false;
+        isRemove = false;
+    }
+}

@@ -1,0 +1,16 @@
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>An island picture drawn at random from its list.</summary>
+public class BG3_Island : Component
+{
+    public string[] sprites = Array.Empty<string>();
+    public SpriteRenderer? spr;
+
+    public override void Awake()
+    {
+        spr ??= GetComponent<SpriteRenderer>();
+        if (spr != null && sprites.Length > 0) spr.SpriteName = sprites[Rng.Range(0, sprites.Length)];
+    }
+}

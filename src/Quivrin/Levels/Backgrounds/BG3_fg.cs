@@ -1,0 +1,19 @@
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>A foreground picture drawn at random from its list, at a random scale of 1 to 1.5.</summary>
+public class BG3_fg : Component
+{
+    public string[] sprites = Array.Empty<string>();
+    public SpriteRenderer? spr;
+
+    public override void Awake()
+    {
+        spr ??= GetComponent<SpriteRenderer>();
+        if (spr != null && sprites.Length > 0) spr.SpriteName = sprites[Rng.Range(0, sprites.Length)];
+        var s = Rng.Range(1f, 1.5f);
+        Transform.LocalScale = new Vector3(s, s, 1);
+    }
+}

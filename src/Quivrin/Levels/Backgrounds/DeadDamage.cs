@@ -1,0 +1,28 @@
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>A kill zone: the hero who touches it takes 1000; with <see cref="IsNotRevive"/> no revive is offered.</summary>
+public class DeadDamage : Component
+{
+    public const int Damage = 1000;
+
+    public bool IsNotRevive;
+
+    public override void OnCollisionEnter(Collision2D collision)
+    {
+        if (collision.Collider.CompareTag("Player")) HitHero();
+    }
+
+    public override void OnTriggerEnter(Collider2D other)
+    {
+        if (!other.CompareTag("Player")) return;
+        if (IsNotRevive && !IsNullOrDead(GameConfig.Instance)) GameConfig.Instance!.countDead = 5;
+        HitHero();
+    }
+
+    private static void HitHero()
+    {
+        if (!IsNullOrDead(PlayerController.Instance)) PlayerController.Instance!.Hit(Damage, null, false, true);
+    }
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// The drawn scenery of a level per world: sky picture (pinned to the camera), far and near parallax hills with
+/// props, the tiled ground with its collider, and drifting clouds.
+/// </summary>
+public static class WorldBackdrop
+{
+    public const float GroundTop = -2.1f;
+    public const float SpanCenter = 40f;
+    public const float SpanWidth = 280f;
+    public const float FarFactor = 0.82f;
+    public const float NearFactor = 0.55f;
+    private static readonly Color Ink = Color.FromHex("#243040");
+
+    public static string SkyName(WorldPalette p) => "BG/" + p.Name;
+
+    /// <summary>Registers the looks of every world once (the catalogue keeps them for the process).</summary>
+    public static void RegisterLooks()
+    {
+        foreach (var p in WorldPalette.All)
+        {
+            if (Sprites.Exists(SkyName(p))) continue;
+            Sprites.Register(SkyName(p), Sky(p));
+            Sprites.Register("Hills/" + p.Name + "/far", FarHills(p));
+            Sprites.Register("Hills/" + p.Name + "/near", NearHills(p));
+            Sprites.Register("Ground/" + p.Name, Ground(p));
+        }
+        for (var i = 0; i < 3; i++)
+            if (!Sprites.Exists("Cloud/" + i)) Sprites.Register("Cloud/" + i, Cloud(i));
+    }
+
+    public static string[] SkyNames()
+    {
+        var names = new string[WorldPalette.All.Length];
+        for (var i = 0; i < names.Length; i++) names[i] = SkyName(WorldPalette.All[i]);
+        return names;
+    }
+
+    /// <summary>Builds the scenery of the world <paramref name="p"/>; returns the sky object the camera drags along.</summary>
+    public static Entity Build(WorldPalette p)
+    {
+        RegisterLooks();
+        var sky = new Entity("Background");
+        var skyRenderer = sky.AddComponent<SpriteRenderer>();
+        skyRenderer.SpriteName = SkyName(p);
+        skyRenderer.SortingLayerName = SortingLayers.Background;
+        skyRenderer.SortingOrder = -100;
+        sky.AddComponent<LoadSprite>().sprites = SkyNames();
+
+        Band("FarHills", "Hills/" + p.Name + "/far", -90, FarFactor, 16f);
+        Band("NearHills", "Hills/" + p.Name + "/near", -80, NearFactor, 12f);
+
+        for (var i = 0; i < 3; i++)
+        {
+            var cloud = new Entity("Cloud" + i);
+            cloud.Transform.Position = new Vector3(-4f + i * 5.5f, 2.6f - i * 0.7f, 0);
+            var r = cloud.AddComponent<SpriteRenderer>();
+            r.SortingLayerName = SortingLayers.Background;
+            r.SortingOrder = -85;
+            r.Color = p.Cloud.WithAlpha(p.Night ? 0.55f : 0.95f);
+            var drift = cloud.AddComponent<CloundController>();
+            drift.clounds = new[] { "Cloud/0", "Cloud/1", "Cloud/2" };
+        }
+
+        var ground = new Entity("Ground") { Tag = "ground" };
+        var g = ground.AddComponent<SpriteRenderer>();
+        g.SpriteName = "Ground/" + p.Name;
+        g.TiledWidth = SpanWidth;
+        g.TileSpacing = 8f;
+        g.SortingLayerName = SortingLayers.Background;
+        g.SortingOrder = -10;
+        ground.Transform.Position = new Vector3(SpanCenter, 0, 0);
+        var body = ground.AddComponent<RigidBody2D>();
+        body.BodyType = RigidbodyType2D.Static;
+        var box = ground.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(SpanWidth, 2f);
+        box.Offset = new Vector2(0, GroundTop - 1f);
+        return sky;
+    }
+
+    private static void Band(string name, string look, int order, float factor, float spacing)
+    {
+        var band = new Entity(name);
+        band.Transform.Position = new Vector3(SpanCenter * (1 - factor), 0, 0);
+        var r = band.AddComponent<SpriteRenderer>();
+        r.SpriteName = look;
+        r.TiledWidth = SpanWidth;
+        r.TileSpacing = spacing;
+        r.SortingLayerName = SortingLayers.Background;
+        r.SortingOrder = order;
+        band.AddComponent<ParallaxLayer>().Factor = new Vector2(factor, 0);
+    }
+
+    // ---- looks ----
+
+    private static ShapeLook Sky(WorldPalette p)
+    {
+        var look = new ShapeLook(Shape.GradientRect(-10f, -3.6f, 20f, 7.2f, p.SkyBottom, p.SkyTop));
+        if (p.Night)
+        {
+            for (var i = 0; i < 18; i++)
+            {
+                var x = -9.5f + (i * 7.31f % 19f);
+                var y = 0.6f + (i * 3.77f % 2.8f);
+                look.Add(Shape.Circle(x, y, 0.025f + (i % 3) * 0.012f).Fill(Color.White.WithAlpha(0.8f)));
+            }
+            look.Add(Shape.Glow(3.8f, 2.1f, 1.7f, p.Glow.WithAlpha(0.45f), p.Glow.WithAlpha(0f)),
+                Shape.Circle(3.8f, 2.1f, 0.62f).Fill(p.Glow),
+                Shape.Circle(3.55f, 2.25f, 0.12f).Fill(p.Glow.Darker(0.9f)),
+                Shape.Circle(4.05f, 1.9f, 0.08f).Fill(p.Glow.Darker(0.9f)));
+        }
+        else
+            look.Add(Shape.Glow(4.2f, 2.2f, 2.4f, p.Glow.WithAlpha(0.6f), p.Glow.WithAlpha(0f)),
+                Shape.Circle(4.2f, 2.2f, 0.55f).Fill(p.Glow));
+        return look;
+    }
+
+    private static ShapeLook FarHills(WorldPalette p)
+    {
+        var look = new ShapeLook();
+        const float w = 16f;
+        var peaks = new[] { (-6.5f, 1.1f, 3.2f), (-1.5f, 1.9f, 3.8f), (4.2f, 0.8f, 3.0f) };
+        foreach (var (x, top, half) in peaks)
+        {
+            look.Add(Shape.Polygon(new Vector2(x - half, -2.6f), new Vector2(x, top), new Vector2(x + half, -2.6f)).Fill(p.Far));
+            var capH = 0.55f;
+            var capW = half * capH / (top + 2.6f);
+            look.Add(Shape.Polygon(new Vector2(x - capW, top - capH), new Vector2(x, top), new Vector2(x + capW, top - capH),
+                new Vector2(x + capW * 0.3f, top - capH * 0.75f), new Vector2(x - capW * 0.4f, top - capH * 0.8f)).Fill(p.FarTop));
+        }
+        look.Add(Shape.Rect(-w / 2, -3.6f, w, 1.05f).Fill(p.Far));
+        return look;
+    }
+
+    private static ShapeLook NearHills(WorldPalette p)
+    {
+        var look = new ShapeLook(
+            Shape.Ellipse(-3.5f, -2.4f, 4.6f, 1.5f).Fill(p.Near),
+            Shape.Ellipse(2.8f, -2.5f, 3.8f, 1.2f).Fill(p.Near.Darker(0.94f)),
+            Shape.Rect(-6f, -3.6f, 12f, 1.2f).Fill(p.Near));
+        foreach (var x in new[] { -4.6f, -2.9f, 1.6f, 3.9f }) Prop(look, p, x, x < 0 ? -1.3f : -1.55f);
+        return look;
+    }
+
+    /// <summary>One scenery prop of the world: pines, cacti, palms, dead trees, bushes, rocks or ruins.</summary>
+    private static void Prop(ShapeLook look, WorldPalette p, float x, float y)
+    {
+        switch (p.Name)
+        {
+            case "ice":
+                for (var i = 0; i < 3; i++)
+                {
+                    var h = 0.5f - i * 0.12f;
+                    var b = y + i * 0.32f;
+                    look.Add(Shape.Polygon(new Vector2(x - h, b), new Vector2(x, b + 0.55f), new Vector2(x + h, b)).Fill(p.Prop).Outline(0.03f, p.PropDark));
+                    look.Add(Shape.Polygon(new Vector2(x - h * 0.5f, b + 0.3f), new Vector2(x, b + 0.55f), new Vector2(x + h * 0.5f, b + 0.3f)).Fill(Color.White));
+                }
+                look.Add(Shape.Rect(x - 0.07f, y - 0.3f, 0.14f, 0.3f).Fill(Color.FromHex("#6b4a2f")));
+                break;
+            case "desert":
+                look.Add(Shape.RoundedRect(x - 0.13f, y - 0.3f, 0.26f, 1.1f, 0.13f).Fill(p.Prop).Outline(0.03f, p.PropDark),
+                    Shape.RoundedRect(x - 0.45f, y + 0.2f, 0.2f, 0.45f, 0.1f).Fill(p.Prop).Outline(0.03f, p.PropDark),
+                    Shape.RoundedRect(x + 0.25f, y + 0.35f, 0.2f, 0.38f, 0.1f).Fill(p.Prop).Outline(0.03f, p.PropDark),
+                    Shape.Rect(x - 0.45f, y + 0.2f, 0.35f, 0.14f).Fill(p.Prop), Shape.Rect(x + 0.1f, y + 0.35f, 0.3f, 0.14f).Fill(p.Prop));
+                break;
+            case "ocean":
+                look.Add(Shape.Line(0.12f, new Vector2(x, y - 0.3f), new Vector2(x + 0.15f, y + 0.6f), new Vector2(x + 0.1f, y + 1.1f)).Fill(p.PropDark));
+                for (var i = 0; i < 5; i++)
+                    look.Add(Shape.Ellipse(x + 0.1f + MathF.Cos(i * 1.25f) * 0.35f, y + 1.1f + MathF.Sin(i * 1.25f) * 0.12f, 0.4f, 0.11f)
+                        .Rotate(i * 72f).Fill(p.Prop));
+                break;
+            case "witch":
+            case "werewolf":
+                look.Add(Shape.Line(0.14f, new Vector2(x, y - 0.3f), new Vector2(x - 0.05f, y + 0.5f), new Vector2(x + 0.1f, y + 1.0f)).Fill(p.Prop),
+                    Shape.Line(0.07f, new Vector2(x - 0.02f, y + 0.4f), new Vector2(x - 0.4f, y + 0.75f)).Fill(p.Prop),
+                    Shape.Line(0.06f, new Vector2(x + 0.05f, y + 0.65f), new Vector2(x + 0.45f, y + 0.9f)).Fill(p.Prop),
+                    Shape.RoundedRect(x + 0.45f, y - 0.3f, 0.3f, 0.45f, 0.12f).Fill(p.PropDark));
+                break;
+            case "goblin":
+                look.Add(Shape.Rect(x - 0.08f, y - 0.3f, 0.16f, 0.5f).Fill(Color.FromHex("#6b4a2a")),
+                    Shape.Circle(x, y + 0.45f, 0.45f).Fill(p.Prop).Outline(0.03f, p.Prop.Darker(0.7f)),
+                    Shape.Circle(x - 0.3f, y + 0.2f, 0.3f).Fill(p.Prop.Lighter(0.1f)),
+                    Shape.Ellipse(x + 0.5f, y - 0.2f, 0.22f, 0.12f).Fill(Color.FromHex("#d94a3a")));
+                break;
+            default:
+                look.Add(Shape.Polygon(new Vector2(x - 0.5f, y - 0.3f), new Vector2(x - 0.2f, y + 0.45f), new Vector2(x + 0.15f, y + 0.2f),
+                        new Vector2(x + 0.5f, y - 0.3f)).Fill(p.Prop).Outline(0.03f, Ink),
+                    Shape.Line(0.04f, new Vector2(x - 0.2f, y + 0.3f), new Vector2(x - 0.1f, y)).Fill(p.PropDark));
+                break;
+        }
+    }
+
+    private static ShapeLook Ground(WorldPalette p)
+    {
+        const float w = 8f;
+        var look = new ShapeLook(
+            Shape.Rect(-w / 2, -7f, w, 7f + GroundTop).Fill(p.GroundDeep),
+            Shape.Rect(-w / 2, GroundTop - 0.95f, w, 0.8f).Fill(p.GroundMid),
+            Shape.Rect(-w / 2, GroundTop - 0.28f, w, 0.28f).Fill(p.GroundTop),
+            Shape.Line(0.035f, new Vector2(-w / 2, GroundTop), new Vector2(w / 2, GroundTop)).Fill(Ink.WithAlpha(0.55f)));
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -3.4f + i * 2.1f;
+            look.Add(Shape.Ellipse(x, GroundTop - 0.55f - (i % 2) * 0.25f, 0.22f, 0.1f).Fill(p.GroundDeep.WithAlpha(0.6f)));
+            look.Add(Shape.Ellipse(x + 0.9f, GroundTop - 1.4f, 0.3f, 0.12f).Fill(p.GroundMid.WithAlpha(0.5f)));
+            look.Add(Shape.Ellipse(x + 0.4f, GroundTop + 0.02f, 0.28f, 0.07f).Fill(p.GroundTop.Lighter(0.4f)));
+        }
+        return look;
+    }
+
+    private static ShapeLook Cloud(int kind)
+    {
+        var s = 0.8f + kind * 0.2f;
+        return new ShapeLook(
+            Shape.Ellipse(0, 0, 0.9f * s, 0.32f * s).Fill(Color.White),
+            Shape.Circle(-0.35f * s, 0.15f * s, 0.35f * s).Fill(Color.White),
+            Shape.Circle(0.2f * s, 0.25f * s, 0.45f * s).Fill(Color.White),
+            Shape.Ellipse(0, -0.18f * s, 0.8f * s, 0.12f * s).Fill(new Color(210, 225, 240)));
+    }
+}

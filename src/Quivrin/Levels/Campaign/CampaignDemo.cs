@@ -1,0 +1,110 @@
+using System.Globalization;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// Developer scenes that open a campaign level without the start-up: "CampaignDemo" plays a wave,
+/// "CampaignDemoRevive" lets the hero fall in the first wave, "CampaignDemoResult" wins the level at once.
+/// Each loads the definitions and level files itself, then the "Gameplay" scene.
+/// </summary>
+public sealed class CampaignDemo : Component
+{
+    public const string Wave = "CampaignDemo";
+    public const string Revive = "CampaignDemoRevive";
+    public const string Result = "CampaignDemoResult";
+    public const int DemoLevel = 2;
+    /// <summary>A brisk walk for the demo, so the first wave arrives within seconds.</summary>
+    public const float DemoWalk = 300f;
+
+    public string mode = Wave;
+
+    public static void Register()
+    {
+        foreach (var name in new[] { Wave, Revive, Result })
+            SceneManager.Register(name, _ => new Entity("CampaignDemo").AddComponent<CampaignDemo>().mode = name);
+    }
+
+    public override void Start()
+    {
+        var state = Component.IsNullOrDead(Manager.Instance) ? CreateState() : Manager.Instance!;
+        var level = DemoLevel;
+        if (!state.levelList.TryGetValue(level.ToString(CultureInfo.InvariantCulture), out var data))
+        {
+            level = 1;
+            data = state.levelList.GetValueOrDefault("1") ?? new LevelData();
+        }
+        data = StandInEnemies(data);
+        state.levelValuePicked = level;
+        state.levelPicked = data;
+        state.configLevel = data.config;
+        state.levelPickedName = "LEVEL " + ((level - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
+        state.levelPickedChapter = GameManager.GetWorldName(level);
+        state.PlayerData.gem = Math.Max(state.PlayerData.gem, 12);
+        ButtonManager.Load_Count_Enemy(data);
+        var director = new Entity("DemoDirector").AddComponent<CampaignDemoDirector>();
+        director.Entity.DontDestroyOnLoad();
+        director.mode = mode;
+        SceneManager.LoadScene(GameplayScene.Name);
+    }
+
+    /// <summary>A copy of the level whose enemies without a template yet are drawn by the fixture archer.</summary>
+    private static LevelData StandInEnemies(LevelData data)
+    {
+        var copy = new LevelData { config = data.config, rewards = data.rewards, golddrop = data.golddrop, objects = data.objects, puzzles = data.puzzles, boosters = data.boosters };
+        foreach (var wave in data.enemys)
+        {
+            var list = new ListEnemy();
+            foreach (var e in wave.enemys)
+            {
+                var id = Templates.Exists(PoolingSystem.FolderEnemy + e.id) ? e.id : EnemyTemplates.ArcherId;
+                list.enemys.Add(new EnemyInLevel { id = id, time = e.time, posX = e.posX, posY = e.posY, isMove = e.isMove,
+                    isKinematic = e.isKinematic, isMelee = e.isMelee, standtype = e.standtype, typeBonus = e.typeBonus });
+            }
+            copy.enemys.Add(list);
+        }
+        return copy;
+    }
+
+    private static Manager CreateState()
+    {
+        var holder = new Entity("Manager");
+        var state = holder.AddComponent<Manager>();
+        DefinitionAssets.AssignTo(state);
+        state.LoadPlayer();
+        state.LoadMap();
+        state.LoadArrow();
+        state.LoadEnemys();
+        return state;
+    }
+}
+
+/// <summary>Moves a demo level to the moment its scene is meant to show.</summary>
+public sealed class CampaignDemoDirector : Component
+{
+    public string mode = CampaignDemo.Wave;
+    private bool _acted;
+
+    public override void Update()
+    {
+        var game = GameManager.Ins;
+        var hero = MainController.Ins;
+        if (game == null || hero == null || _acted) return;
+        hero.movespeed = CampaignDemo.DemoWalk;
+        if (game.listEnemy.Count == 0 || game.isMoving) return;
+        switch (mode)
+        {
+            case CampaignDemo.Revive:
+                _acted = true;
+                hero.isDead = true;
+                game.LOSE();
+                break;
+            case CampaignDemo.Result:
+                _acted = true;
+                game.ClaimGold(35);
+                game.isEndGame = true;
+                foreach (var e in game.listEnemy.ToArray()) game.Enemy_Remove(e, false, false);
+                break;
+        }
+    }
+}

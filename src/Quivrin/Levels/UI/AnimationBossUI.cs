@@ -1,0 +1,96 @@
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// The boss interface: entrance and exit, portrait and HP bar. While a boss makes its entrance no enemy's HP
+/// changes; in the campaign the boss's exit ends the level and finishes every enemy still alive.
+/// </summary>
+public partial class AnimationBossUI : Component
+{
+    public const int FinishingDamage = 10000;
+
+    public static AnimationBossUI? Instance;
+
+    public bool IsShowBoss;
+    public UIImage? imgAvaBoss;
+    public Animator? animBoss;
+    public Entity? uiBossHp;
+    public Entity? uiGameplay;
+    public UIImage? uiBossHpBar;
+
+    /// <summary>What the bar shows, kept also where the scene has no bar: HP share, portrait, whether it is up.</summary>
+    public float fill;
+    public string? avatar;
+    public bool barShown;
+
+    public override void Awake()
+    {
+        Instance = this;
+        if (animBoss == null) return;
+        if (!animBoss.HasState("BossOn")) animBoss.AddState("BossOn", 1.2f).AddEvent(0.2f, "UiGameplayOff");
+        if (!animBoss.HasState("BossOff")) animBoss.AddState("BossOff", 0.6f).AddEvent(0.5f, "Boss_Hide").AddEvent(0.55f, "UiGameplayOn");
+        animBoss.DefaultState = null;
+        animBoss.On("Boss_Hide", Boss_Hide);
+        animBoss.On("UiGameplayOff", () => UiGameplay(false));
+        animBoss.On("UiGameplayOn", () => UiGameplay(true));
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private static GameConfig? Level => IsNullOrDead(GameConfig.Instance) ? null : GameConfig.Instance;
+
+    public void Anim_Boss_Show()
+    {
+        IsShowBoss = true;
+        Log.Info("Shwo bosss");
+        ShowBar(true);
+        SoundController.Boss_Music();
+        if (Level != null) Level.isBoss = true;
+        animBoss?.Play("BossOn");
+    }
+
+    public void Anim_Boss_Hide(bool active)
+    {
+        animBoss?.Play("BossOff");
+        IsShowBoss = false;
+        ShowBar(active);
+        Time.TimeScale = 1f;
+        var level = Level;
+        if (active || level == null || level.gameMode != GameMode.Campaign) return;
+        level.isEndGame = true;
+        // Each death takes its enemy off the live list, so the blow goes over a copy of it.
+        foreach (var enemy in level.listEnemy.ToArray())
+            if (!Entity.IsNullOrDead(enemy)) enemy.GetComponent<EnemyController>()?.HP_Update(FinishingDamage, false);
+    }
+
+    public void UI_Boss_Avatar(string sprite)
+    {
+        UI_Boss_HP_Bar_Update(1f);
+        avatar = sprite;
+        if (imgAvaBoss != null) imgAvaBoss.Sprite = sprite;
+        ShowBar(true);
+    }
+
+    public void UI_Boss_HP_Bar_Update(float fraction)
+    {
+        fill = fraction;
+        if (uiBossHpBar != null) uiBossHpBar.FillAmount = fraction;
+    }
+
+    private void ShowBar(bool shown)
+    {
+        barShown = shown;
+        uiBossHp?.SetActive(shown);
+    }
+
+    public void Boss_Hide()
+    {
+        if (Level != null) Level.isBoss = false;
+    }
+
+    public void UiGameplay(bool value) => uiGameplay?.SetActive(value);
+}

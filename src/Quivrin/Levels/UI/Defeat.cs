@@ -1,0 +1,66 @@
+using System.Collections;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>The defeat reward panel: claim, or claim double by ad (hidden on the first three levels), then the exit row.</summary>
+public class Defeat : Component
+{
+    public Entity? quickUpgrade;
+    public Entity? transButton;
+    public Entity? TransClaimB;
+    public Entity? ValueBonus;
+    public Entity? rewardItem;
+    public bool isClaim;
+    public Entity? claimB;
+    public Entity? claimx2B;
+
+    public override void OnEnable() => Init();
+
+    public void Init()
+    {
+        TransClaimB?.SetActive(true);
+        ValueBonus?.SetActive(true);
+        var level = IsNullOrDead(Manager.Instance) ? 1 : Manager.Instance!.levelValuePicked;
+        claimx2B?.SetActive(level > 3);
+        claimB?.SetActive(true);
+        transButton?.SetActive(false);
+    }
+
+    public void ButtonClaim()
+    {
+        SoundController.SpawnSoundButton("click");
+        transButton?.SetActive(true);
+        TransClaimB?.SetActive(false);
+        ValueBonus?.SetActive(false);
+        GameConfig.Instance?.FXGoldDefeat();
+    }
+
+    public void ButtonClaimx2()
+    {
+        var buttons = IsNullOrDead(ButtonManager.Instance) ? null : ButtonManager.Instance;
+        if (buttons != null && buttons.ButtonClaimX2())
+        {
+            if (!IsNullOrDead(AdsManager.Instance)) AdsManager.Instance!.MinusCountNow();
+            End_Claim_x2();
+            return;
+        }
+        End_Claim_x2();
+    }
+
+    public void End_Claim_x2()
+    {
+        transButton?.SetActive(true);
+        TransClaimB?.SetActive(false);
+        ValueBonus?.SetActive(false);
+    }
+
+    public void InitQuick() => QuickUpgrade.Instance?.InitOnStart();
+
+    public IEnumerator IEGotoCampaign(float timeCd)
+    {
+        yield return Wait.Seconds(timeCd);
+        yield return null;
+        ButtonManager.Instance?.GotoCampain();
+    }
+}

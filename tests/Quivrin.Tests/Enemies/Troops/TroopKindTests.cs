@@ -1,0 +1,146 @@
+namespace Quivrin.Tests.Enemies.Troops;
+
+public class TroopKindTests
+{
+    public static IEnumerable<object[]> Ids => TroopTemplates.Kinds.Keys.Select(k => new object[] { k });
+
+    private static T Spawn<T>(TroopFixture f, string id, float x, bool melee = false, StandType stand = StandType.None, bool move = true) where T : EnemyController =>
+        f.Pool.SpawnEnemy(new EnemyInLevel { id = id, posX = x, posY = -2.5f, isMove = move, isMelee = melee, standtype = stand }, null)!.GetComponent<T>()!;
+
+    private static void Seconds(TroopFixture f, float s) => f.T.Step((int)MathF.Round(s / Time.FixedDeltaTime));
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Every_troop_spawns_at_its_entry_and_plays_a_few_seconds_against_the_hero(string id)
+    {
+        using var f = new TroopFixture();
+        var e = Spawn<EnemyController>(f, id, 9f, melee: id.Contains("Soldier") || id is "SwordDefender" or "SpearDefender");
+        Assert.Equal(id, e.Entity.Name);
+        Assert.Equal(9f, e.Transform.Position.X, 3);
+        Seconds(f, 8f);
+        Assert.True(e.Entity.ActiveSelf || e.isDead);
+    }
+
+    [Fact]
+    public void The_tower_first_shoots_a_little_after_4_s_then_every_4_s_at_its_five_offsets()
+    {
+        using var f = new TroopFixture();
+        var tower = Spawn<TowerController>(f, "ArcherTower", 12f, move: false);
+        Assert.Equal(new float[] { -1, -2, 0, 0, 1 }, tower.listPos);
+        static int Arrows() => SceneManager.ActiveScene.Roots.Count(r => r.Name == "ArrowEnemy" && r.ActiveSelf);
+        Seconds(f, 3.96f);
+        Assert.Equal(0, Arrows());
+        Seconds(f, 0.1f);
+        Assert.Equal(1, Arrows());
+        var seen = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            Rng.Use(new ScriptedRandom(new[] { i }));
+            seen.Add(tower.RANDOM_POSITION().X - (tower.playerPos?.Position.X ?? 0));
+        }
+        Assert.Equal(new float[] { -1, -2, 0, 0, 1 }, seen);
+    }
+
+    [Theory]
+    [InlineData("SpearSoldier", SpearSoldier.Reach)]
+    [InlineData("SwordSoldier", EnemyController.MeleeAttackDistance)]
+    public void Foot_soldiers_stop_and_strike_at_their_reach(string id, float reach)
+    {
+        using var f = new TroopFixture();
+        var s = Spawn<SwordSoldier>(f, id, 5f, melee: true);
+        Assert.Equal(reach, s.distance_attack);
+        Seconds(f, 8f);
+        var gap = s.Transform.Position.X - f.Hero.Transform.Position.X;
+        Assert.InRange(gap, reach - 0.05f, reach);
+        Assert.True(f.Hero.hp < f.Hero.hpMax || s.isShot || s.animator!.CurrentStateName == EnemyController.StateAttack);
+    }
+
+    [Fact]
+    public void An_axer_on_a_moving_stand_holds_its_axe_while_6_or_more_right_of_the_camera()
+    {
+        using var f = new TroopFixture();
+        var cam = new Entity("Camera").AddComponent<Camera2D>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var a = Spawn<Axer>(f, "Axer", 7f, stand: StandType.Horizontal);
+        Assert.True(a.isMove && a.isStand);
+        a.cdShoot = 100f;
+        f.T.Step(10);
+        Assert.False(a.isShot);
+        a.Transform.Position = new Vector3(5.9f, a.Transform.Position.Y, 0);
+        f.T.Step(2);
+        Assert.True(a.isShot);
+    }
+
+    [Theory]
+    [InlineData("HorseArcher", 2f)]
+    [InlineData("HorseSpear", 2f)]
+    [InlineData("HorseCrossBow", 0f)]
+    public void A_rider_within_3_shoots_at_once_and_rides_back_near_its_spawn(string id, float backShort)
+    {
+        using var f = new TroopFixture();
+        var heroX = f.Hero.Transform.Position.X;
+        var r = Spawn<HorseRider>(f, id, heroX + 2.5f);
+        f.T.Step(1);
+        Assert.True(r.isShot);
+        Assert.InRange(r.timeBullet, 0.5f, 0.8f);
+        Assert.Equal(heroX + 2.5f - backShort, r.enemyPos.X, 3);
+        Seconds(f, 0.6f);
+        Assert.True(r.isBack || r.Transform.Position.X >= r.enemyPos.X);
+        Seconds(f, 3f);
+        Assert.True(r.Transform.Position.X >= r.enemyPos.X - 0.1f);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_dead_rider_counts_only_once_its_horse_has_run_8_right_of_the_camera(bool summoned, int counted)
+    {
+        using var f = new TroopFixture();
+        var level = new Entity("Level").AddComponent<CountingLevel>();
+        var cam = new Entity("Camera").AddComponent<Camera2D>();
+        cam.Transform.Position = new Vector3(4f, 0, -10);
+        var r = Spawn<HorseRider>(f, "HorseArcher", 6f);
+        if (summoned) r.SetSummon();
+        r.OnDead();
+        Assert.Equal(HorseRider.StateNeigh, r.animator!.CurrentStateName);
+        Assert.Equal(0, level.dead);
+        Seconds(f, 1.0f);
+        Assert.Equal(6f, r.Transform.Position.X, 2);
+        Assert.False(r.isOutCam);
+        Assert.Equal(0, level.dead);
+        Seconds(f, 2f);
+        Assert.True(r.isOutCam);
+        Assert.True(r.Transform.Position.X >= cam.Transform.Position.X + HorseRider.OutOfViewX);
+        Assert.Equal(counted, level.dead);
+        r.Hit(10, "Body", RewardArrow.none, Vector2.Zero, null);
+        Assert.NotEqual(EnemyController.StateHit, r.animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_bearer_shield_cracks_with_each_hit_and_its_break_doubles_the_bearer_speed()
+    {
+        using var f = new TroopFixture();
+        var b = Spawn<SwordDefender>(f, "SwordDefender", 9f, melee: true);
+        var shield = b.defender!.GetComponent<DefenderControl>()!;
+        var cracks = b.defender.GetComponent<ShieldCracks>()!;
+        var speed = b.movespeed;
+        for (var hit = 1; hit <= 2; hit++)
+        {
+            shield.Hit(new Entity("Arrow"), RewardArrow.none, true);
+            f.T.Step(1);
+            Assert.Equal(hit, cracks.stages.Count(s => s!.ActiveSelf));
+        }
+        shield.Hit(new Entity("Arrow"), RewardArrow.none, true);
+        f.T.Step(2);
+        Assert.False(b.defender.ActiveSelf);
+        Assert.Equal(speed * 2, b.movespeed);
+        Assert.Equal(EnemyController.StateRun, b.animator!.CurrentStateName);
+    }
+}
+
+/// <summary>A level controller that counts the dead it is told of.</summary>
+public sealed class CountingLevel : GameConfig
+{
+    public int dead;
+    public override void Enemy_CountDead() => dead++;
+}
