@@ -43,6 +43,8 @@ public class CampaignBossTests(ITestOutputHelper output)
             State.PlayerData.weapons.Single(w => w.id == "basicbow").level = ExpectedBowLevel(level);
             ButtonManager.Load_Count_Enemy(data);
             SceneManager.LoadScene(GameplayScene.Name);
+            // The start offer would hold the level until closed; these tests play the boss fight itself.
+            if (GameManager.Ins != null) GameManager.Ins.UIStartOffer = null;
             Assert.True(T.Host.RunUntil(() => GameManager.Ins is { isStart: true }, 600), $"level {level} never started");
             // The event bus belongs to the scene: listen once the level is open.
             var probe = new Entity("probe").AddComponent<Probe>();
