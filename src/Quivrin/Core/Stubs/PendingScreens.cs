@@ -31,9 +31,6 @@ public partial class BackupInGame : Component
     public void Popup_Close() => closed++;
 }
 
-// Stand-in until the dungeon's enemy records exist.
-public partial class EnemyInDungeon { }
-
 // Stand-in until the level bridges exist.
 public partial class TerrainBrige : Component
 {
