@@ -19,9 +19,6 @@ public partial class UIBowEvolveManager : Component
     public void Reload_Part(WeaponPlayer weaponBow) { }
 }
 
-// Stand-in until the dungeon's enemy records exist.
-public partial class EnemyInDungeon { }
-
 // Stand-in until the level bridges exist.
 public partial class TerrainBrige : Component
 {
