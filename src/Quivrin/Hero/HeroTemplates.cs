@@ -13,6 +13,8 @@ public static class HeroTemplates
     {
         Templates.Register(HeroPath, BuildHero);
         Templates.Register(ArrowPath, BuildArrow);
+        ElementTemplates.Register();
+        BoosterTemplates.Register();
     }
 
     private static Entity Child(Entity parent, string name, float x = 0, float y = 0)
@@ -105,6 +107,9 @@ public static class HeroTemplates
 
         var look = hero.AddComponent<HeroLook>();
         look.Bind(c);
+        var dress = hero.AddComponent<MainUIController>();
+        dress.head_trans = head.Transform;
+        dress.look = hero.AddComponent<OutfitLook>();
         return hero;
     }
 

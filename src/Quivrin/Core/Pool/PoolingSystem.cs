@@ -157,22 +157,13 @@ public class PoolingSystem : Component
 
     // ---- takers ----
 
-    public Entity? SpawnEffect(string objectName, float x, float y, float z)
-    {
-        var obj = PopPool(objectName, FolderEffect);
-        if (obj == null) return null;
-        obj.Transform.Position = new Vector3(x, y, z);
-        obj.SetActive(true);
-        return obj;
-    }
+    public Entity? SpawnEffect(string objectName, float x, float y, float z) => Show(PopAt(objectName, FolderEffect, x, y, z));
 
     /// <summary>A hero arrow placed under the pool and left inactive for the hero to launch.</summary>
     public Entity? Spawn_Arrow(string objectName, float x, float y, float z)
     {
-        var obj = PopPool(objectName, FolderBulletPlayer);
-        if (obj == null) return null;
-        obj.Transform.Position = new Vector3(x, y, z);
-        obj.SetParent(pools ?? Entity);
+        var obj = PopAt(objectName, FolderBulletPlayer, x, y, z);
+        obj?.SetParent(pools ?? Entity);
         return obj;
     }
 
@@ -199,29 +190,14 @@ public class PoolingSystem : Component
         return obj;
     }
 
-    public Entity? SpawnPuzzle(string objectName, float x, float y, float z)
-    {
-        var obj = PopPool(objectName, FolderPuzzle);
-        if (obj == null) return null;
-        obj.Transform.Position = new Vector3(x, y, z);
-        obj.SetActive(true);
-        return obj;
-    }
+    public Entity? SpawnPuzzle(string objectName, float x, float y, float z) => Show(PopAt(objectName, FolderPuzzle, x, y, z));
 
-    public Entity? SpawnShield(float x, float y, float z)
-    {
-        var obj = PopPool("shieldbow", FolderPlayer);
-        if (obj == null) return null;
-        obj.Transform.Position = new Vector3(x, y, z);
-        obj.SetActive(true);
-        return obj;
-    }
+    public Entity? SpawnShield(float x, float y, float z) => Show(PopAt("shieldbow", FolderPlayer, x, y, z));
 
     public Entity? SpawnBulletSpear(string objectName, float x, float y, float z, float angle)
     {
-        var obj = PopPool(objectName, FolderBulletEnemy);
+        var obj = PopAt(objectName, FolderBulletEnemy, x, y, z);
         if (obj == null) return null;
-        obj.Transform.Position = new Vector3(x, y, z);
         obj.Transform.LocalScale = _defaultScale;
         obj.Transform.Rotation = angle;
         obj.SetActive(true);
@@ -230,13 +206,26 @@ public class PoolingSystem : Component
 
     public Entity? SpawnBullet(string objectName, float x, float y, float z, bool setScale)
     {
-        var obj = PopPool(objectName, FolderBulletEnemy);
+        var obj = PopAt(objectName, FolderBulletEnemy, x, y, z);
         if (obj == null) return null;
-        obj.Transform.Position = new Vector3(x, y, z);
         if (setScale) obj.Transform.LocalScale = _defaultScale;
         if (objectName == "Axe") obj.Transform.LocalScale = _axeScale;
         else if (objectName is "Boom" or "BoomBouncing") obj.Transform.LocalScale = _boomScale;
         obj.SetActive(true);
+        return obj;
+    }
+
+    /// <summary>An object of that folder from the pool, placed but not yet shown; null when there is none.</summary>
+    private Entity? PopAt(string objectName, string folder, float x, float y, float z)
+    {
+        var obj = PopPool(objectName, folder);
+        if (obj != null) obj.Transform.Position = new Vector3(x, y, z);
+        return obj;
+    }
+
+    private static Entity? Show(Entity? obj)
+    {
+        obj?.SetActive(true);
         return obj;
     }
 
