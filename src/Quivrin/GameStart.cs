@@ -51,6 +51,7 @@ public static class GameStart
         RenderDemo.Register();
         UiDemo.Register();
         HeroTestScene.Register();
+        ExtrasTestScene.Register();
         EnemyTestScene.Register();
         BossDemo.Register();
         ObjectTestScene.Register();

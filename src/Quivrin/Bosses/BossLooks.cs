@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quivrin.Platform;
 
 namespace Quivrin;
@@ -47,6 +48,8 @@ public static class BossLooks
         Bulk = 1.6f, Height = 1.2f,
     };
 
+    public static readonly Vector2 PortraitSize = new(110, 110);
+
     public static void RegisterPortraits()
     {
         Portrait(PortraitBigArrow, Assassin);
@@ -74,5 +77,14 @@ public static class BossLooks
             Shape.Circle(-0.1f, 0.05f, 0.045f).Fill(s.RageEye),
             Shape.Circle(0.1f, 0.05f, 0.045f).Fill(s.RageEye),
             Shape.Rect(-0.12f, -0.1f, 0.24f, 0.035f).Fill(o));
+        // The boss bar's portrait image draws the same bust, fitted to its rect (canvas y runs down).
+        UISprites.Register(name, (p, r, _) =>
+        {
+            var look = Sprites.Find(name);
+            if (look == null) return;
+            p.Push(Matrix3x2.CreateScale(r.Width, -r.Height) * Matrix3x2.CreateTranslation(r.Center.X, r.Center.Y));
+            look.Draw(p);
+            p.Pop();
+        }, PortraitSize, true);
     }
 }

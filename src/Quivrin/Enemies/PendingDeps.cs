@@ -12,27 +12,6 @@ public class BulletDungeon : Component
     public bool hit;
 }
 
-public class ThunderGod : Component
-{
-    public static ThunderGod? Instance;
-    public virtual void CallThunder(EnemyController enemy, int damage) { }
-}
-
-public class ThunderController : Component
-{
-    public virtual void AttackThunder(EnemyController enemy, int damage) => enemy.Hit(damage, "", RewardArrow.none, Vector2.Zero, null);
-}
-
-public class ThunderChild : Component
-{
-    public virtual void CreateLighting(int damage, Vector3 position, Entity? target) => PoolingSystem.instance?.RemoveObject(Entity, 0.7f);
-}
-
-public class FxPoison : Component
-{
-    public virtual void CreateFx(int damage) { }
-}
-
 public class Dragon3Head : EnemyController
 {
     public DragonHead? HeadGetHit;

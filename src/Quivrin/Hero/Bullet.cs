@@ -470,17 +470,17 @@ public class Bullet : Component
         if (info == null) return;
         var hero = PlayerController.Instance;
         var boosters = ButtonBoosterManager.Instance;
-        switch (info.boosterType)
+        switch (info.booster.type)
         {
-            case BoosterType.BoosterHeal: boosters?.MoveBoosterBuff(pickup); break;
-            case BoosterType.BoosterRainOfArrow: boosters?.MoveBoosterRain(pickup); break;
-            case BoosterType.BoosterShield: boosters?.MoveBoosterShield(pickup); break;
-            case BoosterType.Arrow_Fire: hero?.LoadBoosterArrow(RewardArrow.arrowfire, info.sprite, 5); break;
-            case BoosterType.Arrow_Ice: hero?.LoadBoosterArrow(RewardArrow.arrowice, info.sprite, 5); break;
-            case BoosterType.Arrow_Poison: hero?.LoadBoosterArrow(RewardArrow.arrowpoison, info.sprite, 5); break;
-            case BoosterType.Arrow_Explosive: hero?.LoadBoosterArrow(RewardArrow.arrowexplosive, info.sprite, 5); break;
-            case BoosterType.Arrow_Thunder: hero?.LoadBoosterArrow(RewardArrow.arrowthunder, info.sprite, 5); break;
-            case BoosterType.Arrow_Light: hero?.LoadBoosterArrow(RewardArrow.arrowlight, info.sprite, 5); break;
+            case BoosterType.BoosterHeal: boosters?.MoveBoosterBuff(pickup.Transform); break;
+            case BoosterType.BoosterRainOfArrow: boosters?.MoveBoosterRain(pickup.Transform); break;
+            case BoosterType.BoosterShield: boosters?.MoveBoosterShield(pickup.Transform); break;
+            case BoosterType.Arrow_Fire: hero?.LoadBoosterArrow(RewardArrow.arrowfire, info._spr, 5); break;
+            case BoosterType.Arrow_Ice: hero?.LoadBoosterArrow(RewardArrow.arrowice, info._spr, 5); break;
+            case BoosterType.Arrow_Poison: hero?.LoadBoosterArrow(RewardArrow.arrowpoison, info._spr, 5); break;
+            case BoosterType.Arrow_Explosive: hero?.LoadBoosterArrow(RewardArrow.arrowexplosive, info._spr, 5); break;
+            case BoosterType.Arrow_Thunder: hero?.LoadBoosterArrow(RewardArrow.arrowthunder, info._spr, 5); break;
+            case BoosterType.Arrow_Light: hero?.LoadBoosterArrow(RewardArrow.arrowlight, info._spr, 5); break;
         }
         PoolingSystem.instance?.RemoveObject(pickup);
     }

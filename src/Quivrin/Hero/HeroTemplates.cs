@@ -14,6 +14,8 @@ public static class HeroTemplates
         Templates.Register(HeroPath, BuildHero);
         Templates.Register(ArrowPath, BuildArrow);
         HeroEffects.Register();
+        ElementTemplates.Register();
+        BoosterTemplates.Register();
     }
 
     private static Entity Child(Entity parent, string name, float x = 0, float y = 0)
@@ -110,6 +112,9 @@ public static class HeroTemplates
 
         var look = rig.AddComponent<HeroLook>();
         look.Bind(c);
+        var dress = hero.AddComponent<MainUIController>();
+        dress.head_trans = head.Transform;
+        dress.look = rig.AddComponent<OutfitLook>();
         return hero;
     }
 

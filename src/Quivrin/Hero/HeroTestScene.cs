@@ -17,6 +17,9 @@ public static class HeroTestScene
     /// <summary>Opens the scene with <see cref="HeroTestDemo"/> driving the pointer (for screenshots).</summary>
     public static bool PlayDemo { get; set; }
 
+    /// <summary>Whether the three fixed targets stand on the field.</summary>
+    public static bool WithTargets { get; set; } = true;
+
     public static void Register()
     {
         HeroTemplates.Register();
@@ -35,7 +38,7 @@ public static class HeroTestScene
 
         Backdrop(cam);
         Ground();
-        foreach (var x in TargetXs) Target(new Vector2(x, GroundTop + 1.9f));
+        if (WithTargets) foreach (var x in TargetXs) Target(new Vector2(x, GroundTop + 1.9f));
 
         var hero = Templates.Instantiate(HeroTemplates.HeroPath, new Vector3(HeroAt, 0)).GetComponent<MainController>()!;
         hero.Transform.LocalScale = new Vector3(HeroTuning.ShownScale, HeroTuning.ShownScale, 1f);

@@ -129,6 +129,7 @@ public partial class MainController : PlayerController
         hp = hpMax;
         isDead = false;
         Bar();
+        if (Level?.gameMode != GameMode.Dungeon) GetComponent<MainUIController>()?.Get_Abilities_Outfit();
     }
 
     /// <summary>The equipped bow's entry for the owned star, or null when the definition has none.</summary>

@@ -19,6 +19,7 @@ public sealed partial class AbiOther { public bool isDivine; }
 public sealed partial class AbilitiesCharacter
 {
     public int start_level = 1;
+    public int start_exp;
     public int hpReduce;
     public AbiBoost abiBoost = new();
     public AbiOther abiOther = new();
@@ -26,32 +27,10 @@ public sealed partial class AbilitiesCharacter
     public int Stats_HpRestore => abiBoost.hpRestoreAmount * Stats_HpMax / 100;
 }
 
-public sealed partial class UI_Bar_Character : Component
+public partial class AbilitiesManager : Component
 {
-    public static UI_Bar_Character? Instance;
-    public void Bar_HP_Update(int hp, int hpMax) { }
+    public static AbilitiesManager? Instance;
+    public int shown;
+    public virtual int GetExpOnLevel(int wave) => wave;
+    public void ShowAbilities() => shown++;
 }
-
-public sealed partial class ButtonBoosterManager : Component
-{
-    public static ButtonBoosterManager? Instance;
-    public bool isShield;
-    public void OpenShieldTime(int seconds) { }
-    public void MoveBoosterBuff(Entity pickup) { }
-    public void MoveBoosterRain(Entity pickup) { }
-    public void MoveBoosterShield(Entity pickup) { }
-}
-
-public sealed partial class BoosterInfo : Component
-{
-    public BoosterType boosterType;
-    public string sprite = "";
-}
-
-public sealed partial class Tutorial : Component
-{
-    public static Tutorial? Ins;
-    public bool IsBlockFirePlayer;
-    public Entity? Barrie;
-}
-

@@ -221,10 +221,7 @@ public sealed partial class EnegyManager : Component
     private void ShowPopupDone()
     {
         PlayClick();
-        CurEnegy += RefillUnits;
-        RecomputeTimeFull();
-        ClosePopup();
-        _action?.Invoke();
+        Refill();
     }
 
     public void ShowAdsBtn()
@@ -239,6 +236,11 @@ public sealed partial class EnegyManager : Component
     {
         SoundController.SpawnSoundButton("buyed");
         FirebaseManager.Instance?.SendAdsEnergyComplete();
+        Refill();
+    }
+
+    private void Refill()
+    {
         CurEnegy += RefillUnits;
         RecomputeTimeFull();
         ClosePopup();

@@ -165,25 +165,22 @@ public static partial class HomeScene
         display.TxtAmount = energy;
         display.TimeCooldown = cd;
 
-        var gear = UIFactory.Image(top, "Settings", new Color(90, 100, 130), "Circle");
-        gear.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(-30, -20));
-        gear.CornerRadius = 48;
-        gear.OutlineWidth = 5;
-        gear.OutlineColor = new Color(40, 45, 70);
-        var gearIcon = UIFactory.Image(gear.Entity, "Gear", Color.White, "Gear");
-        gearIcon.RectTransform.Stretch(18, 18, 18, 18);
-        gearIcon.RaycastTarget = false;
-        gear.Entity.AddComponent<Button>().OnClick.AddListener(() => PopupAnim.Show(SettingsPopup));
+        RoundButton(top, "Settings", "Gear", new Color(90, 100, 130), new Color(40, 45, 70), -30, 18, () => PopupAnim.Show(SettingsPopup));
+        RoundButton(top, "RateUs", "Star", new Color(255, 190, 50), new Color(160, 100, 10), -146, 16, () => PopupRewardManager.Instance?.OpenRateUs());
+    }
 
-        var rate = UIFactory.Image(top, "RateUs", new Color(255, 190, 50), "Circle");
-        rate.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(-146, -20));
-        rate.CornerRadius = 48;
-        rate.OutlineWidth = 5;
-        rate.OutlineColor = new Color(160, 100, 10);
-        var star = UIFactory.Image(rate.Entity, "Star", Color.White, "Star");
-        star.RectTransform.Stretch(16, 16, 16, 16);
-        star.RaycastTarget = false;
-        rate.Entity.AddComponent<Button>().OnClick.AddListener(() => PopupRewardManager.Instance?.OpenRateUs());
+    /// <summary>A round outlined button in the top right corner with an icon inset by <paramref name="inset"/>.</summary>
+    private static void RoundButton(Entity top, string name, string icon, Color fill, Color outline, float x, float inset, Action onClick)
+    {
+        var button = UIFactory.Image(top, name, fill, "Circle");
+        button.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(x, -20));
+        button.CornerRadius = 48;
+        button.OutlineWidth = 5;
+        button.OutlineColor = outline;
+        var image = UIFactory.Image(button.Entity, icon, Color.White, icon);
+        image.RectTransform.Stretch(inset, inset, inset, inset);
+        image.RaycastTarget = false;
+        button.Entity.AddComponent<Button>().OnClick.AddListener(onClick);
     }
 
     /// <summary>The settings popup of the scene on show.</summary>

@@ -77,6 +77,8 @@ public class EffectTests
     public void Poison_ticks_five_times_then_bursts_ten_fold_and_bosses_take_ten_small_ticks()
     {
         using var f = new EnemyFixture();
+        // A bare burst: the real one throws blobs that would poison the enemy again and blur the count.
+        Templates.Register("Prefabs/Effect/Fx_Poison", static () => new Entity("Fx_Poison"));
         var enemy = Tough(f);
         enemy.Hit(40, "Body", RewardArrow.arrowpoison, Vector2.Zero, null);
         f.Seconds(1.1f);

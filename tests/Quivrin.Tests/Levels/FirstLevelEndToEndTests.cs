@@ -10,6 +10,7 @@ public class FirstLevelEndToEndTests
     {
         using var t = new TestHost();
         using var run = new StartupRun();
+        Tutorial.Step = 0;
         GameStart.RegisterScenes();
         SceneManager.LoadScene(GameStart.StartScene);
         Assert.True(t.Host.RunUntil(() => GameManager.Ins is { isStart: true }, 600), "the first run never reached level 1");
@@ -23,7 +24,7 @@ public class FirstLevelEndToEndTests
 
         var archer = new ScriptedArcher(t);
         for (var frames = 60 * 120; !game.isFinish && frames > 0; frames--)
-            if (!archer.TryShoot()) t.Step();
+            if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
         Assert.True(game.isFinish, $"level 1 not won: wave {game.waveCurrent} enemies {game.listEnemy.Count} hero hp {hero.hp}");
         Assert.True(t.Host.RunUntil(() => game.vicCS!.screenVictory!.ActiveSelf, 600), "no victory screen");
 

@@ -72,6 +72,8 @@ internal sealed class LevelFixture : IDisposable
     public void Load()
     {
         SceneManager.LoadScene(GameplayScene.Name);
+        // The start offer would hold every level until closed; these tests play the level itself.
+        if (GameManager.Ins != null) GameManager.Ins.UIStartOffer = null;
         Host.Step();
     }
 

@@ -2,41 +2,37 @@ using System.Text.Json.Serialization;
 
 namespace Quivrin;
 
-public sealed class HatOutfit
+/// <summary>What hats and clothes share: identity, rarity, price, shop picture and unlock entries.</summary>
+public abstract class OutfitItem
 {
     public string id = "";
     public string name = "";
-    public int count_hit;
     public TypeRarity type_rarity;
     public TypePrice type_price;
     public TypePack type_pack;
     public int price;
     public int pricePart;
-    /// <summary>Format of the effect line; {0} is <see cref="count_hit"/>.</summary>
+    /// <summary>Format of the effect line; {0} is the outfit's effect value.</summary>
     public string description = "";
     [JsonConverter(typeof(PictureJsonConverter))] public string sprite_home = "";
-    /// <summary>Template path of the hat model that sits on the hero's head.</summary>
-    public string prefab = "";
     public List<UnlockOutfitBy> unlockBy = new();
 }
 
-public sealed class ClotherOutfit
+public sealed class HatOutfit : OutfitItem
 {
-    public string id = "";
-    public string name = "";
+    /// <summary>The effect value shown in <see cref="OutfitItem.description"/>.</summary>
+    public int count_hit;
+    /// <summary>Template path of the hat model that sits on the hero's head.</summary>
+    public string prefab = "";
+}
+
+public sealed class ClotherOutfit : OutfitItem
+{
+    /// <summary>The effect value shown in <see cref="OutfitItem.description"/>.</summary>
     public int add_heath;
-    public TypeRarity type_rarity;
-    public TypePrice type_price;
-    public TypePack type_pack;
-    public int price;
-    public int pricePart;
-    /// <summary>Format of the effect line; {0} is <see cref="add_heath"/>.</summary>
-    public string description = "";
-    [JsonConverter(typeof(PictureJsonConverter))] public string sprite_home = "";
     /// <summary>Template path of a complete hero wearing these clothes.</summary>
     public string prefab = "";
     public string prefab_dungeon = "";
-    public List<UnlockOutfitBy> unlockBy = new();
 }
 
 public sealed class UnlockOutfitBy { public TypePrice type; public int value; }

@@ -19,21 +19,6 @@ public partial class UIBowEvolveManager : Component
     public void Reload_Part(WeaponPlayer weaponBow) { }
 }
 
-// Stand-in until the in-level revive popup exists.
-public partial class BackupInGame : Component
-{
-    public static BackupInGame? Instance;
-    public int shown, closed;
-
-    public override void Awake() => Instance = this;
-
-    public void Popup_Show() => shown++;
-    public void Popup_Close() => closed++;
-}
-
-// Stand-in until the dungeon's enemy records exist.
-public partial class EnemyInDungeon { }
-
 // Stand-in until the level bridges exist.
 public partial class TerrainBrige : Component
 {

@@ -8,8 +8,3 @@ public class MiniBossAxer : EnemyController
     public void ShotAxe() { }
 }
 
-public sealed partial class Tutorial
-{
-    public static int Step;
-    public void Init() { if (Step <= 2) Step++; }
-}

@@ -10,47 +10,13 @@ public sealed record WorldPalette(
     Color GroundTop, Color GroundMid, Color GroundDeep,
     Color Cloud, bool Night)
 {
-    public static readonly WorldPalette Ice = new("ice",
-        Color.FromHex("#5aa9e6"), Color.FromHex("#d9f1ff"), Color.FromHex("#fff8dc"),
-        Color.FromHex("#9cc3e0"), Color.FromHex("#f4fbff"), Color.FromHex("#c8e2f2"), Color.FromHex("#2f6f62"), Color.FromHex("#1f4d44"),
-        Color.FromHex("#f7fcff"), Color.FromHex("#b9d8ea"), Color.FromHex("#7fa9c4"),
-        Color.FromHex("#ffffff"), false);
-
-    public static readonly WorldPalette Desert = new("desert",
-        Color.FromHex("#f39c4a"), Color.FromHex("#ffe6ad"), Color.FromHex("#fff3c2"),
-        Color.FromHex("#e8b06a"), Color.FromHex("#f5cb8a"), Color.FromHex("#d9934f"), Color.FromHex("#4f8a45"), Color.FromHex("#35602f"),
-        Color.FromHex("#f6cf87"), Color.FromHex("#dba35c"), Color.FromHex("#b57a3f"),
-        Color.FromHex("#fff4e0"), false);
-
-    public static readonly WorldPalette Ocean = new("ocean",
-        Color.FromHex("#2f93d1"), Color.FromHex("#bfeaff"), Color.FromHex("#ffffff"),
-        Color.FromHex("#2a7fb8"), Color.FromHex("#8fd3f0"), Color.FromHex("#5cb36a"), Color.FromHex("#3f8a4a"), Color.FromHex("#8a6038"),
-        Color.FromHex("#f4dca6"), Color.FromHex("#dcbc7f"), Color.FromHex("#b8955a"),
-        Color.FromHex("#ffffff"), false);
-
-    public static readonly WorldPalette Witch = new("witch",
-        Color.FromHex("#2d1f4e"), Color.FromHex("#a767b8"), Color.FromHex("#ffe9a8"),
-        Color.FromHex("#4d3670"), Color.FromHex("#6a4c8f"), Color.FromHex("#34254f"), Color.FromHex("#1d1430"), Color.FromHex("#120c1f"),
-        Color.FromHex("#7b5a9e"), Color.FromHex("#4f3a66"), Color.FromHex("#33254a"),
-        Color.FromHex("#c8b3e0"), true);
-
-    public static readonly WorldPalette Goblin = new("goblin",
-        Color.FromHex("#6cbf6a"), Color.FromHex("#e8f7c8"), Color.FromHex("#fffbe0"),
-        Color.FromHex("#5a9a52"), Color.FromHex("#7cbf6e"), Color.FromHex("#3f7a3a"), Color.FromHex("#2d5a2a"), Color.FromHex("#6b4a2a"),
-        Color.FromHex("#79c455"), Color.FromHex("#8a5c34"), Color.FromHex("#5e3c20"),
-        Color.FromHex("#ffffff"), false);
-
-    public static readonly WorldPalette Dragon = new("dragon",
-        Color.FromHex("#8f2f24"), Color.FromHex("#f7a660"), Color.FromHex("#ffd27a"),
-        Color.FromHex("#5c2a28"), Color.FromHex("#ff7a3a"), Color.FromHex("#3d1e1d"), Color.FromHex("#2a1414"), Color.FromHex("#ff5a1f"),
-        Color.FromHex("#8e5a45"), Color.FromHex("#5e3a2f"), Color.FromHex("#3b2420"),
-        Color.FromHex("#f4c9b0"), false);
-
-    public static readonly WorldPalette Werewolf = new("werewolf",
-        Color.FromHex("#0d1833"), Color.FromHex("#3d5584"), Color.FromHex("#f5f1d0"),
-        Color.FromHex("#1f2d4d"), Color.FromHex("#2e4068"), Color.FromHex("#142039"), Color.FromHex("#0c1426"), Color.FromHex("#070c18"),
-        Color.FromHex("#3f5e44"), Color.FromHex("#2a3f2e"), Color.FromHex("#1a281d"),
-        Color.FromHex("#8a9cc0"), true);
+    public static readonly WorldPalette Ice = Parse("ice", "#5aa9e6 #d9f1ff #fff8dc  #9cc3e0 #f4fbff #c8e2f2 #2f6f62 #1f4d44  #f7fcff #b9d8ea #7fa9c4  #ffffff", false);
+    public static readonly WorldPalette Desert = Parse("desert", "#f39c4a #ffe6ad #fff3c2  #e8b06a #f5cb8a #d9934f #4f8a45 #35602f  #f6cf87 #dba35c #b57a3f  #fff4e0", false);
+    public static readonly WorldPalette Ocean = Parse("ocean", "#2f93d1 #bfeaff #ffffff  #2a7fb8 #8fd3f0 #5cb36a #3f8a4a #8a6038  #f4dca6 #dcbc7f #b8955a  #ffffff", false);
+    public static readonly WorldPalette Witch = Parse("witch", "#2d1f4e #a767b8 #ffe9a8  #4d3670 #6a4c8f #34254f #1d1430 #120c1f  #7b5a9e #4f3a66 #33254a  #c8b3e0", true);
+    public static readonly WorldPalette Goblin = Parse("goblin", "#6cbf6a #e8f7c8 #fffbe0  #5a9a52 #7cbf6e #3f7a3a #2d5a2a #6b4a2a  #79c455 #8a5c34 #5e3c20  #ffffff", false);
+    public static readonly WorldPalette Dragon = Parse("dragon", "#8f2f24 #f7a660 #ffd27a  #5c2a28 #ff7a3a #3d1e1d #2a1414 #ff5a1f  #8e5a45 #5e3a2f #3b2420  #f4c9b0", false);
+    public static readonly WorldPalette Werewolf = Parse("werewolf", "#0d1833 #3d5584 #f5f1d0  #1f2d4d #2e4068 #142039 #0c1426 #070c18  #3f5e44 #2a3f2e #1a281d  #8a9cc0", true);
 
     public static readonly WorldPalette[] All = { Ice, Desert, Ocean, Witch, Goblin, Dragon, Werewolf };
 
@@ -59,5 +25,17 @@ public sealed record WorldPalette(
     {
         var index = CameraFollow.WorldIndex(level);
         return All[index < 0 ? 0 : Math.Min(index, All.Length - 1)];
+    }
+
+    /// <summary>Builds a palette from its twelve colours in field order (sky, hills and props, ground, cloud).</summary>
+    private static WorldPalette Parse(string name, string hexes, bool night)
+    {
+        var c = hexes.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (c.Length != 12) throw new ArgumentException($"World palette \"{name}\" has {c.Length} colours, wants 12.", nameof(hexes));
+        return new WorldPalette(name,
+            Color.FromHex(c[0]), Color.FromHex(c[1]), Color.FromHex(c[2]),
+            Color.FromHex(c[3]), Color.FromHex(c[4]), Color.FromHex(c[5]), Color.FromHex(c[6]), Color.FromHex(c[7]),
+            Color.FromHex(c[8]), Color.FromHex(c[9]), Color.FromHex(c[10]),
+            Color.FromHex(c[11]), night);
     }
 }

@@ -17,6 +17,8 @@ public sealed class CampaignDemo : Component
     public const string Play = "Play";
     public const string LevelScenePrefix = GameplayScene.Name + "/";
     public const int DemoLevel = 2;
+    /// <summary>The demos walk the hero at its own speed; kept for the boss demo that still sets it.</summary>
+    public const float DemoWalk = HeroTuning.MoveSpeed;
 
     public string mode = Wave;
     public int level = DemoLevel;

@@ -6,12 +6,6 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-public partial class MainUIController : Component
-{
-    public void Hide_Hat() { }
-    public void Show_Hat() { }
-}
-
 public partial class Tomb : Component
 {
     public static readonly List<EnemyController> skeletons = new();
@@ -25,16 +19,6 @@ public partial class SandStorm : Component
 public partial class DarkStorm : Component
 {
     public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic) { }
-}
-
-public partial class BackupInGame : Component
-{
-    public Entity? popupBackup;
-}
-
-public partial class ButtonBoosterManager : Component
-{
-    public int _limitShield, _limitBuff, _limitRain;
 }
 
 public partial class QuickUpgrade : Component

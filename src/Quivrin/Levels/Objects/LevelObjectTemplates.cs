@@ -14,6 +14,23 @@ public static class LevelObjectTemplates
     public const string Fx = "Prefabs/Effect/";
     public const string Enemy = "Prefabs/Enemy/EnemyOnType/";
 
+    /// <summary>The one-shot break effects: name, colour, particle count, top speed and particle shape.</summary>
+    private static readonly (string Name, Color Color, int Count, float Speed, ParticleShape Shape)[] Bursts =
+    {
+        ("Fx_Bottle", Color.FromHex("#dff3ff"), 24, 4f, ParticleShape.Spark),
+        ("BalloonBum", Color.FromHex("#ff6b6b"), 18, 3.5f, ParticleShape.Square),
+        ("Larnten-Explode", ObjectLooks.Flame, 30, 4f, ParticleShape.Circle),
+        ("Fx_SeaBox", ObjectLooks.Wood, 20, 3.5f, ParticleShape.Square),
+        ("Fx_Stone", Color.FromHex("#eef6ff"), 20, 3f, ParticleShape.Square),
+        ("Fx_Stone_2", Color.FromHex("#d8c08a"), 20, 3f, ParticleShape.Square),
+        ("Fx_Stone_3", Color.FromHex("#8a8f99"), 20, 3f, ParticleShape.Square),
+        ("Fx_Stone_Goblin", Color.FromHex("#8a8f99"), 24, 4f, ParticleShape.Square),
+        ("Fx_Die_Fire", ObjectLooks.Flame, 26, 2.5f, ParticleShape.Circle),
+        ("Fx_Gold_Hit", Color.FromHex("#ffd54a"), 14, 2f, ParticleShape.Spark),
+        ("Fx_BlinkTele", Color.FromHex("#b38cff"), 22, 2.5f, ParticleShape.Spark),
+        ("ArrowArmor", ObjectLooks.Steel, 10, 2.5f, ParticleShape.Spark),
+    };
+
     public static void Register()
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
@@ -54,18 +71,7 @@ public static class LevelObjectTemplates
         Templates.Register(Fx + "Toxic", () => DropTemplate<PoisionToxic>("Toxic", ObjectLooks.Toxic));
         Templates.Register(Fx + "FireLarnten", FireDropTemplate);
         Templates.Register(Fx + "DummyFireWall", () => FireWall(new Entity("DummyFireWall"), 1.2f, 1.6f, 0));
-        Templates.Register(Fx + "Fx_Bottle", () => Burst("Fx_Bottle", Color.FromHex("#dff3ff"), 24, 4f, ParticleShape.Spark));
-        Templates.Register(Fx + "BalloonBum", () => Burst("BalloonBum", Color.FromHex("#ff6b6b"), 18, 3.5f, ParticleShape.Square));
-        Templates.Register(Fx + "Larnten-Explode", () => Burst("Larnten-Explode", ObjectLooks.Flame, 30, 4f, ParticleShape.Circle));
-        Templates.Register(Fx + "Fx_SeaBox", () => Burst("Fx_SeaBox", ObjectLooks.Wood, 20, 3.5f, ParticleShape.Square));
-        Templates.Register(Fx + "Fx_Stone", () => Burst("Fx_Stone", Color.FromHex("#eef6ff"), 20, 3f, ParticleShape.Square));
-        Templates.Register(Fx + "Fx_Stone_2", () => Burst("Fx_Stone_2", Color.FromHex("#d8c08a"), 20, 3f, ParticleShape.Square));
-        Templates.Register(Fx + "Fx_Stone_3", () => Burst("Fx_Stone_3", Color.FromHex("#8a8f99"), 20, 3f, ParticleShape.Square));
-        Templates.Register(Fx + "Fx_Stone_Goblin", () => Burst("Fx_Stone_Goblin", Color.FromHex("#8a8f99"), 24, 4f, ParticleShape.Square));
-        Templates.Register(Fx + "Fx_Die_Fire", () => Burst("Fx_Die_Fire", ObjectLooks.Flame, 26, 2.5f, ParticleShape.Circle));
-        Templates.Register(Fx + "Fx_Gold_Hit", () => Burst("Fx_Gold_Hit", Color.FromHex("#ffd54a"), 14, 2f, ParticleShape.Spark));
-        Templates.Register(Fx + "Fx_BlinkTele", () => Burst("Fx_BlinkTele", Color.FromHex("#b38cff"), 22, 2.5f, ParticleShape.Spark));
-        Templates.Register(Fx + "ArrowArmor", () => Burst("ArrowArmor", ObjectLooks.Steel, 10, 2.5f, ParticleShape.Spark));
+        foreach (var b in Bursts) Templates.Register(Fx + b.Name, () => Burst(b.Name, b.Color, b.Count, b.Speed, b.Shape));
     }
 
     private static void OnSceneLoaded(Scene scene) => BonusDrop.ClearItems();
@@ -436,11 +442,7 @@ public static class LevelObjectTemplates
 
     // ---- puzzles ----
 
-    private static Entity Puzzle(string name)
-    {
-        var root = new Entity(name) { Tag = CollissionTag.Puzzle };
-        return root;
-    }
+    private static Entity Puzzle(string name) => new(name) { Tag = CollissionTag.Puzzle };
 
     private static Entity BottleTemplate<T>(string name, Color liquid) where T : BottlePuzzle, new()
     {
@@ -538,7 +540,7 @@ public static class LevelObjectTemplates
         var root = Puzzle("OilLighter");
         Body(root, RigidbodyType2D.Kinematic, 0.5f);
         Box(root, 0.7f, 0.4f);
-        Look(root, OilLampLook(), 5);
+        Look(root, ObjectLooks.OilLamp(), 5);
         var container = Child(root, "Fires");
         for (var i = 0; i < 3; i++)
         {
@@ -551,8 +553,6 @@ public static class LevelObjectTemplates
         o.containerFire = container.Transform;
         return root;
     }
-
-    private static ShapeLook OilLampLook() => ObjectLooks.OilLamp();
 
     private static Entity AppleTemplate()
     {

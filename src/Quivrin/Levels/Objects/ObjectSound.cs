@@ -13,34 +13,20 @@ public static class ObjectSound
         SoundController.SpawnAudioEnemy(name);
     }
 
-    public static void Glass()
-    {
-        Cued?.Invoke("glass");
-        SoundController.Sound_Glass();
-    }
+    public static void Glass() => Cue("glass", SoundController.Sound_Glass);
 
-    public static void StoneBroken()
-    {
-        Cued?.Invoke("stoneBroken");
-        SoundController.Boss_Stone_Broken();
-    }
+    public static void StoneBroken() => Cue("stoneBroken", SoundController.Boss_Stone_Broken);
 
-    public static void ArrowArmor()
-    {
-        Cued?.Invoke("ArrowArmor");
-        SoundController.ArrowArmor();
-    }
+    public static void ArrowArmor() => Cue("ArrowArmor", SoundController.ArrowArmor);
 
-    public static void Coin()
-    {
-        Cued?.Invoke("coin");
-        SoundController.Dungeon_GetCoin();
-    }
+    public static void Coin() => Cue("coin", SoundController.Dungeon_GetCoin);
 
     /// <summary>The lantern's burst ("KaBombExplosive").</summary>
-    public static void KaBomb()
+    public static void KaBomb() => Cue("KaBombExplosive", () => SoundController.BombExplosive(2));
+
+    private static void Cue(string name, Action play)
     {
-        Cued?.Invoke("KaBombExplosive");
-        SoundController.BombExplosive(2);
+        Cued?.Invoke(name);
+        play();
     }
 }

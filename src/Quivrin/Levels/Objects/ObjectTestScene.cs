@@ -25,28 +25,10 @@ public static class ObjectTestScene
 
     public static void Build()
     {
-        var camera = new Entity("Main Camera") { Tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera2D>();
-        cam.OrthographicSize = 5f;
-        cam.BackgroundColor = Color.FromHex("#9ed8f0");
+        var (cam, pool) = DevScene.Stage();
         new Entity("CameraFollow").AddComponent<CameraFollow>();
-        new Entity("Level").AddComponent<GameConfig>().gameMode = GameMode.Campaign;
-        var pool = PoolingSystem.instance is { IsAlive: true } live ? live : new Entity("PoolingSystem").AddComponent<PoolingSystem>();
-
-        var sky = new Entity("Sky").AddComponent<ShapeSprite>();
-        sky.SortingLayerName = SortingLayers.Background;
-        sky.SortingOrder = -100;
-        var w = cam.HalfWidth + 2f;
-        sky.Add(Shape.GradientRect(-w, -6f, 2 * w, 12f, Color.FromHex("#e8f6ff"), Color.FromHex("#7cc4ec")));
-        var ground = new Entity("Ground") { Tag = CollissionTag.Ground };
-        ground.Transform.Position = new Vector3(0, GroundTop - 1f, 0);
-        ground.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Static;
-        ground.AddComponent<BoxCollider2D>().Size = new Vector2(60f, 2f);
-        var look = ground.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Background;
-        look.SortingOrder = -10;
-        look.Add(Shape.Rect(-30f, -1f, 60f, 2f).Fill(Color.FromHex("#7a5a3a")),
-            Shape.Rect(-30f, 0.75f, 60f, 0.25f).Fill(Color.FromHex("#5fae4a")).Outline(0.03f, ObjectLooks.Ink));
+        DevScene.Sky(cam, Color.FromHex("#e8f6ff"));
+        DevScene.Ground(GroundTop, Color.FromHex("#7a5a3a"), Color.FromHex("#5fae4a"), ObjectLooks.Ink);
 
         var hero = Templates.Instantiate(HeroTemplates.HeroPath, new Vector3(-7f, GroundTop, 0)).GetComponent<MainController>()!;
         hero.Transform.LocalScale = new Vector3(HeroTuning.ShownScale, HeroTuning.ShownScale, 1f);

@@ -50,7 +50,20 @@ public static class GameplayUi
         game.revice = revive;
         game.deadControll = dead;
         game.vicCS = BuildResultScreen(overlay, buttons);
+        BuildHeroExtras(game, refs, overlay);
         return refs;
+    }
+
+    /// <summary>The hero's health bar, the booster buttons, the help popup, the start offer and the tutorial.</summary>
+    private static void BuildHeroExtras(GameManager game, Refs refs, Entity overlay)
+    {
+        HeroHudUi.Build(refs.Hud, refs.Hud);
+        refs.BoosterSlots.SetActive(false);
+        var boosters = BoosterButtonsUi.Build(refs.Hud, game.Entity);
+        refs.BoosterSlots = boosters.shieldTrans!.Entity.Parent!;
+        BackupUi.BuildHelp(overlay, game.Entity);
+        game.UIStartOffer = BackupUi.BuildStartOffer(overlay).Entity;
+        TutorialUi.Build(overlay, refs.PauseButton, boosters.shieldTrans, boosters.buffTrans, boosters.rainTrans);
     }
 
     private static void RegisterSprites()

@@ -71,7 +71,7 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
 {
     ["BigSpear"] = (1100, 40, 2.6f, 0.9f),
     ["BigArrow"] = (1400, 45, 1f, 2f),
-    ["BigSwordDefender"] = (1300, 48, 1.2f, 0.3f),
+    ["BigSwordDefender"] = (700, 48, 1.2f, 0.3f),
     ["BossWarrior"] = (250, 40, 2f, 2.2f),
     ["Franky"] = (1750, 52, 3f, 0.8f),
 };

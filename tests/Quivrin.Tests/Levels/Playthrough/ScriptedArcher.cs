@@ -16,6 +16,7 @@ internal sealed class ScriptedArcher
     public ScriptedArcher(TestHost t) => _t = t;
 
     public int Shots { get; private set; }
+    public int Blocked { get; private set; }
 
     /// <summary>One shot at the nearest head; false (no frame stepped) when there is nothing to shoot at yet.</summary>
     public bool TryShoot()
@@ -34,6 +35,14 @@ internal sealed class ScriptedArcher
         var before = head.Bounds.Center;
         _t.Script.Press(screenPress);
         _t.Step();
+        if (!hero.isTouch)
+        {
+            // Something on the screen took the press (a popup over the hero): let go and report it.
+            Blocked++;
+            _t.Script.Release();
+            _t.Step();
+            return false;
+        }
         var velocity = (head.Bounds.Center - before) / _t.Host.FrameTime;
         if (!Solve(hero, head.Bounds.Center, velocity, out var direction))
         {
@@ -50,6 +59,21 @@ internal sealed class ScriptedArcher
         var arrows = game.countArrow;
         _t.Host.RunUntil(() => game.countArrow != arrows || hero.isDead || game.isStop, 30);
         Shots++;
+        return true;
+    }
+
+    /// <summary>Taps the button the tutorial rings while it holds the bow back (the heal of its second step).</summary>
+    public bool FollowTutorial()
+    {
+        var tutorial = Tutorial.Ins;
+        if (tutorial == null || !tutorial.IsAlive || !tutorial.IsBlockFirePlayer) return false;
+        if (tutorial.HealItem is not { } heal || !heal.Entity.ActiveInHierarchy) return false;
+        var rect = heal.Entity.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        _t.Script.Press(rect.ScreenRect.Center);
+        _t.Step();
+        _t.Script.Release();
+        _t.Step();
         return true;
     }
 

@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>A booster pickup placed in a level: shot by a hero arrow it starts its booster or loads special arrows.</summary>
+public class BoosterInfo : Component
+{
+    public const string PickupName = "Booster";
+    public const string TemplatePath = "Prefabs/Booster/Booster";
+
+    public float time;
+    public Vector3 startPos, endPos;
+    public SpriteRenderer? spr;
+    public string[] sprBooster = BoosterArt.PickupSprites;
+    public BoosterInLevel booster = new();
+    public string _spr = "";
+
+    public override void Awake() => spr ??= GetComponent<SpriteRenderer>();
+
+    public void Init(BoosterInLevel bo)
+    {
+        if (PlayerController.Instance is { } hero && hero.IsAlive && hero.boosterArrowData.isBoosterArrow) return;
+        Entity.Name = PickupName;
+        booster = bo;
+        switch (bo.id)
+        {
+            case "BoosterHeal": bo.type = BoosterType.BoosterHeal; break;
+            case "BoosterRainOfArrow": bo.type = BoosterType.BoosterRainOfArrow; break;
+            case "BoosterShield": bo.type = BoosterType.BoosterShield; break;
+        }
+        ShowSprite(bo.type);
+        Entity.SetActive(true);
+        Transform.Position = new Vector3(bo.x, bo.y, 0);
+    }
+
+    public void ToolCreate(BoosterType bt)
+    {
+        Entity.Name = bt.ToString();
+        booster.type = bt;
+        ShowSprite(bt);
+        Entity.SetActive(true);
+    }
+
+    private void ShowSprite(BoosterType type)
+    {
+        var i = (int)type;
+        if (i < 0 || i > (int)BoosterType.Arrow_Light || i >= sprBooster.Length) return;
+        _spr = sprBooster[i];
+        if (spr != null) spr.SpriteName = _spr;
+    }
+
+    public IEnumerator IE_Drop()
+    {
+        var t = 0f;
+        while (t < 1f)
+        {
+            Transform.Position = Vector3.Lerp(startPos, endPos, t);
+            t += Time.DeltaTime;
+            yield return Wait.Frame;
+        }
+        Transform.Position = endPos;
+    }
+}

@@ -1,0 +1,182 @@
+using Xunit.Abstractions;
+using System.Globalization;
+using Quivrin.Observer;
+
+namespace Quivrin.Tests.Bosses;
+
+/// <summary>
+/// Boss levels in the real "Gameplay" scene with the real hero, enemies and interface: the waves before the boss are
+/// finished through their damage entry, then a scripted archer beats the boss wave with real arrows, drawn through
+/// the hero's pointer input.
+/// </summary>
+public class CampaignBossTests(ITestOutputHelper output)
+{
+    private sealed class Probe : Component { }
+
+    private const float Gravity = 9.81f;
+
+    /// <summary>The basic bow's level a player reaches by each boss level when the levels' gold goes into it.</summary>
+    public static int ExpectedBowLevel(int level) => level switch { <= 10 => 14, <= 20 => 24, _ => 32 };
+
+    private sealed class Run : IDisposable
+    {
+        public readonly TestHost T = new();
+        public readonly Manager State;
+        public readonly List<string> Posts = new();
+
+        public Run(int level, Func<LevelData, LevelData>? edit = null)
+        {
+            GameStart.RegisterScenes();
+            State = new Entity("Manager").AddComponent<Manager>();
+            DefinitionAssets.AssignTo(State);
+            State.LoadPlayer();
+            State.LoadMap();
+            State.LoadArrow();
+            State.LoadEnemys();
+            var data = State.levelList[level.ToString(CultureInfo.InvariantCulture)];
+            if (edit != null) data = edit(data);
+            State.levelValuePicked = level;
+            State.levelPicked = data;
+            State.configLevel = data.config;
+            State.levelPickedName = "LEVEL " + ((level - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
+            State.levelPickedChapter = GameManager.GetWorldName(level);
+            State.PlayerData.weapons.Single(w => w.id == "basicbow").level = ExpectedBowLevel(level);
+            ButtonManager.Load_Count_Enemy(data);
+            SceneManager.LoadScene(GameplayScene.Name);
+            // The start offer would hold the level until closed; these tests play the boss fight itself.
+            if (GameManager.Ins != null) GameManager.Ins.UIStartOffer = null;
+            Assert.True(T.Host.RunUntil(() => GameManager.Ins is { isStart: true }, 600), $"level {level} never started");
+            // The event bus belongs to the scene: listen once the level is open.
+            var probe = new Entity("probe").AddComponent<Probe>();
+            probe.RegisterListener(EventID.OnUpdateQuest, o => Posts.Add("quest:" + ((ParamQuest)o!).type));
+            probe.RegisterListener(EventID.OnUpdateArchievement, o => Posts.Add("achievement:" + ((ParamQuest)o!).type));
+            Hero.hp = Hero.hpMax = 1_000_000;
+            // The walks between waves are not under test: the demo's brisk walk brings each wave on in seconds.
+            Hero.movespeed = CampaignDemo.DemoWalk;
+        }
+
+        public GameManager Game => GameManager.Ins!;
+        public MainController Hero => MainController.Ins!;
+
+        public void Dispose() => T.Dispose();
+    }
+
+    private static bool IsBoss(Entity e) => e.GetComponent<EnemyController>() is { isBoss: true };
+
+    /// <summary>The low launch angle (degrees) that carries an arrow at <paramref name="speed"/> to (dx, dy), or null out of reach.</summary>
+    private static float? LaunchAngle(float dx, float dy, float speed)
+    {
+        var v2 = speed * speed;
+        var root = v2 * v2 - Gravity * (Gravity * dx * dx + 2 * dy * v2);
+        if (root < 0 || dx <= 0) return null;
+        return MathF.Atan((v2 - MathF.Sqrt(root)) / (Gravity * dx)) * 180f / MathF.PI;
+    }
+
+    /// <summary>
+    /// Draws the bow in full from the middle of the view, pulled back against the angle that drops the arrow on
+    /// <paramref name="target"/>, and lets go. False when the target is out of reach.
+    /// </summary>
+    private static bool ShootAt(Run r, Vector2 target)
+    {
+        var hero = r.Hero;
+        var muzzle = (hero.positionWeapon ?? hero.Transform).Position2;
+        var speed = PlayerController.distanceMax * HeroTuning.ForceShoot * Time.FixedDeltaTime / HeroTuning.ArrowMass;
+        var angle = LaunchAngle(target.X - muzzle.X, target.Y - muzzle.Y, speed);
+        if (angle == null) return false;
+        var cam = Camera2D.Main!;
+        var start = cam.WorldToScreen(cam.Transform.Position2 + new Vector2(0, 0.5f));
+        var rad = angle.Value * MathF.PI / 180f;
+        var pull = new Vector2(-MathF.Cos(rad), MathF.Sin(rad)) * (PlayerController.distanceMax + 0.3f) * cam.PixelsPerUnit;
+        r.T.Script.Press(start);
+        r.T.Step();
+        r.T.Script.MoveTo(start + pull);
+        r.T.Step(2);
+        r.T.Script.Release();
+        r.T.Step();
+        return true;
+    }
+
+    /// <summary>Where the scripted archer aims: the centre of the boss's head collider, else of its body.</summary>
+    private static Vector2 AimPoint(EnemyController boss)
+    {
+        var head = boss.Entity.Find("Head")?.GetComponent<Collider2D>();
+        return head != null ? head.Transform.Position2 + head.Offset : boss.Transform.Position2 + new Vector2(0, 1.2f);
+    }
+
+    /// <summary>Plays the level to its end; returns the seconds from the end of the boss's intro to its last death.</summary>
+    private float PlayBossLevel(Run r, int bossWave)
+    {
+        var game = r.Game;
+        var fight = 0f;
+        var shots = 0;
+        while (!game.isFinish)
+        {
+            Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count > 0 && !game.isMoving || game.isFinish, 3000),
+                $"no wave after wave {game.waveCurrent}: hero {r.Hero.Transform.Position} moving {game.isMoving} spawn {game.isSpawn} stop {game.isStop} start {game.isStart} finish {game.isFinish} pause {game.isPause} list {game.listEnemy.Count}");
+            if (game.isFinish) break;
+            if (game.waveCurrent < bossWave - 1 || !game.listEnemy.Any(IsBoss))
+            {
+                // Spawns still due in this wave come later; each finished enemy leaves the live list through its death.
+                foreach (var e in game.listEnemy.ToArray()) e.GetComponent<EnemyController>()?.HP_Update(100_000, false);
+                r.T.Host.RunSeconds(0.5f);
+                continue;
+            }
+            while (AnimationBossUI.Instance is { IsShowBoss: true } || game.isBoss) r.T.Step();
+            while (game.listEnemy.Any(e => IsBoss(e) && e.GetComponent<EnemyController>() is { isDead: false }))
+            {
+                // The wave's main boss: its fall ends the level and finishes the rest.
+                var boss = game.listEnemy.Select(e => e.GetComponent<EnemyController>()!)
+                    .Where(e => e.isBoss && !e.isDead).OrderByDescending(e => e.BaseHp).First();
+                if (AnimationBossUI.Instance is not { IsShowBoss: true } && ShootAt(r, AimPoint(boss))) shots++;
+                r.T.Host.RunSeconds(FightCadence);
+                fight += FightCadence + 4 * r.T.Host.FrameTime;
+                Assert.True(fight < 300f, $"boss wave not beaten after {shots} shots: {string.Join(", ", game.listEnemy.Select(e => e.Name + " " + e.GetComponent<EnemyController>()?.hp))}");
+            }
+            output.WriteLine($"boss wave beaten in {fight:0.0} s with {shots} shots");
+            Assert.True(r.T.Host.RunUntil(() => game.isFinish, 1500), "the level did not end after the boss fell");
+        }
+        return fight;
+    }
+
+    /// <summary>A player's pace: one full draw about every second and a half.</summary>
+    private const float FightCadence = 1.4f;
+
+    [Theory]
+    [InlineData(10, "BigSpear", 40f)]
+    [InlineData(20, "BigArrow", 40f)]
+    // The duo of level 30 is the world's last fight: the warrior's charges and both shields soak many arrows.
+    [InlineData(30, "BigSwordDefender", 80f)]
+    public void The_boss_level_is_won_with_aimed_arrows_and_the_kill_recorded(int level, string boss, float maxSeconds)
+    {
+        using var r = new Run(level);
+        var waves = r.Game.WaveCount;
+        var seconds = PlayBossLevel(r, waves);
+        output.WriteLine($"{boss}: {seconds:0.0} s");
+
+        Assert.True(r.T.Host.RunUntil(() => r.Game.vicCS!.screenVictory!.ActiveSelf, 1500), "no victory screen");
+        Assert.Equal(ResultGame.win, r.Game.result);
+        // The spear chieftain leaves the field quietly: its fall is no boss kill on the record.
+        var recorded = boss != "BigSpear";
+        Assert.Equal(recorded, r.State.PlayerData.bosskills.Any(k => k.name == boss && k.level == level));
+        Assert.Equal(recorded, r.Posts.Contains("quest:kill_boss"));
+        Assert.Equal(recorded, r.Posts.Contains("achievement:kill_boss"));
+        Assert.Equal(0f, AnimationBossUI.Instance!.fill);
+        // Every shot of the scripted archer lands: a player who lands about two in three takes half as long again,
+        // which puts the fight at the 30 to 60 s a boss is meant to last.
+        Assert.InRange(seconds, 20f, maxSeconds);
+    }
+
+    [Fact]
+    public void Franky_alone_in_a_boss_wave_is_beaten_in_the_real_level()
+    {
+        using var r = new Run(30, d => new LevelData
+        {
+            config = d.config, rewards = d.rewards,
+            enemys = { new ListEnemy { enemys = { new EnemyInLevel { id = "Franky", posX = 11f, posY = -2.1f } } } },
+        });
+        var seconds = PlayBossLevel(r, 1);
+        output.WriteLine($"Franky: {seconds:0.0} s");
+        Assert.True(r.T.Host.RunUntil(() => r.Game.vicCS!.screenVictory!.ActiveSelf, 1500), "no victory screen");
+        Assert.Contains(r.State.PlayerData.bosskills, k => k.name == "Franky" && k.level == 30);
+    }
+}
