@@ -56,11 +56,6 @@ public sealed class CampaignDemo : Component
         }
         PickLevel(state, level, StandInEnemies(data));
         state.PlayerData.gem = Math.Max(state.PlayerData.gem, 12);
-        if (mode == Play)
-        {
-            SceneManager.LoadScene(GameplayScene.Name);
-            return;
-        }
         var director = new Entity("DemoDirector").AddComponent<CampaignDemoDirector>();
         director.Entity.DontDestroyOnLoad();
         director.mode = mode;
@@ -114,12 +109,19 @@ public sealed class CampaignDemoDirector : Component
 {
     public string mode = CampaignDemo.Wave;
     private bool _acted;
+    private bool _offerClosed;
 
     public override void Update()
     {
         var game = GameManager.Ins;
         var hero = MainController.Ins;
         if (game == null || hero == null || _acted) return;
+        // A developer opens a level to look at its waves: the start offer is passed over.
+        if (!_offerClosed && game.UIStartOffer is { ActiveInHierarchy: true } && !IsNullOrDead(CampaignStartOffer.Ins))
+        {
+            _offerClosed = true;
+            CampaignStartOffer.Ins!.Close();
+        }
         if (game.listEnemy.Count == 0 || game.isMoving) return;
         switch (mode)
         {
