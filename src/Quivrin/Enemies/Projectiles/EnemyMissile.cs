@@ -50,6 +50,16 @@ public abstract class EnemyMissile : BulletCollissionEnemy
         }
     }
 
+    public override void FixedUpdate() => Fly(!hit);
+
+    /// <summary>The flight step: turned along its velocity when <paramref name="face"/>, returned when lost, else the landing timer.</summary>
+    protected void Fly(bool face)
+    {
+        if (face) FaceVelocity();
+        if (ReturnWhenLost()) return;
+        TickLanding();
+    }
+
     /// <summary>Returns a missile that touched nothing: out of the view, or flying longer than <see cref="MaxFlightTime"/>.</summary>
     protected bool ReturnWhenLost()
     {
