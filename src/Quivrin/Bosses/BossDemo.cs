@@ -37,12 +37,7 @@ public sealed class BossDemo : Component
         data.enemys.Add(Id == "Franky" || bossWave.enemys.Count == 0
             ? new ListEnemy { enemys = { new EnemyInLevel { id = Id, posX = FightAt, posY = GameManager.HeroStart.Y } } }
             : ShiftedToFirstWave(bossWave));
-        state.levelValuePicked = level;
-        state.levelPicked = data;
-        state.configLevel = data.config;
-        state.levelPickedName = "LEVEL " + ((level - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
-        state.levelPickedChapter = GameManager.GetWorldName(level);
-        ButtonManager.Load_Count_Enemy(data);
+        ButtonManager.PickLevel(state, level, data);
         var hits = new Entity("Demo hits").AddComponent<DemoHits>();
         hits.Entity.DontDestroyOnLoad();
         SceneManager.LoadScene(GameplayScene.Name);
@@ -79,7 +74,6 @@ public sealed class DemoHits : Component
     {
         var game = GameManager.Ins;
         if (game == null) return;
-        if (MainController.Ins != null) MainController.Ins.movespeed = CampaignDemo.DemoWalk;
         if (BossFrame.IsCutScene || game.isBoss) return;
         EnemyController? boss = null;
         foreach (var e in game.listEnemy)

@@ -219,13 +219,19 @@ public class ButtonManager : Component
             return;
         }
         enegyUse = EnergyCost(next);
-        state.levelValuePicked = next;
-        state.configLevel = record.config;
-        state.levelPicked = record;
-        state.levelPickedName = "LEVEL " + ((next - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
-        state.levelPickedChapter = GameManager.GetWorldName(next);
-        Load_Count_Enemy(record);
+        PickLevel(state, next, record);
         PreStartScreen_PLAY();
+    }
+
+    /// <summary>Makes a campaign level the picked one: what the "Gameplay" scene loads next.</summary>
+    public static void PickLevel(Manager state, int level, LevelData data)
+    {
+        state.levelValuePicked = level;
+        state.levelPicked = data;
+        state.configLevel = data.config;
+        state.levelPickedName = "LEVEL " + ((level - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
+        state.levelPickedChapter = GameManager.GetWorldName(level);
+        Load_Count_Enemy(data);
     }
 
     public static void Load_Count_Enemy(LevelData levelData)
