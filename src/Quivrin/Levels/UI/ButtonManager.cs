@@ -114,27 +114,20 @@ public class ButtonManager : Component
         State?.LoadingScene(Manager.SceneHome);
     }
 
-    public void Upgrade()
-    {
-        Click();
-        _key = "DEFEAT_UPGRADE";
-        SetOpenDailyGift(true);
-        SoundController.StopAll();
-        Time.TimeScale = 1f;
-        Interstitial();
-        State?.LoadSceneHomeTo(MethodSceneType.Upgrade, 0);
-        Level?.SendEndGame();
-    }
+    public void Upgrade() => EndLevelTo(MethodSceneType.Upgrade, "DEFEAT_UPGRADE");
 
-    public void GotoCampain()
+    public void GotoCampain() => EndLevelTo(MethodSceneType.Campain, "Campaign");
+
+    /// <summary>Ends the level and opens the home scene on <paramref name="to"/>, with the daily gift and the interstitial keyed <paramref name="key"/>.</summary>
+    private void EndLevelTo(MethodSceneType to, string key)
     {
         Click();
-        _key = "Campaign";
+        _key = key;
         SetOpenDailyGift(true);
         SoundController.StopAll();
         Time.TimeScale = 1f;
         Interstitial();
-        State?.LoadSceneHomeTo(MethodSceneType.Campain, 0);
+        State?.LoadSceneHomeTo(to, 0);
         Level?.SendEndGame();
     }
 
