@@ -28,7 +28,7 @@ public sealed class BossDemo : Component
 
     public override void Start()
     {
-        var state = IsNullOrDead(Manager.Instance) ? CreateState() : Manager.Instance!;
+        var state = IsNullOrDead(Manager.Instance) ? CampaignDemo.CreateState() : Manager.Instance!;
         var level = LevelOf(Id);
         var key = level.ToString(CultureInfo.InvariantCulture);
         var source = state.levelList.GetValueOrDefault(key) ?? new LevelData();
@@ -51,17 +51,6 @@ public sealed class BossDemo : Component
         foreach (var e in wave.enemys)
             list.enemys.Add(new EnemyInLevel { id = e.id, time = e.time, posX = FightAt + e.posX - first, posY = e.posY });
         return list;
-    }
-
-    private static Manager CreateState()
-    {
-        var state = new Entity("Manager").AddComponent<Manager>();
-        DefinitionAssets.AssignTo(state);
-        state.LoadPlayer();
-        state.LoadMap();
-        state.LoadArrow();
-        state.LoadEnemys();
-        return state;
     }
 }
 

@@ -58,6 +58,9 @@ public partial class EnemyController
 
     public virtual void EnemyMove() { }
 
+    /// <summary>Where the enemy's missiles leave from: its arrow anchor, else its own position.</summary>
+    public Vector3 LaunchPoint() => posArrow?.Position ?? Transform.Position;
+
     /// <summary>The fixed step of a troop that walks in (or rides its stand) and shoots once the interval is over.</summary>
     protected void WalkAndShootStep()
     {

@@ -48,11 +48,7 @@ public class DefRangeSpear : Axer
         animator?.Play(StateAttack);
     }
 
-    public override void Event_Attack()
-    {
-        var at = LaunchPoint();
-        TroopAnim.Spear(at, -angleAttack)?.OnMove(at, bulletEndPos, timeBullet, damage, TroopAnim.Element(this));
-    }
+    public override void Event_Attack() => TroopAnim.ThrowSpear(this, angleAttack);
 
     public override void HP_Update(int _damage, bool _isCrit) => TroopShield.HpUpdate(this, defender, _damage);
 }

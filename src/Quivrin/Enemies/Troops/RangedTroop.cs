@@ -38,6 +38,4 @@ public abstract class RangedTroop : EnemyController
 
     /// <summary>The first call of the object's life only wakes it; every later one re-arms.</summary>
     public void Attack_Start() => TroopAnim.AttackStart(this);
-
-    protected Vector3 LaunchPoint() => posArrow?.Position ?? Transform.Position;
 }
