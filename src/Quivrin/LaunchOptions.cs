@@ -63,5 +63,5 @@ public sealed class LaunchOptions
         return o;
     }
 
-    public HostOptions ToHostOptions() => new() { DataDir = DataDir, Seed = Seed };
+    public HostOptions ToHostOptions() => new() { DataDir = DataDir, Seed = Seed, Audio = Screenshot == null };
 }

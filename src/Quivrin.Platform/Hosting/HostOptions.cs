@@ -8,4 +8,6 @@ public sealed class HostOptions
     public string? AssetRoot { get; set; }
     /// <summary>Seeds the random source for reproducible runs.</summary>
     public int? Seed { get; set; }
+    /// <summary>Whether a window host opens the sound device (screenshots and tests run silent).</summary>
+    public bool Audio { get; set; } = true;
 }

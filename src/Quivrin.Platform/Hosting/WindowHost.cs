@@ -48,6 +48,8 @@ public sealed class WindowHost : GameHost
         Input.Source = new WindowInput();
         WorldDrawPass.EnsureRegistered();
         _focused = Raylib.IsWindowFocused();
+        // A machine without a sound device plays on silently.
+        if (Options.Audio) AudioEngine.InitDevice();
     }
 
     [DllImport("libX11.so.6")]
@@ -162,6 +164,7 @@ public sealed class WindowHost : GameHost
         _closed = true;
         _backend.Dispose();
         Raylib.UnloadRenderTexture(_target);
+        AudioEngine.Shutdown();
         Raylib.CloseWindow();
     }
 

@@ -12,6 +12,8 @@ namespace Quivrin.Platform;
 /// <see cref="RigidBody2D"/> on its object or a parent, or else a static body of its own that follows its
 /// object. Its shapes are built in the body's frame from the object's world matrix, so they follow scale,
 /// flips and offsets of child objects; a change of shape, scale or relative pose rebuilds them.
+/// A disabled collider keeps its shapes while its body is switched off too (a pooled object at rest), so enabling
+/// it again on the same body, in the same pose relative to it, builds nothing.
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -27,6 +29,8 @@ public abstract class Collider2D : Component
     internal int Id;
     internal int QueryStamp;
     internal bool NeedsRebind;
+    /// <summary>Disabled with its shapes kept on <see cref="Host"/>; they go at the next step if that body is still on.</summary>
+    internal bool Parked;
     private Entity? _boundParent;
     private uint _seenVersion;
     private Matrix3x2 _builtToBody;
@@ -39,7 +43,9 @@ public abstract class Collider2D : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            foreach (var f in Fixtures) f.IsSensor = value;
+            // New fixtures, so the engine pairs them afresh (it leaves triggers to the contact tracker).
+            if (Host != null && World != null && !Parked && Fixtures.Count > 0) Rebuild();
+            else foreach (var f in Fixtures) f.IsSensor = value;
         }
     }
 
@@ -64,7 +70,7 @@ public abstract class Collider2D : Component
     {
         get
         {
-            if (Fixtures.Count == 0) return new Bounds(Transform.Position2, Vector2.Zero);
+            if (Fixtures.Count == 0 || Parked) return new Bounds(Transform.Position2, Vector2.Zero);
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
             foreach (var f in Fixtures)
@@ -85,6 +91,7 @@ public abstract class Collider2D : Component
     /// <summary>True when the world point lies inside one of the collider's shapes.</summary>
     public bool OverlapPoint(Vector2 point)
     {
+        if (Parked) return false;
         var p = point.ToA();
         foreach (var f in Fixtures)
             if (f.TestPoint(ref p)) return true;
@@ -103,12 +110,13 @@ public abstract class Collider2D : Component
         var world = World;
         if (world == null) return;
         world.Contacts.RemoveCollider(this);
-        Unbind();
         world.RemoveCollider(this);
+        Park(world);
     }
 
     public sealed override void OnDestroy()
     {
+        Unpark(dropShapes: true);
         if (OwnStaticBody != null && World != null && World == PhysicsWorld.Current) World.Aether.Remove(OwnStaticBody);
         OwnStaticBody = null;
     }
@@ -117,6 +125,7 @@ public abstract class Collider2D : Component
     {
         // The copy gets its own fixtures and body when it wakes.
         Fixtures = new List<Fixture>();
+        Parked = false;
         World = null;
         Host = null;
         HostRigidbody = null;
@@ -133,7 +142,8 @@ public abstract class Collider2D : Component
     protected void ShapeChanged()
     {
         if (Host == null || World == null) return;
-        Rebuild();
+        if (Parked) Unpark(dropShapes: true);
+        else Rebuild();
     }
 
     internal bool IsContactable => Host != null && IsAlive && Live;
@@ -149,11 +159,27 @@ public abstract class Collider2D : Component
         return null;
     }
 
+    /// <summary>The body to bind to: as <see cref="FindRigidbody"/>, but also one enabled on an object being activated
+    /// right now (its OnEnable may come after this collider's).</summary>
+    private RigidBody2D? FindRigidbodyToBind()
+    {
+        for (var e = Entity; e != null; e = e.Parent)
+        {
+            var comps = e.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is RigidBody2D rb && !rb.Destroyed && (rb.IsActiveAndEnabled || (rb.Enabled && e.ActiveInHierarchy)))
+                    return rb;
+        }
+        return null;
+    }
+
     internal void Bind()
     {
         var world = World!;
         NeedsRebind = false;
-        var rb = FindRigidbody();
+        var rb = FindRigidbodyToBind();
+        if (Parked && TryReuse(world, rb)) return;
+        if (Parked) Unpark(dropShapes: true);
         HostRigidbody = rb;
         if (rb != null)
         {
@@ -177,6 +203,56 @@ public abstract class Collider2D : Component
         }
         _boundParent = Entity.Parent;
         CreateFixtures();
+    }
+
+    /// <summary>Enabled again: the kept shapes serve when they sit on the body it binds to now, in the same relative pose.</summary>
+    private bool TryReuse(PhysicsWorld world, RigidBody2D? rb)
+    {
+        var host = rb != null ? rb.Body : OwnStaticBody;
+        if (host == null || host != Host || host.World != world.Aether || rb != HostRigidbody) return false;
+        if (Fixtures.Count == 0 || Fixtures[0].Body != host) return false;
+        if (rb == null)
+        {
+            var pose = Transform;
+            OwnStaticBody!.Enabled = true;
+            OwnStaticBody.SetTransform(pose.Position2.ToA(), pose.Rotation * AetherConvert.Deg2Rad);
+        }
+        if (!NearlyEqual(ToBodyMatrix(), _builtToBody)) return false;
+        Unpark(dropShapes: false);
+        _boundParent = Entity.Parent;
+        _seenVersion = Transform.Version;
+        if (Entity.Layer != _builtLayer) Refilter();
+        return true;
+    }
+
+    private void Park(PhysicsWorld world)
+    {
+        if (Fixtures.Count == 0 || Host == null || (HostRigidbody == null && Host != OwnStaticBody))
+        {
+            Unbind();
+            return;
+        }
+        Parked = true;
+        if (HostRigidbody == null)
+        {
+            if (OwnStaticBody!.Enabled) OwnStaticBody.Enabled = false;
+            return;
+        }
+        (HostRigidbody.ParkedColliders ??= new List<Collider2D>(2)).Add(this);
+        if (Host.Enabled) world.CheckParked(this);
+    }
+
+    /// <summary>Takes the collider off its body's parked list; with <paramref name="dropShapes"/> its kept shapes go too.</summary>
+    internal void Unpark(bool dropShapes)
+    {
+        if (!Parked) return;
+        Parked = false;
+        HostRigidbody?.ParkedColliders?.Remove(this);
+        if (!dropShapes) return;
+        RemoveFixtures();
+        if (OwnStaticBody != null && OwnStaticBody.Enabled) OwnStaticBody.Enabled = false;
+        Host = null;
+        HostRigidbody = null;
     }
 
     internal void Unbind()
@@ -268,15 +344,27 @@ public abstract class Collider2D : Component
             return;
         }
         if (Host == null) return;
+        if (HostRigidbody is { IsActiveAndEnabled: false })
+        {
+            // Its body was switched off while this collider stayed on: join another body (or a static one of its own).
+            DetachFromBody();
+            Bind();
+            return;
+        }
         var tr = Transform;
         if (tr.Version != _seenVersion)
         {
             _seenVersion = tr.Version;
             if (Entity.Parent != _boundParent || (HostRigidbody == null && FindRigidbody() != null))
             {
-                RemoveFixtures();
-                Bind();
-                return;
+                // Re-parented with its own body (an arrow sticking in a target): the shapes stand unless the pose check below says otherwise.
+                if (HostRigidbody == null || FindRigidbody() != HostRigidbody || HostRigidbody.Body != Host)
+                {
+                    RemoveFixtures();
+                    Bind();
+                    return;
+                }
+                _boundParent = Entity.Parent;
             }
             if (HostRigidbody == null)
                 OwnStaticBody!.SetTransform(tr.Position2.ToA(), tr.Rotation * AetherConvert.Deg2Rad);

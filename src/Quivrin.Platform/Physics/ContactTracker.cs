@@ -9,7 +9,8 @@ namespace Quivrin.Platform;
 /// <summary>
 /// Turns the touching pairs of each step into enter, stay and exit callbacks (an Event Queue: found first,
 /// delivered after). Pairs come from the engine's contacts and from an overlap pass over kinematic bodies,
-/// because the engine makes no contacts between two bodies that are not dynamic. A pair the engine dropped
+/// because the engine makes no contacts between two bodies that are not dynamic, and over triggers, which the
+/// engine is told never to pair (its own overlap test for sensors allocates on every step). A pair the engine dropped
 /// while its shapes still touch (a body-type switch or a shape rebuild re-creates contacts) stays a pair.
 /// </summary>
 internal sealed class ContactTracker
@@ -40,15 +41,16 @@ internal sealed class ContactTracker
     private readonly List<ContactEvent> _pendingExits = new();
     private readonly List<long> _gone = new();
     private readonly Collision2D _collision = new();
-    private readonly QueryReportFixtureDelegate _kinematicQuery;
+    private readonly QueryReportFixtureDelegate _overlapQuery;
     private Fixture? _queryFixture;
     private Collider2D? _queryCollider;
+    private bool _queryKinematic;
     private int _stamp;
 
     public ContactTracker(PhysicsWorld world)
     {
         _world = world;
-        _kinematicQuery = KinematicCandidate;
+        _overlapQuery = OverlapCandidate;
     }
 
     public int PairCount => _pairs.Count;
@@ -76,7 +78,7 @@ internal sealed class ContactTracker
             Report(ca, cb, false, normal.ToN(), points[0].ToN());
         }
 
-        KinematicPass();
+        OverlapPass();
 
         foreach (var (key, pair) in _pairs)
         {
@@ -155,16 +157,21 @@ internal sealed class ContactTracker
         };
     }
 
-    // ---- pairs the engine does not make: kinematic against kinematic or static ----
+    // ---- pairs the engine does not make: kinematic against kinematic or static, and triggers ----
 
-    private void KinematicPass()
+    /// <summary>For the engine's contact filter: triggers are paired by <see cref="OverlapPass"/> instead.</summary>
+    internal static bool EnginePairs(Fixture a, Fixture b) => !a.IsSensor && !b.IsSensor;
+
+    private void OverlapPass()
     {
         var colliders = _world.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             var host = c.Host;
-            if (host == null || !host.Enabled || host.BodyType != BodyType.Kinematic) continue;
+            if (host == null || !host.Enabled) continue;
+            _queryKinematic = host.BodyType == BodyType.Kinematic;
+            if (!_queryKinematic && !c.IsTrigger) continue;
             _queryCollider = c;
             host.GetTransform(out var xf);
             foreach (var f in c.Fixtures)
@@ -173,7 +180,7 @@ internal sealed class ContactTracker
                 for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
                     f.Shape.ComputeAABB(out var box, ref xf, child);
-                    _world.Aether.QueryAABB(_kinematicQuery, ref box);
+                    _world.Aether.QueryAABB(_overlapQuery, ref box);
                 }
             }
         }
@@ -181,11 +188,14 @@ internal sealed class ContactTracker
         _queryCollider = null;
     }
 
-    private bool KinematicCandidate(Fixture other)
+    private bool OverlapCandidate(Fixture other)
     {
         var f = _queryFixture!;
-        if (other.Body == f.Body || other.Body.BodyType == BodyType.Dynamic) return true;
-        if (other.Tag is not Collider2D oc) return true;
+        if (other.Body == f.Body || other.Tag is not Collider2D oc) return true;
+        var otherDynamic = other.Body.BodyType == BodyType.Dynamic;
+        // Kinematic against kinematic or static; a trigger against anything with a dynamic body on one side.
+        var wanted = (_queryKinematic && !otherDynamic) || (f.IsSensor && (otherDynamic || f.Body.BodyType == BodyType.Dynamic));
+        if (!wanted) return true;
         if (!Filtered(f, other)) return true;
         if (ShapeOverlap.Test(f, other, out var normal, out var point))
             Report(_queryCollider!, oc, f.IsSensor || other.IsSensor, normal.ToN(), point.ToN());

@@ -17,6 +17,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _colliders = new();
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<Collider2D> _scratchColliders = new();
+    private readonly List<Collider2D> _parkedToCheck = new();
     private int _nextColliderId;
     private int _matrixVersion;
     private Body? _ground;
@@ -24,6 +25,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld()
     {
         Aether = new AWorld(Physics2D.Gravity.ToA());
+        Aether.ContactManager.ContactFilter = ContactTracker.EnginePairs;
         Contacts = new ContactTracker(this);
         Queries = new PhysicsQueries(this);
         _matrixVersion = Physics2D.MatrixVersion;
@@ -55,6 +57,7 @@ public sealed class PhysicsWorld
             foreach (var c in _colliders) c.Refilter();
         }
 
+        DropParkedOnLiveBodies();
         for (var i = 0; i < _colliders.Count; i++) _colliders[i].Sync();
         SortBodiesByDepth();
         for (var i = 0; i < _bodies.Count; i++)
@@ -114,6 +117,20 @@ public sealed class PhysicsWorld
         if (!Aether.IsLocked) j.Sync(this);
     }
 
+    /// <summary>The parked collider's body is on (or may be on at the next step): checked before that step.</summary>
+    internal void CheckParked(Collider2D c) => _parkedToCheck.Add(c);
+
+    // A disabled collider must not collide: its kept shapes go if its body is still simulated at step time.
+    private void DropParkedOnLiveBodies()
+    {
+        for (var i = 0; i < _parkedToCheck.Count; i++)
+        {
+            var c = _parkedToCheck[i];
+            if (c.Parked && c.Host is { Enabled: true }) c.Unpark(dropShapes: true);
+        }
+        _parkedToCheck.Clear();
+    }
+
     /// <summary>A body came up: colliders below it that sit on a farther body (or their own static one) join it.</summary>
     internal void AdoptColliders(RigidBody2D rb)
     {
@@ -122,19 +139,12 @@ public sealed class PhysicsWorld
         rb.Entity.GetComponentsInChildren(list);
         foreach (var c in list)
         {
-            if (c.World != this || c.Host == null || c.HostRigidbody == rb) continue;
+            if (c.World != this || c.Host == null || c.HostRigidbody == rb || !c.IsActiveAndEnabled) continue;
             if (c.FindRigidbody() != rb) continue;
             c.DetachFromBody();
             c.Bind();
         }
         list.Clear();
-    }
-
-    /// <summary>A body goes away: its colliders drop their fixtures and look for a new body before the next step.</summary>
-    internal void ReleaseColliders(RigidBody2D rb)
-    {
-        foreach (var c in _colliders)
-            if (c.HostRigidbody == rb) c.DetachFromBody();
     }
 
     // Poses are written back parents first, so a child's world pose is computed against its parent's new pose.

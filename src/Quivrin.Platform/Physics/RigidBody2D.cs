@@ -37,6 +37,8 @@ public class RigidBody2D : Component
     internal AVector2 SavedVelocity;
     internal float SavedAngularVelocity;
     internal int Depth;
+    /// <summary>Disabled colliders whose shapes wait on this body for their object to come back.</summary>
+    internal List<Collider2D>? ParkedColliders;
     private AVector2 _halfKick;
     private const float RestSpeedSquared = 1e-4f;
 
@@ -213,7 +215,7 @@ public class RigidBody2D : Component
     {
         var world = World;
         if (world == null) return;
-        world.ReleaseColliders(this);
+        // Colliders still on keep their shapes until the next step, where they look for another body.
         world.RemoveBody(this);
         if (Body != null)
         {
@@ -232,6 +234,7 @@ public class RigidBody2D : Component
     public override void OnCloned(Component source)
     {
         Body = null;
+        ParkedColliders = null;
         World = null;
         MoveTarget = null;
         MoveAngle = null;
@@ -301,7 +304,10 @@ public class RigidBody2D : Component
     {
         if (Body == null) return;
         var on = _simulated && IsActiveAndEnabled;
-        if (Body.Enabled != on) Body.Enabled = on;
+        if (Body.Enabled == on) return;
+        Body.Enabled = on;
+        if (on && ParkedColliders is { Count: > 0 } parked && World != null)
+            for (var i = 0; i < parked.Count; i++) World.CheckParked(parked[i]);
     }
 
     private void Teleport()

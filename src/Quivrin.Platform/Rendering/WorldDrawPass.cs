@@ -11,7 +11,10 @@ public sealed class WorldDrawPass : IDrawPass
     public const int DrawOrder = 0;
 
     private static readonly WorldDrawPass Instance = new();
-    private static readonly List<Renderer> Live = new();
+    // Removal leaves a hole, closed (order kept) before the list is read or drawn, so a pool returning
+    // thousands of effects a second does not shift the whole list each time.
+    private static readonly List<Renderer?> Live = new();
+    private static int _holes;
     private static readonly List<ScreenTint> Overlays = new();
     private static readonly RenderSort Comparer = new();
     private static long _sequence;
@@ -21,8 +24,9 @@ public sealed class WorldDrawPass : IDrawPass
 
     static WorldDrawPass() => EngineSystems.OnReset(static () =>
     {
-        foreach (var r in Live) r.ListIndex = -1;
+        foreach (var r in Live) if (r != null) r.ListIndex = -1;
         Live.Clear();
+        _holes = 0;
         Overlays.Clear();
         _registered = false;
         _sequence = 0;
@@ -33,7 +37,14 @@ public sealed class WorldDrawPass : IDrawPass
     public int Order => DrawOrder;
 
     /// <summary>Live renderers in draw order as of the last frame drawn.</summary>
-    public static IReadOnlyList<Renderer> Renderers => Live;
+    public static IReadOnlyList<Renderer> Renderers
+    {
+        get
+        {
+            Compact();
+            return Live!;
+        }
+    }
 
     /// <summary>Adds the pass to the host (hosts call this so a world with no renderers still clears).</summary>
     public static void EnsureRegistered()
@@ -48,6 +59,7 @@ public sealed class WorldDrawPass : IDrawPass
         EnsureRegistered();
         r.LiveSequence = ++_sequence;
         if (r.ListIndex >= 0) return;
+        if (_holes > 64 && _holes * 2 > Live.Count) Compact();
         r.ListIndex = Live.Count;
         Live.Add(r);
     }
@@ -58,8 +70,23 @@ public sealed class WorldDrawPass : IDrawPass
         if (i < 0 || i >= Live.Count || Live[i] != r) i = Live.IndexOf(r);
         r.ListIndex = -1;
         if (i < 0) return;
-        Live.RemoveAt(i);
-        for (var j = i; j < Live.Count; j++) Live[j].ListIndex = j;
+        Live[i] = null;
+        _holes++;
+    }
+
+    private static void Compact()
+    {
+        if (_holes == 0) return;
+        _holes = 0;
+        var w = 0;
+        for (var i = 0; i < Live.Count; i++)
+        {
+            var r = Live[i];
+            if (r == null) continue;
+            r.ListIndex = w;
+            Live[w++] = r;
+        }
+        Live.RemoveRange(w, Live.Count - w);
     }
 
     internal static void AddOverlay(ScreenTint t)
@@ -76,17 +103,18 @@ public sealed class WorldDrawPass : IDrawPass
         if (_layersVersion != SortingLayers.Version)
         {
             _layersVersion = SortingLayers.Version;
-            foreach (var r in Live) r.LayerOrder = SortingLayers.OrderOf(r.SortingLayerName);
+            foreach (var r in Live) if (r != null) r.LayerOrder = SortingLayers.OrderOf(r.SortingLayerName);
         }
+        Compact();
         // Insertion sort: the order rarely changes between frames, so this is near linear, and it allocates nothing.
         for (var i = 1; i < Live.Count; i++)
         {
-            var r = Live[i];
+            var r = Live[i]!;
             var j = i - 1;
             while (j >= 0 && Comparer.Compare(Live[j], r) > 0) { Live[j + 1] = Live[j]; j--; }
             Live[j + 1] = r;
         }
-        for (var i = 0; i < Live.Count; i++) Live[i].ListIndex = i;
+        for (var i = 0; i < Live.Count; i++) Live[i]!.ListIndex = i;
     }
 
     public void Draw(IDrawBackend backend)
@@ -101,7 +129,7 @@ public sealed class WorldDrawPass : IDrawPass
             var view = cam.WorldToScreenMatrix;
             for (var i = 0; i < Live.Count; i++)
             {
-                var r = Live[i];
+                var r = Live[i]!;
                 if (r.Visible && r.IsActiveAndEnabled) r.Render(painter, view);
             }
         }

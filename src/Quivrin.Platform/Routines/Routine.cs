@@ -5,7 +5,9 @@ namespace Quivrin.Platform;
 /// <summary>A running step routine; a handle to stop it or to wait for it.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new(2);
+    // The running step list, and the ones it is nested in (only allocated when a routine nests another).
+    internal IEnumerator? Top;
+    internal Stack<IEnumerator>? Outer;
     internal WaitKind Kind;
     internal double ResumeAt;
     internal long YieldFrame;
@@ -16,7 +18,7 @@ public sealed class Routine
     {
         Owner = owner;
         Name = name;
-        Stack.Push(steps);
+        Top = steps;
     }
 
     public Component Owner { get; }
@@ -27,6 +29,28 @@ public sealed class Routine
     {
         if (!IsRunning) return;
         IsRunning = false;
+        Top = null;
+        Outer?.Clear();
+        Condition = null;
+        WaitingFor = null;
         Owner.Routines?.Remove(this);
+    }
+
+    internal void PushNested(IEnumerator nested)
+    {
+        (Outer ??= new Stack<IEnumerator>(2)).Push(Top!);
+        Top = nested;
+    }
+
+    /// <summary>The current step list ended: back to the one it was nested in; false when none is left.</summary>
+    internal bool PopNested()
+    {
+        if (Outer is not { Count: > 0 })
+        {
+            Top = null;
+            return false;
+        }
+        Top = Outer.Pop();
+        return true;
     }
 }

@@ -63,7 +63,7 @@ internal static class RoutineScheduler
     {
         while (r.IsRunning)
         {
-            var top = r.Stack.Peek();
+            var top = r.Top!;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception ex) when (!Debugger.ThrowExceptions)
@@ -75,8 +75,7 @@ internal static class RoutineScheduler
             if (!r.IsRunning) return;
             if (!moved)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0) { r.Stop(); return; }
+                if (!r.PopNested()) { r.Stop(); return; }
                 continue;
             }
             if (SetWait(r, top.Current)) return;
@@ -110,7 +109,7 @@ internal static class RoutineScheduler
                 r.WaitingFor = other;
                 return true;
             case IEnumerator nested:
-                r.Stack.Push(nested);
+                r.PushNested(nested);
                 return false;
             default:
                 r.Kind = WaitKind.Frame;

@@ -5,7 +5,8 @@ namespace Quivrin.Platform;
 
 /// <summary>
 /// The update lists of live components (Update Method pattern): only types that override a callback are listed
-/// for it. Removal leaves a hole that is compacted after the pass, so iteration order stays the order of going live.
+/// for it. Removal leaves a hole that passes skip; a list is compacted (order kept) once a quarter of it is holes,
+/// so iteration order stays the order of going live and a busy pool does not shift every list every frame.
 /// </summary>
 internal static class EngineLoop
 {
@@ -21,9 +22,9 @@ internal static class EngineLoop
     private static readonly List<Component> PendingStarts = new();
     private static readonly List<Entity> DestroyNow = new();
     private static readonly List<(Entity entity, double at)> DestroyLater = new();
-    private static int _holes;
+    private static int _updateHoles, _fixedHoles, _lateHoles, _appHoles;
 
-    public static int LiveUpdateCount => Updates.Count;
+    public static int LiveUpdateCount => Updates.Count - _updateHoles;
 
     public static void Register(Component c)
     {
@@ -36,10 +37,10 @@ internal static class EngineLoop
 
     public static void Unregister(Component c)
     {
-        if (c.UpdateIndex >= 0) { Updates[c.UpdateIndex] = null; c.UpdateIndex = -1; _holes++; }
-        if (c.FixedIndex >= 0) { Fixeds[c.FixedIndex] = null; c.FixedIndex = -1; _holes++; }
-        if (c.LateIndex >= 0) { Lates[c.LateIndex] = null; c.LateIndex = -1; _holes++; }
-        if (c.AppIndex >= 0) { Apps[c.AppIndex] = null; c.AppIndex = -1; _holes++; }
+        if (c.UpdateIndex >= 0) { Updates[c.UpdateIndex] = null; c.UpdateIndex = -1; _updateHoles++; }
+        if (c.FixedIndex >= 0) { Fixeds[c.FixedIndex] = null; c.FixedIndex = -1; _fixedHoles++; }
+        if (c.LateIndex >= 0) { Lates[c.LateIndex] = null; c.LateIndex = -1; _lateHoles++; }
+        if (c.AppIndex >= 0) { Apps[c.AppIndex] = null; c.AppIndex = -1; _appHoles++; }
     }
 
     public static void QueueStart(Component c)
@@ -103,16 +104,16 @@ internal static class EngineLoop
 
     private static void Compact()
     {
-        if (_holes == 0) return;
-        _holes = 0;
-        CompactList(Updates, static (c, i) => c.UpdateIndex = i);
-        CompactList(Fixeds, static (c, i) => c.FixedIndex = i);
-        CompactList(Lates, static (c, i) => c.LateIndex = i);
-        CompactList(Apps, static (c, i) => c.AppIndex = i);
+        CompactList(Updates, ref _updateHoles, static (c, i) => c.UpdateIndex = i);
+        CompactList(Fixeds, ref _fixedHoles, static (c, i) => c.FixedIndex = i);
+        CompactList(Lates, ref _lateHoles, static (c, i) => c.LateIndex = i);
+        CompactList(Apps, ref _appHoles, static (c, i) => c.AppIndex = i);
     }
 
-    private static void CompactList(List<Component?> list, Action<Component, int> setIndex)
+    private static void CompactList(List<Component?> list, ref int holes, Action<Component, int> setIndex)
     {
+        if (holes == 0 || holes * 4 < list.Count) return;
+        holes = 0;
         var w = 0;
         for (var r = 0; r < list.Count; r++)
         {
@@ -152,7 +153,7 @@ internal static class EngineLoop
     {
         Updates.Clear(); Fixeds.Clear(); Lates.Clear(); Apps.Clear();
         PendingStarts.Clear(); DestroyNow.Clear(); DestroyLater.Clear();
-        _holes = 0;
+        _updateHoles = _fixedHoles = _lateHoles = _appHoles = 0;
     }
 
     private static Overrides FlagsOf(Type type) => TypeFlags.GetOrAdd(type, static t =>

@@ -41,6 +41,7 @@ public sealed class Entity
     public bool Persistent => Scene == SceneManager.PersistentScene;
 
     internal bool UnderConstruction;
+    internal int RootIndex = -1;
     internal List<Entity> ChildList => _children;
     public IReadOnlyList<Component> Components => _components;
 
@@ -96,7 +97,12 @@ public sealed class Entity
         get => _parent != null ? _parent._children.IndexOf(this) : Scene.Roots.IndexOf(this);
         set
         {
-            var list = _parent != null ? _parent._children : Scene.Roots;
+            if (_parent == null)
+            {
+                Scene.MoveRoot(this, value);
+                return;
+            }
+            var list = _parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
@@ -116,7 +122,7 @@ public sealed class Entity
         var lossy = Transform.LossyScale;
 
         if (_parent != null) _parent._children.Remove(this);
-        else Scene.Roots.Remove(this);
+        else Scene.RemoveRoot(this);
 
         _parent = parent;
         if (parent != null)
@@ -124,7 +130,7 @@ public sealed class Entity
             parent._children.Add(this);
             if (parent.Scene != Scene) SetSceneRecursive(parent.Scene);
         }
-        else Scene.Roots.Add(this);
+        else Scene.AddRoot(this);
 
         if (worldPositionStays)
         {
@@ -180,9 +186,9 @@ public sealed class Entity
     public void DontDestroyOnLoad()
     {
         if (_parent != null) SetParent(null);
-        Scene.Roots.Remove(this);
+        Scene.RemoveRoot(this);
         SetSceneRecursive(SceneManager.PersistentScene);
-        Scene.Roots.Add(this);
+        Scene.AddRoot(this);
     }
 
     // ---- components ----
@@ -291,7 +297,7 @@ public sealed class Entity
         }
         DestroySubtree();
         if (_parent != null) _parent._children.Remove(this);
-        else Scene.Roots.Remove(this);
+        else Scene.RemoveRoot(this);
         _parent = null;
     }
 
@@ -395,7 +401,7 @@ public sealed class Entity
         foreach (var child in source._children)
         {
             var cc = CopyTree(child, map);
-            cc.Scene.Roots.Remove(cc);
+            cc.Scene.RemoveRoot(cc);
             cc._parent = e;
             cc._activeInHierarchy = cc._activeSelf && e._activeInHierarchy;
             e._children.Add(cc);

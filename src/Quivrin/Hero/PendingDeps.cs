@@ -4,8 +4,6 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-public enum OutfitMode { ArrowMystic, Shield, Reward, Heal, Multishot }
-
 public sealed partial class AbiBoost
 {
     public int maxHpAmount, hpRestoreAmount, atkDmgAmount;

@@ -36,6 +36,11 @@ public class PoolingSystem : Component
     private readonly Dictionary<Entity, string> _keyOf = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Entity> _queued = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Dictionary<string, string>> _keys = new();
+    // Delayed returns by due time, then call order.
+    private readonly PriorityQueue<Entity, (double at, long order)> _delayed = new();
+    private readonly List<(Entity obj, (double at, long order) key)> _due = new();
+    private long _delayedOrder;
+    private Routine? _delayedPump;
 
     public override void Awake()
     {
@@ -107,16 +112,40 @@ public class PoolingSystem : Component
     public void RemoveObject(Entity? obj) => PushPool(obj);
     public void RemoveObjectClone(Entity? obj) => PushPool(obj);
 
+    /// <summary>Returns the object to its pool after <paramref name="waitTime"/> seconds of scaled time (in the routines phase).</summary>
     public void RemoveObject(Entity? obj, float waitTime, int childCount = 0)
     {
-        if (obj == null || !obj.IsAlive) return;
-        StartRoutine(PushLater(obj, waitTime));
+        if (obj == null || !obj.IsAlive || !IsActiveAndEnabled) return;
+        var pumping = _delayedPump is { IsRunning: true };
+        if (!pumping) _delayed.Clear(); // left by a pump that was stopped: those returns were cancelled with it
+        _delayed.Enqueue(obj, (Time.TimeAsDouble + waitTime, _delayedOrder++));
+        if (!pumping) _delayedPump = StartRoutine(PumpDelayed());
     }
 
-    private IEnumerator PushLater(Entity obj, float waitTime)
+    // One routine serves every delayed return, so a return costs no allocation.
+    private IEnumerator PumpDelayed()
     {
-        yield return Yielders.Get(waitTime);
-        PushPool(obj);
+        while (_delayed.Count > 0)
+        {
+            // Resumes in this frame's routines phase when started before it, as a routine waiting on the call's own delay would.
+            yield return Wait.Cached(0f);
+            var now = Time.TimeAsDouble;
+            // Collected first: returns queued by the pushes below (and by callbacks they set off) wait for a later frame.
+            while (_delayed.TryPeek(out var obj, out var key) && key.at <= now)
+                _due.Add((_delayed.Dequeue(), key));
+            // Everything due this frame goes back in call order, as routines resume in the order they started.
+            _due.Sort(static (a, b) => a.key.order.CompareTo(b.key.order));
+            for (var i = 0; i < _due.Count; i++) PushPool(_due[i].obj);
+            _due.Clear();
+        }
+        _delayedPump = null;
+    }
+
+    public override void OnDisable()
+    {
+        // As routines do, pending returns end with the pool.
+        _delayed.Clear();
+        _delayedPump = null;
     }
 
     // ---- pre-warm wrappers ----

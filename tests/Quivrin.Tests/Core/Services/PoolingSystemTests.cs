@@ -142,6 +142,41 @@ public class PoolingSystemTests
     }
 
     [Fact]
+    public void Delayed_returns_come_back_on_time_in_call_order_and_end_with_the_pool()
+    {
+        using var f = new Fixture();
+        var late = f.Pool.SpawnEffect("Boom", 0, 0, 0)!;
+        var soon = f.Pool.SpawnEffect("Boom", 0, 0, 0)!;
+        var now = f.Pool.SpawnEffect("Boom", 0, 0, 0)!;
+        f.Pool.RemoveObject(late, 0.5f);
+        f.Pool.RemoveObject(soon, 0.2f);
+        f.Pool.RemoveObject(now, 0f);
+
+        f.Host.Host.Step();
+        Assert.False(now.ActiveSelf);
+        Assert.True(soon.ActiveSelf && late.ActiveSelf);
+        f.Host.Host.RunSeconds(0.25f);
+        Assert.False(soon.ActiveSelf);
+        Assert.True(late.ActiveSelf);
+        Time.TimeScale = 0;
+        f.Host.Host.RunSeconds(1f);
+        Assert.True(late.ActiveSelf);
+        Time.TimeScale = 1;
+        f.Host.Host.RunSeconds(0.3f);
+        Assert.False(late.ActiveSelf);
+        // Queued in return order: the zero-delay one first.
+        Assert.Same(now, f.Pool.SpawnEffect("Boom", 0, 0, 0));
+        Assert.Same(soon, f.Pool.SpawnEffect("Boom", 0, 0, 0));
+
+        var pending = f.Pool.SpawnEffect("Boom", 0, 0, 0)!;
+        f.Pool.RemoveObject(pending, 0.1f);
+        f.Pool.Entity.SetActive(false);
+        f.Pool.Entity.SetActive(true);
+        f.Host.Host.RunSeconds(0.5f);
+        Assert.True(pending.ActiveSelf);
+    }
+
+    [Fact]
     public void A_missing_template_names_the_path_and_gives_nothing()
     {
         using var f = new Fixture();

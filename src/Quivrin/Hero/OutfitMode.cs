@@ -1,0 +1,4 @@
+namespace Quivrin;
+
+/// <summary>The special of a complete outfit set worn by the hero.</summary>
+public enum OutfitMode { ArrowMystic, Shield, Reward, Heal, Multishot }
