@@ -345,8 +345,14 @@ public partial class Tutorial : Component
         var at = enemy.Transform.Position;
         var pointer = PoolingSystem.instance?.SpawnEffect("TargetArrow", at.X, at.Y + 1, at.Z);
         if (pointer == null) yield break;
-        pointer.SetParent(enemy, true);
-        pointer.SiblingIndex = 0;
+        var owner = enemy.GetComponent<EnemyController>();
+        var follow = pointer.GetComponent<TargetArrow>();
+        if (owner != null && follow != null) follow.Init(owner);
+        else
+        {
+            pointer.SetParent(enemy, true);
+            pointer.SiblingIndex = 0;
+        }
         pointer.SetActive(false);
         yield return Wait.Cached(0.5f);
         pointer.SetActive(true);

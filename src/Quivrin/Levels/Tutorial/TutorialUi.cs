@@ -14,13 +14,14 @@ public static class TutorialUi
     public static Tutorial Build(Entity canvasRoot, Entity? pauseButton, Transform? shield, Transform? heal, Transform? rain)
     {
         RegisterSprites();
+        TutorialTemplates.Register();
         var holder = new Entity("Tutorial");
         var tut = holder.AddComponent<Tutorial>();
         var overlay = UIFactory.Element("TutorialOverlay", canvasRoot);
         overlay.Stretch();
         overlay.Entity.AddComponent<TutorialOverlay>().tutorial = tut;
 
-        // The dim goes on its own canvas just under the HUD, so the button the player must press stays bright and on top.
+        // The dim and the danger tint go on their own canvas just under the HUD, so the button to press stays bright and on top.
         var hudCanvas = RootCanvas(heal?.Entity) ?? RootCanvas(canvasRoot);
         var dimCanvas = UIFactory.Canvas("TutorialDim", (hudCanvas?.SortOrder ?? 0) - 1).Entity;
         dimCanvas.AddComponent<TutorialOverlay>().tutorial = tut;
@@ -59,7 +60,7 @@ public static class TutorialUi
         hint.Entity.SetActive(false);
         tut.Tutorial1 = hint.Entity;
 
-        var warning = UIFactory.Image(overlay.Entity, "WarningUI", new Color(255, 30, 30, 70));
+        var warning = UIFactory.Image(dimCanvas, "WarningUI", new Color(255, 30, 30, 70));
         warning.RectTransform.Stretch();
         warning.RaycastTarget = false;
         warning.Entity.SetActive(false);

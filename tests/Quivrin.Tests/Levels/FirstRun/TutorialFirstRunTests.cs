@@ -34,6 +34,9 @@ public class TutorialFirstRunTests
             var first = WaveArcher(t, game);
             Assert.True(tut.Tutorial1!.ActiveSelf);
             Assert.Equal(5, first.accuracy);
+            t.Host.RunSeconds(0.6f);
+            Assert.Equal("TargetArrow", first.Entity.GetChild(0).Name);
+            Assert.True(first.Entity.GetChild(0).ActiveSelf);
             ShootDown(t, hero, first, game);
             Assert.Equal(2, Tutorial.Step);
             Assert.True(tut.IsBlockFirePlayer);
