@@ -55,5 +55,6 @@ public static class GameStart
         EnemyTestScene.Register();
         BossDemo.Register();
         ObjectTestScene.Register();
+        CampaignDemo.RegisterLevelScenes();
     }
 }

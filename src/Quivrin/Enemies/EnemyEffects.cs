@@ -27,6 +27,7 @@ public static class EnemyEffects
         Add("Fx_Thunder_Child", () => Sparks("Fx_Thunder_Child", withChild: true));
         Add("ThunderTest", () => Sparks("ThunderTest", withThunder: true));
         Add("HealEnemy", () => Burst("HealEnemy", 16, Color.FromHex("#b7efc5"), Color.FromHex("#25a18e"), 0.6f, 1.4f, gravity: 1.5f, size: 0.12f, shape: ParticleShape.Square));
+        Add(HorseRider.WispenFx, () => Burst(HorseRider.WispenFx, 24, Color.FromHex("#e0e1dd"), Color.FromHex("#778da9"), 0.6f, 1.8f, gravity: 0.8f, size: 0.3f));
         Add("KillImage", KillImage);
         Add("KillText", () => Text("KillText", Color.FromHex("#bde0fe"), 0.4f));
         Add("pointText", () =>

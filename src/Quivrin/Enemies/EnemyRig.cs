@@ -13,7 +13,8 @@ public static class EnemyRig
 {
     public const string Head = "Head", Body = "Body", LUpperLeg = "L Upper leg", LLeg = "L leg", RUpperLeg = "R Upper leg", RLeg = "R leg";
     public const string LArm = "L Arm", RArm = "R Arm";
-    public const float HipHeight = 0.86f;
+    /// <summary>The legs (0.86 of bone) plus the boots and outlines below the bone ends stand on the ground.</summary>
+    public const float HipHeight = 0.97f;
     public const float TorsoLength = 0.56f;
     public const float ThighLength = 0.44f;
     public const float ShinLength = 0.42f;

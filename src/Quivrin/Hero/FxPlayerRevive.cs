@@ -3,8 +3,14 @@ using Quivrin.Platform;
 namespace Quivrin;
 
 /// <summary>The revive effect; its own animation raises these two events.</summary>
-public sealed class FxPlayerRevive : Component
+public sealed class FxPlayerRevive : Component, IAnimationEventReceiver
 {
+    public void RegisterAnimationEvents(AnimationEventMap map)
+    {
+        map.On("Event_Sound_Start", Event_Sound_Start);
+        map.On("Event_Hide", Event_Hide);
+    }
+
     public void Event_Sound_Start() => SoundController.PlaySound(SoundController.Instance?.ReviveStart);
 
     public void Event_Hide()

@@ -8,7 +8,7 @@ public static class HeroAnimations
     public static void AddStates(Animator animator)
     {
         animator.AddState(PlayerController.StateIdle, 1.2f, loop: true);
-        animator.AddState(PlayerController.StateRun, 0.6f, loop: true).AddEvent(0.15f, "Sound_Run");
+        animator.AddState(PlayerController.StateRun, HeroTuning.RunCycle, loop: true).AddEvent(0.1f, "Sound_Run");
         animator.AddState(PlayerController.StateWinner, 1.0f, loop: true);
         animator.AddState(PlayerController.StateAttackPose, 0.4f, loop: true);
         animator.AddState(PlayerController.StateAttackDungeon, HeroTuning.AttackLength).AddEvent(HeroTuning.AttackEventTime, "Event_Attack");

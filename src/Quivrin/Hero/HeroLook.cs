@@ -47,8 +47,8 @@ public sealed class HeroLook : Renderer
         }
 
         var running = state == PlayerController.StateRun;
-        var swing = running ? MathF.Sin(t * MathF.Tau / 0.6f) * 0.45f : 0f;
-        var bob = running ? MathF.Abs(MathF.Sin(t * MathF.Tau / 0.6f)) * 0.04f : MathF.Sin(t * MathF.Tau / 1.2f) * 0.012f;
+        var swing = running ? MathF.Sin(t * MathF.Tau / HeroTuning.RunCycle) * HeroTuning.RunSwing : 0f;
+        var bob = running ? MathF.Abs(MathF.Sin(t * MathF.Tau / HeroTuning.RunCycle)) * 0.05f : MathF.Sin(t * MathF.Tau / 1.2f) * 0.012f;
         var aim = hero.aimPlayer?.LocalRotation ?? 0f;
         if (state == PlayerController.StateWinner) aim = 70f;
         var drawn = hero.isTouch ? hero.distanceHold / PlayerController.distanceMax : 0f;

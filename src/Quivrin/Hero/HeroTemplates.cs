@@ -13,6 +13,7 @@ public static class HeroTemplates
     {
         Templates.Register(HeroPath, BuildHero);
         Templates.Register(ArrowPath, BuildArrow);
+        HeroEffects.Register();
         ElementTemplates.Register();
         BoosterTemplates.Register();
     }
@@ -33,22 +34,26 @@ public static class HeroTemplates
         body.BodyType = RigidbodyType2D.Kinematic;
         body.Mass = HeroTuning.HeroMass;
 
+        // The "x2" archer is built at twice its size: the levels show it at half scale.
+        var rig = Child(hero, "Rig");
+        rig.Transform.LocalScale = new Vector3(HeroTuning.RigScale, HeroTuning.RigScale, 1f);
+
         var animator = hero.AddComponent<Animator>();
         HeroAnimations.AddStates(animator);
 
-        var torso = Child(hero, "Torso", 0, 0.95f);
+        var torso = Child(rig, "Torso", 0, 0.95f);
         torso.Tag = CollissionTag.Player;
         torso.Layer = playerLayer;
         var torsoBody = torso.AddComponent<RigidBody2D>();
         torsoBody.BodyType = RigidbodyType2D.Kinematic;
         torso.AddComponent<BoxCollider2D>().Size = HeroTuning.TorsoBox;
-        var head = Child(hero, "Head", 0, 1.55f);
+        var head = Child(rig, "Head", 0, 1.55f);
         head.Tag = CollissionTag.Player;
         head.Layer = playerLayer;
         var headBody = head.AddComponent<RigidBody2D>();
         headBody.BodyType = RigidbodyType2D.Kinematic;
         head.AddComponent<CircleCollider2D>().Radius = HeroTuning.HeadBox.X / 2;
-        var legs = Child(hero, "Legs", 0, 0.35f);
+        var legs = Child(rig, "Legs", 0, 0.35f);
         legs.Tag = CollissionTag.Player;
         legs.Layer = playerLayer;
         var legsBody = legs.AddComponent<RigidBody2D>();
@@ -72,18 +77,18 @@ public static class HeroTemplates
         ragdoll.Add(torsoBody);
         ragdoll.Add(legsBody);
 
-        var aim = Child(hero, "Aim", HeroTuning.AimPivot.X, HeroTuning.AimPivot.Y);
+        var aim = Child(rig, "Aim", HeroTuning.AimPivot.X, HeroTuning.AimPivot.Y);
         var weapon = Child(aim, "PositionWeapon", HeroTuning.BowReach, 0);
         var dots = Child(aim, "TrajectoryMotor", HeroTuning.DotsStart, 0);
-        var dot = Child(hero, "Point");
+        var dot = Child(rig, "Point");
         dot.AddComponent<AimDotLook>();
         dot.SetActive(false);
-        var stun = Child(hero, "Stun", 0, 2.0f);
+        var stun = Child(rig, "Stun", 0, 2.0f);
         stun.SetActive(false);
-        var shield = Child(hero, "ShieldBow", 0.3f, 1.0f);
+        var shield = Child(rig, "ShieldBow", 0.3f, 1.0f);
         shield.SetActive(false);
-        var posStart = Child(hero, "PosStart");
-        var posEnd = Child(hero, "PosEnd");
+        var posStart = Child(rig, "PosStart");
+        var posEnd = Child(rig, "PosEnd");
 
         var c = hero.AddComponent<MainController>();
         c.aniPlayer = animator;
@@ -105,11 +110,11 @@ public static class HeroTemplates
             box.isHeadshot = part == head;
         }
 
-        var look = hero.AddComponent<HeroLook>();
+        var look = rig.AddComponent<HeroLook>();
         look.Bind(c);
         var dress = hero.AddComponent<MainUIController>();
         dress.head_trans = head.Transform;
-        dress.look = hero.AddComponent<OutfitLook>();
+        dress.look = rig.AddComponent<OutfitLook>();
         return hero;
     }
 

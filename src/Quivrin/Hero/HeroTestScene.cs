@@ -41,6 +41,7 @@ public static class HeroTestScene
         if (WithTargets) foreach (var x in TargetXs) Target(new Vector2(x, GroundTop + 1.9f));
 
         var hero = Templates.Instantiate(HeroTemplates.HeroPath, new Vector3(HeroAt, 0)).GetComponent<MainController>()!;
+        hero.Transform.LocalScale = new Vector3(HeroTuning.ShownScale, HeroTuning.ShownScale, 1f);
         hero.hpMax = 100;
         hero.Equip(new WeaponBow { id = RewardBow.basicbow, damage = 20, countdown = 0.25f, bowLevel = { new BowLevel() } },
             new WeaponPlayer { id = RewardBow.basicbow.ToString(), level = 1, equip = true });

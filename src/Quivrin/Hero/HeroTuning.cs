@@ -10,7 +10,18 @@ public static class HeroTuning
 {
     /// <summary>Launch force per unit of drag; one step of it gives v = force · dt / mass.</summary>
     public const float ForceShoot = 40f;
-    public const float MoveSpeed = 5f;
+    /// <summary>
+    /// Walking sets the hero's speed to this factor times the step time: 200 · 0.02 s gives 4 m/s, so the first
+    /// walk of a level takes about 1.6 s and the later ones 3 s.
+    /// </summary>
+    public const float MoveSpeed = 200f;
+    /// <summary>One stride of the run, short enough that the legs keep up with the walking speed.</summary>
+    public const float RunCycle = 0.4f;
+    public const float RunSwing = 0.6f;
+
+    /// <summary>The archer's body is drawn and hit at this multiple of the sizes below; scenes show it at 1 / RigScale.</summary>
+    public const float RigScale = 2f;
+    public const float ShownScale = 1f / RigScale;
 
     public const float ArrowMass = 0.1f;
     public const float ArrowGravityScale = 1f;

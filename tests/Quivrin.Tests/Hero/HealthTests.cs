@@ -180,7 +180,7 @@ public class HealthTests
     public void Hurt_boxes_pass_hits_on_and_return_a_projectile_that_reaches_the_dead_hero()
     {
         using var f = new HeroFixture();
-        var head = f.Hero.Entity.Find("Head")!.GetComponent<CollissionPlayer>()!;
+        var head = f.Hero.Entity.Find("Rig/Head")!.GetComponent<CollissionPlayer>()!;
         head.HitStun(10, "enemy", null, true);
         Assert.Equal(70, f.Hero.hp);
         Assert.True(f.Hero.isStunned);
@@ -215,7 +215,7 @@ public class HealthTests
     public void The_hat_armour_blocks_its_shots_then_switches_off()
     {
         using var f = new HeroFixture();
-        var head = f.Hero.Entity.Find("Head")!;
+        var head = f.Hero.Entity.Find("Rig/Head")!;
         var armor = head.AddComponent<ArrowArmorPlayer>();
         armor.Init(new Entity("Hat"), 2);
         var missile = new Entity("arrow") { Layer = Bullet.LayerBulletEnemy, Tag = CollissionTag.Bullet };
@@ -235,7 +235,7 @@ public class HealthTests
     public void At_death_the_body_parts_fall_as_a_ragdoll_and_a_revive_stands_them_up()
     {
         using var f = new HeroFixture();
-        var head = f.Hero.Entity.Find("Head")!;
+        var head = f.Hero.Entity.Find("Rig/Head")!;
         var rest = head.Transform.LocalPosition;
         f.Hero.Hit(1000, null, false, false);
         Assert.Equal(RigidbodyType2D.Dynamic, head.GetComponent<RigidBody2D>()!.BodyType);

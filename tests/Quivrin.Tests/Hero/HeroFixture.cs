@@ -73,6 +73,7 @@ public sealed class HeroFixture : IDisposable
         Level = new Entity("Level").AddComponent<RecordingLevel>();
         Pool = new Entity("Pool").AddComponent<PoolingSystem>();
         Hero = Templates.Instantiate(HeroTemplates.HeroPath, new Vector3(-5f, -3f, 0)).GetComponent<MainController>()!;
+        Hero.Transform.LocalScale = new Vector3(HeroTuning.ShownScale, HeroTuning.ShownScale, 1f);
         T.Step();
     }
 

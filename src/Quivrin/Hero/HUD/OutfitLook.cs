@@ -27,8 +27,8 @@ public sealed class OutfitLook : Renderer
     {
         SortingLayerName = SortingLayers.Player;
         SortingOrder = 1;
-        _ragdoll = GetComponent<HeroRagdoll>();
-        _hero = GetComponent<PlayerController>();
+        _ragdoll = GetComponentInParent<HeroRagdoll>();
+        _hero = GetComponentInParent<PlayerController>();
     }
 
     public static int Hash(string id)

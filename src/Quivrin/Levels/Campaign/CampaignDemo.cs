@@ -6,18 +6,22 @@ namespace Quivrin;
 /// <summary>
 /// Developer scenes that open a campaign level without the start-up: "CampaignDemo" plays a wave,
 /// "CampaignDemoRevive" lets the hero fall in the first wave, "CampaignDemoResult" wins the level at once.
-/// Each loads the definitions and level files itself, then the "Gameplay" scene.
+/// "Gameplay/N" opens campaign level N as it plays. Each loads the definitions and level files itself when no
+/// start-up ran, then the "Gameplay" scene.
 /// </summary>
 public sealed class CampaignDemo : Component
 {
     public const string Wave = "CampaignDemo";
     public const string Revive = "CampaignDemoRevive";
     public const string Result = "CampaignDemoResult";
+    public const string Play = "Play";
+    public const string LevelScenePrefix = GameplayScene.Name + "/";
     public const int DemoLevel = 2;
-    /// <summary>A brisk walk for the demo, so the first wave arrives within seconds.</summary>
-    public const float DemoWalk = 300f;
+    /// <summary>The demos walk the hero at its own speed; kept for the boss demo that still sets it.</summary>
+    public const float DemoWalk = HeroTuning.MoveSpeed;
 
     public string mode = Wave;
+    public int level = DemoLevel;
 
     public static void Register()
     {
@@ -25,27 +29,48 @@ public sealed class CampaignDemo : Component
             SceneManager.Register(name, _ => new Entity("CampaignDemo").AddComponent<CampaignDemo>().mode = name);
     }
 
+    /// <summary>One developer scene per campaign level file, named "Gameplay/" + its number.</summary>
+    public static void RegisterLevelScenes()
+    {
+        foreach (var resource in TextAssets.List(Manager.CampaignFolder))
+        {
+            var name = resource[(resource.LastIndexOf('/') + 1)..];
+            if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) continue;
+            SceneManager.Register(LevelScenePrefix + name, _ =>
+            {
+                var demo = new Entity("CampaignDemo").AddComponent<CampaignDemo>();
+                demo.mode = Play;
+                demo.level = n;
+            });
+        }
+    }
+
     public override void Start()
     {
         var state = Component.IsNullOrDead(Manager.Instance) ? CreateState() : Manager.Instance!;
-        var level = DemoLevel;
+        var level = this.level;
         if (!state.levelList.TryGetValue(level.ToString(CultureInfo.InvariantCulture), out var data))
         {
             level = 1;
             data = state.levelList.GetValueOrDefault("1") ?? new LevelData();
         }
-        data = StandInEnemies(data);
+        PickLevel(state, level, StandInEnemies(data));
+        state.PlayerData.gem = Math.Max(state.PlayerData.gem, 12);
+        var director = new Entity("DemoDirector").AddComponent<CampaignDemoDirector>();
+        director.Entity.DontDestroyOnLoad();
+        director.mode = mode;
+        SceneManager.LoadScene(GameplayScene.Name);
+    }
+
+    /// <summary>Makes a campaign level the picked one, as the level map does before the "Gameplay" scene loads.</summary>
+    public static void PickLevel(Manager state, int level, LevelData data)
+    {
         state.levelValuePicked = level;
         state.levelPicked = data;
         state.configLevel = data.config;
         state.levelPickedName = "LEVEL " + ((level - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
         state.levelPickedChapter = GameManager.GetWorldName(level);
-        state.PlayerData.gem = Math.Max(state.PlayerData.gem, 12);
         ButtonManager.Load_Count_Enemy(data);
-        var director = new Entity("DemoDirector").AddComponent<CampaignDemoDirector>();
-        director.Entity.DontDestroyOnLoad();
-        director.mode = mode;
-        SceneManager.LoadScene(GameplayScene.Name);
     }
 
     /// <summary>A copy of the level whose enemies without a template yet are drawn by the fixture archer.</summary>
@@ -66,7 +91,7 @@ public sealed class CampaignDemo : Component
         return copy;
     }
 
-    private static Manager CreateState()
+    public static Manager CreateState()
     {
         var holder = new Entity("Manager");
         var state = holder.AddComponent<Manager>();
@@ -84,13 +109,19 @@ public sealed class CampaignDemoDirector : Component
 {
     public string mode = CampaignDemo.Wave;
     private bool _acted;
+    private bool _offerClosed;
 
     public override void Update()
     {
         var game = GameManager.Ins;
         var hero = MainController.Ins;
         if (game == null || hero == null || _acted) return;
-        hero.movespeed = CampaignDemo.DemoWalk;
+        // A developer opens a level to look at its waves: the start offer is passed over.
+        if (!_offerClosed && game.UIStartOffer is { ActiveInHierarchy: true } && !IsNullOrDead(CampaignStartOffer.Ins))
+        {
+            _offerClosed = true;
+            CampaignStartOffer.Ins!.Close();
+        }
         if (game.listEnemy.Count == 0 || game.isMoving) return;
         switch (mode)
         {

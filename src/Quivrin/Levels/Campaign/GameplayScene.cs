@@ -15,6 +15,7 @@ public static class GameplayScene
     {
         SceneManager.Register(Name, Build);
         CampaignDemo.Register();
+        HeadshotGold.Register();
         SceneManager.SceneUnloaded -= ClearLevelLists;
         SceneManager.SceneUnloaded += ClearLevelLists;
     }

@@ -31,6 +31,7 @@ public static class ObjectTestScene
         DevScene.Ground(GroundTop, Color.FromHex("#7a5a3a"), Color.FromHex("#5fae4a"), ObjectLooks.Ink);
 
         var hero = Templates.Instantiate(HeroTemplates.HeroPath, new Vector3(-7f, GroundTop, 0)).GetComponent<MainController>()!;
+        hero.Transform.LocalScale = new Vector3(HeroTuning.ShownScale, HeroTuning.ShownScale, 1f);
         hero.hpMax = hero.hp = 100;
         hero.damage = 20;
         hero.Equip(new WeaponBow { id = RewardBow.basicbow, damage = 20, countdown = 0.25f, bowLevel = { new BowLevel() } },

@@ -1,0 +1,96 @@
+using System.Globalization;
+using Quivrin.Tests.Core;
+
+namespace Quivrin.Tests.Levels.Playthrough;
+
+/// <summary>
+/// Campaign levels played to victory on the real "Gameplay" scene: real start-up, campaign controller, hero and troops,
+/// with a scripted archer shooting real arrows through the hero's drag input.
+/// </summary>
+public class CampaignPlaythroughTests
+{
+    /// <summary>Generous: a level is a few minutes of play at most.</summary>
+    private const float TimeLimit = 300f;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(15)]
+    [InlineData(30)]
+    public void The_scripted_archer_wins_the_level(int level)
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        // Past level 1 the player has been through the tutorial, which spans the first levels.
+        if (level > 1) Prefs.SetInt(Tutorial.PrefTutorial, 1);
+        Tutorial.Step = 0;
+        StartupRun.Boot(t.Host);
+        var state = Manager.Instance!;
+        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome, 900), "the start-up never settled");
+        // A player who has come this far has spent most of the gold of the earlier levels on the bow (about 15000 by level 30).
+        var bow = state.PlayerData.weapons.Single(w => w.equip);
+        bow.level = Math.Max(1, level * 4 / 5);
+        bow.star = bow.level / 10;
+        // The first run opens level 1 by itself; any other level is opened as the level map opens it.
+        if (GameManager.Ins is not { currentLevel: 1 } || level != 1)
+        {
+            CampaignDemo.PickLevel(state, level, state.levelList[level.ToString(CultureInfo.InvariantCulture)]);
+            var before = GameManager.Ins;
+            state.LoadingScene(Manager.SceneGameplay);
+            Assert.True(t.Host.RunUntil(() => GameManager.Ins is { isStart: true } game && game != before, 900), $"level {level} never started");
+        }
+        Assert.Equal(level, GameManager.Ins!.currentLevel);
+
+        var game = GameManager.Ins!;
+        var archer = new ScriptedArcher(t);
+        var frames = (int)(TimeLimit / t.Host.FrameTime);
+        var revives = 0;
+        state.PlayerData.gem = 100;
+        while (!game.isFinish && frames-- > 0)
+        {
+            revives += RescueIfDown(game);
+            DeclineOffers(game);
+            if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
+        }
+        Assert.True(game.isFinish, Stuck(game, archer) + $" revives {revives}");
+        Assert.True(t.Host.RunUntil(() => game.vicCS?.screenVictory?.ActiveSelf ?? false, 900), "no victory screen");
+        Assert.Equal(ResultGame.win, game.result);
+        Assert.Equal(game.WaveCount, game.waveCurrent);
+        Assert.True(state.FindCampaign(level)!.starFirst);
+    }
+
+    /// <summary>The level must be won, not survived: a fallen hero takes the revive booster or the gem revive with gems the test hands over.</summary>
+    private static int RescueIfDown(GameManager game)
+    {
+        var panel = game.deadControll;
+        if (panel == null || !panel.Entity.ActiveInHierarchy) return 0;
+        var offer = panel.btRevice is { ActiveInHierarchy: true } ? panel.btRevice : panel.btGem;
+        if (offer is not { ActiveInHierarchy: true }) return 0;
+        offer.GetComponent<Button>()!.OnClick.Invoke();
+        return 1;
+    }
+
+    /// <summary>The start offer and the backup popup wait for the player: the scripted one says no.</summary>
+    private static void DeclineOffers(GameManager game)
+    {
+        var backup = Component.IsNullOrDead(BackupInGame.Instance) ? null : BackupInGame.Instance!.popupBackup;
+        foreach (var popup in new[] { game.UIStartOffer, backup })
+        {
+            if (popup is not { ActiveInHierarchy: true }) continue;
+            foreach (var b in popup.GetComponentsInChildren<Button>(false))
+                if (b.Entity.GetComponentInChildren<UIText>()?.Text is "No, thanks" or "X")
+                {
+                    b.OnClick.Invoke();
+                    return;
+                }
+        }
+    }
+
+    private static string Stuck(GameManager game, ScriptedArcher archer)
+    {
+        var hero = MainController.Ins;
+        var enemies = string.Join(", ", game.listEnemy.Select(e => $"{e.Name}@{e.Transform.Position.X:0.0},{e.Transform.Position.Y:0.0} active {e.ActiveInHierarchy} dead {e.GetComponent<EnemyController>()?.isDead} hp {e.GetComponent<EnemyController>()?.hp}"));
+        return $"level {game.currentLevel} stuck at wave {game.waveCurrent}/{game.WaveCount}: moving {game.isMoving} spawn {game.isSpawn} stop {game.isStop} boss {game.isBoss} end {game.isEndGame} " +
+               $"hero {hero?.Transform.Position} hp {hero?.hp} dead {hero?.isDead} shots {archer.Shots} blocked {archer.Blocked} tutorial {Tutorial.Ins?.IsAlive}/{Tutorial.Ins?.IsBlockFirePlayer} over UI {Input.IsPointerOverUI()} arrows {game.countArrow} enemies [{enemies}]";
+    }
+}

@@ -1,0 +1,132 @@
+namespace Quivrin.Tests.Levels.Playthrough;
+
+/// <summary>
+/// A scripted player: presses on the hero and drags back so that the arrow's flight, solved for the launch speed
+/// of that drag, meets the head of the living enemy nearest the hero, led by the enemy's own motion.
+/// </summary>
+internal sealed class ScriptedArcher
+{
+    /// <summary>Enemies further right than this from the camera are still walking in and are not aimed at.</summary>
+    private const float ViewReach = 9.5f;
+    /// <summary>The release frame and the attack event that looses the arrow.</summary>
+    private const float ReleaseDelay = 0.12f;
+
+    private readonly TestHost _t;
+
+    public ScriptedArcher(TestHost t) => _t = t;
+
+    public int Shots { get; private set; }
+    public int Blocked { get; private set; }
+
+    /// <summary>One shot at the nearest head; false (no frame stepped) when there is nothing to shoot at yet.</summary>
+    public bool TryShoot()
+    {
+        var game = GameManager.Ins;
+        var hero = MainController.Ins;
+        var cam = Camera2D.Main;
+        if (game == null || hero == null || cam == null || hero.aimPlayer == null || hero.positionWeapon == null) return false;
+        if (game.isMoving || game.isStop || game.isBoss || game.isFinish || hero.isDead || hero.isStunned) return false;
+        if (hero.countdownAttack < hero.Cooldown()) return false;
+        var head = NearestHead(game, hero, cam);
+        if (head == null) return false;
+
+        var press = hero.Transform.Position2 + new Vector2(0, 0.4f);
+        var screenPress = cam.WorldToScreen(press);
+        var before = head.Bounds.Center;
+        _t.Script.Press(screenPress);
+        _t.Step();
+        if (!hero.isTouch)
+        {
+            // Something on the screen took the press (a popup over the hero): let go and report it.
+            Blocked++;
+            _t.Script.Release();
+            _t.Step();
+            return false;
+        }
+        var velocity = (head.Bounds.Center - before) / _t.Host.FrameTime;
+        if (!Solve(hero, head.Bounds.Center, velocity, out var direction))
+        {
+            _t.Script.MoveTo(screenPress);
+            _t.Step();
+            _t.Script.Release();
+            _t.Step();
+            return false;
+        }
+        _t.Script.MoveTo(cam.WorldToScreen(press - direction * PlayerController.distanceMax * 1.02f));
+        _t.Step(2);
+        _t.Script.Release();
+        // The arrow leaves with the attack animation's event: a press before it would cancel the release.
+        var arrows = game.countArrow;
+        _t.Host.RunUntil(() => game.countArrow != arrows || hero.isDead || game.isStop, 30);
+        Shots++;
+        return true;
+    }
+
+    /// <summary>Taps the button the tutorial rings while it holds the bow back (the heal of its second step).</summary>
+    public bool FollowTutorial()
+    {
+        var tutorial = Tutorial.Ins;
+        if (tutorial == null || !tutorial.IsAlive || !tutorial.IsBlockFirePlayer) return false;
+        if (tutorial.HealItem is not { } heal || !heal.Entity.ActiveInHierarchy) return false;
+        var rect = heal.Entity.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        _t.Script.Press(rect.ScreenRect.Center);
+        _t.Step();
+        _t.Script.Release();
+        _t.Step();
+        return true;
+    }
+
+    private static Collider2D? NearestHead(GameManager game, MainController hero, Camera2D cam)
+    {
+        var heroX = hero.Transform.Position.X;
+        Collider2D? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var e in game.listEnemy)
+        {
+            if (Entity.IsNullOrDead(e) || !e.ActiveInHierarchy) continue;
+            var enemy = e.GetComponent<EnemyController>();
+            if (enemy == null || enemy.isDead) continue;
+            var x = e.Transform.Position.X;
+            if (x <= heroX + 1f || x > cam.Transform.Position.X + ViewReach) continue;
+            Collider2D? head = null;
+            foreach (var r in e.GetComponentsInChildren<CollissionEnemy>(false))
+            {
+                var c = r.GetComponent<Collider2D>();
+                if (c == null || !c.Enabled) continue;
+                if (r.isHeadshot) { head = c; break; }
+                head ??= c;
+            }
+            if (head == null) continue;
+            var d = MathF.Abs(x - heroX);
+            if (d < bestDistance) (best, bestDistance) = (head, d);
+        }
+        return best;
+    }
+
+    /// <summary>The flat arc at full draw that meets the moving point; false when it is out of reach.</summary>
+    private static bool Solve(MainController hero, Vector2 target, Vector2 velocity, out Vector2 direction)
+    {
+        var pivot = hero.aimPlayer!.Position2;
+        var reach = Vector2.Distance(hero.positionWeapon!.Position2, pivot);
+        var speed = PlayerController.distanceMax * hero.forceShoot * Time.FixedDeltaTime / HeroTuning.ArrowMass;
+        var g = -Physics2D.Gravity.Y * HeroTuning.ArrowGravityScale;
+        direction = Vector2.Normalize(target - pivot);
+        var aim = target;
+        for (var i = 0; i < 4; i++)
+        {
+            var from = pivot + direction * reach;
+            var dx = aim.X - from.X;
+            var dy = aim.Y - from.Y;
+            var v2 = speed * speed;
+            var disc = v2 * v2 - g * (g * dx * dx + 2 * dy * v2);
+            if (dx <= 0 || disc < 0) return false;
+            var angle = MathF.Atan((v2 - MathF.Sqrt(disc)) / (g * dx));
+            if (MathF.Abs(angle) > PlayerController.angleMax * MathF.PI / 180f) return false;
+            direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var flight = dx / (speed * direction.X);
+            aim = target + velocity * (flight + ReleaseDelay);
+        }
+        return true;
+    }
+}
