@@ -147,7 +147,7 @@ public partial class PlayerController
     public void HitIce()
     {
         if (isIce || isDead) return;
-        _iceAction = StartRoutine(IceSteps());
+        StartRoutine(IceSteps());
     }
 
     private IEnumerator IceSteps()
