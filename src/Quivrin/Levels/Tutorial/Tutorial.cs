@@ -17,6 +17,8 @@ public partial class Tutorial : Component
     public const string Tip2 = "Tips: Use booster when you are in danger";
     public const string Tip3 = "Tips: Normal arrow can not break through barrier \n            Use Fire arrow to burn it down";
 
+    public const string FireArrow = "arrowfire";
+
     public static Tutorial? Ins;
 
     public Animator? Anim;
@@ -269,7 +271,9 @@ public partial class Tutorial : Component
         IsBlockFirePlayer = true;
         yield return Wait.Until(static () => Level != null && Level.listEnemy.Count > 0);
         var picker = ChooseArrow.Instance;
-        picker?.SetArrowOnTutorial("arrowfire");
+        // A fresh save owns no fire arrow record, and the step would wait for a slot that never comes.
+        Game?.AddArrowInventoryStartGame(FireArrow);
+        picker?.SetArrowOnTutorial(FireArrow);
         Barrie = PlayerController.Instance?.Entity.Parent?.Children.FirstOrDefault(static c => c.Name == "BarrierWood");
         var enemy = Level!.listEnemy[0].GetComponent<EnemyController>();
         if (enemy != null)
@@ -283,7 +287,7 @@ public partial class Tutorial : Component
         var slots = picker?._parentTemp;
         FireArrowItem = slots != null && slots.Entity.ChildCount > 0 ? slots.Entity.GetChild(0).Transform : null;
         Ring(FireArrowItem, 1f);
-        yield return Wait.Until(static () => ChooseArrow.Instance == null || ChooseArrow.Instance.Arrow() == "arrowfire");
+        yield return Wait.Until(static () => ChooseArrow.Instance == null || ChooseArrow.Instance.Arrow() == FireArrow);
         AnimCinematic?.Play("Hide");
         IsBlockFirePlayer = false;
         Highlight?.SetActive(false);
@@ -341,8 +345,14 @@ public partial class Tutorial : Component
         var at = enemy.Transform.Position;
         var pointer = PoolingSystem.instance?.SpawnEffect("TargetArrow", at.X, at.Y + 1, at.Z);
         if (pointer == null) yield break;
-        pointer.SetParent(enemy, true);
-        pointer.SiblingIndex = 0;
+        var owner = enemy.GetComponent<EnemyController>();
+        var follow = pointer.GetComponent<TargetArrow>();
+        if (owner != null && follow != null) follow.Init(owner);
+        else
+        {
+            pointer.SetParent(enemy, true);
+            pointer.SiblingIndex = 0;
+        }
         pointer.SetActive(false);
         yield return Wait.Cached(0.5f);
         pointer.SetActive(true);

@@ -14,13 +14,18 @@ public static class TutorialUi
     public static Tutorial Build(Entity canvasRoot, Entity? pauseButton, Transform? shield, Transform? heal, Transform? rain)
     {
         RegisterSprites();
+        TutorialTemplates.Register();
         var holder = new Entity("Tutorial");
         var tut = holder.AddComponent<Tutorial>();
         var overlay = UIFactory.Element("TutorialOverlay", canvasRoot);
         overlay.Stretch();
         overlay.Entity.AddComponent<TutorialOverlay>().tutorial = tut;
 
-        var cinema = UIFactory.Element("Cinematic", overlay.Entity);
+        // The dim and the danger tint go on their own canvas just under the HUD, so the button to press stays bright and on top.
+        var hudCanvas = RootCanvas(heal?.Entity) ?? RootCanvas(canvasRoot);
+        var dimCanvas = UIFactory.Canvas("TutorialDim", (hudCanvas?.SortOrder ?? 0) - 1).Entity;
+        dimCanvas.AddComponent<TutorialOverlay>().tutorial = tut;
+        var cinema = UIFactory.Element("Cinematic", dimCanvas);
         cinema.Stretch();
         var dim = UIFactory.Image(cinema.Entity, "Dim", new Color(0, 0, 0, 90));
         dim.RectTransform.Stretch();
@@ -28,7 +33,7 @@ public static class TutorialUi
         foreach (var top in new[] { true, false })
         {
             var bar = UIFactory.Image(cinema.Entity, top ? "BarTop" : "BarBottom", new Color(0, 0, 0, 220));
-            bar.RectTransform.Place(new Vector2(0.5f, top ? 1 : 0), new Vector2(1920, 90), new Vector2(0, top ? -45 : 45));
+            bar.RectTransform.Place(new Vector2(0.5f, top ? 1 : 0), new Vector2(1920, 90));
             bar.RaycastTarget = false;
         }
         var cineAnim = cinema.Entity.AddComponent<Animator>();
@@ -55,7 +60,7 @@ public static class TutorialUi
         hint.Entity.SetActive(false);
         tut.Tutorial1 = hint.Entity;
 
-        var warning = UIFactory.Image(overlay.Entity, "WarningUI", new Color(255, 30, 30, 70));
+        var warning = UIFactory.Image(dimCanvas, "WarningUI", new Color(255, 30, 30, 70));
         warning.RectTransform.Stretch();
         warning.RaycastTarget = false;
         warning.Entity.SetActive(false);
@@ -94,6 +99,13 @@ public static class TutorialUi
         tut.HealItem = heal;
         tut.ArrowRainItem = rain;
         return tut;
+    }
+
+    private static Canvas? RootCanvas(Entity? e)
+    {
+        var canvas = e?.GetComponentInParent<Canvas>();
+        while (canvas is { IsRootCanvas: false }) canvas = canvas.Entity.Parent!.GetComponentInParent<Canvas>();
+        return canvas;
     }
 
     private static void RegisterSprites()

@@ -58,6 +58,7 @@ public static class GameplayUi
     private static void BuildHeroExtras(GameManager game, Refs refs, Entity overlay)
     {
         HeroHudUi.Build(refs.Hud, refs.Hud);
+        ArrowPickerUi.Build(refs.Hud);
         refs.BoosterSlots.SetActive(false);
         var boosters = BoosterButtonsUi.Build(refs.Hud, game.Entity);
         refs.BoosterSlots = boosters.shieldTrans!.Entity.Parent!;
