@@ -1,12 +1,20 @@
 using Quivrin.Tests.Core;
+using Quivrin.Tests.Levels.Playthrough;
 
 namespace Quivrin.Tests.Home;
 
-/// <summary>From the start-up through the home hub, the map and the level start screen into a level and back.</summary>
+/// <summary>
+/// The game played as a player plays it: the first run's level 1, then a second start through the home hub, the map
+/// and the level start screen into level 2, won by the scripted archer, and on from its result screen.
+/// </summary>
 public class HomeEndToEndTests
 {
+    private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
+
+    /// <summary>A real press and release at the middle of the element's rectangle on the screen.</summary>
     private static void Tap(TestHost t, Entity target)
     {
+        Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
         var rect = target.GetComponent<RectTransform>()!.ScreenRect;
         t.Script.Press(rect.Center);
         t.Step(2);
@@ -14,58 +22,100 @@ public class HomeEndToEndTests
         t.Step(2);
     }
 
-    private static void Until(TestHost t, Func<bool> condition, string what) => Assert.True(t.Host.RunUntil(condition, 600), what);
+    private static void Until(TestHost t, Func<bool> condition, string what, int frames = 900) => Assert.True(t.Host.RunUntil(condition, frames), what);
+
+    private static Entity ResultButton(GameManager game, string row, string label) =>
+        game.vicCS!.screenVictory!.GetComponentsInChildren<Button>(false)
+            .Single(b => b.Entity.Parent?.Name == row && b.Entity.GetComponentInChildren<UIText>()?.Text == label).Entity;
+
+    /// <summary>Plays the running level to its victory screen with the scripted archer.</summary>
+    private static GameManager Win(TestHost t, int level)
+    {
+        Until(t, () => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
+        var game = GameManager.Ins!;
+        var archer = new ScriptedArcher(t);
+        Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
+        var frames = (int)(300f / t.Host.FrameTime);
+        while (!game.isFinish && frames-- > 0)
+        {
+            CampaignPlaythroughTests.RescueIfDown(game);
+            CampaignPlaythroughTests.DeclineOffers(game);
+            if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
+        }
+        Assert.True(game.isFinish, $"level {level} was not finished at wave {game.waveCurrent}/{game.WaveCount}");
+        Until(t, () => game.vicCS?.screenVictory?.ActiveSelf ?? false, $"no victory screen after level {level}");
+        Assert.Equal(ResultGame.win, game.result);
+        return game;
+    }
 
     [Fact]
-    public void Start_up_home_map_level_start_play_and_back_to_the_next_level()
+    public void A_second_start_goes_home_map_level_start_plays_level_2_and_goes_on_from_its_result_screen()
     {
         using var t = new TestHost();
         using var run = new StartupRun();
-        Clock.Set(new DateTime(2026, 3, 10, 12, 0, 0));
-        GameStart.RegisterScenes();
-        HomeScene.Register();
-        SceneManager.LoadScene(GameStart.StartScene);
-        Until(t, () => SceneManager.ActiveSceneName != GameStart.StartScene, "the start-up never left the start scene");
-        var m = Manager.Instance!;
+        Clock.Set(Day);
+        Tutorial.Step = 0;
 
-        // The very first run goes straight into level 1; its victory unlocks level 2 and returns home.
+        // The very first run goes straight into level 1; the player wins it and quits on the result screen.
+        StartupRun.Boot(t.Host);
         Assert.Equal(Manager.SceneGameplay, SceneManager.ActiveSceneName);
-        m.SaveStarLevel(1, true, false, false);
-        m.LoadingScene(Manager.SceneHome);
-        Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the home hub never finished its start");
+        Win(t, 1);
+        t.Restart();
+        run.Services.Install();
+        Clock.Set(Day.AddHours(1));
+
+        // The second start opens the home hub.
+        StartupRun.Boot(t.Host);
+        Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
+        Assert.Equal(Manager.SceneHome, SceneManager.ActiveSceneName);
+        var m = Manager.Instance!;
         var hub = UIHomeManager.Instance!;
-        Assert.True(hub.screenHome!.ActiveSelf);
-        Assert.False(m.loadingScreen!.IsShowing);
+        Until(t, () => !m.loadingScreen!.IsShowing, "the loading screen stayed over the home hub");
         var food = EnegyManager.Ins!.CurEnegy;
 
-        Tap(t, hub.screenHome.Find("Button PLAY")!);
+        Tap(t, hub.screenHome!.Find("Button PLAY")!);
         Assert.True(hub.screenCampaign!.ActiveSelf);
         var map = WorldMapManager.Instance!;
-        Assert.Same(map.chapters[0].chapterObj, map.chapterSelected);
         var node = map.levels["2"];
         Assert.False(node.IsLocked);
-        Assert.NotNull(node.marker);
+        t.Step(30);
 
         Tap(t, node.Entity);
         var screen = UIPreStartManager.Instance!;
         Assert.True(screen.IsOpen);
         Assert.Equal("LEVEL 2", screen.titleLabel!.Text);
-        Assert.Equal("ICE WORLD", screen.worldName!.Text);
-        t.Step(20);
+        t.Step(30);
 
         Tap(t, screen.preStartScreen!.Find("Panel/Button PLAY")!);
         Until(t, () => SceneManager.ActiveSceneName == Manager.SceneGameplay, "PLAY never opened the level");
         Assert.Equal(2, m.levelValuePicked);
-        Assert.Equal(GameMode.Campaign, m.gameMode);
         Assert.Equal(food - 1, EnegyManager.Ins!.CurEnegy);
 
-        // Victory of level 2: the result screen's next button returns home asking for the next level.
-        m.SaveStarLevel(2, true, true, false);
-        m.LoadSceneHomeTo(MethodSceneType.Next, 2);
-        Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the home hub never finished its start");
-        Assert.False(UIHomeManager.Instance!.screenHome!.ActiveSelf);
-        Assert.True(UIPreStartManager.Instance!.IsOpen);
-        Assert.Equal(3, m.levelValuePicked);
-        Assert.Equal("LEVEL 3", UIPreStartManager.Instance.titleLabel!.Text);
+        var game = Win(t, 2);
+        var stars = m.FindCampaign(2)!;
+        Assert.True(stars.starFirst);
+        Assert.False(m.FindCampaign(3)!.locked);
+
+        Tap(t, ResultButton(game, "ClaimButtons", "CLAIM"));
+        Until(t, () => game.vicCS!.btnListVic!.ActiveInHierarchy, "the result screen never offered its way on");
+        Tap(t, ResultButton(game, "VictoryButtons", "NEXT"));
+        // Below every 30th level the result screen's NEXT pays and starts the next level at once.
+        Until(t, () => GameManager.Ins is { isStart: true } g && g != game, "NEXT never went on");
+        Assert.Equal(3, GameManager.Ins!.currentLevel);
+        Assert.Equal(food - 2, EnegyManager.Ins!.CurEnegy);
+
+        t.Restart();
+        run.Services.Install();
+        var saved = ReadSave();
+        var level2 = saved.campaigns.campaigns.Single(c => c.level == 2);
+        Assert.Equal((stars.starFirst, stars.starSecond, stars.starThird), (level2.starFirst, level2.starSecond, level2.starThird));
+        Assert.False(saved.campaigns.campaigns.Single(c => c.level == 3).locked);
+        Assert.True(saved.level >= 3);
+    }
+
+    private static Player ReadSave()
+    {
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
+        return saved;
     }
 }
