@@ -1,17 +1,18 @@
+using System.Globalization;
 using Quivrin.Tests.Core;
 using Quivrin.Tests.Levels.Playthrough;
 
 namespace Quivrin.Tests.Home;
 
 /// <summary>
-/// The game played as a player plays it: the first run's level 1, then a second start through the home hub, the map
-/// and the level start screen into level 2, won by the scripted archer, and on from its result screen.
+/// The game played as a player plays it: a first run, then a second start through the home hub, the map and the
+/// level start screen into a level won by the scripted archer, and on from its result screen. Every press is a real
+/// pointer press on the element's rectangle on the screen.
 /// </summary>
 public class HomeEndToEndTests
 {
     private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
 
-    /// <summary>A real press and release at the middle of the element's rectangle on the screen.</summary>
     private static void Tap(TestHost t, Entity target)
     {
         Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
@@ -24,9 +25,60 @@ public class HomeEndToEndTests
 
     private static void Until(TestHost t, Func<bool> condition, string what, int frames = 900) => Assert.True(t.Host.RunUntil(condition, frames), what);
 
-    private static Entity ResultButton(GameManager game, string row, string label) =>
-        game.vicCS!.screenVictory!.GetComponentsInChildren<Button>(false)
-            .Single(b => b.Entity.Parent?.Name == row && b.Entity.GetComponentInChildren<UIText>()?.Text == label).Entity;
+    /// <summary>The player quits and starts the game again; past the first run the start-up opens the home hub.</summary>
+    private static (Manager, UIHomeManager) StartAgain(TestHost t, StartupRun run)
+    {
+        t.Restart();
+        run.Services.Install();
+        Clock.Set(Day.AddHours(1));
+        StartupRun.Boot(t.Host);
+        Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
+        Assert.Equal(Manager.SceneHome, SceneManager.ActiveSceneName);
+        var m = Manager.Instance!;
+        Until(t, () => !m.loadingScreen!.IsShowing, "the loading screen stayed over the home hub");
+        var hub = UIHomeManager.Instance!;
+        // From level 6 on, the home hub announces the dungeon once; the player closes the popup.
+        if (hub.PopupHura!.ActiveSelf)
+        {
+            t.Step(30);
+            Tap(t, hub.PopupHura.GetComponentsInChildren<RectTransform>(false).Single(r => r.Entity.Name == "Close").Entity);
+            Until(t, () => !hub.PopupHura.ActiveSelf, "the dungeon popup did not close");
+        }
+        return (m, hub);
+    }
+
+    /// <summary>PLAY on the home hub, the level's node on the map (dragging the map until it shows), PLAY on its start screen.</summary>
+    private static void PlayFromMap(TestHost t, UIHomeManager hub, int level, string title)
+    {
+        Tap(t, hub.screenHome!.Find("Button PLAY")!);
+        Assert.True(hub.screenCampaign!.ActiveSelf);
+        var node = WorldMapManager.Instance!.levels[level.ToString(CultureInfo.InvariantCulture)];
+        Assert.False(node.IsLocked);
+        t.Step(30);
+        var view = hub.screenCampaign.GetComponent<RectTransform>()!.ScreenRect;
+        for (var drags = 0; drags < 10 && node.Entity.GetComponent<RectTransform>()!.ScreenRect.Right > view.Right - 100; drags++)
+        {
+            var from = new Vector2(view.X + view.Width * 0.8f, view.Y + 40);
+            t.Script.Press(from);
+            t.Step();
+            for (var i = 1; i <= 10; i++)
+            {
+                t.Script.MoveTo(from - new Vector2(view.Width * 0.06f * i, 0));
+                t.Step();
+            }
+            t.Script.Release();
+            t.Step(30);
+        }
+
+        Tap(t, node.Entity);
+        var screen = UIPreStartManager.Instance!;
+        Assert.True(screen.IsOpen, $"the start screen of level {level} did not open");
+        Assert.Equal(title, screen.titleLabel!.Text);
+        t.Step(30);
+        Tap(t, screen.preStartScreen!.Find("Panel/Button PLAY")!);
+        Until(t, () => SceneManager.ActiveSceneName == Manager.SceneGameplay, "PLAY never opened the level");
+        Assert.Equal(level, Manager.Instance!.levelValuePicked);
+    }
 
     /// <summary>Plays the running level to its victory screen with the scripted archer.</summary>
     private static GameManager Win(TestHost t, int level)
@@ -48,8 +100,26 @@ public class HomeEndToEndTests
         return game;
     }
 
+    /// <summary>CLAIM on the result screen, then its NEXT.</summary>
+    private static void ClaimAndNext(TestHost t, GameManager game)
+    {
+        Tap(t, ResultButton(game, "ClaimButtons", "CLAIM"));
+        Until(t, () => game.vicCS!.btnListVic!.ActiveInHierarchy, "the result screen never offered its way on");
+        Tap(t, ResultButton(game, "VictoryButtons", "NEXT"));
+    }
+
+    private static Entity ResultButton(GameManager game, string row, string label) =>
+        game.vicCS!.screenVictory!.GetComponentsInChildren<Button>(false)
+            .Single(b => b.Entity.Parent?.Name == row && b.Entity.GetComponentInChildren<UIText>()?.Text == label).Entity;
+
+    private static Player ReadSave()
+    {
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
+        return saved;
+    }
+
     [Fact]
-    public void A_second_start_goes_home_map_level_start_plays_level_2_and_goes_on_from_its_result_screen()
+    public void A_second_start_goes_home_map_level_start_plays_level_2_and_NEXT_starts_level_3()
     {
         using var t = new TestHost();
         using var run = new StartupRun();
@@ -60,35 +130,10 @@ public class HomeEndToEndTests
         StartupRun.Boot(t.Host);
         Assert.Equal(Manager.SceneGameplay, SceneManager.ActiveSceneName);
         Win(t, 1);
-        t.Restart();
-        run.Services.Install();
-        Clock.Set(Day.AddHours(1));
 
-        // The second start opens the home hub.
-        StartupRun.Boot(t.Host);
-        Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
-        Assert.Equal(Manager.SceneHome, SceneManager.ActiveSceneName);
-        var m = Manager.Instance!;
-        var hub = UIHomeManager.Instance!;
-        Until(t, () => !m.loadingScreen!.IsShowing, "the loading screen stayed over the home hub");
+        var (m, _) = StartAgain(t, run);
         var food = EnegyManager.Ins!.CurEnegy;
-
-        Tap(t, hub.screenHome!.Find("Button PLAY")!);
-        Assert.True(hub.screenCampaign!.ActiveSelf);
-        var map = WorldMapManager.Instance!;
-        var node = map.levels["2"];
-        Assert.False(node.IsLocked);
-        t.Step(30);
-
-        Tap(t, node.Entity);
-        var screen = UIPreStartManager.Instance!;
-        Assert.True(screen.IsOpen);
-        Assert.Equal("LEVEL 2", screen.titleLabel!.Text);
-        t.Step(30);
-
-        Tap(t, screen.preStartScreen!.Find("Panel/Button PLAY")!);
-        Until(t, () => SceneManager.ActiveSceneName == Manager.SceneGameplay, "PLAY never opened the level");
-        Assert.Equal(2, m.levelValuePicked);
+        PlayFromMap(t, UIHomeManager.Instance!, 2, "LEVEL 2");
         Assert.Equal(food - 1, EnegyManager.Ins!.CurEnegy);
 
         var game = Win(t, 2);
@@ -96,10 +141,8 @@ public class HomeEndToEndTests
         Assert.True(stars.starFirst);
         Assert.False(m.FindCampaign(3)!.locked);
 
-        Tap(t, ResultButton(game, "ClaimButtons", "CLAIM"));
-        Until(t, () => game.vicCS!.btnListVic!.ActiveInHierarchy, "the result screen never offered its way on");
-        Tap(t, ResultButton(game, "VictoryButtons", "NEXT"));
         // Below every 30th level the result screen's NEXT pays and starts the next level at once.
+        ClaimAndNext(t, game);
         Until(t, () => GameManager.Ins is { isStart: true } g && g != game, "NEXT never went on");
         Assert.Equal(3, GameManager.Ins!.currentLevel);
         Assert.Equal(food - 2, EnegyManager.Ins!.CurEnegy);
@@ -113,9 +156,64 @@ public class HomeEndToEndTests
         Assert.True(saved.level >= 3);
     }
 
-    private static Player ReadSave()
+    /// <summary>
+    /// The game's data with a first level of the second world (a copy of level 1), since the shipped campaign ends
+    /// with the first world.
+    /// </summary>
+    private sealed class SecondWorldAssets : IDisposable
     {
-        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
-        return saved;
+        public readonly string Root = Path.Combine(Path.GetTempPath(), "quivrin-assets-" + Guid.NewGuid().ToString("N"));
+
+        public SecondWorldAssets()
+        {
+            var source = Path.Combine(AppContext.BaseDirectory, "Data");
+            foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(Root, "Data", Path.GetRelativePath(source, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            var levels = Path.Combine(Root, Manager.CampaignFolder);
+            if (!File.Exists(Path.Combine(levels, "31.json"))) File.Copy(Path.Combine(levels, "1.json"), Path.Combine(levels, "31.json"));
+        }
+
+        public void Dispose()
+        {
+            try { Directory.Delete(Root, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void After_the_30th_level_NEXT_returns_home_on_the_start_screen_of_the_next_world()
+    {
+        using var assets = new SecondWorldAssets();
+        using var t = new TestHost(assetRoot: assets.Root);
+        using var run = new StartupRun();
+        Clock.Set(Day);
+        Prefs.SetInt(Tutorial.PrefTutorial, 1);
+        Tutorial.Step = 0;
+
+        // A player with the first world up to its boss open, and the bow bought up on the way.
+        StartupRun.Boot(t.Host);
+        var first = Manager.Instance!;
+        for (var lv = 1; lv < 30; lv++) first.SaveStarLevel(lv, true, true, true);
+        var bow = first.PlayerData.weapons.Single(w => w.equip);
+        bow.level = 24;
+        bow.star = 2;
+
+        var (m, hub) = StartAgain(t, run);
+        var food = EnegyManager.Ins!.CurEnegy;
+        PlayFromMap(t, hub, 30, "LEVEL 30");
+        Assert.Equal(food - 2, EnegyManager.Ins!.CurEnegy);
+
+        ClaimAndNext(t, Win(t, 30));
+        Until(t, () => UIHomeManager.Instance is { StartDone: true } h && h != hub, "NEXT never returned home");
+        Assert.False(UIHomeManager.Instance!.screenHome!.ActiveSelf);
+        var screen = UIPreStartManager.Instance!;
+        Assert.True(screen.IsOpen);
+        Assert.Equal(31, m.levelValuePicked);
+        Assert.Equal("LEVEL 1", screen.titleLabel!.Text);
+        Assert.Equal(GameManager.GetWorldName(31), screen.worldName!.Text);
+        Assert.False(m.FindCampaign(31)!.locked);
     }
 }
