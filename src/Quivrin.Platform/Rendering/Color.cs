@@ -14,19 +14,17 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
 
     /// <summary>"#RRGGBB" or "#RRGGBBAA" (the '#' is optional).</summary>
     public static Color FromHex(string hex)
-    {
-        var h = hex.TrimStart('#');
-        if (h.Length is not (6 or 8) || !uint.TryParse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
-            throw new FormatException($"Not a colour: '{hex}'");
-        return h.Length == 6
-            ? new Color((byte)(v >> 16), (byte)(v >> 8), (byte)v)
-            : new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-    }
+        => TryParseHex(hex, out var color) ? color : throw new FormatException($"Not a colour: '{hex}'");
 
     public static bool TryParseHex(string hex, out Color color)
     {
-        try { color = FromHex(hex); return true; }
-        catch (FormatException) { color = default; return false; }
+        color = default;
+        var h = hex.AsSpan().TrimStart('#');
+        if (h.Length is not (6 or 8) || !uint.TryParse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
+        color = h.Length == 6
+            ? new Color((byte)(v >> 16), (byte)(v >> 8), (byte)v)
+            : new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
     }
 
     public float Alpha => A / 255f;

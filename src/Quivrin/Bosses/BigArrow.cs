@@ -36,12 +36,7 @@ public class BigArrow : EnemyController, IAnimationEventReceiver
 
     public override void InitEnemy(string _id, Vector3 _position)
     {
-        BossFrame.BeginIntro(sprAvatar);
-        if (animator != null)
-        {
-            animator.Enabled = true;
-            animator.Play(StateWelcome);
-        }
+        BossFrame.BeginIntro(this, sprAvatar, StateWelcome);
         distance_attack = 6f;
         Transform.Position = _position;
         var hero = BossFrame.HeroPosition;
@@ -167,14 +162,7 @@ public class BigArrow : EnemyController, IAnimationEventReceiver
     public override void HP_Update(int _damage, bool _isCrit)
     {
         if (BossFrame.IsCutScene || isDead || enableJump) return;
-        hp -= _damage;
-        BossFrame.ShowDamage(this, _damage, false);
-        if (hp <= 0)
-        {
-            BossFrame.UpdateBar(0, BaseHp);
-            OnDead();
-            return;
-        }
+        if (BossFrame.Wound(this, _damage)) return;
         BossFrame.UpdateBar(hp, BaseHp);
         if (!isPhase2)
         {

@@ -24,12 +24,7 @@ public class BigSpear : EnemyController, IAnimationEventReceiver
 
     public override void InitEnemy(string _id, Vector3 _position)
     {
-        BossFrame.BeginIntro(sprAvatar);
-        if (animator != null)
-        {
-            animator.Enabled = true;
-            animator.Play(StateIdle);
-        }
+        BossFrame.BeginIntro(this, sprAvatar, StateIdle);
         ClearOnReuse();
         hatEnemy?.Entity.GetComponent<HatController>()?.Init(2, true);
         if (hatEnemy != null)
@@ -154,14 +149,7 @@ public class BigSpear : EnemyController, IAnimationEventReceiver
     public override void HP_Update(int _damage, bool _isCrit)
     {
         if (BossFrame.IsCutScene || isDead) return;
-        hp -= _damage;
-        BossFrame.ShowDamage(this, _damage, false);
-        if (hp <= 0)
-        {
-            BossFrame.UpdateBar(0, BaseHp);
-            OnDead();
-            return;
-        }
+        if (BossFrame.Wound(this, _damage)) return;
         BossFrame.UpdateBar(hp, BaseHp);
     }
 

@@ -25,12 +25,7 @@ public class BigSwordDefender : EnemyController, IAnimationEventReceiver
 
     public override void InitEnemy(string _id, Vector3 _position)
     {
-        BossFrame.BeginIntro(sprAvatar);
-        if (animator != null)
-        {
-            animator.Enabled = true;
-            animator.Play(StateWelcome);
-        }
+        BossFrame.BeginIntro(this, sprAvatar, StateWelcome);
         distance_attack = 6f;
         Transform.Position = _position;
         isStart = true;
@@ -131,14 +126,7 @@ public class BigSwordDefender : EnemyController, IAnimationEventReceiver
     {
         if (BossFrame.IsCutScene || isDead || enableJump || isStart) return;
         if (!isPhase2) _damage /= 2;
-        hp -= _damage;
-        BossFrame.ShowDamage(this, _damage, false);
-        if (hp <= 0)
-        {
-            BossFrame.UpdateBar(0, BaseHp);
-            OnDead();
-            return;
-        }
+        if (BossFrame.Wound(this, _damage)) return;
         if (isHit) return;
         isHit = true;
         BossFrame.UpdateBar(hp, BaseHp);

@@ -28,7 +28,7 @@ public sealed class BossDemo : Component
 
     public override void Start()
     {
-        var state = IsNullOrDead(Manager.Instance) ? CreateState() : Manager.Instance!;
+        var state = IsNullOrDead(Manager.Instance) ? CampaignDemo.CreateState() : Manager.Instance!;
         var level = LevelOf(Id);
         var key = level.ToString(CultureInfo.InvariantCulture);
         var source = state.levelList.GetValueOrDefault(key) ?? new LevelData();
@@ -37,12 +37,7 @@ public sealed class BossDemo : Component
         data.enemys.Add(Id == "Franky" || bossWave.enemys.Count == 0
             ? new ListEnemy { enemys = { new EnemyInLevel { id = Id, posX = FightAt, posY = GameManager.HeroStart.Y } } }
             : ShiftedToFirstWave(bossWave));
-        state.levelValuePicked = level;
-        state.levelPicked = data;
-        state.configLevel = data.config;
-        state.levelPickedName = "LEVEL " + ((level - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
-        state.levelPickedChapter = GameManager.GetWorldName(level);
-        ButtonManager.Load_Count_Enemy(data);
+        ButtonManager.PickLevel(state, level, data);
         var hits = new Entity("Demo hits").AddComponent<DemoHits>();
         hits.Entity.DontDestroyOnLoad();
         SceneManager.LoadScene(GameplayScene.Name);
@@ -57,17 +52,6 @@ public sealed class BossDemo : Component
             list.enemys.Add(new EnemyInLevel { id = e.id, time = e.time, posX = FightAt + e.posX - first, posY = e.posY });
         return list;
     }
-
-    private static Manager CreateState()
-    {
-        var state = new Entity("Manager").AddComponent<Manager>();
-        DefinitionAssets.AssignTo(state);
-        state.LoadPlayer();
-        state.LoadMap();
-        state.LoadArrow();
-        state.LoadEnemys();
-        return state;
-    }
 }
 
 /// <summary>Walks the hero briskly to the boss and, once the fight is on, lands a steady stream of hits so its phases show.</summary>
@@ -79,7 +63,6 @@ public sealed class DemoHits : Component
     {
         var game = GameManager.Ins;
         if (game == null) return;
-        if (MainController.Ins != null) MainController.Ins.movespeed = CampaignDemo.DemoWalk;
         if (BossFrame.IsCutScene || game.isBoss) return;
         EnemyController? boss = null;
         foreach (var e in game.listEnemy)

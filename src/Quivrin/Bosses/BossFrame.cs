@@ -27,6 +27,15 @@ public static class BossFrame
         ui.UI_Boss_Avatar(portrait);
     }
 
+    /// <summary><see cref="BeginIntro"/>, and the boss's animator back on, playing <paramref name="state"/>.</summary>
+    public static void BeginIntro(EnemyController boss, string portrait, string state)
+    {
+        BeginIntro(portrait);
+        if (boss.animator == null) return;
+        boss.animator.Enabled = true;
+        boss.animator.Play(state);
+    }
+
     public static void CutScene_On() => Banner?.Anim_Boss_Show();
 
     /// <summary>
@@ -57,6 +66,17 @@ public static class BossFrame
 
     public static void UpdateBar(int hp, int baseHp) =>
         Banner?.UI_Boss_HP_Bar_Update(hp <= 0 || baseHp <= 0 ? 0f : (float)hp / baseHp);
+
+    /// <summary>Takes the damage off and shows it; with no health left, empties the bar and kills the boss. True when it died.</summary>
+    public static bool Wound(EnemyController boss, int damage)
+    {
+        boss.hp -= damage;
+        ShowDamage(boss, damage, false);
+        if (boss.hp > 0) return false;
+        UpdateBar(0, boss.BaseHp);
+        boss.OnDead();
+        return true;
+    }
 
     public static void ShowDamage(EnemyController boss, int damage, bool isCrit)
     {

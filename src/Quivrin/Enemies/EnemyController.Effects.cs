@@ -182,21 +182,17 @@ public partial class EnemyController
 
     private IEnumerator PoisonNormal()
     {
-        for (var i = 0; i < 5; i++)
-        {
-            HP_Update(damageReceived, false);
-            yield return Yielders.Get(0.2f);
-        }
-        ReturnToPool(fxPoison);
-        fxPoison = null;
-        isPoison = false;
+        yield return PoisonTicks(5);
         HP_Update(damageReceived * 10, false);
         SpawnPoisonCloud();
     }
 
-    private IEnumerator PoisonBoss()
+    private IEnumerator PoisonBoss() => PoisonTicks(10);
+
+    /// <summary>The poison's ticks of <see cref="damageReceived"/> every 0.2 s, then its flame goes.</summary>
+    private IEnumerator PoisonTicks(int ticks)
     {
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < ticks; i++)
         {
             HP_Update(damageReceived, false);
             yield return Yielders.Get(0.2f);

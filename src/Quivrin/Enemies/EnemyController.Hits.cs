@@ -175,6 +175,12 @@ public partial class EnemyController
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("headshot", 1));
     }
 
+    public const float HitRecoverSeconds = 1f;
+
+    private readonly Queue<double> _hitRecoveries = new();
+    private Routine? _hitReactions;
+    private Wait? _hitRecoveryDue;
+
     public virtual void Run_Anim_Hit(bool _isUpdate)
     {
         if (isBoss || !haveHit || enableJump) return;
@@ -185,15 +191,38 @@ public partial class EnemyController
             isHit = false;
             return;
         }
-        if (animator != null) StartRoutine(HitReaction());
+        if (animator == null) return;
+        if (_hitReactions is not { IsRunning: true })
+        {
+            _hitReactions = StartRoutine(HitReactions());
+            return;
+        }
+        animator.Play(StateHit);
+        _hitRecoveries.Enqueue(Time.TimeAsDouble + HitRecoverSeconds);
     }
 
-    private IEnumerator HitReaction()
+    /// <summary>
+    /// Every hit reaction ends <see cref="HitRecoverSeconds"/> after its own hit. One routine per enemy serves them
+    /// all, so a stream of hits starts no routine each; it stops with the enemy's other routines, dropping the
+    /// pending ends as theirs would be.
+    /// </summary>
+    private IEnumerator HitReactions()
     {
+        _hitRecoveries.Clear();
         animator?.Play(StateHit);
-        yield return Yielders.Get(1f);
-        if (_rig2D != null && _rig2D.BodyType != RigidbodyType2D.Static) _rig2D.Velocity = Vector2.Zero;
-        Reset_Hit();
+        _hitRecoveries.Enqueue(Time.TimeAsDouble + HitRecoverSeconds);
+        var due = _hitRecoveryDue ??= Wait.Until(() => _hitRecoveries.Count > 0 && Time.TimeAsDouble >= _hitRecoveries.Peek());
+        while (true)
+        {
+            yield return due;
+            // A reset that stops the enemy's routines ends the later reactions with them.
+            while (_hitReactions is { IsRunning: true } && _hitRecoveries.Count > 0 && Time.TimeAsDouble >= _hitRecoveries.Peek())
+            {
+                _hitRecoveries.Dequeue();
+                if (_rig2D != null && _rig2D.BodyType != RigidbodyType2D.Static) _rig2D.Velocity = Vector2.Zero;
+                Reset_Hit();
+            }
+        }
     }
 
     public void CoroutineHitPublic()

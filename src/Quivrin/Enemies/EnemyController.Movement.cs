@@ -58,6 +58,33 @@ public partial class EnemyController
 
     public virtual void EnemyMove() { }
 
+    /// <summary>Where the enemy's missiles leave from: its arrow anchor, else its own position.</summary>
+    public Vector3 LaunchPoint() => posArrow?.Position ?? Transform.Position;
+
+    /// <summary>The fixed step of a troop that walks in (or rides its stand) and shoots once the interval is over.</summary>
+    protected void WalkAndShootStep()
+    {
+        if (TroopAnim.Stopped || isDead || isIce || isHit) return;
+        if (isMove)
+        {
+            if (!isStand) { EnemyMove(); return; }
+            StandMove();
+        }
+        ShotDue();
+    }
+
+    /// <summary>Counts the interval; once it is over starts the round's one shot and returns true.</summary>
+    protected bool ShotDue()
+    {
+        cdShoot += Time.FixedDeltaTime;
+        if (cdShoot <= timeAttack) return false;
+        if (!isShot) { isShot = true; StartShot(); }
+        return true;
+    }
+
+    /// <summary>The shot <see cref="ShotDue"/> starts.</summary>
+    protected virtual void StartShot() { }
+
     public virtual void Event_Attack() { }
 
     public virtual void Event_Awake() { }

@@ -29,46 +29,15 @@ public static class EnemyTemplates
     /// <summary>A humanoid fixture enemy: the shared rig dressed with a helmet and a sword or a bow, on its own platform.</summary>
     public static Entity BuildHumanoid<T>(string id, bool melee, EnemyLook look) where T : EnemyController, new()
     {
-        var root = new Entity(id) { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
-        var body = root.AddComponent<RigidBody2D>();
-        body.Constraints = RigidbodyConstraints2D.FreezeRotation;
-        body.Mass = 3f;
-        var col = root.AddComponent<BoxCollider2D>();
-        col.Size = EnemyRig.MainColliderSize;
-        col.Offset = new Vector2(0, EnemyRig.MainColliderSize.Y / 2);
-        var enemy = root.AddComponent<T>();
-        enemy._rig2D = body;
-        enemy._col2D = col;
-        enemy.hp = TemplateHp;
-        enemy.damage = TemplateDamage;
-        enemy.timeAttack = TemplateTimeAttack;
-        enemy.movespeed = TemplateMoveSpeed;
-        enemy.haveWeaponFX = true;
-
-        var parts = EnemyRig.Build(root, enemy, look);
+        var (enemy, parts) = TroopBody.Build<T>(id, look, handReach: 0.02f);
         parts.Dress(EnemyRig.Head, 1, Helmet(look));
-        var hand = new Entity("Hand");
-        hand.SetParent(parts[EnemyRig.LArm], false);
-        hand.Transform.LocalPosition = new Vector3(EnemyRig.ArmLength + 0.02f, 0, 0);
-        enemy.WeaponFx = hand.Transform;
-        enemy.posArrow = hand.Transform;
         if (melee)
         {
             parts.Dress(EnemyRig.LArm, 1, Sword());
-            var blade = new Entity("Weapon") { Layer = EnemyPhysics.EnemyLayer };
-            blade.SetParent(parts[EnemyRig.LArm], false);
-            var box = blade.AddComponent<BoxCollider2D>();
-            box.IsTrigger = true;
-            box.Size = new Vector2(0.75f, 0.16f);
-            box.Offset = new Vector2(EnemyRig.ArmLength + 0.45f, 0);
-            enemy.weaponEne = blade.AddComponent<WeaponEnemy>();
+            TroopBody.Blade(enemy, parts, 0.75f, reach: 0.45f);
         }
         else parts.Dress(EnemyRig.LArm, 1, Bow());
-
-        var stand = StandLooks.Build<StandDefault>(root, Vector2.Zero);
-        stand.SetActive(false);
-        enemy.stand = stand;
-        return root;
+        return enemy.Entity;
     }
 
     private static Shape[] Helmet(EnemyLook look)

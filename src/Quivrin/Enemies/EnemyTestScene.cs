@@ -22,10 +22,7 @@ public static class EnemyTestScene
 
     public static EnemyTestDirector Build()
     {
-        var camera = new Entity("Main Camera") { Tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera2D>();
-        cam.OrthographicSize = 5f;
-        cam.BackgroundColor = Color.FromHex("#9ed8f0");
+        var (cam, _) = DevScene.Stage();
         // Objects built here wake when the build returns, so their single instances are not set yet.
         var manager = Component.IsNullOrDead(Manager.Instance) ? new Entity("Manager").AddComponent<Manager>() : Manager.Instance!;
         foreach (var id in new[] { EnemyTemplates.SoldierId, EnemyTemplates.ArcherId })
@@ -33,11 +30,10 @@ public static class EnemyTestScene
                 manager.listEnemy.ListEnemy.Add(new Enemy { id = id, hp = 120, damage = 10, cooldown = 2.5f, movespeed = 0.8f });
         var config = manager.configLevel;
         if (config.cooldown == 0) config.cooldown = 1f;
-        new Entity("Level").AddComponent<GameConfig>().gameMode = GameMode.Campaign;
-        if (Component.IsNullOrDead(PoolingSystem.instance)) new Entity("PoolingSystem").AddComponent<PoolingSystem>();
         EnemyPhysics.EnsureLayers();
-        Backdrop(cam);
-        Ground();
+        DevScene.Sky(cam, Color.FromHex("#fce1b4"));
+        Hills();
+        DevScene.Ground(GroundTop, Color.FromHex("#b08050"), Color.FromHex("#c9a36b"), EnemyLook.Outline);
         var hero = new Entity("Hero stand-in") { Tag = CollissionTag.Player };
         hero.Transform.Position = new Vector3(-7f, GroundTop, 0);
         hero.AddComponent<PlayerController>().damage = 20;
@@ -50,31 +46,13 @@ public static class EnemyTestScene
         return director;
     }
 
-    private static void Backdrop(Camera2D cam)
+    private static void Hills()
     {
-        var w = cam.HalfWidth + 2f;
-        var sky = new Entity("Sky").AddComponent<ShapeSprite>();
-        sky.SortingLayerName = SortingLayers.Background;
-        sky.SortingOrder = -100;
-        sky.Add(Shape.GradientRect(-w, -6f, 2 * w, 12f, Color.FromHex("#fce1b4"), Color.FromHex("#7cc4ec")));
         var hills = new Entity("Hills").AddComponent<ShapeSprite>();
         hills.SortingLayerName = SortingLayers.Background;
         hills.SortingOrder = -90;
         hills.Add(Shape.Ellipse(-5f, GroundTop - 0.4f, 6f, 2.4f).Fill(Color.FromHex("#e3c58f")),
             Shape.Ellipse(4f, GroundTop - 0.7f, 7.5f, 2.2f).Fill(Color.FromHex("#d6b27a")));
-    }
-
-    private static void Ground()
-    {
-        var ground = new Entity("Ground") { Tag = CollissionTag.Ground };
-        ground.Transform.Position = new Vector3(0, GroundTop - 1f, 0);
-        ground.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Static;
-        ground.AddComponent<BoxCollider2D>().Size = new Vector2(60f, 2f);
-        var look = ground.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Background;
-        look.SortingOrder = -10;
-        look.Add(Shape.Rect(-30f, -1f, 60f, 2f).Fill(Color.FromHex("#b08050")),
-            Shape.Rect(-30f, 0.75f, 60f, 0.25f).Fill(Color.FromHex("#c9a36b")).Outline(0.03f, EnemyLook.Outline));
     }
 }
 

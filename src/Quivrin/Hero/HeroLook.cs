@@ -9,6 +9,7 @@ namespace Quivrin;
 /// </summary>
 public sealed class HeroLook : Renderer
 {
+    private static readonly Color ReviveGlow = Color.FromHex("#fff3b0");
     private const float Outline = 0.035f;
     private MainController? _hero;
     private HeroRagdoll? _ragdoll;
@@ -55,7 +56,7 @@ public sealed class HeroLook : Renderer
         if (state is PlayerController.StateAttack or PlayerController.StateAttackDungeon) drawn = Math.Max(0f, 1f - t / 0.08f) * 0.6f;
 
         if (state == PlayerController.StateRevive)
-            p.FillCircle(0, 1.0f, 1.1f + 0.1f * MathF.Sin(t * 8f), Color.FromHex("#fff3b0").WithAlpha(0.35f));
+            p.FillCircle(0, 1.0f, 1.1f + 0.1f * MathF.Sin(t * 8f), ReviveGlow.WithAlpha(0.35f));
         DrawBody(p, hero, swing, bob, aim, drawn);
     }
 

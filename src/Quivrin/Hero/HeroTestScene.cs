@@ -28,16 +28,9 @@ public static class HeroTestScene
 
     public static MainController Build()
     {
-        var camera = new Entity("Main Camera") { Tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera2D>();
-        cam.OrthographicSize = 5f;
-        cam.BackgroundColor = Color.FromHex("#9ed8f0");
-
-        new Entity("Level").AddComponent<GameConfig>().gameMode = GameMode.Campaign;
-        if (PoolingSystem.instance == null || !PoolingSystem.instance.IsAlive) new Entity("PoolingSystem").AddComponent<PoolingSystem>();
-
+        var (cam, _) = DevScene.Stage();
         Backdrop(cam);
-        Ground();
+        DevScene.Ground(GroundTop, Color.FromHex("#7a5a3a"), Color.FromHex("#5fae4a"), HeroPalette.Outline);
         if (WithTargets) foreach (var x in TargetXs) Target(new Vector2(x, GroundTop + 1.9f));
 
         var hero = Templates.Instantiate(HeroTemplates.HeroPath, new Vector3(HeroAt, 0)).GetComponent<MainController>()!;
@@ -51,31 +44,13 @@ public static class HeroTestScene
 
     private static void Backdrop(Camera2D cam)
     {
-        var w = cam.HalfWidth + 2f;
-        var sky = new Entity("Sky").AddComponent<ShapeSprite>();
-        sky.SortingLayerName = SortingLayers.Background;
-        sky.SortingOrder = -100;
-        sky.Add(Shape.GradientRect(-w, -6f, 2 * w, 12f, Color.FromHex("#e8f6ff"), Color.FromHex("#7cc4ec")));
+        DevScene.Sky(cam, Color.FromHex("#e8f6ff"));
         var hills = new Entity("Hills").AddComponent<ShapeSprite>();
         hills.SortingLayerName = SortingLayers.Background;
         hills.SortingOrder = -90;
         hills.Add(Shape.Ellipse(-6f, GroundTop - 0.5f, 6f, 2.6f).Fill(Color.FromHex("#a7d49b")),
             Shape.Ellipse(3f, GroundTop - 0.8f, 7.5f, 2.4f).Fill(Color.FromHex("#95c98a")),
             Shape.Ellipse(10f, GroundTop - 0.4f, 5f, 2.9f).Fill(Color.FromHex("#a7d49b")));
-    }
-
-    private static void Ground()
-    {
-        var ground = new Entity("Ground") { Tag = CollissionTag.Ground };
-        ground.Transform.Position = new Vector3(0, GroundTop - 1f, 0);
-        var body = ground.AddComponent<RigidBody2D>();
-        body.BodyType = RigidbodyType2D.Static;
-        ground.AddComponent<BoxCollider2D>().Size = new Vector2(60f, 2f);
-        var look = ground.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Background;
-        look.SortingOrder = -10;
-        look.Add(Shape.Rect(-30f, -1f, 60f, 2f).Fill(Color.FromHex("#7a5a3a")),
-            Shape.Rect(-30f, 0.75f, 60f, 0.25f).Fill(Color.FromHex("#5fae4a")).Outline(0.03f, HeroPalette.Outline));
     }
 
     private static void Target(Vector2 at)

@@ -80,16 +80,7 @@ public partial class MainController
     public void Abi_Other_Divine_Active()
     {
         abilities.abiOther.isDivine = false;
-        hp = Level?.gameMode == GameMode.Dungeon ? abilities.Stats_HpMax : hpMax;
-        Bar();
-        isStunned = false;
-        timeStun = 1f;
-        isEternal = true;
-        timeEternal = EternalAfterRevive;
-        GetComponent<HeroRagdoll>()?.Restore();
-        ShowEffect("FxPlayerRevive", HeroPosition, 0);
-        EnableAnimator(true);
-        Play(StateRevive);
+        Revive(Level?.gameMode == GameMode.Dungeon ? abilities.Stats_HpMax : hpMax);
     }
 
     /// <summary>Revive animation event: the shake, then the push-back of the enemies around.</summary>
@@ -113,8 +104,7 @@ public partial class MainController
 
     public override void BOOSTER_BUFF()
     {
-        SoundController.SoundHeal();
-        ShowEffect("HealEnemy", HeroPosition, 2f);
+        HealCue();
         hp = hpMax;
         Bar();
         isBuffTime = true;

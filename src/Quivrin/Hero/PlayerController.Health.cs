@@ -27,28 +27,34 @@ public partial class PlayerController
 
     public void Heal(int amount)
     {
-        SoundController.SoundHeal();
-        ShowEffect("HealEnemy", HeroPosition, 2f);
+        HealCue();
         hp = Math.Min(hp + amount, hpMax);
         Bar();
     }
 
-    /// <summary>The revive granted by the revive popup; the hero plays on at the revive animation's event.</summary>
-    public void REVIVE()
+    protected void HealCue()
     {
-        hp = hpMax;
+        SoundController.SoundHeal();
+        ShowEffect("HealEnemy", HeroPosition, 2f);
+    }
+
+    /// <summary>The revive granted by the revive popup; the hero plays on at the revive animation's event.</summary>
+    public void REVIVE() => Revive(hpMax);
+
+    /// <summary>Back on its feet with <paramref name="health"/>, unstunned, a moment untouchable, playing the revive.</summary>
+    protected void Revive(int health)
+    {
+        hp = health;
+        Bar();
         isStunned = false;
         timeStun = 1f;
         isEternal = true;
         timeEternal = EternalAfterRevive;
-        UI_Bar()?.Bar_HP_Update(hpMax, hpMax);
         GetComponent<HeroRagdoll>()?.Restore();
         ShowEffect("FxPlayerRevive", HeroPosition, 0);
         EnableAnimator(true);
         Play(StateRevive);
     }
-
-    private static UI_Bar_Character? UI_Bar() => UI_Bar_Character.Instance;
 
     public void ResetBulletPooling()
     {
@@ -141,7 +147,7 @@ public partial class PlayerController
     public void HitIce()
     {
         if (isIce || isDead) return;
-        _iceAction = StartRoutine(IceSteps());
+        StartRoutine(IceSteps());
     }
 
     private IEnumerator IceSteps()

@@ -79,7 +79,6 @@ public partial class PlayerController : Component
     public BoosterArrowData boosterArrowData = new();
     public bool IsFreeShoot;
     public bool isRainOfArrow;
-    private Routine? _iceAction;
     private Entity? _fxExIce;
     public Entity? _fxExPoison;
     private Entity? _fxExFire;

@@ -35,13 +35,8 @@ public class CampaignBossTests(ITestOutputHelper output)
             State.LoadEnemys();
             var data = State.levelList[level.ToString(CultureInfo.InvariantCulture)];
             if (edit != null) data = edit(data);
-            State.levelValuePicked = level;
-            State.levelPicked = data;
-            State.configLevel = data.config;
-            State.levelPickedName = "LEVEL " + ((level - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
-            State.levelPickedChapter = GameManager.GetWorldName(level);
+            ButtonManager.PickLevel(State, level, data);
             State.PlayerData.weapons.Single(w => w.id == "basicbow").level = ExpectedBowLevel(level);
-            ButtonManager.Load_Count_Enemy(data);
             SceneManager.LoadScene(GameplayScene.Name);
             // The start offer would hold the level until closed; these tests play the boss fight itself.
             if (GameManager.Ins != null) GameManager.Ins.UIStartOffer = null;
@@ -51,8 +46,6 @@ public class CampaignBossTests(ITestOutputHelper output)
             probe.RegisterListener(EventID.OnUpdateQuest, o => Posts.Add("quest:" + ((ParamQuest)o!).type));
             probe.RegisterListener(EventID.OnUpdateArchievement, o => Posts.Add("achievement:" + ((ParamQuest)o!).type));
             Hero.hp = Hero.hpMax = 1_000_000;
-            // The walks between waves are not under test: the demo's brisk walk brings each wave on in seconds.
-            Hero.movespeed = CampaignDemo.DemoWalk;
         }
 
         public GameManager Game => GameManager.Ins!;

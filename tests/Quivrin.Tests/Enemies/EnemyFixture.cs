@@ -8,6 +8,13 @@ namespace Quivrin.Tests.Enemies;
 public sealed class RecordingEnemy : TestEnemy
 {
     public readonly List<int> Updates = new();
+    public readonly List<double> Resets = new();
+
+    public override void Reset_Hit()
+    {
+        Resets.Add(Time.TimeAsDouble);
+        base.Reset_Hit();
+    }
 
     public override void HP_Update(int _damage, bool _isCrit)
     {

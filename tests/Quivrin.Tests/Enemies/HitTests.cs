@@ -125,4 +125,42 @@ public class HitTests
         Assert.True(enemy.isDead);
         Assert.NotNull(Entity.FindByName("Fx_Poison"));
     }
+
+    [Fact]
+    public void Every_hit_reaction_ends_a_second_after_its_own_hit_and_a_pooled_enemy_drops_pending_ones()
+    {
+        using var f = new EnemyFixture();
+        var enemy = f.SpawnRecorder();
+        enemy.haveHit = true;
+        var hits = new List<double>();
+        void Hit()
+        {
+            hits.Add(Time.TimeAsDouble);
+            enemy.Run_Anim_Hit(false);
+            Assert.True(enemy.isHit);
+            Assert.Equal(EnemyController.StateHit, enemy.animator!.CurrentStateName);
+        }
+        Hit();
+        f.Seconds(0.5f);
+        Hit();
+        f.Seconds(0.3f);
+        Hit();
+        Assert.Empty(enemy.Resets);
+        f.Seconds(2f);
+        var frame = f.Host.Host.FrameTime;
+        Assert.Equal(hits.Count, enemy.Resets.Count);
+        for (var i = 0; i < hits.Count; i++)
+            Assert.InRange(enemy.Resets[i] - (hits[i] + 1.0), 0, frame + 1e-6);
+        Assert.False(enemy.isHit);
+
+        enemy.Resets.Clear();
+        Hit();
+        enemy.Entity.SetActive(false);
+        enemy.Entity.SetActive(true);
+        f.Seconds(1.5f);
+        Assert.Empty(enemy.Resets);
+        Hit();
+        f.Seconds(1.5f);
+        Assert.Single(enemy.Resets);
+    }
 }

@@ -4,11 +4,9 @@ using Quivrin.Platform;
 namespace Quivrin;
 
 /// <summary>The crossbow bolt (template "ArrowCross"): no gravity, pushed once along the line to its aim point.</summary>
-public class ArrowCross : EnemyMissile
+public class ArrowCross : TrailedMissile
 {
     public Entity? fireEffect;
-    public Entity? TrailArrow;
-    public Renderer? spriteRenderer;
 
     public override void OnEnable()
     {
@@ -29,39 +27,11 @@ public class ArrowCross : EnemyMissile
         EnemyLaunch.Force(rig, startPos, endPos, _forceShoot);
     }
 
-    public override void FixedUpdate()
-    {
-        if (!hit) FaceVelocity();
-        if (ReturnWhenLost()) return;
-        TickLanding();
-    }
-
-    public override void Collission_Player(Collider2D _col)
-    {
-        if (hitshield || hit) return;
-        HitSpecialArrow(_col);
-        TrailArrow?.SetActive(false);
-        StickIntoHero(_col, 1f);
-    }
-
-    public override void Collission_Ground(Collider2D _col)
-    {
-        if (hit && !hitshield) return;
-        isCollGround = true;
-        hit = true;
-        TrailArrow?.SetActive(false);
-        FinishCollission();
-        Freeze();
-    }
-
+    /// <summary>A deflected bolt falls: gravity comes back with the first shield contact.</summary>
     public override void Collission_Shield(Collider2D _col)
     {
         if (hitshield) return;
-        hitshield = true;
-        SoundController.ArrowArmor();
-        if (rig == null) return;
-        rig.GravityScale = 1;
-        var v = rig.Velocity;
-        rig.Velocity = new Vector2(-0.4f * v.X, -0.5f * v.Y);
+        if (rig != null) rig.GravityScale = 1;
+        Bounce(stepBack: false);
     }
 }

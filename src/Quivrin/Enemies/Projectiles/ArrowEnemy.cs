@@ -39,9 +39,7 @@ public class ArrowEnemy : EnemyMissile
     public override void FixedUpdate()
     {
         if (MathF.Abs(Transform.Position.Y) > OutOfViewY) { Return(); return; }
-        if (!hit) FaceVelocity();
-        if (ReturnWhenLost()) return;
-        TickLanding();
+        base.FixedUpdate();
     }
 
     public override void Collission_Player(Collider2D _col)

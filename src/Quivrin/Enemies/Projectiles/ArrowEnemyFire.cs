@@ -23,12 +23,7 @@ public class ArrowEnemyFire : EnemyMissile
         if (rig != null) EnemyLaunch.Ballistic(rig, startPos, endPos, t);
     }
 
-    public override void FixedUpdate()
-    {
-        if (!hit || hitshield) FaceVelocity();
-        if (ReturnWhenLost()) return;
-        TickLanding();
-    }
+    public override void FixedUpdate() => Fly(!hit || hitshield);
 
     public override void Collission_Player(Collider2D _col)
     {

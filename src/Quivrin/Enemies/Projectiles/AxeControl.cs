@@ -20,12 +20,7 @@ public class AxeControl : EnemyMissile
 
     public void OnMove(Vector3 startPos, Vector3 endPos, float t, int _damage)
     {
-        hit = false;
-        if (cirCollider != null) cirCollider.Enabled = true;
-        if (rig != null) rig.BodyType = RigidbodyType2D.Dynamic;
-        TrailArrow?.SetActive(true);
-        damage = _damage;
-        if (rig != null) EnemyLaunch.Ballistic(rig, startPos, endPos, t, fixedRotation: -80f);
+        Rethrow(TrailArrow, startPos, endPos, t, _damage, AxeTilt);
     }
 
     public void OnMoveMini(Vector3 startPos, Vector3 endPos, float t, int _damage)

@@ -71,12 +71,7 @@ public class Axer2 : EnemyMissile
         _isInGround = false;
         _stuckInEnemy = false;
         _rotationFly = 1;
-        hit = false;
-        if (cirCollider != null) cirCollider.Enabled = true;
-        if (rig != null) rig.BodyType = RigidbodyType2D.Dynamic;
-        TrailArrow?.SetActive(true);
-        damage = _damage;
-        if (rig != null) EnemyLaunch.Ballistic(rig, startPos, endPos, t, fixedRotation: -80f);
+        Rethrow(TrailArrow, startPos, endPos, t, _damage, AxeTilt);
     }
 
     public override void FixedUpdate()

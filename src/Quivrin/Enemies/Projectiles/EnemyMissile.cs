@@ -16,6 +16,9 @@ public abstract class EnemyMissile : BulletCollissionEnemy
     /// <summary>Margin around the camera view beyond which a flying missile is returned.</summary>
     public const float ViewMargin = 4f;
 
+    /// <summary>The rotation an axe is thrown at.</summary>
+    public const float AxeTilt = -80f;
+
     public int damage = 1;
     public RigidBody2D? rig;
     public Transform? myTransform;
@@ -48,6 +51,27 @@ public abstract class EnemyMissile : BulletCollissionEnemy
             rig.Velocity = Vector2.Zero;
             rig.AngularVelocity = 0;
         }
+    }
+
+    public override void FixedUpdate() => Fly(!hit);
+
+    /// <summary>The flight step: turned along its velocity when <paramref name="face"/>, returned when lost, else the landing timer.</summary>
+    protected void Fly(bool face)
+    {
+        if (face) FaceVelocity();
+        if (ReturnWhenLost()) return;
+        TickLanding();
+    }
+
+    /// <summary>A throw from rest that hurts again: collider on, dynamic, <paramref name="trail"/> shown, on an arc held at <paramref name="fixedRotation"/>.</summary>
+    protected void Rethrow(Entity? trail, Vector3 startPos, Vector3 endPos, float t, int _damage, float fixedRotation)
+    {
+        hit = false;
+        if (cirCollider != null) cirCollider.Enabled = true;
+        if (rig != null) rig.BodyType = RigidbodyType2D.Dynamic;
+        trail?.SetActive(true);
+        damage = _damage;
+        if (rig != null) EnemyLaunch.Ballistic(rig, startPos, endPos, t, fixedRotation: fixedRotation);
     }
 
     /// <summary>Returns a missile that touched nothing: out of the view, or flying longer than <see cref="MaxFlightTime"/>.</summary>

@@ -34,26 +34,13 @@ public class ArcherFire : ArcherNormal
         bulletEndPos = RANDOM_POSITION();
     }
 
-    public override void FixedUpdate()
-    {
-        if (TroopAnim.Stopped || isDead || isIce || isHit) return;
-        if (isMove)
-        {
-            if (!isStand) { EnemyMove(); return; }
-            StandMove();
-        }
-        cdShoot += Time.FixedDeltaTime;
-        if (cdShoot > timeAttack && !isShot) { isShot = true; ShootArrow(); }
-    }
+    public override void FixedUpdate() => WalkAndShootStep();
+
+    protected override void StartShot() => ShootArrow();
 
     public override void EnemyMove()
     {
-        cdShoot += Time.FixedDeltaTime;
-        if (cdShoot > timeAttack)
-        {
-            if (!isShot) { isShot = true; ShootArrow(); }
-            return;
-        }
+        if (ShotDue()) return;
         if (Transform.Position.X - HeroX() > distance_attack)
         {
             Transform.Position -= new Vector3(movespeed * Time.FixedDeltaTime, 0, 0);

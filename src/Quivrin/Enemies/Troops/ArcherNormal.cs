@@ -130,7 +130,5 @@ public class ArcherNormal : EnemyController
         return e;
     }
 
-    protected Vector3 LaunchPoint() => posArrow?.Position ?? Transform.Position;
-
     protected float HeroX() => playerPos?.Position.X ?? float.NegativeInfinity;
 }

@@ -102,6 +102,4 @@ public class Axer : EnemyController
         var at = LaunchPoint();
         TroopAnim.Missile("Axe3", at)?.GetComponent<Axer2>()?.OnMove(at, bulletEndPos, timeBullet, damage, TroopAnim.Element(this));
     }
-
-    protected Vector3 LaunchPoint() => posArrow?.Position ?? Transform.Position;
 }

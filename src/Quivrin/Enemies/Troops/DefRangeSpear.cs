@@ -22,23 +22,13 @@ public class DefRangeSpear : Axer
 
     public override void Update() { }
 
-    public override void FixedUpdate()
-    {
-        if (TroopAnim.Stopped || isDead || isIce || isHit) return;
-        if (isMove && !isStand) { EnemyMove(); return; }
-        if (isMove) StandMove();
-        cdShoot += Time.FixedDeltaTime;
-        if (cdShoot > timeAttack && !isShot) { isShot = true; ShootArrow(); }
-    }
+    public override void FixedUpdate() => WalkAndShootStep();
+
+    protected override void StartShot() => ShootArrow();
 
     public override void EnemyMove()
     {
-        cdShoot += Time.FixedDeltaTime;
-        if (cdShoot > timeAttack)
-        {
-            if (!isShot) { isShot = true; ShootArrow(); }
-            return;
-        }
+        if (ShotDue()) return;
         TroopAnim.WalkIn(this, defender is { ActiveSelf: true } ? StateWalk : StateRun, Time.FixedDeltaTime);
     }
 
@@ -58,11 +48,7 @@ public class DefRangeSpear : Axer
         animator?.Play(StateAttack);
     }
 
-    public override void Event_Attack()
-    {
-        var at = LaunchPoint();
-        TroopAnim.Spear(at, -angleAttack)?.OnMove(at, bulletEndPos, timeBullet, damage, TroopAnim.Element(this));
-    }
+    public override void Event_Attack() => TroopAnim.ThrowSpear(this, angleAttack);
 
     public override void HP_Update(int _damage, bool _isCrit) => TroopShield.HpUpdate(this, defender, _damage);
 }

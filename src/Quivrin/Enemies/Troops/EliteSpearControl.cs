@@ -66,17 +66,12 @@ public class EliteSpearControl : EnemyController
     public override void FixedUpdate()
     {
         if (TroopAnim.Stopped || isDead) return;
-        cdShoot += Time.FixedDeltaTime;
-        if (cdShoot <= timeAttack)
+        if (ShotDue()) return;
+        if (Transform.Position.X - TroopAnim.HeroX(this) >= distanceAtk)
         {
-            if (Transform.Position.X - TroopAnim.HeroX(this) >= distanceAtk)
-            {
-                Transform.Position -= new Vector3(movespeed * Time.FixedDeltaTime, 0, 0);
-                TroopAnim.Loop(animator, StateThrowRun);
-            }
-            return;
+            Transform.Position -= new Vector3(movespeed * Time.FixedDeltaTime, 0, 0);
+            TroopAnim.Loop(animator, StateThrowRun);
         }
-        if (!isShot) { isShot = true; ShootArrow(); }
     }
 
     public override Vector3 RANDOM_POSITION()
@@ -85,6 +80,8 @@ public class EliteSpearControl : EnemyController
         var offset = TroopAim.SoldierOffset(accuracy, Manager.Instance?.configLevel.accuracy ?? 0, -0.2f, 0.3f);
         return new Vector3(hero.X + offset, hero.Y, 0);
     }
+
+    protected override void StartShot() => ShootArrow();
 
     public void ShootArrow()
     {

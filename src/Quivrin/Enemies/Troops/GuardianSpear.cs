@@ -41,9 +41,5 @@ public class GuardianSpear : RangedTroop
         animator?.Play(StateAttack);
     }
 
-    public override void Event_Attack()
-    {
-        var at = LaunchPoint();
-        TroopAnim.Spear(at, -angleAttack)?.OnMove(at, bulletEndPos, timeBullet, damage, TroopAnim.Element(this));
-    }
+    public override void Event_Attack() => TroopAnim.ThrowSpear(this, angleAttack);
 }

@@ -173,6 +173,4 @@ public abstract class HorseRider : EnemyController
         Transform.LocalScale = new Vector3(-1, 1, 1);
         movespeed = BoltSpeed;
     }
-
-    protected Vector3 LaunchPoint() => posArrow?.Position ?? Transform.Position;
 }

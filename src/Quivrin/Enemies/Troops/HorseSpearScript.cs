@@ -7,9 +7,5 @@ public class HorseSpearScript : HorseRider
 
     protected override void Aimed(float angle) => angleAttack = angle;
 
-    public override void Event_Attack()
-    {
-        var at = LaunchPoint();
-        TroopAnim.Spear(at, -angleAttack)?.OnMove(at, bulletEndPos, timeBullet, damage, TroopAnim.Element(this));
-    }
+    public override void Event_Attack() => TroopAnim.ThrowSpear(this, angleAttack);
 }

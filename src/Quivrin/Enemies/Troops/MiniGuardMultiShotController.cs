@@ -43,8 +43,7 @@ public class MiniGuardMultiShotController : SolierArcherController
     public override void FixedUpdate()
     {
         if (TroopAnim.Stopped || isDead) return;
-        cdShoot += Time.FixedDeltaTime;
-        if (cdShoot > timeAttack && !isShot) { isShot = true; ShootArrow(); }
+        ShotDue();
     }
 
     public override void Event_Attack()

@@ -24,26 +24,13 @@ public abstract class RangedTroop : EnemyController
         SetupHingleJoin();
     }
 
-    public override void FixedUpdate()
-    {
-        if (TroopAnim.Stopped || isDead || isIce || isHit) return;
-        if (isMove)
-        {
-            if (!isStand) { EnemyMove(); return; }
-            StandMove();
-        }
-        cdShoot += Time.FixedDeltaTime;
-        if (cdShoot > timeAttack && !isShot) { isShot = true; ShootArrow(); }
-    }
+    public override void FixedUpdate() => WalkAndShootStep();
+
+    protected override void StartShot() => ShootArrow();
 
     public override void EnemyMove()
     {
-        cdShoot += Time.FixedDeltaTime;
-        if (cdShoot > timeAttack)
-        {
-            if (!isShot) { isShot = true; ShootArrow(); }
-            return;
-        }
+        if (ShotDue()) return;
         TroopAnim.WalkIn(this, StateRun, Time.FixedDeltaTime);
     }
 
@@ -51,6 +38,4 @@ public abstract class RangedTroop : EnemyController
 
     /// <summary>The first call of the object's life only wakes it; every later one re-arms.</summary>
     public void Attack_Start() => TroopAnim.AttackStart(this);
-
-    protected Vector3 LaunchPoint() => posArrow?.Position ?? Transform.Position;
 }

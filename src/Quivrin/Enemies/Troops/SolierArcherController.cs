@@ -50,18 +50,13 @@ public class SolierArcherController : EnemyController
     {
         FollowString();
         if (TroopAnim.Stopped || isDead) return;
-        cdShoot += Time.FixedDeltaTime;
-        if (cdShoot <= timeAttack)
+        if (ShotDue()) return;
+        if (Transform.Position.X - (playerPos?.Position.X ?? float.NegativeInfinity) >= distanceAtk)
         {
-            if (Transform.Position.X - (playerPos?.Position.X ?? float.NegativeInfinity) >= distanceAtk)
-            {
-                Transform.Position -= new Vector3(movespeed * Time.FixedDeltaTime, 0, 0);
-                TroopAnim.Loop(animator, StateRun);
-                if (aimPlayer != null) aimPlayer.Rotation = 0;
-            }
-            return;
+            Transform.Position -= new Vector3(movespeed * Time.FixedDeltaTime, 0, 0);
+            TroopAnim.Loop(animator, StateRun);
+            if (aimPlayer != null) aimPlayer.Rotation = 0;
         }
-        if (!isShot) { isShot = true; ShootArrow(); }
     }
 
     private void FollowString()
@@ -84,6 +79,8 @@ public class SolierArcherController : EnemyController
         var offset = TroopAim.SoldierOffset(accuracy, Manager.Instance?.configLevel.accuracy ?? 0, Spread.min, Spread.max, GuardBound);
         return new Vector3(hero.X + offset, hero.Y, 0);
     }
+
+    protected override void StartShot() => ShootArrow();
 
     public void ShootArrow()
     {

@@ -44,6 +44,4 @@ public static class TroopAim
 
     /// <summary>The tower's aim offsets: 0 twice as likely as −1, −2 or 1.</summary>
     public static readonly float[] TowerOffsets = { -1, -2, 0, 0, 1 };
-
-    public static float TowerOffset() => TowerOffsets[Rng.Range(0, TowerOffsets.Length)];
 }

@@ -43,6 +43,13 @@ public static class TroopAnim
     public static Entity? Missile(string name, Vector3 at) => PoolingSystem.instance?.SpawnBullet(name, at.X, at.Y, at.Z, true);
 
     /// <summary>Takes a spear from the enemy pool at a point, turned to the angle.</summary>
+    /// <summary>Throws a spear from the troop's launch point at its aim point and flight time, tilted by <paramref name="angle"/>.</summary>
+    public static void ThrowSpear(EnemyController e, float angle)
+    {
+        var at = e.LaunchPoint();
+        Spear(at, -angle)?.OnMove(at, e.bulletEndPos, e.timeBullet, e.damage, Element(e));
+    }
+
     public static SpearEnemy? Spear(Vector3 at, float angle) =>
         PoolingSystem.instance?.SpawnBulletSpear("SpearEnemy", at.X, at.Y, at.Z, angle)?.GetComponent<SpearEnemy>();
 }

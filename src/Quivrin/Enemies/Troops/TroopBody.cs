@@ -9,7 +9,8 @@ namespace Quivrin;
 /// </summary>
 public static class TroopBody
 {
-    public static (T enemy, EnemyRigParts parts) Build<T>(string id, EnemyLook look) where T : EnemyController, new()
+    /// <summary>The troop's root and rig; its hand sits <paramref name="handReach"/> past the end of the left arm.</summary>
+    public static (T enemy, EnemyRigParts parts) Build<T>(string id, EnemyLook look, float handReach = 0.1f) where T : EnemyController, new()
     {
         var root = new Entity(id) { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
         var body = root.AddComponent<RigidBody2D>();
@@ -30,7 +31,7 @@ public static class TroopBody
         var parts = EnemyRig.Build(root, enemy, look);
         var hand = new Entity("Hand");
         hand.SetParent(parts[EnemyRig.LArm], false);
-        hand.Transform.LocalPosition = new Vector3(EnemyRig.ArmLength + 0.1f, 0, 0);
+        hand.Transform.LocalPosition = new Vector3(EnemyRig.ArmLength + handReach, 0, 0);
         enemy.WeaponFx = hand.Transform;
         enemy.posArrow = hand.Transform;
 
@@ -40,15 +41,15 @@ public static class TroopBody
         return (enemy, parts);
     }
 
-    /// <summary>The melee hit box along the left arm, dealing the enemy's damage to the hero.</summary>
-    public static void Blade(EnemyController enemy, EnemyRigParts parts, float length)
+    /// <summary>The melee hit box along the left arm, dealing the enemy's damage to the hero; its middle <paramref name="reach"/> past the arm (half its length by default).</summary>
+    public static void Blade(EnemyController enemy, EnemyRigParts parts, float length, float? reach = null)
     {
         var blade = new Entity("Weapon") { Layer = EnemyPhysics.EnemyLayer };
         blade.SetParent(parts[EnemyRig.LArm], false);
         var box = blade.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(length, 0.16f);
-        box.Offset = new Vector2(EnemyRig.ArmLength + length / 2, 0);
+        box.Offset = new Vector2(EnemyRig.ArmLength + (reach ?? length / 2), 0);
         enemy.weaponEne = blade.AddComponent<WeaponEnemy>();
     }
 

@@ -38,7 +38,7 @@ public static class BackupUi
             var icon = UIFactory.Image(b.Entity, "Icon", Color.White, picks[i].icon);
             icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -100));
             icon.RaycastTarget = false;
-            var name = Label(b.Entity, picks[i].label, 38, Ink);
+            var name = HeroUi.Label(b.Entity, picks[i].label, 38, Ink);
             name.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(240, 50), new Vector2(0, 95));
             AdMark(b.Entity, new Vector2(0, 40));
         }
@@ -70,7 +70,7 @@ public static class BackupUi
         var group = holder.Entity.AddComponent<CanvasGroup>();
         group.Alpha = 1;
         var offer = holder.Entity.AddComponent<CampaignStartOffer>();
-        var title = Label(content.Entity, "START BONUS", 72, Color.White);
+        var title = HeroUi.Label(content.Entity, "START BONUS", 72, Color.White);
         title.Outline = true; title.OutlineWidth = 4; title.OutlineColor = Wood;
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(900, 100), new Vector2(0, -150));
         for (var i = 0; i < 2; i++) offer.LstItems.Add(CardOf(content.Entity, i));
@@ -92,11 +92,11 @@ public static class BackupUi
         item.Icon = UIFactory.Image(card.Entity, "Icon", Color.White, "Circle");
         item.Icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(160, 160), new Vector2(0, -125));
         item.Icon.RaycastTarget = false;
-        item.Num = Label(card.Entity, "x1", 44, Color.FromHex("#d35400"));
+        item.Num = HeroUi.Label(card.Entity, "x1", 44, Color.FromHex("#d35400"));
         item.Num.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(200, 50), new Vector2(100, -190));
-        item.Name = Label(card.Entity, "", 42, Ink);
+        item.Name = HeroUi.Label(card.Entity, "", 42, Ink);
         item.Name.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 56), new Vector2(0, -255));
-        item.Des = Label(card.Entity, "", 26, Color.FromHex("#6c6f7f"));
+        item.Des = HeroUi.Label(card.Entity, "", 26, Color.FromHex("#6c6f7f"));
         item.Des.Wrap = true;
         item.Des.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(380, 90), new Vector2(0, -330));
         var free = UIFactory.Button(card.Entity, "FREE", new Vector2(300, 96), UITheme.Success, item.Complete);
@@ -119,7 +119,7 @@ public static class BackupUi
         var play = UIFactory.Image(mark.Entity, "Play", Color.White, "Play");
         play.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(30, 0));
         play.RaycastTarget = false;
-        var t = Label(mark.Entity, "FREE", 26, Color.White);
+        var t = HeroUi.Label(mark.Entity, "FREE", 26, Color.White);
         t.RectTransform.Stretch(50, 0, 8, 0);
     }
 
@@ -128,17 +128,8 @@ public static class BackupUi
         var ribbon = UIFactory.Image(panel, "Header", Color.FromHex("#f0544f"));
         ribbon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 110), new Vector2(0, 10));
         ribbon.CornerRadius = 24; ribbon.Shadow = true; ribbon.RaycastTarget = false;
-        var label = Label(ribbon.Entity, text, 62, Color.White);
+        var label = HeroUi.Label(ribbon.Entity, text, 62, Color.White);
         label.Outline = true; label.OutlineColor = Color.FromHex("#b8333a"); label.OutlineWidth = 4;
-    }
-
-    private static UIText Label(Entity parent, string text, float size, Color color)
-    {
-        var t = UIFactory.Text(parent, text, size, color, TextAnchor.MiddleCenter);
-        t.Bold = true;
-        t.Wrap = false;
-        t.RaycastTarget = false;
-        return t;
     }
 }
 

@@ -51,7 +51,7 @@ public static class BoosterButtonsUi
         var badge = UIFactory.Image(bg.Entity, "Value", Color.FromHex("#2ecc71"), "Circle");
         badge.RectTransform.Place(new Vector2(1, 1), new Vector2(50, 50), new Vector2(-10, -10));
         badge.RaycastTarget = false;
-        parts.Label = Label(badge.Entity, "0", 30);
+        parts.Label = HeroUi.Label(badge.Entity, "0", 30, Color.White);
         parts.Badge = badge.Entity;
 
         var ads = UIFactory.Image(bg.Entity, "Ads", Color.FromHex("#2ecc71"), "Pill");
@@ -60,7 +60,7 @@ public static class BoosterButtonsUi
         var play = UIFactory.Image(ads.Entity, "Play", Color.White, "Play");
         play.RectTransform.Place(Center, new Vector2(30, 30), new Vector2(-22, 0));
         play.RaycastTarget = false;
-        var adText = Label(ads.Entity, "AD", 24);
+        var adText = HeroUi.Label(ads.Entity, "AD", 24, Color.White);
         adText.RectTransform.Stretch(60, 0, 6, 0);
         ads.Entity.SetActive(false);
         parts.Ads = ads.Entity;
@@ -68,7 +68,7 @@ public static class BoosterButtonsUi
         var tag = UIFactory.Image(bg.Entity, "Price", new Color(20, 28, 44, 210), "Pill");
         tag.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(120, 44), new Vector2(0, -18));
         tag.RaycastTarget = false;
-        var price = Label(tag.Entity, "0", 28);
+        var price = HeroUi.Label(tag.Entity, "0", 28, Color.White);
         price.RectTransform.Stretch(40, 0, 8, 0);
         var coin = UIFactory.Image(tag.Entity, "Coin", Color.FromHex("#ffc83a"), "Circle");
         coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(24, 0));
@@ -87,14 +87,5 @@ public static class BoosterButtonsUi
         tag.Entity.SiblingIndex = 2;
         parts.Overlay = overlay;
         return parts;
-    }
-
-    private static UIText Label(Entity parent, string text, float size)
-    {
-        var t = UIFactory.Text(parent, text, size, Color.White, TextAnchor.MiddleCenter);
-        t.Bold = true;
-        t.Wrap = false;
-        t.RaycastTarget = false;
-        return t;
     }
 }

@@ -9,6 +9,7 @@ namespace Quivrin;
 /// </summary>
 public sealed class BoltLook : Renderer
 {
+    private static readonly Color Core = Color.FromHex("#fdffb6");
     private const int Kinks = 7;
     private const float Jag = 0.28f;
     private LineRenderer? _line;
@@ -47,7 +48,7 @@ public sealed class BoltLook : Renderer
         for (var i = 0; i + 1 < pts.Length; i++) Bolt(p, path, pts[i] + lift, pts[i + 1] + lift, seed + i * 31);
         Span<Vector2> lifted = stackalloc Vector2[pts.Length];
         for (var i = 0; i < pts.Length; i++) lifted[i] = pts[i] + lift;
-        p.DashedPolyline(lifted, ElementTuning.BoltWidth * 0.5f, ElementTuning.BoltDash, ElementTuning.BoltGap, line.DashPhase, Color.FromHex("#fdffb6"));
+        p.DashedPolyline(lifted, ElementTuning.BoltWidth * 0.5f, ElementTuning.BoltDash, ElementTuning.BoltGap, line.DashPhase, Core);
     }
 
     private void Bolt(Painter p, Span<Vector2> path, Vector2 a, Vector2 b, int seed)

@@ -39,6 +39,14 @@ public static class ElementTemplates
         return p;
     }
 
+    /// <summary>The electric yellow-to-blue spark every thunder effect throws.</summary>
+    private static void Sparkle(ParticleEmitter p, float startSize, float endSize)
+    {
+        p.StartColor = Color.FromHex("#fdffb6"); p.EndColor = Color.FromHex("#4cc9f0").WithAlpha(0);
+        p.StartSize = startSize; p.EndSize = endSize;
+        p.Shape = ParticleShape.Spark;
+    }
+
     private static Entity Chain()
     {
         var e = new Entity("ThunderTest");
@@ -66,9 +74,7 @@ public static class ElementTemplates
         p.Direction = 90f; p.Spread = 70f;
         p.MinLifetime = 0.2f; p.MaxLifetime = 0.5f;
         p.Gravity = new Vector2(0, -8f);
-        p.StartColor = Color.FromHex("#fdffb6"); p.EndColor = Color.FromHex("#4cc9f0").WithAlpha(0);
-        p.StartSize = 0.08f; p.EndSize = 0.02f;
-        p.Shape = ParticleShape.Spark;
+        Sparkle(p, 0.08f, 0.02f);
         return e;
     }
 
@@ -83,9 +89,7 @@ public static class ElementTemplates
         p.MinSpeed = 1.5f; p.MaxSpeed = 4.5f;
         p.MinLifetime = 0.12f; p.MaxLifetime = 0.35f;
         p.EmitRadius = 0.25f;
-        p.StartColor = Color.FromHex("#fdffb6"); p.EndColor = Color.FromHex("#4cc9f0").WithAlpha(0);
-        p.StartSize = 0.07f; p.EndSize = 0.015f;
-        p.Shape = ParticleShape.Spark;
+        Sparkle(p, 0.07f, 0.015f);
         return e;
     }
 

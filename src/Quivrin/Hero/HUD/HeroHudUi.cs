@@ -13,46 +13,39 @@ public static class HeroHudUi
         var bar = holder.Entity.AddComponent<UI_Bar_Character>();
         bar.object_main_ui = mainUi;
 
-        var frame = UIFactory.Image(holder.Entity, "HpFrame", new Color(20, 28, 44, 190), "Pill");
+        var (frame, fill) = Gauge(holder.Entity, "Hp", Color.FromHex("#52d273"), 1);
         frame.RectTransform.Place(new Vector2(0, 1), new Vector2(540, 62), new Vector2(320, -168));
-        frame.RaycastTarget = false;
-        var fill = UIFactory.Image(frame.Entity, "HpFill", Color.FromHex("#52d273"), "Pill");
         fill.RectTransform.Stretch(64, 10, 12, 10);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 1;
-        fill.RaycastTarget = false;
         var heart = UIFactory.Image(frame.Entity, "Heart", Color.FromHex("#ff5f6d"), "booster_buff");
         heart.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(34, 0));
         heart.RaycastTarget = false;
         bar.bar_HP = fill;
-        bar.txtHp = Label(frame.Entity, "0/0", 32);
+        bar.txtHp = HeroUi.Label(frame.Entity, "0/0", 32, Color.White);
+        bar.txtHp.Outline = true;
         bar.txtHp.RectTransform.Stretch(64, 0, 12, 0);
         frame.Entity.AddComponent<LowHpFlash>().bar = fill;
 
         if (!withExp) return bar;
-        var exp = UIFactory.Image(holder.Entity, "ExpFrame", new Color(20, 28, 44, 190), "Pill");
+        var (exp, expFill) = Gauge(holder.Entity, "Exp", Color.FromHex("#4fc3ff"), 0);
         exp.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(700, 40), new Vector2(0, -150));
-        exp.RaycastTarget = false;
-        var expFill = UIFactory.Image(exp.Entity, "ExpFill", Color.FromHex("#4fc3ff"), "Pill");
         expFill.RectTransform.Stretch(8, 8, 8, 8);
-        expFill.Type = ImageType.Filled;
-        expFill.FillMethod = FillMethod.Horizontal;
-        expFill.FillAmount = 0;
-        expFill.RaycastTarget = false;
         bar.bar_Exp = expFill;
-        bar.txtLv = Label(exp.Entity, "Level 1", 28);
+        bar.txtLv = HeroUi.Label(exp.Entity, "Level 1", 28, Color.White);
+        bar.txtLv.Outline = true;
         bar.txtLv.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(300, 40), new Vector2(0, 26));
         return bar;
     }
 
-    private static UIText Label(Entity parent, string text, float size)
+    /// <summary>A dark pill "{name}Frame" holding a horizontal fill "{name}Fill"; neither takes the pointer.</summary>
+    private static (UIImage Frame, UIImage Fill) Gauge(Entity parent, string name, Color color, float amount)
     {
-        var t = UIFactory.Text(parent, text, size, Color.White, TextAnchor.MiddleCenter);
-        t.Bold = true;
-        t.Wrap = false;
-        t.Outline = true;
-        t.RaycastTarget = false;
-        return t;
+        var frame = UIFactory.Image(parent, name + "Frame", new Color(20, 28, 44, 190), "Pill");
+        frame.RaycastTarget = false;
+        var fill = UIFactory.Image(frame.Entity, name + "Fill", color, "Pill");
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = amount;
+        fill.RaycastTarget = false;
+        return (frame, fill);
     }
 }

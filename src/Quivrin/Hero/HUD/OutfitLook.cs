@@ -9,6 +9,8 @@ namespace Quivrin;
 /// </summary>
 public sealed class OutfitLook : Renderer
 {
+    private static readonly Color Tassel = Color.FromHex("#ffd60a");
+    private static readonly Color Gold = Color.FromHex("#ffc83a");
     private static readonly Color[] Palette =
     {
         Color.FromHex("#e63946"), Color.FromHex("#457b9d"), Color.FromHex("#f4a261"), Color.FromHex("#8338ec"),
@@ -66,13 +68,13 @@ public sealed class OutfitLook : Renderer
                 p.FillEllipse(x, y + 0.16f, 0.34f, 0.07f, HeroPalette.Outline);
                 p.FillEllipse(x, y + 0.16f, 0.31f, 0.05f, dark);
                 p.FillTriangle(new Vector2(x - 0.2f, y + 0.17f), new Vector2(x + 0.2f, y + 0.17f), new Vector2(x - 0.12f, y + 0.68f), c);
-                p.FillCircle(x - 0.12f, y + 0.68f, 0.05f, Color.FromHex("#ffd60a"));
+                p.FillCircle(x - 0.12f, y + 0.68f, 0.05f, Tassel);
                 break;
             case 1: // crown
                 p.FillRect(x - 0.2f - Outline, y + 0.12f - Outline, 0.4f + 2 * Outline, 0.14f + 2 * Outline, HeroPalette.Outline);
-                p.FillRect(x - 0.2f, y + 0.12f, 0.4f, 0.14f, Color.FromHex("#ffc83a"));
+                p.FillRect(x - 0.2f, y + 0.12f, 0.4f, 0.14f, Gold);
                 for (var i = 0; i < 3; i++)
-                    p.FillTriangle(new Vector2(x - 0.2f + i * 0.14f, y + 0.26f), new Vector2(x - 0.06f + i * 0.14f, y + 0.26f), new Vector2(x - 0.13f + i * 0.14f, y + 0.4f), Color.FromHex("#ffc83a"));
+                    p.FillTriangle(new Vector2(x - 0.2f + i * 0.14f, y + 0.26f), new Vector2(x - 0.06f + i * 0.14f, y + 0.26f), new Vector2(x - 0.13f + i * 0.14f, y + 0.4f), Gold);
                 p.FillCircle(x, y + 0.19f, 0.035f, c);
                 break;
             case 2: // helmet with a plume

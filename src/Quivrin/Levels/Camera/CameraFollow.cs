@@ -14,7 +14,6 @@ public partial class CameraFollow : Component
     public const float ShakeBottom = -0.2f;
     public const float BackgroundY = 0.2f;
     public const float BackgroundWidth = 20f;
-    public const float BackgroundHeight = 7.2f;
     public const float ViewSize = 3.6f;
     /// <summary>The orthographic size the end-of-level close-in settles on.</summary>
     public const float CloseInSize = 2.7f;

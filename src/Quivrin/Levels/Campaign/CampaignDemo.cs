@@ -17,8 +17,6 @@ public sealed class CampaignDemo : Component
     public const string Play = "Play";
     public const string LevelScenePrefix = GameplayScene.Name + "/";
     public const int DemoLevel = 2;
-    /// <summary>The demos walk the hero at its own speed; kept for the boss demo that still sets it.</summary>
-    public const float DemoWalk = HeroTuning.MoveSpeed;
 
     public string mode = Wave;
     public int level = DemoLevel;
@@ -54,23 +52,12 @@ public sealed class CampaignDemo : Component
             level = 1;
             data = state.levelList.GetValueOrDefault("1") ?? new LevelData();
         }
-        PickLevel(state, level, StandInEnemies(data));
+        ButtonManager.PickLevel(state, level, StandInEnemies(data));
         state.PlayerData.gem = Math.Max(state.PlayerData.gem, 12);
         var director = new Entity("DemoDirector").AddComponent<CampaignDemoDirector>();
         director.Entity.DontDestroyOnLoad();
         director.mode = mode;
         SceneManager.LoadScene(GameplayScene.Name);
-    }
-
-    /// <summary>Makes a campaign level the picked one, as the level map does before the "Gameplay" scene loads.</summary>
-    public static void PickLevel(Manager state, int level, LevelData data)
-    {
-        state.levelValuePicked = level;
-        state.levelPicked = data;
-        state.configLevel = data.config;
-        state.levelPickedName = "LEVEL " + ((level - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
-        state.levelPickedChapter = GameManager.GetWorldName(level);
-        ButtonManager.Load_Count_Enemy(data);
     }
 
     /// <summary>A copy of the level whose enemies without a template yet are drawn by the fixture archer.</summary>

@@ -114,27 +114,20 @@ public class ButtonManager : Component
         State?.LoadingScene(Manager.SceneHome);
     }
 
-    public void Upgrade()
-    {
-        Click();
-        _key = "DEFEAT_UPGRADE";
-        SetOpenDailyGift(true);
-        SoundController.StopAll();
-        Time.TimeScale = 1f;
-        Interstitial();
-        State?.LoadSceneHomeTo(MethodSceneType.Upgrade, 0);
-        Level?.SendEndGame();
-    }
+    public void Upgrade() => EndLevelTo(MethodSceneType.Upgrade, "DEFEAT_UPGRADE");
 
-    public void GotoCampain()
+    public void GotoCampain() => EndLevelTo(MethodSceneType.Campain, "Campaign");
+
+    /// <summary>Ends the level and opens the home scene on <paramref name="to"/>, with the daily gift and the interstitial keyed <paramref name="key"/>.</summary>
+    private void EndLevelTo(MethodSceneType to, string key)
     {
         Click();
-        _key = "Campaign";
+        _key = key;
         SetOpenDailyGift(true);
         SoundController.StopAll();
         Time.TimeScale = 1f;
         Interstitial();
-        State?.LoadSceneHomeTo(MethodSceneType.Campain, 0);
+        State?.LoadSceneHomeTo(to, 0);
         Level?.SendEndGame();
     }
 
@@ -219,13 +212,19 @@ public class ButtonManager : Component
             return;
         }
         enegyUse = EnergyCost(next);
-        state.levelValuePicked = next;
-        state.configLevel = record.config;
-        state.levelPicked = record;
-        state.levelPickedName = "LEVEL " + ((next - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
-        state.levelPickedChapter = GameManager.GetWorldName(next);
-        Load_Count_Enemy(record);
+        PickLevel(state, next, record);
         PreStartScreen_PLAY();
+    }
+
+    /// <summary>Makes a campaign level the picked one: what the "Gameplay" scene loads next.</summary>
+    public static void PickLevel(Manager state, int level, LevelData data)
+    {
+        state.levelValuePicked = level;
+        state.levelPicked = data;
+        state.configLevel = data.config;
+        state.levelPickedName = "LEVEL " + ((level - 1) % 30 + 1).ToString(CultureInfo.InvariantCulture);
+        state.levelPickedChapter = GameManager.GetWorldName(level);
+        Load_Count_Enemy(data);
     }
 
     public static void Load_Count_Enemy(LevelData levelData)

@@ -231,8 +231,7 @@ public static class GameplayUi
         dead.textcdTime = Label(inner.Entity, "6", 120, Ink, TextAnchor.MiddleCenter, bold: true);
         dead.ring = ring;
 
-        var gem = UIFactory.Button(body, "", new Vector2(300, 110), Color.FromHex("#2f9be8"), () => buttons.REVIVE_OK("gem"));
-        gem.RectTransform().Place(Center, new Vector2(300, 110), new Vector2(-170, -100));
+        var gem = PlacedButton(body, "", new Vector2(300, 110), new Vector2(-170, -100), Color.FromHex("#2f9be8"), () => buttons.REVIVE_OK("gem"));
         var gemIcon = UIFactory.Image(gem.Entity, "Gem", GemBlue, "Diamond");
         gemIcon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(70, 0));
         gemIcon.RaycastTarget = false;
@@ -240,20 +239,17 @@ public static class GameplayUi
         dead.valueGem.RectTransform.Stretch(110, 0, 20, 0);
         dead.btGem = gem.Entity;
 
-        var ads = UIFactory.Button(body, "FREE", new Vector2(300, 110), UITheme.Success, () => buttons.REVIVE_OK("ads"));
-        ads.RectTransform().Place(Center, new Vector2(300, 110), new Vector2(170, -100));
+        var ads = PlacedButton(body, "FREE", new Vector2(300, 110), new Vector2(170, -100), UITheme.Success, () => buttons.REVIVE_OK("ads"));
         var play = UIFactory.Image(ads.Entity, "Play", Color.White, "Play");
         play.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(52, 0));
         play.RaycastTarget = false;
         dead.btAds = ads.Entity;
 
-        var booster = UIFactory.Button(body, "USE REVIVE", new Vector2(300, 110), Color.FromHex("#b35cff"), () => buttons.REVIVE_OK("booster"));
-        booster.RectTransform().Place(Center, new Vector2(300, 110), new Vector2(-170, -100));
+        var booster = PlacedButton(body, "USE REVIVE", new Vector2(300, 110), new Vector2(-170, -100), Color.FromHex("#b35cff"), () => buttons.REVIVE_OK("booster"));
         dead.btRevice = booster.Entity;
         booster.Entity.SetActive(false);
 
-        var no = UIFactory.Button(body, "No, thanks", new Vector2(300, 70), new Color(0, 0, 0, 0), buttons.NO_THANKS);
-        no.RectTransform().Place(Center, new Vector2(300, 70), new Vector2(0, -235));
+        var no = PlacedButton(body, "No, thanks", new Vector2(300, 70), new Vector2(0, -235), new Color(0, 0, 0, 0), buttons.NO_THANKS);
         no.GetComponent<UIImage>()!.Shadow = false;
         no.Entity.GetComponentInChildren<UIText>()!.Color = UITheme.TextMuted;
         no.Entity.GetComponentInChildren<UIText>()!.Shadow = false;
@@ -300,13 +296,10 @@ public static class GameplayUi
 
         var claim = UIFactory.Element("ClaimButtons", panel.Entity);
         claim.Place(new Vector2(0.5f, 0), new Vector2(900, 130), new Vector2(0, 70));
-        var x2 = UIFactory.Button(claim.Entity, "x2", new Vector2(360, 120), UITheme.Success, victory.ButtonClaimx2);
-        x2.RectTransform().Place(Center, new Vector2(360, 120), new Vector2(-200, 0));
+        var (x2, _) = ClaimButtons(claim.Entity, victory.ButtonClaimx2, victory.ButtonClaim);
         var play = UIFactory.Image(x2.Entity, "Play", Color.White, "Play");
         play.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(60, 0));
         play.RaycastTarget = false;
-        var claimButton = UIFactory.Button(claim.Entity, "CLAIM", new Vector2(360, 120), Color.FromHex("#ffb43c"), victory.ButtonClaim);
-        claimButton.RectTransform().Place(Center, new Vector2(360, 120), new Vector2(200, 0));
         victory.TransClaimB = claim.Entity;
         victory.transBg = claim.Entity;
 
@@ -314,8 +307,7 @@ public static class GameplayUi
             ("HOME", Color.FromHex("#ff8a3c"), buttons.HOME), ("REPLAY", UITheme.Primary, buttons.RESTART_BUTTON),
             ("NEXT", UITheme.Success, buttons.NEXT));
         victory.btnListDef = BuildDefeatRow(panel.Entity, buttons);
-        var next = UIFactory.Button(panel.Entity, "NEXT", new Vector2(360, 120), UITheme.Success, victory.Button_Next);
-        next.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(360, 120), new Vector2(0, 70));
+        var next = PlacedButton(panel.Entity, "NEXT", new Vector2(360, 120), new Vector2(0, 70), UITheme.Success, victory.Button_Next, new Vector2(0.5f, 0));
         victory.btnNext = next.Entity;
         foreach (var e in new[] { victory.btnListVic, victory.btnListDef, victory.btnNext, claim.Entity }) e.SetActive(false);
         victory.animClaim = claim.Entity.AddComponent<Animator>();
@@ -332,10 +324,7 @@ public static class GameplayUi
         var defeat = holder.Entity.AddComponent<Defeat>();
         var claimRow = UIFactory.Element("DefeatClaim", holder.Entity);
         claimRow.Stretch();
-        var x2 = UIFactory.Button(claimRow.Entity, "x2", new Vector2(360, 120), UITheme.Success, defeat.ButtonClaimx2);
-        x2.RectTransform().Place(Center, new Vector2(360, 120), new Vector2(-200, 0));
-        var claim = UIFactory.Button(claimRow.Entity, "CLAIM", new Vector2(360, 120), Color.FromHex("#ffb43c"), defeat.ButtonClaim);
-        claim.RectTransform().Place(Center, new Vector2(360, 120), new Vector2(200, 0));
+        var (x2, claim) = ClaimButtons(claimRow.Entity, defeat.ButtonClaimx2, defeat.ButtonClaim);
         defeat.TransClaimB = claimRow.Entity;
         defeat.claimB = claim.Entity;
         defeat.claimx2B = x2.Entity;
@@ -429,8 +418,7 @@ public static class GameplayUi
 
     private static void Big(Entity parent, string label, Vector2 pos, Color color, Action click)
     {
-        var b = UIFactory.Button(parent, label, new Vector2(440, 110), color, click);
-        b.RectTransform().Place(Center, new Vector2(440, 110), pos);
+        PlacedButton(parent, label, new Vector2(440, 110), pos, color, click);
     }
 
     private static Entity ExitRow(Entity parent, string name, params (string label, Color color, Action click)[] items)
@@ -439,11 +427,21 @@ public static class GameplayUi
         row.Place(new Vector2(0.5f, 0), new Vector2(1000, 140), new Vector2(0, 65));
         for (var i = 0; i < items.Length; i++)
         {
-            var b = UIFactory.Button(row.Entity, items[i].label, new Vector2(290, 120), items[i].color, items[i].click);
-            b.RectTransform().Place(Center, new Vector2(290, 120), new Vector2((i - (items.Length - 1) / 2f) * 320, 0));
+            PlacedButton(row.Entity, items[i].label, new Vector2(290, 120), new Vector2((i - (items.Length - 1) / 2f) * 320, 0), items[i].color, items[i].click);
         }
         return row.Entity;
     }
 
-    private static RectTransform RectTransform(this Component c) => c.Entity.GetComponent<RectTransform>()!;
+    /// <summary>The reward's claim pair: "x2" on the left, "CLAIM" on the right.</summary>
+    private static (Button x2, Button claim) ClaimButtons(Entity row, Action claimx2, Action claim) =>
+        (PlacedButton(row, "x2", new Vector2(360, 120), new Vector2(-200, 0), UITheme.Success, claimx2),
+            PlacedButton(row, "CLAIM", new Vector2(360, 120), new Vector2(200, 0), Color.FromHex("#ffb43c"), claim));
+
+    /// <summary>A button of <paramref name="size"/> placed at <paramref name="pos"/> from <paramref name="anchor"/> (the parent's centre by default).</summary>
+    private static Button PlacedButton(Entity parent, string label, Vector2 size, Vector2 pos, Color color, Action click, Vector2? anchor = null)
+    {
+        var b = UIFactory.Button(parent, label, size, color, click);
+        b.Entity.GetComponent<RectTransform>()!.Place(anchor ?? Center, size, pos);
+        return b;
+    }
 }

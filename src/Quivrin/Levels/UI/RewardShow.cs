@@ -17,7 +17,6 @@ public class RewardShow : Component
     /// <summary>The amount text as shown ("x130"), kept also where the tile has no label.</summary>
     public string ValueText { get; private set; } = "";
     public string IconName { get; private set; } = "";
-    public bool IsClaimed => rewadComplete is { ActiveSelf: true };
 
     /// <summary>A copy of the tile template under the container, or a bare tile when the screen has no template.</summary>
     public static RewardShow Make(RewardShow? template, Entity? container)

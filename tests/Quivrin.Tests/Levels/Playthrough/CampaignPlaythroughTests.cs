@@ -34,7 +34,7 @@ public class CampaignPlaythroughTests
         // The first run opens level 1 by itself; any other level is opened as the level map opens it.
         if (GameManager.Ins is not { currentLevel: 1 } || level != 1)
         {
-            CampaignDemo.PickLevel(state, level, state.levelList[level.ToString(CultureInfo.InvariantCulture)]);
+            ButtonManager.PickLevel(state, level, state.levelList[level.ToString(CultureInfo.InvariantCulture)]);
             var before = GameManager.Ins;
             state.LoadingScene(Manager.SceneGameplay);
             Assert.True(t.Host.RunUntil(() => GameManager.Ins is { isStart: true } game && game != before, 900), $"level {level} never started");
