@@ -1,12 +1,21 @@
+using System.Globalization;
 using Quivrin.Tests.Core;
+using Quivrin.Tests.Levels.Playthrough;
 
 namespace Quivrin.Tests.Home;
 
-/// <summary>From the start-up through the home hub, the map and the level start screen into a level and back.</summary>
+/// <summary>
+/// The game played as a player plays it: a first run, then a second start through the home hub, the map and the
+/// level start screen into a level won by the scripted archer, and on from its result screen. Every press is a real
+/// pointer press on the element's rectangle on the screen.
+/// </summary>
 public class HomeEndToEndTests
 {
+    private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
+
     private static void Tap(TestHost t, Entity target)
     {
+        Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
         var rect = target.GetComponent<RectTransform>()!.ScreenRect;
         t.Script.Press(rect.Center);
         t.Step(2);
@@ -14,58 +23,197 @@ public class HomeEndToEndTests
         t.Step(2);
     }
 
-    private static void Until(TestHost t, Func<bool> condition, string what) => Assert.True(t.Host.RunUntil(condition, 600), what);
+    private static void Until(TestHost t, Func<bool> condition, string what, int frames = 900) => Assert.True(t.Host.RunUntil(condition, frames), what);
 
-    [Fact]
-    public void Start_up_home_map_level_start_play_and_back_to_the_next_level()
+    /// <summary>The player quits and starts the game again; past the first run the start-up opens the home hub.</summary>
+    private static (Manager, UIHomeManager) StartAgain(TestHost t, StartupRun run)
     {
-        using var t = new TestHost();
-        using var run = new StartupRun();
-        Clock.Set(new DateTime(2026, 3, 10, 12, 0, 0));
-        GameStart.RegisterScenes();
-        HomeScene.Register();
-        SceneManager.LoadScene(GameStart.StartScene);
-        Until(t, () => SceneManager.ActiveSceneName != GameStart.StartScene, "the start-up never left the start scene");
+        t.Restart();
+        run.Services.Install();
+        Clock.Set(Day.AddHours(1));
+        StartupRun.Boot(t.Host);
+        Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
+        Assert.Equal(Manager.SceneHome, SceneManager.ActiveSceneName);
         var m = Manager.Instance!;
-
-        // The very first run goes straight into level 1; its victory unlocks level 2 and returns home.
-        Assert.Equal(Manager.SceneGameplay, SceneManager.ActiveSceneName);
-        m.SaveStarLevel(1, true, false, false);
-        m.LoadingScene(Manager.SceneHome);
-        Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the home hub never finished its start");
+        Until(t, () => !m.loadingScreen!.IsShowing, "the loading screen stayed over the home hub");
         var hub = UIHomeManager.Instance!;
-        Assert.True(hub.screenHome!.ActiveSelf);
-        Assert.False(m.loadingScreen!.IsShowing);
-        var food = EnegyManager.Ins!.CurEnegy;
+        // From level 6 on, the home hub announces the dungeon once; the player closes the popup.
+        if (hub.PopupHura!.ActiveSelf)
+        {
+            t.Step(30);
+            Tap(t, hub.PopupHura.GetComponentsInChildren<RectTransform>(false).Single(r => r.Entity.Name == "Close").Entity);
+            Until(t, () => !hub.PopupHura.ActiveSelf, "the dungeon popup did not close");
+        }
+        return (m, hub);
+    }
 
-        Tap(t, hub.screenHome.Find("Button PLAY")!);
+    /// <summary>PLAY on the home hub, the level's node on the map (dragging the map until it shows), PLAY on its start screen.</summary>
+    private static void PlayFromMap(TestHost t, UIHomeManager hub, int level, string title)
+    {
+        Tap(t, hub.screenHome!.Find("Button PLAY")!);
         Assert.True(hub.screenCampaign!.ActiveSelf);
-        var map = WorldMapManager.Instance!;
-        Assert.Same(map.chapters[0].chapterObj, map.chapterSelected);
-        var node = map.levels["2"];
+        var node = WorldMapManager.Instance!.levels[level.ToString(CultureInfo.InvariantCulture)];
         Assert.False(node.IsLocked);
-        Assert.NotNull(node.marker);
+        t.Step(30);
+        var view = hub.screenCampaign.GetComponent<RectTransform>()!.ScreenRect;
+        for (var drags = 0; drags < 10 && node.Entity.GetComponent<RectTransform>()!.ScreenRect.Right > view.Right - 100; drags++)
+        {
+            var from = new Vector2(view.X + view.Width * 0.8f, view.Y + 40);
+            t.Script.Press(from);
+            t.Step();
+            for (var i = 1; i <= 10; i++)
+            {
+                t.Script.MoveTo(from - new Vector2(view.Width * 0.06f * i, 0));
+                t.Step();
+            }
+            t.Script.Release();
+            t.Step(30);
+        }
 
         Tap(t, node.Entity);
         var screen = UIPreStartManager.Instance!;
-        Assert.True(screen.IsOpen);
-        Assert.Equal("LEVEL 2", screen.titleLabel!.Text);
-        Assert.Equal("ICE WORLD", screen.worldName!.Text);
-        t.Step(20);
-
+        Assert.True(screen.IsOpen, $"the start screen of level {level} did not open");
+        Assert.Equal(title, screen.titleLabel!.Text);
+        t.Step(30);
         Tap(t, screen.preStartScreen!.Find("Panel/Button PLAY")!);
         Until(t, () => SceneManager.ActiveSceneName == Manager.SceneGameplay, "PLAY never opened the level");
-        Assert.Equal(2, m.levelValuePicked);
-        Assert.Equal(GameMode.Campaign, m.gameMode);
+        Assert.Equal(level, Manager.Instance!.levelValuePicked);
+    }
+
+    /// <summary>Plays the running level to its victory screen with the scripted archer.</summary>
+    private static GameManager Win(TestHost t, int level)
+    {
+        Until(t, () => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
+        var game = GameManager.Ins!;
+        var archer = new ScriptedArcher(t);
+        Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
+        var frames = (int)(300f / t.Host.FrameTime);
+        while (!game.isFinish && frames-- > 0)
+        {
+            CampaignPlaythroughTests.RescueIfDown(game);
+            CampaignPlaythroughTests.DeclineOffers(game);
+            if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
+        }
+        Assert.True(game.isFinish, $"level {level} was not finished at wave {game.waveCurrent}/{game.WaveCount}");
+        Until(t, () => game.vicCS?.screenVictory?.ActiveSelf ?? false, $"no victory screen after level {level}");
+        Assert.Equal(ResultGame.win, game.result);
+        return game;
+    }
+
+    /// <summary>CLAIM on the result screen, then its NEXT.</summary>
+    private static void ClaimAndNext(TestHost t, GameManager game)
+    {
+        Tap(t, ResultButton(game, "ClaimButtons", "CLAIM"));
+        Until(t, () => game.vicCS!.btnListVic!.ActiveInHierarchy, "the result screen never offered its way on");
+        Tap(t, ResultButton(game, "VictoryButtons", "NEXT"));
+    }
+
+    private static Entity ResultButton(GameManager game, string row, string label) =>
+        game.vicCS!.screenVictory!.GetComponentsInChildren<Button>(false)
+            .Single(b => b.Entity.Parent?.Name == row && b.Entity.GetComponentInChildren<UIText>()?.Text == label).Entity;
+
+    private static Player ReadSave()
+    {
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
+        return saved;
+    }
+
+    [Fact]
+    public void A_second_start_goes_home_map_level_start_plays_level_2_and_NEXT_starts_level_3()
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        Clock.Set(Day);
+        Tutorial.Step = 0;
+
+        // The very first run goes straight into level 1; the player wins it and quits on the result screen.
+        StartupRun.Boot(t.Host);
+        Assert.Equal(Manager.SceneGameplay, SceneManager.ActiveSceneName);
+        Win(t, 1);
+
+        var (m, _) = StartAgain(t, run);
+        var food = EnegyManager.Ins!.CurEnegy;
+        PlayFromMap(t, UIHomeManager.Instance!, 2, "LEVEL 2");
         Assert.Equal(food - 1, EnegyManager.Ins!.CurEnegy);
 
-        // Victory of level 2: the result screen's next button returns home asking for the next level.
-        m.SaveStarLevel(2, true, true, false);
-        m.LoadSceneHomeTo(MethodSceneType.Next, 2);
-        Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the home hub never finished its start");
+        var game = Win(t, 2);
+        var stars = m.FindCampaign(2)!;
+        Assert.True(stars.starFirst);
+        Assert.False(m.FindCampaign(3)!.locked);
+
+        // Below every 30th level the result screen's NEXT pays and starts the next level at once.
+        ClaimAndNext(t, game);
+        Until(t, () => GameManager.Ins is { isStart: true } g && g != game, "NEXT never went on");
+        Assert.Equal(3, GameManager.Ins!.currentLevel);
+        Assert.Equal(food - 2, EnegyManager.Ins!.CurEnegy);
+
+        t.Restart();
+        run.Services.Install();
+        var saved = ReadSave();
+        var level2 = saved.campaigns.campaigns.Single(c => c.level == 2);
+        Assert.Equal((stars.starFirst, stars.starSecond, stars.starThird), (level2.starFirst, level2.starSecond, level2.starThird));
+        Assert.False(saved.campaigns.campaigns.Single(c => c.level == 3).locked);
+        Assert.True(saved.level >= 3);
+    }
+
+    /// <summary>
+    /// The game's data with a first level of the second world (a copy of level 1), since the shipped campaign ends
+    /// with the first world.
+    /// </summary>
+    private sealed class SecondWorldAssets : IDisposable
+    {
+        public readonly string Root = Path.Combine(Path.GetTempPath(), "quivrin-assets-" + Guid.NewGuid().ToString("N"));
+
+        public SecondWorldAssets()
+        {
+            var source = Path.Combine(AppContext.BaseDirectory, "Data");
+            foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(Root, "Data", Path.GetRelativePath(source, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            var levels = Path.Combine(Root, Manager.CampaignFolder);
+            if (!File.Exists(Path.Combine(levels, "31.json"))) File.Copy(Path.Combine(levels, "1.json"), Path.Combine(levels, "31.json"));
+        }
+
+        public void Dispose()
+        {
+            try { Directory.Delete(Root, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void After_the_30th_level_NEXT_returns_home_on_the_start_screen_of_the_next_world()
+    {
+        using var assets = new SecondWorldAssets();
+        using var t = new TestHost(assetRoot: assets.Root);
+        using var run = new StartupRun();
+        Clock.Set(Day);
+        Prefs.SetInt(Tutorial.PrefTutorial, 1);
+        Tutorial.Step = 0;
+
+        // A player with the first world up to its boss open, and the bow bought up on the way.
+        StartupRun.Boot(t.Host);
+        var first = Manager.Instance!;
+        for (var lv = 1; lv < 30; lv++) first.SaveStarLevel(lv, true, true, true);
+        var bow = first.PlayerData.weapons.Single(w => w.equip);
+        bow.level = 24;
+        bow.star = 2;
+
+        var (m, hub) = StartAgain(t, run);
+        var food = EnegyManager.Ins!.CurEnegy;
+        PlayFromMap(t, hub, 30, "LEVEL 30");
+        Assert.Equal(food - 2, EnegyManager.Ins!.CurEnegy);
+
+        ClaimAndNext(t, Win(t, 30));
+        Until(t, () => UIHomeManager.Instance is { StartDone: true } h && h != hub, "NEXT never returned home");
         Assert.False(UIHomeManager.Instance!.screenHome!.ActiveSelf);
-        Assert.True(UIPreStartManager.Instance!.IsOpen);
-        Assert.Equal(3, m.levelValuePicked);
-        Assert.Equal("LEVEL 3", UIPreStartManager.Instance.titleLabel!.Text);
+        var screen = UIPreStartManager.Instance!;
+        Assert.True(screen.IsOpen);
+        Assert.Equal(31, m.levelValuePicked);
+        Assert.Equal("LEVEL 1", screen.titleLabel!.Text);
+        Assert.Equal(GameManager.GetWorldName(31), screen.worldName!.Text);
+        Assert.False(m.FindCampaign(31)!.locked);
     }
 }

@@ -60,7 +60,7 @@ public class CampaignPlaythroughTests
     }
 
     /// <summary>The level must be won, not survived: a fallen hero takes the revive booster or the gem revive with gems the test hands over.</summary>
-    private static int RescueIfDown(GameManager game)
+    internal static int RescueIfDown(GameManager game)
     {
         var panel = game.deadControll;
         if (panel == null || !panel.Entity.ActiveInHierarchy) return 0;
@@ -71,7 +71,7 @@ public class CampaignPlaythroughTests
     }
 
     /// <summary>The start offer and the backup popup wait for the player: the scripted one says no.</summary>
-    private static void DeclineOffers(GameManager game)
+    internal static void DeclineOffers(GameManager game)
     {
         var backup = Component.IsNullOrDead(BackupInGame.Instance) ? null : BackupInGame.Instance!.popupBackup;
         foreach (var popup in new[] { game.UIStartOffer, backup })
