@@ -3,7 +3,7 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-/// <summary>The enemy missile templates under "Prefabs/Bullet/Enemy/": body of mass 1, a small trigger at the tip, a trail.</summary>
+/// <summary>The enemy missile templates under "Prefabs/Bullet/Enemy/" (the spear boss throws the soldiers' spear): body of mass 1, a small trigger at the tip, a trail.</summary>
 public static class MissileTemplates
 {
     public const string Folder = "Prefabs/Bullet/Enemy/";
@@ -16,6 +16,7 @@ public static class MissileTemplates
         Templates.Register(Folder + "ArrowEnemyFire", BuildFireArrow);
         Templates.Register(Folder + "ArrowCross", BuildBolt);
         Templates.Register(Folder + "SpearEnemy", () => Arrow<SpearEnemy>("SpearEnemy", MissileLooks.Spear(), 0.62f));
+        Templates.Register(Folder + "SpearBoss", () => Arrow<SpearEnemy>("SpearBoss", MissileLooks.Spear(), 0.62f));
         Templates.Register(Folder + "Axe", () => Axe<AxeControl>("Axe"));
         Templates.Register(Folder + "Axe2", () => Axe<Axer2>("Axe2"));
         Templates.Register(Folder + "Axe3", () => Axe<Axer2>("Axe3"));

@@ -280,6 +280,13 @@ public class Victory : Component
     public void ButtonClaim()
     {
         SoundController.SpawnSoundButton("click");
+        // Claimed before the opening ends: the tutorial still leads on by its own NEXT, which removes the tutorial.
+        if (TutorialEarly)
+        {
+            TransClaimB?.SetActive(false);
+            btnNext?.SetActive(true);
+            return;
+        }
         ShowListButton();
         TransClaimB?.SetActive(false);
         if (!IsNullOrDead(AdsManager.Instance)) AdsManager.Instance!.isCheckTimeShowInter("Campaign");

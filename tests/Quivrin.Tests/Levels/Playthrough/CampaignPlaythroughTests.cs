@@ -86,11 +86,13 @@ public class CampaignPlaythroughTests
         }
     }
 
-    private static string Stuck(GameManager game, ScriptedArcher archer)
+    private static string Path(Entity? e) => e == null ? "-" : Path(e.Parent) + "/" + e.Name + (e.ActiveInHierarchy ? "" : "(off)");
+
+    internal static string Stuck(GameManager game, ScriptedArcher archer)
     {
         var hero = MainController.Ins;
         var enemies = string.Join(", ", game.listEnemy.Select(e => $"{e.Name}@{e.Transform.Position.X:0.0},{e.Transform.Position.Y:0.0} active {e.ActiveInHierarchy} dead {e.GetComponent<EnemyController>()?.isDead} hp {e.GetComponent<EnemyController>()?.hp}"));
         return $"level {game.currentLevel} stuck at wave {game.waveCurrent}/{game.WaveCount}: moving {game.isMoving} spawn {game.isSpawn} stop {game.isStop} boss {game.isBoss} end {game.isEndGame} " +
-               $"hero {hero?.Transform.Position} hp {hero?.hp} dead {hero?.isDead} shots {archer.Shots} blocked {archer.Blocked} tutorial {Tutorial.Ins?.IsAlive}/{Tutorial.Ins?.IsBlockFirePlayer} over UI {Input.IsPointerOverUI()} arrows {game.countArrow} enemies [{enemies}]";
+               $"hero {hero?.Transform.Position} hp {hero?.hp} dead {hero?.isDead} shots {archer.Shots} blocked {archer.Blocked} tutorial {Tutorial.Ins?.IsAlive}/{Tutorial.Ins?.IsBlockFirePlayer} over UI {Input.IsPointerOverUI()} hit {Path(EventSystem.RaycastAt(Camera2D.Main!.WorldToScreen(hero!.Transform.Position2 + new Vector2(0, 0.4f)))?.Entity)} arrows {game.countArrow} enemies [{enemies}]";
     }
 }

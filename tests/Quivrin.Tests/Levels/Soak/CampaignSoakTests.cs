@@ -1,0 +1,129 @@
+using Quivrin.Tests.Core;
+using Quivrin.Tests.Levels.Playthrough;
+using Xunit.Abstractions;
+
+namespace Quivrin.Tests.Levels.Soak;
+
+/// <summary>
+/// A long unattended run: one host plays the campaign from a fresh start through its first levels, going on from
+/// each victory by the result screen's NEXT, and must stay free of errors with scene objects and pools bounded.
+/// </summary>
+public class CampaignSoakTests
+{
+    private const int LastLevel = 10;
+    private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
+
+    private readonly ITestOutputHelper _out;
+
+    public CampaignSoakTests(ITestOutputHelper output) => _out = output;
+
+    [Fact]
+    public void Levels_1_to_10_in_a_row_win_without_errors_and_with_bounded_objects_and_pools()
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        Clock.Set(Day);
+        Tutorial.Step = 0;
+        Log.Clear();
+
+        StartupRun.Boot(t.Host);
+        var state = Manager.Instance!;
+        var figures = new List<(int level, int scene, int persistent, int pooled)>();
+        for (var level = 1; level <= LastLevel; level++)
+        {
+            Until(t, () => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
+            // The gold of the earlier levels goes into the bow, as a player does.
+            var bow = state.PlayerData.weapons.Single(w => w.equip);
+            bow.level = Math.Max(bow.level, level * 4 / 5);
+            bow.star = bow.level / 10;
+            var game = Win(t, level);
+            figures.Add((level, Count(SceneManager.ActiveScene), Count(SceneManager.PersistentScene), Pooled()));
+            if (level < LastLevel) ClaimAndNext(t, game);
+        }
+
+        foreach (var f in figures) _out.WriteLine($"level {f.level}: scene {f.scene} persistent {f.persistent} pooled {f.pooled}");
+        var errors = Log.Lines(LogLevel.Error);
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        // Bounds from the first level's figures (about 460 scene objects, 33 persistent, 40 pooled; level 10 about 550/32/46):
+        // later levels bring more kinds of enemy, not an ever-growing heap.
+        var first = figures[0];
+        foreach (var f in figures)
+        {
+            Assert.True(f.scene <= first.scene * 3 / 2 + 100, $"level {f.level}: {f.scene} objects in the scene (level 1: {first.scene})");
+            Assert.True(f.persistent <= first.persistent + 20, $"level {f.level}: {f.persistent} persistent objects (level 1: {first.persistent})");
+            Assert.True(f.pooled <= first.pooled * 3 / 2 + 50, $"level {f.level}: {f.pooled} pooled objects (level 1: {first.pooled})");
+        }
+    }
+
+    private static GameManager Win(TestHost t, int level)
+    {
+        var game = GameManager.Ins!;
+        var archer = new ScriptedArcher(t);
+        Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
+        var frames = (int)(300f / t.Host.FrameTime);
+        while (!game.isFinish && frames-- > 0)
+        {
+            CampaignPlaythroughTests.RescueIfDown(game);
+            CampaignPlaythroughTests.DeclineOffers(game);
+            if (ClaimAdBonus(t)) continue;
+            if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
+        }
+        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, archer));
+        Until(t, () => game.vicCS?.screenVictory?.ActiveSelf ?? false, $"no victory screen after level {level}");
+        Assert.Equal(ResultGame.win, game.result);
+        return game;
+    }
+
+    /// <summary>The gold bonus a campaign interstitial pays opens over the next level; the player claims it.</summary>
+    private static bool ClaimAdBonus(TestHost t)
+    {
+        var popup = PopupRewardManager.Instance?.popupInterReward;
+        if (popup is not { ActiveInHierarchy: true }) return false;
+        var claim = popup.GetComponentsInChildren<Button>(false).FirstOrDefault(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "CLAIM");
+        if (claim == null) return false;
+        Tap(t, claim.Entity);
+        t.Step(30);
+        return true;
+    }
+
+    private static void ClaimAndNext(TestHost t, GameManager game)
+    {
+        Tap(t, ResultButton(game, "ClaimButtons", "CLAIM"));
+        var screen = game.vicCS!;
+        Until(t, () => screen.btnListVic!.ActiveInHierarchy || screen.btnNext!.ActiveInHierarchy, "the result screen never offered its way on");
+        // Through the tutorial's level the result screen offers only its own NEXT.
+        Tap(t, screen.btnNext!.ActiveInHierarchy ? screen.btnNext : ResultButton(game, "VictoryButtons", "NEXT"));
+        Until(t, () => GameManager.Ins is { isStart: true } g && g != game, $"NEXT after level {game.currentLevel} never went on");
+    }
+
+    private static Entity ResultButton(GameManager game, string row, string label) =>
+        game.vicCS!.screenVictory!.GetComponentsInChildren<Button>(false)
+            .Single(b => b.Entity.Parent?.Name == row && b.Entity.GetComponentInChildren<UIText>()?.Text == label).Entity;
+
+    private static void Tap(TestHost t, Entity target)
+    {
+        Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
+        t.Script.Press(target.GetComponent<RectTransform>()!.ScreenRect.Center);
+        t.Step(2);
+        t.Script.Release();
+        t.Step(2);
+    }
+
+    private static void Until(TestHost t, Func<bool> condition, string what) => Assert.True(t.Host.RunUntil(condition, 900), what);
+
+    private static int Count(Scene scene)
+    {
+        var n = 0;
+        foreach (var root in scene.Roots) n += Count(root);
+        return n;
+    }
+
+    private static int Count(Entity e)
+    {
+        var n = e.IsAlive ? 1 : 0;
+        foreach (var child in e.Children) n += Count(child);
+        return n;
+    }
+
+    private static int Pooled() => PoolingSystem.instance?.pooling.Values.Sum(q => q.Count) ?? 0;
+}
