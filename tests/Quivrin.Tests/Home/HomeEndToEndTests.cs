@@ -134,7 +134,7 @@ public class HomeEndToEndTests
         var (m, _) = StartAgain(t, run);
         var food = EnegyManager.Ins!.CurEnegy;
         PlayFromMap(t, UIHomeManager.Instance!, 2, "LEVEL 2");
-        Assert.Equal(food - 1, EnegyManager.Ins!.CurEnegy);
+        Assert.Equal(food - 1, EnegyManager.Ins.CurEnegy);
 
         var game = Win(t, 2);
         var stars = m.FindCampaign(2)!;
@@ -145,7 +145,7 @@ public class HomeEndToEndTests
         ClaimAndNext(t, game);
         Until(t, () => GameManager.Ins is { isStart: true } g && g != game, "NEXT never went on");
         Assert.Equal(3, GameManager.Ins!.currentLevel);
-        Assert.Equal(food - 2, EnegyManager.Ins!.CurEnegy);
+        Assert.Equal(food - 2, EnegyManager.Ins.CurEnegy);
 
         t.Restart();
         run.Services.Install();
@@ -204,7 +204,7 @@ public class HomeEndToEndTests
         var (m, hub) = StartAgain(t, run);
         var food = EnegyManager.Ins!.CurEnegy;
         PlayFromMap(t, hub, 30, "LEVEL 30");
-        Assert.Equal(food - 2, EnegyManager.Ins!.CurEnegy);
+        Assert.Equal(food - 2, EnegyManager.Ins.CurEnegy);
 
         ClaimAndNext(t, Win(t, 30));
         Until(t, () => UIHomeManager.Instance is { StartDone: true } h && h != hub, "NEXT never returned home");

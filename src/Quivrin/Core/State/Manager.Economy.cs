@@ -18,7 +18,7 @@ public partial class Manager
     {
         PlayerData.gold += value;
         PlayerData.session.gold_earned += value;
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UPDATE_GOLD();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UPDATE_GOLD();
         FirebaseManager.Instance?.SendEventGoldEarn(value, source);
     }
 
@@ -27,7 +27,7 @@ public partial class Manager
         if (PlayerData.gold < value) return false;
         PlayerData.gold -= value;
         PlayerData.session.gold_spent += value;
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UPDATE_GOLD();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UPDATE_GOLD();
         this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("spend_golds", value));
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("spend_golds", value));
         FirebaseManager.Instance?.SendEventGoldSpend(value, spend_for);
@@ -38,7 +38,7 @@ public partial class Manager
     {
         PlayerData.gem += value;
         PlayerData.session.gem_earned += value;
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UpdateDiamond();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UpdateDiamond();
         FirebaseManager.Instance?.SendEventGemEarn(value, source);
     }
 
@@ -47,7 +47,7 @@ public partial class Manager
         if (PlayerData.gem < value) return false;
         PlayerData.gem -= value;
         PlayerData.session.gem_spent += value;
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UpdateDiamond();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UpdateDiamond();
         this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("spend_gems", value));
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("spend_gems", value));
         FirebaseManager.Instance?.SendEventGemSpend(value, spend_for);
@@ -77,8 +77,8 @@ public partial class Manager
         var arrow = FindArrow(id);
         if (arrow == null) return;
         arrow.value += value;
-        if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance!.Arrow_Add_Part(arrow);
-        if (!IsNullOrDead(UIPreStartManager.Instance)) UIPreStartManager.Instance!.LoadValueArrow(id);
+        if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance.Arrow_Add_Part(arrow);
+        if (!IsNullOrDead(UIPreStartManager.Instance)) UIPreStartManager.Instance.LoadValueArrow(id);
     }
 
     public void Arrow_Equip_Id(string id, int slot, bool isEquip)
@@ -133,7 +133,7 @@ public partial class Manager
         var bow = FindWeapon(id);
         if (bow == null) { Log.Warn($"Bow_Add_Part: the player has no record of bow '{id}'"); return; }
         bow.part += value;
-        if (!IsNullOrDead(UIBowEvolveManager.Instance)) UIBowEvolveManager.Instance!.Reload_Part(bow);
+        if (!IsNullOrDead(UIBowEvolveManager.Instance)) UIBowEvolveManager.Instance.Reload_Part(bow);
     }
 
     public void Add_All_BowPart(int value)
@@ -212,7 +212,7 @@ public partial class Manager
     public bool isConnectInternet()
     {
         if (Services.Network.IsReachable) return true;
-        if (!IsNullOrDead(PopupRewardManager.Instance)) PopupRewardManager.Instance!.Show_Text(NoInternetText, false, false, false);
+        if (!IsNullOrDead(PopupRewardManager.Instance)) PopupRewardManager.Instance.Show_Text(NoInternetText, false, false, false);
         return false;
     }
 

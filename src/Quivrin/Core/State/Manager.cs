@@ -166,7 +166,7 @@ public partial class Manager : SingletonBehaviour<Manager>
     {
         if (IsNullOrDead(UIHomeManager.Instance) || IsNullOrDead(PopupRewardManager.Instance)) return;
         _saveBackupNoticePending = false;
-        PopupRewardManager.Instance!.Show_Text(SaveBackupNotice, false, false, false);
+        PopupRewardManager.Instance.Show_Text(SaveBackupNotice, false, false, false);
     }
 
     internal bool SaveBackupNoticePending => _saveBackupNoticePending;
