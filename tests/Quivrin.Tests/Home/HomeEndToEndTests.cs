@@ -104,7 +104,13 @@ public class HomeEndToEndTests
     private static void ClaimAndNext(TestHost t, GameManager game)
     {
         Tap(t, ResultButton(game, "ClaimButtons", "CLAIM"));
-        Until(t, () => game.vicCS!.btnListVic!.ActiveInHierarchy, "the result screen never offered its way on");
+        // An interstitial after CLAIM covers the screen until it closes.
+        Until(t, () => game.vicCS!.btnListVic!.ActiveInHierarchy && !AppCover.IsCovered, "the result screen never offered its way on");
+        t.Step(5);
+        var bonus = PopupRewardManager.Instance?.popupInterReward;
+        if (bonus is { ActiveInHierarchy: true })
+            Tap(t, bonus.GetComponentsInChildren<Button>(false).First(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "CLAIM").Entity);
+        t.Step(30);
         Tap(t, ResultButton(game, "VictoryButtons", "NEXT"));
     }
 

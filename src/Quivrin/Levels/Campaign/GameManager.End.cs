@@ -56,6 +56,8 @@ public partial class GameManager
 
     public override void REVIVE_OK(string _id)
     {
+        // A revive that arrives after the run ended (the defeat panel is up) changes nothing.
+        if (isEndGame || Hero is not { isDead: true }) return;
         revice?.SetActive(false);
         Analytic_LevelEnd.revive_times += 1;
         if (_id == "ads") Analytic_LevelEnd.revive_ads = true;

@@ -17,6 +17,9 @@ public class CampaignPlaythroughTests
     [InlineData(5)]
     [InlineData(15)]
     [InlineData(30)]
+    [InlineData(31)]
+    [InlineData(45)]
+    [InlineData(60)]
     public void The_scripted_archer_wins_the_level(int level)
     {
         using var t = new TestHost();
