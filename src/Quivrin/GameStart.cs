@@ -55,6 +55,7 @@ public static class GameStart
         EnemyTestScene.Register();
         BossDemo.Register();
         ObjectTestScene.Register();
+        ShopDemo.Register();
         CampaignDemo.RegisterLevelScenes();
     }
 }

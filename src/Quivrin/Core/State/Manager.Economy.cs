@@ -24,7 +24,8 @@ public partial class Manager
 
     public bool isSpendGold(int value, string spend_for)
     {
-        if (PlayerData.gold < value) return false;
+        // A negative price would pay the player.
+        if (value < 0 || PlayerData.gold < value) return false;
         PlayerData.gold -= value;
         PlayerData.session.gold_spent += value;
         if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UPDATE_GOLD();
@@ -44,7 +45,7 @@ public partial class Manager
 
     public bool isSpendGem(int value, string spend_for)
     {
-        if (PlayerData.gem < value) return false;
+        if (value < 0 || PlayerData.gem < value) return false;
         PlayerData.gem -= value;
         PlayerData.session.gem_spent += value;
         if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UpdateDiamond();

@@ -5,13 +5,6 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-// Stand-in until the arrow screen exists.
-public partial class UIArrowManager : Component
-{
-    public static UIArrowManager? Instance;
-    public void Arrow_Add_Part(ArrowPlayer arrowPlayer) { }
-}
-
 // Stand-in until the bow evolve screen exists.
 public partial class UIBowEvolveManager : Component
 {
