@@ -166,7 +166,8 @@ public sealed class ItemChest : Component
             if (adButton != null) adButton.Interactable = true;
             if (shownAgain && Inited && MaxManager.Ins != null && MaxManager.Ins.isRewardedVideoAvailable) SendAdShow();
             Inited = true;
-            GetNotifChestAds();
+            // A cell on show needs no dot: the player is looking at it.
+            if (!shownAgain) GetNotifChestAds();
         }
         else
         {

@@ -114,15 +114,16 @@ public sealed class ShopManager : Component
     public void PickTab(int value)
     {
         SoundController.SpawnSoundButton("click");
+        // The panel shows first: its cells re-read their state as they appear, then the tab's own step runs.
+        for (var i = 0; i < listPanel.Count; i++) listPanel[i].SetActive(i == value);
+        for (var i = 0; i < listDeactive.Count; i++) listDeactive[i].SetActive(i != value);
+        CurrentTab = value;
         switch (value)
         {
             case TabFood: item_Ads?.Get_Ads(); break;
             case TabChests: EnableTabChest(); break;
             case TabAccessories: ActiveNotifAcces(false); break;
         }
-        for (var i = 0; i < listPanel.Count; i++) listPanel[i].SetActive(i == value);
-        for (var i = 0; i < listDeactive.Count; i++) listDeactive[i].SetActive(i != value);
-        CurrentTab = value;
     }
 
     public void LoadLockedAccessories()
