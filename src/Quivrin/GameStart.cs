@@ -43,6 +43,7 @@ public static class GameStart
         TroopTemplates.Register();
         BossTemplates.Register();
         LevelObjectTemplates.Register();
+        HazardTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -56,5 +57,6 @@ public static class GameStart
         BossDemo.Register();
         ObjectTestScene.Register();
         CampaignDemo.RegisterLevelScenes();
+        HazardTest.Register();
     }
 }

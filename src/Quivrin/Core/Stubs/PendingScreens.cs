@@ -19,11 +19,5 @@ public partial class UIBowEvolveManager : Component
     public void Reload_Part(WeaponPlayer weaponBow) { }
 }
 
-// Stand-in until the level bridges exist.
-public partial class TerrainBrige : Component
-{
-    public static readonly List<TerrainBrige> LstBrige = new();
-}
-
 // Stand-in until the dungeon chapters exist.
 public partial class Chapter { }
