@@ -78,6 +78,7 @@ public partial class GameManager
         Analytic_LevelEnd.dur = (int)duration;
         result = ResultGame.lose;
         vicCS?.Init(State?.levelPickedName ?? "", State?.levelPickedChapter ?? "", ResultType.defeat);
+        State?.SaveProgress();
     }
 
     public void LoadProgressDefeat()
@@ -141,6 +142,7 @@ public partial class GameManager
 
         yield return Wait.Cached(1f);
         vicCS?.Init(State?.levelPickedName ?? "", State?.levelPickedChapter ?? "", ResultType.victory);
+        State?.SaveProgress();
     }
 
     public IEnumerator CountTime()
