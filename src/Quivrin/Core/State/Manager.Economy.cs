@@ -20,7 +20,7 @@ public partial class Manager
         PlayerData.gold += value;
         PlayerData.session.gold_earned += value;
         SaveProgress();
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UPDATE_GOLD();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UPDATE_GOLD();
         FirebaseManager.Instance?.SendEventGoldEarn(value, source);
     }
 
@@ -30,7 +30,7 @@ public partial class Manager
         PlayerData.gold -= value;
         PlayerData.session.gold_spent += value;
         SaveProgress();
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UPDATE_GOLD();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UPDATE_GOLD();
         this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("spend_golds", value));
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("spend_golds", value));
         FirebaseManager.Instance?.SendEventGoldSpend(value, spend_for);
@@ -42,7 +42,7 @@ public partial class Manager
         PlayerData.gem += value;
         PlayerData.session.gem_earned += value;
         SaveProgress();
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UpdateDiamond();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UpdateDiamond();
         FirebaseManager.Instance?.SendEventGemEarn(value, source);
     }
 
@@ -52,7 +52,7 @@ public partial class Manager
         PlayerData.gem -= value;
         PlayerData.session.gem_spent += value;
         SaveProgress();
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UpdateDiamond();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UpdateDiamond();
         this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("spend_gems", value));
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("spend_gems", value));
         FirebaseManager.Instance?.SendEventGemSpend(value, spend_for);
@@ -91,8 +91,8 @@ public partial class Manager
         if (arrow == null) return;
         arrow.value += value;
         SaveProgress();
-        if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance!.Arrow_Add_Part(arrow);
-        if (!IsNullOrDead(UIPreStartManager.Instance)) UIPreStartManager.Instance!.LoadValueArrow(id);
+        if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance.Arrow_Add_Part(arrow);
+        if (!IsNullOrDead(UIPreStartManager.Instance)) UIPreStartManager.Instance.LoadValueArrow(id);
     }
 
     public void Arrow_Equip_Id(string id, int slot, bool isEquip)
@@ -153,7 +153,7 @@ public partial class Manager
         if (bow == null) { Log.Warn($"Bow_Add_Part: the player has no record of bow '{id}'"); return; }
         bow.part += value;
         SaveProgress();
-        if (!IsNullOrDead(UIBowEvolveManager.Instance)) UIBowEvolveManager.Instance!.Reload_Part(bow);
+        if (!IsNullOrDead(UIBowEvolveManager.Instance)) UIBowEvolveManager.Instance.Reload_Part(bow);
     }
 
     public void Add_All_BowPart(int value)
@@ -239,7 +239,7 @@ public partial class Manager
     public bool isConnectInternet()
     {
         if (Services.Network.IsReachable) return true;
-        if (!IsNullOrDead(PopupRewardManager.Instance)) PopupRewardManager.Instance!.Show_Text(NoInternetText, false, false, false);
+        if (!IsNullOrDead(PopupRewardManager.Instance)) PopupRewardManager.Instance.Show_Text(NoInternetText, false, false, false);
         return false;
     }
 

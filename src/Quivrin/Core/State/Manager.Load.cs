@@ -65,7 +65,7 @@ public partial class Manager
         yield return null;
         isComplete = true;
         LoadEnergyPlayDungeon();
-        if (!IsNullOrDead(UIStart.Instance)) UIStart.Instance!.InitOnStartGame();
+        if (!IsNullOrDead(UIStart.Instance)) UIStart.Instance.InitOnStartGame();
     }
 
     public void LoadTreasure() => treasure = SaveLoad.LoadDefinitionOrDefault<TreasureControl>("Data/treasure");

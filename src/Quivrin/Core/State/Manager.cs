@@ -147,7 +147,7 @@ public partial class Manager : SingletonBehaviour<Manager>
         if (IsNullOrDead(UIHomeManager.Instance) || IsNullOrDead(PopupRewardManager.Instance)) return;
         var text = _notices[0];
         _notices.RemoveAt(0);
-        PopupRewardManager.Instance!.Show_Text(text, false, false, false);
+        PopupRewardManager.Instance.Show_Text(text, false, false, false);
     }
 
     internal bool SaveBackupNoticePending => _notices.Contains(SaveBackupNotice);
