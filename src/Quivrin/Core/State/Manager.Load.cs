@@ -30,6 +30,7 @@ public partial class Manager
     private IEnumerator IE_Load_Data()
     {
         Time.TargetFrameRate = 60;
+        AtomicFile.RemoveLeftovers(DataPaths.FilesDir);
         if (Prefs.GetInt("first_AOA", 0) != 0 && FirebaseManager.Instance is { isShowAOA: true }) Log.Info("Debug: ShowAoA");
         Prefs.SetInt("first_AOA", 1);
         LoadTreasure();
