@@ -1,30 +1,10 @@
-// Stand-ins for members of other subsystems that have not landed yet. Each one goes as soon as the real one exists.
-using System.Numerics;
 using Quivrin.Platform;
+
+// Stand-ins, under their real names, for hero-side types other subsystems build. Each goes when the real one lands.
 
 namespace Quivrin;
 
-public sealed partial class AbiBoost
-{
-    public int maxHpAmount, hpRestoreAmount, atkDmgAmount;
-    public bool hpRestoreActive;
-    public void hpRestoreUpgrade(int v) => hpRestoreAmount += v;
-    public void Devil(int hp, int dmg) { atkDmgAmount += dmg; maxHpAmount -= hp; }
-}
-
-public sealed partial class AbiOther { public bool isDivine; }
-
-public sealed partial class AbilitiesCharacter
-{
-    public int start_level = 1;
-    public int start_exp;
-    public int hpReduce;
-    public AbiBoost abiBoost = new();
-    public AbiOther abiOther = new();
-    public int Stats_HpMax => start_level * ((Manager.Instance?.ChapterSelectedIndex ?? 0) * 225 + 225) * (100 + abiBoost.maxHpAmount) / 100 - hpReduce;
-    public int Stats_HpRestore => abiBoost.hpRestoreAmount * Stats_HpMax / 100;
-}
-
+// Replaced by the abilities manager that offers the abilities of a level-up.
 public partial class AbilitiesManager : Component
 {
     public static AbilitiesManager? Instance;
