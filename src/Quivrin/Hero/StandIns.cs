@@ -7,7 +7,7 @@ namespace Quivrin;
 // Replaced by the abilities manager that offers the abilities of a level-up.
 public partial class AbilitiesManager : Component
 {
-    public static AbilitiesManager? Instance;
+    public static AbilitiesManager? Instance { get => SingleInstance<AbilitiesManager>.Value; set => SingleInstance<AbilitiesManager>.Value = value; }
     public int shown;
     public virtual int GetExpOnLevel(int wave) => wave;
     public void ShowAbilities() => shown++;

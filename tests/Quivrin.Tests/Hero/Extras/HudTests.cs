@@ -51,7 +51,6 @@ public class HudTests
         f.Bar.UpdateExpOnLevel(3);
         f.H.Seconds(1f);
         Assert.Equal(15 / 16f, f.Bar.bar_Exp.FillAmount, 2);
-        AbilitiesManager.Instance = null;
     }
 
     [Fact]
@@ -71,7 +70,6 @@ public class HudTests
         f.Bar.UpdateExpOnLevel(10);
         Assert.Equal(exp, f.Hero.abilities.start_exp);
         Assert.Equal(1, AbilitiesManager.Instance.shown);
-        AbilitiesManager.Instance = null;
     }
 
     [Fact]
