@@ -7,11 +7,6 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-public class BulletDungeon : Component
-{
-    public bool hit;
-}
-
 public class Dragon3Head : EnemyController
 {
     public DragonHead? HeadGetHit;

@@ -25,5 +25,13 @@ public partial class TerrainBrige : Component
     public static readonly List<TerrainBrige> LstBrige = new();
 }
 
-// Stand-in until the dungeon chapters exist.
-public partial class Chapter { }
+// Stand-in until the dungeon chapters exist: the waves' experience is what the ability screen reads.
+public partial class Chapter
+{
+    public List<WaveData> waves = new();
+}
+
+public partial class WaveData
+{
+    public int exp;
+}
