@@ -19,7 +19,7 @@ public static class GameStart
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
-            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
+            Log.PrintError($"There is no scene '{scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
             return false;
         }
         SceneManager.LoadScene(scene);

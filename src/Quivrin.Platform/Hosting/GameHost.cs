@@ -30,8 +30,15 @@ public abstract class GameHost : IDisposable
     /// <summary>One frame: input, Update, fixed steps, routines, systems, LateUpdate, destroys, drawing, end of frame.</summary>
     public void RunFrame(float unscaledDelta)
     {
-        Time.BeginFrame(unscaledDelta);
+        var cover = AppCover.Owner;
+        Time.BeginFrame(unscaledDelta, frozen: cover != null);
         Input.Sample();
+        if (cover != null)
+        {
+            cover.Tick();
+            if (Backend != null) Draw(Backend);
+            return;
+        }
         SceneManager.Tick();
 
         EngineSystems.Tick(SystemPhase.PreUpdate);
@@ -103,6 +110,7 @@ public abstract class GameHost : IDisposable
         EngineLoop.Reset();
         RoutineScheduler.Reset();
         Time.Reset();
+        AppCover.Reset();
         Input.Reset();
         SceneManager.Reset();
         PhysicsWorld.Reset();

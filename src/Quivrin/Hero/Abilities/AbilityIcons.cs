@@ -125,8 +125,8 @@ public static class AbilityIcons
                 break;
             case AbilitiesName.Other_Divine:
                 for (var s = -1; s <= 1; s += 2)
-                for (var k = 0; k < 3; k++)
-                    pen.Ellipse(s * (0.28f + k * 0.13f), 0.12f - k * 0.12f, 0.2f, 0.09f, w, s * (25f + k * 12f));
+                    for (var k = 0; k < 3; k++)
+                        pen.Ellipse(s * (0.28f + k * 0.13f), 0.12f - k * 0.12f, 0.2f, 0.09f, w, s * (25f + k * 12f));
                 pen.Disc(0, 0, 0.17f, w);
                 pen.Ring(0, 0.48f, 0.2f, 0.06f, Color.FromHex("#fff3b0"));
                 break;

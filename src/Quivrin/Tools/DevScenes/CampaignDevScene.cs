@@ -70,8 +70,11 @@ public sealed class CampaignDemo : Component
             foreach (var e in wave.enemys)
             {
                 var id = Templates.Exists(PoolingSystem.FolderEnemy + e.id) ? e.id : EnemyTemplates.ArcherId;
-                list.enemys.Add(new EnemyInLevel { id = id, time = e.time, posX = e.posX, posY = e.posY, isMove = e.isMove,
-                    isKinematic = e.isKinematic, isMelee = e.isMelee, standtype = e.standtype, typeBonus = e.typeBonus });
+                list.enemys.Add(new EnemyInLevel
+                {
+                    id = id, time = e.time, posX = e.posX, posY = e.posY, isMove = e.isMove,
+                    isKinematic = e.isKinematic, isMelee = e.isMelee, standtype = e.standtype, typeBonus = e.typeBonus
+                });
             }
             copy.enemys.Add(list);
         }
@@ -107,7 +110,7 @@ public sealed class CampaignDemoDirector : Component
         if (!_offerClosed && game.UIStartOffer is { ActiveInHierarchy: true } && !IsNullOrDead(CampaignStartOffer.Ins))
         {
             _offerClosed = true;
-            CampaignStartOffer.Ins!.Close();
+            CampaignStartOffer.Ins.Close();
         }
         if (game.listEnemy.Count == 0 || game.isMoving) return;
         switch (mode)
