@@ -55,6 +55,42 @@ public class TroopKindTests
         Assert.True(f.Hero.hp < f.Hero.hpMax || s.isShot || s.animator!.CurrentStateName == EnemyController.StateAttack);
     }
 
+    [Theory]
+    [InlineData("SwordSoldier")]
+    [InlineData("SpearSoldier")]
+    public void A_melee_swing_lands_once_on_a_hero_of_three_parts(string id)
+    {
+        using var f = new TroopFixture();
+        // Head and legs beside the fixture's torso: a blade sweeping down crosses all three.
+        foreach (var (name, y) in new[] { ("Head", 0.9f), ("Legs", -0.9f) })
+        {
+            var part = new Entity(name) { Tag = CollissionTag.Player };
+            part.SetParent(f.Hero.Entity, false);
+            part.Transform.LocalPosition = new Vector3(0, y, 0);
+            var box = part.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(0.5f, 0.6f);
+            box.IsTrigger = true;
+            part.AddComponent<CollissionPlayer>().player = f.Hero;
+        }
+        var s = Spawn<EnemyController>(f, id, 4f, melee: true);
+        var swings = 0;
+        var lastPlay = -1;
+        for (var step = 0; step < (int)(10f / Time.FixedDeltaTime); step++)
+        {
+            f.T.Step();
+            if (s.animator!.CurrentStateName == EnemyController.StateAttack && s.animator.PlayCount != lastPlay)
+            {
+                lastPlay = s.animator.PlayCount;
+                swings++;
+            }
+        }
+        var lost = f.Hero.hpMax - f.Hero.hp;
+        Assert.True(swings >= 2, $"{swings} swings");
+        Assert.True(lost > 0, "no swing landed");
+        Assert.Equal(0, lost % s.damage);
+        Assert.InRange(lost / s.damage, 1, swings);
+    }
+
     [Fact]
     public void An_axer_on_a_moving_stand_holds_its_axe_while_6_or_more_right_of_the_camera()
     {
