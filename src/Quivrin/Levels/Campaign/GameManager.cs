@@ -494,8 +494,10 @@ public partial class GameManager : GameConfig
 
     public override void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
     {
-        listEnemy.Remove(_obj);
-        if (_restoreHp) Hero?.Abi_Boost_HpRestore_Active();
+        // An enemy that already left the wave (a second death report, a carrier leaving) is no kill.
+        if (!listEnemy.Remove(_obj)) return;
+        var hero = Hero;
+        if (_restoreHp && hero != null && hero.NaturalBow_Chance()) hero.Abi_Boost_HpRestore_Active();
         CountKill(_obj);
     }
 
