@@ -41,6 +41,30 @@ public class TroopKindTests
         Assert.Equal(new float[] { -1, -2, 0, 0, 1 }, seen);
     }
 
+    [Fact]
+    public void The_tower_lob_climbs_high_and_lands_on_the_hero()
+    {
+        using var f = new TroopFixture();
+        var camera = new Entity("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera2D>();
+        camera.Transform.Position = new Vector3(5, 0, -10);
+        var tower = Spawn<TowerController>(f, "ArcherTower", 12f, move: false);
+        Rng.Use(new ScriptedRandom(new[] { 2 }));
+        Seconds(f, 4.1f);
+        var arrow = SceneManager.ActiveScene.Roots.Single(r => r.Name == "ArrowEnemy" && r.ActiveSelf).GetComponent<ArrowEnemy>()!;
+        var peak = float.MinValue;
+        var hp = f.Hero.hp;
+        for (var step = 0; step < 150 && !arrow.hit; step++)
+        {
+            f.T.Step();
+            peak = MathF.Max(peak, arrow.Transform.Position.Y);
+        }
+        Assert.True(peak > 4f, $"the lob peaked at {peak}");
+        Assert.True(arrow.hit, "the arrow never landed");
+        var miss = MathF.Abs(arrow.Transform.Position.X - f.Hero.Transform.Position.X);
+        Assert.True(miss <= 1f, $"landed {miss} from the hero at {arrow.Transform.Position2}");
+        Assert.Equal(tower.damage, hp - f.Hero.hp);
+    }
+
     [Theory]
     [InlineData("SpearSoldier", SpearSoldier.Reach)]
     [InlineData("SwordSoldier", EnemyController.MeleeAttackDistance)]
