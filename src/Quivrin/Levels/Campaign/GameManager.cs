@@ -93,17 +93,17 @@ public partial class GameManager : GameConfig
         var level = levelPicked;
         if (level == null) return;
         foreach (var list in level.objects)
-        foreach (var o in list.objects)
-        {
-            var obj = SpawnObject(o.id, new Vector3(o.posX, o.posY, o.posZ));
-            obj?.SetParent(scaleManager, true);
-        }
+            foreach (var o in list.objects)
+            {
+                var obj = SpawnObject(o.id, new Vector3(o.posX, o.posY, o.posZ));
+                obj?.SetParent(scaleManager, true);
+            }
         foreach (var list in level.puzzles)
-        foreach (var p in list.puzzles)
-        {
-            var puzzle = SpawnPuzzle(p.id, new Vector3(p.posX, p.posY, 0));
-            puzzle?.SetParent(scaleManager, true);
-        }
+            foreach (var p in list.puzzles)
+            {
+                var puzzle = SpawnPuzzle(p.id, new Vector3(p.posX, p.posY, 0));
+                puzzle?.SetParent(scaleManager, true);
+            }
         if (currentLevel > 10 || !Templates.Exists(SnowTemplate)) return;
         for (var k = 0; k <= level.enemys.Count; k++)
         {
@@ -245,12 +245,12 @@ public partial class GameManager : GameConfig
         EarlyLevelEvent();
         yield return null;
 
-        if (currentLevel == 5 && !IsNullOrDead(AdsManager.Instance)) AdsManager.Instance!.SetOpenAdsInter();
+        if (currentLevel == 5 && !IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.SetOpenAdsInter();
         yield return Wait.EndOfFrame;
 
         if (!IsNullOrDead(AdsManager.Instance))
         {
-            AdsManager.Instance!.isWatchAds = false;
+            AdsManager.Instance.isWatchAds = false;
             AdsManager.Instance.showInter = false;
         }
         if (IsNullOrDead(Tutorial.Ins)) UIStartOffer?.SetActive(true);
@@ -365,7 +365,7 @@ public partial class GameManager : GameConfig
             SetText(labelWave, "WAVE " + Number(waveCurrent + 1) + "/" + Number(waves));
             waveNow = waveCurrent + 1;
         }
-        if (!IsNullOrDead(Wave.Ins) && Wave.Ins!.Entity.ActiveInHierarchy) Wave.Ins.Hide();
+        if (!IsNullOrDead(Wave.Ins) && Wave.Ins.Entity.ActiveInHierarchy) Wave.Ins.Hide();
         if (waveCurrent == 0)
         {
             _walkTarget = currentPlayer + FirstWalk;
