@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Quivrin.Platform;
@@ -52,7 +53,7 @@ public abstract class Component
     public bool IsAlive => !Destroyed && _entity != null && _entity.IsAlive;
 
     /// <summary>True when the reference is null or the component is destroyed: the check static lists and single instances use.</summary>
-    public static bool IsNullOrDead(Component? c) => c == null || !c.IsAlive;
+    public static bool IsNullOrDead([NotNullWhen(false)] Component? c) => c == null || !c.IsAlive;
 
     public bool Enabled
     {

@@ -229,7 +229,7 @@ public sealed partial class EnegyManager : Component
         PlayClick();
         if (IsNullOrDead(AdsManager.Instance) || Manager.Instance == null || !Manager.Instance.isConnectInternet()) return;
         PlayClick();
-        AdsManager.Instance!.Show_Reward_Ads(ViewAdsDone);
+        AdsManager.Instance.Show_Reward_Ads(ViewAdsDone);
     }
 
     private void ViewAdsDone()

@@ -77,7 +77,7 @@ public sealed partial class UIHomeManager : Component
 
     public void GetEnergy(int num)
     {
-        if (!IsNullOrDead(EnegyManager.Ins)) EnegyManager.Ins!.CurEnegy += num;
+        if (!IsNullOrDead(EnegyManager.Ins)) EnegyManager.Ins.CurEnegy += num;
     }
 
     public void OnLoadTypeScene()

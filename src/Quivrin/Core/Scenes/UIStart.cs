@@ -28,7 +28,7 @@ public sealed class UIStart : Component
             if (player.gold < 20000 || player.gem < 20000)
             {
                 player.gold = player.gem = 79999;
-                if (!IsNullOrDead(EnegyManager.Ins)) EnegyManager.Ins!.CurEnegy = 1000;
+                if (!IsNullOrDead(EnegyManager.Ins)) EnegyManager.Ins.CurEnegy = 1000;
             }
             player.dungeons.dungeons.Clear();
             for (var i = 0; i < 6; i++) player.dungeons.dungeons.Add(new Dungeon { waveMax = 20 });

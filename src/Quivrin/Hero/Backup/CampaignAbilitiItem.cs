@@ -30,9 +30,9 @@ public class CampaignAbilitiItem : Component
 
     public void GetBtn()
     {
-        if (IsNullOrDead(AdsManager.Instance) || IsNullOrDead(Manager.Instance) || !Manager.Instance!.isConnectInternet()) return;
+        if (IsNullOrDead(AdsManager.Instance) || IsNullOrDead(Manager.Instance) || !Manager.Instance.isConnectInternet()) return;
         FirebaseManager.Instance?.SendAdsStartOfferClick();
-        AdsManager.Instance!.Show_Reward_Ads(Complete);
+        AdsManager.Instance.Show_Reward_Ads(Complete);
     }
 
     public void Complete()

@@ -141,7 +141,7 @@ public class ButtonBoosterManager : Component
                 if (brokeLine != null) Log.Info(brokeLine);
                 if (IsNullOrDead(AdsManager.Instance) || game == null || !game.isConnectInternet()) return;
                 FirebaseManager.Instance?.SendAdsMoreBoosterClick();
-                AdsManager.Instance!.Show_Reward_Ads(adsComplete);
+                AdsManager.Instance.Show_Reward_Ads(adsComplete);
                 return;
             }
             uses++;

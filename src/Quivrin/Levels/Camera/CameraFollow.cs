@@ -100,7 +100,7 @@ public partial class CameraFollow : Component
     public void Vibrate() { }
 
     private static Transform? HeroTransform =>
-        IsNullOrDead(PlayerController.Instance) ? null : PlayerController.Instance!.Transform;
+        IsNullOrDead(PlayerController.Instance) ? null : PlayerController.Instance.Transform;
 
     public override void LateUpdate()
     {

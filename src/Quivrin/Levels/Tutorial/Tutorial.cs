@@ -54,6 +54,7 @@ public partial class Tutorial : Component
             {
                 Prefs.SetInt(PrefReward, 0);
                 Prefs.SetInt(PrefTutorial, 1);
+                Prefs.Save();
                 Entity.DontDestroyOnLoad();
                 return;
             }

@@ -235,7 +235,7 @@ public class ButtonManager : Component
         state.nameEnemys = new List<string>();
         state.namePuzzle = new List<string>();
         foreach (var wave in levelData.enemys)
-        foreach (var e in wave.enemys) state.nameEnemys.Add(e.id);
+            foreach (var e in wave.enemys) state.nameEnemys.Add(e.id);
         foreach (var group in levelData.puzzles)
         {
             state.totalPuzzle += group.puzzles.Count;

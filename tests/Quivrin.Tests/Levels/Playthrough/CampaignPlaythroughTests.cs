@@ -76,7 +76,7 @@ public class CampaignPlaythroughTests
     /// <summary>The start offer and the backup popup wait for the player: the scripted one says no.</summary>
     internal static void DeclineOffers(GameManager game)
     {
-        var backup = Component.IsNullOrDead(BackupInGame.Instance) ? null : BackupInGame.Instance!.popupBackup;
+        var backup = Component.IsNullOrDead(BackupInGame.Instance) ? null : BackupInGame.Instance.popupBackup;
         foreach (var popup in new[] { game.UIStartOffer, backup })
         {
             if (popup is not { ActiveInHierarchy: true }) continue;
