@@ -1,37 +1,34 @@
 using Quivrin.Platform;
 
-// Stand-ins for screens and controllers of other subsystems. The core reaches each through its single instance
-// and does nothing when it is absent. One entry per type: delete an entry when the real type lands.
+// Stand-ins, under their real names, for meta-game screens other subsystems build. The game reaches each through
+// its single instance and does nothing when it is absent. Each goes when the real one lands.
 
 namespace Quivrin;
 
-// Stand-in until the arrow screen exists.
+// Replaced by the arrow shop screen.
 public partial class UIArrowManager : Component
 {
     public static UIArrowManager? Instance;
     public void Arrow_Add_Part(ArrowPlayer arrowPlayer) { }
 }
 
-// Stand-in until the bow evolve screen exists.
+// Replaced by the bow evolve screen of the home hub.
 public partial class UIBowEvolveManager : Component
 {
     public static UIBowEvolveManager? Instance;
     public void Reload_Part(WeaponPlayer weaponBow) { }
 }
 
-// Stand-in until the level bridges exist.
-public partial class TerrainBrige : Component
+// Replaced by the one-time offers of the shop.
+public partial class UIOneTimeOffer : Component
 {
-    public static readonly List<TerrainBrige> LstBrige = new();
+    public static UIOneTimeOffer? Instance;
+    public void Show_SmartOffer() { }
 }
 
-// Stand-in until the dungeon chapters exist: the waves' experience is what the ability screen reads.
-public partial class Chapter
+// Replaced by the lucky wheel offered after a campaign level.
+public partial class LuckyManager_Campaign : Component
 {
-    public List<WaveData> waves = new();
-}
-
-public partial class WaveData
-{
-    public int exp;
+    public static LuckyManager_Campaign? Instance;
+    public void OpenLuckyWheel() { }
 }

@@ -7,7 +7,7 @@ namespace Quivrin;
 /// Developer scene "AbilityTest": the hero in a run on an ice-world backdrop, six waves of ice troops, the ability
 /// pick at the start and at every level-up, a bonus pickup from each wave's last kill, and the stats popup.
 /// </summary>
-public static class AbilityTestScene
+public static class AbilityDevScene
 {
     public const string Name = "AbilityTest";
     public static readonly int[] WaveExp = { 8, 12, 16, 24, 32, 48 };
@@ -18,7 +18,7 @@ public static class AbilityTestScene
 
     public static AbilityRunController Build()
     {
-        var state = Component.IsNullOrDead(Manager.Instance) ? CampaignDemo.CreateState() : Manager.Instance!;
+        var state = Component.IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance!;
         var chapter = new Chapter();
         foreach (var exp in WaveExp) chapter.waves.Add(new WaveData { exp = exp });
         state.ChapterSelected = chapter;

@@ -42,8 +42,8 @@ public sealed class AbilityRunController : GameConfig
     public void SpawnHero()
     {
         var hero = Templates.Instantiate(HeroTemplates.HeroPath);
-        hero.Transform.LocalScale = new Vector3(AbilityTestScene.HeroScale, AbilityTestScene.HeroScale, AbilityTestScene.HeroScale);
-        hero.Transform.Position = AbilityTestScene.HeroAt;
+        hero.Transform.LocalScale = new Vector3(AbilityDevScene.HeroScale, AbilityDevScene.HeroScale, AbilityDevScene.HeroScale);
+        hero.Transform.Position = AbilityDevScene.HeroAt;
         hero.SetActive(true);
     }
 
