@@ -9,8 +9,8 @@ public class HeroTestSceneTests
         using var t = new TestHost();
         PlayerController.Instance = null;
         MainController.Ins = null;
-        HeroTestScene.Register();
-        SceneManager.LoadScene(HeroTestScene.Name);
+        HeroDevScene.Register();
+        SceneManager.LoadScene(HeroDevScene.Name);
         t.Step(2);
         var hero = MainController.Ins!;
         Assert.NotNull(hero);
@@ -45,17 +45,17 @@ public class HeroTestDemoTests
         using var t = new TestHost();
         PlayerController.Instance = null;
         MainController.Ins = null;
-        HeroTestScene.Register();
-        HeroTestScene.PlayDemo = true;
+        HeroDevScene.Register();
+        HeroDevScene.PlayDemo = true;
         try
         {
-            SceneManager.LoadScene(HeroTestScene.Name);
+            SceneManager.LoadScene(HeroDevScene.Name);
             t.Step(60);
             var hero = MainController.Ins!;
             Assert.True(hero.isTouch);
             Assert.Equal(PlayerController.distanceMax, hero.distanceHold, 3);
             Assert.True(Entity.FindAll<Bullet>().Count(static b => b.Entity.ActiveInHierarchy) >= 2);
         }
-        finally { HeroTestScene.PlayDemo = false; }
+        finally { HeroDevScene.PlayDemo = false; }
     }
 }

@@ -1,9 +1,6 @@
-// Stand-ins for members of other subsystems that have not landed yet. Each one goes as soon as the real one exists.
-using System.Numerics;
-using Quivrin.Platform;
-
 namespace Quivrin;
 
+/// <summary>The hero's ability boosts: extra max HP and attack in percent, the HP restore of each wave.</summary>
 public sealed partial class AbiBoost
 {
     public int maxHpAmount, hpRestoreAmount, atkDmgAmount;
@@ -12,8 +9,10 @@ public sealed partial class AbiBoost
     public void Devil(int hp, int dmg) { atkDmgAmount += dmg; maxHpAmount -= hp; }
 }
 
+/// <summary>Abilities that are a single switch, such as the divine guard that takes one fatal hit.</summary>
 public sealed partial class AbiOther { public bool isDivine; }
 
+/// <summary>The hero's level, experience and abilities, and the HP they give on the selected chapter.</summary>
 public sealed partial class AbilitiesCharacter
 {
     public int start_level = 1;
@@ -21,14 +20,8 @@ public sealed partial class AbilitiesCharacter
     public int hpReduce;
     public AbiBoost abiBoost = new();
     public AbiOther abiOther = new();
+
+    /// <summary>225 HP a level on the first chapter, 225 more a level for each chapter after it, raised by the max-HP boost.</summary>
     public int Stats_HpMax => start_level * ((Manager.Instance?.ChapterSelectedIndex ?? 0) * 225 + 225) * (100 + abiBoost.maxHpAmount) / 100 - hpReduce;
     public int Stats_HpRestore => abiBoost.hpRestoreAmount * Stats_HpMax / 100;
-}
-
-public partial class AbilitiesManager : Component
-{
-    public static AbilitiesManager? Instance;
-    public int shown;
-    public virtual int GetExpOnLevel(int wave) => wave;
-    public void ShowAbilities() => shown++;
 }

@@ -1,26 +1,35 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-// Minimal stand-ins, under their real names, for members other subsystems are building; each goes as soon as the
-// real one is in main.
+// Stand-ins, under their real names, for level-side types other subsystems build. Each goes when the real one lands.
 
 namespace Quivrin;
 
+// Replaced by the tombs that summon zombies.
 public partial class Tomb : Component
 {
     public static readonly List<EnemyController> skeletons = new();
 }
 
+// Replaced by the desert world's sand storm carrier.
 public partial class SandStorm : Component
 {
     public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic) { }
 }
 
+// Replaced by the dark world's storm carrier.
 public partial class DarkStorm : Component
 {
     public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic) { }
 }
 
+// Replaced by the level bridges.
+public partial class TerrainBrige : Component
+{
+    public static readonly List<TerrainBrige> LstBrige = new();
+}
+
+// Replaced by the quick bow-upgrade panel of the result screen.
 public partial class QuickUpgrade : Component
 {
     public static QuickUpgrade? Instance;
@@ -28,21 +37,12 @@ public partial class QuickUpgrade : Component
     public void ReloadLevel() { }
 }
 
-public partial class UIOneTimeOffer : Component
-{
-    public static UIOneTimeOffer? Instance;
-    public void Show_SmartOffer() { }
-}
-
-public partial class LuckyManager_Campaign : Component
-{
-    public static LuckyManager_Campaign? Instance;
-    public void OpenLuckyWheel() { }
-}
-
+// Replaced by the end-of-level controller of the dungeon and event modes.
 public partial class EndGameController : Component
 {
     public static EndGameController? Instance;
     public void Init(int wave, int savedWave, bool isVictory) { }
 }
 
+// Replaced by the dungeon mode's chapters.
+public partial class Chapter { }
