@@ -71,7 +71,14 @@ public abstract class GameHost : IDisposable
     protected virtual void Draw(IDrawBackend backend)
     {
         var passes = EngineSystems.DrawPasses;
-        for (var i = 0; i < passes.Count; i++) passes[i].Draw(backend);
+        for (var i = 0; i < passes.Count; i++)
+        {
+            try { passes[i].Draw(backend); }
+            catch (Exception ex) when (!Debugger.ThrowExceptions)
+            {
+                if (EngineSystems.FirstFault(passes[i])) Log.Error($"The draw pass {passes[i].GetType().Name} failed: {ex}");
+            }
+        }
     }
 
     /// <summary>A painter over the current backend for passes that draw shapes.</summary>

@@ -44,5 +44,14 @@ public partial class EndGameController : Component
     public void Init(int wave, int savedWave, bool isVictory) { }
 }
 
-// Replaced by the dungeon mode's chapters.
-public partial class Chapter { }
+// Replaced by the dungeon mode's chapters; the waves' experience is what the ability pick reads.
+public partial class Chapter
+{
+    public List<WaveData> waves = new();
+}
+
+// Replaced by the dungeon mode's wave records.
+public partial class WaveData
+{
+    public int exp;
+}
