@@ -23,13 +23,13 @@ internal sealed class HazardRun : IDisposable
     /// <summary>Opens "HazardTest/name" with the bow a player has by the fixture's level, and waits for the level to start.</summary>
     public GameManager Open(string name)
     {
-        var level = HazardTest.Level(name);
+        var level = HazardDevScene.Level(name);
         var bow = State.PlayerData.weapons.Single(w => w.equip);
         bow.level = Math.Max(1, level * 4 / 5);
         bow.star = bow.level / 10;
         State.PlayerData.gem = 100;
         var before = GameManager.Ins;
-        SceneManager.LoadScene(HazardTest.ScenePrefix + name);
+        SceneManager.LoadScene(HazardDevScene.ScenePrefix + name);
         Assert.True(T.Host.RunUntil(() => GameManager.Ins is { isStart: true } g && g != before, 900), $"the hazard test '{name}' never started");
         Assert.Equal(level, Game.currentLevel);
         return Game;

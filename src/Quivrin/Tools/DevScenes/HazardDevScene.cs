@@ -8,7 +8,7 @@ namespace Quivrin;
 /// the like): the fixture level "Data/DevLevels/&lt;Name&gt;.json", played as a level of the hazard's world. These files
 /// are read here only, never by the start-up.
 /// </summary>
-public sealed class HazardTest : Component
+public sealed class HazardDevScene : Component
 {
     public const string ScenePrefix = "HazardTest/";
     public const string Folder = "Data/DevLevels";
@@ -20,7 +20,7 @@ public sealed class HazardTest : Component
     };
 
     /// <summary>A hazard test is open: developer shortcuts (the hand's space-key kill) work only then.</summary>
-    public static bool IsOpen { get; private set; }
+    public static bool IsOpen { get; internal set; }
 
     public string Fixture = "";
 
@@ -31,7 +31,7 @@ public sealed class HazardTest : Component
         foreach (var resource in TextAssets.List(Folder))
         {
             var name = resource[(resource.LastIndexOf('/') + 1)..];
-            SceneManager.Register(ScenePrefix + name, _ => new Entity("HazardTest").AddComponent<HazardTest>().Fixture = name);
+            SceneManager.Register(ScenePrefix + name, _ => new Entity("HazardTest").AddComponent<HazardDevScene>().Fixture = name);
         }
     }
 
@@ -52,7 +52,7 @@ public sealed class HazardTest : Component
 
     public override void Start()
     {
-        var state = IsNullOrDead(Manager.Instance) ? CampaignDemo.CreateState() : Manager.Instance!;
+        var state = IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance!;
         LevelData data;
         try
         {
@@ -67,7 +67,7 @@ public sealed class HazardTest : Component
         IsOpen = true;
         var director = new Entity("DemoDirector").AddComponent<CampaignDemoDirector>();
         director.Entity.DontDestroyOnLoad();
-        director.mode = CampaignDemo.Wave;
+        director.mode = CampaignDevScene.Wave;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Hazard test '{Fixture}' plays as level {Level(Fixture)}"));
         SceneManager.LoadScene(GameplayScene.Name);
     }

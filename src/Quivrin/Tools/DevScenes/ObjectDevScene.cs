@@ -9,7 +9,7 @@ namespace Quivrin;
 /// props, a barrel, a box, a tower, a hostage cell and a bonus drop. With a screenshot requested, a few of them
 /// break on their own so their effects show.
 /// </summary>
-public static class ObjectTestScene
+public static class ObjectDevScene
 {
     public const string Name = "ObjectTest";
     public const float GroundTop = -3f;

@@ -9,7 +9,7 @@ namespace Quivrin;
 /// and rain, and a scripted round of chain lightning, thunder strike, poison and explosion on three archers),
 /// "OfferTest" (the start offer over the level) and "TutorialTest" (the tutorial overlay at its heal step).
 /// </summary>
-public static class ExtrasTestScene
+public static class ExtrasDevScene
 {
     public const string Name = "ExtrasTest", OfferName = "OfferTest", TutorialName = "TutorialTest";
     public static readonly float[] ArcherXs = { -3.6f, -1.7f, 0.2f };
@@ -29,9 +29,9 @@ public static class ExtrasTestScene
         EnemyTemplates.Register();
         var manager = Component.IsNullOrDead(Manager.Instance) ? new Entity("Manager").AddComponent<Manager>() : Manager.Instance!;
         Seed(manager);
-        HeroTestScene.WithTargets = false;
-        HeroTestScene.Build();
-        HeroTestScene.WithTargets = true;
+        HeroDevScene.WithTargets = false;
+        HeroDevScene.Build();
+        HeroDevScene.WithTargets = true;
         var canvas = UIFactory.Canvas("GameplayCanvas", 10);
         var hud = UIFactory.Element("HUD", canvas.Entity);
         hud.Stretch();
@@ -96,9 +96,9 @@ public sealed class ExtrasDemo : Component
     {
         ElementTemplates.Register();
         BoosterTemplates.Register();
-        foreach (var x in ExtrasTestScene.ArcherXs)
+        foreach (var x in ExtrasDevScene.ArcherXs)
         {
-            var obj = PoolingSystem.instance?.SpawnEnemy(new EnemyInLevel { id = EnemyTemplates.ArcherId, posX = x, posY = HeroTestScene.GroundTop, standtype = StandType.None }, null);
+            var obj = PoolingSystem.instance?.SpawnEnemy(new EnemyInLevel { id = EnemyTemplates.ArcherId, posX = x, posY = HeroDevScene.GroundTop, standtype = StandType.None }, null);
             if (obj != null) GameConfig.Instance?.listEnemy.Add(obj);
         }
         var hero = PlayerController.Instance;

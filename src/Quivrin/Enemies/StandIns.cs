@@ -2,21 +2,17 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-// Stand-ins for members of the hero, level, pool and sound sides that have not landed yet, with the names those
-// sides use. Each one goes as soon as the real one is in main.
+// Stand-ins, under their real names, for enemy-side types other subsystems build. Each goes when the real one lands.
 
 namespace Quivrin;
 
-public class BulletDungeon : Component
-{
-    public bool hit;
-}
-
+// Replaced by the three-headed dragon boss.
 public class Dragon3Head : EnemyController
 {
     public DragonHead? HeadGetHit;
 }
 
+// Replaced by a head of the three-headed dragon boss.
 public class DragonHead : Component
 {
     public Dragon3Head? Dragon;
@@ -24,12 +20,13 @@ public class DragonHead : Component
     public bool IsDefend;
 }
 
+// Replaced by the dark witch's shield.
 public class WitchDarkShield : StandControl
 {
     public virtual void Init(EnemyController owner) { }
 }
 
-/// <summary>One enemy entry of a dungeon wave.</summary>
+// Replaced by the dungeon mode's level data: one enemy entry of a dungeon wave.
 public partial class EnemyInDungeon
 {
     public string id = "";
@@ -51,3 +48,8 @@ public partial class EnemyInDungeon
     public EnemyInDungeon Copy() => (EnemyInDungeon)MemberwiseClone();
 }
 
+// Replaced by the axe mini-boss.
+public class MiniBossAxer : EnemyController
+{
+    public void ShotAxe() { }
+}

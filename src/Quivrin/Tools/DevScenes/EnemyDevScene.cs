@@ -9,7 +9,7 @@ namespace Quivrin;
 /// at the top (each click takes the next one); on its own the scene strikes an enemy every second, so headshots,
 /// elements and ragdoll deaths play out unattended.
 /// </summary>
-public static class EnemyTestScene
+public static class EnemyDevScene
 {
     public const string Name = "EnemyTest";
     public const float GroundTop = -3.3f;

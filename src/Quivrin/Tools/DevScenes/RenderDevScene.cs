@@ -4,11 +4,11 @@ using Quivrin.Platform;
 namespace Quivrin.Tools;
 
 /// <summary>
-/// A developer scene that shows the drawing side at a glance (open it with <c>--scene RenderDemo</c>): a gradient
+/// A developer scene that shows the drawing side at a glance (open it with <c>--scene RenderDevScene</c>): a gradient
 /// sky, parallax hills, shape sprites, a tiled fence, text in the TTF font, a campfire's particles, and an arrow
 /// flying along a dashed aiming arc with a trail.
 /// </summary>
-public static class RenderDemo
+public static class RenderDevScene
 {
     public const string SceneName = "RenderDemo";
 

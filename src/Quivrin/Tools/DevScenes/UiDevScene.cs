@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin;
 
 /// <summary>A screen of the standard controls ("UiDemo"), to look at the UI's default style.</summary>
-public static class UiDemo
+public static class UiDevScene
 {
     public const string SceneName = "UiDemo";
 

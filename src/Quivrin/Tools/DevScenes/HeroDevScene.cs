@@ -7,7 +7,7 @@ namespace Quivrin;
 /// Developer scene "HeroTest": the hero on open ground with three fixed targets, to try the feel of aiming and
 /// shooting with the mouse before the campaign exists.
 /// </summary>
-public static class HeroTestScene
+public static class HeroDevScene
 {
     public const string Name = "HeroTest";
     public const float GroundTop = -3.3f;

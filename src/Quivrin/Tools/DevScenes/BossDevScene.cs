@@ -8,7 +8,7 @@ namespace Quivrin;
 /// the level where the boss stands, cut to its boss wave, so the intro with the banner shows in the first seconds,
 /// then the fight with the boss bar. Franky, placed in no ice level, stands alone in level 30's boss wave.
 /// </summary>
-public sealed class BossDemo : Component
+public sealed class BossDevScene : Component
 {
     public const string ScenePrefix = "BossDemo/";
     public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky" };
@@ -21,14 +21,14 @@ public sealed class BossDemo : Component
     {
         BossTemplates.Register();
         foreach (var id in Bosses)
-            SceneManager.Register(ScenePrefix + id, _ => new Entity("BossDemo").AddComponent<BossDemo>().Id = id);
+            SceneManager.Register(ScenePrefix + id, _ => new Entity("BossDemo").AddComponent<BossDevScene>().Id = id);
     }
 
     public static int LevelOf(string id) => id switch { "BigSpear" => 10, "BigArrow" => 20, _ => 30 };
 
     public override void Start()
     {
-        var state = IsNullOrDead(Manager.Instance) ? CampaignDemo.CreateState() : Manager.Instance!;
+        var state = IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance!;
         var level = LevelOf(Id);
         var key = level.ToString(CultureInfo.InvariantCulture);
         var source = state.levelList.GetValueOrDefault(key) ?? new LevelData();

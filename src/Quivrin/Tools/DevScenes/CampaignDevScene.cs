@@ -9,7 +9,7 @@ namespace Quivrin;
 /// "Gameplay/N" opens campaign level N as it plays. Each loads the definitions and level files itself when no
 /// start-up ran, then the "Gameplay" scene.
 /// </summary>
-public sealed class CampaignDemo : Component
+public sealed class CampaignDevScene : Component
 {
     public const string Wave = "CampaignDemo";
     public const string Revive = "CampaignDemoRevive";
@@ -21,22 +21,18 @@ public sealed class CampaignDemo : Component
     public string mode = Wave;
     public int level = DemoLevel;
 
+    /// <summary>The wave, revive and result scenes, and one scene per campaign level file, named "Gameplay/" + its number.</summary>
     public static void Register()
     {
         foreach (var name in new[] { Wave, Revive, Result })
-            SceneManager.Register(name, _ => new Entity("CampaignDemo").AddComponent<CampaignDemo>().mode = name);
-    }
-
-    /// <summary>One developer scene per campaign level file, named "Gameplay/" + its number.</summary>
-    public static void RegisterLevelScenes()
-    {
+            SceneManager.Register(name, _ => new Entity("CampaignDemo").AddComponent<CampaignDevScene>().mode = name);
         foreach (var resource in TextAssets.List(Manager.CampaignFolder))
         {
             var name = resource[(resource.LastIndexOf('/') + 1)..];
             if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) continue;
             SceneManager.Register(LevelScenePrefix + name, _ =>
             {
-                var demo = new Entity("CampaignDemo").AddComponent<CampaignDemo>();
+                var demo = new Entity("CampaignDemo").AddComponent<CampaignDevScene>();
                 demo.mode = Play;
                 demo.level = n;
             });
@@ -97,7 +93,7 @@ public sealed class CampaignDemo : Component
 /// <summary>Moves a demo level to the moment its scene is meant to show.</summary>
 public sealed class CampaignDemoDirector : Component
 {
-    public string mode = CampaignDemo.Wave;
+    public string mode = CampaignDevScene.Wave;
     private bool _acted;
     private bool _offerClosed;
 
@@ -115,12 +111,12 @@ public sealed class CampaignDemoDirector : Component
         if (game.listEnemy.Count == 0 || game.isMoving) return;
         switch (mode)
         {
-            case CampaignDemo.Revive:
+            case CampaignDevScene.Revive:
                 _acted = true;
                 hero.isDead = true;
                 game.LOSE();
                 break;
-            case CampaignDemo.Result:
+            case CampaignDevScene.Result:
                 _acted = true;
                 game.ClaimGold(35);
                 game.isEndGame = true;
