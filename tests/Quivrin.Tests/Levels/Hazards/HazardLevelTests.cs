@@ -19,6 +19,29 @@ public class HazardLevelTests
         Assert.Equal(0, revives);
     }
 
+    [Theory]
+    [InlineData(22, "TerrainSnowBall", 3)]
+    [InlineData(26, "TerrainSnowBall", 2)]
+    [InlineData(29, "TerrainSnowBall", 4)]
+    [InlineData(24, "TerrainHand", 3)]
+    [InlineData(27, "TerrainHand", 4)]
+    public void Ice_levels_field_their_hazard_in_its_wave_and_the_hand_over_a_bridge_at_the_heros_stop(int level, string id, int wave)
+    {
+        var resource = Manager.CampaignFolder + "/" + level;
+        var data = GameJson.Deserialize<LevelData>(TextAssets.Load(resource), resource);
+        for (var w = 0; w < data.enemys.Count; w++)
+            Assert.Equal(w == wave - 1 ? 1 : 0, data.enemys[w].enemys.Count(e => e.id == id));
+        var bridges = data.objects.SelectMany(o => o.objects).Where(o => o.id == "TerrainBrige").ToList();
+        if (id != "TerrainHand")
+        {
+            Assert.Empty(bridges);
+            return;
+        }
+        var stop = GameManager.HeroStart.X + GameManager.FirstWalk + GameManager.LaterWalk * (wave - 1);
+        Assert.Equal(stop, Assert.Single(data.objects[wave - 1].objects, o => o.id == "TerrainBrige").posX, 3);
+        Assert.Single(bridges);
+    }
+
     [Fact]
     public void A_hand_left_alone_slams_three_times_then_kills_without_a_revive_and_the_next_hazard_level_still_plays()
     {
