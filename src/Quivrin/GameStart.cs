@@ -32,6 +32,7 @@ public static class GameStart
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
         HomeScene.Register();
         GameplayScene.Register();
+        TwoPlayerScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -56,5 +57,6 @@ public static class GameStart
         BossDemo.Register();
         ObjectTestScene.Register();
         CampaignDemo.RegisterLevelScenes();
+        DuelDemo.Register();
     }
 }
