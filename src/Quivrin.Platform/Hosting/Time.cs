@@ -33,9 +33,15 @@ public static class Time
     internal static double LevelLoadTime;
     internal static float Accumulator;
 
-    internal static void BeginFrame(float unscaledDelta)
+    /// <summary>Seconds since the last frame on the wall clock, also while the app is covered.</summary>
+    public static float RealDeltaTime { get; private set; }
+
+    internal static void BeginFrame(float unscaledDelta, bool frozen = false)
     {
         FrameCount++;
+        RealDeltaTime = unscaledDelta;
+        // A covered app keeps its clocks still, so nothing it times runs out underneath.
+        if (frozen) unscaledDelta = 0;
         UnscaledDeltaTime = unscaledDelta;
         UnscaledTimeAsDouble += unscaledDelta;
         var scaled = Math.Min(unscaledDelta * _timeScale, MaximumDeltaTime);
@@ -55,7 +61,7 @@ public static class Time
     internal static void Reset()
     {
         _timeScale = 1f;
-        FrameDeltaTime = UnscaledDeltaTime = 0;
+        FrameDeltaTime = UnscaledDeltaTime = RealDeltaTime = 0;
         FixedDeltaTime = 0.02f;
         TimeAsDouble = UnscaledTimeAsDouble = FixedTimeAsDouble = LevelLoadTime = 0;
         FrameCount = 0;

@@ -79,6 +79,16 @@ public sealed class Shape
 
     public Shape Rotate(float degrees) { Rotation = degrees; return this; }
 
+    /// <summary>A copy whose fill, second and outline colours pass through <paramref name="map"/> (a palette swap).</summary>
+    public Shape Recolored(Func<Color, Color> map)
+    {
+        var copy = (Shape)MemberwiseClone();
+        if (FillColor is { } fill) copy.FillColor = map(fill);
+        copy.SecondColor = map(SecondColor);
+        copy.OutlineColor = map(OutlineColor);
+        return copy;
+    }
+
     /// <summary>Closes a line into a loop.</summary>
     public Shape Loop() { Closed = true; return this; }
 

@@ -99,7 +99,7 @@ public sealed class Transform
     public void SetPositionXY(float x, float y) => Position = new Vector3(x, y, Position.Z);
 
     /// <summary>Called by the physics layer when a body moved: sets the world pose without a teleport round trip.</summary>
-    internal void SetWorldPoseFromPhysics(Vector2 position, float rotation) 
+    internal void SetWorldPoseFromPhysics(Vector2 position, float rotation)
     {
         var parent = Parent;
         if (parent == null)

@@ -4,8 +4,8 @@ namespace Quivrin.Platform;
 
 /// <summary>
 /// Ad stand-in: a full-screen overlay with a dark backdrop, an "Ad" card, a countdown and a close button,
-/// running in real time (the game may stop its own). "AdsMode" in the settings decides the end: "grant"
-/// (countdown, reward, close), "never ready" (no ad ever loads), "closed early" (closes before the reward).
+/// running in real time and covering the app (<see cref="AppCover"/>: the game stands still underneath).
+/// "AdsMode" in the settings decides the end: "grant" (countdown, reward, close), "never ready" (no ad ever loads), "closed early" (closes before the reward).
 /// Tests end a shown ad at once with <see cref="FinishAd"/> or <see cref="CloseAd"/>.
 /// </summary>
 public sealed class SimulatedAds : IAdsService, IEngineSystem, IDrawPass, IDisposable
@@ -81,7 +81,7 @@ public sealed class SimulatedAds : IAdsService, IEngineSystem, IDrawPass, IDispo
         _rewarded.DeliverLoad();
         if (_showing == null) return;
 
-        _elapsed += Time.UnscaledDeltaTime;
+        _elapsed += Time.RealDeltaTime;
         var pointer = Input.MousePosition;
         var pressed = Input.GetMouseButtonDown(0);
         if (pressed && Vector2.Distance(pointer, new Vector2(CloseX, CloseY)) <= CloseRadius)
@@ -139,6 +139,7 @@ public sealed class SimulatedAds : IAdsService, IEngineSystem, IDrawPass, IDispo
         _previousHitTest = Input.UiHitTest;
         _blockingHitTest = static _ => true;
         Input.UiHitTest = _blockingHitTest;
+        AppCover.Cover(this);
         Log.Info($"{unit.Title} ad shown (unit '{unit.UnitId}', placement '{LogText.Safe(placement)}')");
         return true;
     }
@@ -166,6 +167,7 @@ public sealed class SimulatedAds : IAdsService, IEngineSystem, IDrawPass, IDispo
 
     private void ReleaseInput()
     {
+        AppCover.Uncover(this);
         if (Input.UiHitTest == _blockingHitTest) Input.UiHitTest = _previousHitTest;
         _previousHitTest = _blockingHitTest = null;
     }

@@ -42,11 +42,21 @@ public static class Prefs
         _dirty = true;
     }
 
-    public static void Save()
+    /// <summary>Writes the preferences when they changed; false (logged, kept for the next try) when the folder refuses.</summary>
+    public static bool Save()
     {
-        if (!_dirty || _store == null) return;
-        AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_store, new JsonSerializerOptions { WriteIndented = true }));
+        if (!_dirty || _store == null) return true;
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_store, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file '{FilePath}' could not be written: {ex.Message}");
+            return false;
+        }
         _dirty = false;
+        return true;
     }
 
     private static bool Remove(string key) => Data.Ints.Remove(key) | Data.Floats.Remove(key) | Data.Strings.Remove(key);

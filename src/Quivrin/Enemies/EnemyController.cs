@@ -159,6 +159,7 @@ public partial class EnemyController : Component, IAnimationEventReceiver
         isUp = !(Transform.Position.Y > 0);
 
         HideAllWeaponFx();
+        GetComponent<EnemyDress>()?.Wear(EnemyDress.ForPlayedLevel());
         if (!isLoadData) LoadDefinition();
 
         var level = GameConfig.Instance;

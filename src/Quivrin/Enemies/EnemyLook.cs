@@ -18,10 +18,6 @@ public sealed record EnemyLook(Color Skin, Color Cloth, Color ClothDark, Color T
 
     private static readonly EnemyLook[] Worlds = { Ice, Desert, Ocean, Witch, Goblin, Dragon, Werewolf };
 
-    /// <summary>The look of the world of a campaign level (ten levels a world, seven worlds in turn).</summary>
-    public static EnemyLook ForLevel(int level)
-    {
-        var i = Math.Max(0, level - 1) / 10 % Worlds.Length;
-        return Worlds[i];
-    }
+    /// <summary>The look of the world of a campaign level (thirty levels a world, the first world outside the campaign's range).</summary>
+    public static EnemyLook ForLevel(int level) => Worlds[Math.Max(0, CameraFollow.WorldIndex(level)) % Worlds.Length];
 }

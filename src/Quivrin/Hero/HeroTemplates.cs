@@ -7,12 +7,15 @@ namespace Quivrin;
 public static class HeroTemplates
 {
     public const string HeroPath = "Prefabs/Character/Player x2";
+    /// <summary>The worn hat's hit box when its outfit names no template of its own (the look draws the hat).</summary>
+    public const string HatArmourPath = "Prefabs/Outfit/Hat";
     public const string ArrowPath = "Prefabs/Bullet/Weapon/" + MainController.ArrowPoolName;
 
     public static void Register()
     {
         Templates.Register(HeroPath, BuildHero);
         Templates.Register(ArrowPath, BuildArrow);
+        Templates.Register(HatArmourPath, BuildHatArmour);
         HeroEffects.Register();
         ElementTemplates.Register();
         BoosterTemplates.Register();
@@ -116,6 +119,17 @@ public static class HeroTemplates
         dress.head_trans = head.Transform;
         dress.look = rig.AddComponent<OutfitLook>();
         return hero;
+    }
+
+    private static Entity BuildHatArmour()
+    {
+        var hat = new Entity("Hat");
+        var circle = hat.AddComponent<CircleCollider2D>();
+        // A little wider than the head and raised over it, so a missile aimed at the head meets the hat first.
+        circle.Radius = HeroTuning.HeadBox.X / 2 + 0.08f;
+        circle.Offset = new Vector2(0, 0.1f);
+        circle.IsTrigger = true;
+        return hat;
     }
 
     private static Entity BuildArrow()

@@ -86,13 +86,14 @@ public static partial class HomeScene
             var holder = UIFactory.Element(icon.Item1, fx.Entity);
             holder.Stretch();
             var sprite = icon.Item2;
-            claim.iDObjects.Add((icon.Item1, () =>
+            Entity Spawn()
             {
                 var i = UIFactory.Image(fx.Entity, icon.Item1, Color.White, sprite);
                 i.RectTransform.SizeDelta = new Vector2(72, 72);
                 i.RaycastTarget = false;
                 return i.Entity;
-            }));
+            }
+            claim.iDObjects.Add((icon.Item1, Spawn));
         }
         _ = map;
         _ = prestart;

@@ -5,7 +5,8 @@ namespace Quivrin.Tests.Modes;
 
 /// <summary>
 /// Two people at one keyboard: from the home hub's 2 PLAYERS button through the whole 99-second duel to the end
-/// panel and back home. Player 1 aims at the opponent's head and at the ability balls; player 2 shoots wide.
+/// panel and back home. Player 1 aims at the opponent's head and at the ability balls; player 2 shoots wide. The duel
+/// itself pays and saves nothing (the interstitial on the way home pays its own reward).
 /// </summary>
 public class DuelEndToEndTests
 {
@@ -112,12 +113,13 @@ public class DuelEndToEndTests
         Assert.Equal(p1.result_kill.ToString(System.Globalization.CultureInfo.InvariantCulture), duel.txt_kill_1!.Text);
         Assert.True(duel.crown_1!.ActiveSelf && !duel.crown_2!.ActiveSelf);
 
+        Assert.Equal(player, File.ReadAllText(StartupRun.SaveFile(t, "player.dat")));
+
         Tap(t, duel.panelVictory.Find("Panel/Button HOME")!);
         Until(t, () => UIHomeManager.Instance is { StartDone: true } h && h != hub, "HOME never returned to the hub");
         var log = File.ReadAllLines(Path.Combine(t.DataDir, LocalAnalytics.FileName));
         Assert.Single(log, l => l.Contains("\"dual_start\""));
         Assert.Single(log, l => l.Contains("\"dual_end\""));
-        Assert.Equal(player, File.ReadAllText(StartupRun.SaveFile(t, "player.dat")));
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Quivrin;
 
 /// <summary>
 /// Every gain or spend of currencies and items goes through here: the save record, the session counters, the home
-/// labels when the hub is open, quest and achievement progress on the bus (spending only) and analytics.
+/// labels when the hub is open, quest and achievement progress on the bus (spending only) and analytics; each change
+/// is a save point (<see cref="SaveProgress"/>).
 /// </summary>
 public partial class Manager
 {
@@ -18,7 +19,8 @@ public partial class Manager
     {
         PlayerData.gold += value;
         PlayerData.session.gold_earned += value;
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UPDATE_GOLD();
+        SaveProgress();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UPDATE_GOLD();
         FirebaseManager.Instance?.SendEventGoldEarn(value, source);
     }
 
@@ -27,7 +29,8 @@ public partial class Manager
         if (PlayerData.gold < value) return false;
         PlayerData.gold -= value;
         PlayerData.session.gold_spent += value;
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UPDATE_GOLD();
+        SaveProgress();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UPDATE_GOLD();
         this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("spend_golds", value));
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("spend_golds", value));
         FirebaseManager.Instance?.SendEventGoldSpend(value, spend_for);
@@ -38,7 +41,8 @@ public partial class Manager
     {
         PlayerData.gem += value;
         PlayerData.session.gem_earned += value;
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UpdateDiamond();
+        SaveProgress();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UpdateDiamond();
         FirebaseManager.Instance?.SendEventGemEarn(value, source);
     }
 
@@ -47,16 +51,25 @@ public partial class Manager
         if (PlayerData.gem < value) return false;
         PlayerData.gem -= value;
         PlayerData.session.gem_spent += value;
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UpdateDiamond();
+        SaveProgress();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UpdateDiamond();
         this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("spend_gems", value));
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("spend_gems", value));
         FirebaseManager.Instance?.SendEventGemSpend(value, spend_for);
         return true;
     }
 
-    public void AddCandyInventory(int value) => PlayerData.myHalloween.candy += value;
+    public void AddCandyInventory(int value)
+    {
+        PlayerData.myHalloween.candy += value;
+        SaveProgress();
+    }
 
-    public void AddCandyChristmas(int value) => PlayerData.myChristmas.candy += value;
+    public void AddCandyChristmas(int value)
+    {
+        PlayerData.myChristmas.candy += value;
+        SaveProgress();
+    }
 
     // ---- arrows ----
 
@@ -77,8 +90,9 @@ public partial class Manager
         var arrow = FindArrow(id);
         if (arrow == null) return;
         arrow.value += value;
-        if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance!.Arrow_Add_Part(arrow);
-        if (!IsNullOrDead(UIPreStartManager.Instance)) UIPreStartManager.Instance!.LoadValueArrow(id);
+        SaveProgress();
+        if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance.Arrow_Add_Part(arrow);
+        if (!IsNullOrDead(UIPreStartManager.Instance)) UIPreStartManager.Instance.LoadValueArrow(id);
     }
 
     public void Arrow_Equip_Id(string id, int slot, bool isEquip)
@@ -87,6 +101,7 @@ public partial class Manager
         if (arrow == null) { Log.Warn($"Arrow_Equip_Id: the player owns no arrow '{id}'"); return; }
         arrow.slot = slot;
         arrow.equip = isEquip;
+        SaveProgress();
     }
 
     /// <summary>Unlocks each locked arrow whose threshold is strictly below the player's level, stars or headshots.</summary>
@@ -104,13 +119,16 @@ public partial class Manager
                 case "headshot": have = PlayerData.headshot; break;
                 default: continue;
             }
-            if (def.lockvalue < have) owned.locked = false;
+            if (def.lockvalue >= have) continue;
+            owned.locked = false;
+            SaveProgress();
         }
     }
 
     public void Add_All_Arrow(int value)
     {
         foreach (var a in PlayerData.arrows) a.value += value;
+        SaveProgress();
     }
 
     // ---- bows ----
@@ -126,6 +144,7 @@ public partial class Manager
         var bow = FindWeapon(id);
         if (bow == null) { Log.Warn($"AddWeaponInventory: the player has no record of bow '{id}'"); return; }
         bow.locked = false;
+        SaveProgress();
     }
 
     public void Bow_Add_Part(string id, int value)
@@ -133,12 +152,14 @@ public partial class Manager
         var bow = FindWeapon(id);
         if (bow == null) { Log.Warn($"Bow_Add_Part: the player has no record of bow '{id}'"); return; }
         bow.part += value;
-        if (!IsNullOrDead(UIBowEvolveManager.Instance)) UIBowEvolveManager.Instance!.Reload_Part(bow);
+        SaveProgress();
+        if (!IsNullOrDead(UIBowEvolveManager.Instance)) UIBowEvolveManager.Instance.Reload_Part(bow);
     }
 
     public void Add_All_BowPart(int value)
     {
         foreach (var w in PlayerData.weapons) w.part += value;
+        SaveProgress();
     }
 
     // ---- boosters ----
@@ -149,6 +170,7 @@ public partial class Manager
         {
             if (b.id != id) continue;
             b.value += value;
+            SaveProgress();
             return;
         }
     }
@@ -156,11 +178,13 @@ public partial class Manager
     public void Add_All_Booster(int value)
     {
         foreach (var b in PlayerData.boosters) b.value += value;
+        SaveProgress();
     }
 
     public void Set_All_Booster(int value)
     {
         foreach (var b in PlayerData.boosters) b.value = value;
+        SaveProgress();
     }
 
     // ---- outfits ----
@@ -171,6 +195,7 @@ public partial class Manager
         HatPlayer? mine = null;
         foreach (var h in PlayerData.hats) if (h.id == id) { mine = h; break; }
         if (mine == null) PlayerData.hats.Add(mine = new HatPlayer { id = id, equip = isWear });
+        SaveProgress();
         if (!isWear) return;
         foreach (var h in PlayerData.hats) if (h.equip) { h.equip = false; break; }
         mine.equip = true;
@@ -182,6 +207,7 @@ public partial class Manager
         ClotherPlayer? mine = null;
         foreach (var c in PlayerData.clothers) if (c.id == id) { mine = c; break; }
         if (mine == null) PlayerData.clothers.Add(mine = new ClotherPlayer { id = id, equip = isWear });
+        SaveProgress();
         if (!isWear) return;
         foreach (var c in PlayerData.clothers) if (c.equip) { c.equip = false; break; }
         mine.equip = true;
@@ -197,6 +223,7 @@ public partial class Manager
         record.starFirst |= starFirst;
         record.starSecond |= starSecond;
         record.starThird |= starThird;
+        SaveProgress();
         if (lv >= campaigns.campaigns.Count) return;
         var next = FindCampaign(lv + 1);
         if (next == null || !next.locked) return;
@@ -212,7 +239,7 @@ public partial class Manager
     public bool isConnectInternet()
     {
         if (Services.Network.IsReachable) return true;
-        if (!IsNullOrDead(PopupRewardManager.Instance)) PopupRewardManager.Instance!.Show_Text(NoInternetText, false, false, false);
+        if (!IsNullOrDead(PopupRewardManager.Instance)) PopupRewardManager.Instance.Show_Text(NoInternetText, false, false, false);
         return false;
     }
 

@@ -30,6 +30,7 @@ public partial class Manager
     private IEnumerator IE_Load_Data()
     {
         Time.TargetFrameRate = 60;
+        AtomicFile.RemoveLeftovers(DataPaths.FilesDir);
         if (Prefs.GetInt("first_AOA", 0) != 0 && FirebaseManager.Instance is { isShowAOA: true }) Log.Info("Debug: ShowAoA");
         Prefs.SetInt("first_AOA", 1);
         LoadTreasure();
@@ -64,7 +65,7 @@ public partial class Manager
         yield return null;
         isComplete = true;
         LoadEnergyPlayDungeon();
-        if (!IsNullOrDead(UIStart.Instance)) UIStart.Instance!.InitOnStartGame();
+        if (!IsNullOrDead(UIStart.Instance)) UIStart.Instance.InitOnStartGame();
     }
 
     public void LoadTreasure() => treasure = SaveLoad.LoadDefinitionOrDefault<TreasureControl>("Data/treasure");
@@ -166,11 +167,12 @@ public partial class Manager
             foreach (var r in progress.rewards) if (r.id == offer.id) { owned = true; break; }
             if (!owned) progress.rewards.Add(new ItemExchange { id = offer.id, exCount = offer.exCount });
         }
-        var today = Clock.DayOfMonth;
-        if (progress.dayToday != today)
+        var date = Clock.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        if (progress.dateToday != date)
         {
             progress.candyToday = 0;
-            progress.dayToday = today;
+            progress.dayToday = Clock.DayOfMonth;
+            progress.dateToday = date;
         }
     }
 

@@ -27,6 +27,7 @@ public static class TroopBody
         enemy.timeAttack = EnemyTemplates.TemplateTimeAttack;
         enemy.movespeed = EnemyTemplates.TemplateMoveSpeed;
         enemy.haveWeaponFX = true;
+        root.AddComponent<EnemyDress>().Current = look;
 
         var parts = EnemyRig.Build(root, enemy, look);
         var hand = new Entity("Hand");

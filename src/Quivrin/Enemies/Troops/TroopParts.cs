@@ -55,6 +55,7 @@ public static class TroopParts
         enemy.damage = EnemyTemplates.TemplateDamage;
         enemy.timeAttack = EnemyTemplates.TemplateTimeAttack;
         enemy.movespeed = EnemyTemplates.TemplateMoveSpeed;
+        root.AddComponent<EnemyDress>();
         return root;
     }
 

@@ -5,7 +5,8 @@ namespace Quivrin;
 
 /// <summary>
 /// Registers the troops' templates under "Prefabs/Enemy/EnemyOnType/" (the id is the object's name), their
-/// missiles and the shield debris. Every kind wears the winter colours of the ice world.
+/// missiles and the shield debris. Every kind is built in the ice world's colours and dressed at each spawn in
+/// the colours of the world it spawns in (<see cref="EnemyDress"/>).
 /// </summary>
 public static class TroopTemplates
 {
@@ -44,6 +45,7 @@ public static class TroopTemplates
         MissileTemplates.Register();
         Templates.Register(ObjectFolder + DefenderControl.BreakName, BuildBreakShield);
         foreach (var (id, build) in Kinds) Templates.Register(EnemyFolder + id, build);
+        DesertTroopTemplates.Register();
     }
 
     private static Entity Archer<T>(string id, Color band, bool hat) where T : ArcherNormal, new()

@@ -5,7 +5,7 @@ namespace Quivrin;
 /// <summary>The duel camera's short vertical shake on a headshot.</summary>
 public sealed class CameraTwoPlayer : Component
 {
-    public static CameraTwoPlayer? Instance;
+    public static CameraTwoPlayer? Instance { get => SingleInstance<CameraTwoPlayer>.Value; set => SingleInstance<CameraTwoPlayer>.Value = value; }
 
     public bool isShake;
     public float elapsed;

@@ -15,7 +15,7 @@ public sealed class Multi_Touch_System : Component
     public const string BalloonPoolName = "Balloon2player";
     public const string FlyingBoardPoolName = "BarrierFly";
 
-    public static Multi_Touch_System? Instance;
+    public static Multi_Touch_System? Instance { get => SingleInstance<Multi_Touch_System>.Value; set => SingleInstance<Multi_Touch_System>.Value = value; }
 
     public bool firsttap = true, secondtap = true;
     public int fid1 = -1, fid2 = -1;

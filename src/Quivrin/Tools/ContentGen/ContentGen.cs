@@ -19,7 +19,11 @@ var enemies = new (string id, string name, int world, string role)[]
     ("Axer", "Axe Thrower", 2, "archer"), ("AxerDefender", "Shield Axeman", 2, "tank"), ("SpearDefender", "Shield Spearman", 2, "tank"),
     ("GuardianSpear", "Spear Guardian", 2, "archer"), ("DefRangeSpear", "Shield Spear Thrower", 2, "tank"), ("HorseArcher", "Horse Archer", 2, "melee"),
     ("HorseCrossBow", "Crossbow Rider", 2, "melee"), ("HorseSpear", "Spear Rider", 2, "melee"), ("EliteSpear", "Elite Spearman", 2, "tank"),
-    ("Scorpion", "Scorpion", 2, "melee"), ("ScorpionMini", "Small Scorpion", 2, "summon"), ("ScorpionDungeon", "Scorpion Queen", 2, "boss"),
+    ("Scorpion", "Scorpion", 2, "boss"), ("ScorpionMini", "Small Scorpion", 2, "summon"),
+    ("SoldierController", "Turbaned Swordsman", 2, "melee"), ("SoldierAxe", "Desert Axeman", 2, "archer"), ("SoldierAxeDefender", "Round Shield Axeman", 2, "tank"),
+    ("MiniAxe", "Axe Guard", 2, "archer"), ("BoomerangThrower", "Boomerang Thrower", 2, "archer"), ("Grenadier", "Grenadier", 2, "archer"),
+    ("TankerTolbek", "Tolbek", 2, "tank"), ("TGob", "Gobbler", 2, "tank"), ("TKangaroo", "Kangaroo Boxer", 2, "tank"), ("TDrunkgon", "Drunkgon", 2, "tank"),
+    ("BossTitanFirst", "Stone Titan", 2, "boss"), ("BossTitanSecond", "Titan", 2, "boss"),
     ("TerrainDesert", "Sand Digger", 2, "hazard"), ("TerrainMeteor", "Meteor Shower", 2, "hazard"), ("TerrainMeteorMain", "Great Meteor", 2, "hazard"),
     ("BigSwordDefender", "Great Defender", 2, "boss"), ("MiniBossAxer", "Axe Captain", 2, "miniboss"),
     ("AquaSpear", "Sea Spear Thrower", 3, "archer"), ("AquaSpearSoldier", "Sea Spearman", 3, "melee"), ("AquaDagger", "Sea Dagger Thrower", 3, "archer"),
@@ -32,14 +36,13 @@ var enemies = new (string id, string name, int world, string role)[]
     ("TerrainTreeChild", "Forest Tree", 4, "summon"), ("BossWitch", "Witch Queen", 4, "boss"), ("BossCauldronius", "Cauldron Keeper", 4, "boss"),
     ("Franky", "Franky", 4, "boss"), ("LadyFranky", "Lady Franky", 4, "boss"), ("Gargoyle", "Gargoyle", 4, "miniboss"),
     ("GoblinGunner", "Goblin Gunner", 5, "archer"), ("GoblinBounceGunner", "Goblin Bomber", 5, "archer"), ("GoblinKaboom", "Goblin Kaboom", 5, "melee"),
-    ("GoblinMelee", "Goblin Brawler", 5, "melee"), ("GoblinBalloon", "Goblin Balloonist", 5, "flyer"), ("TankerTolbek", "Tolbek", 5, "tank"),
-    ("TGob", "Gobbler", 5, "tank"), ("TKangaroo", "Kangaroo Boxer", 5, "tank"), ("TDrunkgon", "Drunkgon", 5, "tank"),
+    ("GoblinMelee", "Goblin Brawler", 5, "melee"), ("GoblinBalloon", "Goblin Balloonist", 5, "flyer"),
     ("TerrainCart", "Mine Carts", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("MinionGoblin", "Goblin Minion", 5, "summon"),
     ("ElevatorBoss", "Elevator Boss", 5, "boss"), ("ElevatorGoblinSlave", "Goblin Slave", 5, "summon"), ("MiniBossGoblinMelee", "Goblin Chief", 5, "miniboss"),
     ("DragonA", "Flying Dragon", 6, "flyer"), ("DragonC", "Fire Dragon", 6, "flyer"), ("DragonBaby", "Baby Dragon", 6, "flyer"),
     ("DragonEgg", "Dragon Egg", 6, "summon"), ("DragonBrachium", "Egg Carrier", 6, "tank"), ("DragonMeleeEgg", "Hatchling", 6, "summon"),
     ("DragonOld", "Old Dragon", 6, "tank"), ("DragonBoss", "Dragon", 6, "boss"), ("Dragon3Head", "Three-headed Dragon", 6, "boss"),
-    ("DragonElite", "Elite Dragon", 6, "boss"), ("BossTitanFirst", "Stone Titan", 6, "boss"), ("BossTitan", "Titan", 6, "boss"),
+    ("DragonElite", "Elite Dragon", 6, "boss"),
     ("Werewolf", "Werewolf", 7, "melee"), ("MinibossWerewolf", "Alpha Werewolf", 7, "miniboss"), ("BigDummy", "Big Dummy", 7, "tank"),
     ("MiniDummy", "Small Dummy", 7, "summon"), ("SummonDummy", "Summoned Dummy", 7, "summon"),
 };
@@ -116,3 +119,148 @@ void WriteList(string path, string field, Func<int, float> value)
     b.Append("\n] }\n");
     File.WriteAllText(path, b.ToString());
 }
+
+WriteDesertLevels(Path.Combine(data, "Levels", "5"));
+
+// DESERT WORLD, levels 31 to 60: one new kind a level from 31 to 42 among two or three ice kinds, boss waves on 40,
+// 50 and 60, bonus levels 35, 45 and 55, and the ramp of the ice world carried on.
+void WriteDesertLevels(string folder)
+{
+    // Kinds whose templates are not built yet stand in as the nearest built kind; the list only shrinks.
+    var standIn = new Dictionary<string, string>
+    {
+        ["TKangaroo"] = "SwordDefender", ["TankerTolbek"] = "EliteSpear", ["TDrunkgon"] = "SpearDefender", ["TGob"] = "HorseSpear",
+        ["BossTitanFirst"] = "BigSpear", ["Scorpion"] = "BigArrow", ["BossTitanSecond"] = "BigSwordDefender",
+    };
+    var fresh = new Dictionary<int, string>
+    {
+        [31] = "SoldierController", [32] = "SoldierAxe", [33] = "TKangaroo", [34] = "MiniAxe", [36] = "BoomerangThrower",
+        [37] = "TankerTolbek", [38] = "SoldierAxeDefender", [39] = "TDrunkgon", [41] = "Grenadier", [42] = "TGob",
+    };
+    var bosses = new Dictionary<int, string> { [40] = "BossTitanFirst", [50] = "Scorpion", [60] = "BossTitanSecond" };
+    // How a kind takes the field: walking in on the ground, shooting from the ground or a stand, standing where it is put, or flying.
+    var ground = new HashSet<string> { "SwordSoldier", "SpearSoldier", "SwordDefender", "SpearDefender", "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear",
+        "SoldierController", "TKangaroo", "TankerTolbek", "SoldierAxeDefender", "TDrunkgon", "TGob", "AxerDefender", "DefRangeSpear" };
+    var still = new HashSet<string> { "ArcherTower", "SoldierAxe", "MiniAxe" };
+    var melee = new HashSet<string> { "SwordSoldier", "SpearSoldier", "SwordDefender", "SpearDefender", "EliteSpear", "SoldierController", "TKangaroo", "TankerTolbek", "TDrunkgon", "TGob" };
+    var ice = new[] { "ArcherFire", "ArcherMultiShot", "CrossBow", "Axer", "GuardianSpear", "SwordDefender", "SpearDefender", "AxerDefender", "DefRangeSpear",
+        "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear", "ArcherTower", "Hawk", "SpearSoldier", "SwordSoldier" };
+    var stormLevels = new HashSet<int> { 33, 38, 44, 49, 54, 58 };
+    // Level objects not built yet are left out until they are.
+    var notBuilt = new HashSet<string> { "Tomb", "BinRandom" };
+    var graveLevels = new HashSet<int> { 52, 53, 54, 55, 56, 57, 58, 59, 60 };
+    var binRandomLevels = new HashSet<int> { 47, 56 };
+    var puzzleSet = new[] { "ToxicBottle", "Larnten", "SlowBottle", "StoneDrop" };
+    var objectSet = new[] { "Bin", "Hostages", "SeaBox", "HangMan" };
+
+    var desertSoFar = new List<string>();
+    for (var n = 31; n <= 60; n++)
+    {
+        if (fresh.TryGetValue(n, out var add)) desertSoFar.Add(add);
+        var isBoss = bosses.ContainsKey(n);
+        var isBonus = n % 10 == 5;
+        var waves = isBoss ? (n == 40 ? 4 : 5) : n < 46 ? 3 + (n % 3) : 4 + (n % 2);
+        if (isBonus) waves = 4;
+        // The level's kinds: its new one, two or three of the ice world's, and the desert's earlier ones in turn.
+        var iceKinds = Enumerable.Range(0, 2 + n % 2).Select(k => ice[(n * 5 + k * 7) % ice.Length]).Distinct().ToList();
+        var earlier = desertSoFar.Where(k => k != add).ToList();
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        var stands = 0;
+        for (var w = 0; w < waves; w++)
+        {
+            var baseX = 8.5f + 11.75f * w;
+            var entries = new List<(string id, float x, float y, int stand, bool move, bool kin, int bonus, int spawn, bool acc)>();
+            if (isBoss && w == waves - 1)
+            {
+                entries.Add((bosses[n], baseX + 2.5f, -2.1f, 0, true, false, 0, 0, false));
+            }
+            else
+            {
+                var count = Math.Min(5, 3 + (n + w) % 3 - (w == 0 && n < 40 ? 1 : 0));
+                var pick = new List<string>();
+                if (add != null) pick.Add(add);
+                else if (earlier.Count > 0) pick.Add(earlier[(n + w) % earlier.Count]);
+                for (var k = 0; pick.Count < count; k++)
+                {
+                    var from = k % 2 == 0 || earlier.Count == 0 ? iceKinds[(w + k) % iceKinds.Count] : earlier[(n * 3 + w + k) % earlier.Count];
+                    if (pick.Count(p => p == from) < 2) pick.Add(from);
+                    if (k > 20) break;
+                }
+                float groundX = baseX + 1.5f, rangedX = baseX;
+                for (var i = 0; i < pick.Count; i++)
+                {
+                    var id = pick[i];
+                    var bonus = isBonus ? (i == pick.Count - 1 && w > 0 ? 5 : 1) : 0;
+                    var spawn = stormLevels.Contains(n) && ground.Contains(id) && i == 0 ? 1 + w % 2 : 0;
+                    var acc = id is "SoldierAxe" or "MiniAxe";
+                    if (id == "Hawk") entries.Add((id, baseX + 2.5f, 2.2f + 0.2f * (i % 4), 0, true, false, bonus, 0, false));
+                    else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, spawn, acc)); groundX += 0.5f; }
+                    else if (still.Contains(id)) { entries.Add((id, groundX + 0.5f, -2.1f, 0, false, true, bonus, 0, acc)); groundX += 1.0f; }
+                    else if ((i + w + n) % 2 == 0 && stands < 2 + w)
+                    {
+                        var st = 1 + (n + w + i) % 3;
+                        entries.Add((id, rangedX - 0.5f, 0.2f, st, st != 1, true, bonus, 0, acc));
+                        rangedX += 1.5f;
+                        stands++;
+                    }
+                    else { entries.Add((id, rangedX, -2.1f, 0, true, false, bonus, 0, acc)); rangedX += 1.0f; }
+                }
+            }
+            lvl.Append("    {\n      \"enemys\": [\n");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var e = entries[i];
+                var id = standIn.GetValueOrDefault(e.id, e.id);
+                var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
+                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": {B(e.acc)}, \"accurracy\": {(e.acc ? 1 : 0)}.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": {e.spawn} }}"));
+                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
+            }
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+
+        // Objects and puzzles: a barrier before the throwers in one level in three, a bomb or torch in one in four,
+        // the other objects and puzzles of the built set in turn, graves from 52 and the zombie crates in two levels.
+        var objects = new List<string>[waves];
+        var puzzles = new List<string>[waves];
+        for (var w = 0; w < waves; w++) { objects[w] = new(); puzzles[w] = new(); }
+        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var last = isBoss ? waves - 2 : waves - 1;
+        if (n % 3 == 1) objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
+        if (n % 4 == 2) puzzles[Math.Min(2, last)].Add(P(n % 8 == 2 ? "BombPuzzle" : "Torch", 8.5f + 11.75f * Math.Min(2, last) + 1.5f, n % 8 == 2 ? 1.6f : 1.2f));
+        if (n % 3 == 0 && !isBoss)
+        {
+            var k = (n / 3) % puzzleSet.Length;
+            puzzles[last].Add(P(puzzleSet[k], 8.5f + 11.75f * last + 1.8f, 2.0f));
+            objects[0].Add(O(objectSet[k], 8.5f + 4.5f, objectSet[k] is "HangMan" ? 1.0f : objectSet[k] is "Hostages" ? -2.2f : -2.5f));
+        }
+        if (graveLevels.Contains(n)) objects[1].Add(O("Tomb", 8.5f + 11.75f + 4.0f, -2.1f));
+        if (graveLevels.Contains(n) && n % 2 == 0) objects[Math.Min(3, last)].Add(O("Tomb", 8.5f + 11.75f * Math.Min(3, last) + 4.5f, -2.1f));
+        if (binRandomLevels.Contains(n)) objects[Math.Min(2, last)].Add(O("BinRandom", 8.5f + 11.75f * Math.Min(2, last) - 1.5f, -2.5f));
+        foreach (var list in objects) list.RemoveAll(o => notBuilt.Any(id => o.Contains($"\"{id}\"", StringComparison.Ordinal)));
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+
+        var k30 = n - 30;
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * k30:0.0#}, \"cooldown\": {0.85f - 0.003f * k30:0.0##}, \"accuracy\": {80 + (int)MathF.Round(k30 / 6f)} }},\n"));
+        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {920 + 20 * (n - 31)} }}" };
+        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowpoison\", \"value\": 5 }");
+        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowice\", \"value\": 5 }");
+        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"triplebow\", \"value\": {3 + (n - 32) / 10} }}");
+        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+        lvl.Append(string.Create(inv, $"  \"golddrop\": {150 + 4 * (n - 31)},\n"));
+        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
+            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+            : "{ \"boosters\": [] }");
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote levels 31 to 60 into {folder}");
+}
+
+static string B(bool b) => b ? "true" : "false";

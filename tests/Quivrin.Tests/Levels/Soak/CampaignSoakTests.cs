@@ -23,7 +23,6 @@ public class CampaignSoakTests
         using var t = new TestHost();
         using var run = new StartupRun();
         Clock.Set(Day);
-        Tutorial.Step = 0;
         Log.Clear();
 
         StartupRun.Boot(t.Host);
@@ -90,7 +89,9 @@ public class CampaignSoakTests
     {
         Tap(t, ResultButton(game, "ClaimButtons", "CLAIM"));
         var screen = game.vicCS!;
-        Until(t, () => screen.btnListVic!.ActiveInHierarchy || screen.btnNext!.ActiveInHierarchy, "the result screen never offered its way on");
+        // An interstitial after CLAIM covers the screen until it closes; its gold bonus may open over the result.
+        Until(t, () => (screen.btnListVic!.ActiveInHierarchy || screen.btnNext!.ActiveInHierarchy) && !AppCover.IsCovered, "the result screen never offered its way on");
+        ClaimAdBonus(t);
         // Through the tutorial's level the result screen offers only its own NEXT.
         Tap(t, screen.btnNext!.ActiveInHierarchy ? screen.btnNext : ResultButton(game, "VictoryButtons", "NEXT"));
         Until(t, () => GameManager.Ins is { isStart: true } g && g != game, $"NEXT after level {game.currentLevel} never went on");

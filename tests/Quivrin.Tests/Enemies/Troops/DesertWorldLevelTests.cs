@@ -1,0 +1,63 @@
+namespace Quivrin.Tests.Enemies.Troops;
+
+public class DesertWorldLevelTests
+{
+    private static Dictionary<string, LevelData> Load()
+    {
+        var levels = new Dictionary<string, LevelData>();
+        LevelFiles.LoadFolder("Data/Levels/5", levels);
+        return levels;
+    }
+
+    [Fact]
+    public void The_thirty_desert_levels_ramp_on_from_the_ice_world_and_every_kind_they_name_is_defined()
+    {
+        using var t = new TestHost();
+        var levels = Load();
+        var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
+        var ice30 = levels["30"];
+        int lastGold = ice30.rewards.Single(r => r.id == "Gold").value, lastDrop = ice30.golddrop;
+        float lastCooldown = ice30.config.cooldown, lastAccuracy = ice30.config.accuracy;
+        for (var n = 31; n <= 60; n++)
+        {
+            var l = levels[n.ToString()];
+            Assert.InRange(l.enemys.Count, n >= 46 ? 4 : 3, 5);
+            Assert.Equal(l.enemys.Count, l.objects.Count);
+            Assert.Equal(l.enemys.Count, l.puzzles.Count);
+            Assert.All(l.enemys.SelectMany(w => w.enemys), e => Assert.True(defs.Find(e.id) != null, $"level {n}: {e.id} has no definition"));
+            var gold = l.rewards.Single(r => r.id == "Gold").value;
+            Assert.Equal(920 + 20 * (n - 31), gold);
+            Assert.Equal(150 + 4 * (n - 31), l.golddrop);
+            Assert.True(gold > lastGold && l.golddrop > lastDrop, $"level {n}");
+            Assert.True(l.config.cooldown <= lastCooldown && l.config.accuracy >= lastAccuracy, $"level {n} eases off");
+            (lastGold, lastDrop, lastCooldown, lastAccuracy) = (gold, l.golddrop, l.config.cooldown, l.config.accuracy);
+            if (n % 10 == 5) Assert.All(l.enemys, w => Assert.Contains(w.enemys, e => e.typeBonus != TypeBonus.None));
+            if (n % 10 == 0) Assert.Single(l.enemys[^1].enemys);
+            foreach (var e in l.enemys.SelectMany(w => w.enemys).Where(e => e.id is "SoldierAxe" or "MiniAxe"))
+                Assert.True(e.isUseAccuracy && e.accurracy == 1, $"level {n}: {e.id} reads the level's accuracy as its spread");
+        }
+        Assert.InRange(levels["31"].config.cooldown, 0.84f, 0.85f);
+        Assert.Equal(0.76f, levels["60"].config.cooldown, 3);
+        Assert.Equal(85, levels["60"].config.accuracy);
+        Assert.Equal(1500, levels["60"].rewards.Single(r => r.id == "Gold").value);
+        Assert.Equal(266, levels["60"].golddrop);
+    }
+
+    [Fact]
+    public void Objects_and_puzzles_stand_in_about_one_level_in_three_each_kind_in_two_levels()
+    {
+        using var t = new TestHost();
+        var levels = Load();
+        var withSome = 0;
+        var levelsOf = new Dictionary<string, HashSet<int>>();
+        for (var n = 31; n <= 60; n++)
+        {
+            var l = levels[n.ToString()];
+            var ids = l.objects.SelectMany(w => w.objects).Select(o => o.id).Concat(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id)).ToList();
+            if (ids.Count > 0) withSome++;
+            foreach (var id in ids) (levelsOf.TryGetValue(id, out var s) ? s : levelsOf[id] = new()).Add(n);
+        }
+        Assert.InRange(withSome, 10, 30);
+        Assert.All(levelsOf, kv => Assert.True(kv.Value.Count >= 2, $"{kv.Key} stands only in level {string.Join(", ", kv.Value)}"));
+    }
+}
