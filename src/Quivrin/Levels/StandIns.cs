@@ -32,7 +32,7 @@ public partial class TerrainBrige : Component
 // Replaced by the quick bow-upgrade panel of the result screen.
 public partial class QuickUpgrade : Component
 {
-    public static QuickUpgrade? Instance;
+    public static QuickUpgrade? Instance { get => SingleInstance<QuickUpgrade>.Value; set => SingleInstance<QuickUpgrade>.Value = value; }
     public void InitOnStart() { }
     public void ReloadLevel() { }
 }
@@ -40,7 +40,7 @@ public partial class QuickUpgrade : Component
 // Replaced by the end-of-level controller of the dungeon and event modes.
 public partial class EndGameController : Component
 {
-    public static EndGameController? Instance;
+    public static EndGameController? Instance { get => SingleInstance<EndGameController>.Value; set => SingleInstance<EndGameController>.Value = value; }
     public void Init(int wave, int savedWave, bool isVictory) { }
 }
 

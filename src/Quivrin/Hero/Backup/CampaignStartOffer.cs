@@ -12,7 +12,7 @@ public class CampaignStartOffer : Component
     public const float CloseTime = 0.3f;
 
     public List<CampaignAbilitiItem> LstItems = new();
-    public static CampaignStartOffer? Ins;
+    public static CampaignStartOffer? Ins { get => SingleInstance<CampaignStartOffer>.Value; set => SingleInstance<CampaignStartOffer>.Value = value; }
     private ArrowBow? _arrow;
     private Booster? _booster;
     private int _numArrow = 30;
