@@ -39,6 +39,7 @@ public static class GameStart
     public static void RegisterTemplates()
     {
         HeroTemplates.Register();
+        AbilityTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
         BossTemplates.Register();
@@ -52,6 +53,7 @@ public static class GameStart
         UiDevScene.Register();
         HeroDevScene.Register();
         ExtrasDevScene.Register();
+        AbilityDevScene.Register();
         EnemyDevScene.Register();
         BossDevScene.Register();
         ObjectDevScene.Register();

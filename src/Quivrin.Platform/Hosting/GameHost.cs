@@ -127,6 +127,7 @@ public abstract class GameHost : IDisposable
         TextAssets.Reset(options.AssetRoot);
         Entity.ConstructionDepth = 0;
         Entity.Constructed.Clear();
+        SingleInstances.ClearAll();
         EngineSystems.Reset();
         if (options.Seed.HasValue) Rng.Seed(options.Seed.Value);
     }

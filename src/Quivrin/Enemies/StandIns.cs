@@ -6,12 +6,6 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-// Replaced by the dungeon mode's arrow.
-public class BulletDungeon : Component
-{
-    public bool hit;
-}
-
 // Replaced by the three-headed dragon boss.
 public class Dragon3Head : EnemyController
 {

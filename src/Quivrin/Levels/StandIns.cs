@@ -32,7 +32,7 @@ public partial class TerrainBrige : Component
 // Replaced by the quick bow-upgrade panel of the result screen.
 public partial class QuickUpgrade : Component
 {
-    public static QuickUpgrade? Instance;
+    public static QuickUpgrade? Instance { get => SingleInstance<QuickUpgrade>.Value; set => SingleInstance<QuickUpgrade>.Value = value; }
     public void InitOnStart() { }
     public void ReloadLevel() { }
 }
@@ -40,9 +40,18 @@ public partial class QuickUpgrade : Component
 // Replaced by the end-of-level controller of the dungeon and event modes.
 public partial class EndGameController : Component
 {
-    public static EndGameController? Instance;
+    public static EndGameController? Instance { get => SingleInstance<EndGameController>.Value; set => SingleInstance<EndGameController>.Value = value; }
     public void Init(int wave, int savedWave, bool isVictory) { }
 }
 
-// Replaced by the dungeon mode's chapters.
-public partial class Chapter { }
+// Replaced by the dungeon mode's chapters; the waves' experience is what the ability pick reads.
+public partial class Chapter
+{
+    public List<WaveData> waves = new();
+}
+
+// Replaced by the dungeon mode's wave records.
+public partial class WaveData
+{
+    public int exp;
+}

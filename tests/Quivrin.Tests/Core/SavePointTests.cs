@@ -24,7 +24,6 @@ public class SavePointTests
     {
         using var t = new TestHost();
         using var run = new StartupRun();
-        Tutorial.Step = 0;
         StartupRun.Boot(t.Host);
         var game = HomeEndToEndTests.Win(t, 1);
         var m = Manager.Instance!;

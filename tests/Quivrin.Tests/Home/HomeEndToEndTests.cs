@@ -130,7 +130,6 @@ public class HomeEndToEndTests
         using var t = new TestHost();
         using var run = new StartupRun();
         Clock.Set(Day);
-        Tutorial.Step = 0;
 
         // The very first run goes straight into level 1; the player wins it and quits on the result screen.
         StartupRun.Boot(t.Host);
@@ -197,7 +196,6 @@ public class HomeEndToEndTests
         using var run = new StartupRun();
         Clock.Set(Day);
         Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        Tutorial.Step = 0;
 
         // A player with the first world up to its boss open, and the bow bought up on the way.
         StartupRun.Boot(t.Host);

@@ -167,11 +167,12 @@ public partial class Manager
             foreach (var r in progress.rewards) if (r.id == offer.id) { owned = true; break; }
             if (!owned) progress.rewards.Add(new ItemExchange { id = offer.id, exCount = offer.exCount });
         }
-        var today = Clock.DayOfMonth;
-        if (progress.dayToday != today)
+        var date = Clock.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        if (progress.dateToday != date)
         {
             progress.candyToday = 0;
-            progress.dayToday = today;
+            progress.dayToday = Clock.DayOfMonth;
+            progress.dateToday = date;
         }
     }
 

@@ -22,7 +22,7 @@ public partial class GameManager : GameConfig
     public const float LaterWalk = 12f;
     public const float SnowSpacing = 12.5f;
 
-    public static GameManager? Ins;
+    public static GameManager? Ins { get => SingleInstance<GameManager>.Value; set => SingleInstance<GameManager>.Value = value; }
 
     public LevelData? levelPicked;
     public int waveNow;

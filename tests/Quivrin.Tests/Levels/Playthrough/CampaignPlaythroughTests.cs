@@ -26,7 +26,6 @@ public class CampaignPlaythroughTests
         using var run = new StartupRun();
         // Past level 1 the player has been through the tutorial, which spans the first levels.
         if (level > 1) Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        Tutorial.Step = 0;
         StartupRun.Boot(t.Host);
         var state = Manager.Instance!;
         Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome, 900), "the start-up never settled");
