@@ -32,6 +32,7 @@ public static class GameStart
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
         HomeScene.Register();
         GameplayScene.Register();
+        TwoPlayerScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -60,5 +61,6 @@ public static class GameStart
         ObjectDevScene.Register();
         CampaignDevScene.Register();
         HazardDevScene.Register();
+        DuelDevScene.Register();
     }
 }

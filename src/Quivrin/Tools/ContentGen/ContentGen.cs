@@ -129,7 +129,6 @@ void WriteDesertLevels(string folder)
     // Kinds whose templates are not built yet stand in as the nearest built kind; the list only shrinks.
     var standIn = new Dictionary<string, string>
     {
-        ["TKangaroo"] = "SwordDefender", ["TankerTolbek"] = "EliteSpear", ["TDrunkgon"] = "SpearDefender", ["TGob"] = "HorseSpear",
         ["BossTitanFirst"] = "BigSpear", ["Scorpion"] = "BigArrow", ["BossTitanSecond"] = "BigSwordDefender",
     };
     var fresh = new Dictionary<int, string>
