@@ -5,12 +5,6 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-// Replaced by the tombs that summon zombies.
-public partial class Tomb : Component
-{
-    public static readonly List<EnemyController> skeletons = new();
-}
-
 // Replaced by the desert world's sand storm carrier.
 public partial class SandStorm : Component
 {
