@@ -14,8 +14,8 @@ public static class GameStart
         DataPaths.EnsureDataDir();
         RegisterScenes();
         // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
-        HeroTestScene.PlayDemo = options.Screenshot != null;
-        ObjectTestScene.PlayDemo = options.Screenshot != null;
+        HeroDevScene.PlayDemo = options.Screenshot != null;
+        ObjectDevScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -32,6 +32,7 @@ public static class GameStart
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
         HomeScene.Register();
         GameplayScene.Register();
+        TwoPlayerScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -39,23 +40,28 @@ public static class GameStart
     public static void RegisterTemplates()
     {
         HeroTemplates.Register();
+        AbilityTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
         BossTemplates.Register();
         LevelObjectTemplates.Register();
+        HazardTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
     private static void RegisterDeveloperScenes()
     {
-        RenderDemo.Register();
-        UiDemo.Register();
-        HeroTestScene.Register();
-        ExtrasTestScene.Register();
-        EnemyTestScene.Register();
-        BossDemo.Register();
-        ObjectTestScene.Register();
-        ShopDemo.Register();
-        CampaignDemo.RegisterLevelScenes();
+        RenderDevScene.Register();
+        UiDevScene.Register();
+        HeroDevScene.Register();
+        ExtrasDevScene.Register();
+        AbilityDevScene.Register();
+        EnemyDevScene.Register();
+        BossDevScene.Register();
+        ObjectDevScene.Register();
+        CampaignDevScene.Register();
+        HazardDevScene.Register();
+        DuelDevScene.Register();
+        ShopDevScene.Register();
     }
 }

@@ -21,8 +21,18 @@ public static class Program
             Log.Print(LaunchOptions.Usage);
             return 0;
         }
+        // Checked before any window opens: a game that cannot keep progress says so once and does not start.
+        var unwritable = DataPaths.WhyUnwritable(options.DataDir ?? DataPaths.DefaultDataDir());
+        if (unwritable != null)
+        {
+            Log.PrintError(unwritable);
+            return DataFolderUnusable;
+        }
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
+
+    /// <summary>The exit code when the data folder cannot hold the saves.</summary>
+    public const int DataFolderUnusable = 4;
 
     private static int RunWindow(LaunchOptions options)
     {

@@ -44,6 +44,8 @@ public abstract class Component
     private bool _enabled = true;
     private Entity? _entity;
 
+    internal Entity? EntityOrNull => _entity;
+
     public Entity Entity => _entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an entity");
     public Transform Transform => Entity.Transform;
     public string Name { get => Entity.Name; set => Entity.Name = value; }
@@ -143,13 +145,13 @@ public abstract class Component
         if (!Awoken)
         {
             Awoken = true;
-            Awake();
+            Hooks.Run(this, "Awake", static c => c.Awake());
             if (Destroyed || !_entity.ActiveInHierarchy) return;
         }
         if (!_enabled || Live) return;
         Live = true;
         EngineLoop.Register(this);
-        OnEnable();
+        Hooks.Run(this, "OnEnable", static c => c.OnEnable());
         if (!Started && Live) EngineLoop.QueueStart(this);
     }
 
@@ -159,8 +161,10 @@ public abstract class Component
         Live = false;
         EngineLoop.Unregister(this);
         StopAllRoutines();
-        OnDisable();
+        Hooks.Run(this, "OnDisable", static c => c.OnDisable());
     }
+
+    internal void RunOnDestroy() => Hooks.Run(this, "OnDestroy", static c => c.OnDestroy());
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 

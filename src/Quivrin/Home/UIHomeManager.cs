@@ -11,7 +11,7 @@ namespace Quivrin;
 /// </summary>
 public sealed partial class UIHomeManager : Component
 {
-    public static UIHomeManager? Instance;
+    public static UIHomeManager? Instance { get => SingleInstance<UIHomeManager>.Value; set => SingleInstance<UIHomeManager>.Value = value; }
 
     public const string PrefTutReward = "TutReward";
     public const string PrefHuray = "Huray";

@@ -11,7 +11,7 @@ namespace Quivrin;
 /// </summary>
 public sealed class GetChest : Component
 {
-    public static GetChest? Instance;
+    public static GetChest? Instance { get => SingleInstance<GetChest>.Value; set => SingleInstance<GetChest>.Value = value; }
 
     public Entity? containerItem, typeChest, buttons, box, beams, fx, Panel;
     public Animator? animControl, animItem, animOpen;

@@ -10,7 +10,7 @@ namespace Quivrin;
 /// </summary>
 public sealed class ShopManager : Component
 {
-    public static ShopManager? Instance;
+    public static ShopManager? Instance { get => SingleInstance<ShopManager>.Value; set => SingleInstance<ShopManager>.Value = value; }
 
     public const int TabGems = 0, TabAccessories = 1, TabChests = 2, TabFood = 3;
     /// <summary>The accessories tab opens above this level.</summary>
@@ -48,14 +48,13 @@ public sealed class ShopManager : Component
 
     private static int PlayerLevel => State?.PlayerData.level ?? 0;
 
-    /// <summary>Writes the save at once, so that a purchase is on disk the moment it is made.</summary>
+    /// <summary>A purchase's save point: the save (and the food, kept in the preferences) reach the disk this frame.</summary>
     public static void SaveNow()
     {
         var m = State;
         if (m == null) return;
-        m.SaveGamePauseQuit();
         if (!IsNullOrDead(EnegyManager.Ins)) EnegyManager.Ins.SaveEnergy();
-        Prefs.Save();
+        m.SaveProgress();
     }
 
     public void OnStart() => StartRoutine(Build());

@@ -87,7 +87,7 @@ public sealed class StoreItem : Component
 /// <summary>The SIMULATED PURCHASE dialog of the store stand-in.</summary>
 public sealed class StoreDialog : Component
 {
-    public static StoreDialog? Instance;
+    public static StoreDialog? Instance { get => SingleInstance<StoreDialog>.Value; set => SingleInstance<StoreDialog>.Value = value; }
 
     public Entity? Panel;
     public UIText? description;

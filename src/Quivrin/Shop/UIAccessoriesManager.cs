@@ -11,7 +11,7 @@ namespace Quivrin;
 /// </summary>
 public sealed class UIAccessoriesManager : Component
 {
-    public static UIAccessoriesManager? Instance;
+    public static UIAccessoriesManager? Instance { get => SingleInstance<UIAccessoriesManager>.Value; set => SingleInstance<UIAccessoriesManager>.Value = value; }
 
     public string boosterItem = EquipScreen.BoosterCardTemplate;
     public string subweaponItem = "";
@@ -131,7 +131,7 @@ public sealed class UIAccessoriesManager : Component
 /// <summary>The booster panel: its tab button shows the first booster card in the accessories panel.</summary>
 public sealed class UIBoosterManager : Component
 {
-    public static UIBoosterManager? Instance;
+    public static UIBoosterManager? Instance { get => SingleInstance<UIBoosterManager>.Value; set => SingleInstance<UIBoosterManager>.Value = value; }
 
     /// <summary>No template of its own: the panel presents the accessories panel's cards.</summary>
     public string boosterItem = "";

@@ -10,7 +10,7 @@ namespace Quivrin;
 /// </summary>
 public sealed class UIArrowManager : Component
 {
-    public static UIArrowManager? Instance;
+    public static UIArrowManager? Instance { get => SingleInstance<UIArrowManager>.Value; set => SingleInstance<UIArrowManager>.Value = value; }
 
     public const string NotEnoughGold = "Not enough gold";
 

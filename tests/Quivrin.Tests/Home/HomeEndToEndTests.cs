@@ -13,7 +13,7 @@ public class HomeEndToEndTests
 {
     private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
 
-    private static void Tap(TestHost t, Entity target)
+    internal static void Tap(TestHost t, Entity target)
     {
         Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
         var rect = target.GetComponent<RectTransform>()!.ScreenRect;
@@ -23,7 +23,7 @@ public class HomeEndToEndTests
         t.Step(2);
     }
 
-    private static void Until(TestHost t, Func<bool> condition, string what, int frames = 900) => Assert.True(t.Host.RunUntil(condition, frames), what);
+    internal static void Until(TestHost t, Func<bool> condition, string what, int frames = 900) => Assert.True(t.Host.RunUntil(condition, frames), what);
 
     /// <summary>The player quits and starts the game again; past the first run the start-up opens the home hub.</summary>
     private static (Manager, UIHomeManager) StartAgain(TestHost t, StartupRun run)
@@ -81,7 +81,7 @@ public class HomeEndToEndTests
     }
 
     /// <summary>Plays the running level to its victory screen with the scripted archer.</summary>
-    private static GameManager Win(TestHost t, int level)
+    internal static GameManager Win(TestHost t, int level)
     {
         Until(t, () => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
         var game = GameManager.Ins!;
@@ -130,7 +130,6 @@ public class HomeEndToEndTests
         using var t = new TestHost();
         using var run = new StartupRun();
         Clock.Set(Day);
-        Tutorial.Step = 0;
 
         // The very first run goes straight into level 1; the player wins it and quits on the result screen.
         StartupRun.Boot(t.Host);
@@ -197,7 +196,6 @@ public class HomeEndToEndTests
         using var run = new StartupRun();
         Clock.Set(Day);
         Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        Tutorial.Step = 0;
 
         // A player with the first world up to its boss open, and the bow bought up on the way.
         StartupRun.Boot(t.Host);

@@ -80,6 +80,7 @@ public partial class GameManager
         Analytic_LevelEnd.dur = (int)duration;
         result = ResultGame.lose;
         vicCS?.Init(State?.levelPickedName ?? "", State?.levelPickedChapter ?? "", ResultType.defeat);
+        State?.SaveProgress();
     }
 
     public void LoadProgressDefeat()
@@ -143,6 +144,7 @@ public partial class GameManager
 
         yield return Wait.Cached(1f);
         vicCS?.Init(State?.levelPickedName ?? "", State?.levelPickedChapter ?? "", ResultType.victory);
+        State?.SaveProgress();
     }
 
     public IEnumerator CountTime()

@@ -22,7 +22,7 @@ public partial class GameManager : GameConfig
     public const float LaterWalk = 12f;
     public const float SnowSpacing = 12.5f;
 
-    public static GameManager? Ins;
+    public static GameManager? Ins { get => SingleInstance<GameManager>.Value; set => SingleInstance<GameManager>.Value = value; }
 
     public LevelData? levelPicked;
     public int waveNow;
@@ -148,16 +148,32 @@ public partial class GameManager : GameConfig
         if (!Templates.Exists(template)) return;
         var hero = Templates.Instantiate(template);
         var look = hero.GetComponentInChildren<MainUIController>(true);
-        if (look != null)
-        {
-            if (hat != null && hat.id != "") look.Hide_Hat();
-            else look.Show_Hat();
-        }
+        var clothesOutfit = clothes != null && clothes.id != "" ? state!.outfit_data.clothers.Find(c => c.id == clothes.id) : null;
+        if (look != null && clothesOutfit != null) look.Init(clothesOutfit);
+        var hatOutfit = hat != null && hat.id != "" ? state!.outfit_data.hats.Find(h => h.id == hat.id) : null;
+        if (hatOutfit != null && look?.head_trans != null) WearHat(look, hatOutfit);
+        else look?.Show_Hat();
         hero.SetActive(true);
         hero.SetParent(scaleManager, false);
         hero.Transform.LocalScale = new Vector3(HeroScale, HeroScale, HeroScale);
         hero.Transform.Position = HeroStart;
         currentPlayer = hero.Transform.Position.X;
+    }
+
+    /// <summary>The worn hat sits on the head as armour that blocks its count of enemy missiles.</summary>
+    public static ArrowArmorPlayer WearHat(MainUIController look, HatOutfit outfit)
+    {
+        var hat = Templates.Instantiate(Templates.Exists(outfit.prefab) ? outfit.prefab : HeroTemplates.HatArmourPath);
+        var head = look.head_trans!.Entity;
+        hat.Layer = head.Layer;
+        hat.SetParent(head, false);
+        hat.Transform.LocalPosition = Vector3.Zero;
+        hat.Transform.Rotation = 0;
+        var armour = hat.AddComponent<ArrowArmorPlayer>();
+        armour.Init(hat, outfit.count_hit);
+        look.Init();
+        look.Hide_Hat();
+        return armour;
     }
 
     private static string? OutfitTemplate(Manager state, string id)
@@ -478,8 +494,10 @@ public partial class GameManager : GameConfig
 
     public override void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
     {
-        listEnemy.Remove(_obj);
-        if (_restoreHp) Hero?.Abi_Boost_HpRestore_Active();
+        // An enemy that already left the wave (a second death report, a carrier leaving) is no kill.
+        if (!listEnemy.Remove(_obj)) return;
+        var hero = Hero;
+        if (_restoreHp && hero != null && hero.NaturalBow_Chance()) hero.Abi_Boost_HpRestore_Active();
         CountKill(_obj);
     }
 

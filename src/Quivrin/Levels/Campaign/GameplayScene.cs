@@ -14,7 +14,6 @@ public static class GameplayScene
     public static void Register()
     {
         SceneManager.Register(Name, Build);
-        CampaignDemo.Register();
         HeadshotGold.Register();
         SceneManager.SceneUnloaded -= ClearLevelLists;
         SceneManager.SceneUnloaded += ClearLevelLists;
@@ -25,6 +24,7 @@ public static class GameplayScene
     {
         BonusDrop.item.Clear();
         Tomb.skeletons.Clear();
+        TerrainBrige.LstBrige.Clear();
     }
 
     public static void Build(Scene scene)

@@ -16,6 +16,8 @@ public class CampaignPlaythroughTests
     [InlineData(1)]
     [InlineData(5)]
     [InlineData(15)]
+    [InlineData(24)]
+    [InlineData(29)]
     [InlineData(30)]
     [InlineData(31)]
     [InlineData(45)]
@@ -26,7 +28,6 @@ public class CampaignPlaythroughTests
         using var run = new StartupRun();
         // Past level 1 the player has been through the tutorial, which spans the first levels.
         if (level > 1) Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        Tutorial.Step = 0;
         StartupRun.Boot(t.Host);
         var state = Manager.Instance!;
         Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome, 900), "the start-up never settled");
