@@ -19,7 +19,6 @@ public sealed class SoldierController : EnemyController
     public Collider2D? swordCollider;
     public Vector2 forceSword = SwordKick;
 
-    private bool _setUp;
     private Entity? _swordParent;
     private Vector3 _swordPos;
     private float _swordRot;
@@ -32,8 +31,6 @@ public sealed class SoldierController : EnemyController
 
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         SetupHingleJoin();
         if (rigSword != null)
         {
@@ -127,8 +124,6 @@ public class SoldierAxe : EnemyController
     public float distance = WalkDistance;
     public Entity? defender;
 
-    private bool _setUp;
-
     public override void RegisterAnimationEvents(AnimationEventMap map)
     {
         base.RegisterAnimationEvents(map);
@@ -138,8 +133,6 @@ public class SoldierAxe : EnemyController
 
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         SetupHingleJoin();
         if (defender != null) _rigids.RemoveAll(b => b.Entity == defender);
     }
@@ -234,12 +227,8 @@ public sealed class MiniAxe : EnemyController
     public Vector3 pos1move, pos2move;
     public float time1;
 
-    private bool _setUp;
-
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         SetupHingleJoin();
     }
 

@@ -146,7 +146,7 @@ void WriteDesertLevels(string folder)
         "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear", "ArcherTower", "Hawk", "SpearSoldier", "SwordSoldier" };
     var stormLevels = new HashSet<int> { 33, 38, 44, 49, 54, 58 };
     // Level objects not built yet are left out until they are.
-    var notBuilt = new HashSet<string> { "Tomb", "BinRandom" };
+    var notBuilt = new HashSet<string>();
     var graveLevels = new HashSet<int> { 52, 53, 54, 55, 56, 57, 58, 59, 60 };
     var binRandomLevels = new HashSet<int> { 47, 56 };
     var puzzleSet = new[] { "ToxicBottle", "Larnten", "SlowBottle", "StoneDrop" };
