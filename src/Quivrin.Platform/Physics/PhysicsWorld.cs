@@ -31,6 +31,12 @@ public sealed class PhysicsWorld
         _matrixVersion = Physics2D.MatrixVersion;
     }
 
+    /// <summary>
+    /// Takes the plain paths the fast ones must match (every pair tracked, every pose check done, contacts found
+    /// on every teleport): a test runs a level both ways and compares every contact callback.
+    /// </summary>
+    internal static bool PlainPaths;
+
     public static PhysicsWorld Current { get; internal set; } = new();
 
     internal AWorld Aether { get; }
