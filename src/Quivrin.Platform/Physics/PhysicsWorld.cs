@@ -43,6 +43,8 @@ public sealed class PhysicsWorld
     internal ContactTracker Contacts { get; }
     internal PhysicsQueries Queries { get; }
     internal readonly List<AetherShape> ShapeScratch = new();
+    /// <summary>The last body teleported this step without a contact search of its own.</summary>
+    internal Body? Teleported;
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
 
     public int BodyCount => _bodies.Count;
@@ -72,6 +74,14 @@ public sealed class PhysicsWorld
             if (rb.Body is { Enabled: true }) rb.PreStep(dt, gravity);
         }
         for (var i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
+        var moved = Teleported;
+        Teleported = null;
+        if (moved != null && moved.World == Aether && moved.Enabled)
+        {
+            // A full teleport of one body searches contacts for every proxy moved since the last search.
+            var p = moved.Position;
+            moved.SetTransform(ref p, moved.Rotation);
+        }
 
         Aether.Step(dt);
 

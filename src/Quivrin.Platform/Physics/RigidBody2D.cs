@@ -325,7 +325,15 @@ public class RigidBody2D : Component
         var tr = Transform;
         if (tr.Version != SyncedVersion)
         {
-            body.SetTransform(tr.Position2.ToA(), tr.Rotation * AetherConvert.Deg2Rad);
+            var p = tr.Position2.ToA();
+            var turn = tr.Rotation * AetherConvert.Deg2Rad;
+            if (PhysicsWorld.PlainPaths) body.SetTransform(ref p, turn);
+            else if (p != body.Position || turn != body.Rotation)
+            {
+                // The world finds the contacts of every teleported body at once, before it steps.
+                body.SetTransformIgnoreContacts(ref p, turn);
+                World!.Teleported = body;
+            }
             SyncedVersion = tr.Version;
         }
         if (_massDirty) ApplyMass();
