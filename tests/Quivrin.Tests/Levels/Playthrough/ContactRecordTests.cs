@@ -5,8 +5,10 @@ using Quivrin.Tests.Core;
 namespace Quivrin.Tests.Levels.Playthrough;
 
 /// <summary>
-/// Every contact callback of a scripted level, in order, with what each callback is told: the physics layer's fast
-/// paths must make exactly the callbacks its plain paths make.
+/// Every contact callback of a scripted level, with what each callback is told: the physics layer's fast paths must
+/// make exactly the callbacks its plain paths make, step by step and pair by pair in order. Only the interleaving of
+/// different pairs within one step may differ: it follows the broad phase's tree, whose shape depends on when shapes
+/// were built.
 /// </summary>
 public class ContactRecordTests
 {
@@ -16,8 +18,8 @@ public class ContactRecordTests
     [Fact]
     public void A_scripted_level_makes_the_same_contact_callbacks_on_the_fast_and_the_plain_paths()
     {
-        var plain = Record(plainPaths: true);
-        var fast = Record(plainPaths: false);
+        var plain = Canonical(Record(plainPaths: true));
+        var fast = Canonical(Record(plainPaths: false));
         Assert.True(plain.Count > 1000, $"only {plain.Count} callbacks: the level did not play");
         if (plain.SequenceEqual(fast)) return;
         // Both records go to files, so the first difference can be read in its context.
@@ -70,6 +72,27 @@ public class ContactRecordTests
             PhysicsWorld.PlainPaths = was;
         }
         return log;
+    }
+
+    /// <summary>The callbacks of each step grouped by pair (in order within a pair), the groups in a fixed order.</summary>
+    private static List<string> Canonical(List<string> log)
+    {
+        var result = new List<string>(log.Count);
+        var i = 0;
+        while (i < log.Count)
+        {
+            var step = log[i][..log[i].IndexOf(' ')];
+            var groups = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
+            for (; i < log.Count && log[i].StartsWith(step + " ", StringComparison.Ordinal); i++)
+            {
+                var f = log[i].Split(' ');
+                var key = string.CompareOrdinal(f[3], f[4]) < 0 ? f[3] + " " + f[4] : f[4] + " " + f[3];
+                if (!groups.TryGetValue(key, out var g)) groups[key] = g = new List<string>();
+                g.Add(log[i]);
+            }
+            foreach (var g in groups.Values) result.AddRange(g);
+        }
+        return result;
     }
 
     private static string Line(Component comp, string callback, Collider2D self, Collider2D other, Collision2D? collision)
