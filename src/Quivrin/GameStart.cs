@@ -14,12 +14,12 @@ public static class GameStart
         DataPaths.EnsureDataDir();
         RegisterScenes();
         // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
-        HeroTestScene.PlayDemo = options.Screenshot != null;
-        ObjectTestScene.PlayDemo = options.Screenshot != null;
+        HeroDevScene.PlayDemo = options.Screenshot != null;
+        ObjectDevScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
-            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
+            Log.PrintError($"There is no scene '{scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
             return false;
         }
         SceneManager.LoadScene(scene);
@@ -32,6 +32,7 @@ public static class GameStart
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
         HomeScene.Register();
         GameplayScene.Register();
+        TwoPlayerScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -39,6 +40,7 @@ public static class GameStart
     public static void RegisterTemplates()
     {
         HeroTemplates.Register();
+        AbilityTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
         BossTemplates.Register();
@@ -48,13 +50,15 @@ public static class GameStart
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
     private static void RegisterDeveloperScenes()
     {
-        RenderDemo.Register();
-        UiDemo.Register();
-        HeroTestScene.Register();
-        ExtrasTestScene.Register();
-        EnemyTestScene.Register();
-        BossDemo.Register();
-        ObjectTestScene.Register();
-        CampaignDemo.RegisterLevelScenes();
+        RenderDevScene.Register();
+        UiDevScene.Register();
+        HeroDevScene.Register();
+        ExtrasDevScene.Register();
+        AbilityDevScene.Register();
+        EnemyDevScene.Register();
+        BossDevScene.Register();
+        ObjectDevScene.Register();
+        CampaignDevScene.Register();
+        DuelDevScene.Register();
     }
 }

@@ -9,6 +9,10 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Quivrin [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--seed N] [--scene NAME] [--screenshot FILE]";
 
+    /// <summary>The longest run the command line asks for: a day, in seconds and in frames of 1/60 s.</summary>
+    public const int MaxSeconds = 24 * 60 * 60;
+    public const int MaxFrames = MaxSeconds * 60;
+
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public float? Seconds { get; private set; }
@@ -31,12 +35,12 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--frames":
-                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f >= 0) o.Frames = f;
-                    else o.Error = "--frames needs a whole number of frames";
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f >= 0 && f <= MaxFrames) o.Frames = f;
+                    else o.Error = $"--frames needs a whole number of frames from 0 to {MaxFrames}";
                     break;
                 case "--seconds":
-                    if (float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0) o.Seconds = s;
-                    else o.Error = "--seconds needs a number of seconds";
+                    if (float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s >= 0 && s <= MaxSeconds) o.Seconds = s;
+                    else o.Error = $"--seconds needs a number of seconds from 0 to {MaxSeconds}";
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

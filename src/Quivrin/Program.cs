@@ -12,17 +12,27 @@ public static class Program
         var options = LaunchOptions.Parse(args);
         if (options.Error != null)
         {
-            Console.Error.WriteLine(options.Error);
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Log.PrintError(options.Error);
+            Log.PrintError(LaunchOptions.Usage);
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Log.Print(LaunchOptions.Usage);
             return 0;
+        }
+        // Checked before any window opens: a game that cannot keep progress says so once and does not start.
+        var unwritable = DataPaths.WhyUnwritable(options.DataDir ?? DataPaths.DefaultDataDir());
+        if (unwritable != null)
+        {
+            Log.PrintError(unwritable);
+            return DataFolderUnusable;
         }
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
+
+    /// <summary>The exit code when the data folder cannot hold the saves.</summary>
+    public const int DataFolderUnusable = 4;
 
     private static int RunWindow(LaunchOptions options)
     {
@@ -30,7 +40,7 @@ public static class Program
         try { host = new WindowHost(options.ToHostOptions()); }
         catch (WindowUnavailableException ex)
         {
-            Console.Error.WriteLine($"{ex.Message}; run with --headless to play without one");
+            Log.PrintError($"{ex.Message}; run with --headless to play without one");
             return 1;
         }
         using (host)
@@ -43,13 +53,13 @@ public static class Program
             {
                 if (!host.SaveScreenshot(options.Screenshot))
                 {
-                    Console.Error.WriteLine($"Could not save the screenshot to '{options.Screenshot}'");
+                    Log.PrintError($"Could not save the screenshot to '{options.Screenshot}'");
                     return 1;
                 }
-                Console.WriteLine($"Quivrin: saved '{options.Screenshot}' after {frames} frames");
+                Log.Print($"Quivrin: saved '{options.Screenshot}' after {frames} frames");
                 if (host.LastScreenshotDistinctColours < 2)
                 {
-                    Console.Error.WriteLine($"The screenshot '{options.Screenshot}' is a single colour: nothing was drawn");
+                    Log.PrintError($"The screenshot '{options.Screenshot}' is a single colour: nothing was drawn");
                     return 3;
                 }
             }
@@ -67,7 +77,7 @@ public static class Program
         var run = 0;
         for (; run < frames && !host.QuitRequested; run++) host.Step();
         host.Quit();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        Log.Print(string.Create(CultureInfo.InvariantCulture,
             $"Quivrin headless: {run} frames in {watch.Elapsed.TotalSeconds:0.000} s, scene '{SceneManager.ActiveSceneName}'"));
         return 0;
     }

@@ -23,8 +23,8 @@ public class HeroFrameBench
     {
         Log.ToConsole = false;
         _host = new HeadlessHost(new HostOptions { Seed = 7 });
-        HeroTestScene.Register();
-        SceneManager.LoadScene(HeroTestScene.Name);
+        HeroDevScene.Register();
+        SceneManager.LoadScene(HeroDevScene.Name);
         _host.Step(3);
         _hero = MainController.Ins!;
         PoolingSystem.instance!.SpawnBulletOnPoolingSystemPlayer(MainController.ArrowPoolName, InFlight + 20);

@@ -50,6 +50,9 @@ public class Animator : Component
     /// <summary>Seconds into the current state (counting every pass of a looping state).</summary>
     public float StateTime => (float)_time;
 
+    /// <summary>Counts the plays started, so a caller can tell one play of a state from the next.</summary>
+    public int PlayCount => _playCount;
+
     /// <summary>Progress through the state: 0..1 for a non-looping state; for a looping one the whole part counts the passes played.</summary>
     public float NormalizedTime
     {

@@ -1,3 +1,5 @@
+#pragma warning disable RS0030 // the clock is the one reader of the real time
+
 namespace Quivrin.Platform;
 
 /// <summary>The device clock, replaceable so tests can set dates and midnights.</summary>

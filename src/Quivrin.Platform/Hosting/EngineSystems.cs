@@ -21,6 +21,10 @@ public interface IEngineSystem
 public static class EngineSystems
 {
     private static readonly List<IEngineSystem> Systems = new();
+    private static readonly HashSet<object> Failed = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Logs a system's or draw pass's first fault; false when it was already reported.</summary>
+    internal static bool FirstFault(object failing) => Failed.Add(failing);
     private static readonly List<IDrawPass> Passes = new();
     private static readonly List<Action> ResetHooks = new();
 
@@ -51,13 +55,22 @@ public static class EngineSystems
     internal static void Tick(SystemPhase phase)
     {
         for (var i = 0; i < Systems.Count; i++)
-            if (Systems[i].Phase == phase) Systems[i].Tick();
+        {
+            if (Systems[i].Phase != phase) continue;
+            try { Systems[i].Tick(); }
+            catch (Exception ex) when (!Debugger.ThrowExceptions)
+            {
+                // An engine system's fault (a layout, a tween) costs its frame, not the game; said once per system.
+                if (Failed.Add(Systems[i])) Log.Error($"The engine system {Systems[i].GetType().Name} failed in {phase}: {ex}");
+            }
+        }
     }
 
     internal static void Reset()
     {
         Systems.Clear();
         Passes.Clear();
+        Failed.Clear();
         Action[] hooks;
         lock (ResetHooks) hooks = ResetHooks.ToArray();
         foreach (var h in hooks) h();

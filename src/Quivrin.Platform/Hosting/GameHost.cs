@@ -71,7 +71,14 @@ public abstract class GameHost : IDisposable
     protected virtual void Draw(IDrawBackend backend)
     {
         var passes = EngineSystems.DrawPasses;
-        for (var i = 0; i < passes.Count; i++) passes[i].Draw(backend);
+        for (var i = 0; i < passes.Count; i++)
+        {
+            try { passes[i].Draw(backend); }
+            catch (Exception ex) when (!Debugger.ThrowExceptions)
+            {
+                if (EngineSystems.FirstFault(passes[i])) Log.Error($"The draw pass {passes[i].GetType().Name} failed: {ex}");
+            }
+        }
     }
 
     /// <summary>A painter over the current backend for passes that draw shapes.</summary>
@@ -120,6 +127,7 @@ public abstract class GameHost : IDisposable
         TextAssets.Reset(options.AssetRoot);
         Entity.ConstructionDepth = 0;
         Entity.Constructed.Clear();
+        SingleInstances.ClearAll();
         EngineSystems.Reset();
         if (options.Seed.HasValue) Rng.Seed(options.Seed.Value);
     }

@@ -1,3 +1,5 @@
+#pragma warning disable RS0030 // the log is the one writer to the console
+
 namespace Quivrin.Platform;
 
 public enum LogLevel { Info, Warning, Error }
@@ -16,6 +18,12 @@ public static class Log
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warn(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>A line for the person at the command line (usage, results), on standard output.</summary>
+    public static void Print(string text) => Console.Out.WriteLine(text);
+
+    /// <summary>A command-line failure (bad option, no window), on standard error.</summary>
+    public static void PrintError(string text) => Console.Error.WriteLine(text);
 
     public static void Write(LogLevel level, string text)
     {

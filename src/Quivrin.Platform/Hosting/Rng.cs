@@ -1,3 +1,5 @@
+#pragma warning disable RS0030 // the random source is the one maker of unseeded randomness
+
 namespace Quivrin.Platform;
 
 /// <summary>The one random source: integer ranges exclude the maximum, float ranges include it. Seedable.</summary>

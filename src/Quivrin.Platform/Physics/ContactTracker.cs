@@ -307,7 +307,7 @@ internal sealed class ContactTracker
             }
             catch (Exception ex) when (!Debugger.ThrowExceptions)
             {
-                Log.Error($"{comp}: {ex}");
+                Hooks.Fault(comp, (trigger ? "OnTrigger" : "OnCollision") + kind, ex);
             }
             if (!entity.IsAlive || !entity.ActiveInHierarchy) return;
         }

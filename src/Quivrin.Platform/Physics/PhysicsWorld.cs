@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
-using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Quivrin.Platform;

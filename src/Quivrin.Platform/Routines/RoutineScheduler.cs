@@ -68,8 +68,8 @@ internal static class RoutineScheduler
             try { moved = top.MoveNext(); }
             catch (Exception ex) when (!Debugger.ThrowExceptions)
             {
-                Log.Error($"Routine on {r.Owner}: {ex}");
                 r.Stop();
+                Hooks.Fault(r.Owner, $"Routine '{r.Name ?? MethodOf(top)}'", ex);
                 return;
             }
             if (!r.IsRunning) return;
@@ -116,6 +116,15 @@ internal static class RoutineScheduler
                 r.YieldFrame = Time.FrameCount;
                 return true;
         }
+    }
+
+    /// <summary>The routine method behind a compiler-made step object ("&lt;Steps&gt;d__5" is "Steps").</summary>
+    private static string MethodOf(IEnumerator steps)
+    {
+        var name = steps.GetType().Name;
+        var open = name.IndexOf('<');
+        var close = name.IndexOf('>');
+        return open >= 0 && close > open + 1 ? name[(open + 1)..close] : name;
     }
 
     private static void Sweep()

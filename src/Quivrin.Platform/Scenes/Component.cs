@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Quivrin.Platform;
@@ -44,6 +45,8 @@ public abstract class Component
     private bool _enabled = true;
     private Entity? _entity;
 
+    internal Entity? EntityOrNull => _entity;
+
     public Entity Entity => _entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an entity");
     public Transform Transform => Entity.Transform;
     public string Name { get => Entity.Name; set => Entity.Name = value; }
@@ -53,7 +56,7 @@ public abstract class Component
     public bool IsAlive => !Destroyed && _entity != null && _entity.IsAlive;
 
     /// <summary>True when the reference is null or the component is destroyed: the check static lists and single instances use.</summary>
-    public static bool IsNullOrDead(Component? c) => c == null || !c.IsAlive;
+    public static bool IsNullOrDead([NotNullWhen(false)] Component? c) => c == null || !c.IsAlive;
 
     public bool Enabled
     {
@@ -147,13 +150,13 @@ public abstract class Component
         if (!Awoken)
         {
             Awoken = true;
-            Awake();
+            Hooks.Run(this, "Awake", static c => c.Awake());
             if (Destroyed || !_entity.ActiveInHierarchy) return;
         }
         if (!_enabled || Live) return;
         Live = true;
         EngineLoop.Register(this);
-        OnEnable();
+        Hooks.Run(this, "OnEnable", static c => c.OnEnable());
         if (!Started && Live) EngineLoop.QueueStart(this);
     }
 
@@ -163,8 +166,10 @@ public abstract class Component
         Live = false;
         EngineLoop.Unregister(this);
         StopAllRoutines();
-        OnDisable();
+        Hooks.Run(this, "OnDisable", static c => c.OnDisable());
     }
+
+    internal void RunOnDestroy() => Hooks.Run(this, "OnDestroy", static c => c.OnDestroy());
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 

@@ -65,26 +65,32 @@ internal static class EngineLoop
             c.StartQueued = false;
             if (c.Started || !c.Live) continue;
             c.Started = true;
-            Guard(c, static x => x.Start());
+            Guard(c, RunStart);
         }
         PendingStarts.Clear();
     }
 
-    public static void RunUpdate() => RunList(Updates, static c => c.Update());
-    public static void RunFixedUpdate() => RunList(Fixeds, static c => c.FixedUpdate());
-    public static void RunLateUpdate() => RunList(Lates, static c => c.LateUpdate());
+    private static readonly Action<Component> RunStart = static c => c.Start();
+    private static readonly Action<Component> RunUpdateHook = static c => c.Update();
+    private static readonly Action<Component> RunFixedHook = static c => c.FixedUpdate();
+    private static readonly Action<Component> RunLateHook = static c => c.LateUpdate();
+    private static readonly Action<Component> RunQuitHook = static c => c.OnApplicationQuit();
+
+    public static void RunUpdate() => RunList(Updates, RunUpdateHook);
+    public static void RunFixedUpdate() => RunList(Fixeds, RunFixedHook);
+    public static void RunLateUpdate() => RunList(Lates, RunLateHook);
 
     public static void BroadcastPause(bool paused)
     {
         for (var i = 0; i < Apps.Count; i++)
         {
             var c = Apps[i];
-            if (c != null && c.Live) Guard(c, x => x.OnApplicationPause(paused));
+            if (c != null && c.Live) Hooks.Run(c, "OnApplicationPause", x => x.OnApplicationPause(paused));
         }
         Compact();
     }
 
-    public static void BroadcastQuit() => RunList(Apps, static c => c.OnApplicationQuit());
+    public static void BroadcastQuit() => RunList(Apps, RunQuitHook);
 
     private static void RunList(List<Component?> list, Action<Component> call)
     {
@@ -98,15 +104,11 @@ internal static class EngineLoop
         Compact();
     }
 
-    /// <summary>An exception in one component is logged and does not stop the frame (as a game engine does).</summary>
-    private static void Guard(Component c, Action<Component> call)
-    {
-        try { call(c); }
-        catch (Exception ex) when (!Debugger.ThrowExceptions)
-        {
-            Log.Error($"{c}: {ex}");
-        }
-    }
+    private static void Guard(Component c, Action<Component> call) => Hooks.Run(c, HookName(call), call);
+
+    private static string HookName(Action<Component> call) =>
+        call == RunStart ? "Start" : call == RunUpdateHook ? "Update" : call == RunFixedHook ? "FixedUpdate"
+        : call == RunLateHook ? "LateUpdate" : call == RunQuitHook ? "OnApplicationQuit" : "OnApplicationPause";
 
     private static void Compact()
     {
@@ -182,6 +184,39 @@ internal static class EngineLoop
             if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
         }
         return false;
+    }
+}
+
+/// <summary>
+/// The one guard around every component hook and routine step: an exception is logged with the object, the component
+/// and the hook, and the object is switched off, so one faulty object (or a content file it read) never ends the game.
+/// </summary>
+internal static class Hooks
+{
+    public static void Run(Component c, string hook, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception ex) when (!Debugger.ThrowExceptions)
+        {
+            Fault(c, hook, ex);
+        }
+    }
+
+    public static void Fault(Component c, string hook, Exception ex)
+    {
+        var entity = c.EntityOrNull;
+        // A failing OnDestroy belongs to an object that is going anyway.
+        var off = entity is { IsAlive: true, ActiveSelf: true } && hook != "OnDestroy";
+        Log.Error($"{hook} of {c.GetType().Name} on '{PathOf(entity)}' failed{(off ? "; the object is switched off" : "")}: {ex}");
+        if (off) entity!.SetActive(false);
+    }
+
+    private static string PathOf(Entity? e)
+    {
+        if (e == null) return "(no object)";
+        var path = e.Name;
+        for (var p = e.Parent; p != null; p = p.Parent) path = p.Name + "/" + path;
+        return path;
     }
 }
 

@@ -283,7 +283,7 @@ public sealed class Entity
     {
         if (!_components.Contains(component)) return;
         component.Deactivate();
-        if (component.Awoken) component.OnDestroy();
+        if (component.Awoken) component.RunOnDestroy();
         component.Destroyed = true;
         _components.Remove(component);
     }
@@ -331,7 +331,7 @@ public sealed class Entity
         for (var i = 0; i < _components.Count; i++)
         {
             var comp = _components[i];
-            if (comp.Awoken) comp.OnDestroy();
+            if (comp.Awoken) comp.RunOnDestroy();
             comp.Destroyed = true;
         }
     }
@@ -384,7 +384,7 @@ public sealed class Entity
             var pairs = new List<(Component source, Component copy)>();
             CollectPairs(this, copy, pairs);
             foreach (var (src, dst) in pairs) ComponentCloner.Remap(dst, map);
-            foreach (var (src, dst) in pairs) dst.OnCloned(src);
+            foreach (var (src, dst) in pairs) Hooks.Run(dst, "OnCloned", c => c.OnCloned(src));
             if (parent != null) copy.SetParent(parent, worldPositionStays);
             return copy;
         });

@@ -41,6 +41,7 @@ public static class SceneManager
             throw new KeyNotFoundException($"No scene registered under the name '{name}'");
         var old = ActiveScene;
         old.DestroyAll();
+        SingleInstances.ClearDead();
         SceneUnloaded?.Invoke(old.Name);
         var scene = new Scene(name);
         ActiveScene = scene;

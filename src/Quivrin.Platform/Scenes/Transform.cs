@@ -130,7 +130,7 @@ public sealed class Transform
     private static float MirroredAngle(in Matrix3x2 m) => MathF.Atan2(-m.M12, -m.M11) * (180f / MathF.PI);
 
     /// <summary>Called by the physics layer when a body moved: sets the world pose without a teleport round trip.</summary>
-    internal void SetWorldPoseFromPhysics(Vector2 position, float rotation) 
+    internal void SetWorldPoseFromPhysics(Vector2 position, float rotation)
     {
         var parent = Parent;
         if (parent == null)

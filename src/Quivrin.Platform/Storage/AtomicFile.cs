@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Quivrin.Platform;
@@ -22,6 +23,65 @@ public static class AtomicFile
         }
         BeforeRename?.Invoke(temp);
         File.Move(temp, path, overwrite: true);
+        if (!string.IsNullOrEmpty(dir)) FlushFolder(dir);
+    }
+
+    /// <summary>Removes the temporary files a write killed before its rename left behind; returns how many.</summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        var removed = 0;
+        foreach (var temp in Directory.EnumerateFiles(folder, "*.tmp"))
+        {
+            try
+            {
+                File.Delete(temp);
+                removed++;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"The leftover temporary file '{temp}' could not be removed: {ex.Message}");
+            }
+        }
+        if (removed > 0) Log.Info($"Removed {removed} temporary file(s) an interrupted save left in '{folder}'");
+        return removed;
+    }
+
+    /// <summary>
+    /// Flushes the folder's entry list to disk, so after a power cut the new name points at the new file
+    /// (the rename itself lives in the folder, not in the file).
+    /// </summary>
+    private static void FlushFolder(string dir)
+    {
+        if (OperatingSystem.IsWindows() || !_canFlushFolders) return; // Windows flushes the rename with the file
+        try
+        {
+            var fd = Posix.open(dir, Posix.ReadOnly);
+            if (fd < 0) return;
+            try { Posix.fsync(fd); }
+            finally { Posix.close(fd); }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _canFlushFolders = false;
+            Log.Warn($"Folders cannot be flushed on this system ({ex.Message}); saves rely on the file flush alone");
+        }
+    }
+
+    private static bool _canFlushFolders = true;
+
+    private static class Posix
+    {
+        public const int ReadOnly = 0;
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int fd);
+
+        [DllImport("libc")]
+        public static extern int close(int fd);
     }
 
     /// <summary>Moves an unreadable file aside as NAME.corrupt (replacing an older one) and returns the new path.</summary>

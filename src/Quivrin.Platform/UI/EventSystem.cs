@@ -88,7 +88,7 @@ public sealed class EventSystem : IEngineSystem
         }
         UpdateHover();
         Scroll();
-        if (CurrentSelected is IUpdateSelectedHandler u && CurrentSelected!.IsActiveAndEnabled) u.OnUpdateSelected();
+        if (CurrentSelected is IUpdateSelectedHandler u && CurrentSelected!.IsActiveAndEnabled) Call(u, "OnUpdateSelected", () => u.OnUpdateSelected());
     }
 
     private PointerEventData Pointer(int id)
@@ -123,10 +123,10 @@ public sealed class EventSystem : IEngineSystem
         var down = Find<IPointerDownHandler>(e);
         p.ClickCandidate = Find<IPointerClickHandler>(e) as Component;
         p.PointerPress = down as Component ?? p.ClickCandidate;
-        down?.OnPointerDown(p);
+        if (down != null) Call(down, "OnPointerDown", () => down.OnPointerDown(p));
         var drag = Find<IDragHandler>(e);
         p.PointerDrag = drag as Component;
-        if (p.PointerDrag is IInitializePotentialDragHandler init) init.OnInitializePotentialDrag(p);
+        if (p.PointerDrag is IInitializePotentialDragHandler init) Call(init, "OnInitializePotentialDrag", () => init.OnInitializePotentialDrag(p));
     }
 
     private void Move(Touch t)
@@ -142,13 +142,13 @@ public sealed class EventSystem : IEngineSystem
             if (p.PointerPress != p.PointerDrag)
             {
                 // The drag belongs to a container (a scroll view): the pressed control lets go without a click.
-                if (p.PointerPress is IPointerUpHandler up && p.PointerPress.IsAlive) up.OnPointerUp(p);
+                if (p.PointerPress is IPointerUpHandler up && p.PointerPress.IsAlive) Call(up, "OnPointerUp", () => up.OnPointerUp(p));
                 p.PointerPress = null;
                 p.EligibleForClick = false;
             }
-            if (p.PointerDrag is IBeginDragHandler begin) begin.OnBeginDrag(p);
+            if (p.PointerDrag is IBeginDragHandler begin) Call(begin, "OnBeginDrag", () => begin.OnBeginDrag(p));
         }
-        if (p.Delta != Vector2.Zero && p.PointerDrag is IDragHandler drag && p.PointerDrag.IsActiveAndEnabled) drag.OnDrag(p);
+        if (p.Delta != Vector2.Zero && p.PointerDrag is IDragHandler drag && p.PointerDrag.IsActiveAndEnabled) Call(drag, "OnDrag", () => drag.OnDrag(p));
     }
 
     private void Release(Touch t)
@@ -158,14 +158,14 @@ public sealed class EventSystem : IEngineSystem
         p.ReleasedThisFrame = true;
         p.Delta = Vector2.Zero;
         _released.Add(t.FingerId);
-        if (p.PointerPress is IPointerUpHandler up && p.PointerPress.IsAlive) up.OnPointerUp(p);
+        if (p.PointerPress is IPointerUpHandler up && p.PointerPress.IsAlive) Call(up, "OnPointerUp", () => up.OnPointerUp(p));
         if (p.EligibleForClick && p.ClickCandidate is { } candidate && candidate.IsActiveAndEnabled)
         {
             var over = RaycastAt(t.Position);
             if (over != null && Find<IPointerClickHandler>(over.Entity) == candidate as IPointerClickHandler)
-                ((IPointerClickHandler)candidate).OnPointerClick(p);
+                Call(candidate, "OnPointerClick", () => ((IPointerClickHandler)candidate).OnPointerClick(p));
         }
-        if (p.Dragging && p.PointerDrag is IEndDragHandler end && p.PointerDrag.IsAlive) end.OnEndDrag(p);
+        if (p.Dragging && p.PointerDrag is IEndDragHandler end && p.PointerDrag.IsAlive) Call(end, "OnEndDrag", () => end.OnEndDrag(p));
         p.Dragging = false;
         p.PointerPress = null;
     }
@@ -178,9 +178,9 @@ public sealed class EventSystem : IEngineSystem
         var now = hit == null ? null : Find<IPointerEnterHandler>(hit.Entity);
         if (_hovered is Component old && !old.IsAlive) _hovered = null;
         if (now == _hovered) return;
-        if (_hovered is IPointerExitHandler exit) exit.OnPointerExit(_hover);
+        if (_hovered is IPointerExitHandler exit) Call(exit, "OnPointerExit", () => exit.OnPointerExit(_hover));
         _hovered = now;
-        now?.OnPointerEnter(_hover);
+        if (now != null) Call(now, "OnPointerEnter", () => now.OnPointerEnter(_hover));
     }
 
     private void Scroll()
@@ -190,7 +190,8 @@ public sealed class EventSystem : IEngineSystem
         var hit = RaycastAt(Input.MousePosition);
         if (hit == null) return;
         _hover.ScrollDelta = wheel;
-        Find<IScrollHandler>(hit.Entity)?.OnScroll(_hover);
+        var scroll = Find<IScrollHandler>(hit.Entity);
+        if (scroll != null) Call(scroll, "OnScroll", () => scroll.OnScroll(_hover));
         _hover.ScrollDelta = 0;
     }
 
@@ -199,8 +200,19 @@ public sealed class EventSystem : IEngineSystem
         var old = Component.IsNullOrDead(_selected) ? null : _selected;
         if (old == value) return;
         _selected = value;
-        if (old is IDeselectHandler d) d.OnDeselect();
-        if (value is ISelectHandler s) s.OnSelect();
+        if (old is IDeselectHandler d) Call(d, "OnDeselect", () => d.OnDeselect());
+        if (value is ISelectHandler s) Call(s, "OnSelect", () => s.OnSelect());
+    }
+
+    /// <summary>A pointer handler (and the button listeners it runs) under the engine's one guard.</summary>
+    private static void Call(object handler, string hook, Action call)
+    {
+        try { call(); }
+        catch (Exception ex) when (!Debugger.ThrowExceptions)
+        {
+            if (handler is Component c) Hooks.Fault(c, hook, ex);
+            else Log.Error($"{hook} of {handler.GetType().Name} failed: {ex}");
+        }
     }
 
     /// <summary>The nearest live component of a type on the object or its ancestors.</summary>

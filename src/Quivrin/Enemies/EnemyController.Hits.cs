@@ -113,7 +113,7 @@ public partial class EnemyController
         }
         isDealDmg = false;
         if (!Component.IsNullOrDead(ThunderGod.Instance) && hp > 0 && BaseHp > 0 && (float)hp / BaseHp < 0.3f)
-            ThunderGod.Instance!.CallThunder(this, hp);
+            ThunderGod.Instance.CallThunder(this, hp);
     }
 
     private IEnumerator ResetHit_Backup()

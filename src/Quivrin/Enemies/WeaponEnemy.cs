@@ -2,7 +2,10 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-/// <summary>The melee weapon hit box of an enemy: each new trigger contact with the hero applies its element, then its damage.</summary>
+/// <summary>
+/// The melee weapon hit box of an enemy: during a swing (its bearer's attack state) the first contact with the
+/// hero applies its element, then its damage; the hero's other parts and later contacts of that swing do nothing.
+/// </summary>
 public class WeaponEnemy : Component
 {
     public const float BurnTime = 2f;
@@ -13,6 +16,9 @@ public class WeaponEnemy : Component
     public Entity? parent;
     public Collider2D? col2D;
     public TypeEffect typeEffect;
+
+    private EnemyController? _bearer;
+    private int _swingHit = -1;
 
     public override void Awake() => col2D ??= GetComponent<Collider2D>();
 
@@ -30,9 +36,21 @@ public class WeaponEnemy : Component
     public void Attack_Collision(Collider2D collider)
     {
         if (collider.Entity.Tag != CollissionTag.Player) return;
+        if (!TakeSwing()) return;
         HitSpecialArrow();
         SoundController.SpawnAudioEnemy("fight");
         collider.GetComponent<CollissionPlayer>()?.Hit(damage, "enemy", null, true);
+    }
+
+    /// <summary>True once per play of the bearer's attack state; a weapon without an animated bearer hits on every contact.</summary>
+    private bool TakeSwing()
+    {
+        _bearer ??= GetComponentInParent<EnemyController>();
+        var animator = _bearer?.animator;
+        if (animator == null) return true;
+        if (animator.CurrentStateName != EnemyController.StateAttack || animator.PlayCount == _swingHit) return false;
+        _swingHit = animator.PlayCount;
+        return true;
     }
 
     public void HitSpecialArrow()

@@ -19,7 +19,8 @@ public sealed class ArrowArmorPlayer : Component
 
     public override void OnTriggerEnter(Collider2D other)
     {
-        if (other.Entity.Layer == Bullet.LayerBulletEnemy && other.Entity.Tag == CollissionTag.Bullet) DegDuration();
+        // Every enemy missile flies on the enemy missile layer (their tag is their own, not the hero arrows' one).
+        if (other.Entity.Layer == Bullet.LayerBulletEnemy) DegDuration();
     }
 
     public void DegDuration()

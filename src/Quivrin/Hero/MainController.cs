@@ -9,7 +9,7 @@ namespace Quivrin;
 /// </summary>
 public partial class MainController : PlayerController
 {
-    public static MainController? Ins;
+    public static MainController? Ins { get => SingleInstance<MainController>.Value; set => SingleInstance<MainController>.Value = value; }
 
     public int chanceRate;
     private Vector3 _scalePower = new(2.5f, 2.5f, 0);
@@ -118,8 +118,10 @@ public partial class MainController : PlayerController
             }
             else if (game != null)
             {
-                hpMax = game.ChapterSelectedIndex * 225 + 225;
+                hpMax = hpSkin + game.ChapterSelectedIndex * 225 + 225;
                 abilities.start_level = 1;
+                abilities.abiBoost.critchanceAmount = 0;
+                abilities.abiBoost.critdamageAmount = 150;
             }
         }
         catch (Exception ex)
@@ -153,5 +155,6 @@ public partial class MainController : PlayerController
         isNaturalBow = bow.id == RewardBow.naturalbow;
     }
 
-    public float Cooldown() => weaponEquip?.countdown ?? 0.5f;
+    /// <summary>Seconds between shots: the run's stat in the dungeon, else the bow's.</summary>
+    public float Cooldown() => Level?.gameMode == GameMode.Dungeon ? abilities.Stats_Cooldown : weaponEquip?.countdown ?? 0.5f;
 }

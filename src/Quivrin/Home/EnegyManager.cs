@@ -11,7 +11,7 @@ namespace Quivrin;
 /// </summary>
 public sealed partial class EnegyManager : Component
 {
-    public static EnegyManager? Ins;
+    public static EnegyManager? Ins { get => SingleInstance<EnegyManager>.Value; set => SingleInstance<EnegyManager>.Value = value; }
 
     public const string saveCdTime = "EnegyCdTime";
     public const string saveExitTime = "EnegyExitGame";
@@ -229,7 +229,7 @@ public sealed partial class EnegyManager : Component
         PlayClick();
         if (IsNullOrDead(AdsManager.Instance) || Manager.Instance == null || !Manager.Instance.isConnectInternet()) return;
         PlayClick();
-        AdsManager.Instance!.Show_Reward_Ads(ViewAdsDone);
+        AdsManager.Instance.Show_Reward_Ads(ViewAdsDone);
     }
 
     private void ViewAdsDone()

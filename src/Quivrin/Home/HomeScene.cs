@@ -31,6 +31,18 @@ public static partial class HomeScene
         if (Component.IsNullOrDead(PopupRewardManager.Instance)) MessagePopups.Build(UIFactory.Canvas("PopupCanvas", 50).Entity);
     }
 
+    /// <summary>The back key on the hub itself asks before the game closes.</summary>
+    private static void BuildQuit(Entity canvas)
+    {
+        var back = new Entity("BackKey").AddComponent<BackKey>();
+        Entity? popup = null;
+        popup = HomeUi.Popup(canvas, "Quit", "QUIT", new Vector2(860, 440), out var panel, () => PopupAnim.Hide(popup));
+        HomeUi.Label(panel, HomeTexts.QuitQuestion, 42, HomeUi.PanelBlue, new Vector2(0.5f, 0.5f), new Vector2(760, 160), new Vector2(0, 50), false);
+        HomeUi.Button(panel, "NO", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(-170, 40), () => PopupAnim.Hide(popup));
+        HomeUi.Button(panel, "YES", HomeUi.Orange, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(170, 40), BackKey.QuitGame);
+        back.quitPopup = popup;
+    }
+
     private static Entity BuildMarker()
     {
         var rt = new Entity("ArrowLevel").AddComponent<RectTransform>();
@@ -76,6 +88,7 @@ public static partial class HomeScene
         BuildSettings(hub, popups.Entity);
         new Entity("PopupUIHome").AddComponent<PopupUIHome>();
         hub.PopupHura = BuildHura(hub, popups.Entity);
+        BuildQuit(popups.Entity);
 
         var fxCanvas = UIFactory.Canvas("ClaimFxCanvas", 55);
         var fx = UIFactory.Element("ClaimFX", fxCanvas.Entity);
@@ -86,13 +99,14 @@ public static partial class HomeScene
             var holder = UIFactory.Element(icon.Item1, fx.Entity);
             holder.Stretch();
             var sprite = icon.Item2;
-            claim.iDObjects.Add((icon.Item1, () =>
+            Entity Spawn()
             {
                 var i = UIFactory.Image(fx.Entity, icon.Item1, Color.White, sprite);
                 i.RectTransform.SizeDelta = new Vector2(72, 72);
                 i.RaycastTarget = false;
                 return i.Entity;
-            }));
+            }
+            claim.iDObjects.Add((icon.Item1, Spawn));
         }
         _ = map;
         _ = prestart;

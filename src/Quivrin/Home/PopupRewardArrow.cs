@@ -12,7 +12,7 @@ public sealed class PopupRewardArrow : Component
     {
         var m = Manager.Instance;
         if (IsNullOrDead(AdsManager.Instance) || m == null || !m.isConnectInternet()) return;
-        AdsManager.Instance!.Show_Reward_Ads(Claim);
+        AdsManager.Instance.Show_Reward_Ads(Claim);
     }
 
     public void Claim()

@@ -11,7 +11,7 @@ namespace Quivrin;
 /// </summary>
 public sealed partial class UIHomeManager : Component
 {
-    public static UIHomeManager? Instance;
+    public static UIHomeManager? Instance { get => SingleInstance<UIHomeManager>.Value; set => SingleInstance<UIHomeManager>.Value = value; }
 
     public const string PrefTutReward = "TutReward";
     public const string PrefHuray = "Huray";
@@ -77,7 +77,7 @@ public sealed partial class UIHomeManager : Component
 
     public void GetEnergy(int num)
     {
-        if (!IsNullOrDead(EnegyManager.Ins)) EnegyManager.Ins!.CurEnegy += num;
+        if (!IsNullOrDead(EnegyManager.Ins)) EnegyManager.Ins.CurEnegy += num;
     }
 
     public void OnLoadTypeScene()

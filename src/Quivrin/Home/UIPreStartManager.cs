@@ -9,7 +9,7 @@ namespace Quivrin;
 /// </summary>
 public sealed class UIPreStartManager : Component
 {
-    public static UIPreStartManager? Instance;
+    public static UIPreStartManager? Instance { get => SingleInstance<UIPreStartManager>.Value; set => SingleInstance<UIPreStartManager>.Value = value; }
 
     public const string SlotLockText1 = "Pass level 2 to unlock this slot.";
     public const string SlotLockText2 = "Pass level 4 to unlock this slot.";

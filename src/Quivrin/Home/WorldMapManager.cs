@@ -9,7 +9,7 @@ namespace Quivrin;
 /// </summary>
 public sealed class WorldMapManager : Component
 {
-    public static WorldMapManager? Instance;
+    public static WorldMapManager? Instance { get => SingleInstance<WorldMapManager>.Value; set => SingleInstance<WorldMapManager>.Value = value; }
 
     public const int LevelsPerChapter = 30;
     public const int LastMapLevel = 210;
@@ -43,7 +43,7 @@ public sealed class WorldMapManager : Component
 
     public override void Start()
     {
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.OnStart();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.OnStart();
         else WorldMap_Create();
         var p = Manager.Instance?.PlayerData.level ?? 0;
         if (p > 0 && chapters.Count > 0)

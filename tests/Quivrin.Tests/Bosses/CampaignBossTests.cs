@@ -1,6 +1,6 @@
-using Xunit.Abstractions;
 using System.Globalization;
 using Quivrin.Observer;
+using Xunit.Abstractions;
 
 namespace Quivrin.Tests.Bosses;
 

@@ -57,14 +57,10 @@ public class ExplosionTests
     {
         using var f = new EnemyFixture();
         ButtonBoosterManager.Instance = new ButtonBoosterManager { isShield = true };
-        try
-        {
-            var hero = Hero(new Vector2(0, -2f));
-            Bomb(f, new Vector2(0, -1.5f), 7, mark: mark);
-            f.Seconds(0.3f);
-            Assert.Equal(hurts ? 1 : 0, hero.Events.Count);
-        }
-        finally { ButtonBoosterManager.Instance = null; }
+        var hero = Hero(new Vector2(0, -2f));
+        Bomb(f, new Vector2(0, -1.5f), 7, mark: mark);
+        f.Seconds(0.3f);
+        Assert.Equal(hurts ? 1 : 0, hero.Events.Count);
     }
 
     [Fact]
@@ -104,5 +100,28 @@ public class ExplosionTests
         bomb.Init(1, true, 1, 3f, false, false);
         var circle = (CircleCollider2D)bomb.hitBox!;
         Assert.Equal(3f, circle.Radius * bomb.Transform.LossyScale.X, 4);
+    }
+}
+
+public class BlastReachTests
+{
+    /// <summary>A barrel's blast (1.5) and the bomb puzzle's (3): enemies just inside are struck, those just beyond are not.</summary>
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(3f)]
+    public void The_blast_strikes_what_lies_within_its_radius_in_world_units(float radius)
+    {
+        using var f = new EnemyFixture();
+        ElementTemplates.Register();
+        f.Host.Step(2);
+        // Enemies stand at the blast's height; their bodies reach about 0.3 to each side of their x.
+        var inside = f.SpawnRecorder(x: radius - 0.4f, y: -2f);
+        var beyond = f.SpawnRecorder(x: radius + 0.7f, y: -2f);
+        inside.hp = beyond.hp = 1000;
+        var blast = f.Pool.SpawnEffect("ExplosiveArrow", 0, -1.2f, 0)!.GetComponent<ExplosiveCollision>()!;
+        blast.Init(9, radius);
+        f.Seconds(0.3f);
+        Assert.Equal(new[] { 9 }, inside.Updates);
+        Assert.Empty(beyond.Updates);
     }
 }

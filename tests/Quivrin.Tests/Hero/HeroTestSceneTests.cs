@@ -7,10 +7,8 @@ public class HeroTestSceneTests
     public void In_the_test_scene_a_drag_and_release_shoots_an_arrow_into_a_target()
     {
         using var t = new TestHost();
-        PlayerController.Instance = null;
-        MainController.Ins = null;
-        HeroTestScene.Register();
-        SceneManager.LoadScene(HeroTestScene.Name);
+        HeroDevScene.Register();
+        SceneManager.LoadScene(HeroDevScene.Name);
         t.Step(2);
         var hero = MainController.Ins!;
         Assert.NotNull(hero);
@@ -43,19 +41,17 @@ public class HeroTestDemoTests
     public void The_scripted_demo_ends_at_full_draw_with_arrows_out()
     {
         using var t = new TestHost();
-        PlayerController.Instance = null;
-        MainController.Ins = null;
-        HeroTestScene.Register();
-        HeroTestScene.PlayDemo = true;
+        HeroDevScene.Register();
+        HeroDevScene.PlayDemo = true;
         try
         {
-            SceneManager.LoadScene(HeroTestScene.Name);
+            SceneManager.LoadScene(HeroDevScene.Name);
             t.Step(60);
             var hero = MainController.Ins!;
             Assert.True(hero.isTouch);
             Assert.Equal(PlayerController.distanceMax, hero.distanceHold, 3);
             Assert.True(Entity.FindAll<Bullet>().Count(static b => b.Entity.ActiveInHierarchy) >= 2);
         }
-        finally { HeroTestScene.PlayDemo = false; }
+        finally { HeroDevScene.PlayDemo = false; }
     }
 }

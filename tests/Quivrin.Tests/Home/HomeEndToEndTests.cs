@@ -13,7 +13,7 @@ public class HomeEndToEndTests
 {
     private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
 
-    private static void Tap(TestHost t, Entity target)
+    internal static void Tap(TestHost t, Entity target)
     {
         Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
         var rect = target.GetComponent<RectTransform>()!.ScreenRect;
@@ -23,7 +23,7 @@ public class HomeEndToEndTests
         t.Step(2);
     }
 
-    private static void Until(TestHost t, Func<bool> condition, string what, int frames = 900) => Assert.True(t.Host.RunUntil(condition, frames), what);
+    internal static void Until(TestHost t, Func<bool> condition, string what, int frames = 900) => Assert.True(t.Host.RunUntil(condition, frames), what);
 
     /// <summary>The player quits and starts the game again; past the first run the start-up opens the home hub.</summary>
     private static (Manager, UIHomeManager) StartAgain(TestHost t, StartupRun run)
@@ -81,7 +81,7 @@ public class HomeEndToEndTests
     }
 
     /// <summary>Plays the running level to its victory screen with the scripted archer.</summary>
-    private static GameManager Win(TestHost t, int level)
+    internal static GameManager Win(TestHost t, int level)
     {
         Until(t, () => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
         var game = GameManager.Ins!;
@@ -130,7 +130,6 @@ public class HomeEndToEndTests
         using var t = new TestHost();
         using var run = new StartupRun();
         Clock.Set(Day);
-        Tutorial.Step = 0;
 
         // The very first run goes straight into level 1; the player wins it and quits on the result screen.
         StartupRun.Boot(t.Host);
@@ -140,7 +139,7 @@ public class HomeEndToEndTests
         var (m, _) = StartAgain(t, run);
         var food = EnegyManager.Ins!.CurEnegy;
         PlayFromMap(t, UIHomeManager.Instance!, 2, "LEVEL 2");
-        Assert.Equal(food - 1, EnegyManager.Ins!.CurEnegy);
+        Assert.Equal(food - 1, EnegyManager.Ins.CurEnegy);
 
         var game = Win(t, 2);
         var stars = m.FindCampaign(2)!;
@@ -151,7 +150,7 @@ public class HomeEndToEndTests
         ClaimAndNext(t, game);
         Until(t, () => GameManager.Ins is { isStart: true } g && g != game, "NEXT never went on");
         Assert.Equal(3, GameManager.Ins!.currentLevel);
-        Assert.Equal(food - 2, EnegyManager.Ins!.CurEnegy);
+        Assert.Equal(food - 2, EnegyManager.Ins.CurEnegy);
 
         t.Restart();
         run.Services.Install();
@@ -197,7 +196,6 @@ public class HomeEndToEndTests
         using var run = new StartupRun();
         Clock.Set(Day);
         Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        Tutorial.Step = 0;
 
         // A player with the first world up to its boss open, and the bow bought up on the way.
         StartupRun.Boot(t.Host);
@@ -210,7 +208,7 @@ public class HomeEndToEndTests
         var (m, hub) = StartAgain(t, run);
         var food = EnegyManager.Ins!.CurEnegy;
         PlayFromMap(t, hub, 30, "LEVEL 30");
-        Assert.Equal(food - 2, EnegyManager.Ins!.CurEnegy);
+        Assert.Equal(food - 2, EnegyManager.Ins.CurEnegy);
 
         ClaimAndNext(t, Win(t, 30));
         Until(t, () => UIHomeManager.Instance is { StartDone: true } h && h != hub, "NEXT never returned home");

@@ -250,3 +250,24 @@ public class LevelEndTests
         Assert.Contains(analytics.Events, e => e.Name == "level_3");
     }
 }
+
+public class CampaignKillCountTests
+{
+    [Fact]
+    public void A_kill_reported_twice_posts_one_kill_enemy_and_a_stranger_none()
+    {
+        using var f = new LevelFixture(3, LevelFixture.Level(2, perWave: 2));
+        Assert.True(f.RunUntil(() => f.Game.listEnemy.Count == 2, 10f));
+        var kills = 0;
+        EventDispatcher.Instance.RegisterListener(EventID.OnUpdateArchievement,
+            p => kills += p is ParamQuest { type: "kill_enemy" } ? 1 : 0);
+        var enemy = f.Game.listEnemy[0];
+        f.Game.Enemy_Remove(enemy, true, false);
+        f.Game.Enemy_Remove(enemy, true, false);
+        var stranger = new Entity("Stranger");
+        stranger.AddComponent<TestEnemy>();
+        f.Game.Enemy_Remove(stranger, false, false);
+        Assert.Equal(1, kills);
+        Assert.Single(f.Game.listEnemy);
+    }
+}

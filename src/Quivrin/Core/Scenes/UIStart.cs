@@ -5,7 +5,7 @@ namespace Quivrin;
 /// <summary>The start screen: once the start-up load is complete it opens the first campaign level (very first run) or home.</summary>
 public sealed class UIStart : Component
 {
-    public static UIStart? Instance;
+    public static UIStart? Instance { get => SingleInstance<UIStart>.Value; set => SingleInstance<UIStart>.Value = value; }
 
     /// <summary>Switches on the developer test start.</summary>
     public bool isTest;
@@ -28,7 +28,7 @@ public sealed class UIStart : Component
             if (player.gold < 20000 || player.gem < 20000)
             {
                 player.gold = player.gem = 79999;
-                if (!IsNullOrDead(EnegyManager.Ins)) EnegyManager.Ins!.CurEnegy = 1000;
+                if (!IsNullOrDead(EnegyManager.Ins)) EnegyManager.Ins.CurEnegy = 1000;
             }
             player.dungeons.dungeons.Clear();
             for (var i = 0; i < 6; i++) player.dungeons.dungeons.Add(new Dungeon { waveMax = 20 });

@@ -6,28 +6,43 @@ namespace Quivrin;
 
 /// <summary>
 /// Every gain or spend of currencies and items goes through here: the save record, the session counters, the home
-/// labels when the hub is open, quest and achievement progress on the bus (spending only) and analytics.
+/// labels when the hub is open, quest and achievement progress on the bus (spending only) and analytics; each change
+/// is a save point (<see cref="SaveProgress"/>).
 /// </summary>
 public partial class Manager
 {
+    /// <summary>A payment is never negative: one is refused with a warning naming its source.</summary>
+    private static bool Payable(int value, string currency, string source)
+    {
+        if (value >= 0) return true;
+        Log.Warn($"A payment of {value} {currency} from '{source}' is refused: a payment is never negative");
+        return false;
+    }
+
+    /// <summary>A sum that stops at the largest amount instead of wrapping round to a negative one.</summary>
+    public static int AddCapped(int have, int add) => (int)Math.Clamp((long)have + add, int.MinValue, int.MaxValue);
+
     public bool isEnoughGold(int value) => PlayerData.gold >= value;
 
     public bool isEnoughGem(int value) => PlayerData.gem >= value;
 
     public void EarnGold(int value, string source)
     {
-        PlayerData.gold += value;
-        PlayerData.session.gold_earned += value;
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UPDATE_GOLD();
+        if (!Payable(value, "gold", source)) return;
+        PlayerData.gold = AddCapped(PlayerData.gold, value);
+        PlayerData.session.gold_earned = AddCapped(PlayerData.session.gold_earned, value);
+        SaveProgress();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UPDATE_GOLD();
         FirebaseManager.Instance?.SendEventGoldEarn(value, source);
     }
 
     public bool isSpendGold(int value, string spend_for)
     {
-        if (PlayerData.gold < value) return false;
+        if (value < 0 || PlayerData.gold < value) return false;
         PlayerData.gold -= value;
         PlayerData.session.gold_spent += value;
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UPDATE_GOLD();
+        SaveProgress();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UPDATE_GOLD();
         this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("spend_golds", value));
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("spend_golds", value));
         FirebaseManager.Instance?.SendEventGoldSpend(value, spend_for);
@@ -36,27 +51,38 @@ public partial class Manager
 
     public void EarnGem(int value, string source)
     {
-        PlayerData.gem += value;
-        PlayerData.session.gem_earned += value;
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UpdateDiamond();
+        if (!Payable(value, "gems", source)) return;
+        PlayerData.gem = AddCapped(PlayerData.gem, value);
+        PlayerData.session.gem_earned = AddCapped(PlayerData.session.gem_earned, value);
+        SaveProgress();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UpdateDiamond();
         FirebaseManager.Instance?.SendEventGemEarn(value, source);
     }
 
     public bool isSpendGem(int value, string spend_for)
     {
-        if (PlayerData.gem < value) return false;
+        if (value < 0 || PlayerData.gem < value) return false;
         PlayerData.gem -= value;
         PlayerData.session.gem_spent += value;
-        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance!.UpdateDiamond();
+        SaveProgress();
+        if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UpdateDiamond();
         this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("spend_gems", value));
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("spend_gems", value));
         FirebaseManager.Instance?.SendEventGemSpend(value, spend_for);
         return true;
     }
 
-    public void AddCandyInventory(int value) => PlayerData.myHalloween.candy += value;
+    public void AddCandyInventory(int value)
+    {
+        PlayerData.myHalloween.candy += value;
+        SaveProgress();
+    }
 
-    public void AddCandyChristmas(int value) => PlayerData.myChristmas.candy += value;
+    public void AddCandyChristmas(int value)
+    {
+        PlayerData.myChristmas.candy += value;
+        SaveProgress();
+    }
 
     // ---- arrows ----
 
@@ -77,8 +103,9 @@ public partial class Manager
         var arrow = FindArrow(id);
         if (arrow == null) return;
         arrow.value += value;
-        if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance!.Arrow_Add_Part(arrow);
-        if (!IsNullOrDead(UIPreStartManager.Instance)) UIPreStartManager.Instance!.LoadValueArrow(id);
+        SaveProgress();
+        if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance.Arrow_Add_Part(arrow);
+        if (!IsNullOrDead(UIPreStartManager.Instance)) UIPreStartManager.Instance.LoadValueArrow(id);
     }
 
     public void Arrow_Equip_Id(string id, int slot, bool isEquip)
@@ -87,6 +114,7 @@ public partial class Manager
         if (arrow == null) { Log.Warn($"Arrow_Equip_Id: the player owns no arrow '{id}'"); return; }
         arrow.slot = slot;
         arrow.equip = isEquip;
+        SaveProgress();
     }
 
     /// <summary>Unlocks each locked arrow whose threshold is strictly below the player's level, stars or headshots.</summary>
@@ -104,13 +132,16 @@ public partial class Manager
                 case "headshot": have = PlayerData.headshot; break;
                 default: continue;
             }
-            if (def.lockvalue < have) owned.locked = false;
+            if (def.lockvalue >= have) continue;
+            owned.locked = false;
+            SaveProgress();
         }
     }
 
     public void Add_All_Arrow(int value)
     {
         foreach (var a in PlayerData.arrows) a.value += value;
+        SaveProgress();
     }
 
     // ---- bows ----
@@ -126,6 +157,7 @@ public partial class Manager
         var bow = FindWeapon(id);
         if (bow == null) { Log.Warn($"AddWeaponInventory: the player has no record of bow '{id}'"); return; }
         bow.locked = false;
+        SaveProgress();
     }
 
     public void Bow_Add_Part(string id, int value)
@@ -133,12 +165,14 @@ public partial class Manager
         var bow = FindWeapon(id);
         if (bow == null) { Log.Warn($"Bow_Add_Part: the player has no record of bow '{id}'"); return; }
         bow.part += value;
-        if (!IsNullOrDead(UIBowEvolveManager.Instance)) UIBowEvolveManager.Instance!.Reload_Part(bow);
+        SaveProgress();
+        if (!IsNullOrDead(UIBowEvolveManager.Instance)) UIBowEvolveManager.Instance.Reload_Part(bow);
     }
 
     public void Add_All_BowPart(int value)
     {
         foreach (var w in PlayerData.weapons) w.part += value;
+        SaveProgress();
     }
 
     // ---- boosters ----
@@ -149,6 +183,7 @@ public partial class Manager
         {
             if (b.id != id) continue;
             b.value += value;
+            SaveProgress();
             return;
         }
     }
@@ -156,11 +191,13 @@ public partial class Manager
     public void Add_All_Booster(int value)
     {
         foreach (var b in PlayerData.boosters) b.value += value;
+        SaveProgress();
     }
 
     public void Set_All_Booster(int value)
     {
         foreach (var b in PlayerData.boosters) b.value = value;
+        SaveProgress();
     }
 
     // ---- outfits ----
@@ -171,6 +208,7 @@ public partial class Manager
         HatPlayer? mine = null;
         foreach (var h in PlayerData.hats) if (h.id == id) { mine = h; break; }
         if (mine == null) PlayerData.hats.Add(mine = new HatPlayer { id = id, equip = isWear });
+        SaveProgress();
         if (!isWear) return;
         foreach (var h in PlayerData.hats) if (h.equip) { h.equip = false; break; }
         mine.equip = true;
@@ -182,6 +220,7 @@ public partial class Manager
         ClotherPlayer? mine = null;
         foreach (var c in PlayerData.clothers) if (c.id == id) { mine = c; break; }
         if (mine == null) PlayerData.clothers.Add(mine = new ClotherPlayer { id = id, equip = isWear });
+        SaveProgress();
         if (!isWear) return;
         foreach (var c in PlayerData.clothers) if (c.equip) { c.equip = false; break; }
         mine.equip = true;
@@ -197,6 +236,7 @@ public partial class Manager
         record.starFirst |= starFirst;
         record.starSecond |= starSecond;
         record.starThird |= starThird;
+        SaveProgress();
         if (lv >= campaigns.campaigns.Count) return;
         var next = FindCampaign(lv + 1);
         if (next == null || !next.locked) return;
@@ -212,7 +252,7 @@ public partial class Manager
     public bool isConnectInternet()
     {
         if (Services.Network.IsReachable) return true;
-        if (!IsNullOrDead(PopupRewardManager.Instance)) PopupRewardManager.Instance!.Show_Text(NoInternetText, false, false, false);
+        if (!IsNullOrDead(PopupRewardManager.Instance)) PopupRewardManager.Instance.Show_Text(NoInternetText, false, false, false);
         return false;
     }
 

@@ -39,7 +39,7 @@ public partial class Manager
     public void AniLoadingHideCC(string type)
     {
         loadingScreen?.Hide();
-        if (!IsNullOrDead(GameConfig.Instance)) GameConfig.Instance!.isStart = true;
+        if (!IsNullOrDead(GameConfig.Instance)) GameConfig.Instance.isStart = true;
     }
 
     private void ShowLoading(string name)

@@ -5,8 +5,8 @@ namespace Quivrin;
 
 /// <summary>
 /// The one persistent game state: owns every definition and the player's save record for the life of the process,
-/// runs the start-up load (one step per frame) and writes the four save files on pause, resume and quit, but only
-/// once the load has completed. Definition assets are assigned by the start scene (<see cref="DefinitionAssets"/>).
+/// runs the start-up load (one step per frame) and writes the four save files at every save point (see
+/// <see cref="SaveProgress"/>), but only once the load has completed. Definition assets are assigned by the start scene (<see cref="DefinitionAssets"/>).
 /// </summary>
 public partial class Manager : SingletonBehaviour<Manager>
 {
@@ -72,12 +72,14 @@ public partial class Manager : SingletonBehaviour<Manager>
     public string Test_Halloween_Level = "";
 
     public const string SaveBackupNotice = "Your save could not be read. A backup was kept.";
-    private bool _saveBackupNoticePending;
+    private readonly List<string> _notices = new();
 
     public override void Awake()
     {
         base.Awake();
-        if (IsCurrent) SaveLoad.CorruptSaveKept += OnCorruptSaveKept;
+        if (!IsCurrent) return;
+        SaveLoad.CorruptSaveKept += OnCorruptSaveKept;
+        SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void DiscardDuplicate() => Entity.DestroyImmediate();
@@ -85,13 +87,14 @@ public partial class Manager : SingletonBehaviour<Manager>
     public override void OnDestroy()
     {
         SaveLoad.CorruptSaveKept -= OnCorruptSaveKept;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
         base.OnDestroy();
     }
 
     public override void Update()
     {
         dur += Time.DeltaTime;
-        if (_saveBackupNoticePending) ShowSaveBackupNotice();
+        if (_notices.Count > 0) ShowPendingNotice();
     }
 
     public float Timeline() => dur;
@@ -99,34 +102,6 @@ public partial class Manager : SingletonBehaviour<Manager>
     public override void OnApplicationPause(bool paused) => SaveGamePauseQuit();
 
     public override void OnApplicationQuit() => SaveGamePauseQuit();
-
-    /// <summary>Updates the session counters and, once the start-up load has completed, writes the four save files in order.</summary>
-    public void SaveGamePauseQuit()
-    {
-        var session = PlayerData.session;
-        session.duration = (int)dur;
-        session.max_level = PlayerData.level;
-        session.gold_total = PlayerData.gold;
-        session.gem_total = PlayerData.gem;
-        if (!isComplete) return;
-        Write("player", PlayerData);
-        Write("quest", listQuest);
-        Write("gift", listGift);
-        Write("accessories", listDarkShop);
-    }
-
-    private static void Write<T>(string dataName, T record)
-    {
-        try
-        {
-            SaveLoad.SaveData(dataName, GameJson.Serialize(record));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // The atomic write leaves the previous file whole; the next pause or quit tries again.
-            Log.Error($"Save file '{dataName}.dat' could not be written: {ex.Message}");
-        }
-    }
 
     public void CameraSize(float sizeX)
     {
@@ -159,15 +134,21 @@ public partial class Manager : SingletonBehaviour<Manager>
 
     public bool CheckDailyDungeonQuest(int chapterIndex, int wave) => false;
 
-    private void OnCorruptSaveKept(string fileName) => _saveBackupNoticePending = true;
+    private void OnCorruptSaveKept(string fileName) => QueueNotice(SaveBackupNotice);
 
-    /// <summary>The one-line notice about a save kept aside, shown once the home hub and its popup exist.</summary>
-    private void ShowSaveBackupNotice()
+    /// <summary>A one-line notice to the player, shown once the home hub and its popup exist (each text once at a time).</summary>
+    public void QueueNotice(string text)
     {
-        if (IsNullOrDead(UIHomeManager.Instance) || IsNullOrDead(PopupRewardManager.Instance)) return;
-        _saveBackupNoticePending = false;
-        PopupRewardManager.Instance!.Show_Text(SaveBackupNotice, false, false, false);
+        if (!_notices.Contains(text)) _notices.Add(text);
     }
 
-    internal bool SaveBackupNoticePending => _saveBackupNoticePending;
+    private void ShowPendingNotice()
+    {
+        if (IsNullOrDead(UIHomeManager.Instance) || IsNullOrDead(PopupRewardManager.Instance)) return;
+        var text = _notices[0];
+        _notices.RemoveAt(0);
+        PopupRewardManager.Instance.Show_Text(text, false, false, false);
+    }
+
+    internal bool SaveBackupNoticePending => _notices.Contains(SaveBackupNotice);
 }

@@ -6,7 +6,7 @@ namespace Quivrin;
 /// <summary>The plain enemy arrow (template "ArrowEnemy"): a ballistic arc, sticks in the hero or the ground, bounces off shields.</summary>
 public class ArrowEnemy : EnemyMissile
 {
-    /// <summary>Above or below this height the arrow has left the play field.</summary>
+    /// <summary>Below this height the arrow has gone under the ground and out of the view.</summary>
     public const float OutOfViewY = 5f;
 
     public TrailRenderer? trailRen;
@@ -38,7 +38,7 @@ public class ArrowEnemy : EnemyMissile
 
     public override void FixedUpdate()
     {
-        if (MathF.Abs(Transform.Position.Y) > OutOfViewY) { Return(); return; }
+        if (Transform.Position.Y < -OutOfViewY) { Return(); return; }
         base.FixedUpdate();
     }
 

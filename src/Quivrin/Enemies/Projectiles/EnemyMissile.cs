@@ -84,12 +84,13 @@ public abstract class EnemyMissile : BulletCollissionEnemy
         return true;
     }
 
+    /// <summary>Within the sides of the view and above its bottom; a lob that climbs past the top comes down again.</summary>
     public static bool InView(Vector2 p)
     {
         var cam = Camera2D.Main;
-        if (cam == null) return MathF.Abs(p.Y) <= 20f;
+        if (cam == null) return p.Y >= -20f;
         var c = cam.ViewCenter;
-        return MathF.Abs(p.X - c.X) <= cam.HalfWidth + ViewMargin && MathF.Abs(p.Y - c.Y) <= cam.OrthographicSize + ViewMargin;
+        return MathF.Abs(p.X - c.X) <= cam.HalfWidth + ViewMargin && p.Y - c.Y >= -(cam.OrthographicSize + ViewMargin);
     }
 
     protected void FaceVelocity()

@@ -20,6 +20,7 @@ public static class MissileTemplates
         Templates.Register(Folder + "Axe", () => Axe<AxeControl>("Axe"));
         Templates.Register(Folder + "Axe2", () => Axe<Axer2>("Axe2"));
         Templates.Register(Folder + "Axe3", () => Axe<Axer2>("Axe3"));
+        ThrownTemplates.Register();
     }
 
     private static Entity Root(string name, out RigidBody2D body)

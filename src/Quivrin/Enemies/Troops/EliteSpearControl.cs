@@ -25,8 +25,6 @@ public class EliteSpearControl : EnemyController
     public float timeRandom;
     public float angleAttack;
 
-    private bool _setUp;
-
     public override void RegisterAnimationEvents(AnimationEventMap map)
     {
         map.On("Event_Attack", Event_Attack);
@@ -41,8 +39,6 @@ public class EliteSpearControl : EnemyController
 
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         _rigids.Clear();
         foreach (var body in Entity.GetComponentsInChildren<RigidBody2D>(true))
             if (body != _rig2D && !(body.Entity.Name.Contains("Soldier") && body.Entity.Name.Contains("defender"))) _rigids.Add(body);

@@ -13,12 +13,8 @@ public class SwordSoldier : EnemyController
 
     public bool isRemove;
 
-    private bool _setUp;
-
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         SetupHingleJoin();
     }
 

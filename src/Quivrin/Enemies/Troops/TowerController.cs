@@ -4,7 +4,7 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-/// <summary>The arrow tower: every 4 s it lobs an arrow that lands 2 s later at one of a few offsets around its reference point.</summary>
+/// <summary>The arrow tower: every 4 s it lobs an arrow that lands 2 s later at one of a few offsets around the hero.</summary>
 public class TowerController : EnemyController
 {
     public const float ShotInterval = 4f;
@@ -19,14 +19,9 @@ public class TowerController : EnemyController
     public Transform? targetPos;
     public float[] listPos = (float[])TroopAim.TowerOffsets.Clone();
 
-    private bool _setUp;
-
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         rig = GetComponent<RigidBody2D>();
-        playerPos = GameConfig.Instance?.Transform;
     }
 
     /// <summary>Puts the tower where its wave entry stands; a pooled tower would otherwise stay where it was taken out.</summary>
@@ -61,6 +56,8 @@ public class TowerController : EnemyController
     public override Vector3 RANDOM_POSITION()
     {
         var offset = listPos[Rng.Range(0, listPos.Length)];
+        var hero = PlayerController.Instance;
+        if (hero != null && hero.IsAlive) playerPos = hero.rigBody?.Transform ?? hero.Transform;
         var reference = playerPos?.Position ?? Vector3.Zero;
         var p = new Vector3(reference.X + offset, reference.Y, 0);
         if (targetPos != null) targetPos.Position = p;

@@ -32,8 +32,10 @@ public class ExplosiveCollision : BulletCollissionEnemy
     public void Init(int damage, float radius)
     {
         this.radius = radius;
-        if (hitBox != null) hitBox.Radius = radius;
         Transform.LocalScale = new Vector3(radius, radius, radius);
+        // The look grows with the blast; the circle is sized against that scale so the reach is the radius.
+        var scale = MathF.Abs(Transform.LossyScale.X);
+        if (hitBox != null) hitBox.Radius = radius / (scale > 1e-5f ? scale : 1f);
         this.damage = damage;
         StartRoutine(HitBoxSteps());
     }

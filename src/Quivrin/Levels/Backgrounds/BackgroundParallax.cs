@@ -9,7 +9,7 @@ public class BackgroundParallax : Component
     public System.Numerics.Vector2 factor;
     private bool _looked;
 
-    public override void Awake() => target = IsNullOrDead(PlayerController.Instance) ? null : PlayerController.Instance!.Transform;
+    public override void Awake() => target = IsNullOrDead(PlayerController.Instance) ? null : PlayerController.Instance.Transform;
 
     public override void Update()
     {

@@ -31,7 +31,7 @@ public class CloundController : Component
 
     public override void FixedUpdate()
     {
-        if (!canUpdate || (!IsNullOrDead(GameConfig.Instance) && GameConfig.Instance!.isStop)) return;
+        if (!canUpdate || (!IsNullOrDead(GameConfig.Instance) && GameConfig.Instance.isStop)) return;
         var camX = mainCam != null && mainCam.IsAlive ? mainCam.Transform.Position.X : 0f;
         var p = Transform.Position;
         if (isLeft)

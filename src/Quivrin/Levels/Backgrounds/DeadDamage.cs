@@ -17,12 +17,12 @@ public class DeadDamage : Component
     public override void OnTriggerEnter(Collider2D other)
     {
         if (!other.CompareTag("Player")) return;
-        if (IsNotRevive && !IsNullOrDead(GameConfig.Instance)) GameConfig.Instance!.countDead = 5;
+        if (IsNotRevive && !IsNullOrDead(GameConfig.Instance)) GameConfig.Instance.countDead = 5;
         HitHero();
     }
 
     private static void HitHero()
     {
-        if (!IsNullOrDead(PlayerController.Instance)) PlayerController.Instance!.Hit(Damage, null, false, true);
+        if (!IsNullOrDead(PlayerController.Instance)) PlayerController.Instance.Hit(Damage, null, false, true);
     }
 }

@@ -27,7 +27,7 @@ public class LoadSprite : Component
     {
         _spriteChange = GetComponentInChildren<SpriteRenderer>(true) ?? GetComponent<SpriteRenderer>();
         if (_spriteChange == null || sprites.Length == 0) return;
-        var level = IsNullOrDead(GameConfig.Instance) ? GameMode.Campaign : GameConfig.Instance!.gameMode;
+        var level = IsNullOrDead(GameConfig.Instance) ? GameMode.Campaign : GameConfig.Instance.gameMode;
         var state = IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
         int index;
         switch (level)

@@ -80,6 +80,7 @@ public partial class GameManager
         Analytic_LevelEnd.dur = (int)duration;
         result = ResultGame.lose;
         vicCS?.Init(State?.levelPickedName ?? "", State?.levelPickedChapter ?? "", ResultType.defeat);
+        State?.SaveProgress();
     }
 
     public void LoadProgressDefeat()
@@ -98,7 +99,7 @@ public partial class GameManager
 
     public IEnumerator ShowVictory()
     {
-        if (!IsNullOrDead(AdsManager.Instance) && AdsManager.Instance!.isAds && !IsNullOrDead(MaxManager.Ins)) MaxManager.Ins!.HideBanner();
+        if (!IsNullOrDead(AdsManager.Instance) && AdsManager.Instance.isAds && !IsNullOrDead(MaxManager.Ins)) MaxManager.Ins.HideBanner();
         if (LyingPickups() > 0)
         {
             _countDone = false;
@@ -136,13 +137,14 @@ public partial class GameManager
         SoundController.SpawnAudio("win");
         CameraFollow.Instace?.Victory(true);
         Hero?.AnimationWinner();
-        if (!IsNullOrDead(ButtonManager.Instance)) ButtonManager.Instance!.UnActiveInterReward();
+        if (!IsNullOrDead(ButtonManager.Instance)) ButtonManager.Instance.UnActiveInterReward();
         uiGameplay?.SetActive(false);
         SendEventWin(firstClear);
         State?.Arrow_Unlock();
 
         yield return Wait.Cached(1f);
         vicCS?.Init(State?.levelPickedName ?? "", State?.levelPickedChapter ?? "", ResultType.victory);
+        State?.SaveProgress();
     }
 
     public IEnumerator CountTime()
@@ -202,7 +204,7 @@ public partial class GameManager
     }
 
     /// <summary>Whether the ad service has a rewarded video ready now.</summary>
-    public static bool RewardedReady => !IsNullOrDead(MaxManager.Ins) && MaxManager.Ins!.isRewardedVideoAvailable;
+    public static bool RewardedReady => !IsNullOrDead(MaxManager.Ins) && MaxManager.Ins.isRewardedVideoAvailable;
 
     public override void Click_Ads_Bonus() => Analytic_LevelEnd.view_ads_bonus = true;
 

@@ -22,7 +22,7 @@ public partial class GameManager : GameConfig
     public const float LaterWalk = 12f;
     public const float SnowSpacing = 12.5f;
 
-    public static GameManager? Ins;
+    public static GameManager? Ins { get => SingleInstance<GameManager>.Value; set => SingleInstance<GameManager>.Value = value; }
 
     public LevelData? levelPicked;
     public int waveNow;
@@ -93,17 +93,17 @@ public partial class GameManager : GameConfig
         var level = levelPicked;
         if (level == null) return;
         foreach (var list in level.objects)
-        foreach (var o in list.objects)
-        {
-            var obj = SpawnObject(o.id, new Vector3(o.posX, o.posY, o.posZ));
-            obj?.SetParent(scaleManager, true);
-        }
+            foreach (var o in list.objects)
+            {
+                var obj = SpawnObject(o.id, new Vector3(o.posX, o.posY, o.posZ));
+                obj?.SetParent(scaleManager, true);
+            }
         foreach (var list in level.puzzles)
-        foreach (var p in list.puzzles)
-        {
-            var puzzle = SpawnPuzzle(p.id, new Vector3(p.posX, p.posY, 0));
-            puzzle?.SetParent(scaleManager, true);
-        }
+            foreach (var p in list.puzzles)
+            {
+                var puzzle = SpawnPuzzle(p.id, new Vector3(p.posX, p.posY, 0));
+                puzzle?.SetParent(scaleManager, true);
+            }
         if (currentLevel > 10 || !Templates.Exists(SnowTemplate)) return;
         for (var k = 0; k <= level.enemys.Count; k++)
         {
@@ -148,16 +148,32 @@ public partial class GameManager : GameConfig
         if (!Templates.Exists(template)) return;
         var hero = Templates.Instantiate(template);
         var look = hero.GetComponentInChildren<MainUIController>(true);
-        if (look != null)
-        {
-            if (hat != null && hat.id != "") look.Hide_Hat();
-            else look.Show_Hat();
-        }
+        var clothesOutfit = clothes != null && clothes.id != "" ? state!.outfit_data.clothers.Find(c => c.id == clothes.id) : null;
+        if (look != null && clothesOutfit != null) look.Init(clothesOutfit);
+        var hatOutfit = hat != null && hat.id != "" ? state!.outfit_data.hats.Find(h => h.id == hat.id) : null;
+        if (hatOutfit != null && look?.head_trans != null) WearHat(look, hatOutfit);
+        else look?.Show_Hat();
         hero.SetActive(true);
         hero.SetParent(scaleManager, false);
         hero.Transform.LocalScale = new Vector3(HeroScale, HeroScale, HeroScale);
         hero.Transform.Position = HeroStart;
         currentPlayer = hero.Transform.Position.X;
+    }
+
+    /// <summary>The worn hat sits on the head as armour that blocks its count of enemy missiles.</summary>
+    public static ArrowArmorPlayer WearHat(MainUIController look, HatOutfit outfit)
+    {
+        var hat = Templates.Instantiate(Templates.Exists(outfit.prefab) ? outfit.prefab : HeroTemplates.HatArmourPath);
+        var head = look.head_trans!.Entity;
+        hat.Layer = head.Layer;
+        hat.SetParent(head, false);
+        hat.Transform.LocalPosition = Vector3.Zero;
+        hat.Transform.Rotation = 0;
+        var armour = hat.AddComponent<ArrowArmorPlayer>();
+        armour.Init(hat, outfit.count_hit);
+        look.Init();
+        look.Hide_Hat();
+        return armour;
     }
 
     private static string? OutfitTemplate(Manager state, string id)
@@ -229,12 +245,12 @@ public partial class GameManager : GameConfig
         EarlyLevelEvent();
         yield return null;
 
-        if (currentLevel == 5 && !IsNullOrDead(AdsManager.Instance)) AdsManager.Instance!.SetOpenAdsInter();
+        if (currentLevel == 5 && !IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.SetOpenAdsInter();
         yield return Wait.EndOfFrame;
 
         if (!IsNullOrDead(AdsManager.Instance))
         {
-            AdsManager.Instance!.isWatchAds = false;
+            AdsManager.Instance.isWatchAds = false;
             AdsManager.Instance.showInter = false;
         }
         if (IsNullOrDead(Tutorial.Ins)) UIStartOffer?.SetActive(true);
@@ -349,7 +365,7 @@ public partial class GameManager : GameConfig
             SetText(labelWave, "WAVE " + Number(waveCurrent + 1) + "/" + Number(waves));
             waveNow = waveCurrent + 1;
         }
-        if (!IsNullOrDead(Wave.Ins) && Wave.Ins!.Entity.ActiveInHierarchy) Wave.Ins.Hide();
+        if (!IsNullOrDead(Wave.Ins) && Wave.Ins.Entity.ActiveInHierarchy) Wave.Ins.Hide();
         if (waveCurrent == 0)
         {
             _walkTarget = currentPlayer + FirstWalk;
@@ -478,8 +494,10 @@ public partial class GameManager : GameConfig
 
     public override void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
     {
-        listEnemy.Remove(_obj);
-        if (_restoreHp) Hero?.Abi_Boost_HpRestore_Active();
+        // An enemy that already left the wave (a second death report, a carrier leaving) is no kill.
+        if (!listEnemy.Remove(_obj)) return;
+        var hero = Hero;
+        if (_restoreHp && hero != null && hero.NaturalBow_Chance()) hero.Abi_Boost_HpRestore_Active();
         CountKill(_obj);
     }
 

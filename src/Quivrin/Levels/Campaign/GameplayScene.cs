@@ -14,7 +14,6 @@ public static class GameplayScene
     public static void Register()
     {
         SceneManager.Register(Name, Build);
-        CampaignDemo.Register();
         HeadshotGold.Register();
         SceneManager.SceneUnloaded -= ClearLevelLists;
         SceneManager.SceneUnloaded += ClearLevelLists;

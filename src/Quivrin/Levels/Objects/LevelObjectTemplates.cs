@@ -78,47 +78,6 @@ public static class LevelObjectTemplates
 
     // ---- building blocks ----
 
-    private static Entity Child(Entity parent, string name, float x = 0, float y = 0)
-    {
-        var e = new Entity(name);
-        e.SetParent(parent, false);
-        e.Transform.LocalPosition = new Vector3(x, y, 0);
-        return e;
-    }
-
-    private static ShapeSprite Look(Entity e, ShapeLook look, int order = 0, string layer = SortingLayers.Default)
-    {
-        var s = e.AddComponent<ShapeSprite>();
-        s.Look = look;
-        s.SortingLayerName = layer;
-        s.SortingOrder = order;
-        return s;
-    }
-
-    private static BoxCollider2D Box(Entity e, float w, float h, bool trigger = false)
-    {
-        var c = e.AddComponent<BoxCollider2D>();
-        c.Size = new Vector2(w, h);
-        c.IsTrigger = trigger;
-        return c;
-    }
-
-    private static CircleCollider2D Circle(Entity e, float r, bool trigger = false)
-    {
-        var c = e.AddComponent<CircleCollider2D>();
-        c.Radius = r;
-        c.IsTrigger = trigger;
-        return c;
-    }
-
-    private static RigidBody2D Body(Entity e, RigidbodyType2D type, float mass = 1f)
-    {
-        var b = e.AddComponent<RigidBody2D>();
-        b.BodyType = type;
-        b.Mass = mass;
-        return b;
-    }
-
     /// <summary>A one-shot burst of particles: the break effect of glass, wood, stone, balloons and flames.</summary>
     private static Entity Burst(string name, Color color, int count, float speed, ParticleShape shape)
     {
@@ -129,24 +88,10 @@ public static class LevelObjectTemplates
 
     private static ParticleEmitter Emitter(Entity e, Color color, int count, float speed, ParticleShape shape)
     {
-        var p = e.AddComponent<ParticleEmitter>();
-        p.PlayOnEnable = true;
-        p.Duration = 0.1f;
-        p.AddBurst(0, count);
-        p.MinSpeed = speed * 0.4f;
-        p.MaxSpeed = speed;
+        var p = e.AddEmitter(SortingLayers.Enemy, 20).OneShot(count).Speed(speed * 0.4f, speed).Gravity(-7f).Lifetime(0.4f, 0.9f)
+            .Fade(color, color).Size(0.16f, 0.04f).Shaped(shape);
         p.Spread = 180f;
-        p.Gravity = new Vector2(0, -7f);
-        p.MinLifetime = 0.4f;
-        p.MaxLifetime = 0.9f;
-        p.StartColor = color;
-        p.EndColor = color.WithAlpha(0);
-        p.StartSize = 0.16f;
-        p.EndSize = 0.04f;
         p.MaxSpin = 360f;
-        p.Shape = shape;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 20;
         return p;
     }
 
@@ -154,10 +99,10 @@ public static class LevelObjectTemplates
     private static Entity FireWall(Entity e, float w, float h, int dam)
     {
         e.Tag = CollissionTag.Bullet;
-        Box(e, w, h, true);
-        Body(e, RigidbodyType2D.Kinematic);
+        e.AddBox(w, h, true);
+        e.AddBody(RigidbodyType2D.Kinematic);
         e.AddComponent<DummyFirewall>()._dam = dam;
-        Look(e, ObjectLooks.Flames(w, h), 30, SortingLayers.Enemy);
+        e.AddLook(ObjectLooks.Flames(w, h), 30, SortingLayers.Enemy);
         return e;
     }
 
@@ -166,13 +111,13 @@ public static class LevelObjectTemplates
     private static Entity BarrierWoodTemplate()
     {
         var root = new Entity("BarrierWood") { Tag = CollissionTag.Object };
-        Box(root, 1f, 2.4f);
-        var sprite = Child(root, "sprite");
-        Look(sprite, ObjectLooks.WoodWall(), 5);
-        var fire = Child(root, "firefull");
-        Look(fire, ObjectLooks.Flames(1.2f, 2.6f), 8);
+        root.AddBox(1f, 2.4f);
+        var sprite = root.AddChild("sprite");
+        sprite.AddLook(ObjectLooks.WoodWall(), 5);
+        var fire = root.AddChild("firefull");
+        fire.AddLook(ObjectLooks.Flames(1.2f, 2.6f), 8);
         fire.SetActive(false);
-        var bush = Child(root, "Fx_Bush");
+        var bush = root.AddChild("Fx_Bush");
         Emitter(bush, ObjectLooks.Wood, 30, 4f, ParticleShape.Square);
         bush.SetActive(false);
         var b = root.AddComponent<BarrierWood>();
@@ -190,32 +135,32 @@ public static class LevelObjectTemplates
         anim.DefaultState = "Sway";
         var bb = root.AddComponent<BalloonBarrier>();
 
-        var balloon = Child(root, "Balloon", 0, 1.6f);
+        var balloon = root.AddChild("Balloon", 0, 1.6f);
         balloon.Tag = CollissionTag.Object;
-        Body(balloon, RigidbodyType2D.Kinematic);
-        Circle(balloon, 0.45f);
-        Look(balloon, ObjectLooks.Balloon(Color.FromHex("#ff6b6b")), 6);
+        balloon.AddBody(RigidbodyType2D.Kinematic);
+        balloon.AddCircle(0.45f);
+        balloon.AddLook(ObjectLooks.Balloon(Color.FromHex("#ff6b6b")), 6);
         balloon.AddComponent<Ballon>().parent = bb;
 
-        var link = Child(root, "Link", 0, 1.05f);
+        var link = root.AddChild("Link", 0, 1.05f);
         link.Tag = CollissionTag.Object;
-        Box(link, 0.12f, 0.9f, true);
-        Look(link, ObjectLooks.RopeLine(0.9f), 4).Transform.LocalPosition = new Vector3(0, 1.05f, 0);
+        link.AddBox(0.12f, 0.9f, true);
+        link.AddLook(ObjectLooks.RopeLine(0.9f), 4).Transform.LocalPosition = new Vector3(0, 1.05f, 0);
         link.AddComponent<LinkBallon>().parent = bb;
 
-        var barrier = Child(root, "Barrie", 0, -0.6f);
+        var barrier = root.AddChild("Barrie", 0, -0.6f);
         barrier.Tag = CollissionTag.Object;
-        Body(barrier, RigidbodyType2D.Kinematic);
-        Box(barrier, 1f, 2.4f);
-        Look(barrier, ObjectLooks.WoodWall(), 5);
+        barrier.AddBody(RigidbodyType2D.Kinematic);
+        barrier.AddBox(1f, 2.4f);
+        barrier.AddLook(ObjectLooks.WoodWall(), 5);
         barrier.AddComponent<Barries>().parent = bb;
         for (var i = 0; i < 2; i++)
         {
-            var f = Child(barrier, "Fire" + i, 0, i == 0 ? -0.6f : 0.4f);
-            Look(f, ObjectLooks.Flames(1f, 1.3f), 8);
+            var f = barrier.AddChild("Fire" + i, 0, i == 0 ? -0.6f : 0.4f);
+            f.AddLook(ObjectLooks.Flames(1f, 1.3f), 8);
             f.SetActive(false);
         }
-        var bush = Child(barrier, "Fx_Bush");
+        var bush = barrier.AddChild("Fx_Bush");
         Emitter(bush, ObjectLooks.Wood, 30, 4f, ParticleShape.Square);
         bush.SetActive(false);
 
@@ -230,10 +175,10 @@ public static class LevelObjectTemplates
     private static Entity BlockHouseTemplate()
     {
         var root = new Entity("BlockHouse") { Tag = CollissionTag.Object };
-        Box(root, 2.4f, 2.6f);
-        Look(root, ObjectLooks.House(Color.FromHex("#c7b08a"), Color.FromHex("#6d4c41")), 5);
-        var door = Child(root, "Door", -0.3f, -1f);
-        Look(door, new ShapeLook(Shape.Rect(0, 0, 0.6f, 0.95f).Fill(ObjectLooks.Wood).Outline(0.04f, ObjectLooks.Ink)), 6);
+        root.AddBox(2.4f, 2.6f);
+        root.AddLook(ObjectLooks.House(Color.FromHex("#c7b08a"), Color.FromHex("#6d4c41")), 5);
+        var door = root.AddChild("Door", -0.3f, -1f);
+        door.AddLook(new ShapeLook(Shape.Rect(0, 0, 0.6f, 0.95f).Fill(ObjectLooks.Wood).Outline(0.04f, ObjectLooks.Ink)), 6);
         door.Transform.LocalRotation = 70f;
         var h = root.AddComponent<BlockHouse>();
         h.Door = door;
@@ -243,13 +188,13 @@ public static class LevelObjectTemplates
     private static Entity TowerTemplate()
     {
         var root = new Entity("Tower") { Tag = CollissionTag.Object };
-        Box(root, 1.4f, 4f, true);
-        Look(root, ObjectLooks.Tower(), 5);
+        root.AddBox(1.4f, 4f, true);
+        root.AddLook(ObjectLooks.Tower(), 5);
         var t = root.AddComponent<TowerControl>();
-        t.FxFire = FireWall(Child(root, "FxFire", 0, -0.6f), 1.6f, 2.8f, TowerControl.FireWallDamage);
+        t.FxFire = FireWall(root.AddChild("FxFire", 0, -0.6f), 1.6f, 2.8f, TowerControl.FireWallDamage);
         root.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
         t.FxFire.SetActive(false);
-        var smoke = Child(root, "FxFireSmoke", 0, 1.8f);
+        var smoke = root.AddChild("FxFireSmoke", 0, 1.8f);
         var p = Emitter(smoke, Color.FromHex("#5b5b66"), 0, 1.2f, ParticleShape.Circle);
         p.ClearBursts();
         p.Loop = true;
@@ -265,11 +210,11 @@ public static class LevelObjectTemplates
     private static Entity BarrelTemplate(string name, int idType)
     {
         var root = new Entity(name) { Tag = CollissionTag.Object };
-        Box(root, 0.76f, 1f, true);
-        Look(root, ObjectLooks.Barrel(), 5);
+        root.AddBox(0.76f, 1f, true);
+        root.AddLook(ObjectLooks.Barrel(), 5);
         var b = root.AddComponent<Bin>();
         b.IdType = idType;
-        b.FireWall = FireWall(Child(root, "FireWall", 0, 0.3f), 1.4f, 1.5f, 0);
+        b.FireWall = FireWall(root.AddChild("FireWall", 0, 0.3f), 1.4f, 1.5f, 0);
         b.FireWall.SetActive(false);
         return root;
     }
@@ -287,8 +232,8 @@ public static class LevelObjectTemplates
     private static Entity SeaBoxTemplate()
     {
         var root = new Entity("SeaBox") { Tag = CollissionTag.Object };
-        Box(root, 0.9f, 0.9f, true);
-        Look(root, ObjectLooks.Box(), 5);
+        root.AddBox(0.9f, 0.9f, true);
+        root.AddLook(ObjectLooks.Box(), 5);
         root.AddComponent<SeaBox>().HpMax = 3;
         return root;
     }
@@ -296,12 +241,12 @@ public static class LevelObjectTemplates
     private static Entity SawTemplate()
     {
         var root = new Entity("Saw");
-        var body = Body(root, RigidbodyType2D.Kinematic, 3f);
+        var body = root.AddBody(RigidbodyType2D.Kinematic, 3f);
         body.AngularVelocity = -540f;
-        var blade = Child(root, "Blade");
+        var blade = root.AddChild("Blade");
         blade.Tag = CollissionTag.Bullet;
-        Circle(blade, 0.6f, true);
-        Look(blade, ObjectLooks.Saw(), 6);
+        blade.AddCircle(0.6f, true);
+        blade.AddLook(ObjectLooks.Saw(), 6);
         blade.AddComponent<SawControl>();
         return root;
     }
@@ -309,11 +254,11 @@ public static class LevelObjectTemplates
     private static Entity PrisonTemplate()
     {
         var root = new Entity("Prison") { Tag = CollissionTag.Object };
-        Body(root, RigidbodyType2D.Dynamic, 2f);
-        Box(root, 1.1f, 1.5f);
-        var man = Child(root, "Man", 0, 0.1f);
-        Look(man, ObjectLooks.Person(Color.FromHex("#4f86c6")), 4);
-        Look(Child(root, "Bars"), ObjectLooks.Cage(), 6);
+        root.AddBody(RigidbodyType2D.Dynamic, 2f);
+        root.AddBox(1.1f, 1.5f);
+        var man = root.AddChild("Man", 0, 0.1f);
+        man.AddLook(ObjectLooks.Person(Color.FromHex("#4f86c6")), 4);
+        root.AddChild("Bars").AddLook(ObjectLooks.Cage(), 6);
         root.AddComponent<Prison>().Man = man.Transform;
         return root;
     }
@@ -321,21 +266,21 @@ public static class LevelObjectTemplates
     private static Entity HostagesTemplate()
     {
         var root = new Entity("Hostages") { Tag = CollissionTag.Object };
-        Box(root, 1.1f, 1.5f, true);
+        root.AddBox(1.1f, 1.5f, true);
         var anim = root.AddComponent<Animator>();
         anim.AddState("Door_Idle", 1f, true);
         anim.AddState("Door_Open", 0.5f).AddEvent(0.4f, "Event_Open");
         anim.DefaultState = "Door_Idle";
-        var human = Child(root, "Hostage", 0, 0.1f);
-        Look(human, ObjectLooks.Person(Color.FromHex("#e07a5f")), 4);
+        var human = root.AddChild("Hostage", 0, 0.1f);
+        human.AddLook(ObjectLooks.Person(Color.FromHex("#e07a5f")), 4);
         var ha = human.AddComponent<Animator>();
         ha.AddState("Hit", 0.6f, true);
         ha.AddState("Escape", 0.4f, true);
         var hh = human.AddComponent<HostagesHuman>();
         hh.anim = ha;
-        var bars = Child(root, "Door");
-        Look(bars, ObjectLooks.Cage(), 6);
-        var help = Child(root, "Help", 0, 1.1f);
+        var bars = root.AddChild("Door");
+        bars.AddLook(ObjectLooks.Cage(), 6);
+        var help = root.AddChild("Help", 0, 1.1f);
         var text = help.AddComponent<TextRenderer>();
         text.FontSize = 0.35f;
         text.Color = Color.White;
@@ -352,13 +297,13 @@ public static class LevelObjectTemplates
     {
         var root = new Entity("HangMan");
         var links = new List<Link>();
-        var beam = Child(root, "Beam", 0, 2.2f);
-        Look(beam, new ShapeLook(Shape.Rect(-0.8f, -0.08f, 1.6f, 0.16f).Fill(ObjectLooks.WoodDark).Outline(0.04f, ObjectLooks.Ink)), 4);
-        var man = Child(beam, "Man", 0, -1.9f);
+        var beam = root.AddChild("Beam", 0, 2.2f);
+        beam.AddLook(new ShapeLook(Shape.Rect(-0.8f, -0.08f, 1.6f, 0.16f).Fill(ObjectLooks.WoodDark).Outline(0.04f, ObjectLooks.Ink)), 4);
+        var man = beam.AddChild("Man", 0, -1.9f);
         man.Tag = CollissionTag.Object;
-        Body(man, RigidbodyType2D.Kinematic);
-        Box(man, 0.5f, 1.2f);
-        Look(man, ObjectLooks.Person(Color.FromHex("#8e7cc3")), 5);
+        man.AddBody(RigidbodyType2D.Kinematic);
+        man.AddBox(0.5f, 1.2f);
+        man.AddLook(ObjectLooks.Person(Color.FromHex("#8e7cc3")), 5);
         var anim = man.AddComponent<Animator>();
         anim.AddState("Escape Fall", 0.5f);
         anim.AddState("Escape Standup", 0.5f);
@@ -367,10 +312,10 @@ public static class LevelObjectTemplates
         hang.anim = anim;
         for (var i = 0; i < 3; i++)
         {
-            var seg = Child(beam, "Link", 0, -0.2f - i * 0.3f);
+            var seg = beam.AddChild("Link", 0, -0.2f - i * 0.3f);
             seg.Tag = CollissionTag.Object;
-            Box(seg, 0.14f, 0.3f, true);
-            Look(seg, ObjectLooks.RopeLine(0.3f), 3).Transform.LocalPosition = seg.Transform.LocalPosition;
+            seg.AddBox(0.14f, 0.3f, true);
+            seg.AddLook(ObjectLooks.RopeLine(0.3f), 3).Transform.LocalPosition = seg.Transform.LocalPosition;
             var l = seg.AddComponent<Link>();
             l.man = hang;
             l.isConnectMan = i == 2;
@@ -384,15 +329,15 @@ public static class LevelObjectTemplates
     private static Entity HouseTemplate()
     {
         var root = new Entity("House");
-        Box(root, 2.4f, 2.6f, true);
+        root.AddBox(2.4f, 2.6f, true);
         var looks = new[] { (Color.FromHex("#c7b08a"), Color.FromHex("#8d3b34")), (Color.FromHex("#e9d9a6"), Color.FromHex("#c98b3a")), (Color.FromHex("#6a5c7b"), Color.FromHex("#2f2640")) };
         var h = root.AddComponent<HouseControll>();
         h.house = new Entity[looks.Length];
         var sprites = new List<Renderer>();
         for (var i = 0; i < looks.Length; i++)
         {
-            var e = Child(root, "Look" + i);
-            sprites.Add(Look(e, ObjectLooks.House(looks[i].Item1, looks[i].Item2), 2));
+            var e = root.AddChild("Look" + i);
+            sprites.Add(e.AddLook(ObjectLooks.House(looks[i].Item1, looks[i].Item2), 2));
             h.house[i] = e;
             e.SetActive(i == 0);
         }
@@ -403,10 +348,10 @@ public static class LevelObjectTemplates
     private static Entity BonusItemTemplate()
     {
         var root = new Entity(BonusDrop.PoolName) { Tag = "Untagged" };
-        Body(root, RigidbodyType2D.Dynamic, 0.3f);
-        Circle(root, 0.28f);
+        root.AddBody(RigidbodyType2D.Dynamic, 0.3f);
+        root.AddCircle(0.28f);
         var d = root.AddComponent<BonusDrop>();
-        d.Sprite = Look(root, PickupLooks.Coin(), 40, SortingLayers.Enemy);
+        d.Sprite = root.AddLook(PickupLooks.Coin(), 40, SortingLayers.Enemy);
         var anim = root.AddComponent<Animator>();
         anim.AddState("Coin", 0.8f, true);
         anim.AddState("Gem", 0.8f, true);
@@ -428,13 +373,13 @@ public static class LevelObjectTemplates
     private static Entity BonusCarrierTemplate()
     {
         var root = new Entity("BonusCarrier") { Tag = "enemysss" };
-        var body = Child(root, "Body", 0, 0.8f);
+        var body = root.AddChild("Body", 0, 0.8f);
         body.Tag = CollissionTag.Enemy;
-        Box(body, 0.6f, 1.5f, true);
-        Look(body, ObjectLooks.Person(Color.FromHex("#3d9970")), 5, SortingLayers.Enemy);
-        var item = Child(root, "Item", 0, 2f);
+        body.AddBox(0.6f, 1.5f, true);
+        body.AddLook(ObjectLooks.Person(Color.FromHex("#3d9970")), 5, SortingLayers.Enemy);
+        var item = root.AddChild("Item", 0, 2f);
         var b = root.AddComponent<BonusScript>();
-        b.ItemRoot = Look(item, PickupLooks.Coin(), 6, SortingLayers.Enemy);
+        b.ItemRoot = item.AddLook(PickupLooks.Coin(), 6, SortingLayers.Enemy);
         b.movespeed = 1.2f;
         body.AddComponent<CollissionEnemy>().enemyController = b;
         return root;
@@ -447,10 +392,10 @@ public static class LevelObjectTemplates
     private static Entity BottleTemplate<T>(string name, Color liquid) where T : BottlePuzzle, new()
     {
         var root = Puzzle(name);
-        Box(root, 0.6f, 0.95f);
-        Look(root, ObjectLooks.Bottle(liquid), 5);
+        root.AddBox(0.6f, 0.95f);
+        root.AddLook(ObjectLooks.Bottle(liquid), 5);
         var b = root.AddComponent<T>();
-        b._spawnPos = Child(root, "SpawnPos", 0, -0.55f).Transform;
+        b._spawnPos = root.AddChild("SpawnPos", 0, -0.55f).Transform;
         if (b is ToxicBottle t)
         {
             t.r = 220f;
@@ -462,9 +407,9 @@ public static class LevelObjectTemplates
     private static Entity DropTemplate<T>(string name, Color c) where T : BottleDrop, new()
     {
         var root = new Entity(name) { Layer = LayerMask.NameToLayer("bulletEnemy") };
-        Body(root, RigidbodyType2D.Dynamic, 0.05f);
-        Circle(root, 0.09f);
-        Look(root, ObjectLooks.Drop(c), 30, SortingLayers.Enemy);
+        root.AddBody(RigidbodyType2D.Dynamic, 0.05f);
+        root.AddCircle(0.09f);
+        root.AddLook(ObjectLooks.Drop(c), 30, SortingLayers.Enemy);
         root.AddComponent<T>().damage = 1;
         return root;
     }
@@ -472,9 +417,9 @@ public static class LevelObjectTemplates
     private static Entity FireDropTemplate()
     {
         var root = new Entity("FireLarnten") { Layer = LayerMask.NameToLayer("bulletEnemy") };
-        Body(root, RigidbodyType2D.Dynamic, 0.1f);
-        Circle(root, 0.12f, true);
-        Look(root, ObjectLooks.Flames(0.28f, 0.36f), 30, SortingLayers.Enemy);
+        root.AddBody(RigidbodyType2D.Dynamic, 0.1f);
+        root.AddCircle(0.12f, true);
+        root.AddLook(ObjectLooks.Flames(0.28f, 0.36f), 30, SortingLayers.Enemy);
         root.AddComponent<FireLarnten>();
         return root;
     }
@@ -482,8 +427,8 @@ public static class LevelObjectTemplates
     private static Entity BombTemplate()
     {
         var root = Puzzle("BombPuzzle");
-        Circle(root, 0.38f);
-        Look(root, ObjectLooks.Bomb(), 5);
+        root.AddCircle(0.38f);
+        root.AddLook(ObjectLooks.Bomb(), 5);
         root.AddComponent<BombPuzzle>().hp = 1;
         return root;
     }
@@ -491,10 +436,10 @@ public static class LevelObjectTemplates
     private static Entity StoneTemplate()
     {
         var root = Puzzle("StoneDrop");
-        Body(root, RigidbodyType2D.Kinematic, 5f);
-        Circle(root, 0.42f);
-        Look(root, ObjectLooks.Stone(), 5);
-        Look(Child(root, "Rope", 0, 0.4f), ObjectLooks.RopeLine(-3f), 3);
+        root.AddBody(RigidbodyType2D.Kinematic, 5f);
+        root.AddCircle(0.42f);
+        root.AddLook(ObjectLooks.Stone(), 5);
+        root.AddChild("Rope", 0, 0.4f).AddLook(ObjectLooks.RopeLine(-3f), 3);
         root.AddComponent<StoneDrop>();
         return root;
     }
@@ -502,16 +447,16 @@ public static class LevelObjectTemplates
     private static Entity TorchTemplate()
     {
         var root = Puzzle("Torch");
-        Body(root, RigidbodyType2D.Kinematic, 0.5f);
-        Box(root, 0.25f, 1f);
-        Look(root, ObjectLooks.TorchStick(), 5);
-        var flame = Child(root, "Flame", 0, 0.45f);
+        root.AddBody(RigidbodyType2D.Kinematic, 0.5f);
+        root.AddBox(0.25f, 1f);
+        root.AddLook(ObjectLooks.TorchStick(), 5);
+        var flame = root.AddChild("Flame", 0, 0.45f);
         flame.Tag = CollissionTag.Bullet;
-        var col = Circle(flame, 0.25f);
-        var fire = Child(flame, "FireFX");
-        Look(fire, ObjectLooks.Flames(0.34f, 0.5f), 6);
-        var light = Child(flame, "Light2D");
-        var glow = Look(light, new ShapeLook(Shape.Glow(0, 0, 0.9f, ObjectLooks.FlameCore.WithAlpha(0.35f), ObjectLooks.Flame.WithAlpha(0))), 4);
+        var col = flame.AddCircle(0.25f);
+        var fire = flame.AddChild("FireFX");
+        fire.AddLook(ObjectLooks.Flames(0.34f, 0.5f), 6);
+        var light = flame.AddChild("Light2D");
+        var glow = light.AddLook(new ShapeLook(Shape.Glow(0, 0, 0.9f, ObjectLooks.FlameCore.WithAlpha(0.35f), ObjectLooks.Flame.WithAlpha(0))), 4);
         var tc = flame.AddComponent<TorchCollision>();
         tc.col = col;
         tc.FireFX = fire.Transform;
@@ -528,8 +473,8 @@ public static class LevelObjectTemplates
     private static Entity LanternTemplate()
     {
         var root = Puzzle("Larnten");
-        Box(root, 0.45f, 0.65f);
-        Look(root, ObjectLooks.Lantern(), 5);
+        root.AddBox(0.45f, 0.65f);
+        root.AddLook(ObjectLooks.Lantern(), 5);
         var l = root.AddComponent<Larnten>();
         l.hp = 1;
         return root;
@@ -538,14 +483,14 @@ public static class LevelObjectTemplates
     private static Entity OilLampTemplate()
     {
         var root = Puzzle("OilLighter");
-        Body(root, RigidbodyType2D.Kinematic, 0.5f);
-        Box(root, 0.7f, 0.4f);
-        Look(root, ObjectLooks.OilLamp(), 5);
-        var container = Child(root, "Fires");
+        root.AddBody(RigidbodyType2D.Kinematic, 0.5f);
+        root.AddBox(0.7f, 0.4f);
+        root.AddLook(ObjectLooks.OilLamp(), 5);
+        var container = root.AddChild("Fires");
         for (var i = 0; i < 3; i++)
         {
-            var f = Child(container, "Fire" + i, -0.2f + i * 0.2f, 0.2f);
-            Look(f, ObjectLooks.Flames(0.25f, 0.4f), 7);
+            var f = container.AddChild("Fire" + i, -0.2f + i * 0.2f, 0.2f);
+            f.AddLook(ObjectLooks.Flames(0.25f, 0.4f), 7);
             f.SetActive(false);
         }
         var o = root.AddComponent<OilLighter>();
@@ -557,9 +502,9 @@ public static class LevelObjectTemplates
     private static Entity AppleTemplate()
     {
         var root = Puzzle("ApplePuzzle");
-        Body(root, RigidbodyType2D.Kinematic, 0.2f);
-        Circle(root, 0.25f);
-        Look(root, ObjectLooks.Apple(), 5);
+        root.AddBody(RigidbodyType2D.Kinematic, 0.2f);
+        root.AddCircle(0.25f);
+        root.AddLook(ObjectLooks.Apple(), 5);
         root.AddComponent<ApplePuzzle>();
         return root;
     }
@@ -567,9 +512,9 @@ public static class LevelObjectTemplates
     private static Entity BalloonPuzzleTemplate()
     {
         var root = Puzzle("BalloonPuzzle");
-        Circle(root, 0.45f);
-        Look(root, ObjectLooks.Balloon(Color.FromHex("#ffd166")), 5);
-        Look(Child(root, "Coin", 0, -0.9f), PickupLooks.Coin(), 6);
+        root.AddCircle(0.45f);
+        root.AddLook(ObjectLooks.Balloon(Color.FromHex("#ffd166")), 5);
+        root.AddChild("Coin", 0, -0.9f).AddLook(PickupLooks.Coin(), 6);
         var anim = root.AddComponent<Animator>();
         anim.AddState("Idle", 1f, true);
         var b = root.AddComponent<BalloonPuzzle>();
@@ -581,8 +526,8 @@ public static class LevelObjectTemplates
     private static Entity MarkerTemplate()
     {
         var root = new Entity(SwitchPosPuzzle.PoolName) { Tag = CollissionTag.Puzzle };
-        Circle(root, 0.4f, true);
-        Look(Child(root, "Look"), ObjectLooks.Marker(), 5);
+        root.AddCircle(0.4f, true);
+        root.AddChild("Look").AddLook(ObjectLooks.Marker(), 5);
         root.AddComponent<SwitchPosPuzzle>();
         return root;
     }
@@ -590,17 +535,17 @@ public static class LevelObjectTemplates
     private static Entity CageManTemplate()
     {
         var root = new Entity("CageMan");
-        var rope = Child(root, "Rope", 0, 0.75f);
+        var rope = root.AddChild("Rope", 0, 0.75f);
         rope.Tag = CollissionTag.Object;
-        Box(rope, 0.14f, 1.5f, true);
-        Look(rope, ObjectLooks.RopeLine(1.5f), 3).Transform.LocalPosition = new Vector3(0, 1.5f, 0);
-        var cage = Child(root, "Cage", 0, -0.8f);
+        rope.AddBox(0.14f, 1.5f, true);
+        rope.AddLook(ObjectLooks.RopeLine(1.5f), 3).Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        var cage = root.AddChild("Cage", 0, -0.8f);
         cage.Tag = CollissionTag.Object;
-        Body(cage, RigidbodyType2D.Kinematic, 2f);
-        Box(cage, 1.1f, 1.5f);
-        Look(cage, ObjectLooks.Cage(), 6);
-        var man = Child(cage, "Man", 0, 0.1f);
-        Look(man, ObjectLooks.Person(Color.FromHex("#f2a65a")), 4);
+        cage.AddBody(RigidbodyType2D.Kinematic, 2f);
+        cage.AddBox(1.1f, 1.5f);
+        cage.AddLook(ObjectLooks.Cage(), 6);
+        var man = cage.AddChild("Man", 0, 0.1f);
+        man.AddLook(ObjectLooks.Person(Color.FromHex("#f2a65a")), 4);
         var anim = man.AddComponent<Animator>();
         anim.AddState("Run", 0.4f, true);
         var cm = cage.AddComponent<CageMan>();
@@ -614,8 +559,8 @@ public static class LevelObjectTemplates
     private static Entity SnowballTemplate()
     {
         var root = new Entity("SnowBall") { Tag = CollissionTag.Puzzle };
-        Circle(root, 0.4f, true);
-        Look(root, ObjectLooks.Snowball(), 5);
+        root.AddCircle(0.4f, true);
+        root.AddLook(ObjectLooks.Snowball(), 5);
         root.AddComponent<SnowBallPuzzle>();
         return root;
     }

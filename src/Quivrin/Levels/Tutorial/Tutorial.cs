@@ -19,7 +19,7 @@ public partial class Tutorial : Component
 
     public const string FireArrow = "arrowfire";
 
-    public static Tutorial? Ins;
+    public static Tutorial? Ins { get => SingleInstance<Tutorial>.Value; set => SingleInstance<Tutorial>.Value = value; }
 
     public Animator? Anim;
     public Animator? AnimCinematic;
@@ -54,6 +54,7 @@ public partial class Tutorial : Component
             {
                 Prefs.SetInt(PrefReward, 0);
                 Prefs.SetInt(PrefTutorial, 1);
+                Prefs.Save();
                 Entity.DontDestroyOnLoad();
                 return;
             }

@@ -12,7 +12,7 @@ public class ButtonManager : Component
 {
     public const string Placement = "Campaign";
 
-    public static ButtonManager? Instance;
+    public static ButtonManager? Instance { get => SingleInstance<ButtonManager>.Value; set => SingleInstance<ButtonManager>.Value = value; }
 
     public int _enegyUse;
     public Entity? pausePanel;
@@ -235,7 +235,7 @@ public class ButtonManager : Component
         state.nameEnemys = new List<string>();
         state.namePuzzle = new List<string>();
         foreach (var wave in levelData.enemys)
-        foreach (var e in wave.enemys) state.nameEnemys.Add(e.id);
+            foreach (var e in wave.enemys) state.nameEnemys.Add(e.id);
         foreach (var group in levelData.puzzles)
         {
             state.totalPuzzle += group.puzzles.Count;

@@ -43,7 +43,7 @@ public class CampaignTextWave : Component
         _maxWave = maxWave;
         _isFinal = wave == maxWave;
         GameManager.SetText(txtMiniWave, "Wave " + GameManager.Number(wave) + "/" + GameManager.Number(maxWave));
-        var level = IsNullOrDead(Manager.Instance) ? 0 : Manager.Instance!.levelValuePicked;
+        var level = IsNullOrDead(Manager.Instance) ? 0 : Manager.Instance.levelValuePicked;
         SoundController.PlaySound(SoundController.Instance?.StartFinalWave);
         if (level % 10 == 5)
         {

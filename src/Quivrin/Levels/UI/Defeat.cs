@@ -21,7 +21,7 @@ public class Defeat : Component
     {
         TransClaimB?.SetActive(true);
         ValueBonus?.SetActive(true);
-        var level = IsNullOrDead(Manager.Instance) ? 1 : Manager.Instance!.levelValuePicked;
+        var level = IsNullOrDead(Manager.Instance) ? 1 : Manager.Instance.levelValuePicked;
         claimx2B?.SetActive(level > 3);
         claimB?.SetActive(true);
         transButton?.SetActive(false);
@@ -41,7 +41,7 @@ public class Defeat : Component
         var buttons = IsNullOrDead(ButtonManager.Instance) ? null : ButtonManager.Instance;
         if (buttons != null && buttons.ButtonClaimX2())
         {
-            if (!IsNullOrDead(AdsManager.Instance)) AdsManager.Instance!.MinusCountNow();
+            if (!IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.MinusCountNow();
             End_Claim_x2();
             return;
         }

@@ -45,7 +45,7 @@ public class Victory : Component
     public bool isFirstClear;
     private string _source = SourceVictory;
 
-    public static Victory? Instance;
+    public static Victory? Instance { get => SingleInstance<Victory>.Value; set => SingleInstance<Victory>.Value = value; }
 
     public override void Awake() => Instance = this;
 
@@ -289,7 +289,7 @@ public class Victory : Component
         }
         ShowListButton();
         TransClaimB?.SetActive(false);
-        if (!IsNullOrDead(AdsManager.Instance)) AdsManager.Instance!.isCheckTimeShowInter("Campaign");
+        if (!IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.isCheckTimeShowInter("Campaign");
         if (isClaimx2) animClaim?.Play("RewardEnd");
         CompelteClaimReward(0.5f);
     }
@@ -298,16 +298,16 @@ public class Victory : Component
     {
         var buttons = IsNullOrDead(ButtonManager.Instance) ? null : ButtonManager.Instance;
         if (buttons == null) return;
-        if (buttons.REWARD_Double() && !IsNullOrDead(AdsManager.Instance)) AdsManager.Instance!.MinusCountNow();
+        if (buttons.REWARD_Double() && !IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.MinusCountNow();
     }
 
     public void Button_Next()
     {
         SoundController.SpawnSoundButton("click");
         if (IsNullOrDead(Tutorial.Ins) || Tutorial.Step != 3) return;
-        Tutorial.Ins!.Entity.Destroy();
+        Tutorial.Ins.Entity.Destroy();
         State?.Set_All_Booster(1);
-        if (!IsNullOrDead(AdsManager.Instance)) AdsManager.Instance!.isCheckTimeShowInter("Campaign");
+        if (!IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.isCheckTimeShowInter("Campaign");
         btnNext?.SetActive(false);
         ButtonManager.Instance?.NEXT();
     }

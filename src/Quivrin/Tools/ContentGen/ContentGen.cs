@@ -19,7 +19,11 @@ var enemies = new (string id, string name, int world, string role)[]
     ("Axer", "Axe Thrower", 2, "archer"), ("AxerDefender", "Shield Axeman", 2, "tank"), ("SpearDefender", "Shield Spearman", 2, "tank"),
     ("GuardianSpear", "Spear Guardian", 2, "archer"), ("DefRangeSpear", "Shield Spear Thrower", 2, "tank"), ("HorseArcher", "Horse Archer", 2, "melee"),
     ("HorseCrossBow", "Crossbow Rider", 2, "melee"), ("HorseSpear", "Spear Rider", 2, "melee"), ("EliteSpear", "Elite Spearman", 2, "tank"),
-    ("Scorpion", "Scorpion", 2, "melee"), ("ScorpionMini", "Small Scorpion", 2, "summon"), ("ScorpionDungeon", "Scorpion Queen", 2, "boss"),
+    ("Scorpion", "Scorpion", 2, "boss"), ("ScorpionMini", "Small Scorpion", 2, "summon"),
+    ("SoldierController", "Turbaned Swordsman", 2, "melee"), ("SoldierAxe", "Desert Axeman", 2, "archer"), ("SoldierAxeDefender", "Round Shield Axeman", 2, "tank"),
+    ("MiniAxe", "Axe Guard", 2, "archer"), ("BoomerangThrower", "Boomerang Thrower", 2, "archer"), ("Grenadier", "Grenadier", 2, "archer"),
+    ("TankerTolbek", "Tolbek", 2, "tank"), ("TGob", "Gobbler", 2, "tank"), ("TKangaroo", "Kangaroo Boxer", 2, "tank"), ("TDrunkgon", "Drunkgon", 2, "tank"),
+    ("BossTitanFirst", "Stone Titan", 2, "boss"), ("BossTitanSecond", "Titan", 2, "boss"),
     ("TerrainDesert", "Sand Digger", 2, "hazard"), ("TerrainMeteor", "Meteor Shower", 2, "hazard"), ("TerrainMeteorMain", "Great Meteor", 2, "hazard"),
     ("BigSwordDefender", "Great Defender", 2, "boss"), ("MiniBossAxer", "Axe Captain", 2, "miniboss"),
     ("AquaSpear", "Sea Spear Thrower", 3, "archer"), ("AquaSpearSoldier", "Sea Spearman", 3, "melee"), ("AquaDagger", "Sea Dagger Thrower", 3, "archer"),
@@ -32,14 +36,13 @@ var enemies = new (string id, string name, int world, string role)[]
     ("TerrainTreeChild", "Forest Tree", 4, "summon"), ("BossWitch", "Witch Queen", 4, "boss"), ("BossCauldronius", "Cauldron Keeper", 4, "boss"),
     ("Franky", "Franky", 4, "boss"), ("LadyFranky", "Lady Franky", 4, "boss"), ("Gargoyle", "Gargoyle", 4, "miniboss"),
     ("GoblinGunner", "Goblin Gunner", 5, "archer"), ("GoblinBounceGunner", "Goblin Bomber", 5, "archer"), ("GoblinKaboom", "Goblin Kaboom", 5, "melee"),
-    ("GoblinMelee", "Goblin Brawler", 5, "melee"), ("GoblinBalloon", "Goblin Balloonist", 5, "flyer"), ("TankerTolbek", "Tolbek", 5, "tank"),
-    ("TGob", "Gobbler", 5, "tank"), ("TKangaroo", "Kangaroo Boxer", 5, "tank"), ("TDrunkgon", "Drunkgon", 5, "tank"),
+    ("GoblinMelee", "Goblin Brawler", 5, "melee"), ("GoblinBalloon", "Goblin Balloonist", 5, "flyer"),
     ("TerrainCart", "Mine Carts", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("MinionGoblin", "Goblin Minion", 5, "summon"),
     ("ElevatorBoss", "Elevator Boss", 5, "boss"), ("ElevatorGoblinSlave", "Goblin Slave", 5, "summon"), ("MiniBossGoblinMelee", "Goblin Chief", 5, "miniboss"),
     ("DragonA", "Flying Dragon", 6, "flyer"), ("DragonC", "Fire Dragon", 6, "flyer"), ("DragonBaby", "Baby Dragon", 6, "flyer"),
     ("DragonEgg", "Dragon Egg", 6, "summon"), ("DragonBrachium", "Egg Carrier", 6, "tank"), ("DragonMeleeEgg", "Hatchling", 6, "summon"),
     ("DragonOld", "Old Dragon", 6, "tank"), ("DragonBoss", "Dragon", 6, "boss"), ("Dragon3Head", "Three-headed Dragon", 6, "boss"),
-    ("DragonElite", "Elite Dragon", 6, "boss"), ("BossTitanFirst", "Stone Titan", 6, "boss"), ("BossTitan", "Titan", 6, "boss"),
+    ("DragonElite", "Elite Dragon", 6, "boss"),
     ("Werewolf", "Werewolf", 7, "melee"), ("MinibossWerewolf", "Alpha Werewolf", 7, "miniboss"), ("BigDummy", "Big Dummy", 7, "tank"),
     ("MiniDummy", "Small Dummy", 7, "summon"), ("SummonDummy", "Summoned Dummy", 7, "summon"),
 };
@@ -126,9 +129,6 @@ void WriteDesertLevels(string folder)
     // Kinds whose templates are not built yet stand in as the nearest built kind; the list only shrinks.
     var standIn = new Dictionary<string, string>
     {
-        ["SoldierController"] = "SwordSoldier", ["SoldierAxe"] = "Axer", ["TKangaroo"] = "SwordDefender", ["MiniAxe"] = "Axer",
-        ["BoomerangThrower"] = "GuardianSpear", ["TankerTolbek"] = "EliteSpear", ["SoldierAxeDefender"] = "AxerDefender",
-        ["TDrunkgon"] = "SpearDefender", ["Grenadier"] = "Axer", ["TGob"] = "HorseSpear",
         ["BossTitanFirst"] = "BigSpear", ["Scorpion"] = "BigArrow", ["BossTitanSecond"] = "BigSwordDefender",
     };
     var fresh = new Dictionary<int, string>
@@ -146,7 +146,7 @@ void WriteDesertLevels(string folder)
         "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear", "ArcherTower", "Hawk", "SpearSoldier", "SwordSoldier" };
     var stormLevels = new HashSet<int> { 33, 38, 44, 49, 54, 58 };
     // Level objects not built yet are left out until they are.
-    var notBuilt = new HashSet<string> { "Tomb", "BinRandom" };
+    var notBuilt = new HashSet<string>();
     var graveLevels = new HashSet<int> { 52, 53, 54, 55, 56, 57, 58, 59, 60 };
     var binRandomLevels = new HashSet<int> { 47, 56 };
     var puzzleSet = new[] { "ToxicBottle", "Larnten", "SlowBottle", "StoneDrop" };

@@ -3,13 +3,20 @@ namespace Quivrin.Tests.Enemies.Troops;
 public class MissileTests
 {
     [Theory]
-    [InlineData(5.2f, false)]
-    [InlineData(-5.2f, false)]
-    [InlineData(4.8f, true)]
-    public void An_arrow_beyond_five_units_up_or_down_goes_back_on_the_next_step(float y, bool stays)
+    [InlineData(5, 5.2f, true)]
+    [InlineData(5, 30f, true)]
+    [InlineData(5, -5.2f, false)]
+    [InlineData(5, -4.8f, true)]
+    [InlineData(20.5f, 0, true)]
+    [InlineData(23.5f, 0, false)]
+    [InlineData(-3.5f, 0, false)]
+    public void An_arrow_under_the_ground_or_past_a_side_of_the_view_goes_back_on_the_next_step(float x, float y, bool stays)
     {
         using var f = new TroopFixture();
-        var arrow = f.Missile<ArrowEnemy>("ArrowEnemy", new Vector3(5, y, 0));
+        // A view of half width 5 x 16/9 (about 8.9) around x = 10: its sides with the margin of 4 lie near -2.9 and 22.9.
+        var camera = new Entity("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera2D>();
+        camera.Transform.Position = new Vector3(10, 0, -10);
+        var arrow = f.Missile<ArrowEnemy>("ArrowEnemy", new Vector3(x, y, 0));
         arrow.rig!.GravityScale = 0;
         f.T.Step(1);
         Assert.Equal(stays, arrow.Entity.ActiveSelf);

@@ -2,7 +2,7 @@ namespace Quivrin.Tests.Enemies.Troops;
 
 public class TroopKindTests
 {
-    public static IEnumerable<object[]> Ids => TroopTemplates.Kinds.Keys.Select(k => new object[] { k });
+    public static IEnumerable<object[]> Ids => TroopTemplates.Kinds.Keys.Concat(DesertTroopTemplates.Kinds.Keys).Concat(TankerTemplates.Kinds.Keys).Select(k => new object[] { k });
 
     private static T Spawn<T>(TroopFixture f, string id, float x, bool melee = false, StandType stand = StandType.None, bool move = true) where T : EnemyController =>
         f.Pool.SpawnEnemy(new EnemyInLevel { id = id, posX = x, posY = -2.5f, isMove = move, isMelee = melee, standtype = stand }, null)!.GetComponent<T>()!;
@@ -41,6 +41,30 @@ public class TroopKindTests
         Assert.Equal(new float[] { -1, -2, 0, 0, 1 }, seen);
     }
 
+    [Fact]
+    public void The_tower_lob_climbs_high_and_lands_on_the_hero()
+    {
+        using var f = new TroopFixture();
+        var camera = new Entity("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera2D>();
+        camera.Transform.Position = new Vector3(5, 0, -10);
+        var tower = Spawn<TowerController>(f, "ArcherTower", 12f, move: false);
+        Rng.Use(new ScriptedRandom(new[] { 2 }));
+        Seconds(f, 4.1f);
+        var arrow = SceneManager.ActiveScene.Roots.Single(r => r.Name == "ArrowEnemy" && r.ActiveSelf).GetComponent<ArrowEnemy>()!;
+        var peak = float.MinValue;
+        var hp = f.Hero.hp;
+        for (var step = 0; step < 150 && !arrow.hit; step++)
+        {
+            f.T.Step();
+            peak = MathF.Max(peak, arrow.Transform.Position.Y);
+        }
+        Assert.True(peak > 4f, $"the lob peaked at {peak}");
+        Assert.True(arrow.hit, "the arrow never landed");
+        var miss = MathF.Abs(arrow.Transform.Position.X - f.Hero.Transform.Position.X);
+        Assert.True(miss <= 1f, $"landed {miss} from the hero at {arrow.Transform.Position2}");
+        Assert.Equal(tower.damage, hp - f.Hero.hp);
+    }
+
     [Theory]
     [InlineData("SpearSoldier", SpearSoldier.Reach)]
     [InlineData("SwordSoldier", EnemyController.MeleeAttackDistance)]
@@ -53,6 +77,42 @@ public class TroopKindTests
         var gap = s.Transform.Position.X - f.Hero.Transform.Position.X;
         Assert.InRange(gap, reach - 0.05f, reach);
         Assert.True(f.Hero.hp < f.Hero.hpMax || s.isShot || s.animator!.CurrentStateName == EnemyController.StateAttack);
+    }
+
+    [Theory]
+    [InlineData("SwordSoldier")]
+    [InlineData("SpearSoldier")]
+    public void A_melee_swing_lands_once_on_a_hero_of_three_parts(string id)
+    {
+        using var f = new TroopFixture();
+        // Head and legs beside the fixture's torso: a blade sweeping down crosses all three.
+        foreach (var (name, y) in new[] { ("Head", 0.9f), ("Legs", -0.9f) })
+        {
+            var part = new Entity(name) { Tag = CollissionTag.Player };
+            part.SetParent(f.Hero.Entity, false);
+            part.Transform.LocalPosition = new Vector3(0, y, 0);
+            var box = part.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(0.5f, 0.6f);
+            box.IsTrigger = true;
+            part.AddComponent<CollissionPlayer>().player = f.Hero;
+        }
+        var s = Spawn<EnemyController>(f, id, 4f, melee: true);
+        var swings = 0;
+        var lastPlay = -1;
+        for (var step = 0; step < (int)(10f / Time.FixedDeltaTime); step++)
+        {
+            f.T.Step();
+            if (s.animator!.CurrentStateName == EnemyController.StateAttack && s.animator.PlayCount != lastPlay)
+            {
+                lastPlay = s.animator.PlayCount;
+                swings++;
+            }
+        }
+        var lost = f.Hero.hpMax - f.Hero.hp;
+        Assert.True(swings >= 2, $"{swings} swings");
+        Assert.True(lost > 0, "no swing landed");
+        Assert.Equal(0, lost % s.damage);
+        Assert.InRange(lost / s.damage, 1, swings);
     }
 
     [Fact]

@@ -33,12 +33,21 @@ public class HudTests
         Assert.True(f.Bar.bar_HP!.Color.R > 150 && f.Bar.bar_HP.Color.G < 100);
     }
 
+    /// <summary>The ability pick with the file's table and the given experience per wave.</summary>
+    private static AbilitiesManager Picker(params ExpOnWave[] exp)
+    {
+        var holder = new Entity("Abilities");
+        holder.AddComponent<DataAddAbilities>();
+        var abilities = holder.AddComponent<AbilitiesManager>();
+        abilities.expOnWaves.AddRange(exp);
+        return abilities;
+    }
+
     [Fact]
     public void A_wave_that_reaches_the_next_level_fills_empties_and_moves_on_to_the_rest()
     {
         using var f = new ExtrasFixture();
-        var abilities = new Entity("Abilities").AddComponent<AbilitiesManager>();
-        AbilitiesManager.Instance = abilities;
+        var abilities = Picker(new ExpOnWave { wave = 5, exp = 5 }, new ExpOnWave { wave = 3, exp = 3 });
         f.Hero.abilities.start_exp = 7;
         f.Bar.bar_Exp!.FillAmount = 7 / 8f;
         f.Bar.UpdateExpOnLevel(5);
@@ -47,18 +56,17 @@ public class HudTests
         f.H.Seconds(1f);
         Assert.Equal(0.25f, f.Bar.bar_Exp.FillAmount, 2);
         Assert.Equal("Level 2", f.Bar.txtLv!.Text);
-        Assert.Equal(1, abilities.shown);
+        Assert.Equal(1, abilities.countShow);
         f.Bar.UpdateExpOnLevel(3);
         f.H.Seconds(1f);
         Assert.Equal(15 / 16f, f.Bar.bar_Exp.FillAmount, 2);
-        AbilitiesManager.Instance = null;
     }
 
     [Fact]
     public void Reaching_level_ten_shows_level_max_with_a_full_red_bar_and_counts_nothing_more()
     {
         using var f = new ExtrasFixture();
-        AbilitiesManager.Instance = new Entity("Abilities").AddComponent<AbilitiesManager>();
+        var abilities = Picker(new ExpOnWave { wave = 10, exp = 10 });
         f.Hero.abilities.start_level = 9;
         f.Hero.abilities.start_exp = 2040;
         f.Bar.UpdateExpOnLevel(10);
@@ -70,8 +78,7 @@ public class HudTests
         var exp = f.Hero.abilities.start_exp;
         f.Bar.UpdateExpOnLevel(10);
         Assert.Equal(exp, f.Hero.abilities.start_exp);
-        Assert.Equal(1, AbilitiesManager.Instance.shown);
-        AbilitiesManager.Instance = null;
+        Assert.Equal(1, abilities.countShow);
     }
 
     [Fact]

@@ -10,7 +10,6 @@ public class AdPauseTests
     private static GameManager StartLevel(TestHost t, int level)
     {
         Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        Tutorial.Step = 0;
         StartupRun.Boot(t.Host);
         Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
         var state = Manager.Instance!;

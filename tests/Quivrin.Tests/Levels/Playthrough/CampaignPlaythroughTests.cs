@@ -26,7 +26,6 @@ public class CampaignPlaythroughTests
         using var run = new StartupRun();
         // Past level 1 the player has been through the tutorial, which spans the first levels.
         if (level > 1) Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        Tutorial.Step = 0;
         StartupRun.Boot(t.Host);
         var state = Manager.Instance!;
         Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome, 900), "the start-up never settled");
@@ -76,7 +75,7 @@ public class CampaignPlaythroughTests
     /// <summary>The start offer and the backup popup wait for the player: the scripted one says no.</summary>
     internal static void DeclineOffers(GameManager game)
     {
-        var backup = Component.IsNullOrDead(BackupInGame.Instance) ? null : BackupInGame.Instance!.popupBackup;
+        var backup = Component.IsNullOrDead(BackupInGame.Instance) ? null : BackupInGame.Instance.popupBackup;
         foreach (var popup in new[] { game.UIStartOffer, backup })
         {
             if (popup is not { ActiveInHierarchy: true }) continue;

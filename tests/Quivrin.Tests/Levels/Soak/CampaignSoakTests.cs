@@ -23,7 +23,6 @@ public class CampaignSoakTests
         using var t = new TestHost();
         using var run = new StartupRun();
         Clock.Set(Day);
-        Tutorial.Step = 0;
         Log.Clear();
 
         StartupRun.Boot(t.Host);

@@ -136,6 +136,7 @@ public class ContactTests
     public void The_layer_matrix_filters_contacts_and_can_change_at_run_time()
     {
         using var host = new TestHost();
+        GameLayers.Register();
         var ground = Scene2D.StaticBox("ground", Vector2.Zero, new Vector2(10, 1));
         ground.Entity.Layer = LayerMask.NameToLayer("enemy");
         var ball = Scene2D.Body("ball", new Vector2(0, 2));
@@ -162,12 +163,16 @@ public class ContactTests
     [Fact]
     public void Layer_names_and_masks()
     {
+        GameLayers.Register(); // the game names its layers at start-up; naming them again changes nothing
         Assert.Equal(0, LayerMask.NameToLayer("Default"));
         Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
         Assert.Equal(8, LayerMask.NameToLayer("bulletPlayer"));
         Assert.Equal(14, LayerMask.NameToLayer("Metor"));
         Assert.Equal(-1, LayerMask.NameToLayer("nope"));
         Assert.Equal("Gold", LayerMask.LayerToName(13));
+        Assert.Throws<ArgumentException>(() => LayerMask.Register(13, "Coins"));
+        Assert.Throws<ArgumentException>(() => LayerMask.Register(20, "Gold"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.Register(32, "Far"));
         Assert.Equal("", LayerMask.LayerToName(40));
         Assert.Equal((1 << 10) | (1 << 11), LayerMask.GetMask("enemy", "player", "unknown"));
     }

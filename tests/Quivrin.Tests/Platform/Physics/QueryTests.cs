@@ -27,6 +27,7 @@ public class QueryTests
     public void Queries_filter_by_layer_mask_and_skip_Ignore_Raycast_by_default()
     {
         using var host = new TestHost();
+        GameLayers.Register();
         var enemy = Scene2D.StaticBox("enemy", new Vector2(2, 0), new Vector2(1, 1));
         enemy.Entity.Layer = LayerMask.NameToLayer("enemy");
         var cart = Scene2D.StaticBox("cart", new Vector2(4, 0), new Vector2(1, 1));

@@ -1,0 +1,33 @@
+using System.Runtime.CompilerServices;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// The game's physics layers (game code also refers to 8 to 13 by number). They are named when the game's code is
+/// first loaded, so every scene, template and test of the game sees them.
+/// </summary>
+public static class GameLayers
+{
+    public const string BulletPlayer = "bulletPlayer";
+    public const string BulletEnemy = "bulletEnemy";
+    public const string Enemy = "enemy";
+    public const string Player = "player";
+    public const string BounceBomb = "BounceBomb";
+    public const string Gold = "Gold";
+    public const string Metor = "Metor";
+
+#pragma warning disable CA2255 // the game's layer table, named before any game code runs
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    public static void Register()
+    {
+        LayerMask.Register(8, BulletPlayer);
+        LayerMask.Register(9, BulletEnemy);
+        LayerMask.Register(10, Enemy);
+        LayerMask.Register(11, Player);
+        LayerMask.Register(12, BounceBomb);
+        LayerMask.Register(13, Gold);
+        LayerMask.Register(14, Metor);
+    }
+}

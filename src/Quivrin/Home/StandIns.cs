@@ -1,0 +1,34 @@
+using Quivrin.Platform;
+
+// Stand-ins, under their real names, for meta-game screens other subsystems build. The game reaches each through
+// its single instance and does nothing when it is absent. Each goes when the real one lands.
+
+namespace Quivrin;
+
+// Replaced by the arrow shop screen.
+public partial class UIArrowManager : Component
+{
+    public static UIArrowManager? Instance { get => SingleInstance<UIArrowManager>.Value; set => SingleInstance<UIArrowManager>.Value = value; }
+    public void Arrow_Add_Part(ArrowPlayer arrowPlayer) { }
+}
+
+// Replaced by the bow evolve screen of the home hub.
+public partial class UIBowEvolveManager : Component
+{
+    public static UIBowEvolveManager? Instance { get => SingleInstance<UIBowEvolveManager>.Value; set => SingleInstance<UIBowEvolveManager>.Value = value; }
+    public void Reload_Part(WeaponPlayer weaponBow) { }
+}
+
+// Replaced by the one-time offers of the shop.
+public partial class UIOneTimeOffer : Component
+{
+    public static UIOneTimeOffer? Instance { get => SingleInstance<UIOneTimeOffer>.Value; set => SingleInstance<UIOneTimeOffer>.Value = value; }
+    public void Show_SmartOffer() { }
+}
+
+// Replaced by the lucky wheel offered after a campaign level.
+public partial class LuckyManager_Campaign : Component
+{
+    public static LuckyManager_Campaign? Instance { get => SingleInstance<LuckyManager_Campaign>.Value; set => SingleInstance<LuckyManager_Campaign>.Value = value; }
+    public void OpenLuckyWheel() { }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Quivrin.Platform;
+
+// Stand-ins, under their real names, for level-side types other subsystems build. Each goes when the real one lands.
+
+namespace Quivrin;
+
+// Replaced by the desert world's sand storm carrier.
+public partial class SandStorm : Component
+{
+    public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic) { }
+}
+
+// Replaced by the dark world's storm carrier.
+public partial class DarkStorm : Component
+{
+    public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic) { }
+}
+
+// Replaced by the level bridges.
+public partial class TerrainBrige : Component
+{
+    public static readonly List<TerrainBrige> LstBrige = new();
+}
+
+// Replaced by the quick bow-upgrade panel of the result screen.
+public partial class QuickUpgrade : Component
+{
+    public static QuickUpgrade? Instance { get => SingleInstance<QuickUpgrade>.Value; set => SingleInstance<QuickUpgrade>.Value = value; }
+    public void InitOnStart() { }
+    public void ReloadLevel() { }
+}
+
+// Replaced by the end-of-level controller of the dungeon and event modes.
+public partial class EndGameController : Component
+{
+    public static EndGameController? Instance { get => SingleInstance<EndGameController>.Value; set => SingleInstance<EndGameController>.Value = value; }
+    public void Init(int wave, int savedWave, bool isVictory) { }
+}
+
+// Replaced by the dungeon mode's chapters; the waves' experience is what the ability pick reads.
+public partial class Chapter
+{
+    public List<WaveData> waves = new();
+}
+
+// Replaced by the dungeon mode's wave records.
+public partial class WaveData
+{
+    public int exp;
+}

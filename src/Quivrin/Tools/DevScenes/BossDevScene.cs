@@ -1,0 +1,76 @@
+using System.Globalization;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// Developer scenes that open one boss in the real campaign level (<c>--scene BossDemo/BigArrow</c> and the like):
+/// the level where the boss stands, cut to its boss wave, so the intro with the banner shows in the first seconds,
+/// then the fight with the boss bar. Franky, placed in no ice level, stands alone in level 30's boss wave.
+/// </summary>
+public sealed class BossDevScene : Component
+{
+    public const string ScenePrefix = "BossDemo/";
+    public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky" };
+    /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
+    public const float FightAt = 9f;
+
+    public string Id = "";
+
+    public static void Register()
+    {
+        BossTemplates.Register();
+        foreach (var id in Bosses)
+            SceneManager.Register(ScenePrefix + id, _ => new Entity("BossDemo").AddComponent<BossDevScene>().Id = id);
+    }
+
+    public static int LevelOf(string id) => id switch { "BigSpear" => 10, "BigArrow" => 20, _ => 30 };
+
+    public override void Start()
+    {
+        var state = IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance!;
+        var level = LevelOf(Id);
+        var key = level.ToString(CultureInfo.InvariantCulture);
+        var source = state.levelList.GetValueOrDefault(key) ?? new LevelData();
+        var data = new LevelData { config = source.config, rewards = source.rewards };
+        var bossWave = source.enemys.Count > 0 ? source.enemys[^1] : new ListEnemy();
+        data.enemys.Add(Id == "Franky" || bossWave.enemys.Count == 0
+            ? new ListEnemy { enemys = { new EnemyInLevel { id = Id, posX = FightAt, posY = GameManager.HeroStart.Y } } }
+            : ShiftedToFirstWave(bossWave));
+        ButtonManager.PickLevel(state, level, data);
+        var hits = new Entity("Demo hits").AddComponent<DemoHits>();
+        hits.Entity.DontDestroyOnLoad();
+        SceneManager.LoadScene(GameplayScene.Name);
+    }
+
+    /// <summary>The boss wave moved to where the first wave stands, since the demo starts with it.</summary>
+    private static ListEnemy ShiftedToFirstWave(ListEnemy wave)
+    {
+        var first = wave.enemys.Min(e => e.posX);
+        var list = new ListEnemy();
+        foreach (var e in wave.enemys)
+            list.enemys.Add(new EnemyInLevel { id = e.id, time = e.time, posX = FightAt + e.posX - first, posY = e.posY });
+        return list;
+    }
+}
+
+/// <summary>Walks the hero briskly to the boss and, once the fight is on, lands a steady stream of hits so its phases show.</summary>
+public sealed class DemoHits : Component
+{
+    private float _next = 1.5f;
+
+    public override void Update()
+    {
+        var game = GameManager.Ins;
+        if (game == null) return;
+        if (BossFrame.IsCutScene || game.isBoss) return;
+        EnemyController? boss = null;
+        foreach (var e in game.listEnemy)
+            if (e.GetComponent<EnemyController>() is { isBoss: true, isDead: false } c && (boss == null || c.BaseHp > boss.BaseHp)) boss = c;
+        if (boss == null) return;
+        _next -= Time.DeltaTime;
+        if (_next > 0) return;
+        _next = 0.6f;
+        boss.HP_Update(Math.Max(1, boss.BaseHp / 14), false);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Quivrin.Tests.Core;
+using Quivrin.Tests.Levels.Playthrough;
+
+namespace Quivrin.Tests.Levels;
+
+/// <summary>The worn hat and clothes of the save act in a real campaign level.</summary>
+public class OutfitInPlayTests
+{
+    private static GameManager Play(TestHost t, int level)
+    {
+        var state = Manager.Instance!;
+        ButtonManager.PickLevel(state, level, state.levelList[level.ToString(CultureInfo.InvariantCulture)]);
+        var before = GameManager.Ins;
+        state.LoadingScene(Manager.SceneGameplay);
+        Assert.True(t.Host.RunUntil(() => GameManager.Ins is { isStart: true } g && g != before, 900));
+        var game = GameManager.Ins!;
+        Assert.True(t.Host.RunUntil(() =>
+        {
+            CampaignPlaythroughTests.DeclineOffers(game);
+            return game.listEnemy.Count > 0 && !game.isMoving;
+        }, 1500), "no enemy came");
+        return game;
+    }
+
+    [Fact]
+    public void A_worn_hat_blocks_its_count_of_enemy_arrows_and_worn_clothes_add_their_health()
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        Prefs.SetInt(Tutorial.PrefTutorial, 1);
+        StartupRun.Boot(t.Host);
+        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
+        Play(t, 3);
+        var bare = MainController.Ins!.hpMax;
+
+        var state = Manager.Instance!;
+        var hatOutfit = state.outfit_data.hats.Single(h => h.id == "spookypumpkin");
+        var clothesOutfit = state.outfit_data.clothers.Single(c => c.id == "spookypumpkin");
+        state.PlayerData.hats.Add(new HatPlayer { id = hatOutfit.id, equip = true });
+        state.PlayerData.clothers.Add(new ClotherPlayer { id = clothesOutfit.id, equip = true });
+        Play(t, 3);
+        var hero = MainController.Ins!;
+        Assert.Equal(bare + clothesOutfit.add_heath, hero.hpMax);
+        var armour = hero.GetComponentInChildren<ArrowArmorPlayer>()!;
+        Assert.Equal(hatOutfit.count_hit, armour.CountShot);
+
+        // Enemy arrows dropping onto the head (level 3's barrier stands in front of the hero): the hat takes the first ones, then the head is open.
+        var head = hero.GetComponent<MainUIController>()!.head_trans!.Position;
+        var losses = new List<int>();
+        for (var i = 0; i <= hatOutfit.count_hit; i++)
+        {
+            var hp = hero.hp;
+            var arrow = PoolingSystem.instance!.SpawnBullet("ArrowEnemy", head.X + 0.5f, head.Y + 1.5f, 0, true)!.GetComponent<ArrowEnemy>()!;
+            arrow.OnMove(arrow.Transform.Position, head, 0.3f, 10, TypeEffect.None);
+            t.Host.RunSeconds(0.6f);
+            losses.Add(hp - hero.hp);
+        }
+        Assert.Equal(Enumerable.Repeat(0, hatOutfit.count_hit), losses.Take(hatOutfit.count_hit));
+        Assert.True(losses[^1] > 0, $"the worn-out hat still blocked: {string.Join(",", losses)}");
+    }
+}
