@@ -317,8 +317,12 @@ internal sealed class ContactTracker
     {
         var name = (trigger, kind) switch
         {
-            (true, Kind.Enter) => "OnTriggerEnter", (true, Kind.Stay) => "OnTriggerStay", (true, _) => "OnTriggerExit",
-            (false, Kind.Enter) => "OnCollisionEnter", (false, Kind.Stay) => "OnCollisionStay", _ => "OnCollisionExit",
+            (true, Kind.Enter) => "OnTriggerEnter",
+            (true, Kind.Stay) => "OnTriggerStay",
+            (true, _) => "OnTriggerExit",
+            (false, Kind.Enter) => "OnCollisionEnter",
+            (false, Kind.Stay) => "OnCollisionStay",
+            _ => "OnCollisionExit",
         };
         if (!trigger) _collision.Set(other, self, normal, point, relative);
         Observer!(comp, name, self, other, trigger ? null : _collision);
