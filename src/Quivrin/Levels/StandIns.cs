@@ -17,12 +17,6 @@ public partial class DarkStorm : Component
     public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic) { }
 }
 
-// Replaced by the level bridges.
-public partial class TerrainBrige : Component
-{
-    public static readonly List<TerrainBrige> LstBrige = new();
-}
-
 // Replaced by the quick bow-upgrade panel of the result screen.
 public partial class QuickUpgrade : Component
 {
