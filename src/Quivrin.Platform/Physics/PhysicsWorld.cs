@@ -32,8 +32,8 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Takes the plain paths the fast ones must match (every pair tracked, every pose check done, contacts found
-    /// on every teleport): a test runs a level both ways and compares every contact callback.
+    /// Takes the plain paths the fast ones must match (every contact pair tracked, whether anybody listens or not;
+    /// every code move of a body searched for contacts): a test runs a level both ways and compares every callback.
     /// </summary>
     internal static bool PlainPaths;
 
@@ -43,8 +43,6 @@ public sealed class PhysicsWorld
     internal ContactTracker Contacts { get; }
     internal PhysicsQueries Queries { get; }
     internal readonly List<AetherShape> ShapeScratch = new();
-    /// <summary>The last body teleported this step without a contact search of its own.</summary>
-    internal Body? Teleported;
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
 
     public int BodyCount => _bodies.Count;
@@ -74,14 +72,6 @@ public sealed class PhysicsWorld
             if (rb.Body is { Enabled: true }) rb.PreStep(dt, gravity);
         }
         for (var i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
-        var moved = Teleported;
-        Teleported = null;
-        if (moved != null && moved.World == Aether && moved.Enabled)
-        {
-            // A full teleport of one body searches contacts for every proxy moved since the last search.
-            var p = moved.Position;
-            moved.SetTransform(ref p, moved.Rotation);
-        }
 
         Aether.Step(dt);
 

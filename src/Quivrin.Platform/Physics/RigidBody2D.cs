@@ -330,13 +330,8 @@ public class RigidBody2D : Component
         {
             var p = tr.Position2.ToA();
             var turn = PoseAngle(tr) * AetherConvert.Deg2Rad;
-            if (PhysicsWorld.PlainPaths) body.SetTransform(ref p, turn);
-            else if (p != body.Position || turn != body.Rotation)
-            {
-                // The world finds the contacts of every teleported body at once, before it steps.
-                body.SetTransformIgnoreContacts(ref p, turn);
-                World!.Teleported = body;
-            }
+            // A move that lands on the body's own pose (a parent's change that cancels out) searches no contacts.
+            if (PhysicsWorld.PlainPaths || p != body.Position || turn != body.Rotation) body.SetTransform(ref p, turn);
             SyncedVersion = tr.Version;
         }
         if (_massDirty) ApplyMass();
@@ -456,10 +451,10 @@ public class RigidBody2D : Component
     /// The angle the body takes for its object (degrees). A kinematic body posed under a flipped parent (a mirrored
     /// rider's swinging leg) takes the angle the picture shows, so its shapes keep their place on it.
     /// </summary>
-    private bool ShowsFlipped => _type == RigidbodyType2D.Kinematic && !PhysicsWorld.PlainPaths && Transform.InFlippedFrame;
+    private bool ShowsFlipped => _type == RigidbodyType2D.Kinematic && Transform.InFlippedFrame;
 
     internal float PoseAngle(Transform tr) =>
-        _type == RigidbodyType2D.Kinematic && !PhysicsWorld.PlainPaths ? tr.ShownRotation : tr.Rotation;
+        _type == RigidbodyType2D.Kinematic ? tr.ShownRotation : tr.Rotation;
 
     private static bool Touching(Body body)
     {

@@ -77,45 +77,34 @@ public class MotionTests
     }
 
     /// <summary>A mirrored rider's leg, posed by code and turned by its own spin: its shapes stay where it is drawn.</summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_kinematic_part_under_a_flipped_parent_collides_where_it_is_drawn(bool plainPaths)
+    [Fact]
+    public void A_kinematic_part_under_a_flipped_parent_collides_where_it_is_drawn()
     {
-        var was = PhysicsWorld.PlainPaths;
-        PhysicsWorld.PlainPaths = plainPaths;
-        try
+        using var host = new TestHost();
+        var rider = new Entity("rider");
+        rider.Transform.Position2 = new Vector2(2f, 1f);
+        rider.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var leg = Scene2D.Body("leg", Vector2.Zero, RigidbodyType2D.Kinematic);
+        leg.Entity.SetParent(rider);
+        leg.Transform.LocalPosition = new Vector3(0.3f, 0f, 0f);
+        var box = leg.With<BoxCollider2D>(b => { b.Size = new Vector2(1f, 0.1f); b.Offset = new Vector2(0.5f, 0f); });
+        var tip = new Vector2(0.95f, 0f);
+
+        for (var i = 0; i < 10; i++)
         {
-            using var host = new TestHost();
-            var rider = new Entity("rider");
-            rider.Transform.Position2 = new Vector2(2f, 1f);
-            rider.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-            var leg = Scene2D.Body("leg", Vector2.Zero, RigidbodyType2D.Kinematic);
-            leg.Entity.SetParent(rider);
-            leg.Transform.LocalPosition = new Vector3(0.3f, 0f, 0f);
-            var box = leg.With<BoxCollider2D>(b => { b.Size = new Vector2(1f, 0.1f); b.Offset = new Vector2(0.5f, 0f); });
-            var tip = new Vector2(0.95f, 0f);
-
-            for (var i = 0; i < 10; i++)
-            {
-                leg.Transform.LocalRotation = -40f + i * 9f;
-                host.RunFixed(Time.FixedTimeAsDouble + 0.02);
-                Assert.True(box.OverlapPoint(leg.Transform.TransformPoint(tip)), $"pose {i}: the drawn tip is not in the shape");
-                Assert.False(box.OverlapPoint(Mirror(leg, tip)), $"pose {i}: the shape turned the other way");
-            }
-
-            leg.AngularVelocity = 90f;
-            var before = leg.Transform.Rotation;
-            host.RunFixed(Time.FixedTimeAsDouble + 0.5);
-            Assert.Equal(before + 45f, leg.Transform.Rotation, 0);
-            leg.AngularVelocity = 0;
+            leg.Transform.LocalRotation = -40f + i * 9f;
             host.RunFixed(Time.FixedTimeAsDouble + 0.02);
-            Assert.True(box.OverlapPoint(leg.Transform.TransformPoint(tip)), "after the spin the drawn tip is not in the shape");
+            Assert.True(box.OverlapPoint(leg.Transform.TransformPoint(tip)), $"pose {i}: the drawn tip is not in the shape");
+            Assert.False(box.OverlapPoint(Mirror(leg, tip)), $"pose {i}: the shape turned the other way");
         }
-        finally
-        {
-            PhysicsWorld.PlainPaths = was;
-        }
+
+        leg.AngularVelocity = 90f;
+        var before = leg.Transform.Rotation;
+        host.RunFixed(Time.FixedTimeAsDouble + 0.5);
+        Assert.Equal(before + 45f, leg.Transform.Rotation, 0);
+        leg.AngularVelocity = 0;
+        host.RunFixed(Time.FixedTimeAsDouble + 0.02);
+        Assert.True(box.OverlapPoint(leg.Transform.TransformPoint(tip)), "after the spin the drawn tip is not in the shape");
     }
 
     // The tip as it would sit if the leg turned the other way round from where it is drawn.
