@@ -45,6 +45,7 @@ public static class GameStart
         TroopTemplates.Register();
         BossTemplates.Register();
         LevelObjectTemplates.Register();
+        HazardTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -59,6 +60,8 @@ public static class GameStart
         BossDevScene.Register();
         ObjectDevScene.Register();
         CampaignDevScene.Register();
+        HazardDevScene.Register();
         DuelDevScene.Register();
+        ShopDevScene.Register();
     }
 }

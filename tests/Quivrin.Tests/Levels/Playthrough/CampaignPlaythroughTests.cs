@@ -16,6 +16,8 @@ public class CampaignPlaythroughTests
     [InlineData(1)]
     [InlineData(5)]
     [InlineData(15)]
+    [InlineData(24)]
+    [InlineData(29)]
     [InlineData(30)]
     [InlineData(31)]
     [InlineData(45)]
