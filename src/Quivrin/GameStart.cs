@@ -62,5 +62,6 @@ public static class GameStart
         CampaignDevScene.Register();
         HazardDevScene.Register();
         DuelDevScene.Register();
+        ShopDevScene.Register();
     }
 }
