@@ -5,18 +5,6 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-// Replaced by the desert world's sand storm carrier.
-public partial class SandStorm : Component
-{
-    public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic) { }
-}
-
-// Replaced by the dark world's storm carrier.
-public partial class DarkStorm : Component
-{
-    public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic) { }
-}
-
 // Replaced by the quick bow-upgrade panel of the result screen.
 public partial class QuickUpgrade : Component
 {

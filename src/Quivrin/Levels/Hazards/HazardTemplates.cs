@@ -40,6 +40,9 @@ public static class HazardTemplates
         Templates.Register(Obj + "TerrainBrige", BridgeTemplate);
         Templates.Register(Obj + TerrainSnow.BallName, SnowBallTemplate);
         Templates.Register(Fx + "Boom", BoomTemplate);
+        Templates.Register(Fx + "SandStorm", SandStormTemplate);
+        Templates.Register(Fx + "DarkStorm", DarkStormTemplate);
+        Templates.Register(Fx + "Fx_DarkSummon", DarkSummonTemplate);
     }
 
     private static Entity Child(Entity parent, string name, float x = 0, float y = 0)
@@ -245,6 +248,112 @@ public static class HazardTemplates
         return look;
     }
 
+    // ---- storms ----
+
+    private static readonly Color Sand = Color.FromHex("#d9b47a");
+    private static readonly Color SandDark = Color.FromHex("#a9814a");
+    private static readonly Color Violet = Color.FromHex("#6b3fa0");
+    private static readonly Color VioletLight = Color.FromHex("#b48be0");
+
+    private static Entity SandStormTemplate()
+    {
+        var root = new Entity("SandStorm");
+        var body = root.AddComponent<RigidBody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.GravityScale = 0;
+        var swirl = Child(root, "Storm", 0, 0.4f);
+        swirl.Layer = EnemyPhysics.EnemyLayer;
+        var storm = swirl.AddComponent<SandStorm>();
+        storm.Root = root.Transform;
+        storm.RootRigit = body;
+        swirl.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var armor = swirl.AddComponent<BoxCollider2D>();
+        armor.Size = new Vector2(1.9f, 2.6f);
+        storm.Armor = armor;
+        swirl.AddComponent<ArrowArmor>();
+        // The swirl is drawn solid enough at 0.8 alpha to hide the troop inside.
+        storm.Sprite = Look(swirl, 40, SortingLayers.Enemy,
+            Shape.Ellipse(0, -0.9f, 1.1f, 0.35f).Fill(SandDark),
+            Shape.Polygon(V(-1.1f, 1.3f), V(1.1f, 1.3f), V(0.55f, -0.2f), V(0.35f, -1.1f), V(-0.35f, -1.1f), V(-0.55f, -0.2f)).Fill(Sand).Outline(0.05f, Ink),
+            Shape.Line(0.07f, V(-0.9f, 0.9f), V(0.3f, 1.0f), V(0.8f, 0.8f)).Fill(SandDark),
+            Shape.Line(0.07f, V(-0.6f, 0.2f), V(0.5f, 0.35f)).Fill(SandDark),
+            Shape.Line(0.07f, V(-0.35f, -0.5f), V(0.3f, -0.4f)).Fill(SandDark));
+        var grains = Child(swirl, "Grains");
+        var p = grains.AddComponent<ParticleEmitter>();
+        p.Loop = true;
+        p.Rate = 30f;
+        p.EmitRadius = 0.9f;
+        p.MinSpeed = 0.5f;
+        p.MaxSpeed = 1.5f;
+        p.Direction = 120f;
+        p.Spread = 60f;
+        p.StartColor = Sand;
+        p.EndColor = Sand.WithAlpha(0);
+        p.StartSize = 0.1f;
+        p.EndSize = 0.03f;
+        p.Shape = ParticleShape.Square;
+        p.SortingLayerName = SortingLayers.Enemy;
+        p.SortingOrder = 41;
+        swirl.AddComponent<HazardSpin>().target = grains.Transform;
+        return root;
+    }
+
+    private static Entity DarkStormTemplate()
+    {
+        var root = new Entity("DarkStorm");
+        var body = root.AddComponent<RigidBody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.GravityScale = 0;
+        var column = Child(root, "Storm", 0, 0.6f);
+        var storm = column.AddComponent<DarkStorm>();
+        storm.Root = root.Transform;
+        storm.RootRigit = body;
+        Look(column, 40, SortingLayers.Enemy,
+            Shape.Ellipse(0, -1.2f, 1.0f, 0.3f).Fill(Violet.Darker()),
+            Shape.RoundedRect(-0.75f, -1.2f, 1.5f, 2.8f, 0.7f).Fill(Violet.WithAlpha(0.92f)).Outline(0.05f, Ink),
+            Shape.Circle(-0.3f, 1.3f, 0.55f).Fill(Violet),
+            Shape.Circle(0.35f, 1.5f, 0.5f).Fill(Violet),
+            Shape.Circle(0, 0.4f, 0.35f).Fill(VioletLight.WithAlpha(0.7f)),
+            Shape.Circle(0.2f, -0.5f, 0.25f).Fill(VioletLight.WithAlpha(0.5f)));
+        var smoke = Child(column, "Smoke");
+        var p = smoke.AddComponent<ParticleEmitter>();
+        p.Loop = true;
+        p.Rate = 25f;
+        p.EmitRadius = 0.7f;
+        p.MinSpeed = 0.4f;
+        p.MaxSpeed = 1.2f;
+        p.Direction = 90f;
+        p.Spread = 40f;
+        p.StartColor = VioletLight.WithAlpha(0.8f);
+        p.EndColor = Violet.WithAlpha(0);
+        p.StartSize = 0.3f;
+        p.EndSize = 0.1f;
+        p.SortingLayerName = SortingLayers.Enemy;
+        p.SortingOrder = 41;
+        return root;
+    }
+
+    private static Entity DarkSummonTemplate()
+    {
+        var e = new Entity("Fx_DarkSummon");
+        var p = e.AddComponent<ParticleEmitter>();
+        p.PlayOnEnable = true;
+        p.Duration = 0.1f;
+        p.AddBurst(0, 40);
+        p.MinSpeed = 1f;
+        p.MaxSpeed = 4f;
+        p.Spread = 180f;
+        p.MinLifetime = 0.4f;
+        p.MaxLifetime = 0.9f;
+        p.StartColor = VioletLight;
+        p.EndColor = Violet.WithAlpha(0);
+        p.StartSize = 0.35f;
+        p.EndSize = 0.08f;
+        p.SortingLayerName = SortingLayers.Enemy;
+        p.SortingOrder = 45;
+        return e;
+    }
+
     // ---- snow slide ----
 
     private static Entity SnowSlideTemplate()
@@ -313,6 +422,18 @@ public static class HazardLayers
         var brige = Brige;
         for (var other = 0; other < LayerMask.LayerCount; other++)
             if (other != brige && !Physics2D.GetIgnoreLayerCollision(brige, other)) Physics2D.IgnoreLayerCollision(brige, other);
+    }
+}
+
+/// <summary>Turns a child steadily, for swirls.</summary>
+public sealed class HazardSpin : Component
+{
+    public Transform? target;
+    public float degreesPerSecond = 240f;
+
+    public override void Update()
+    {
+        if (target != null) target.LocalRotation += degreesPerSecond * Time.DeltaTime;
     }
 }
 

@@ -8,6 +8,7 @@ public class HazardLevelTests
     [Theory]
     [InlineData("Hand")]
     [InlineData("Snow")]
+    [InlineData("Storms")]
     public void The_scripted_archer_wins_the_hazard_fixture(string name)
     {
         using var r = new HazardRun();
@@ -40,6 +41,42 @@ public class HazardLevelTests
         var stop = GameManager.HeroStart.X + GameManager.FirstWalk + GameManager.LaterWalk * (wave - 1);
         Assert.Equal(stop, Assert.Single(data.objects[wave - 1].objects, o => o.id == "TerrainBrige").posX, 3);
         Assert.Single(bridges);
+    }
+
+    [Fact]
+    public void Storms_carry_their_troops_in_hidden_and_show_them_where_their_entries_stand()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Storms");
+        Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count == 1, 60 * 20), "the first wave never came");
+        Assert.False(game.listEnemy[0].ActiveSelf);
+        Assert.Single(Entity.FindAll<SandStorm>());
+        var shownAt = new Dictionary<string, float>();
+        var darkSeen = false;
+        for (var i = 0; i < 60 * 10 && shownAt.Count < 3; i++)
+        {
+            r.T.Step();
+            darkSeen |= Entity.FindAll<DarkStorm>().Count > 0;
+            foreach (var e in game.listEnemy)
+                if (e.ActiveSelf && !shownAt.ContainsKey(e.Name)) shownAt[e.Name] = e.Transform.Position.X;
+        }
+        Assert.True(darkSeen);
+        foreach (var entry in game.levelPicked!.enemys[0].enemys)
+            Assert.InRange(shownAt[entry.id], entry.posX - 0.3f, entry.posX + 0.3f);
+        r.T.Host.RunSeconds(1.5f);
+        Assert.Empty(Entity.FindAll<SandStorm>());
+        Assert.Empty(Entity.FindAll<DarkStorm>());
+    }
+
+    [Fact]
+    public void Storms_of_the_campaign_carry_troops_only()
+    {
+        using var t = new TestHost();
+        var levels = new Dictionary<string, LevelData>();
+        LevelFiles.LoadFolder(Manager.CampaignFolder, levels);
+        foreach (var (name, level) in levels)
+            foreach (var e in level.enemys.SelectMany(w => w.enemys).Where(e => e.typeSpawn != TypeSpawn.None))
+                Assert.False(e.id.StartsWith("Terrain", StringComparison.Ordinal), $"level {name} carries the hazard {e.id} in a storm");
     }
 
     [Fact]
