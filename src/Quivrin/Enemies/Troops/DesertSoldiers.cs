@@ -56,18 +56,7 @@ public sealed class SoldierController : EnemyController
     public override void FixedUpdate()
     {
         if (TroopAnim.Stopped || isDead || isIce || isHit) return;
-        cdShoot += Time.DeltaTime;
-        if (Transform.Position.X - TroopAnim.HeroX(this) >= distance)
-        {
-            Transform.Position -= new Vector3(movespeed * Time.DeltaTime, 0, 0);
-            TroopAnim.Loop(animator, StateRun);
-        }
-        else if (cdShoot > timeAttack && !isShot)
-        {
-            isShot = true;
-            cdShoot = 0;
-            animator?.Play(StateAttack);
-        }
+        TroopMelee.WalkThenStrike(this, distance);
     }
 
     public void EVENT_IDLE() => TroopMelee.EventIdle(this);

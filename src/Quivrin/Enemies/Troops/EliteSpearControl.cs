@@ -86,14 +86,7 @@ public class EliteSpearControl : EnemyController
         StartRoutine(AniShoot(posArrow?.Position ?? Transform.Position, startEnd, timeRandom));
     }
 
-    public IEnumerator AniShoot(Vector3 start, Vector3 end, float t)
-    {
-        angleAttack = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
-        animator?.Play(StateAttackPose);
-        if (aimPlayer != null) aimPlayer.Rotation = angleAttack;
-        yield return null;
-        animator?.Play(StateAttack);
-    }
+    public IEnumerator AniShoot(Vector3 start, Vector3 end, float t) => TroopAnim.PoseThenAttack(this, start, end, t, a => angleAttack = a);
 
     public override void Event_Attack() => ShootFireball(posArrow?.Position ?? Transform.Position, startEnd, timeRandom);
 

@@ -85,23 +85,10 @@ public static class GraveTemplates
         var fx = new Entity("Fx");
         fx.SetParent(root, false);
         fx.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
-        var p = fx.AddComponent<ParticleEmitter>();
+        var p = fx.AddEmitter(SortingLayers.Enemy, 25).OneShot(26, 0.3f).Speed(1f, 3f).Gravity(-6f).Lifetime(0.4f, 0.9f)
+            .Fade(Dirt, Dirt).Size(0.14f, 0.05f).Shaped(ParticleShape.Square);
         p.PlayOnEnable = false;
-        p.Duration = 0.3f;
-        p.AddBurst(0, 26);
-        p.MinSpeed = 1f;
-        p.MaxSpeed = 3f;
         p.Spread = 60f;
-        p.Gravity = new Vector2(0, -6f);
-        p.MinLifetime = 0.4f;
-        p.MaxLifetime = 0.9f;
-        p.StartColor = Dirt;
-        p.EndColor = Dirt.WithAlpha(0);
-        p.StartSize = 0.14f;
-        p.EndSize = 0.05f;
-        p.Shape = ParticleShape.Square;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 25;
         fx.Transform.LocalRotation = 90f;
         tomb.Fx = p;
         return root;

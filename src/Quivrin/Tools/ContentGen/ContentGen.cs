@@ -77,6 +77,9 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BigSwordDefender"] = (700, 48, 1.2f, 0.3f),
     ["BossWarrior"] = (250, 40, 2f, 2.2f),
     ["Franky"] = (1750, 52, 3f, 0.8f),
+    ["BossTitanFirst"] = (1150, 40, 3f, 0.8f),
+    ["Scorpion"] = (1100, 45, 3f, 1f),
+    ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
@@ -134,7 +137,6 @@ void WriteDesertLevels(string folder)
     // Kinds whose templates are not built yet stand in as the nearest built kind; the list only shrinks.
     var standIn = new Dictionary<string, string>
     {
-        ["BossTitanFirst"] = "BigSpear", ["Scorpion"] = "BigArrow", ["BossTitanSecond"] = "BigSwordDefender",
     };
     var fresh = new Dictionary<int, string>
     {
