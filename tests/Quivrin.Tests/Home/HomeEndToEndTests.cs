@@ -175,10 +175,10 @@ public class HomeEndToEndTests
 
         // PLAY opens the real level 31, and its troops wear the desert's colours.
         t.Step(30);
-        Tap(t, screen.preStartScreen!.Find("Panel/Button PLAY")!);
-        Until(t, () => GameManager.Ins is { isStart: true } g && g.currentLevel == 31, "PLAY never opened level 31");
+        t.Tap(screen.preStartScreen!.Find("Panel/Button PLAY")!);
+        t.Until(() => GameManager.Ins is { isStart: true } g && g.currentLevel == 31, "PLAY never opened level 31");
         var game = GameManager.Ins!;
-        Until(t, () =>
+        t.Until(() =>
         {
             Levels.Playthrough.CampaignPlaythroughTests.DeclineOffers(game);
             return game.listEnemy.Count > 0;
