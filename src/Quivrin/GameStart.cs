@@ -33,6 +33,7 @@ public static class GameStart
         HomeScene.Register();
         GameplayScene.Register();
         TwoPlayerScene.Register();
+        HalloweenScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -59,6 +60,7 @@ public static class GameStart
         BossDevScene.Register();
         ObjectDevScene.Register();
         CampaignDevScene.Register();
+        EventDevScene.Register();
         DuelDevScene.Register();
     }
 }
