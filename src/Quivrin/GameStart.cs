@@ -46,6 +46,7 @@ public static class GameStart
         TroopTemplates.Register();
         BossTemplates.Register();
         LevelObjectTemplates.Register();
+        HazardTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -61,6 +62,8 @@ public static class GameStart
         ObjectDevScene.Register();
         CampaignDevScene.Register();
         EventDevScene.Register();
+        HazardDevScene.Register();
         DuelDevScene.Register();
+        ShopDevScene.Register();
     }
 }

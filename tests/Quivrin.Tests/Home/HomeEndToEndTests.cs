@@ -13,18 +13,6 @@ public class HomeEndToEndTests
 {
     private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
 
-    internal static void Tap(TestHost t, Entity target)
-    {
-        Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
-        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
-        t.Script.Press(rect.Center);
-        t.Step(2);
-        t.Script.Release();
-        t.Step(2);
-    }
-
-    internal static void Until(TestHost t, Func<bool> condition, string what, int frames = 900) => Assert.True(t.Host.RunUntil(condition, frames), what);
-
     /// <summary>The player quits and starts the game again; past the first run the start-up opens the home hub.</summary>
     private static (Manager, UIHomeManager) StartAgain(TestHost t, StartupRun run)
     {
@@ -32,17 +20,17 @@ public class HomeEndToEndTests
         run.Services.Install();
         Clock.Set(Day.AddHours(1));
         StartupRun.Boot(t.Host);
-        Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
+        t.Until(() => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
         Assert.Equal(Manager.SceneHome, SceneManager.ActiveSceneName);
         var m = Manager.Instance!;
-        Until(t, () => !m.loadingScreen!.IsShowing, "the loading screen stayed over the home hub");
+        t.Until(() => !m.loadingScreen!.IsShowing, "the loading screen stayed over the home hub");
         var hub = UIHomeManager.Instance!;
         // From level 6 on, the home hub announces the dungeon once; the player closes the popup.
         if (hub.PopupHura!.ActiveSelf)
         {
             t.Step(30);
-            Tap(t, hub.PopupHura.GetComponentsInChildren<RectTransform>(false).Single(r => r.Entity.Name == "Close").Entity);
-            Until(t, () => !hub.PopupHura.ActiveSelf, "the dungeon popup did not close");
+            t.Tap(hub.PopupHura.GetComponentsInChildren<RectTransform>(false).Single(r => r.Entity.Name == "Close").Entity);
+            t.Until(() => !hub.PopupHura.ActiveSelf, "the dungeon popup did not close");
         }
         return (m, hub);
     }
@@ -50,7 +38,7 @@ public class HomeEndToEndTests
     /// <summary>PLAY on the home hub, the level's node on the map (dragging the map until it shows), PLAY on its start screen.</summary>
     private static void PlayFromMap(TestHost t, UIHomeManager hub, int level, string title)
     {
-        Tap(t, hub.screenHome!.Find("Button PLAY")!);
+        t.Tap(hub.screenHome!.Find("Button PLAY")!);
         Assert.True(hub.screenCampaign!.ActiveSelf);
         var node = WorldMapManager.Instance!.levels[level.ToString(CultureInfo.InvariantCulture)];
         Assert.False(node.IsLocked);
@@ -70,48 +58,35 @@ public class HomeEndToEndTests
             t.Step(30);
         }
 
-        Tap(t, node.Entity);
+        t.Tap(node.Entity);
         var screen = UIPreStartManager.Instance!;
         Assert.True(screen.IsOpen, $"the start screen of level {level} did not open");
         Assert.Equal(title, screen.titleLabel!.Text);
         t.Step(30);
-        Tap(t, screen.preStartScreen!.Find("Panel/Button PLAY")!);
-        Until(t, () => SceneManager.ActiveSceneName == Manager.SceneGameplay, "PLAY never opened the level");
+        t.Tap(screen.preStartScreen!.Find("Panel/Button PLAY")!);
+        t.Until(() => SceneManager.ActiveSceneName == Manager.SceneGameplay, "PLAY never opened the level");
         Assert.Equal(level, Manager.Instance!.levelValuePicked);
     }
 
     /// <summary>Plays the running level to its victory screen with the scripted archer.</summary>
     internal static GameManager Win(TestHost t, int level)
     {
-        Until(t, () => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
-        var game = GameManager.Ins!;
-        var archer = new ScriptedArcher(t);
-        Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
-        var frames = (int)(300f / t.Host.FrameTime);
-        while (!game.isFinish && frames-- > 0)
-        {
-            CampaignPlaythroughTests.RescueIfDown(game);
-            CampaignPlaythroughTests.DeclineOffers(game);
-            if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
-        }
-        Assert.True(game.isFinish, $"level {level} was not finished at wave {game.waveCurrent}/{game.WaveCount}");
-        Until(t, () => game.vicCS?.screenVictory?.ActiveSelf ?? false, $"no victory screen after level {level}");
-        Assert.Equal(ResultGame.win, game.result);
-        return game;
+        t.Until(() => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
+        return t.PlayToVictory(level);
     }
 
     /// <summary>CLAIM on the result screen, then its NEXT.</summary>
     private static void ClaimAndNext(TestHost t, GameManager game)
     {
-        Tap(t, ResultButton(game, "ClaimButtons", "CLAIM"));
+        t.Tap(ResultButton(game, "ClaimButtons", "CLAIM"));
         // An interstitial after CLAIM covers the screen until it closes.
-        Until(t, () => game.vicCS!.btnListVic!.ActiveInHierarchy && !AppCover.IsCovered, "the result screen never offered its way on");
+        t.Until(() => game.vicCS!.btnListVic!.ActiveInHierarchy && !AppCover.IsCovered, "the result screen never offered its way on");
         t.Step(5);
         var bonus = PopupRewardManager.Instance?.popupInterReward;
         if (bonus is { ActiveInHierarchy: true })
-            Tap(t, bonus.GetComponentsInChildren<Button>(false).First(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "CLAIM").Entity);
+            t.Tap(bonus.GetComponentsInChildren<Button>(false).First(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "CLAIM").Entity);
         t.Step(30);
-        Tap(t, ResultButton(game, "VictoryButtons", "NEXT"));
+        t.Tap(ResultButton(game, "VictoryButtons", "NEXT"));
     }
 
     private static Entity ResultButton(GameManager game, string row, string label) =>
@@ -148,7 +123,7 @@ public class HomeEndToEndTests
 
         // Below every 30th level the result screen's NEXT pays and starts the next level at once.
         ClaimAndNext(t, game);
-        Until(t, () => GameManager.Ins is { isStart: true } g && g != game, "NEXT never went on");
+        t.Until(() => GameManager.Ins is { isStart: true } g && g != game, "NEXT never went on");
         Assert.Equal(3, GameManager.Ins!.currentLevel);
         Assert.Equal(food - 2, EnegyManager.Ins.CurEnegy);
 
@@ -211,7 +186,7 @@ public class HomeEndToEndTests
         Assert.Equal(food - 2, EnegyManager.Ins.CurEnegy);
 
         ClaimAndNext(t, Win(t, 30));
-        Until(t, () => UIHomeManager.Instance is { StartDone: true } h && h != hub, "NEXT never returned home");
+        t.Until(() => UIHomeManager.Instance is { StartDone: true } h && h != hub, "NEXT never returned home");
         Assert.False(UIHomeManager.Instance!.screenHome!.ActiveSelf);
         var screen = UIPreStartManager.Instance!;
         Assert.True(screen.IsOpen);

@@ -93,19 +93,11 @@ public static class TwoPlayerScene
 
     // ---- templates ----
 
-    private static Entity Child(Entity parent, string name, float x = 0, float y = 0)
-    {
-        var e = new Entity(name);
-        e.SetParent(parent, false);
-        e.Transform.LocalPosition = new Vector3(x, y, 0);
-        return e;
-    }
-
     private static Entity BuildArcher()
     {
         var layer = EnemyPhysics.EnemyLayer;
         var root = new Entity("TwoPlayerArcher") { Layer = layer };
-        var rig = Child(root, "Rig");
+        var rig = root.AddChild("Rig");
         rig.Transform.LocalScale = new Vector3(HeroTuning.RigScale, HeroTuning.RigScale, 1f);
         var animator = root.AddComponent<Animator>();
         animator.AddState(TwoPlayerManager.StateIdle, 1.2f, loop: true);
@@ -115,7 +107,7 @@ public static class TwoPlayerScene
 
         RigidBody2D Part(string name, float y, Collider2D? _ = null)
         {
-            var part = Child(rig, name, 0, y);
+            var part = rig.AddChild(name, 0, y);
             part.Tag = CollissionTag.Enemy;
             part.Layer = layer;
             var body = part.AddComponent<RigidBody2D>();
@@ -141,15 +133,15 @@ public static class TwoPlayerScene
         ragdoll.Add(torso);
         ragdoll.Add(legs);
 
-        var aim = Child(rig, "Aim", HeroTuning.AimPivot.X, HeroTuning.AimPivot.Y);
-        var weapon = Child(aim, "PositionWeapon", HeroTuning.BowReach, 0);
-        var dots = Child(aim, "TrajectoryMotor", HeroTuning.DotsStart, 0);
-        var startpos = Child(dots, "StartPos");
-        var dot = Child(rig, "Point");
+        var aim = rig.AddChild("Aim", HeroTuning.AimPivot.X, HeroTuning.AimPivot.Y);
+        var weapon = aim.AddChild("PositionWeapon", HeroTuning.BowReach, 0);
+        var dots = aim.AddChild("TrajectoryMotor", HeroTuning.DotsStart, 0);
+        var startpos = dots.AddChild("StartPos");
+        var dot = rig.AddChild("Point");
         dot.AddComponent<AimDotLook>();
         dot.SetActive(false);
 
-        var plank = Child(root, "StandVertical");
+        var plank = root.AddChild("StandVertical");
         var plankLook = plank.AddComponent<ShapeSprite>();
         plankLook.SortingLayerName = SortingLayers.Background;
         plankLook.SortingOrder = 6;
@@ -190,7 +182,7 @@ public static class TwoPlayerScene
         head.Look = ArrowLook.Plain();
         head.SortingLayerName = SortingLayers.Enemy;
         var a = arrow.AddComponent<ArrowTwoPlayer>();
-        a.fxArrow = Child(arrow, "Trail", -0.4f, 0);
+        a.fxArrow = arrow.AddChild("Trail", -0.4f, 0);
         var trail = a.fxArrow.AddComponent<TrailRenderer>();
         trail.Time = 0.16f;
         trail.StartWidth = 0.08f;
@@ -199,19 +191,9 @@ public static class TwoPlayerScene
         trail.EndColor = Color.White.WithAlpha(0f);
         trail.SortingLayerName = SortingLayers.Enemy;
         trail.SortingOrder = -2;
-        a.fxPoison = Child(arrow, "Poison", 0.2f, 0);
-        var flame = a.fxPoison.AddComponent<ParticleEmitter>();
-        flame.StartColor = Color.FromHex("#8be05a");
-        flame.EndColor = Color.FromHex("#2f8a2f").WithAlpha(0f);
-        flame.Loop = true;
-        flame.Rate = 40f;
-        flame.MinLifetime = 0.2f;
-        flame.MaxLifetime = 0.35f;
-        flame.MinSpeed = 0.2f;
-        flame.MaxSpeed = 0.6f;
-        flame.StartSize = 0.14f;
-        flame.EndSize = 0.02f;
-        flame.SortingLayerName = SortingLayers.Enemy;
+        a.fxPoison = arrow.AddChild("Poison", 0.2f, 0);
+        a.fxPoison.AddEmitter(SortingLayers.Enemy, 0).Stream(40f).Lifetime(0.2f, 0.35f).Speed(0.2f, 0.6f)
+            .Fade(Color.FromHex("#8be05a"), Color.FromHex("#2f8a2f")).Size(0.14f, 0.02f);
         a.fxPoison.SetActive(false);
         return arrow;
     }
@@ -233,7 +215,7 @@ public static class TwoPlayerScene
     {
         var shield = new Entity(TwoPlayerManager.ShieldPoolName) { Tag = CollissionTag.Shield, Layer = EnemyPhysics.EnemyLayer };
         // Sizes are in the archer's own units: it stands at half scale.
-        var bubble = Child(shield, "Bubble", 0, 1.9f);
+        var bubble = shield.AddChild("Bubble", 0, 1.9f);
         bubble.Tag = CollissionTag.Shield;
         bubble.Layer = EnemyPhysics.EnemyLayer;
         var body = bubble.AddComponent<RigidBody2D>();
@@ -284,8 +266,8 @@ public static class TwoPlayerScene
         PlayerHud(hud.Entity, system.Player_1!, false);
         PlayerHud(hud.Entity, system.Player_2!, true);
 
-        var clock = Box(hud.Entity, "Timer", TopCenter, new Vector2(170, 120), new Vector2(0, -24), Hud, 36);
-        system.txt_time_battle = Label(clock.Entity, "99", 78, Color.White, TextAnchor.MiddleCenter, true);
+        var clock = GameplayUi.Box(hud.Entity, "Timer", TopCenter, new Vector2(170, 120), new Vector2(0, -24), Hud, 36);
+        system.txt_time_battle = GameplayUi.Label(clock.Entity, "99", 78, Color.White, TextAnchor.MiddleCenter, true);
         var pause = UIFactory.Image(hud.Entity, "Pause", Color.FromHex("#ffb43c"), "Circle");
         pause.RectTransform.Place(TopCenter, new Vector2(84, 84), new Vector2(0, -168));
         pause.Shadow = true;
@@ -306,8 +288,8 @@ public static class TwoPlayerScene
         var anchor = right ? TopRight : TopLeft;
         var sign = right ? -1f : 1f;
         var color = right ? DuelTuning.Red : DuelTuning.Blue;
-        var panel = Box(hud, right ? "Player2" : "Player1", anchor, new Vector2(620, 96), new Vector2(sign * 34, -30), Hud, 30);
-        var name = Label(panel.Entity, right ? "PLAYER 2" : "PLAYER 1", 30, color.Lighter(0.3f), right ? TextAnchor.UpperRight : TextAnchor.UpperLeft, true);
+        var panel = GameplayUi.Box(hud, right ? "Player2" : "Player1", anchor, new Vector2(620, 96), new Vector2(sign * 34, -30), Hud, 30);
+        var name = GameplayUi.Label(panel.Entity, right ? "PLAYER 2" : "PLAYER 1", 30, color.Lighter(0.3f), right ? TextAnchor.UpperRight : TextAnchor.UpperLeft, true);
         name.RectTransform.Stretch(24, 8, 24, 50);
         var back = UIFactory.Image(panel.Entity, "Bar", new Color(0, 0, 0, 120), "Pill");
         back.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(572, 40), new Vector2(0, 14));
@@ -319,7 +301,7 @@ public static class TwoPlayerScene
         fill.FillOrigin = right ? 1 : 0;
         fill.FillAmount = 1;
         fill.RaycastTarget = false;
-        var text = Label(back.Entity, "1000/1000", 28, Color.White, TextAnchor.MiddleCenter, true);
+        var text = GameplayUi.Label(back.Entity, "1000/1000", 28, Color.White, TextAnchor.MiddleCenter, true);
         text.Outline = true;
         archer.ui_hp_bar = fill;
         archer.ui_hp_text = text;
@@ -355,7 +337,7 @@ public static class TwoPlayerScene
         var ribbon = UIFactory.Image(panel.Entity, "Header", GameplayUi.Ribbon);
         ribbon.RectTransform.Place(TopCenter, new Vector2(560, 110), new Vector2(0, 10));
         ribbon.CornerRadius = 24; ribbon.OutlineWidth = 6; ribbon.OutlineColor = GameplayUi.RibbonDark; ribbon.Shadow = true;
-        var text = Label(ribbon.Entity, title, 64, Color.White, TextAnchor.MiddleCenter, true);
+        var text = GameplayUi.Label(ribbon.Entity, title, 64, Color.White, TextAnchor.MiddleCenter, true);
         text.Outline = true; text.OutlineColor = GameplayUi.RibbonDark; text.OutlineWidth = 4;
         holder.Entity.AddComponent<PanelPop>().target = panel.Entity;
         holder.Entity.SetActive(false);
@@ -383,7 +365,7 @@ public static class TwoPlayerScene
         var (holder, panel) = Modal(root, "PanelVictory", new Vector2(1060, 680), "TIME UP!");
         system.txt_kill_1 = Score(panel, "Score1", "PLAYER 1", DuelTuning.Blue, -230, out system.crown_1);
         system.txt_kill_2 = Score(panel, "Score2", "PLAYER 2", DuelTuning.Red, 230, out system.crown_2);
-        var vs = Label(panel, "VS", 64, GameplayUi.Ink, TextAnchor.MiddleCenter, true);
+        var vs = GameplayUi.Label(panel, "VS", 64, GameplayUi.Ink, TextAnchor.MiddleCenter, true);
         vs.RectTransform.Place(Center, new Vector2(160, 100), new Vector2(0, 40));
         PlacedButton(panel, "RESTART", new Vector2(360, 110), new Vector2(-200, -230), Color.FromHex("#ffb43c"), system.Button_Pause_Restart);
         PlacedButton(panel, "HOME", new Vector2(360, 110), new Vector2(200, -230), Color.FromHex("#5aa9ff"), system.Button_Pause_Home);
@@ -392,13 +374,13 @@ public static class TwoPlayerScene
 
     private static UIText Score(Entity panel, string name, string title, Color color, float x, out Entity? crown)
     {
-        var card = Box(panel, name, Center, new Vector2(360, 300), new Vector2(x, 40), color, 30);
-        var t = Label(card.Entity, title, 40, Color.White, TextAnchor.UpperCenter, true);
+        var card = GameplayUi.Box(panel, name, Center, new Vector2(360, 300), new Vector2(x, 40), color, 30);
+        var t = GameplayUi.Label(card.Entity, title, 40, Color.White, TextAnchor.UpperCenter, true);
         t.RectTransform.Stretch(0, 20, 0, 0);
-        var count = Label(card.Entity, "0", 130, Color.White, TextAnchor.MiddleCenter, true);
+        var count = GameplayUi.Label(card.Entity, "0", 130, Color.White, TextAnchor.MiddleCenter, true);
         count.RectTransform.Stretch(0, 60, 0, 30);
         count.Outline = true; count.OutlineColor = color.Darker(0.6f); count.OutlineWidth = 5;
-        var kills = Label(card.Entity, "KILLS", 30, Color.White.WithAlpha(0.85f), TextAnchor.LowerCenter, true);
+        var kills = GameplayUi.Label(card.Entity, "KILLS", 30, Color.White.WithAlpha(0.85f), TextAnchor.LowerCenter, true);
         kills.RectTransform.Stretch(0, 0, 0, 18);
         var c = UIFactory.Image(card.Entity, "Crown", GameplayUi.Gold, "DuelCrown");
         c.RectTransform.Place(TopCenter, new Vector2(150, 100), new Vector2(0, 80));
@@ -416,20 +398,20 @@ public static class TwoPlayerScene
     {
         var (holder, panel) = Modal(root, "PanelHelp", new Vector2(1240, 560), "CONTROLS");
         Schemes(panel, -10);
-        var close = Label(panel, "F1 to close", 30, GameplayUi.Ink.WithAlpha(0.7f), TextAnchor.MiddleCenter);
+        var close = GameplayUi.Label(panel, "F1 to close", 30, GameplayUi.Ink.WithAlpha(0.7f), TextAnchor.MiddleCenter);
         close.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(600, 60), new Vector2(0, 50));
         return holder;
     }
 
     private static void Schemes(Entity panel, float y)
     {
-        var left = Label(panel, Scheme1, 34, DuelTuning.BlueDark, TextAnchor.MiddleCenter, true);
+        var left = GameplayUi.Label(panel, Scheme1, 34, DuelTuning.BlueDark, TextAnchor.MiddleCenter, true);
         left.Wrap = true;
         left.RectTransform.Place(Center, new Vector2(560, 220), new Vector2(-290, y));
-        var right = Label(panel, Scheme2, 34, DuelTuning.RedDark, TextAnchor.MiddleCenter, true);
+        var right = GameplayUi.Label(panel, Scheme2, 34, DuelTuning.RedDark, TextAnchor.MiddleCenter, true);
         right.Wrap = true;
         right.RectTransform.Place(Center, new Vector2(560, 220), new Vector2(290, y));
-        var mouse = Label(panel, SchemeMouse, 28, GameplayUi.Ink, TextAnchor.MiddleCenter);
+        var mouse = GameplayUi.Label(panel, SchemeMouse, 28, GameplayUi.Ink, TextAnchor.MiddleCenter);
         mouse.RectTransform.Place(Center, new Vector2(1000, 50), new Vector2(0, y - 140));
     }
 
@@ -439,9 +421,9 @@ public static class TwoPlayerScene
         holder.Stretch();
         var dim = UIFactory.Dimmer(holder.Entity);
         dim.Color = new Color(0, 0, 0, 110);
-        var panel = Box(holder.Entity, "Controls", new Vector2(0.5f, 0), new Vector2(1240, 300), new Vector2(0, 60), Card.WithAlpha(0.92f), 30);
+        var panel = GameplayUi.Box(holder.Entity, "Controls", new Vector2(0.5f, 0), new Vector2(1240, 300), new Vector2(0, 60), Card.WithAlpha(0.92f), 30);
         Schemes(panel.Entity, 20);
-        var count = Label(holder.Entity, "3", 220, Color.White, TextAnchor.MiddleCenter, true);
+        var count = GameplayUi.Label(holder.Entity, "3", 220, Color.White, TextAnchor.MiddleCenter, true);
         count.RectTransform.Place(Center, new Vector2(900, 300), new Vector2(0, 120));
         count.Outline = true; count.OutlineColor = GameplayUi.RibbonDark; count.OutlineWidth = 8;
         var anim = holder.Entity.AddComponent<Animator>();
@@ -450,23 +432,5 @@ public static class TwoPlayerScene
         start.system = system;
         start.anim = anim;
         start.label = count;
-    }
-
-    private static UIImage Box(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 pos, Color color, float radius)
-    {
-        var box = UIFactory.Image(parent, name, color);
-        box.RectTransform.Place(anchor, size, pos);
-        box.CornerRadius = radius;
-        box.RaycastTarget = false;
-        return box;
-    }
-
-    private static UIText Label(Entity parent, string text, float size, Color color, TextAnchor anchor, bool bold = false)
-    {
-        var label = UIFactory.Text(parent, text, size, color, anchor);
-        label.Bold = bold;
-        label.Wrap = false;
-        label.RaycastTarget = false;
-        return label;
     }
 }

@@ -6,13 +6,11 @@ namespace Quivrin;
 /// Developer scenes "DuelDemo" (a duel in its middle: the balloon barrier up, a ball falling, both archers shooting)
 /// and "DuelDemo/End" (the last seconds, then the end panel): two keyboard players played by a script.
 /// </summary>
-public sealed class DuelDevScene : Component
+public sealed class DuelDevScene : ScriptedPointer
 {
     public const string SceneName = "DuelDemo";
     public const string EndName = SceneName + "/End";
 
-    private readonly ScriptedInput _script = new();
-    private IInputSource? _previous;
     private int _frame;
     public float startTime = 52f;
 
@@ -26,17 +24,6 @@ public sealed class DuelDevScene : Component
     {
         TwoPlayerScene.Build(scene);
         new Entity("Demo").AddComponent<DuelDevScene>().startTime = time;
-    }
-
-    public override void Awake()
-    {
-        _previous = Input.Source;
-        Input.Source = _script;
-    }
-
-    public override void OnDestroy()
-    {
-        if (_previous != null && Input.Source == _script) Input.Source = _previous;
     }
 
     public override void Update()
