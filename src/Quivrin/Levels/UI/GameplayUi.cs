@@ -51,6 +51,7 @@ public static class GameplayUi
         game.deadControll = dead;
         game.vicCS = BuildResultScreen(overlay, buttons);
         BuildHeroExtras(game, refs, overlay);
+        LuckyWheelScreen.BuildCampaign(UIFactory.Canvas("WheelCanvas", 30).Entity);
         return refs;
     }
 
