@@ -9,6 +9,7 @@ public class HazardLevelTests
     [InlineData("Hand")]
     [InlineData("Snow")]
     [InlineData("Storms")]
+    [InlineData("Burrower")]
     public void The_scripted_archer_wins_the_hazard_fixture(string name)
     {
         using var r = new HazardRun();
@@ -41,6 +42,32 @@ public class HazardLevelTests
         var stop = GameManager.HeroStart.X + GameManager.FirstWalk + GameManager.LaterWalk * (wave - 1);
         Assert.Equal(stop, Assert.Single(data.objects[wave - 1].objects, o => o.id == "TerrainBrige").posX, 3);
         Assert.Single(bridges);
+    }
+
+    [Fact]
+    public void A_burrower_digs_in_8_from_the_hero_for_6_to_8_s_dies_to_6_to_10_arrows_and_one_outlived_lets_the_wave_end()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Burrower");
+        var hero = MainController.Ins!;
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainDesert>().Count > 0, 60 * 20), "no burrower came");
+        var beast = Entity.FindAll<TerrainDesert>().Single();
+        var cam = Camera2D.Main!;
+        Assert.Equal(cam.Transform.Position.X + cam.HalfWidth + 2f, beast.Transform.Position.X, 1);
+        var arrows = (beast.BaseHp + hero.damage - 1) / hero.damage;
+        Assert.InRange(arrows, 6, 10);
+
+        Assert.True(r.T.Host.RunUntil(() => beast._isDig, 60 * 20), "it never dug");
+        Assert.Equal(TerrainDesert.DigDistance, Vector2.Distance(beast.Pos!.Position2, hero.Transform.Position2), 0.05f);
+        var dugAt = Time.TimeAsDouble;
+        Assert.True(r.T.Host.RunUntil(() => beast._isAttack, 60 * 20), "it never charged");
+        Assert.InRange(Time.TimeAsDouble - dugAt, 6, 8);
+
+        // The hero lives through its blow by the Divine revive: the burrower walks off behind him and the wave ends.
+        hero.abilities.abiOther.isDivine = true;
+        Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 1 && game.listEnemy.Count == 0, 60 * 30), CampaignPlaythroughTests.Stuck(game, new ScriptedArcher(r.T)));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(beast.Entity.ActiveSelf);
     }
 
     [Fact]
