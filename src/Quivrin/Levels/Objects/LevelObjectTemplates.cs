@@ -50,7 +50,7 @@ public static class LevelObjectTemplates
         Templates.Register(Obj + BonusDrop.PoolName, BonusItemTemplate);
         Templates.Register(Obj + "CountText", CountTextTemplate);
         Templates.Register(Enemy + "BinFloat", BinFloatTemplate);
-        Templates.Register(Enemy + "BonusCarrier", BonusCarrierTemplate);
+        Templates.Register(Enemy + BonusScript.TemplateId, BonusCarrierTemplate);
 
         Templates.Register(Puz + "ToxicBottle", () => BottleTemplate<ToxicBottle>("ToxicBottle", ObjectLooks.Toxic));
         Templates.Register(Puz + "SlowBottle", () => BottleTemplate<SlowBottle>("SlowBottle", ObjectLooks.Slow));
@@ -427,7 +427,7 @@ public static class LevelObjectTemplates
 
     private static Entity BonusCarrierTemplate()
     {
-        var root = new Entity("BonusCarrier") { Tag = "enemysss" };
+        var root = new Entity(BonusScript.TemplateId) { Tag = "enemysss" };
         var body = Child(root, "Body", 0, 0.8f);
         body.Tag = CollissionTag.Enemy;
         Box(body, 0.6f, 1.5f, true);

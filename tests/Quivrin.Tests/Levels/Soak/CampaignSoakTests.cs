@@ -5,12 +5,13 @@ using Xunit.Abstractions;
 namespace Quivrin.Tests.Levels.Soak;
 
 /// <summary>
-/// A long unattended run: one host plays the campaign from a fresh start through its first levels, going on from
-/// each victory by the result screen's NEXT, and must stay free of errors with scene objects and pools bounded.
+/// A long unattended run: one host plays the whole first world from a fresh start, going on from each victory by
+/// the result screen's NEXT, and must stay free of errors with scene objects and pools bounded; the gold, stars and
+/// kills it earned are read back from the save file.
 /// </summary>
 public class CampaignSoakTests
 {
-    private const int LastLevel = 10;
+    private const int LastLevel = 30;
     private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
 
     private readonly ITestOutputHelper _out;
@@ -18,7 +19,7 @@ public class CampaignSoakTests
     public CampaignSoakTests(ITestOutputHelper output) => _out = output;
 
     [Fact]
-    public void Levels_1_to_10_in_a_row_win_without_errors_and_with_bounded_objects_and_pools()
+    public void Levels_1_to_30_in_a_row_win_without_errors_with_bounded_objects_and_the_run_read_back_from_the_save()
     {
         using var t = new TestHost();
         using var run = new StartupRun();
@@ -28,6 +29,8 @@ public class CampaignSoakTests
         StartupRun.Boot(t.Host);
         var state = Manager.Instance!;
         var figures = new List<(int level, int scene, int persistent, int pooled)>();
+        var gold = state.PlayerData.gold;
+        var levelsWithDrops = new List<int>();
         for (var level = 1; level <= LastLevel; level++)
         {
             Until(t, () => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
@@ -35,10 +38,26 @@ public class CampaignSoakTests
             var bow = state.PlayerData.weapons.Single(w => w.equip);
             bow.level = Math.Max(bow.level, level * 4 / 5);
             bow.star = bow.level / 10;
-            var game = Win(t, level);
+            // Between levels the food refills, as it does for a player who waits for it or buys it.
+            if (EnegyManager.Ins is { } food) food.CurEnegy = food.EnegyMax;
+            var kills = state.PlayerData.kill;
+            var game = Win(t, level, out var dropsSeen);
+            Assert.True(state.PlayerData.kill > kills, $"level {level} counted no kill");
+            if (dropsSeen) levelsWithDrops.Add(level);
             figures.Add((level, Count(SceneManager.ActiveScene), Count(SceneManager.PersistentScene), Pooled()));
             if (level < LastLevel) ClaimAndNext(t, game);
         }
+        state.SaveGamePauseQuit();
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
+        var stars = saved.campaigns.campaigns.Where(c => c.level <= LastLevel).Sum(c => (c.starFirst ? 1 : 0) + (c.starSecond ? 1 : 0) + (c.starThird ? 1 : 0));
+        _out.WriteLine($"gold {gold} -> {saved.gold}, kills {saved.kill}, stars {stars}, drops on levels {string.Join(" ", levelsWithDrops)}");
+        // The bonus levels' carriers are shot down and their drops lie on the ground until the victory collects them.
+        Assert.Subset(levelsWithDrops.ToHashSet(), new HashSet<int> { 5, 15, 25 });
+        Assert.InRange(stars, LastLevel, 3 * LastLevel);
+        Assert.True(saved.gold > gold, "the run earned no gold");
+        Assert.True(saved.kill >= 100, $"{saved.kill} kills in thirty levels");
+        Assert.All(saved.campaigns.campaigns.Where(c => c.level <= LastLevel), c => Assert.True(c.starFirst, $"level {c.level} has no star"));
+        Assert.False(saved.campaigns.campaigns.Single(c => c.level == LastLevel + 1).locked);
 
         foreach (var f in figures) _out.WriteLine($"level {f.level}: scene {f.scene} persistent {f.persistent} pooled {f.pooled}");
         var errors = Log.Lines(LogLevel.Error);
@@ -54,8 +73,9 @@ public class CampaignSoakTests
         }
     }
 
-    private static GameManager Win(TestHost t, int level)
+    private static GameManager Win(TestHost t, int level, out bool dropsSeen)
     {
+        dropsSeen = false;
         var game = GameManager.Ins!;
         var archer = new ScriptedArcher(t);
         Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
@@ -66,6 +86,7 @@ public class CampaignSoakTests
             CampaignPlaythroughTests.DeclineOffers(game);
             if (ClaimAdBonus(t)) continue;
             if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
+            dropsSeen |= BonusDrop.item.Count > 0;
         }
         Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, archer));
         Until(t, () => game.vicCS?.screenVictory?.ActiveSelf ?? false, $"no victory screen after level {level}");
