@@ -32,6 +32,7 @@ public static class GameStart
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
         HomeScene.Register();
         GameplayScene.Register();
+        TwoPlayerScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -44,6 +45,7 @@ public static class GameStart
         TroopTemplates.Register();
         BossTemplates.Register();
         LevelObjectTemplates.Register();
+        HazardTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -58,5 +60,8 @@ public static class GameStart
         BossDevScene.Register();
         ObjectDevScene.Register();
         CampaignDevScene.Register();
+        HazardDevScene.Register();
+        DuelDevScene.Register();
+        ShopDevScene.Register();
     }
 }

@@ -5,14 +5,7 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-// Replaced by the arrow shop screen.
-public partial class UIArrowManager : Component
-{
-    public static UIArrowManager? Instance { get => SingleInstance<UIArrowManager>.Value; set => SingleInstance<UIArrowManager>.Value = value; }
-    public void Arrow_Add_Part(ArrowPlayer arrowPlayer) { }
-}
-
-// Replaced by the bow evolve screen of the home hub.
+// Replaced by the bow evolve screen of the home hub (the equipment screen's shell is built by the shop).
 public partial class UIBowEvolveManager : Component
 {
     public static UIBowEvolveManager? Instance { get => SingleInstance<UIBowEvolveManager>.Value; set => SingleInstance<UIBowEvolveManager>.Value = value; }

@@ -22,6 +22,8 @@ public sealed partial class UIHomeManager : Component
     public Entity? containerCampaign;
     public RectTransform? transGold, transGem;
     public Entity? PopupBreakingNews, PopupHura, PopupCongratulationTut, UnLockRandomPopup;
+    /// <summary>The dots on the SHOP and ARROWS buttons.</summary>
+    public Entity? shopDot, equipDot;
     public readonly List<UIText> txtBg = new();
     public readonly List<BackgroundGroup> bgGroup = new();
     public readonly List<Vector2> midPos = new();
@@ -41,6 +43,10 @@ public sealed partial class UIHomeManager : Component
 
     private IEnumerator HomeStart()
     {
+        yield return null;
+        if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.OnStart();
+        yield return null;
+        if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance.OnStart();
         yield return null;
         OnLoadTypeScene();
         Load_BG(Clock.Now);
@@ -225,6 +231,24 @@ public sealed partial class UIHomeManager : Component
             return;
         }
         ComingSoon();
+    }
+
+    public void OpenShop()
+    {
+        if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.ShopOpen();
+    }
+
+    public void OpenEnergy()
+    {
+        if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.EnergyOpen();
+    }
+
+    /// <summary>The ARROWS button: the equipment screen on its arrow tab.</summary>
+    public void OpenArrows()
+    {
+        if (IsNullOrDead(UIBowEvolveManager.Instance)) return;
+        UIBowEvolveManager.Instance.EquipScene();
+        UIBowEvolveManager.Instance.PickTab(UIBowEvolveManager.TabArrows);
     }
 
     public void Mode_Ricochet() => LoadMode("Ricochet");

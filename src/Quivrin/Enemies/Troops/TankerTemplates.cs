@@ -81,23 +81,12 @@ public static class TankerTemplates
         e.SetParent(parent, false);
         e.Transform.LocalPosition = new Vector3(at, 0);
         e.Transform.LocalRotation = angle;
-        var p = e.AddComponent<ParticleEmitter>();
+        var p = e.AddEmitter(SortingLayers.Enemy, 30).Speed(speed * 0.5f, speed).Lifetime(0.25f, 0.5f).Fade(from, to)
+            .Size(0.16f, 0.34f).Shaped(ParticleShape.Circle);
+        if (loop) p.Stream(90).Duration = 1f;
+        else p.OneShot(24, 0.2f);
         p.PlayOnEnable = !loop;
-        p.Loop = loop;
-        p.Duration = loop ? 1f : 0.2f;
-        if (loop) p.Rate = 90; else p.AddBurst(0, 24);
-        p.MinSpeed = speed * 0.5f;
-        p.MaxSpeed = speed;
         p.Spread = spread;
-        p.MinLifetime = 0.25f;
-        p.MaxLifetime = 0.5f;
-        p.StartColor = from;
-        p.EndColor = to.WithAlpha(0);
-        p.StartSize = 0.16f;
-        p.EndSize = 0.34f;
-        p.Shape = ParticleShape.Circle;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 30;
         return p;
     }
 

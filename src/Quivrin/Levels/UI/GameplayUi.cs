@@ -363,7 +363,7 @@ public static class GameplayUi
 
     // ---- pieces ----
 
-    private static UIImage Box(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 pos, Color color, float radius)
+    internal static UIImage Box(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 pos, Color color, float radius)
     {
         var box = UIFactory.Image(parent, name, color);
         box.RectTransform.Place(anchor, size, pos);
@@ -372,7 +372,7 @@ public static class GameplayUi
         return box;
     }
 
-    private static UIText Label(Entity parent, string text, float size, Color color, TextAnchor anchor, bool bold = false)
+    internal static UIText Label(Entity parent, string text, float size, Color color, TextAnchor anchor, bool bold = false)
     {
         var label = UIFactory.Text(parent, text, size, color, anchor);
         label.Bold = bold;

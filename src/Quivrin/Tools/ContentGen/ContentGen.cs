@@ -77,6 +77,9 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BigSwordDefender"] = (700, 48, 1.2f, 0.3f),
     ["BossWarrior"] = (250, 40, 2f, 2.2f),
     ["Franky"] = (1750, 52, 3f, 0.8f),
+    ["BossTitanFirst"] = (1150, 40, 3f, 0.8f),
+    ["Scorpion"] = (1100, 45, 3f, 1f),
+    ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
 };
 
 var inv = CultureInfo.InvariantCulture;
@@ -129,7 +132,6 @@ void WriteDesertLevels(string folder)
     // Kinds whose templates are not built yet stand in as the nearest built kind; the list only shrinks.
     var standIn = new Dictionary<string, string>
     {
-        ["BossTitanFirst"] = "BigSpear", ["Scorpion"] = "BigArrow", ["BossTitanSecond"] = "BigSwordDefender",
     };
     var fresh = new Dictionary<int, string>
     {
@@ -146,7 +148,7 @@ void WriteDesertLevels(string folder)
         "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear", "ArcherTower", "Hawk", "SpearSoldier", "SwordSoldier" };
     var stormLevels = new HashSet<int> { 33, 38, 44, 49, 54, 58 };
     // Level objects not built yet are left out until they are.
-    var notBuilt = new HashSet<string> { "Tomb", "BinRandom" };
+    var notBuilt = new HashSet<string>();
     var graveLevels = new HashSet<int> { 52, 53, 54, 55, 56, 57, 58, 59, 60 };
     var binRandomLevels = new HashSet<int> { 47, 56 };
     var puzzleSet = new[] { "ToxicBottle", "Larnten", "SlowBottle", "StoneDrop" };

@@ -26,8 +26,9 @@ public class IceWorldLevelTests
             Assert.InRange(l.enemys.Count, 2, 5);
             Assert.Equal(l.enemys.Count, l.objects.Count);
             Assert.All(l.enemys.SelectMany(w => w.enemys), e => Assert.NotNull(defs.Find(e.id)));
-            // Bonus carriers and floating barrels ride the waves but are no troops.
-            var fresh = l.enemys.SelectMany(w => w.enemys).Select(e => e.id).Where(id => id is not ("Bonus" or "BinFloat") && !seen.Contains(id)).Distinct().ToList();
+            // Terrain hazards, bonus carriers and floating barrels come on top of the level's new troop kind.
+            var fresh = l.enemys.SelectMany(w => w.enemys).Select(e => e.id)
+                .Where(id => !seen.Contains(id) && id is not ("Bonus" or "BinFloat") && !id.StartsWith("Terrain", StringComparison.Ordinal)).Distinct().ToList();
             Assert.True(fresh.Count <= (n == 1 ? 1 : 1 + (n % 10 == 0 ? 1 : 0)), $"level {n} brings {string.Join(", ", fresh)}");
             seen.UnionWith(fresh);
             var gold = l.rewards.Single(r => r.id == "Gold").value;
@@ -53,7 +54,7 @@ public class IceWorldLevelTests
         for (var n = 1; n <= 30; n++)
         {
             var l = levels[n.ToString()];
-            var kinds = l.objects.SelectMany(w => w.objects).Select(o => o.id)
+            var kinds = l.objects.SelectMany(w => w.objects).Select(o => o.id).Where(id => !id.StartsWith("Terrain", StringComparison.Ordinal))
                 .Concat(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id))
                 .Concat(l.enemys.SelectMany(w => w.enemys).Where(e => e.id == "BinFloat").Select(e => e.id)).ToHashSet();
             if (l.puzzles.Any(w => w.puzzles.Count > 0)) puzzleLevels++;
@@ -80,6 +81,7 @@ public class IceWorldLevelTests
         TroopTemplates.Register();
         LevelObjectTemplates.Register();
         BossTemplates.Register();
+        HazardTemplates.Register();
         var missing = new List<string>();
         foreach (var l in Load().Values)
         {

@@ -39,7 +39,7 @@ internal sealed class ScriptedArcher
         }
         // One standing right at the hero (a boss at its reach) is shot only when nothing stands further off; one that
         // shrugged off the last shots (behind a shield) waits while another can be shot.
-        var head = NearestHead(game, hero, cam, 1f, true) ?? NearestHead(game, hero, cam, 0.6f, true)
+        var head = HazardTarget(hero, cam) ?? NearestHead(game, hero, cam, 1f, true) ?? NearestHead(game, hero, cam, 0.6f, true)
             ?? NearestHead(game, hero, cam, 0.6f, false);
         if (head == null) return false;
         if (head.GetComponent<CollissionEnemy>()?.enemyController is { } aimed)
@@ -95,6 +95,31 @@ internal sealed class ScriptedArcher
         _t.Script.Release();
         _t.Step();
         return true;
+    }
+
+    /// <summary>
+    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, then the real snowballs
+    /// nearest the hero.
+    /// </summary>
+    private static Collider2D? HazardTarget(MainController hero, Camera2D cam)
+    {
+        var heroX = hero.Transform.Position.X;
+        var right = cam.Transform.Position.X + cam.HalfWidth;
+        Collider2D? best = null;
+        var bestX = float.MaxValue;
+        foreach (var weak in Entity.FindAll<TerrainHandWeak>())
+        {
+            var c = weak.GetComponent<Collider2D>();
+            if (c is { Enabled: true } && weak.Entity.ActiveInHierarchy && !weak._isHit && weak.Transform.Position.X < right) return c;
+        }
+        foreach (var ball in Entity.FindAll<SnowBounce>())
+        {
+            if (!ball.IsReal || !ball.Entity.ActiveInHierarchy) continue;
+            var x = ball.Transform.Position.X;
+            if (x <= heroX + 1.2f || x > right - 0.3f || x >= bestX) continue;
+            (best, bestX) = (ball.GetComponent<Collider2D>(), x);
+        }
+        return best;
     }
 
     private Collider2D? NearestHead(GameManager game, MainController hero, Camera2D cam, float minGap, bool skipFutile)
