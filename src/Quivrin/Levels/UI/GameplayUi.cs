@@ -336,7 +336,8 @@ public static class GameplayUi
         return holder.Entity;
     }
 
-    private static RewardShow Tile(Entity parent)
+    /// <summary>The reward tile template the result screens copy (hidden).</summary>
+    internal static RewardShow Tile(Entity parent)
     {
         var tile = UIFactory.Panel(parent, "RewardTile", new Vector2(190, 210), Color.White);
         tile.CornerRadius = 26; tile.OutlineWidth = 5; tile.OutlineColor = Color.FromHex("#e2c89a");
