@@ -37,6 +37,16 @@ public static class HazardTemplates
         HazardLayers.Ensure();
         Templates.Register(Enemy + "TerrainHand", HandTemplate);
         Templates.Register(Enemy + "TerrainSnowBall", SnowSlideTemplate);
+        Templates.Register(Enemy + "TerrainDesert", BurrowerTemplate);
+        Templates.Register(Enemy + "TerrainMeteor", () => MeteorHazardTemplate("TerrainMeteor", false));
+        Templates.Register(Enemy + "TerrainMeteorMain", () => MeteorHazardTemplate("TerrainMeteorMain", true));
+        Templates.Register(Obj + TerrainMeteor.RockName, () => RockTemplate(TerrainMeteor.RockName, true, 0));
+        for (var i = 0; i < 2; i++)
+        {
+            var k = i;
+            Templates.Register(Obj + "MetorChild" + k, () => RockTemplate("MetorChild" + k, false, k + 1));
+        }
+        Templates.Register(Fx + "Fx_Meteo_Break", () => Sparks("Fx_Meteo_Break", RockFire, 30, 4f));
         Templates.Register(Obj + "TerrainBrige", BridgeTemplate);
         Templates.Register(Obj + TerrainSnow.BallName, SnowBallTemplate);
         Templates.Register(Fx + "Boom", BoomTemplate);
@@ -248,6 +258,233 @@ public static class HazardTemplates
         return look;
     }
 
+    // ---- sand burrower ----
+
+    private static readonly Color Hide = Color.FromHex("#c9955a");
+    private static readonly Color HideDark = Color.FromHex("#8f6236");
+    private static readonly Color Belly = Color.FromHex("#ecd2a0");
+    private static readonly Color TailTip = Color.FromHex("#f2c14e");
+
+    private static Entity BurrowerTemplate()
+    {
+        var root = new Entity("TerrainDesert") { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
+        var body = root.AddComponent<RigidBody2D>();
+        body.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        body.Mass = 6f;
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(2.4f, 0.8f);
+        box.Offset = new Vector2(0, 0.4f);
+        var beast = root.AddComponent<TerrainDesert>();
+        beast._rig2D = body;
+        beast._col2D = box;
+        beast.haveStand = false;
+        beast.hp = beast.BaseHp = EnemyTemplates.TemplateHp;
+        beast.damage = EnemyTemplates.TemplateDamage;
+        beast.repelForce = new Vector2(1.5f, 3f);
+        var anim = root.AddComponent<Animator>();
+        anim.AddState(EnemyController.StateWalk, 0.8f, true).AddEvent(0.4f, "DigSound");
+        anim.AddState(TerrainDesert.StateDig, 0.6f, true).AddEvent(0.3f, "DigSound");
+        anim.AddState(EnemyController.StateAttack, 1.2f).AddEvent(0.02f, "StartAttack").AddEvent(0.45f, "AttackPlayer").AddEvent(1.1f, "EndAttack");
+        anim.AddState(EnemyController.StateHit, 0.3f);
+        anim.AddState(TerrainDesert.StateDying, 0.8f).AddEvent(0.5f, "DryingEnd");
+        beast.animator = anim;
+
+        var figure = Child(root, "Body");
+        root.AddComponent<BurrowerPose>().body = figure.Transform;
+        for (var i = 0; i < 3; i++)
+        {
+            var seg = Child(figure, "Segment", -0.35f + i * 0.5f, 0.45f);
+            Look(seg, 20 - i, SortingLayers.Enemy,
+                Shape.Circle(0, 0, 0.48f).Fill(Ink),
+                Shape.Circle(0, 0, 0.43f).Fill(Hide),
+                Shape.Sector(0, 0, 0.43f, 200f, 140f).Fill(Belly),
+                Shape.Line(0.06f, V(-0.2f, 0.36f), V(-0.05f, 0.0f), V(-0.2f, -0.36f)).Fill(HideDark));
+            Piece(beast, seg);
+        }
+        var head = Child(figure, "Head", -0.95f, 0.5f);
+        Look(head, 24, SortingLayers.Enemy,
+            Shape.Ellipse(0, 0, 0.55f, 0.45f).Fill(Ink),
+            Shape.Ellipse(0, 0, 0.5f, 0.4f).Fill(Hide),
+            Shape.Polygon(V(-0.45f, 0.05f), V(-0.85f, -0.05f), V(-0.5f, -0.2f)).Fill(Belly).Outline(0.04f, Ink),
+            Shape.Polygon(V(-0.4f, -0.15f), V(-0.8f, -0.35f), V(-0.35f, -0.32f)).Fill(Belly).Outline(0.04f, Ink),
+            Shape.Circle(-0.15f, 0.15f, 0.1f).Fill(Color.FromHex("#2b1a10")),
+            Shape.Circle(-0.17f, 0.18f, 0.035f).Fill(Color.White),
+            Shape.Line(0.05f, V(0.1f, 0.38f), V(0.25f, 0.55f)).Fill(HideDark));
+        Piece(beast, head);
+        beast.rigHead = head.GetComponent<RigidBody2D>();
+        beast.Pos = Child(root, "Pos", -1.3f, 0.3f).Transform;
+        beast.PosAttack = Child(root, "PosAttack", 0, 0.7f).Transform;
+
+        // The tail arches up at the back; its first piece takes the arrows.
+        var tailAt = new[] { V(0.95f, 0.85f), V(1.15f, 1.3f), V(1.2f, 1.75f) };
+        for (var i = 0; i < tailAt.Length; i++)
+        {
+            var r = 0.26f - i * 0.04f;
+            var piece = Child(figure, "Tail", tailAt[i].X, tailAt[i].Y);
+            var look = Look(piece, 22 + i, SortingLayers.Enemy,
+                Shape.Circle(0, 0, r + 0.05f).Fill(Ink),
+                Shape.Circle(0, 0, r).Fill(i == tailAt.Length - 1 ? TailTip : Hide),
+                Shape.Line(0.04f, V(-r * 0.6f, 0), V(r * 0.6f, 0)).Fill(HideDark));
+            beast.LstDuoi.Add(look);
+            if (i == 0) TroopParts.Receiver(piece, beast, new Vector2(0.55f, 1.3f), new Vector2(0.1f, 0.45f));
+            else Piece(beast, piece);
+        }
+        var sting = Child(figure, "Sting", 1.05f, 2.05f);
+        Look(sting, 26, SortingLayers.Enemy, Shape.Polygon(V(0.1f, -0.12f), V(-0.3f, 0.1f), V(0.12f, 0.12f)).Fill(TailTip).Outline(0.04f, Ink));
+
+        var dig = Child(root, "Fx_Dig", -0.2f, 0.05f);
+        Look(dig, 30, SortingLayers.Enemy,
+            Shape.Ellipse(0, 0, 1.5f, 0.32f).Fill(Ink),
+            Shape.Ellipse(0, 0, 1.45f, 0.27f).Fill(Color.FromHex("#d9ad6a")),
+            Shape.Circle(-0.9f, 0.12f, 0.2f).Fill(Color.FromHex("#e8c48a")),
+            Shape.Circle(0.7f, 0.15f, 0.24f).Fill(Color.FromHex("#e8c48a")));
+        var dust = Child(dig, "Dust");
+        var p = dust.AddComponent<ParticleEmitter>();
+        p.Loop = true;
+        p.Rate = 35f;
+        p.EmitRadius = 1.2f;
+        p.MinSpeed = 0.6f;
+        p.MaxSpeed = 1.8f;
+        p.Direction = 90f;
+        p.Spread = 60f;
+        p.Gravity = new Vector2(0, -4f);
+        p.StartColor = Color.FromHex("#e8c48a");
+        p.EndColor = Color.FromHex("#e8c48a").WithAlpha(0);
+        p.StartSize = 0.14f;
+        p.EndSize = 0.04f;
+        p.Shape = ParticleShape.Square;
+        p.SortingLayerName = SortingLayers.Enemy;
+        p.SortingOrder = 31;
+        dig.SetActive(false);
+        beast.Fx_Dig = dig;
+        var spark = Child(root, "Fx_Spark", -1.1f, 0.1f);
+        var sp = spark.AddComponent<ParticleEmitter>();
+        sp.Loop = true;
+        sp.Rate = 25f;
+        sp.MinSpeed = 1.5f;
+        sp.MaxSpeed = 3f;
+        sp.Direction = 100f;
+        sp.Spread = 50f;
+        sp.Gravity = new Vector2(0, -6f);
+        sp.StartColor = Color.FromHex("#ffd166");
+        sp.EndColor = Color.FromHex("#ff7b00").WithAlpha(0);
+        sp.StartSize = 0.08f;
+        sp.EndSize = 0.02f;
+        sp.Shape = ParticleShape.Spark;
+        sp.SortingLayerName = SortingLayers.Enemy;
+        sp.SortingOrder = 32;
+        spark.SetActive(false);
+        beast.Fx_Spark = spark;
+        return root;
+    }
+
+    /// <summary>A piece of the burrower that flies off when it dies.</summary>
+    private static void Piece(TerrainDesert beast, Entity piece)
+    {
+        var body = piece.AddComponent<RigidBody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        piece.Layer = HazardLayers.Brige;
+        beast._LstRig.Add(body);
+    }
+
+    // ---- meteors ----
+
+    private static readonly Color Rock = Color.FromHex("#5b4a44");
+    private static readonly Color RockDark = Color.FromHex("#3a2f2c");
+    private static readonly Color RockFire = Color.FromHex("#ff7a1f");
+    private static readonly Color RockGlow = Color.FromHex("#ffd166");
+
+    private static Entity MeteorHazardTemplate(string id, bool main)
+    {
+        var root = new Entity(id) { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
+        var hazard = root.AddComponent<TerrainMeteor>();
+        hazard.haveStand = false;
+        hazard.IsMainRock = main;
+        hazard.hp = hazard.BaseHp = EnemyTemplates.TemplateHp;
+        hazard.damage = EnemyTemplates.TemplateDamage;
+        // Embers drifting where the rock will break through the sky.
+        var embers = Child(root, "Glow", 3, 3);
+        var p = embers.AddComponent<ParticleEmitter>();
+        p.Loop = true;
+        p.Rate = 12f;
+        p.EmitRadius = 0.6f;
+        p.MinSpeed = 0.2f;
+        p.MaxSpeed = 0.8f;
+        p.Direction = 250f;
+        p.Spread = 40f;
+        p.StartColor = RockGlow;
+        p.EndColor = RockFire.WithAlpha(0);
+        p.StartSize = 0.12f;
+        p.EndSize = 0.02f;
+        p.SortingLayerName = SortingLayers.Enemy;
+        p.SortingOrder = 10;
+        hazard.Glow = p;
+        return root;
+    }
+
+    private static Entity RockTemplate(string name, bool parent, int variant)
+    {
+        var root = new Entity(name) { Layer = LayerMask.NameToLayer(GameLayers.Metor) };
+        var body = root.AddComponent<RigidBody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        var r = parent ? 0.55f : 0.3f;
+        var col = root.AddComponent<CircleCollider2D>();
+        col.Radius = r;
+        col.IsTrigger = !parent;
+        var meteor = root.AddComponent<Meteor>();
+        meteor.Rig = body;
+        meteor.IsParent = parent;
+        if (parent) meteor.LstMeteorChild.AddRange(new[] { "MetorChild0", "MetorChild1" });
+        var bump = variant == 2 ? 0.1f : 0f;
+        meteor.Look = Look(root, 22, SortingLayers.Enemy,
+            Shape.Glow(0, 0, r * 1.8f, RockFire.WithAlpha(0.55f), RockFire.WithAlpha(0)),
+            Shape.Polygon(V(-r, -0.1f * r), V(-0.6f * r, 0.8f * r), V(0.2f * r, r + bump), V(r, 0.3f * r), V(0.8f * r, -0.7f * r), V(-0.1f * r, -r)).Fill(Rock).Outline(0.05f, Ink),
+            Shape.Circle(0.25f * r, 0.2f * r, 0.22f * r).Fill(RockDark),
+            Shape.Circle(-0.35f * r, -0.35f * r, 0.15f * r).Fill(RockDark),
+            Shape.Line(0.04f, V(-0.5f * r, 0.5f * r), V(0, 0.1f * r), V(0.5f * r, -0.3f * r)).Fill(RockFire));
+        var trail = Child(root, "Trail");
+        var p = trail.AddComponent<ParticleEmitter>();
+        p.Loop = true;
+        p.Rate = parent ? 60f : 30f;
+        p.EmitRadius = r * 0.6f;
+        p.MinSpeed = 0.2f;
+        p.MaxSpeed = 0.8f;
+        p.Spread = 180f;
+        p.MinLifetime = 0.3f;
+        p.MaxLifetime = 0.6f;
+        p.StartColor = RockGlow;
+        p.EndColor = RockFire.WithAlpha(0);
+        p.StartSize = r * 0.8f;
+        p.EndSize = 0.05f;
+        p.SortingLayerName = SortingLayers.Enemy;
+        p.SortingOrder = 21;
+        meteor.Trail = trail;
+        return root;
+    }
+
+    private static Entity Sparks(string name, Color color, int count, float speed)
+    {
+        var e = new Entity(name);
+        var p = e.AddComponent<ParticleEmitter>();
+        p.PlayOnEnable = true;
+        p.Duration = 0.1f;
+        p.AddBurst(0, count);
+        p.MinSpeed = speed * 0.4f;
+        p.MaxSpeed = speed;
+        p.Spread = 180f;
+        p.Gravity = new Vector2(0, -6f);
+        p.MinLifetime = 0.4f;
+        p.MaxLifetime = 0.9f;
+        p.StartColor = color;
+        p.EndColor = color.WithAlpha(0);
+        p.StartSize = 0.18f;
+        p.EndSize = 0.04f;
+        p.Shape = ParticleShape.Square;
+        p.SortingLayerName = SortingLayers.Enemy;
+        p.SortingOrder = 30;
+        return e;
+    }
+
     // ---- storms ----
 
     private static readonly Color Sand = Color.FromHex("#d9b47a");
@@ -422,6 +659,28 @@ public static class HazardLayers
         var brige = Brige;
         for (var other = 0; other < LayerMask.LayerCount; other++)
             if (other != brige && !Physics2D.GetIgnoreLayerCollision(brige, other)) Physics2D.IgnoreLayerCollision(brige, other);
+    }
+}
+
+/// <summary>Poses the burrower's body by its animation: a crawl in the walk and the dig, the burst up in the attack.</summary>
+public sealed class BurrowerPose : Component
+{
+    public Transform? body;
+    private Animator? _animator;
+
+    public override void Awake() => _animator = GetComponent<Animator>();
+
+    public override void Update()
+    {
+        if (body == null || _animator == null) return;
+        var t = _animator.StateTime;
+        var y = _animator.CurrentStateName switch
+        {
+            EnemyController.StateWalk or TerrainDesert.StateDig => 0.06f * MathF.Sin(t * 14f),
+            EnemyController.StateAttack => 1.9f * MathF.Sin(MathF.Min(t / 1.1f, 1f) * MathF.PI),
+            _ => 0f,
+        };
+        body.LocalPosition = new Vector3(0, y, 0);
     }
 }
 

@@ -19,6 +19,37 @@ public sealed class ShopDevScene : Component
     {
         foreach (var name in Screens)
             SceneManager.Register(Prefix + name, _ => new Entity("ShopDemo").AddComponent<ShopDevScene>().screen = name);
+        SceneManager.Register(Prefix + "wheel", _ => BuildWheel(false));
+        SceneManager.Register(Prefix + "wheel-spin", _ => BuildWheel(true));
+    }
+
+    /// <summary>The campaign wheel over a level's sky, opened (and spun).</summary>
+    private static void BuildWheel(bool spin)
+    {
+        var state = IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance;
+        state.isComplete = false;
+        var cam = new Entity("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera2D>();
+        cam.BackgroundColor = Color.FromHex("#7cc4ec");
+        var wheel = LuckyWheelScreen.BuildCampaign(UIFactory.Canvas("WheelCanvas", 30).Entity);
+        new Entity("WheelDemo").AddComponent<WheelDemo>().Set(wheel, spin);
+    }
+
+    /// <summary>Opens the wheel once it is set up and, for the spin view, presses SPIN.</summary>
+    private sealed class WheelDemo : Component
+    {
+        private LuckyManager_Campaign? _wheel;
+        private bool _spin;
+        private int _frames;
+
+        public void Set(LuckyManager_Campaign wheel, bool spin) => (_wheel, _spin) = (wheel, spin);
+
+        public override void Update()
+        {
+            if (_wheel == null || ++_frames < 2) return;
+            _wheel.OpenLuckyWheel();
+            if (_spin) _wheel.Xoay();
+            _wheel = null;
+        }
     }
 
     public override void Start()

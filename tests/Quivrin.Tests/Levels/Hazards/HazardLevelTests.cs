@@ -9,6 +9,8 @@ public class HazardLevelTests
     [InlineData("Hand")]
     [InlineData("Snow")]
     [InlineData("Storms")]
+    [InlineData("Burrower")]
+    [InlineData("Meteor")]
     public void The_scripted_archer_wins_the_hazard_fixture(string name)
     {
         using var r = new HazardRun();
@@ -41,6 +43,59 @@ public class HazardLevelTests
         var stop = GameManager.HeroStart.X + GameManager.FirstWalk + GameManager.LaterWalk * (wave - 1);
         Assert.Equal(stop, Assert.Single(data.objects[wave - 1].objects, o => o.id == "TerrainBrige").posX, 3);
         Assert.Single(bridges);
+    }
+
+    [Fact]
+    public void A_burrower_digs_in_8_from_the_hero_for_6_to_8_s_dies_to_6_to_10_arrows_and_one_outlived_lets_the_wave_end()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Burrower");
+        var hero = MainController.Ins!;
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainDesert>().Count > 0, 60 * 20), "no burrower came");
+        var beast = Entity.FindAll<TerrainDesert>().Single();
+        var cam = Camera2D.Main!;
+        Assert.Equal(cam.Transform.Position.X + cam.HalfWidth + 2f, beast.Transform.Position.X, 1);
+        var arrows = (beast.BaseHp + hero.damage - 1) / hero.damage;
+        Assert.InRange(arrows, 6, 10);
+
+        Assert.True(r.T.Host.RunUntil(() => beast._isDig, 60 * 20), "it never dug");
+        Assert.Equal(TerrainDesert.DigDistance, Vector2.Distance(beast.Pos!.Position2, hero.Transform.Position2), 0.05f);
+        var dugAt = Time.TimeAsDouble;
+        Assert.True(r.T.Host.RunUntil(() => beast._isAttack, 60 * 20), "it never charged");
+        Assert.InRange(Time.TimeAsDouble - dugAt, 6, 8);
+
+        // The hero lives through its blow by the Divine revive: the burrower walks off behind him and the wave ends.
+        hero.abilities.abiOther.isDivine = true;
+        Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 1 && game.listEnemy.Count == 0, 60 * 30), CampaignPlaythroughTests.Stuck(game, new ScriptedArcher(r.T)));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(beast.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rock_shot_in_flight_bursts_into_three_half_damage_fragments_and_a_meteor_wave_ends_3_to_4_s_in()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Meteor");
+        var archer = new ScriptedArcher(r.T);
+        Meteor? rock = null;
+        var rockDamage = 0;
+        for (var i = 0; i < 60 * 30 && !Entity.FindAll<Meteor>().Any(m => !m.IsParent); i++)
+        {
+            rock = Entity.FindAll<Meteor>().FirstOrDefault(m => m.IsParent && m.IsMain) ?? rock;
+            if (rock is { IsMain: true } && rock.Entity.ActiveSelf) rockDamage = rock.Dam;
+            if (!archer.TryShoot()) r.T.Step();
+        }
+        var fragments = Entity.FindAll<Meteor>().Where(m => !m.IsParent).ToList();
+        Assert.Equal(Meteor.Fragments, fragments.Count);
+        Assert.All(fragments, f => Assert.Equal(rockDamage / 2, f.Dam));
+        Assert.All(fragments, f => Assert.True(f.Rig!.Velocity.X > 0 && f.Rig.Velocity.Y > 0, "a fragment flies off up and to the right"));
+
+        // The second wave is a meteor alone: it leaves the wave as its rock launches.
+        Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 2 || game.isFinish, 60 * 60), CampaignPlaythroughTests.Stuck(game, archer));
+        Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count > 0, 60 * 10));
+        var spawned = Time.TimeAsDouble;
+        Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count == 0, 60 * 10));
+        Assert.InRange(Time.TimeAsDouble - spawned, 3, 4.05);
     }
 
     [Fact]

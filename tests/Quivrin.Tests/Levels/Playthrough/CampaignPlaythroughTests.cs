@@ -21,6 +21,7 @@ public class CampaignPlaythroughTests
     [InlineData(30)]
     [InlineData(31)]
     [InlineData(45)]
+    [InlineData(47)]
     [InlineData(60)]
     public void The_scripted_archer_wins_the_level(int level)
     {

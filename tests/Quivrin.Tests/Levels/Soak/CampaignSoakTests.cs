@@ -35,7 +35,7 @@ public class CampaignSoakTests
         var levelsWithDrops = new List<int>();
         for (var level = 1; level <= LastLevel; level++)
         {
-            Until(t, () => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
+            t.Until(() => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
             // The gold of the earlier levels goes into the bow, as a player does.
             var bow = state.PlayerData.weapons.Single(w => w.equip);
             bow.level = Math.Max(bow.level, level * 4 / 5);
@@ -43,7 +43,12 @@ public class CampaignSoakTests
             // Between levels the food refills, as it does for a player who waits for it or buys it.
             if (EnegyManager.Ins is { } food) food.CurEnegy = food.EnegyMax;
             var kills = state.PlayerData.kill;
-            var game = Win(t, level, out var dropsSeen);
+            var dropsSeen = false;
+            var game = t.PlayToVictory(level, () =>
+            {
+                dropsSeen |= BonusDrop.item.Count > 0;
+                return ClaimAdBonus(t);
+            });
             Assert.True(state.PlayerData.kill > kills, $"level {level} counted no kill");
             if (dropsSeen) levelsWithDrops.Add(level);
             figures.Add((level, Count(SceneManager.ActiveScene), Count(SceneManager.PersistentScene), Pooled()));
@@ -53,13 +58,13 @@ public class CampaignSoakTests
         Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
         var stars = saved.campaigns.campaigns.Where(c => c.level <= LastLevel).Sum(c => (c.starFirst ? 1 : 0) + (c.starSecond ? 1 : 0) + (c.starThird ? 1 : 0));
         _out.WriteLine($"gold {gold} -> {saved.gold}, kills {saved.kill}, stars {stars}, drops on levels {string.Join(" ", levelsWithDrops)}");
-        // The bonus levels' carriers are shot down and their drops lie on the ground until the victory collects them.
-        Assert.Subset(levelsWithDrops.ToHashSet(), new HashSet<int> { 5, 15, 25 });
-        Assert.InRange(stars, LastLevel, 3 * LastLevel);
         Assert.True(saved.gold > gold, "the run earned no gold");
         Assert.True(saved.kill >= 100, $"{saved.kill} kills in thirty levels");
+        Assert.InRange(stars, LastLevel, 3 * LastLevel);
         Assert.All(saved.campaigns.campaigns.Where(c => c.level <= LastLevel), c => Assert.True(c.starFirst, $"level {c.level} has no star"));
         Assert.False(saved.campaigns.campaigns.Single(c => c.level == LastLevel + 1).locked);
+        // The bonus levels' carriers are shot down and their drops lie on the ground until the victory collects them.
+        Assert.Subset(levelsWithDrops.ToHashSet(), new HashSet<int> { 5, 15, 25 });
 
         foreach (var f in figures) _out.WriteLine($"level {f.level}: scene {f.scene} persistent {f.persistent} pooled {f.pooled}");
         var errors = Log.Lines(LogLevel.Error);
@@ -76,27 +81,6 @@ public class CampaignSoakTests
         }
     }
 
-    private static GameManager Win(TestHost t, int level, out bool dropsSeen)
-    {
-        dropsSeen = false;
-        var game = GameManager.Ins!;
-        var archer = new ScriptedArcher(t);
-        Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
-        var frames = (int)(300f / t.Host.FrameTime);
-        while (!game.isFinish && frames-- > 0)
-        {
-            CampaignPlaythroughTests.RescueIfDown(game);
-            CampaignPlaythroughTests.DeclineOffers(game);
-            if (ClaimAdBonus(t)) continue;
-            if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
-            dropsSeen |= BonusDrop.item.Count > 0;
-        }
-        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, archer));
-        Until(t, () => game.vicCS?.screenVictory?.ActiveSelf ?? false, $"no victory screen after level {level}");
-        Assert.Equal(ResultGame.win, game.result);
-        return game;
-    }
-
     /// <summary>The gold bonus a campaign interstitial pays opens over the next level; the player claims it.</summary>
     private static bool ClaimAdBonus(TestHost t)
     {
@@ -104,37 +88,26 @@ public class CampaignSoakTests
         if (popup is not { ActiveInHierarchy: true }) return false;
         var claim = popup.GetComponentsInChildren<Button>(false).FirstOrDefault(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "CLAIM");
         if (claim == null) return false;
-        Tap(t, claim.Entity);
+        t.Tap(claim.Entity);
         t.Step(30);
         return true;
     }
 
     private static void ClaimAndNext(TestHost t, GameManager game)
     {
-        Tap(t, ResultButton(game, "ClaimButtons", "CLAIM"));
+        t.Tap(ResultButton(game, "ClaimButtons", "CLAIM"));
         var screen = game.vicCS!;
         // An interstitial after CLAIM covers the screen until it closes; its gold bonus may open over the result.
-        Until(t, () => (screen.btnListVic!.ActiveInHierarchy || screen.btnNext!.ActiveInHierarchy) && !AppCover.IsCovered, "the result screen never offered its way on");
+        t.Until(() => (screen.btnListVic!.ActiveInHierarchy || screen.btnNext!.ActiveInHierarchy) && !AppCover.IsCovered, "the result screen never offered its way on");
         ClaimAdBonus(t);
         // Through the tutorial's level the result screen offers only its own NEXT.
-        Tap(t, screen.btnNext!.ActiveInHierarchy ? screen.btnNext : ResultButton(game, "VictoryButtons", "NEXT"));
-        Until(t, () => GameManager.Ins is { isStart: true } g && g != game, $"NEXT after level {game.currentLevel} never went on");
+        t.Tap(screen.btnNext!.ActiveInHierarchy ? screen.btnNext : ResultButton(game, "VictoryButtons", "NEXT"));
+        t.Until(() => GameManager.Ins is { isStart: true } g && g != game, $"NEXT after level {game.currentLevel} never went on");
     }
 
     private static Entity ResultButton(GameManager game, string row, string label) =>
         game.vicCS!.screenVictory!.GetComponentsInChildren<Button>(false)
             .Single(b => b.Entity.Parent?.Name == row && b.Entity.GetComponentInChildren<UIText>()?.Text == label).Entity;
-
-    private static void Tap(TestHost t, Entity target)
-    {
-        Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
-        t.Script.Press(target.GetComponent<RectTransform>()!.ScreenRect.Center);
-        t.Step(2);
-        t.Script.Release();
-        t.Step(2);
-    }
-
-    private static void Until(TestHost t, Func<bool> condition, string what) => Assert.True(t.Host.RunUntil(condition, 900), what);
 
     private static int Count(Scene scene)
     {
