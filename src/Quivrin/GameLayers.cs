@@ -16,6 +16,7 @@ public static class GameLayers
     public const string BounceBomb = "BounceBomb";
     public const string Gold = "Gold";
     public const string Metor = "Metor";
+    public const string Brige = "Brige";
 
 #pragma warning disable CA2255 // the game's layer table, named before any game code runs
     [ModuleInitializer]
@@ -29,5 +30,6 @@ public static class GameLayers
         LayerMask.Register(12, BounceBomb);
         LayerMask.Register(13, Gold);
         LayerMask.Register(14, Metor);
+        LayerMask.Register(15, Brige);
     }
 }

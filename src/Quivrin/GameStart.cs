@@ -32,6 +32,8 @@ public static class GameStart
         SceneManager.Register(StartScene, Quivrin.StartScene.Build);
         HomeScene.Register();
         GameplayScene.Register();
+        TwoPlayerScene.Register();
+        HalloweenScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -44,6 +46,7 @@ public static class GameStart
         TroopTemplates.Register();
         BossTemplates.Register();
         LevelObjectTemplates.Register();
+        HazardTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -58,5 +61,9 @@ public static class GameStart
         BossDevScene.Register();
         ObjectDevScene.Register();
         CampaignDevScene.Register();
+        EventDevScene.Register();
+        HazardDevScene.Register();
+        DuelDevScene.Register();
+        ShopDevScene.Register();
     }
 }

@@ -108,7 +108,12 @@ public abstract class GameHost : IDisposable
         Disposed = true;
         try { SceneManager.DestroyEverything(); }
         catch (Exception ex) { Log.Error($"While tearing down the host: {ex}"); }
-        if (Current == this) Current = null;
+        if (Current == this)
+        {
+            Current = null;
+            // Code run between hosts reads the game's own assets, not a folder the last host was given.
+            TextAssets.Reset(null);
+        }
         GC.SuppressFinalize(this);
     }
 
@@ -127,6 +132,7 @@ public abstract class GameHost : IDisposable
         TextAssets.Reset(options.AssetRoot);
         Entity.ConstructionDepth = 0;
         Entity.Constructed.Clear();
+        SingleInstances.ClearAll();
         EngineSystems.Reset();
         if (options.Seed.HasValue) Rng.Seed(options.Seed.Value);
     }

@@ -90,13 +90,14 @@ public sealed class WindowHost : GameHost
             if (Raylib.WindowShouldClose()) { Quit(); break; }
             if (!fixedClock)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 var focused = Raylib.IsWindowFocused();
                 if (focused != _focused) { _focused = focused; Pause(!focused); }
             }
             var fps = fixedClock ? 0 : Math.Max(0, Time.TargetFrameRate);
             if (fps != _appliedFps) { Raylib.SetTargetFPS(fps); _appliedFps = fps; }
             RunFrame(fixedClock ? 1f / 60f : Math.Max(0f, Raylib.GetFrameTime()));
+            // Read from the frame's input, which keeps a press let go within the frame.
+            if (!fixedClock && Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
             run++;
         }
         return run;
@@ -180,6 +181,9 @@ public sealed class WindowHost : GameHost
             if (Raylib.IsMouseButtonDown(MouseButton.Left)) frame.Fingers.Add((0, pos));
             foreach (var k in Keys)
                 if (Raylib.IsKeyDown((KeyboardKey)(int)k)) frame.KeysHeld.Add(k);
+            // A key pressed and let go between two frames is only in the press queue: it counts as held for this frame.
+            for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+                if (Enum.IsDefined(typeof(Key), code) && (Key)code != Key.None && !frame.KeysHeld.Contains((Key)code)) frame.KeysHeld.Add((Key)code);
             for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
                 if (c <= char.MaxValue) frame.Typed.Add((char)c);
             frame.Wheel = Raylib.GetMouseWheelMove();

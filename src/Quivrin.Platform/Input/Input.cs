@@ -16,6 +16,19 @@ public static class Input
 
     public static IInputSource Source { get; set; } = new ScriptedInput();
 
+    private static readonly List<IInputSource> Overlays = new(2);
+
+    /// <summary>
+    /// Adds a device polled after <see cref="Source"/> each frame; it sees the keys the source reported and may add
+    /// fingers of its own (keys that act as virtual fingers, for instance).
+    /// </summary>
+    public static void AddOverlay(IInputSource overlay)
+    {
+        if (!Overlays.Contains(overlay)) Overlays.Add(overlay);
+    }
+
+    public static void RemoveOverlay(IInputSource overlay) => Overlays.Remove(overlay);
+
     /// <summary>Set by the UI toolkit: is this screen point over an element that takes the pointer?</summary>
     public static Func<Vector2, bool>? UiHitTest { get; set; }
 
@@ -40,6 +53,7 @@ public static class Input
 
         Current.Clear();
         Source.Poll(Current);
+        for (var i = 0; i < Overlays.Count; i++) Overlays[i].Poll(Current);
 
         TouchList.Clear();
         foreach (var (id, pos) in Current.Fingers)
@@ -96,6 +110,7 @@ public static class Input
         TouchList.Clear();
         MousePosition = Vector2.Zero;
         Source = new ScriptedInput();
+        Overlays.Clear();
         UiHitTest = null;
     }
 }

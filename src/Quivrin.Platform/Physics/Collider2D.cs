@@ -329,8 +329,10 @@ public abstract class Collider2D : Component
     private Matrix3x2 ToBodyMatrix()
     {
         var local = Transform.LocalToWorld;
-        var bt = HostRigidbody?.Transform ?? Transform;
-        var bodyPose = Matrix3x2.CreateRotation(bt.Rotation * AetherConvert.Deg2Rad) * Matrix3x2.CreateTranslation(bt.Position2);
+        var rb = HostRigidbody;
+        var bt = rb?.Transform ?? Transform;
+        var angle = rb != null ? rb.PoseAngle(bt) : bt.Rotation;
+        var bodyPose = Matrix3x2.CreateRotation(angle * AetherConvert.Deg2Rad) * Matrix3x2.CreateTranslation(bt.Position2);
         Matrix3x2.Invert(bodyPose, out var inv);
         return local * inv;
     }

@@ -39,13 +39,17 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<ContactEvent> _events = new();
     private readonly List<ContactEvent> _pendingExits = new();
-    private readonly List<long> _gone = new();
+    private readonly List<long> _order = new(); // pair keys in the order the pairs began
     private readonly Collision2D _collision = new();
     private readonly QueryReportFixtureDelegate _overlapQuery;
     private Fixture? _queryFixture;
     private Collider2D? _queryCollider;
     private bool _queryKinematic;
+    private bool _queryListens;
     private int _stamp;
+
+    /// <summary>Sees every contact callback as it is made, with the callback's name (tests compare whole runs with it).</summary>
+    internal static Action<Component, string, Collider2D, Collider2D, Collision2D?>? Observer;
 
     public ContactTracker(PhysicsWorld world)
     {
@@ -80,20 +84,29 @@ internal sealed class ContactTracker
 
         OverlapPass();
 
-        foreach (var (key, pair) in _pairs)
+        // In the order the pairs began, so what one pair does never reorders the callbacks of another.
+        var kept = 0;
+        for (var i = 0; i < _order.Count; i++)
         {
-            if (pair.Stamp == _stamp) continue;
-            if (StillTouching(pair, out var normal, out var point))
+            var key = _order[i];
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
+            if (pair.Stamp != _stamp)
             {
-                CollectionsMarshal.GetValueRefOrNullRef(_pairs, key).Stamp = _stamp;
-                _events.Add(Make(Kind.Stay, pair.Trigger, pair.A, pair.B, normal, point));
-                continue;
+                if (StillTouching(pair, out var normal, out var point))
+                {
+                    pair.Stamp = _stamp;
+                    _events.Add(Make(Kind.Stay, pair.Trigger, pair.A, pair.B, normal, point));
+                }
+                else
+                {
+                    _events.Add(Make(Kind.Exit, pair.Trigger, pair.A, pair.B, default, default));
+                    _pairs.Remove(key);
+                    continue;
+                }
             }
-            _events.Add(Make(Kind.Exit, pair.Trigger, pair.A, pair.B, default, default));
-            _gone.Add(key);
+            _order[kept++] = key;
         }
-        foreach (var key in _gone) _pairs.Remove(key);
-        _gone.Clear();
+        _order.RemoveRange(kept, _order.Count - kept);
     }
 
     public void Dispatch()
@@ -111,14 +124,20 @@ internal sealed class ContactTracker
     /// <summary>A collider is switched off: its pairs end, and their exits go out after the next step.</summary>
     public void RemoveCollider(Collider2D collider)
     {
-        foreach (var (key, pair) in _pairs)
+        var kept = 0;
+        for (var i = 0; i < _order.Count; i++)
         {
-            if (pair.A != collider && pair.B != collider) continue;
-            _pendingExits.Add(Make(Kind.Exit, pair.Trigger, pair.A, pair.B, default, default));
-            _gone.Add(key);
+            var key = _order[i];
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
+            if (pair.A == collider || pair.B == collider)
+            {
+                _pendingExits.Add(Make(Kind.Exit, pair.Trigger, pair.A, pair.B, default, default));
+                _pairs.Remove(key);
+                continue;
+            }
+            _order[kept++] = key;
         }
-        foreach (var key in _gone) _pairs.Remove(key);
-        _gone.Clear();
+        _order.RemoveRange(kept, _order.Count - kept);
     }
 
     private void Report(Collider2D a, Collider2D b, bool trigger, Vector2 normal, Vector2 point)
@@ -133,6 +152,7 @@ internal sealed class ContactTracker
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out var exists);
         if (exists && pair.Stamp == _stamp) return; // a second fixture of the same two colliders
         var kind = Kind.Enter;
+        if (!exists) _order.Add(key);
         if (exists)
         {
             if (pair.Trigger != trigger) _events.Add(Make(Kind.Exit, pair.Trigger, a, b, default, default));
@@ -173,6 +193,7 @@ internal sealed class ContactTracker
             _queryKinematic = host.BodyType == BodyType.Kinematic;
             if (!_queryKinematic && !c.IsTrigger) continue;
             _queryCollider = c;
+            _queryListens = PhysicsWorld.PlainPaths || Listens(c);
             host.GetTransform(out var xf);
             foreach (var f in c.Fixtures)
             {
@@ -197,9 +218,18 @@ internal sealed class ContactTracker
         var wanted = (_queryKinematic && !otherDynamic) || (f.IsSensor && (otherDynamic || f.Body.BodyType == BodyType.Dynamic));
         if (!wanted) return true;
         if (!Filtered(f, other)) return true;
+        if (!_queryListens && !Listens(oc)) return true; // nobody would hear of this pair
         if (ShapeOverlap.Test(f, other, out var normal, out var point))
             Report(_queryCollider!, oc, f.IsSensor || other.IsSensor, normal.ToN(), point.ToN());
         return true;
+    }
+
+    /// <summary>True when a component of the collider's object or of its body's object overrides a contact callback.</summary>
+    private static bool Listens(Collider2D c)
+    {
+        if (c.Entity.HasContactListener) return true;
+        var body = c.HostRigidbody;
+        return body != null && body.Entity != c.Entity && body.Entity.HasContactListener;
     }
 
     private static bool Filtered(Fixture a, Fixture b) =>
@@ -252,6 +282,7 @@ internal sealed class ContactTracker
         {
             var comp = comps[i];
             if (comp.Destroyed) continue;
+            if (Observer != null && comp.ContactListener) Observe(comp, kind, trigger, self, other, normal, point, relative);
             try
             {
                 if (trigger)
@@ -280,5 +311,20 @@ internal sealed class ContactTracker
             }
             if (!entity.IsAlive || !entity.ActiveInHierarchy) return;
         }
+    }
+
+    private void Observe(Component comp, Kind kind, bool trigger, Collider2D self, Collider2D other, Vector2 normal, Vector2 point, Vector2 relative)
+    {
+        var name = (trigger, kind) switch
+        {
+            (true, Kind.Enter) => "OnTriggerEnter",
+            (true, Kind.Stay) => "OnTriggerStay",
+            (true, _) => "OnTriggerExit",
+            (false, Kind.Enter) => "OnCollisionEnter",
+            (false, Kind.Stay) => "OnCollisionStay",
+            _ => "OnCollisionExit",
+        };
+        if (!trigger) _collision.Set(other, self, normal, point, relative);
+        Observer!(comp, name, self, other, trigger ? null : _collision);
     }
 }

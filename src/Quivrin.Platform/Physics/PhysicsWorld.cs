@@ -31,6 +31,12 @@ public sealed class PhysicsWorld
         _matrixVersion = Physics2D.MatrixVersion;
     }
 
+    /// <summary>
+    /// Takes the plain paths the fast ones must match (every contact pair tracked, whether anybody listens or not;
+    /// every code move of a body searched for contacts): a test runs a level both ways and compares every callback.
+    /// </summary>
+    internal static bool PlainPaths;
+
     public static PhysicsWorld Current { get; internal set; } = new();
 
     internal AWorld Aether { get; }

@@ -50,8 +50,11 @@ public class RigidBody2D : Component
             if (_type == value) return;
             var v = Velocity;
             var w = AngularVelocity;
+            var wasAngle = PoseAngle(Transform);
             _type = value;
             if (Body == null) return;
+            // Leaving or taking the flipped frame's angle: the body and its shapes are placed again before the next step.
+            if (wasAngle != PoseAngle(Transform)) Transform.MarkDirty();
             Body.BodyType = ToAether(value);
             ApplyFlags();
             if (value == RigidbodyType2D.Dynamic) ApplyMass();
@@ -155,7 +158,7 @@ public class RigidBody2D : Component
     /// <summary>The body's world rotation in degrees; setting it turns the body and its object at once.</summary>
     public float Rotation
     {
-        get => Body != null && Body.Enabled ? Body.Rotation * AetherConvert.Rad2Deg : Transform.Rotation;
+        get => Body != null && Body.Enabled && !ShowsFlipped ? Body.Rotation * AetherConvert.Rad2Deg : Transform.Rotation;
         set
         {
             Transform.Rotation = value;
@@ -257,7 +260,7 @@ public class RigidBody2D : Component
         if (Body != null && World != null && Body.World == World.Aether) return Body;
         World ??= PhysicsWorld.Current;
         var tr = Transform;
-        Body = World.Aether.CreateBody(tr.Position2.ToA(), tr.Rotation * AetherConvert.Deg2Rad, ToAether(_type));
+        Body = World.Aether.CreateBody(tr.Position2.ToA(), PoseAngle(tr) * AetherConvert.Deg2Rad, ToAether(_type));
         Body.Tag = this;
         Body.LinearDamping = _linearDrag;
         Body.AngularDamping = _angularDrag;
@@ -319,7 +322,7 @@ public class RigidBody2D : Component
     {
         if (Body == null) return;
         var tr = Transform;
-        Body.SetTransform(tr.Position2.ToA(), tr.Rotation * AetherConvert.Deg2Rad);
+        Body.SetTransform(tr.Position2.ToA(), PoseAngle(tr) * AetherConvert.Deg2Rad);
         SyncedVersion = tr.Version;
     }
 
@@ -330,7 +333,10 @@ public class RigidBody2D : Component
         var tr = Transform;
         if (tr.Version != SyncedVersion)
         {
-            body.SetTransform(tr.Position2.ToA(), tr.Rotation * AetherConvert.Deg2Rad);
+            var p = tr.Position2.ToA();
+            var turn = PoseAngle(tr) * AetherConvert.Deg2Rad;
+            // A move that lands on the body's own pose (a parent's change that cancels out) searches no contacts.
+            if (PhysicsWorld.PlainPaths || p != body.Position || turn != body.Rotation) body.SetTransform(ref p, turn);
             SyncedVersion = tr.Version;
         }
         if (_massDirty) ApplyMass();
@@ -394,7 +400,7 @@ public class RigidBody2D : Component
         var tr = Transform;
         if (tr.Version == SyncedVersion) return;
         var p = tr.Position2.ToA();
-        Body!.SetTransformIgnoreContacts(ref p, tr.Rotation * AetherConvert.Deg2Rad);
+        Body!.SetTransformIgnoreContacts(ref p, PoseAngle(tr) * AetherConvert.Deg2Rad);
         SyncedVersion = tr.Version;
     }
 
@@ -435,9 +441,25 @@ public class RigidBody2D : Component
         if (pos == PreStepPosition && rot == PreStepRotation) return;
         // The engine only refreshes the broad-phase boxes of bodies in an island; a lone kinematic body's would go stale.
         if (_type == RigidbodyType2D.Kinematic) body.SetTransformIgnoreContacts(ref pos, rot);
+        if (ShowsFlipped)
+        {
+            // The object turns as it always has, its rotation by the body's turn; the write-back that follows the step
+            // then puts the body at the angle shown.
+            Transform.SetWorldPoseFromPhysics(pos.ToN(), Transform.Rotation + (rot - PreStepRotation) * AetherConvert.Rad2Deg);
+            return;
+        }
         Transform.SetWorldPoseFromPhysics(pos.ToN(), rot * AetherConvert.Rad2Deg);
         SyncedVersion = Transform.Version;
     }
+
+    /// <summary>
+    /// The angle the body takes for its object (degrees). A kinematic body posed under a flipped parent (a mirrored
+    /// rider's swinging leg) takes the angle the picture shows, so its shapes keep their place on it.
+    /// </summary>
+    private bool ShowsFlipped => _type == RigidbodyType2D.Kinematic && Transform.InFlippedFrame;
+
+    internal float PoseAngle(Transform tr) =>
+        _type == RigidbodyType2D.Kinematic ? tr.ShownRotation : tr.Rotation;
 
     private static bool Touching(Body body)
     {

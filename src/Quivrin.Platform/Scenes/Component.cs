@@ -41,6 +41,7 @@ public abstract class Component
     internal int AppIndex = -1;
     internal bool Destroyed;
     internal List<Routine>? Routines;
+    internal bool ContactListener;
     private bool _enabled = true;
     private Entity? _entity;
 
@@ -140,7 +141,11 @@ public abstract class Component
         action();
     }
 
-    internal void Attach(Entity entity) => _entity = entity;
+    internal void Attach(Entity entity)
+    {
+        _entity = entity;
+        ContactListener = EngineLoop.ListensToContacts(GetType());
+    }
 
     internal void Activate()
     {

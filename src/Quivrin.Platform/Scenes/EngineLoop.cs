@@ -11,7 +11,7 @@ namespace Quivrin.Platform;
 internal static class EngineLoop
 {
     [Flags]
-    private enum Overrides { None = 0, Update = 1, Fixed = 2, Late = 4, App = 8 }
+    private enum Overrides { None = 0, Update = 1, Fixed = 2, Late = 4, App = 8, Contact = 16 }
 
     private static readonly ConcurrentDictionary<Type, Overrides> TypeFlags = new();
 
@@ -23,6 +23,12 @@ internal static class EngineLoop
     private static readonly List<Entity> DestroyNow = new();
     private static readonly List<(Entity entity, double at)> DestroyLater = new();
     private static int _updateHoles, _fixedHoles, _lateHoles, _appHoles;
+
+    private static readonly string[] ContactCallbacks =
+        ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
+
+    /// <summary>True when the type overrides one of the contact callbacks (pairs nobody listens to are not tracked).</summary>
+    public static bool ListensToContacts(Type type) => (FlagsOf(type) & Overrides.Contact) != 0;
 
     public static int LiveUpdateCount => Updates.Count - _updateHoles;
 
@@ -165,6 +171,8 @@ internal static class EngineLoop
         if (Overridden(t, "FixedUpdate")) f |= Overrides.Fixed;
         if (Overridden(t, "LateUpdate")) f |= Overrides.Late;
         if (Overridden(t, "OnApplicationPause") || Overridden(t, "OnApplicationQuit")) f |= Overrides.App;
+        foreach (var name in ContactCallbacks)
+            if (Overridden(t, name)) f |= Overrides.Contact;
         return f;
     });
 

@@ -204,6 +204,17 @@ public sealed class Entity
         return component;
     }
 
+    /// <summary>True when a component here overrides a contact callback (destroyed ones aside).</summary>
+    internal bool HasContactListener
+    {
+        get
+        {
+            for (var i = 0; i < _components.Count; i++)
+                if (_components[i].ContactListener && !_components[i].Destroyed) return true;
+            return false;
+        }
+    }
+
     public T? GetComponent<T>() where T : class
     {
         for (var i = 0; i < _components.Count; i++)

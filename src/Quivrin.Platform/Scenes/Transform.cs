@@ -98,6 +98,37 @@ public sealed class Transform
 
     public void SetPositionXY(float x, float y) => Position = new Vector3(x, y, Position.Z);
 
+    /// <summary>
+    /// The world angle the picture shows (degrees). It is <see cref="Rotation"/> except under a parent that is
+    /// flipped (an odd number of negative scales above), where a local turn shows the other way round.
+    /// </summary>
+    internal float ShownRotation
+    {
+        get
+        {
+            var parent = Parent;
+            if (parent == null) return Rotation;
+            var m = parent.LocalToWorld;
+            if (m.M11 * m.M22 - m.M12 * m.M21 >= 0) return Rotation;
+            return MirroredAngle(m) - _localRotation;
+        }
+    }
+
+    /// <summary>True when the parent's frame is flipped, so <see cref="ShownRotation"/> differs from <see cref="Rotation"/>.</summary>
+    internal bool InFlippedFrame
+    {
+        get
+        {
+            var parent = Parent;
+            if (parent == null) return false;
+            var m = parent.LocalToWorld;
+            return m.M11 * m.M22 - m.M12 * m.M21 < 0;
+        }
+    }
+
+    // The angle of a flipped frame with its x axis turned back.
+    private static float MirroredAngle(in Matrix3x2 m) => MathF.Atan2(-m.M12, -m.M11) * (180f / MathF.PI);
+
     /// <summary>Called by the physics layer when a body moved: sets the world pose without a teleport round trip.</summary>
     internal void SetWorldPoseFromPhysics(Vector2 position, float rotation)
     {

@@ -13,6 +13,16 @@ public enum AdsMode
     ClosedEarly,
 }
 
+public enum StoreMode
+{
+    /// <summary>No store on this computer: a purchase is refused and nothing changes.</summary>
+    Unavailable,
+    /// <summary>A simulated purchase dialog; its BUY completes the purchase.</summary>
+    Simulated,
+    /// <summary>Every purchase is cancelled by the player.</summary>
+    Cancelled,
+}
+
 public enum RemoteConfigFailure
 {
     None,
@@ -34,6 +44,8 @@ public sealed record ServiceSettings
     public RemoteConfigFailure RemoteConfigFailure { get; init; } = RemoteConfigFailure.None;
     [JsonConverter(typeof(AdsModeConverter))]
     public AdsMode AdsMode { get; init; } = AdsMode.Grant;
+    [JsonConverter(typeof(StoreModeConverter))]
+    public StoreMode StoreMode { get; init; } = StoreMode.Unavailable;
     /// <summary>Real seconds an ad runs before its reward and close.</summary>
     public float AdSeconds { get; init; } = 5f;
     public bool NetworkReachable { get; init; } = true;
@@ -99,5 +111,24 @@ public sealed record ServiceSettings
 
         public override void Write(Utf8JsonWriter writer, AdsMode value, JsonSerializerOptions options)
             => writer.WriteStringValue(value switch { AdsMode.NeverReady => "never ready", AdsMode.ClosedEarly => "closed early", _ => "grant" });
+    }
+
+    /// <summary>The store mode as written in the file: "unavailable", "simulated" or "cancelled".</summary>
+    private sealed class StoreModeConverter : JsonConverter<StoreMode>
+    {
+        public override StoreMode Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var text = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+            return text switch
+            {
+                "unavailable" => StoreMode.Unavailable,
+                "simulated" => StoreMode.Simulated,
+                "cancelled" => StoreMode.Cancelled,
+                _ => throw new JsonException($"unknown store mode {(text == null ? reader.TokenType.ToString() : $"'{text}'")}; expected \"unavailable\", \"simulated\" or \"cancelled\""),
+            };
+        }
+
+        public override void Write(Utf8JsonWriter writer, StoreMode value, JsonSerializerOptions options)
+            => writer.WriteStringValue(value switch { StoreMode.Simulated => "simulated", StoreMode.Cancelled => "cancelled", _ => "unavailable" });
     }
 }

@@ -12,7 +12,10 @@ public static class Prefs
 
     private sealed class Store
     {
+        // A null value is read as no value (and dropped, with a warning) rather than failing the whole file.
+        [System.Text.Json.Serialization.JsonConverter(typeof(NullSkippingDictionary<int>))]
         public Dictionary<string, int> Ints { get; set; } = new();
+        [System.Text.Json.Serialization.JsonConverter(typeof(NullSkippingDictionary<float>))]
         public Dictionary<string, float> Floats { get; set; } = new();
         public Dictionary<string, string> Strings { get; set; } = new();
     }
@@ -59,6 +62,43 @@ public static class Prefs
         return true;
     }
 
+    private static void DropNulls(Dictionary<string, string> strings)
+    {
+        foreach (var key in strings.Where(p => p.Value == null).Select(p => p.Key).ToList())
+        {
+            Log.Warn($"Preferences file '{FilePath}': $.Strings.{key} is null; it is dropped");
+            strings.Remove(key);
+        }
+    }
+
+    /// <summary>Reads a key-value table of numbers; a null or non-finite value is dropped with a warning naming its key.</summary>
+    private sealed class NullSkippingDictionary<T> : System.Text.Json.Serialization.JsonConverter<Dictionary<string, T>> where T : struct
+    {
+        public override Dictionary<string, T> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("a table of values is an object");
+            var table = new Dictionary<string, T>();
+            var kind = typeof(T) == typeof(int) ? "Ints" : "Floats";
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+            {
+                var key = reader.GetString()!;
+                reader.Read();
+                var value = JsonSerializer.Deserialize<T?>(ref reader, options);
+                if (value is float f && !float.IsFinite(f)) value = null;
+                if (value == null)
+                {
+                    Log.Warn($"Preferences file '{FilePath}': $.{kind}.{key} holds no number; it is dropped");
+                    continue;
+                }
+                table[key] = value.Value;
+            }
+            return table;
+        }
+
+        public override void Write(Utf8JsonWriter writer, Dictionary<string, T> value, JsonSerializerOptions options) =>
+            JsonSerializer.Serialize(writer, value, new JsonSerializerOptions { WriteIndented = options.WriteIndented });
+    }
+
     private static bool Remove(string key) => Data.Ints.Remove(key) | Data.Floats.Remove(key) | Data.Strings.Remove(key);
 
     private static Store Load()
@@ -67,7 +107,12 @@ public static class Prefs
         if (!File.Exists(path)) return new Store();
         try
         {
-            return JsonSerializer.Deserialize<Store>(File.ReadAllText(path)) ?? new Store();
+            var store = JsonSerializer.Deserialize<Store>(File.ReadAllText(path)) ?? new Store();
+            store.Ints ??= new();
+            store.Floats ??= new();
+            store.Strings ??= new();
+            DropNulls(store.Strings);
+            return store;
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException)
         {

@@ -175,7 +175,8 @@ public class Franky : EnemyController, IAnimationEventReceiver
 
     /// <summary>The size for the hit points left: 0.75 below 30 %, 0.63 below 60 %, else the starting 0.5.</summary>
     public static float SizeFor(int hp, int baseHp) =>
-        hp < baseHp * 0.3f ? 0.75f : hp < baseHp * 0.6f ? 0.63f : StartSize;
+        // In whole numbers: a float 0.3 is a little above it, which would grow him at exactly 30 %.
+        (long)hp * 10 < (long)baseHp * 3 ? 0.75f : (long)hp * 10 < (long)baseHp * 6 ? 0.63f : StartSize;
 
     public void Scale()
     {

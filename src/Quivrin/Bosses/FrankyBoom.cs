@@ -45,12 +45,8 @@ public class FrankyBoom : BulletCollissionEnemy
     {
         Trail?.Clear();
         this.damage = damage;
-        var dx = end.X - start.X;
-        if (dx == 0) dx = 0.01f;
-        var scale = rig?.GravityScale ?? 1f;
-        var angle = MathF.Atan((end.Y - start.Y - 0.5f * Physics2D.Gravity.Y * scale * t * t) / dx);
-        Transform.Rotation = angle * 180f / MathF.PI;
-        rig?.AddForce(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (dx / MathF.Cos(angle) / t), ForceMode2D.Impulse);
+        // The ballistic launch of the other missiles, so the bomb lands where it is thrown after t seconds.
+        if (rig != null) EnemyLaunch.Ballistic(rig, start, end, t);
     }
 
     public void OnStart(float angle, float speed, int damage, string effectName)

@@ -199,7 +199,7 @@ public partial class EnemyController
             _rig2D.Constraints = RigidbodyConstraints2D.FreezeRotation;
             _rig2D.AddForce(forceRevive);
         }
-        if (CheckHaveAnim(StateHitRevive) || Entity.Name == "Tkangaroo") animator?.Play(StateHitRevive);
+        if (CheckHaveAnim(StateHitRevive) || Entity.Name == "TKangaroo") animator?.Play(StateHitRevive);
     }
 
     public bool CheckHaveAnim(string s) => animator != null && animator.HasState(s);

@@ -13,15 +13,19 @@ public sealed class EnemyDress : Component
     /// <summary>The look the troop wears now (the one its template was built with until the first spawn).</summary>
     public EnemyLook Current { get; set; } = EnemyLook.Ice;
 
+    /// <summary>Kinds that look the same in every world (the raised zombies) keep their colours.</summary>
+    public bool Fixed { get; set; }
+
     public override void OnCloned(Component source)
     {
         base.OnCloned(source);
         Current = ((EnemyDress)source).Current;
+        Fixed = ((EnemyDress)source).Fixed;
     }
 
     public void Wear(EnemyLook look)
     {
-        if (look == Current) return;
+        if (Fixed || look == Current) return;
         var from = Current;
         var map = new Dictionary<Color, Color>
         {
@@ -46,5 +50,10 @@ public sealed class EnemyDress : Component
     }
 
     /// <summary>The look of the world whose level is being played (the first world outside the campaign's range).</summary>
-    public static EnemyLook ForPlayedLevel() => EnemyLook.ForLevel(Manager.Instance?.levelValuePicked ?? 1);
+    public static EnemyLook ForPlayedLevel() => Manager.Instance?.gameMode switch
+    {
+        GameMode.Halloween => EnemyLook.Halloween,
+        GameMode.Christmas => EnemyLook.Christmas,
+        _ => EnemyLook.ForLevel(Manager.Instance?.levelValuePicked ?? 1),
+    };
 }

@@ -44,34 +44,13 @@ public static class EnemyEffects
         if (!Templates.Exists(Folder + name)) Templates.Register(Folder + name, build);
     }
 
-    private static ParticleEmitter Emitter(Entity e, int order = 20)
-    {
-        var p = e.AddComponent<ParticleEmitter>();
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = order;
-        return p;
-    }
-
     private static Entity Burst(string name, int count, Color start, Color end, float minSpeed, float maxSpeed,
         float gravity, float size, ParticleShape shape = ParticleShape.Circle, float rate = 0f)
     {
         var e = new Entity(name);
-        var p = Emitter(e);
+        var p = e.AddEmitter(SortingLayers.Enemy, 20).FadingBurst(count, start, end, minSpeed, maxSpeed, gravity, size).Shaped(shape);
         p.Loop = rate > 0;
         p.Rate = rate;
-        p.Duration = 0.6f;
-        p.MinSpeed = minSpeed;
-        p.MaxSpeed = maxSpeed;
-        p.MinLifetime = 0.35f;
-        p.MaxLifetime = 0.8f;
-        p.Gravity = new Vector2(0, gravity);
-        p.StartColor = start;
-        p.EndColor = end.WithAlpha(0);
-        p.StartSize = size;
-        p.EndSize = size * 0.3f;
-        p.SizeJitter = size * 0.3f;
-        p.Shape = shape;
-        if (count > 0) p.AddBurst(0f, count);
         return e;
     }
 
@@ -140,19 +119,11 @@ public static class EnemyEffects
         var circle = e.AddComponent<CircleCollider2D>();
         circle.IsTrigger = true;
         circle.Radius = 1f;
-        var visual = new Entity("Blast");
-        visual.SetParent(e, false);
-        var p = Emitter(visual, 25);
+        var visual = e.AddChild("Blast");
+        var p = visual.AddEmitter(SortingLayers.Enemy, 25).Speed(1f, 4f).Lifetime(0.3f, 0.7f)
+            .Fade(Color.FromHex("#ffba08"), Color.FromHex("#6a040f")).Size(0.35f, 0.1f);
         p.AddBurst(0.05f, 40);
         p.Duration = 0.6f;
-        p.MinSpeed = 1f;
-        p.MaxSpeed = 4f;
-        p.MinLifetime = 0.3f;
-        p.MaxLifetime = 0.7f;
-        p.StartColor = Color.FromHex("#ffba08");
-        p.EndColor = Color.FromHex("#6a040f").WithAlpha(0);
-        p.StartSize = 0.35f;
-        p.EndSize = 0.1f;
         var bomb = e.AddComponent<BombExplosive>();
         bomb.hitBox = circle;
         bomb.visual = visual.Transform;

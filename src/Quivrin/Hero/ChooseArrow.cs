@@ -11,7 +11,7 @@ public sealed class ChooseArrow : Component
 {
     public const int MaxSlots = 2;
 
-    public static ChooseArrow? Instance;
+    public static ChooseArrow? Instance { get => SingleInstance<ChooseArrow>.Value; set => SingleInstance<ChooseArrow>.Value = value; }
 
     public Entity? _tempObject;
     public Transform? _parentTemp;

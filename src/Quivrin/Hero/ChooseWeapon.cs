@@ -9,7 +9,7 @@ public sealed class ChooseWeapon : Component
     public const string SubUiFolder = "Images/SubWeapons/SubUI/";
     private static readonly Vector3 SlotScale = new(0.6f, 0.6f, 0);
 
-    public static ChooseWeapon? Instance;
+    public static ChooseWeapon? Instance { get => SingleInstance<ChooseWeapon>.Value; set => SingleInstance<ChooseWeapon>.Value = value; }
 
     private Entity? weaponItem;
     private Transform? weaponContainer;

@@ -23,25 +23,8 @@ public static class HeroEffects
         if (!Templates.Exists(Folder + name)) Templates.Register(Folder + name, build);
     }
 
-    private static ParticleEmitter Burst(Entity e, int count, Color start, Color end, float speed, float gravity, float size)
-    {
-        var p = e.AddComponent<ParticleEmitter>();
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 20;
-        p.Duration = 0.6f;
-        p.MinSpeed = speed * 0.4f;
-        p.MaxSpeed = speed;
-        p.MinLifetime = 0.35f;
-        p.MaxLifetime = 0.8f;
-        p.Gravity = new Vector2(0, gravity);
-        p.StartColor = start;
-        p.EndColor = end.WithAlpha(0);
-        p.StartSize = size;
-        p.EndSize = size * 0.3f;
-        p.SizeJitter = size * 0.3f;
-        if (count > 0) p.AddBurst(0f, count);
-        return p;
-    }
+    private static ParticleEmitter Burst(Entity e, int count, Color start, Color end, float speed, float gravity, float size) =>
+        e.AddEmitter(SortingLayers.Enemy, 20).FadingBurst(count, start, end, speed * 0.4f, speed, gravity, size);
 
     private static Entity BloodPlayer()
     {

@@ -9,6 +9,12 @@ namespace Quivrin;
 /// </summary>
 public sealed class HeroLook : Renderer
 {
+    /// <summary>The cloth colours of an archer; the rest of the figure keeps the hero's palette.</summary>
+    public readonly record struct ArcherColors(Color Tunic, Color TunicDark, Color Hood)
+    {
+        public static readonly ArcherColors Hero = new(HeroPalette.Tunic, HeroPalette.TunicDark, HeroPalette.Hood);
+    }
+
     private static readonly Color ReviveGlow = Color.FromHex("#fff3b0");
     private const float Outline = 0.035f;
     private MainController? _hero;
@@ -35,7 +41,7 @@ public sealed class HeroLook : Renderer
 
         if (_ragdoll is { IsDown: true } ragdoll)
         {
-            DrawRagdoll(p, hero, ragdoll);
+            DrawFallen(p, ArcherColors.Hero, ragdoll);
             return;
         }
         if (state == PlayerController.StateDead)
@@ -61,7 +67,7 @@ public sealed class HeroLook : Renderer
     }
 
     /// <summary>Each part drawn where its body has fallen.</summary>
-    private static void DrawRagdoll(Painter p, MainController hero, HeroRagdoll ragdoll)
+    public static void DrawFallen(Painter p, in ArcherColors colors, HeroRagdoll ragdoll)
     {
         p.Push(ragdoll.Offset(HeroRagdoll.Legs));
         Leg(p, -0.06f, -0.3f);
@@ -69,23 +75,27 @@ public sealed class HeroLook : Renderer
         p.Pop();
         p.Push(ragdoll.Offset(HeroRagdoll.Torso));
         Quiver(p, 0);
-        Torso(p, 0);
-        BowArm(p, HeroTuning.AimPivot, -50f, 0, false);
+        Torso(p, 0, colors);
+        BowArm(p, HeroTuning.AimPivot, -50f, 0, false, colors);
         p.Pop();
         p.Push(ragdoll.Offset(HeroRagdoll.Head));
-        Head(p, 0, false);
+        Head(p, 0, false, colors);
         p.Pop();
     }
 
     private static void DrawBody(Painter p, MainController hero, float swing, float bob, float aim, float drawn)
+        => DrawStanding(p, ArcherColors.Hero, swing, bob, aim, drawn, hero.isTouch || drawn > 0, hero.isStunned);
+
+    /// <summary>The standing archer: <paramref name="aim"/> in degrees in its own space, <paramref name="drawn"/> 0 to 1.</summary>
+    public static void DrawStanding(Painter p, in ArcherColors colors, float swing, float bob, float aim, float drawn, bool nocked, bool stunned)
     {
         // Back leg, quiver and far arm first, then the torso, head, near leg, near arm and the bow.
         Leg(p, -0.06f, -swing - 0.14f);
         Quiver(p, bob);
-        Torso(p, bob);
-        Head(p, bob, hero.isStunned);
+        Torso(p, bob, colors);
+        Head(p, bob, stunned, colors);
         Leg(p, 0.07f, swing + 0.1f);
-        BowArm(p, HeroTuning.AimPivot + new Vector2(0, bob), aim, drawn, hero.isTouch || drawn > 0);
+        BowArm(p, HeroTuning.AimPivot + new Vector2(0, bob), aim, drawn, nocked, colors);
     }
 
     private static void Leg(Painter p, float hipX, float swing)
@@ -112,22 +122,22 @@ public sealed class HeroLook : Renderer
         p.Pop();
     }
 
-    private static void Torso(Painter p, float bob)
+    private static void Torso(Painter p, float bob, in ArcherColors colors)
     {
         p.FillRoundedRect(-0.22f - Outline, 0.64f + bob - Outline, 0.44f + 2 * Outline, 0.66f + 2 * Outline, 0.12f, HeroPalette.Outline);
-        p.FillRoundedRect(-0.22f, 0.64f + bob, 0.44f, 0.66f, 0.12f, HeroPalette.Tunic);
-        p.FillRoundedRect(-0.22f, 0.64f + bob, 0.44f, 0.2f, 0.08f, HeroPalette.TunicDark);
+        p.FillRoundedRect(-0.22f, 0.64f + bob, 0.44f, 0.66f, 0.12f, colors.Tunic);
+        p.FillRoundedRect(-0.22f, 0.64f + bob, 0.44f, 0.2f, 0.08f, colors.TunicDark);
         p.FillRect(-0.22f, 0.82f + bob, 0.44f, 0.07f, HeroPalette.Belt);
-        p.FillTriangle(new Vector2(-0.2f, 1.3f + bob), new Vector2(0.2f, 1.3f + bob), new Vector2(0f, 1.12f + bob), HeroPalette.Hood);
+        p.FillTriangle(new Vector2(-0.2f, 1.3f + bob), new Vector2(0.2f, 1.3f + bob), new Vector2(0f, 1.12f + bob), colors.Hood);
     }
 
-    private static void Head(Painter p, float bob, bool stunned)
+    private static void Head(Painter p, float bob, bool stunned, in ArcherColors colors)
     {
         var c = new Vector2(-0.04f, 1.6f + bob);
         p.FillCircle(c.X, c.Y, 0.21f + Outline, HeroPalette.Outline);
         p.FillCircle(c.X, c.Y, 0.21f, HeroPalette.Skin);
-        p.FillSector(c.X - 0.01f, c.Y + 0.01f, 0.225f, 20f, 200f, HeroPalette.Hood);
-        p.FillTriangle(c + new Vector2(-0.2f, 0.05f), c + new Vector2(-0.36f, -0.12f), c + new Vector2(-0.12f, -0.1f), HeroPalette.Hood);
+        p.FillSector(c.X - 0.01f, c.Y + 0.01f, 0.225f, 20f, 200f, colors.Hood);
+        p.FillTriangle(c + new Vector2(-0.2f, 0.05f), c + new Vector2(-0.36f, -0.12f), c + new Vector2(-0.12f, -0.1f), colors.Hood);
         p.FillCircle(c.X + 0.11f, c.Y - 0.02f, 0.035f, HeroPalette.Outline);
         p.FillRect(c.X + 0.06f, c.Y + 0.04f, 0.1f, 0.025f, HeroPalette.Outline);
         if (!stunned) return;
@@ -138,7 +148,7 @@ public sealed class HeroLook : Renderer
         }
     }
 
-    private static void BowArm(Painter p, Vector2 pivot, float aimDegrees, float drawn, bool nocked)
+    private static void BowArm(Painter p, Vector2 pivot, float aimDegrees, float drawn, bool nocked, in ArcherColors colors)
     {
         p.Push(Matrix3x2.CreateRotation(aimDegrees * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pivot.X, pivot.Y));
         var reach = HeroTuning.BowReach;
@@ -157,7 +167,7 @@ public sealed class HeroLook : Renderer
 
         // Far arm pulls the string; near arm holds the bow.
         p.Line(new Vector2(-0.06f, -0.02f), nock, 0.11f + Outline * 2, HeroPalette.Outline);
-        p.Line(new Vector2(-0.06f, -0.02f), nock, 0.11f, HeroPalette.TunicDark);
+        p.Line(new Vector2(-0.06f, -0.02f), nock, 0.11f, colors.TunicDark);
         p.FillCircle(nock.X, nock.Y, 0.07f, HeroPalette.Skin);
 
         Span<Vector2> str = stackalloc Vector2[3];
@@ -177,7 +187,7 @@ public sealed class HeroLook : Renderer
         }
 
         p.Line(new Vector2(0.02f, 0.02f), new Vector2(mid - 0.02f, 0), 0.12f + Outline * 2, HeroPalette.Outline);
-        p.Line(new Vector2(0.02f, 0.02f), new Vector2(mid - 0.02f, 0), 0.12f, HeroPalette.Tunic);
+        p.Line(new Vector2(0.02f, 0.02f), new Vector2(mid - 0.02f, 0), 0.12f, colors.Tunic);
         p.FillCircle(mid - 0.01f, 0, 0.07f, HeroPalette.Skin);
         p.Pop();
     }

@@ -21,14 +21,6 @@ public static class HeroTemplates
         BoosterTemplates.Register();
     }
 
-    private static Entity Child(Entity parent, string name, float x = 0, float y = 0)
-    {
-        var e = new Entity(name);
-        e.SetParent(parent, false);
-        e.Transform.LocalPosition = new Vector3(x, y, 0);
-        return e;
-    }
-
     private static Entity BuildHero()
     {
         var playerLayer = LayerMask.NameToLayer("player");
@@ -38,25 +30,25 @@ public static class HeroTemplates
         body.Mass = HeroTuning.HeroMass;
 
         // The "x2" archer is built at twice its size: the levels show it at half scale.
-        var rig = Child(hero, "Rig");
+        var rig = hero.AddChild("Rig");
         rig.Transform.LocalScale = new Vector3(HeroTuning.RigScale, HeroTuning.RigScale, 1f);
 
         var animator = hero.AddComponent<Animator>();
         HeroAnimations.AddStates(animator);
 
-        var torso = Child(rig, "Torso", 0, 0.95f);
+        var torso = rig.AddChild("Torso", 0, 0.95f);
         torso.Tag = CollissionTag.Player;
         torso.Layer = playerLayer;
         var torsoBody = torso.AddComponent<RigidBody2D>();
         torsoBody.BodyType = RigidbodyType2D.Kinematic;
         torso.AddComponent<BoxCollider2D>().Size = HeroTuning.TorsoBox;
-        var head = Child(rig, "Head", 0, 1.55f);
+        var head = rig.AddChild("Head", 0, 1.55f);
         head.Tag = CollissionTag.Player;
         head.Layer = playerLayer;
         var headBody = head.AddComponent<RigidBody2D>();
         headBody.BodyType = RigidbodyType2D.Kinematic;
         head.AddComponent<CircleCollider2D>().Radius = HeroTuning.HeadBox.X / 2;
-        var legs = Child(rig, "Legs", 0, 0.35f);
+        var legs = rig.AddChild("Legs", 0, 0.35f);
         legs.Tag = CollissionTag.Player;
         legs.Layer = playerLayer;
         var legsBody = legs.AddComponent<RigidBody2D>();
@@ -80,18 +72,18 @@ public static class HeroTemplates
         ragdoll.Add(torsoBody);
         ragdoll.Add(legsBody);
 
-        var aim = Child(rig, "Aim", HeroTuning.AimPivot.X, HeroTuning.AimPivot.Y);
-        var weapon = Child(aim, "PositionWeapon", HeroTuning.BowReach, 0);
-        var dots = Child(aim, "TrajectoryMotor", HeroTuning.DotsStart, 0);
-        var dot = Child(rig, "Point");
+        var aim = rig.AddChild("Aim", HeroTuning.AimPivot.X, HeroTuning.AimPivot.Y);
+        var weapon = aim.AddChild("PositionWeapon", HeroTuning.BowReach, 0);
+        var dots = aim.AddChild("TrajectoryMotor", HeroTuning.DotsStart, 0);
+        var dot = rig.AddChild("Point");
         dot.AddComponent<AimDotLook>();
         dot.SetActive(false);
-        var stun = Child(rig, "Stun", 0, 2.0f);
+        var stun = rig.AddChild("Stun", 0, 2.0f);
         stun.SetActive(false);
-        var shield = Child(rig, "ShieldBow", 0.3f, 1.0f);
+        var shield = rig.AddChild("ShieldBow", 0.3f, 1.0f);
         shield.SetActive(false);
-        var posStart = Child(rig, "PosStart");
-        var posEnd = Child(rig, "PosEnd");
+        var posStart = rig.AddChild("PosStart");
+        var posEnd = rig.AddChild("PosEnd");
 
         var c = hero.AddComponent<MainController>();
         c.aniPlayer = animator;
@@ -150,12 +142,12 @@ public static class HeroTemplates
         bullet.ArrowHead = head;
         foreach (var kind in ArrowLook.ElementKinds)
         {
-            var look = Child(arrow, kind.ToString());
+            var look = arrow.AddChild(kind.ToString());
             look.AddComponent<ShapeSprite>().Look = ArrowLook.Element(kind);
             look.SetActive(false);
             bullet.listElement.Add(new ArrowElement(kind, look));
         }
-        bullet.fxArrow = Child(arrow, "Trail", -0.4f, 0);
+        bullet.fxArrow = arrow.AddChild("Trail", -0.4f, 0);
         var trail = bullet.fxArrow.AddComponent<TrailRenderer>();
         trail.Time = 0.12f;
         trail.StartWidth = 0.07f;
@@ -164,7 +156,7 @@ public static class HeroTemplates
         trail.EndColor = Color.White.WithAlpha(0f);
         trail.SortingLayerName = SortingLayers.Enemy;
         trail.SortingOrder = -2;
-        bullet.Swing = Child(arrow, "Swing");
+        bullet.Swing = arrow.AddChild("Swing");
         bullet.Swing.AddComponent<ShapeSprite>().Add(Shape.Circle(0.2f, 0, 0.16f).Outline(0.03f, Color.FromHex("#fff7a8")));
         bullet.Swing.SetActive(false);
         arrow.AddComponent<ArrowLook>().Bind(bullet);

@@ -9,7 +9,7 @@ namespace Quivrin;
 /// </summary>
 public partial class MainController : PlayerController
 {
-    public static MainController? Ins;
+    public static MainController? Ins { get => SingleInstance<MainController>.Value; set => SingleInstance<MainController>.Value = value; }
 
     public int chanceRate;
     private Vector3 _scalePower = new(2.5f, 2.5f, 0);

@@ -17,7 +17,7 @@ public sealed class BoosterArrowData
 /// </summary>
 public partial class PlayerController : Component
 {
-    public static PlayerController? Instance;
+    public static PlayerController? Instance { get => SingleInstance<PlayerController>.Value; set => SingleInstance<PlayerController>.Value = value; }
 
     public override void Awake() => Instance = this;
 

@@ -7,7 +7,7 @@ public sealed class ClaimFX : Component
 {
     public const int MaxIdle = 10;
 
-    public static ClaimFX? Instance;
+    public static ClaimFX? Instance { get => SingleInstance<ClaimFX>.Value; set => SingleInstance<ClaimFX>.Value = value; }
 
     public readonly Dictionary<string, Entity> listObjectCache = new();
     /// <summary>Templates by icon name ("Gold", "Gem").</summary>

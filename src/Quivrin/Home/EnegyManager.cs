@@ -11,7 +11,7 @@ namespace Quivrin;
 /// </summary>
 public sealed partial class EnegyManager : Component
 {
-    public static EnegyManager? Ins;
+    public static EnegyManager? Ins { get => SingleInstance<EnegyManager>.Value; set => SingleInstance<EnegyManager>.Value = value; }
 
     public const string saveCdTime = "EnegyCdTime";
     public const string saveExitTime = "EnegyExitGame";

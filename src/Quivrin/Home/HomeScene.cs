@@ -18,6 +18,7 @@ public static partial class HomeScene
     public static void Register()
     {
         HomeArt.Register();
+        EventArt.Register();
         SceneManager.Register(Name, static _ => Build());
         Templates.Register(Level.MarkerTemplate, BuildMarker);
         SceneManager.SceneLoaded -= OnSceneLoaded;
@@ -29,6 +30,18 @@ public static partial class HomeScene
     {
         EnergyPopup.Ensure();
         if (Component.IsNullOrDead(PopupRewardManager.Instance)) MessagePopups.Build(UIFactory.Canvas("PopupCanvas", 50).Entity);
+    }
+
+    /// <summary>The back key on the hub itself asks before the game closes.</summary>
+    private static void BuildQuit(Entity canvas)
+    {
+        var back = new Entity("BackKey").AddComponent<BackKey>();
+        Entity? popup = null;
+        popup = HomeUi.Popup(canvas, "Quit", "QUIT", new Vector2(860, 440), out var panel, () => PopupAnim.Hide(popup));
+        HomeUi.Label(panel, HomeTexts.QuitQuestion, 42, HomeUi.PanelBlue, new Vector2(0.5f, 0.5f), new Vector2(760, 160), new Vector2(0, 50), false);
+        HomeUi.Button(panel, "NO", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(-170, 40), () => PopupAnim.Hide(popup));
+        HomeUi.Button(panel, "YES", HomeUi.Orange, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(170, 40), BackKey.QuitGame);
+        back.quitPopup = popup;
     }
 
     private static Entity BuildMarker()
@@ -44,6 +57,7 @@ public static partial class HomeScene
     private static void Build()
     {
         HomeArt.Register();
+        EventArt.Register();
         var camera = new Entity("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera2D>();
         camera.BackgroundColor = new Color(110, 185, 250);
 
@@ -71,11 +85,20 @@ public static partial class HomeScene
         var top = UIFactory.Canvas("TopBarCanvas", 10);
         BuildTopBar(hub, top.Entity);
 
+        var shopCanvas = UIFactory.Canvas("ShopCanvas", 5);
+        var shopPopups = UIFactory.Canvas("ShopPopupCanvas", 45);
+        var shop = ShopScreen.Build(shopCanvas.Entity, shopPopups.Entity);
+        shop.notifOnShop = hub.shopDot;
+        EquipScreen.Build(shopCanvas.Entity, hub.equipDot);
+
         var popups = UIFactory.Canvas("PopupCanvas", 50);
+        var homePopup = new Entity("PopupUIHome").AddComponent<PopupUIHome>();
+        ShopScreen.BuildRewardPopup(homePopup, popups.Entity);
         MessagePopups.Build(popups.Entity);
         BuildSettings(hub, popups.Entity);
-        new Entity("PopupUIHome").AddComponent<PopupUIHome>();
+        BuildEventScreens(hub, popups.Entity);
         hub.PopupHura = BuildHura(hub, popups.Entity);
+        BuildQuit(popups.Entity);
 
         var fxCanvas = UIFactory.Canvas("ClaimFxCanvas", 55);
         var fx = UIFactory.Element("ClaimFX", fxCanvas.Entity);
@@ -134,20 +157,18 @@ public static partial class HomeScene
         HomeUi.ModeButton(home, "2 PLAYERS", "Archer", new Color(240, 110, 70), right, new Vector2(-100, 80), hub.Mode_Two_Player, !SceneManager.IsRegistered("TwoPlayer"));
 
         var left = new Vector2(0, 0.5f);
-        string[] later = { "SHOP", "OUTFITS", "BOW", "ARROWS" };
-        string[] laterIcons = { "Coin", "Archer", "Arrow_basicbow", "Arrow_arrowfire" };
-        for (var i = 0; i < later.Length; i++)
-            HomeUi.ModeButton(home, later[i], laterIcons[i], HomeUi.Orange, left, new Vector2(100, 250 - i * 190), UIHomeManager.ComingSoon, true);
+        var shopButton = HomeUi.ModeButton(home, "SHOP", ShopArt.LuckyBox, HomeUi.Orange, left, new Vector2(100, 250), hub.OpenShop, false);
+        hub.shopDot = ShopScreen.NotifDot(shopButton.Entity);
+        HomeUi.ModeButton(home, "OUTFITS", "Archer", HomeUi.Orange, left, new Vector2(100, 60), UIHomeManager.ComingSoon, true);
+        HomeUi.ModeButton(home, "BOW", "Arrow_basicbow", HomeUi.Orange, left, new Vector2(100, -130), UIHomeManager.ComingSoon, true);
+        var arrows = HomeUi.ModeButton(home, "ARROWS", "Arrow_arrowfire", HomeUi.Orange, left, new Vector2(100, -320), hub.OpenArrows, false);
+        hub.equipDot = ShopScreen.NotifDot(arrows.Entity);
         var side = new Vector2(1, 0.5f);
-        string[] later2 = { "QUESTS", "GIFTS", "EVENTS" };
-        string[] laterIcons2 = { "Star", "Gem", "Boss3" };
+        string[] later2 = { "QUESTS", "GIFTS" };
+        string[] laterIcons2 = { "Star", "Gem" };
         for (var i = 0; i < later2.Length; i++)
-        {
-            var b = HomeUi.ModeButton(home, later2[i], laterIcons2[i], new Color(70, 150, 240), side, new Vector2(-100, 250 - i * 190), UIHomeManager.ComingSoon, true);
-            if (i == 2)
-                foreach (var g in hub.bgGroup) if (g.type != BackgroundType.Default) g.btn = null;
-            _ = b;
-        }
+            HomeUi.ModeButton(home, later2[i], laterIcons2[i], new Color(70, 150, 240), side, new Vector2(-100, 250 - i * 190), UIHomeManager.ComingSoon, true);
+        BuildSeasonButtons(hub, home, side, new Vector2(-100, 250 - 2 * 190));
     }
 
     private static void BuildTopBar(UIHomeManager hub, Entity top)
@@ -158,6 +179,13 @@ public static partial class HomeScene
         hub.labelGem = HomeUi.Pill(top, "Gem", anchor, new Vector2(360, -30), out var gemIcon);
         hub.transGem = gemIcon;
         var energy = HomeUi.Pill(top, "Food", anchor, new Vector2(660, -30), out _, 300);
+        var plus = UIFactory.Image(energy.Entity.Parent!, "Plus", HomeUi.Green, "Circle");
+        plus.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(56, 56), new Vector2(14, 0));
+        plus.CornerRadius = 28;
+        plus.OutlineWidth = 4;
+        plus.OutlineColor = HomeUi.Green.Darker(0.6f);
+        HomeUi.Label(plus.Entity, "+", 44, Color.White, new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(0, 3));
+        plus.Entity.AddComponent<Button>().OnClick.AddListener(hub.OpenEnergy);
         var cdHolder = UIFactory.Image(energy.Entity.Parent!, "Countdown", new Color(255, 255, 255, 230), "Pill");
         cdHolder.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(150, 40), new Vector2(10, -34));
         var cd = UIFactory.Text(cdHolder.Entity, "", 26, new Color(60, 60, 80));

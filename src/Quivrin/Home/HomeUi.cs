@@ -126,6 +126,7 @@ public static class HomeUi
             x.RaycastTarget = false;
             close.Entity.AddComponent<Button>().OnClick.AddListener(onClose);
         }
+        root.Entity.AddComponent<PopupBack>().close = onClose;
         root.Entity.SetActive(false);
         return root.Entity;
     }

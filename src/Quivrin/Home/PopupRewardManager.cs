@@ -10,7 +10,7 @@ namespace Quivrin;
 /// </summary>
 public partial class PopupRewardManager : Component
 {
-    public static PopupRewardManager? Instance;
+    public static PopupRewardManager? Instance { get => SingleInstance<PopupRewardManager>.Value; set => SingleInstance<PopupRewardManager>.Value = value; }
 
     public const string RateThanksText = "Thanks for Rate!";
     public const string InterRewardText = "You have rewarded {0} gold by watching ads";

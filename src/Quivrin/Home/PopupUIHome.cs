@@ -9,7 +9,7 @@ namespace Quivrin;
 /// </summary>
 public sealed class PopupUIHome : Component
 {
-    public static PopupUIHome? Instance;
+    public static PopupUIHome? Instance { get => SingleInstance<PopupUIHome>.Value; set => SingleInstance<PopupUIHome>.Value = value; }
 
     public const string GoldDescription = "Used in the game to buy, sell, upgrade, ...";
     public const string PartDescription = "Used to upgrade weapons. Once enough pieces and gold can upgrade weapons to a level";

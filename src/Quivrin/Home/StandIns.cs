@@ -5,30 +5,16 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-// Replaced by the arrow shop screen.
-public partial class UIArrowManager : Component
-{
-    public static UIArrowManager? Instance;
-    public void Arrow_Add_Part(ArrowPlayer arrowPlayer) { }
-}
-
-// Replaced by the bow evolve screen of the home hub.
+// Replaced by the bow evolve screen of the home hub (the equipment screen's shell is built by the shop).
 public partial class UIBowEvolveManager : Component
 {
-    public static UIBowEvolveManager? Instance;
+    public static UIBowEvolveManager? Instance { get => SingleInstance<UIBowEvolveManager>.Value; set => SingleInstance<UIBowEvolveManager>.Value = value; }
     public void Reload_Part(WeaponPlayer weaponBow) { }
 }
 
 // Replaced by the one-time offers of the shop.
 public partial class UIOneTimeOffer : Component
 {
-    public static UIOneTimeOffer? Instance;
+    public static UIOneTimeOffer? Instance { get => SingleInstance<UIOneTimeOffer>.Value; set => SingleInstance<UIOneTimeOffer>.Value = value; }
     public void Show_SmartOffer() { }
-}
-
-// Replaced by the lucky wheel offered after a campaign level.
-public partial class LuckyManager_Campaign : Component
-{
-    public static LuckyManager_Campaign? Instance;
-    public void OpenLuckyWheel() { }
 }

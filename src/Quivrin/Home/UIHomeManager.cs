@@ -11,7 +11,7 @@ namespace Quivrin;
 /// </summary>
 public sealed partial class UIHomeManager : Component
 {
-    public static UIHomeManager? Instance;
+    public static UIHomeManager? Instance { get => SingleInstance<UIHomeManager>.Value; set => SingleInstance<UIHomeManager>.Value = value; }
 
     public const string PrefTutReward = "TutReward";
     public const string PrefHuray = "Huray";
@@ -22,6 +22,8 @@ public sealed partial class UIHomeManager : Component
     public Entity? containerCampaign;
     public RectTransform? transGold, transGem;
     public Entity? PopupBreakingNews, PopupHura, PopupCongratulationTut, UnLockRandomPopup;
+    /// <summary>The dots on the SHOP and ARROWS buttons.</summary>
+    public Entity? shopDot, equipDot;
     public readonly List<UIText> txtBg = new();
     public readonly List<BackgroundGroup> bgGroup = new();
     public readonly List<Vector2> midPos = new();
@@ -41,6 +43,10 @@ public sealed partial class UIHomeManager : Component
 
     private IEnumerator HomeStart()
     {
+        yield return null;
+        if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.OnStart();
+        yield return null;
+        if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance.OnStart();
         yield return null;
         OnLoadTypeScene();
         Load_BG(Clock.Now);
@@ -100,6 +106,10 @@ public sealed partial class UIHomeManager : Component
             case MethodSceneType.None:
                 popupIndex = 0;
                 break;
+            case MethodSceneType.Halloween:
+                if (m.gameMode == GameMode.Christmas) UIChristmas.Instance?.Btn_Christmas_Open();
+                else if (m.gameMode == GameMode.Halloween) UIHalloween.Instance?.Btn_Halloween_Open();
+                return;
             default:
                 // The bow, dungeon and event screens open here once they exist.
                 return;
@@ -225,6 +235,24 @@ public sealed partial class UIHomeManager : Component
             return;
         }
         ComingSoon();
+    }
+
+    public void OpenShop()
+    {
+        if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.ShopOpen();
+    }
+
+    public void OpenEnergy()
+    {
+        if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.EnergyOpen();
+    }
+
+    /// <summary>The ARROWS button: the equipment screen on its arrow tab.</summary>
+    public void OpenArrows()
+    {
+        if (IsNullOrDead(UIBowEvolveManager.Instance)) return;
+        UIBowEvolveManager.Instance.EquipScene();
+        UIBowEvolveManager.Instance.PickTab(UIBowEvolveManager.TabArrows);
     }
 
     public void Mode_Ricochet() => LoadMode("Ricochet");

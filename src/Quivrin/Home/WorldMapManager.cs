@@ -9,7 +9,7 @@ namespace Quivrin;
 /// </summary>
 public sealed class WorldMapManager : Component
 {
-    public static WorldMapManager? Instance;
+    public static WorldMapManager? Instance { get => SingleInstance<WorldMapManager>.Value; set => SingleInstance<WorldMapManager>.Value = value; }
 
     public const int LevelsPerChapter = 30;
     public const int LastMapLevel = 210;

@@ -23,7 +23,7 @@ public sealed class ArrowEquip
 /// </summary>
 public partial class GameConfig : Component
 {
-    public static GameConfig? Instance;
+    public static GameConfig? Instance { get => SingleInstance<GameConfig>.Value; set => SingleInstance<GameConfig>.Value = value; }
 
     public GameMode gameMode;
     public bool isMoving;

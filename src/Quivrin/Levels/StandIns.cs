@@ -5,34 +5,10 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-// Replaced by the tombs that summon zombies.
-public partial class Tomb : Component
-{
-    public static readonly List<EnemyController> skeletons = new();
-}
-
-// Replaced by the desert world's sand storm carrier.
-public partial class SandStorm : Component
-{
-    public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic) { }
-}
-
-// Replaced by the dark world's storm carrier.
-public partial class DarkStorm : Component
-{
-    public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic) { }
-}
-
-// Replaced by the level bridges.
-public partial class TerrainBrige : Component
-{
-    public static readonly List<TerrainBrige> LstBrige = new();
-}
-
 // Replaced by the quick bow-upgrade panel of the result screen.
 public partial class QuickUpgrade : Component
 {
-    public static QuickUpgrade? Instance;
+    public static QuickUpgrade? Instance { get => SingleInstance<QuickUpgrade>.Value; set => SingleInstance<QuickUpgrade>.Value = value; }
     public void InitOnStart() { }
     public void ReloadLevel() { }
 }
@@ -40,7 +16,7 @@ public partial class QuickUpgrade : Component
 // Replaced by the end-of-level controller of the dungeon and event modes.
 public partial class EndGameController : Component
 {
-    public static EndGameController? Instance;
+    public static EndGameController? Instance { get => SingleInstance<EndGameController>.Value; set => SingleInstance<EndGameController>.Value = value; }
     public void Init(int wave, int savedWave, bool isVictory) { }
 }
 

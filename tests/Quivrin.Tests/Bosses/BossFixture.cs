@@ -92,8 +92,6 @@ public sealed class BossFixture : IDisposable
 
     public void Dispose()
     {
-        PlayerController.Instance = null;
-        AnimationBossUI.Instance = null;
         Host.Dispose();
     }
 }

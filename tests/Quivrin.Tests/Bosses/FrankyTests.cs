@@ -51,3 +51,29 @@ public class FrankyTests
         Assert.Equal(100 - 14, f.Hero.hp);
     }
 }
+
+public class FrankyThrowTests
+{
+    [Theory]
+    [InlineData(60, 100, 0.5f)]
+    [InlineData(59, 100, 0.63f)]
+    [InlineData(30, 100, 0.63f)]
+    [InlineData(29, 100, 0.75f)]
+    [InlineData(300, 1000, 0.63f)]
+    public void He_grows_only_below_60_and_30_percent(int hp, int baseHp, float size) =>
+        Assert.Equal(size, Franky.SizeFor(hp, baseHp));
+
+    [Fact]
+    public void The_bomb_lands_where_it_is_thrown()
+    {
+        using var f = new BossFixture();
+        var start = new Vector3(6, 1, 0);
+        var target = new Vector3(1, -1.5f, 0);
+        var bomb = Templates.Instantiate(BossTemplates.BulletFolder + "FrankyBoom").GetComponent<FrankyBoom>()!;
+        bomb.Transform.Position = start;
+        f.Step();
+        bomb.OnMove(start, target, 1f, 10);
+        f.Seconds(1f);
+        Assert.True(Vector2.Distance(bomb.Transform.Position2, new Vector2(target.X, target.Y)) < 0.3f, $"the bomb was at {bomb.Transform.Position2}");
+    }
+}

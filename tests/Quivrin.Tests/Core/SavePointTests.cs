@@ -24,11 +24,10 @@ public class SavePointTests
     {
         using var t = new TestHost();
         using var run = new StartupRun();
-        Tutorial.Step = 0;
         StartupRun.Boot(t.Host);
         var game = HomeEndToEndTests.Win(t, 1);
         var m = Manager.Instance!;
-        HomeEndToEndTests.Until(t, () => !m.SavePending && game.vicCS!.screenVictory!.ActiveSelf, "the result was never saved");
+        t.Until(() => !m.SavePending && game.vicCS!.screenVictory!.ActiveSelf, "the result was never saved");
         var gold = m.PlayerData.gold;
 
         Kill(t, run);

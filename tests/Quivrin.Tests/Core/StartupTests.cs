@@ -145,3 +145,22 @@ public class StartupTests
         Assert.Equal(1, Prefs.GetInt("EnergyDungeon"));
     }
 }
+
+public class StartupFrameTests
+{
+    private static long FramesToLeaveStart()
+    {
+        using var t = new TestHost(seed: 5);
+        GameStart.RegisterScenes();
+        SceneManager.LoadScene(GameStart.StartScene);
+        Assert.True(t.Host.RunUntil(() => SceneManager.ActiveSceneName != GameStart.StartScene, 600), "the start-up never left the start scene");
+        return Time.FrameCount;
+    }
+
+    [Fact]
+    public void The_start_up_with_the_threaded_services_leaves_the_start_scene_on_the_same_frame_every_time()
+    {
+        var runs = Enumerable.Range(0, 4).Select(_ => FramesToLeaveStart()).ToArray();
+        Assert.All(runs, r => Assert.Equal(runs[0], r));
+    }
+}

@@ -57,14 +57,10 @@ public class ExplosionTests
     {
         using var f = new EnemyFixture();
         ButtonBoosterManager.Instance = new ButtonBoosterManager { isShield = true };
-        try
-        {
-            var hero = Hero(new Vector2(0, -2f));
-            Bomb(f, new Vector2(0, -1.5f), 7, mark: mark);
-            f.Seconds(0.3f);
-            Assert.Equal(hurts ? 1 : 0, hero.Events.Count);
-        }
-        finally { ButtonBoosterManager.Instance = null; }
+        var hero = Hero(new Vector2(0, -2f));
+        Bomb(f, new Vector2(0, -1.5f), 7, mark: mark);
+        f.Seconds(0.3f);
+        Assert.Equal(hurts ? 1 : 0, hero.Events.Count);
     }
 
     [Fact]

@@ -165,15 +165,11 @@ public class HealthTests
     {
         using var f = new HeroFixture();
         Tutorial.Ins = new Entity("Tutorial").AddComponent<Tutorial>();
-        try
-        {
-            f.Hero.hp = 25;
-            f.Hero.Hit(30, null, false, false);
-            Assert.Equal(20, f.Hero.hp);
-            Assert.False(f.Hero.isDead);
-            Assert.Equal(0, CountFlashes());
-        }
-        finally { Tutorial.Ins = null; }
+        f.Hero.hp = 25;
+        f.Hero.Hit(30, null, false, false);
+        Assert.Equal(20, f.Hero.hp);
+        Assert.False(f.Hero.isDead);
+        Assert.Equal(0, CountFlashes());
     }
 
     [Fact]

@@ -64,8 +64,6 @@ public sealed class HeroFixture : IDisposable
         setup?.Invoke(Game);
         foreach (var id in new[] { EventID.OnUpdateQuest, EventID.OnUpdateArchievement })
             EventDispatcher.Instance.RegisterListener(id, p => Events.Add((id, p)));
-        MainController.Ins = null;
-        PlayerController.Instance = null;
 
         var camera = new Entity("Main Camera") { Tag = "MainCamera" };
         Camera = camera.AddComponent<Camera2D>();

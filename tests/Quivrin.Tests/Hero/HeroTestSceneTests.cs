@@ -7,8 +7,6 @@ public class HeroTestSceneTests
     public void In_the_test_scene_a_drag_and_release_shoots_an_arrow_into_a_target()
     {
         using var t = new TestHost();
-        PlayerController.Instance = null;
-        MainController.Ins = null;
         HeroDevScene.Register();
         SceneManager.LoadScene(HeroDevScene.Name);
         t.Step(2);
@@ -43,8 +41,6 @@ public class HeroTestDemoTests
     public void The_scripted_demo_ends_at_full_draw_with_arrows_out()
     {
         using var t = new TestHost();
-        PlayerController.Instance = null;
-        MainController.Ins = null;
         HeroDevScene.Register();
         HeroDevScene.PlayDemo = true;
         try

@@ -10,7 +10,6 @@ public class FirstLevelEndToEndTests
     {
         using var t = new TestHost();
         using var run = new StartupRun();
-        Tutorial.Step = 0;
         GameStart.RegisterScenes();
         SceneManager.LoadScene(GameStart.StartScene);
         Assert.True(t.Host.RunUntil(() => GameManager.Ins is { isStart: true }, 600), "the first run never reached level 1");

@@ -36,6 +36,21 @@ public partial class FirebaseManager : SingletonBehaviour<FirebaseManager>
     public int ShowIndex;
 
     private bool _loadStarted;
+    private Task? _initTask, _fetchTask;
+
+    /// <summary>Longest the start-up holds a frame for a service's answer; past it the start goes on by polling.</summary>
+    public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// The services answer on their own threads; the start-up takes their answer one frame after asking, so the
+    /// same start gives the same frames.
+    /// </summary>
+    private static void AwaitAnswer(Task? task)
+    {
+        if (task == null || task.IsCompleted) return;
+        try { task.Wait(AnswerWait); }
+        catch (AggregateException) { }
+    }
 
     protected override void DiscardDuplicate() => Entity.DestroyImmediate();
 
@@ -46,12 +61,16 @@ public partial class FirebaseManager : SingletonBehaviour<FirebaseManager>
         yield return Yielders.EndOfFrame;
         Volatile.Write(ref firebaseIniting, true);
         CheckFireBase();
+        yield return null;
+        AwaitAnswer(_initTask);
         yield return Wait.Until(() => !Volatile.Read(ref firebaseIniting));
         if (Volatile.Read(ref fireBaseReady))
         {
             CheckRemoteConfig();
             InitFCM();
             LogUserProperties();
+            yield return null;
+            AwaitAnswer(_fetchTask);
         }
         yield return Wait.Until(() => Volatile.Read(ref configChecked));
         if (_loadStarted) yield break;
@@ -63,7 +82,7 @@ public partial class FirebaseManager : SingletonBehaviour<FirebaseManager>
     {
         try
         {
-            Services.Initialize(OnDependenciesChecked);
+            _initTask = Services.Initialize(OnDependenciesChecked);
         }
         catch (Exception ex)
         {
@@ -85,7 +104,7 @@ public partial class FirebaseManager : SingletonBehaviour<FirebaseManager>
         try
         {
             RemoteConfig.SetDefaults(RemoteDefaults);
-            RemoteConfig.FetchAndActivateAsync().ContinueWith(fetch =>
+            _fetchTask = RemoteConfig.FetchAndActivateAsync().ContinueWith(fetch =>
             {
                 if (fetch.IsFaulted) Log.Error("Check remote config exception: " + fetch.Exception!.GetBaseException().Message);
                 OnRemoteConfigFetched();

@@ -15,7 +15,7 @@ public sealed class AttributionObject : SingletonBehaviour<AttributionObject>
 /// <summary>A notification-service component with empty operations.</summary>
 public sealed class FirebaseNotificationSystem : Component
 {
-    public static FirebaseNotificationSystem? Instance;
+    public static FirebaseNotificationSystem? Instance { get => SingleInstance<FirebaseNotificationSystem>.Value; set => SingleInstance<FirebaseNotificationSystem>.Value = value; }
 
     public override void Awake() => Instance = this;
 }

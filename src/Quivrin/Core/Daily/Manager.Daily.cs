@@ -12,10 +12,17 @@ public partial class Manager
 
     public void LoadQuest()
     {
-        listQuest = SaveLoad.LoadDefinitionOrDefault<MyQuest>("Data/quest");
+        var readable = SaveLoad.TryLoadDefinition<MyQuest>("Data/quest", out listQuest);
         if (SaveLoad.TryReadSave<MyQuest>("quest.dat", out var saved) != SaveReadResult.Read)
         {
             StampToday(listQuest.timeAds);
+            return;
+        }
+        if (!readable)
+        {
+            // Without the definitions the day's quests cannot be rebuilt: the saved ones stay, progress and all.
+            Log.Warn("The quest definitions cannot be read; the saved quests and their progress are kept as they are");
+            listQuest = saved;
             return;
         }
         var t = saved.timeAds ?? new TimeAds();
@@ -92,8 +99,15 @@ public partial class Manager
 
     public void LoaDarkShop()
     {
-        _baseDarkShop = SaveLoad.LoadDefinitionOrDefault<MyDarkShop>("Data/accessories");
-        if (SaveLoad.TryReadSave<MyDarkShop>("accessories.dat", out var saved) != SaveReadResult.Read)
+        var readable = SaveLoad.TryLoadDefinition<MyDarkShop>("Data/accessories", out _baseDarkShop);
+        var read = SaveLoad.TryReadSave<MyDarkShop>("accessories.dat", out var saved);
+        if (read == SaveReadResult.Read && !readable)
+        {
+            Log.Warn("The accessories shop definitions cannot be read; the saved offer is kept as it is");
+            listDarkShop = _tempDarkShop = saved;
+            return;
+        }
+        if (read != SaveReadResult.Read)
         {
             _tempDarkShop = _baseDarkShop;
             _tempDarkShop.timeFresh.isAdsFresh = true;

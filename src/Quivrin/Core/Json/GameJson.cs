@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
@@ -18,12 +19,25 @@ public static class GameJson
 
     public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, Options);
 
-    /// <summary>Parses one record; a malformed text throws a <see cref="DataFileException"/> naming the file and the JSON path.</summary>
+    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>
+    /// Parses one record; a malformed text, or one that holds no record at all ("null", "{}", a bare value), throws a
+    /// <see cref="DataFileException"/> naming the file and the JSON path. A null entry of a list is dropped and an
+    /// impossible number is mended (see <see cref="RecordCheck"/>), each with a warning naming the file and the path.
+    /// </summary>
     public static T Deserialize<T>(string text, string fileName) where T : new()
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Options) ?? new T();
+            var root = JsonNode.Parse(text, documentOptions: DocumentOptions);
+            var info = Options.GetTypeInfo(typeof(T));
+            if (info.Kind == JsonTypeInfoKind.Object && !HoldsRecord(root, info))
+                throw new DataFileException(fileName, "$", "the file holds no record (it is empty or has none of the record's keys)");
+            DropNullEntries(root, fileName);
+            var record = root.Deserialize<T>(Options) ?? new T();
+            RecordCheck.Clean(record, fileName);
+            return record;
         }
         catch (JsonException ex)
         {
@@ -32,6 +46,34 @@ public static class GameJson
         catch (InvalidOperationException ex)
         {
             throw new DataFileException(fileName, "$", ex.Message, ex);
+        }
+    }
+
+    private static bool HoldsRecord(JsonNode? root, JsonTypeInfo info)
+    {
+        if (root is not JsonObject obj) return false;
+        foreach (var property in info.Properties)
+            if (obj.ContainsKey(property.Name)) return true;
+        return false;
+    }
+
+    /// <summary>Removes every null entry of every list (at any depth), with a warning naming the file and the entry's path.</summary>
+    private static void DropNullEntries(JsonNode? node, string fileName)
+    {
+        switch (node)
+        {
+            case JsonArray array:
+                foreach (var item in array) DropNullEntries(item, fileName);
+                for (var i = array.Count - 1; i >= 0; i--)
+                {
+                    if (array[i] != null) continue;
+                    Platform.Log.Warn($"'{fileName}': the entry {array.GetPath()}[{i}] is null; it is dropped");
+                    array.RemoveAt(i);
+                }
+                break;
+            case JsonObject obj:
+                foreach (var (_, value) in obj) DropNullEntries(value, fileName);
+                break;
         }
     }
 

@@ -16,7 +16,7 @@ public class NotificationSupport : Component
 
     private static readonly DateTime Epoch = new(1970, 1, 1);
 
-    public static NotificationSupport? Ins;
+    public static NotificationSupport? Ins { get => SingleInstance<NotificationSupport>.Value; set => SingleInstance<NotificationSupport>.Value = value; }
 
     public override void Awake() => Ins = this;
 

@@ -19,7 +19,7 @@ public class PoolingSystem : Component
     public const string FolderPuzzle = "Prefabs/Puzzle/";
     public const string FolderPlayer = "Prefabs/Player/";
 
-    public static PoolingSystem? instance;
+    public static PoolingSystem? instance { get => SingleInstance<PoolingSystem>.Value; set => SingleInstance<PoolingSystem>.Value = value; }
 
     /// <summary>Parent of every pooled object at rest; the component's own object when not set.</summary>
     public Entity? pools;

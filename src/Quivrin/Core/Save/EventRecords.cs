@@ -9,6 +9,8 @@ public sealed class MyHalloween
     public List<ItemExchange> rewards = new();
     public int dayToday;
     public int candyToday;
+    /// <summary>The full date (yyyy-MM-dd) of <see cref="candyToday"/>; the day of the month alone repeats every month.</summary>
+    public string dateToday = "";
 }
 
 public sealed class ItemExchange { public string id = ""; public int exCount; }

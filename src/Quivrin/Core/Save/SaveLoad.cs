@@ -72,7 +72,25 @@ public static class SaveLoad
     /// <summary>As <see cref="LoadDefinition{T}"/>, but a missing or malformed resource yields the record's defaults (already logged).</summary>
     public static T LoadDefinitionOrDefault<T>(string resource) where T : new()
     {
-        try { return LoadDefinition<T>(resource); }
-        catch (DataFileException) { return new T(); }
+        TryLoadDefinition<T>(resource, out var definition);
+        return definition;
+    }
+
+    /// <summary>
+    /// As <see cref="LoadDefinitionOrDefault{T}"/>, and says whether the resource was read: saved progress that refers
+    /// to an unreadable definition is kept as it is, never pruned or reset to the defaults.
+    /// </summary>
+    public static bool TryLoadDefinition<T>(string resource, out T definition) where T : new()
+    {
+        try
+        {
+            definition = LoadDefinition<T>(resource);
+            return true;
+        }
+        catch (DataFileException)
+        {
+            definition = new T();
+            return false;
+        }
     }
 }

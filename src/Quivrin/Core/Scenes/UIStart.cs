@@ -5,7 +5,7 @@ namespace Quivrin;
 /// <summary>The start screen: once the start-up load is complete it opens the first campaign level (very first run) or home.</summary>
 public sealed class UIStart : Component
 {
-    public static UIStart? Instance;
+    public static UIStart? Instance { get => SingleInstance<UIStart>.Value; set => SingleInstance<UIStart>.Value = value; }
 
     /// <summary>Switches on the developer test start.</summary>
     public bool isTest;

@@ -1,21 +1,25 @@
+using Quivrin.Platform;
+
 namespace Quivrin;
 
-/// <summary>A plain single instance (Singleton pattern), made on first use under a lock so two threads never make two.</summary>
+/// <summary>
+/// A plain single instance (Singleton pattern), made on first use under a lock so two threads never make two. It
+/// lives in the engine's <see cref="SingleInstance{T}"/> slot, so a new host starts without it.
+/// </summary>
 public abstract class Singleton<T> where T : Singleton<T>, new()
 {
     private static readonly Lock Gate = new();
-    private static T? s_instance;
 
     public static T Instance
     {
         get
         {
-            var current = Volatile.Read(ref s_instance);
+            var current = SingleInstance<T>.Value;
             if (current != null) return current;
             lock (Gate)
             {
-                s_instance ??= new T();
-                return s_instance;
+                SingleInstance<T>.Value ??= new T();
+                return SingleInstance<T>.Value;
             }
         }
     }

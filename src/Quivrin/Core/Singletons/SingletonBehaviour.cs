@@ -5,7 +5,8 @@ namespace Quivrin;
 /// <summary>
 /// The single instance of a scene component: the first one awoken holds the slot and a later duplicate is
 /// discarded. A persistent one moves to the persistent scene and outlives scene switches. Each subclass
-/// publishes <see cref="Current"/> under the name the game uses (<c>Instance</c>, <c>Ins</c>).
+/// publishes <see cref="Current"/> under the name the game uses (<c>Instance</c>, <c>Ins</c>); the slot is the
+/// engine's <see cref="SingleInstance{T}"/>, emptied by a new host.
 /// </summary>
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>, new()
 {
@@ -14,7 +15,11 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
 
     protected SingletonBehaviour(bool persistent) => _persistent = persistent;
 
-    protected static T? Current { get; private set; }
+    protected static T? Current
+    {
+        get => SingleInstance<T>.Value;
+        private set => SingleInstance<T>.Value = value;
+    }
 
     /// <summary>True on the component that holds the slot; a subclass's Awake stops when this is false.</summary>
     protected bool IsCurrent => ReferenceEquals(Current, this);

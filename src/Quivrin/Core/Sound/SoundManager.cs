@@ -7,7 +7,7 @@ namespace Quivrin;
 /// <summary>The options popup of the home screen: the four switches and the player's totals.</summary>
 public class SoundManager : Component
 {
-    public static SoundManager? Instance;
+    public static SoundManager? Instance { get => SingleInstance<SoundManager>.Value; set => SingleInstance<SoundManager>.Value = value; }
 
     public Entity? optionsScreen;
     public Entity? sound, music, blood, vibrate;

@@ -11,14 +11,26 @@ namespace Quivrin;
 /// </summary>
 public partial class Manager
 {
+    /// <summary>A payment is never negative: one is refused with a warning naming its source.</summary>
+    private static bool Payable(int value, string currency, string source)
+    {
+        if (value >= 0) return true;
+        Log.Warn($"A payment of {value} {currency} from '{source}' is refused: a payment is never negative");
+        return false;
+    }
+
+    /// <summary>A sum that stops at the largest amount instead of wrapping round to a negative one.</summary>
+    public static int AddCapped(int have, int add) => (int)Math.Clamp((long)have + add, int.MinValue, int.MaxValue);
+
     public bool isEnoughGold(int value) => PlayerData.gold >= value;
 
     public bool isEnoughGem(int value) => PlayerData.gem >= value;
 
     public void EarnGold(int value, string source)
     {
-        PlayerData.gold += value;
-        PlayerData.session.gold_earned += value;
+        if (!Payable(value, "gold", source)) return;
+        PlayerData.gold = AddCapped(PlayerData.gold, value);
+        PlayerData.session.gold_earned = AddCapped(PlayerData.session.gold_earned, value);
         SaveProgress();
         if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UPDATE_GOLD();
         FirebaseManager.Instance?.SendEventGoldEarn(value, source);
@@ -26,7 +38,7 @@ public partial class Manager
 
     public bool isSpendGold(int value, string spend_for)
     {
-        if (PlayerData.gold < value) return false;
+        if (value < 0 || PlayerData.gold < value) return false;
         PlayerData.gold -= value;
         PlayerData.session.gold_spent += value;
         SaveProgress();
@@ -39,8 +51,9 @@ public partial class Manager
 
     public void EarnGem(int value, string source)
     {
-        PlayerData.gem += value;
-        PlayerData.session.gem_earned += value;
+        if (!Payable(value, "gems", source)) return;
+        PlayerData.gem = AddCapped(PlayerData.gem, value);
+        PlayerData.session.gem_earned = AddCapped(PlayerData.session.gem_earned, value);
         SaveProgress();
         if (!IsNullOrDead(UIHomeManager.Instance)) UIHomeManager.Instance.UpdateDiamond();
         FirebaseManager.Instance?.SendEventGemEarn(value, source);
@@ -48,7 +61,7 @@ public partial class Manager
 
     public bool isSpendGem(int value, string spend_for)
     {
-        if (PlayerData.gem < value) return false;
+        if (value < 0 || PlayerData.gem < value) return false;
         PlayerData.gem -= value;
         PlayerData.session.gem_spent += value;
         SaveProgress();

@@ -167,11 +167,12 @@ public partial class Manager
             foreach (var r in progress.rewards) if (r.id == offer.id) { owned = true; break; }
             if (!owned) progress.rewards.Add(new ItemExchange { id = offer.id, exCount = offer.exCount });
         }
-        var today = Clock.DayOfMonth;
-        if (progress.dayToday != today)
+        var date = Clock.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        if (progress.dateToday != date)
         {
             progress.candyToday = 0;
-            progress.dayToday = today;
+            progress.dayToday = Clock.DayOfMonth;
+            progress.dateToday = date;
         }
     }
 
@@ -190,16 +191,26 @@ public partial class Manager
         if (SaveLoad.TryReadSave<MyGift>("gift.dat", out var saved) == SaveReadResult.Read)
         {
             var gifts = saved.GetGifts;
-            listGift = gifts.Count > 0 && gifts[^1].isReward ? SaveLoad.LoadDefinitionOrDefault<MyGift>("Data/gift") : saved;
+            var cycleDone = gifts.Count > 0 && gifts[^1].isReward;
+            // A new cycle needs its definition; while that cannot be read, the finished cycle stays as saved.
+            listGift = cycleDone && SaveLoad.TryLoadDefinition<MyGift>("Data/gift", out var fresh) ? fresh : saved;
         }
         else listGift = SaveLoad.LoadDefinitionOrDefault<MyGift>("Data/gift");
     }
 
-    /// <summary>Definitions from "Data/achievement"; saved progress is kept for the achievements that still exist.</summary>
+    /// <summary>
+    /// Definitions from "Data/achievement"; saved progress is kept for the achievements that still exist, and all of it
+    /// when the definitions cannot be read.
+    /// </summary>
     public void LoadAchivement()
     {
-        listAchivement = SaveLoad.LoadDefinitionOrDefault<MyAchivement>("Data/achievement");
+        var readable = SaveLoad.TryLoadDefinition<MyAchivement>("Data/achievement", out listAchivement);
         var mine = PlayerData.listAchivement;
+        if (!readable)
+        {
+            if (mine.achivements.Count > 0) Log.Warn("The achievement definitions cannot be read; the saved achievement progress is kept as it is");
+            return;
+        }
         if (mine.achivements.Count == 0)
         {
             PlayerData.listAchivement = listAchivement;

@@ -292,8 +292,30 @@ public sealed class Bomb_Balloon : EnemyMissile
     }
 }
 
+/// <summary>A missile without a blast: it hurts the hero part it touches and breaks on the ground, a shield or a hero arrow.</summary>
+public abstract class BreakingMissile : EnemyMissile
+{
+    public override void Collission_Player(Collider2D _col)
+    {
+        _col.GetComponent<CollissionPlayer>()?.Hit(damage, "enemy", Entity, true);
+        Break();
+    }
+
+    public override void Collission_Ground(Collider2D _col) => Break();
+    public override void Collission_Shield(Collider2D _col) => Break();
+
+    public override void Collission_Bullet(Collider2D _col)
+    {
+        if (Blast.SameKind(Entity, _col)) return;
+        LevelPool.ReturnArrow(_col.Entity);
+        Break();
+    }
+
+    protected abstract void Break();
+}
+
 /// <summary>The pumpkin witch's pumpkin: no blast, it hurts the hero part it touches and breaks on anything decisive.</summary>
-public sealed class Pumpkin_boom : EnemyMissile
+public sealed class Pumpkin_boom : BreakingMissile
 {
     public static readonly Vector2 scaleMin = new(0.7f, 0.7f);
     public Collider2D? colAttack;
@@ -317,23 +339,7 @@ public sealed class Pumpkin_boom : EnemyMissile
         ReturnWhenLost();
     }
 
-    public override void Collission_Player(Collider2D _col)
-    {
-        _col.GetComponent<CollissionPlayer>()?.Hit(damage, "enemy", Entity, true);
-        Break();
-    }
-
-    public override void Collission_Ground(Collider2D _col) => Break();
-    public override void Collission_Shield(Collider2D _col) => Break();
-
-    public override void Collission_Bullet(Collider2D _col)
-    {
-        if (Blast.SameKind(Entity, _col)) return;
-        LevelPool.ReturnArrow(_col.Entity);
-        Break();
-    }
-
-    private void Break()
+    protected override void Break()
     {
         if (!Entity.ActiveSelf) return;
         SoundController.Goblin_Kaboom();
@@ -343,7 +349,7 @@ public sealed class Pumpkin_boom : EnemyMissile
 }
 
 /// <summary>The witch's fire ball: faces its flight, hurts the hero part it touches and breaks on anything decisive.</summary>
-public sealed class FireBallControl : EnemyMissile
+public sealed class FireBallControl : BreakingMissile
 {
     public TrailRenderer? Trail;
 
@@ -354,23 +360,7 @@ public sealed class FireBallControl : EnemyMissile
         if (rig != null) EnemyLaunch.Ballistic(rig, startPos, endPos, t);
     }
 
-    public override void Collission_Player(Collider2D _col)
-    {
-        _col.GetComponent<CollissionPlayer>()?.Hit(damage, "enemy", Entity, true);
-        Break();
-    }
-
-    public override void Collission_Ground(Collider2D _col) => Break();
-    public override void Collission_Shield(Collider2D _col) => Break();
-
-    public override void Collission_Bullet(Collider2D _col)
-    {
-        if (Blast.SameKind(Entity, _col)) return;
-        LevelPool.ReturnArrow(_col.Entity);
-        Break();
-    }
-
-    private void Break()
+    protected override void Break()
     {
         if (!Entity.ActiveSelf) return;
         LevelPool.Effect("Ball_destroy", Transform.Position, 1f);

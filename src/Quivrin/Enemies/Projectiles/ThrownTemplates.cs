@@ -75,27 +75,11 @@ public static class ThrownTemplates
     /// <summary>The fuse's spark, a small flickering emitter that smokes behind the bomb.</summary>
     private static void Fuse(Entity parent)
     {
-        var spark = new Entity("Fuse");
-        spark.SetParent(parent, false);
-        spark.Transform.LocalPosition = new Vector3(0.12f, 0.2f, 0);
-        var p = spark.AddComponent<ParticleEmitter>();
-        p.Loop = true;
+        var p = parent.AddChild("Fuse", 0.12f, 0.2f).AddEmitter(SortingLayers.Enemy, 21).Stream(30).Speed(0.3f, 1f)
+            .Gravity(0.6f).Lifetime(0.2f, 0.45f).Fade(ThrownLooks.Spark, ThrownLooks.Smoke).Size(0.07f, 0.14f).Shaped(ParticleShape.Circle);
         p.PlayOnEnable = true;
         p.Duration = 1f;
-        p.Rate = 30;
-        p.MinSpeed = 0.3f;
-        p.MaxSpeed = 1f;
         p.Spread = 60f;
-        p.Gravity = new Vector2(0, 0.6f);
-        p.MinLifetime = 0.2f;
-        p.MaxLifetime = 0.45f;
-        p.StartColor = ThrownLooks.Spark;
-        p.EndColor = ThrownLooks.Smoke.WithAlpha(0);
-        p.StartSize = 0.07f;
-        p.EndSize = 0.14f;
-        p.Shape = ParticleShape.Circle;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 21;
     }
 
     private static Entity Bomb<T>(string name, ShapeLook look) where T : EnemyMissile, new()
@@ -157,23 +141,8 @@ public static class ThrownTemplates
     private static Entity Burst(string name, Color color, int count)
     {
         var e = new Entity(name);
-        var p = e.AddComponent<ParticleEmitter>();
-        p.PlayOnEnable = true;
-        p.Duration = 0.1f;
-        p.AddBurst(0, count);
-        p.MinSpeed = 1.2f;
-        p.MaxSpeed = 3.5f;
-        p.Spread = 180f;
-        p.Gravity = new Vector2(0, -6f);
-        p.MinLifetime = 0.3f;
-        p.MaxLifetime = 0.8f;
-        p.StartColor = color;
-        p.EndColor = ThrownLooks.Smoke.WithAlpha(0);
-        p.StartSize = 0.16f;
-        p.EndSize = 0.05f;
-        p.Shape = ParticleShape.Circle;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 22;
+        e.AddEmitter(SortingLayers.Enemy, 22).OneShot(count).Speed(1.2f, 3.5f).Gravity(-6f).Lifetime(0.3f, 0.8f)
+            .Fade(color, ThrownLooks.Smoke).Size(0.16f, 0.05f).Shaped(ParticleShape.Circle).Spread = 180f;
         return e;
     }
 }

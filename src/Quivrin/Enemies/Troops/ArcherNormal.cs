@@ -16,8 +16,6 @@ public class ArcherNormal : EnemyController
     public float angleAtkCur;
     public float gravityScale = 1f;
 
-    private bool _setUp;
-
     /// <summary>Whether this kind mirrors itself when it spawns left of the hero.</summary>
     protected virtual bool FacesHero => true;
 
@@ -30,8 +28,6 @@ public class ArcherNormal : EnemyController
 
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         SetupHingleJoin();
     }
 

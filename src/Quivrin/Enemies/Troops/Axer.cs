@@ -15,8 +15,6 @@ public class Axer : EnemyController
 
     public Camera2D? mainCamera;
 
-    private bool _setUp;
-
     /// <summary>The stop distance this kind sets at spawn; null keeps the base's.</summary>
     protected virtual float? OwnStopDistance => StopDistance;
 
@@ -28,8 +26,6 @@ public class Axer : EnemyController
 
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         SetupHingleJoin();
     }
 

@@ -19,7 +19,6 @@ public sealed class SoldierController : EnemyController
     public Collider2D? swordCollider;
     public Vector2 forceSword = SwordKick;
 
-    private bool _setUp;
     private Entity? _swordParent;
     private Vector3 _swordPos;
     private float _swordRot;
@@ -32,8 +31,6 @@ public sealed class SoldierController : EnemyController
 
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         SetupHingleJoin();
         if (rigSword != null)
         {
@@ -59,18 +56,7 @@ public sealed class SoldierController : EnemyController
     public override void FixedUpdate()
     {
         if (TroopAnim.Stopped || isDead || isIce || isHit) return;
-        cdShoot += Time.DeltaTime;
-        if (Transform.Position.X - TroopAnim.HeroX(this) >= distance)
-        {
-            Transform.Position -= new Vector3(movespeed * Time.DeltaTime, 0, 0);
-            TroopAnim.Loop(animator, StateRun);
-        }
-        else if (cdShoot > timeAttack && !isShot)
-        {
-            isShot = true;
-            cdShoot = 0;
-            animator?.Play(StateAttack);
-        }
+        TroopMelee.WalkThenStrike(this, distance);
     }
 
     public void EVENT_IDLE() => TroopMelee.EventIdle(this);
@@ -127,8 +113,6 @@ public class SoldierAxe : EnemyController
     public float distance = WalkDistance;
     public Entity? defender;
 
-    private bool _setUp;
-
     public override void RegisterAnimationEvents(AnimationEventMap map)
     {
         base.RegisterAnimationEvents(map);
@@ -138,8 +122,6 @@ public class SoldierAxe : EnemyController
 
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         SetupHingleJoin();
         if (defender != null) _rigids.RemoveAll(b => b.Entity == defender);
     }
@@ -234,12 +216,8 @@ public sealed class MiniAxe : EnemyController
     public Vector3 pos1move, pos2move;
     public float time1;
 
-    private bool _setUp;
-
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         SetupHingleJoin();
     }
 

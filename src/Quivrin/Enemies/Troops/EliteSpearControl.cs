@@ -25,8 +25,6 @@ public class EliteSpearControl : EnemyController
     public float timeRandom;
     public float angleAttack;
 
-    private bool _setUp;
-
     public override void RegisterAnimationEvents(AnimationEventMap map)
     {
         map.On("Event_Attack", Event_Attack);
@@ -41,8 +39,6 @@ public class EliteSpearControl : EnemyController
 
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         _rigids.Clear();
         foreach (var body in Entity.GetComponentsInChildren<RigidBody2D>(true))
             if (body != _rig2D && !(body.Entity.Name.Contains("Soldier") && body.Entity.Name.Contains("defender"))) _rigids.Add(body);
@@ -90,14 +86,7 @@ public class EliteSpearControl : EnemyController
         StartRoutine(AniShoot(posArrow?.Position ?? Transform.Position, startEnd, timeRandom));
     }
 
-    public IEnumerator AniShoot(Vector3 start, Vector3 end, float t)
-    {
-        angleAttack = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
-        animator?.Play(StateAttackPose);
-        if (aimPlayer != null) aimPlayer.Rotation = angleAttack;
-        yield return null;
-        animator?.Play(StateAttack);
-    }
+    public IEnumerator AniShoot(Vector3 start, Vector3 end, float t) => TroopAnim.PoseThenAttack(this, start, end, t, a => angleAttack = a);
 
     public override void Event_Attack() => ShootFireball(posArrow?.Position ?? Transform.Position, startEnd, timeRandom);
 

@@ -32,14 +32,7 @@ public class GuardianSpear : RangedTroop
         return TroopAim.Archer(playerPos?.Position, Transform.Position.X, accuracy, distance_attack, true, ref timeBullet);
     }
 
-    public IEnumerator AniShoot(Vector3 start, Vector3 end, float t)
-    {
-        angleAttack = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
-        animator?.Play(StateAttackPose);
-        if (aimPlayer != null) aimPlayer.Rotation = angleAttack;
-        yield return null;
-        animator?.Play(StateAttack);
-    }
+    public IEnumerator AniShoot(Vector3 start, Vector3 end, float t) => TroopAnim.PoseThenAttack(this, start, end, t, a => angleAttack = a);
 
     public override void Event_Attack() => TroopAnim.ThrowSpear(this, angleAttack);
 }

@@ -12,12 +12,8 @@ public class Hawk : EnemyController
     public RigidBody2D? _rig;
     public Camera2D? mainCam;
 
-    private bool _setUp;
-
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         _rig = GetComponent<RigidBody2D>();
         mainCam = Camera2D.Main;
     }

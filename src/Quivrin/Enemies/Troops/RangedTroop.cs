@@ -9,7 +9,6 @@ namespace Quivrin;
 /// </summary>
 public abstract class RangedTroop : EnemyController
 {
-    private bool _setUp;
 
     public override void RegisterAnimationEvents(AnimationEventMap map)
     {
@@ -19,8 +18,6 @@ public abstract class RangedTroop : EnemyController
 
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         SetupHingleJoin();
     }
 

@@ -20,8 +20,6 @@ public class SolierArcherController : EnemyController
     public Transform? lineArrowPos2;
     public Transform? lineArrowPos3;
 
-    private bool _setUp;
-
     /// <summary>The name part that keeps a child body out of the ragdoll.</summary>
     protected virtual string OwnBodyName => "Soldier";
 
@@ -33,8 +31,6 @@ public class SolierArcherController : EnemyController
 
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         TroopRagdoll.Collect(this, OwnBodyName);
     }
 

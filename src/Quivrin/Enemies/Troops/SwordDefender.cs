@@ -14,8 +14,6 @@ public class SwordDefender : EnemyController
     public bool isRemove;
     public Entity? defender;
 
-    private bool _setUp;
-
     /// <summary>The reach this kind sets at spawn; null keeps the base's.</summary>
     protected virtual float? OwnReach => Reach;
 
@@ -27,8 +25,6 @@ public class SwordDefender : EnemyController
 
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         CollectRagdoll();
     }
 

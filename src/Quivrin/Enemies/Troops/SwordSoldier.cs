@@ -13,12 +13,8 @@ public class SwordSoldier : EnemyController
 
     public bool isRemove;
 
-    private bool _setUp;
-
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         SetupHingleJoin();
     }
 
@@ -56,18 +52,7 @@ public class SwordSoldier : EnemyController
 
     public override void EnemyMove()
     {
-        cdShoot += Time.DeltaTime;
-        if (Transform.Position.X - TroopAnim.HeroX(this) >= distance_attack)
-        {
-            Transform.Position -= new Vector3(movespeed * Time.DeltaTime, 0, 0);
-            TroopAnim.Loop(animator, StateRun);
-        }
-        else if (cdShoot > timeAttack && !isShot)
-        {
-            isShot = true;
-            cdShoot = 0;
-            animator?.Play(StateAttack);
-        }
+        TroopMelee.WalkThenStrike(this, distance_attack);
     }
 
     public override void OnCollisionEnter(Collision2D collision)

@@ -19,12 +19,8 @@ public class TowerController : EnemyController
     public Transform? targetPos;
     public float[] listPos = (float[])TroopAim.TowerOffsets.Clone();
 
-    private bool _setUp;
-
     public override void Start()
     {
-        if (_setUp) return;
-        _setUp = true;
         rig = GetComponent<RigidBody2D>();
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
@@ -11,6 +12,17 @@ public static class TroopAnim
     public static bool Stopped => GameConfig.Instance is { isStop: true };
 
     public static float GravityY => Physics2D.Gravity.Y;
+
+    /// <summary>Aims at the launch angle of a throw from start to end in t seconds, holds the aim pose a frame, then attacks.</summary>
+    public static IEnumerator PoseThenAttack(EnemyController e, Vector3 start, Vector3 end, float t, Action<float> aimed)
+    {
+        var angle = EnemyLaunch.AngleDegrees(start, end, t, GravityY);
+        aimed(angle);
+        e.animator?.Play(EnemyController.StateAttackPose);
+        if (e.aimPlayer != null) e.aimPlayer.Rotation = angle;
+        yield return null;
+        e.animator?.Play(EnemyController.StateAttack);
+    }
 
     public static bool IsCampaign => (GameConfig.Instance?.gameMode ?? GameMode.Campaign) == GameMode.Campaign;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quivrin.Platform;
 
 namespace Quivrin;
@@ -5,6 +6,23 @@ namespace Quivrin;
 /// <summary>What the melee troops share: the weapon's damage set once, the cool-down reset on later spawns, the drop off a stand.</summary>
 public static class TroopMelee
 {
+    /// <summary>Walks at the troop's speed toward the hero until it is within reach, then swings once its cooldown is over.</summary>
+    public static void WalkThenStrike(EnemyController e, float reach)
+    {
+        e.cdShoot += Time.DeltaTime;
+        if (e.Transform.Position.X - TroopAnim.HeroX(e) >= reach)
+        {
+            e.Transform.Position -= new Vector3(e.movespeed * Time.DeltaTime, 0, 0);
+            TroopAnim.Loop(e.animator, EnemyController.StateRun);
+        }
+        else if (e.cdShoot > e.timeAttack && !e.isShot)
+        {
+            e.isShot = true;
+            e.cdShoot = 0;
+            e.animator?.Play(EnemyController.StateAttack);
+        }
+    }
+
     public static void Arm(EnemyController e)
     {
         if (e.isAwake)

@@ -46,6 +46,8 @@ public static class TroopTemplates
         Templates.Register(ObjectFolder + DefenderControl.BreakName, BuildBreakShield);
         foreach (var (id, build) in Kinds) Templates.Register(EnemyFolder + id, build);
         DesertTroopTemplates.Register();
+        TankerTemplates.Register();
+        GraveTemplates.Register();
     }
 
     private static Entity Archer<T>(string id, Color band, bool hat) where T : ArcherNormal, new()

@@ -13,7 +13,7 @@ public sealed partial class AbilitiesManager : Component
     public const string NotEnoughGemText = "Not enough gem";
     public const int RedrawGems = 2;
 
-    public static AbilitiesManager? Instance;
+    public static AbilitiesManager? Instance { get => SingleInstance<AbilitiesManager>.Value; set => SingleInstance<AbilitiesManager>.Value = value; }
 
     public List<AbilitiesItem> listAbilities = new();
     public List<int> listInt = new();

@@ -75,7 +75,7 @@ public sealed class abilistdata
 /// <summary>Finds an ability's definition by its name text.</summary>
 public sealed class DataAddAbilities : Component
 {
-    public static DataAddAbilities? Instance;
+    public static DataAddAbilities? Instance { get => SingleInstance<DataAddAbilities>.Value; set => SingleInstance<DataAddAbilities>.Value = value; }
 
     public abilistdata abiListData = new();
     public string dataName = "Abilities.json";

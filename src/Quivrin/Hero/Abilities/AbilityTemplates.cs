@@ -41,22 +41,8 @@ public static class AbilityTemplates
     private static Entity Burst(string name, int count, Color start, Color end, float speed, float gravity, float size, ParticleShape shape)
     {
         var e = new Entity(name);
-        var p = e.AddComponent<ParticleEmitter>();
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 25;
-        p.Duration = 0.8f;
-        p.MinSpeed = speed * 0.3f;
-        p.MaxSpeed = speed;
-        p.MinLifetime = 0.5f;
-        p.MaxLifetime = 1.1f;
-        p.Gravity = new Vector2(0, gravity);
-        p.StartColor = start;
-        p.EndColor = end.WithAlpha(0);
-        p.StartSize = size;
-        p.EndSize = size * 0.3f;
-        p.EmitRadius = 0.4f;
-        p.Shape = shape;
-        p.AddBurst(0f, count);
+        e.AddEmitter(SortingLayers.Enemy, 25).Speed(speed * 0.3f, speed).Lifetime(0.5f, 1.1f).Gravity(gravity).Fade(start, end)
+            .Size(size, size * 0.3f).Shaped(shape).OneShot(count, 0.8f).EmitRadius = 0.4f;
         return e;
     }
 
@@ -68,22 +54,9 @@ public static class AbilityTemplates
         halo.SortingLayerName = SortingLayers.Player;
         halo.SortingOrder = 6;
         halo.Add(Shape.Glow(0, 0, 0.5f, end.WithAlpha(0.55f), end.WithAlpha(0f)));
-        var p = e.AddComponent<ParticleEmitter>();
-        p.SortingLayerName = SortingLayers.Player;
-        p.SortingOrder = 7;
-        p.Loop = true;
-        p.Rate = 26f;
-        p.MinSpeed = 0.2f;
-        p.MaxSpeed = 0.7f;
-        p.MinLifetime = 0.3f;
-        p.MaxLifetime = 0.6f;
+        var p = e.AddEmitter(SortingLayers.Player, 7).Stream(26f).Speed(0.2f, 0.7f).Lifetime(0.3f, 0.6f).Gravity(gravity)
+            .Fade(start, end).Size(0.09f, 0.02f).Shaped(name == "Fx_Player_Lightning" ? ParticleShape.Spark : ParticleShape.Circle);
         p.EmitRadius = 0.28f;
-        p.Gravity = new Vector2(0, gravity);
-        p.StartColor = start;
-        p.EndColor = end.WithAlpha(0);
-        p.StartSize = 0.09f;
-        p.EndSize = 0.02f;
-        p.Shape = name == "Fx_Player_Lightning" ? ParticleShape.Spark : ParticleShape.Circle;
         return e;
     });
 

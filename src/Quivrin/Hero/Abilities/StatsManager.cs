@@ -8,7 +8,7 @@ public sealed class StatsManager : Component
 {
     public const string HeroName = "WISPEN";
 
-    public static StatsManager? Instance;
+    public static StatsManager? Instance { get => SingleInstance<StatsManager>.Value; set => SingleInstance<StatsManager>.Value = value; }
 
     public UIText? txtName, txtLv, txtHp, txtDmg, txtCd, txtCritChance, txtCritDmg;
     public Entity? panelStats;

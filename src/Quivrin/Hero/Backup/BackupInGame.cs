@@ -12,7 +12,7 @@ public class BackupInGame : Component
     public const float TvHeight = 4f;
     public const float TvOffsetX = 1.3f;
 
-    public static BackupInGame? Instance;
+    public static BackupInGame? Instance { get => SingleInstance<BackupInGame>.Value; set => SingleInstance<BackupInGame>.Value = value; }
 
     public Entity? popupBackup;
     public Animator? anim;

@@ -30,6 +30,7 @@ public class CampaignAbilitiItem : Component
 
     public void GetBtn()
     {
+        if (CampaignStartOffer.Ins is { IsClosing: true }) return;
         if (IsNullOrDead(AdsManager.Instance) || IsNullOrDead(Manager.Instance) || !Manager.Instance.isConnectInternet()) return;
         FirebaseManager.Instance?.SendAdsStartOfferClick();
         AdsManager.Instance.Show_Reward_Ads(Complete);
@@ -38,7 +39,7 @@ public class CampaignAbilitiItem : Component
     public void Complete()
     {
         var offer = CampaignStartOffer.Ins;
-        if (offer == null) return;
+        if (offer == null || offer.IsClosing) return;
         offer.SetItem(_idBooster, _idArrow, _num, _type);
         offer.AdsViewDone();
     }

@@ -12,7 +12,7 @@ public class CampaignStartOffer : Component
     public const float CloseTime = 0.3f;
 
     public List<CampaignAbilitiItem> LstItems = new();
-    public static CampaignStartOffer? Ins;
+    public static CampaignStartOffer? Ins { get => SingleInstance<CampaignStartOffer>.Value; set => SingleInstance<CampaignStartOffer>.Value = value; }
     private ArrowBow? _arrow;
     private Booster? _booster;
     private int _numArrow = 30;
@@ -20,6 +20,9 @@ public class CampaignStartOffer : Component
     private int _num;
     private RewardType _type;
     private RewardArrow _arrowId;
+
+    /// <summary>One card was claimed and the panel fades out: no card pays again.</summary>
+    public bool IsClosing { get; private set; }
 
     public ArrowBow? OfferedArrow => _arrow;
     public Booster? OfferedBooster => _booster;
@@ -41,8 +44,13 @@ public class CampaignStartOffer : Component
         if (GameConfig.Instance != null) GameConfig.Instance.isStop = true;
         var free = !Prefs.HasKey(PrefFree);
         if (free) Prefs.SetInt(PrefFree, 1);
+        IsClosing = false;
         var canvas = GetComponent<CanvasGroup>();
-        if (canvas != null) canvas.Alpha = 1;
+        if (canvas != null)
+        {
+            canvas.Alpha = 1;
+            canvas.Interactable = true;
+        }
         if (Entity.ChildCount > 0) Entity.GetChild(0).Transform.LocalScale = System.Numerics.Vector3.One;
         GetArrow(free);
         GetBooster(free);
@@ -75,6 +83,7 @@ public class CampaignStartOffer : Component
 
     public void AdsViewDone()
     {
+        if (IsClosing) return;
         FirebaseManager.Instance?.SendAdsStartOfferComplete();
         GetItem(_id, _arrowId, _num, _type);
         Close();
@@ -114,8 +123,11 @@ public class CampaignStartOffer : Component
 
     public void Close()
     {
+        if (IsClosing) return;
+        IsClosing = true;
         if (GameConfig.Instance != null) GameConfig.Instance.isStop = false;
         var canvas = GetComponent<CanvasGroup>();
+        if (canvas != null) canvas.Interactable = false;
         if (canvas != null)
             Tweens.To(() => canvas.Alpha, a => canvas.Alpha = a, 0f, CloseTime).SetEase(Ease.Linear).SetUpdate(true)
                 .OnComplete(() => Entity.SetActive(false));

@@ -18,7 +18,7 @@ public class ButtonBoosterManager : Component
     public const int UseLimit = 300;
     public const string SpendReason = "buy_booster_ingame";
 
-    public static ButtonBoosterManager? Instance;
+    public static ButtonBoosterManager? Instance { get => SingleInstance<ButtonBoosterManager>.Value; set => SingleInstance<ButtonBoosterManager>.Value = value; }
 
     public UIImage? disShield, disBuff, disRain;
     public string nameWeapon = "";

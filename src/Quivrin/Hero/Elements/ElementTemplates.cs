@@ -31,20 +31,13 @@ public static class ElementTemplates
         return e;
     }
 
-    private static ParticleEmitter Emitter(Entity e, int order)
-    {
-        var p = e.AddComponent<ParticleEmitter>();
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = order;
-        return p;
-    }
+    private static ParticleEmitter Emitter(Entity e, int order) => e.AddEmitter(SortingLayers.Enemy, order);
 
     /// <summary>The electric yellow-to-blue spark every thunder effect throws.</summary>
     private static void Sparkle(ParticleEmitter p, float startSize, float endSize)
     {
-        p.StartColor = Color.FromHex("#fdffb6"); p.EndColor = Color.FromHex("#4cc9f0").WithAlpha(0);
+        p.Fade(Color.FromHex("#fdffb6"), Color.FromHex("#4cc9f0")).Shaped(ParticleShape.Spark);
         p.StartSize = startSize; p.EndSize = endSize;
-        p.Shape = ParticleShape.Spark;
     }
 
     private static Entity Chain()
@@ -70,10 +63,8 @@ public static class ElementTemplates
         var p = Emitter(e, 46);
         p.AddBurst(0f, 24);
         p.Duration = 0.5f;
-        p.MinSpeed = 2f; p.MaxSpeed = 6f;
+        p.Speed(2f, 6f).Lifetime(0.2f, 0.5f).Gravity(-8f);
         p.Direction = 90f; p.Spread = 70f;
-        p.MinLifetime = 0.2f; p.MaxLifetime = 0.5f;
-        p.Gravity = new Vector2(0, -8f);
         Sparkle(p, 0.08f, 0.02f);
         return e;
     }
@@ -86,8 +77,7 @@ public static class ElementTemplates
         p.Loop = rate > 0;
         p.Rate = rate;
         p.Duration = 0.4f;
-        p.MinSpeed = 1.5f; p.MaxSpeed = 4.5f;
-        p.MinLifetime = 0.12f; p.MaxLifetime = 0.35f;
+        p.Speed(1.5f, 4.5f).Lifetime(0.12f, 0.35f);
         p.EmitRadius = 0.25f;
         Sparkle(p, 0.07f, 0.015f);
         return e;
@@ -96,15 +86,11 @@ public static class ElementTemplates
     private static Entity PoisonBurst()
     {
         var e = new Entity("Fx_Poison");
-        var p = Emitter(e, 35);
+        var p = Emitter(e, 35).Speed(0.6f, 2.2f).Lifetime(0.4f, 0.9f).Gravity(0.6f)
+            .Fade(Color.FromHex("#b5e48c"), Color.FromHex("#2d6a4f")).Size(0.32f, 0.08f, 0.1f);
         p.AddBurst(0f, 28);
         p.Duration = 0.8f;
-        p.MinSpeed = 0.6f; p.MaxSpeed = 2.2f;
-        p.MinLifetime = 0.4f; p.MaxLifetime = 0.9f;
-        p.Gravity = new Vector2(0, 0.6f);
         p.EmitRadius = 0.3f;
-        p.StartColor = Color.FromHex("#b5e48c"); p.EndColor = Color.FromHex("#2d6a4f").WithAlpha(0);
-        p.StartSize = 0.32f; p.EndSize = 0.08f; p.SizeJitter = 0.1f;
         e.AddComponent<FxPoison>();
         return e;
     }
@@ -123,12 +109,8 @@ public static class ElementTemplates
         var r = ElementTuning.BlobRadius;
         look.Add(Shape.Circle(0, 0, r).Fill(Color.FromHex("#70e000")).Outline(0.03f, Color.FromHex("#2d6a4f")),
             Shape.Circle(-r * 0.3f, r * 0.3f, r * 0.3f).Fill(Color.FromHex("#ccff33")));
-        var trail = Emitter(e, 35);
-        trail.Loop = true; trail.Rate = 18f;
-        trail.MinSpeed = 0.1f; trail.MaxSpeed = 0.4f;
-        trail.MinLifetime = 0.2f; trail.MaxLifetime = 0.45f;
-        trail.StartColor = Color.FromHex("#b5e48c").WithAlpha(0.8f); trail.EndColor = Color.FromHex("#52b69a").WithAlpha(0);
-        trail.StartSize = 0.1f; trail.EndSize = 0.02f;
+        Emitter(e, 35).Stream(18f).Speed(0.1f, 0.4f).Lifetime(0.2f, 0.45f)
+            .Fade(Color.FromHex("#b5e48c").WithAlpha(0.8f), Color.FromHex("#52b69a")).Size(0.1f, 0.02f);
         e.AddComponent<FxPoisonCollission>();
         return e;
     }
@@ -142,27 +124,17 @@ public static class ElementTemplates
         col.IsTrigger = true;
         col.Enabled = false;
         e.AddComponent<BlastLook>();
-        var debris = Emitter(e, 31);
+        var debris = Emitter(e, 31).Speed(3f, 7f).Lifetime(0.6f, 1.1f).Gravity(-14f)
+            .Fade(Color.FromHex("#5c4033"), Color.FromHex("#2b2118")).Size(0.12f, 0.08f, 0.05f).Shaped(ParticleShape.Square);
         debris.AddBurst(0f, 22);
         debris.Duration = 1.2f;
-        debris.MinSpeed = 3f; debris.MaxSpeed = 7f;
         debris.Direction = 90f; debris.Spread = 80f;
-        debris.MinLifetime = 0.6f; debris.MaxLifetime = 1.1f;
-        debris.Gravity = new Vector2(0, -14f);
-        debris.StartColor = Color.FromHex("#5c4033"); debris.EndColor = Color.FromHex("#2b2118").WithAlpha(0);
-        debris.StartSize = 0.12f; debris.EndSize = 0.08f; debris.SizeJitter = 0.05f; debris.MaxSpin = 540f;
-        debris.Shape = ParticleShape.Square;
-        var smoke = new Entity("Smoke");
-        smoke.SetParent(e, false);
-        var s = Emitter(smoke, 29);
+        debris.MaxSpin = 540f;
+        var s = Emitter(e.AddChild("Smoke"), 29).Speed(0.3f, 1.2f).Lifetime(0.8f, 1.5f).Gravity(0.8f)
+            .Fade(Color.FromHex("#6c757d").WithAlpha(0.7f), Color.FromHex("#343a40")).Size(0.45f, 0.8f);
         s.AddBurst(0.05f, 14);
         s.Duration = 1.5f;
-        s.MinSpeed = 0.3f; s.MaxSpeed = 1.2f;
-        s.MinLifetime = 0.8f; s.MaxLifetime = 1.5f;
-        s.Gravity = new Vector2(0, 0.8f);
         s.EmitRadius = 0.4f;
-        s.StartColor = Color.FromHex("#6c757d").WithAlpha(0.7f); s.EndColor = Color.FromHex("#343a40").WithAlpha(0);
-        s.StartSize = 0.45f; s.EndSize = 0.8f;
         e.AddComponent<ExplosiveCollision>();
         return e;
     }
@@ -172,17 +144,10 @@ public static class ElementTemplates
         var e = new Entity("EffectFire") { Layer = LayerMask.NameToLayer("bulletPlayer") };
         e.AddComponent<RigidBody2D>();
         e.AddComponent<CircleCollider2D>().Radius = ElementTuning.FireDropRadius;
-        var flame = new Entity("Flame");
-        flame.SetParent(e, false);
-        var p = Emitter(flame, 34);
-        p.Loop = true; p.Rate = 40f;
-        p.MinSpeed = 0.3f; p.MaxSpeed = 1.1f;
+        var p = Emitter(e.AddChild("Flame"), 34).Stream(40f).Speed(0.3f, 1.1f).Lifetime(0.2f, 0.5f).Gravity(2.5f)
+            .Fade(Color.FromHex("#ffd166"), Color.FromHex("#ef476f")).Size(0.2f, 0.04f);
         p.Direction = 90f; p.Spread = 25f;
-        p.MinLifetime = 0.2f; p.MaxLifetime = 0.5f;
-        p.Gravity = new Vector2(0, 2.5f);
         p.EmitRadius = ElementTuning.FireDropRadius;
-        p.StartColor = Color.FromHex("#ffd166"); p.EndColor = Color.FromHex("#ef476f").WithAlpha(0);
-        p.StartSize = 0.2f; p.EndSize = 0.04f;
         e.AddComponent<EffectFire>();
         return e;
     }

@@ -7,7 +7,7 @@ public class ThunderGod : Component
 {
     public const int StrikeBonus = 10;
 
-    public static ThunderGod? Instance;
+    public static ThunderGod? Instance { get => SingleInstance<ThunderGod>.Value; set => SingleInstance<ThunderGod>.Value = value; }
 
     public override void Awake()
     {

@@ -8,7 +8,7 @@ public class ThunderLine : Component
 {
     public const float LifeTime = 0.15f;
 
-    public static ThunderLine? instance;
+    public static ThunderLine? instance { get => SingleInstance<ThunderLine>.Value; set => SingleInstance<ThunderLine>.Value = value; }
 
     private LineRenderer? lr;
     public Transform? laserHit;

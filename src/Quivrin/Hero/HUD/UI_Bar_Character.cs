@@ -13,7 +13,7 @@ public class UI_Bar_Character : Component
     public const float ExpStep = 0.5f;
     public const string SpriteRed = "Pill";
 
-    public static UI_Bar_Character? Instance;
+    public static UI_Bar_Character? Instance { get => SingleInstance<UI_Bar_Character>.Value; set => SingleInstance<UI_Bar_Character>.Value = value; }
 
     public UIImage? bar_HP, bar_Exp;
     public UIText? txtHp, txtLv;

@@ -10,7 +10,7 @@ public class Wave : Component
     public const float RiseTime = 1.5f;
     public const float SinkTime = 10f;
 
-    public static Wave? Ins;
+    public static Wave? Ins { get => SingleInstance<Wave>.Value; set => SingleInstance<Wave>.Value = value; }
 
     public bool isFullWave;
     public Vector3 _rootPos;

@@ -18,7 +18,7 @@ public partial class CameraFollow : Component
     /// <summary>The orthographic size the end-of-level close-in settles on.</summary>
     public const float CloseInSize = 2.7f;
 
-    public static CameraFollow? Instace;
+    public static CameraFollow? Instace { get => SingleInstance<CameraFollow>.Value; set => SingleInstance<CameraFollow>.Value = value; }
 
     public float speed = 0.08f;
     public float minClamp = -5.2f, maxClamp = 7.5f;

@@ -22,7 +22,7 @@ public partial class GameManager : GameConfig
     public const float LaterWalk = 12f;
     public const float SnowSpacing = 12.5f;
 
-    public static GameManager? Ins;
+    public static GameManager? Ins { get => SingleInstance<GameManager>.Value; set => SingleInstance<GameManager>.Value = value; }
 
     public LevelData? levelPicked;
     public int waveNow;
@@ -60,7 +60,7 @@ public partial class GameManager : GameConfig
 
     public int WaveCount => levelPicked?.enemys.Count ?? 0;
     public static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
-    private static MainController? Hero => IsNullOrDead(MainController.Ins) ? null : MainController.Ins;
+    protected static MainController? Hero => IsNullOrDead(MainController.Ins) ? null : MainController.Ins;
 
     public override void Awake()
     {
@@ -85,6 +85,7 @@ public partial class GameManager : GameConfig
     }
 
     public override void Start() => StartRoutine(StartSteps());
+
 
     // ---- creation ----
 
@@ -185,7 +186,8 @@ public partial class GameManager : GameConfig
 
     // ---- start routine ----
 
-    private IEnumerator StartSteps()
+    /// <summary>The start routine, one step per frame: pools, labels, then the hand-over from the loading screen.</summary>
+    protected virtual IEnumerator StartSteps()
     {
         gameMode = GameMode.Campaign;
         var state = State;
@@ -258,18 +260,18 @@ public partial class GameManager : GameConfig
         else isStart = true;
     }
 
-    private static bool AnyContains(List<string> names, string part)
+    protected static bool AnyContains(List<string> names, string part)
     {
         foreach (var n in names) if (n.Contains(part, StringComparison.Ordinal)) return true;
         return false;
     }
 
-    private static void PrePoolEffect(PoolingSystem pool, string name, int count)
+    protected static void PrePoolEffect(PoolingSystem pool, string name, int count)
     {
         if (Templates.Exists(PoolingSystem.FolderEffect + name)) pool.SpawnEffectOnPoolingSystem(name, count);
     }
 
-    private static void PrePoolEnemyShot(PoolingSystem pool, string name, int count)
+    protected static void PrePoolEnemyShot(PoolingSystem pool, string name, int count)
     {
         if (Templates.Exists(PoolingSystem.FolderBulletEnemy + name)) pool.SpawnBulletOnPoolingSystemEnemy(name, count);
     }

@@ -24,6 +24,7 @@ public static class GameplayScene
     {
         BonusDrop.item.Clear();
         Tomb.skeletons.Clear();
+        TerrainBrige.LstBrige.Clear();
     }
 
     public static void Build(Scene scene)

@@ -14,7 +14,9 @@ public static class LevelFiles
             var name = resource[(resource.LastIndexOf('/') + 1)..];
             try
             {
-                into[name] = GameJson.Deserialize<LevelData>(TextAssets.Load(resource), resource);
+                var level = GameJson.Deserialize<LevelData>(TextAssets.Load(resource), resource);
+                KeepInWorld(level, resource);
+                into[name] = level;
                 names.Add(name);
             }
             catch (DataFileException ex)
@@ -23,5 +25,62 @@ public static class LevelFiles
             }
         }
         return names;
+    }
+
+    /// <summary>How far from the level's origin anything may stand (a screen is about twenty units wide).</summary>
+    public const float WorldBound = 100f;
+
+    /// <summary>The longest wait before an entry of a wave comes in, in seconds.</summary>
+    public const float MaxWait = 60f;
+
+    /// <summary>Drops the entries placed outside the world and shortens waits that would hold a wave for good, each with a warning.</summary>
+    public static void KeepInWorld(LevelData level, string file)
+    {
+        for (var w = 0; w < level.enemys.Count; w++)
+        {
+            var wave = level.enemys[w].enemys;
+            SkipOutside(wave, file, $"$.enemys[{w}].enemys", static e => (e.posX, e.posY, 0));
+            for (var i = 0; i < wave.Count; i++) wave[i].time = Wait(file, $"$.enemys[{w}].enemys[{i}].time", wave[i].time);
+        }
+        for (var g = 0; g < level.objects.Count; g++)
+        {
+            var group = level.objects[g].objects;
+            SkipOutside(group, file, $"$.objects[{g}].objects", static o => (o.posX, o.posY, o.posZ));
+        }
+        for (var g = 0; g < level.puzzles.Count; g++)
+        {
+            var group = level.puzzles[g].puzzles;
+            SkipOutside(group, file, $"$.puzzles[{g}].puzzles", static p => (p.posX, p.posY, 0));
+        }
+        for (var g = 0; g < level.boosters.Count; g++)
+        {
+            var group = level.boosters[g].boosters;
+            SkipOutside(group, file, $"$.boosters[{g}].boosters", static b => (b.x, b.y, 0));
+            for (var i = 0; i < group.Count; i++) group[i].time = Wait(file, $"$.boosters[{g}].boosters[{i}].time", group[i].time);
+        }
+        var hero = level.player;
+        if (MathF.Abs(hero.x) > WorldBound || MathF.Abs(hero.y) > WorldBound || MathF.Abs(hero.z) > WorldBound)
+        {
+            Log.Warn($"'{file}': $.player ({hero.x}, {hero.y}) is outside the world; the hero stands at the origin");
+            level.player = new LevelPoint();
+        }
+    }
+
+    private static void SkipOutside<T>(List<T> list, string file, string path, Func<T, (float x, float y, float z)> position)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var (x, y, z) = position(list[i]);
+            if (MathF.Abs(x) <= WorldBound && MathF.Abs(y) <= WorldBound && MathF.Abs(z) <= WorldBound) continue;
+            Log.Warn($"'{file}': {path}[{i}] at ({x}, {y}) is outside the world (beyond {WorldBound}); the entry is skipped");
+            list.RemoveAt(i);
+        }
+    }
+
+    private static float Wait(string file, string path, float seconds)
+    {
+        if (seconds <= MaxWait) return seconds;
+        Log.Warn($"'{file}': {path} = {seconds} s is longer than a wave waits; {MaxWait} s is used");
+        return MaxWait;
     }
 }

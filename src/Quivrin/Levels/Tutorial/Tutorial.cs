@@ -19,7 +19,7 @@ public partial class Tutorial : Component
 
     public const string FireArrow = "arrowfire";
 
-    public static Tutorial? Ins;
+    public static Tutorial? Ins { get => SingleInstance<Tutorial>.Value; set => SingleInstance<Tutorial>.Value = value; }
 
     public Animator? Anim;
     public Animator? AnimCinematic;

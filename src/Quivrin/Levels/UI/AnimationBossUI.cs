@@ -10,7 +10,7 @@ public partial class AnimationBossUI : Component
 {
     public const int FinishingDamage = 10000;
 
-    public static AnimationBossUI? Instance;
+    public static AnimationBossUI? Instance { get => SingleInstance<AnimationBossUI>.Value; set => SingleInstance<AnimationBossUI>.Value = value; }
 
     public bool IsShowBoss;
     public UIImage? imgAvaBoss;

@@ -12,7 +12,7 @@ public class ButtonManager : Component
 {
     public const string Placement = "Campaign";
 
-    public static ButtonManager? Instance;
+    public static ButtonManager? Instance { get => SingleInstance<ButtonManager>.Value; set => SingleInstance<ButtonManager>.Value = value; }
 
     public int _enegyUse;
     public Entity? pausePanel;

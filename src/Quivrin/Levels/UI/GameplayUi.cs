@@ -51,6 +51,7 @@ public static class GameplayUi
         game.deadControll = dead;
         game.vicCS = BuildResultScreen(overlay, buttons);
         BuildHeroExtras(game, refs, overlay);
+        LuckyWheelScreen.BuildCampaign(UIFactory.Canvas("WheelCanvas", 30).Entity);
         return refs;
     }
 
@@ -335,7 +336,8 @@ public static class GameplayUi
         return holder.Entity;
     }
 
-    private static RewardShow Tile(Entity parent)
+    /// <summary>The reward tile template the result screens copy (hidden).</summary>
+    internal static RewardShow Tile(Entity parent)
     {
         var tile = UIFactory.Panel(parent, "RewardTile", new Vector2(190, 210), Color.White);
         tile.CornerRadius = 26; tile.OutlineWidth = 5; tile.OutlineColor = Color.FromHex("#e2c89a");
@@ -363,7 +365,7 @@ public static class GameplayUi
 
     // ---- pieces ----
 
-    private static UIImage Box(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 pos, Color color, float radius)
+    internal static UIImage Box(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 pos, Color color, float radius)
     {
         var box = UIFactory.Image(parent, name, color);
         box.RectTransform.Place(anchor, size, pos);
@@ -372,7 +374,7 @@ public static class GameplayUi
         return box;
     }
 
-    private static UIText Label(Entity parent, string text, float size, Color color, TextAnchor anchor, bool bold = false)
+    internal static UIText Label(Entity parent, string text, float size, Color color, TextAnchor anchor, bool bold = false)
     {
         var label = UIFactory.Text(parent, text, size, color, anchor);
         label.Bold = bold;

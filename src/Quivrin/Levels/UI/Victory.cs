@@ -45,7 +45,7 @@ public class Victory : Component
     public bool isFirstClear;
     private string _source = SourceVictory;
 
-    public static Victory? Instance;
+    public static Victory? Instance { get => SingleInstance<Victory>.Value; set => SingleInstance<Victory>.Value = value; }
 
     public override void Awake() => Instance = this;
 

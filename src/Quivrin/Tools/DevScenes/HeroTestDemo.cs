@@ -7,23 +7,10 @@ namespace Quivrin;
 /// A scripted pointer for the test scene's screenshot: two shots, then the hero held at full draw. It takes the
 /// pointer over for its few frames and gives it back when its object goes.
 /// </summary>
-public sealed class HeroTestDemo : Component
+public sealed class HeroTestDemo : ScriptedPointer
 {
     private static readonly (int frame, float degrees)[] Shots = { (0, 30f), (22, 14f), (46, 35f) };
-    private readonly ScriptedInput _script = new();
-    private IInputSource? _previous;
     private int _frame;
-
-    public override void Awake()
-    {
-        _previous = Input.Source;
-        Input.Source = _script;
-    }
-
-    public override void OnDestroy()
-    {
-        if (_previous != null && Input.Source == _script) Input.Source = _previous;
-    }
 
     public override void Update()
     {

@@ -216,8 +216,7 @@ public static class RenderDevScene
     {
         var e = new Entity(name);
         e.Transform.LocalPosition = new Vector3(x, y, 0);
-        var p = e.AddComponent<ParticleEmitter>();
-        p.SortingOrder = order;
+        var p = e.AddEmitter(SortingLayers.Default, order);
         setup(p);
         p.AddComponent<Prewarm>();
     }

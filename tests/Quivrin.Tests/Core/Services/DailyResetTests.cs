@@ -189,3 +189,21 @@ public class DailyResetTests
         Assert.All(picked, p => Assert.Contains(p, list));
     }
 }
+
+public class EventCandyDayTests
+{
+    [Theory]
+    [InlineData("2026-03-10", 10, 5)]
+    [InlineData("2026-02-10", 10, 0)]
+    [InlineData("", 10, 0)]
+    public void The_candy_of_today_starts_again_on_a_new_date_not_on_the_same_day_of_another_month(string stored, int day, int kept)
+    {
+        using var t = new TestHost();
+        Clock.Set(new DateTime(2026, 3, 10, 9, 0, 0));
+        var state = new Entity("Manager").AddComponent<Manager>();
+        state.PlayerData.myHalloween = new MyHalloween { dateToday = stored, dayToday = day, candyToday = 5 };
+        state.Load_Halloween();
+        Assert.Equal(kept, state.PlayerData.myHalloween.candyToday);
+        Assert.Equal("2026-03-10", state.PlayerData.myHalloween.dateToday);
+    }
+}

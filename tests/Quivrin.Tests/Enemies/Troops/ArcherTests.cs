@@ -100,11 +100,7 @@ public class ArcherTests
         using var f = new TroopFixture();
         Tutorial.Ins = new Entity("Tutorial").AddComponent<Tutorial>();
         Tutorial.Step = step;
-        try
-        {
-            Archer<ArcherTut>(f, 6f, 50).OnDead();
-            Assert.Equal(after, Tutorial.Step);
-        }
-        finally { Tutorial.Ins = null; Tutorial.Step = 0; }
+        Archer<ArcherTut>(f, 6f, 50).OnDead();
+        Assert.Equal(after, Tutorial.Step);
     }
 }

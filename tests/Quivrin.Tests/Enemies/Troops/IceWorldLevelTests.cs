@@ -26,7 +26,8 @@ public class IceWorldLevelTests
             Assert.InRange(l.enemys.Count, 2, 5);
             Assert.Equal(l.enemys.Count, l.objects.Count);
             Assert.All(l.enemys.SelectMany(w => w.enemys), e => Assert.NotNull(defs.Find(e.id)));
-            var fresh = l.enemys.SelectMany(w => w.enemys).Select(e => e.id).Where(id => !seen.Contains(id)).Distinct().ToList();
+            // Terrain hazards come on top of the level's new troop kind.
+            var fresh = l.enemys.SelectMany(w => w.enemys).Select(e => e.id).Where(id => !seen.Contains(id) && !id.StartsWith("Terrain", StringComparison.Ordinal)).Distinct().ToList();
             Assert.True(fresh.Count <= (n == 1 ? 1 : 1 + (n % 10 == 0 ? 1 : 0)), $"level {n} brings {string.Join(", ", fresh)}");
             seen.UnionWith(fresh);
             var gold = l.rewards.Single(r => r.id == "Gold").value;
@@ -48,6 +49,7 @@ public class IceWorldLevelTests
         TroopTemplates.Register();
         LevelObjectTemplates.Register();
         BossTemplates.Register();
+        HazardTemplates.Register();
         var missing = new List<string>();
         foreach (var l in Load().Values)
         {

@@ -2,7 +2,7 @@ namespace Quivrin.Tests.Enemies.Troops;
 
 public class TroopKindTests
 {
-    public static IEnumerable<object[]> Ids => TroopTemplates.Kinds.Keys.Concat(DesertTroopTemplates.Kinds.Keys).Select(k => new object[] { k });
+    public static IEnumerable<object[]> Ids => TroopTemplates.Kinds.Keys.Concat(DesertTroopTemplates.Kinds.Keys).Concat(TankerTemplates.Kinds.Keys).Select(k => new object[] { k });
 
     private static T Spawn<T>(TroopFixture f, string id, float x, bool melee = false, StandType stand = StandType.None, bool move = true) where T : EnemyController =>
         f.Pool.SpawnEnemy(new EnemyInLevel { id = id, posX = x, posY = -2.5f, isMove = move, isMelee = melee, standtype = stand }, null)!.GetComponent<T>()!;

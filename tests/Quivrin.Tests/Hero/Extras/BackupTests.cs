@@ -57,6 +57,28 @@ public class BackupTests
     }
 
     [Fact]
+    public void Tapping_both_free_cards_during_the_fade_pays_only_the_first()
+    {
+        using var f = new ExtrasFixture();
+        var offer = Offer(f);
+        Log.Clear();
+        offer.Entity.SetActive(true);
+        f.H.T.Step();
+        foreach (var card in offer.LstItems)
+        {
+            f.H.T.Script.Press(card.btnFree!.GetComponent<RectTransform>()!.ScreenRect.Center);
+            f.H.T.Step();
+            f.H.T.Script.Release();
+            f.H.T.Step();
+        }
+        Assert.True(f.Hero.boosterArrowData.isBoosterArrow);
+        offer.LstItems[1].Complete();
+        f.H.Seconds(0.5f);
+        Assert.False(offer.Entity.ActiveSelf);
+        Assert.Single(Log.Lines(LogLevel.Info), l => l.Contains("start offer"));
+    }
+
+    [Fact]
     public void A_revive_from_the_offer_only_arms_the_divine_revive()
     {
         using var f = new ExtrasFixture();

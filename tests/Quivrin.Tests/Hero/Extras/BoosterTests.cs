@@ -96,19 +96,10 @@ public class BoosterTests
         using var f = new ExtrasFixture(ownedBuff: 1);
         var tutorial = new Entity("Tutorial").AddComponent<Tutorial>();
         Tutorial.Ins = tutorial;
-        var step = Tutorial.Step;
-        try
-        {
-            Tutorial.Step = 2;
-            tutorial.IsBlockFirePlayer = true;
-            f.Boosters.BOOSTER_BUFF();
-            Assert.False(tutorial.IsBlockFirePlayer);
-        }
-        finally
-        {
-            Tutorial.Step = step;
-            Tutorial.Ins = null;
-        }
+        Tutorial.Step = 2;
+        tutorial.IsBlockFirePlayer = true;
+        f.Boosters.BOOSTER_BUFF();
+        Assert.False(tutorial.IsBlockFirePlayer);
     }
 
     [Theory]

@@ -60,7 +60,6 @@ public class HudTests
         f.Bar.UpdateExpOnLevel(3);
         f.H.Seconds(1f);
         Assert.Equal(15 / 16f, f.Bar.bar_Exp.FillAmount, 2);
-        AbilitiesManager.Instance = null;
     }
 
     [Fact]
@@ -80,7 +79,6 @@ public class HudTests
         f.Bar.UpdateExpOnLevel(10);
         Assert.Equal(exp, f.Hero.abilities.start_exp);
         Assert.Equal(1, abilities.countShow);
-        AbilitiesManager.Instance = null;
     }
 
     [Fact]

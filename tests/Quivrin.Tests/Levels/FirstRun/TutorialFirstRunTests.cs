@@ -8,101 +8,89 @@ public class TutorialFirstRunTests
     [Fact]
     public void A_new_player_is_taught_on_level_1_wins_it_and_gets_a_free_start_offer_on_level_2()
     {
-        var step = Tutorial.Step;
-        Tutorial.Step = 0;
-        try
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        GameplayScene.Register();
+        StartupRun.Boot(t.Host);
+        Until(t, () => GameManager.Ins is { isStart: true }, "level 1 never started");
+        var state = Manager.Instance!;
+        var game = GameManager.Ins!;
+        var hero = MainController.Ins!;
+        var tut = Tutorial.Ins!;
+        Assert.Equal(1, state.levelValuePicked);
+        Assert.True(tut.IsAlive);
+        Assert.Equal(1, Prefs.GetInt(Tutorial.PrefTutorial));
+        Assert.Equal(0, Prefs.GetInt(Tutorial.PrefReward, -1));
+        Assert.Equal(Tutorial.Tip1, tut.Tips!.Text);
+        Assert.False(game.pauseBtn!.ActiveSelf);
+        Assert.False(game.UIStartOffer!.ActiveSelf);
+        Assert.False(Prefs.HasKey(CampaignStartOffer.PrefFree));
+
+        // Step 1: aim and shoot the first archer.
+        var first = WaveArcher(t, game);
+        Assert.True(tut.Tutorial1!.ActiveSelf);
+        Assert.Equal(5, first.accuracy);
+        t.Host.RunSeconds(0.6f);
+        Assert.Equal("TargetArrow", first.Entity.GetChild(0).Name);
+        Assert.True(first.Entity.GetChild(0).ActiveSelf);
+        ShootDown(t, hero, first, game);
+        Assert.Equal(2, Tutorial.Step);
+        Assert.True(tut.IsBlockFirePlayer);
+        Assert.Equal(Tutorial.Tip2, tut.Tips.Text);
+
+        // Step 2: the danger shot leaves a fifth of the health, then the heal button is pressed.
+        var second = WaveArcher(t, game);
+        Until(t, () => hero.hp < hero.hpMax, "the danger shot never hit");
+        Assert.Equal(hero.hpMax / 5, hero.hp);
+        Assert.False(hero.isDead);
+        var heal = ButtonBoosterManager.Instance!.buffTrans!.Entity;
+        Until(t, () => heal.ActiveInHierarchy && tut.Highlight!.ActiveSelf, "the heal button was never offered");
+        Assert.True(DrawIndex(heal) > DrawIndex(tut.AnimCinematic!.Entity), "the heal button is drawn under the tutorial's dim");
+        var hpLow = hero.hp;
+        t.Tap(heal);
+        Assert.False(tut.IsBlockFirePlayer);
+        Until(t, () => hero.hp > hpLow && !heal.ActiveSelf, "the heal never came");
+        ShootDown(t, hero, second, game);
+        Assert.Equal(3, Tutorial.Step);
+
+        // Step 3: pick the fire arrow, burn the barrier, then shoot the last archer.
+        var third = WaveArcher(t, game);
+        Assert.True(tut.IsBlockFirePlayer);
+        var picker = ChooseArrow.Instance!;
+        Until(t, () => tut.FireArrowItem != null && tut.Highlight!.ActiveSelf, $"the fire arrow was never offered: wave {game.waveCurrent} enemies {game.listEnemy.Count} slots {picker._parentTemp?.Entity.ChildCount} item {tut.FireArrowItem} ring {tut.Highlight!.ActiveSelf} barrier {tut.Barrie} fire {state.FindArrow("arrowfire")?.value}");
+        t.Tap(tut.FireArrowItem!.Entity);
+        Assert.Equal("arrowfire", picker.Arrow());
+        Assert.False(tut.IsBlockFirePlayer);
+        var barrier = tut.Barrie!;
+        var fire = state.PlayerData.arrows.Single(a => a.id == "arrowfire");
+        for (var angle = 2f; angle <= 40f && barrier.ActiveInHierarchy; angle += 2f)
         {
-            using var t = new TestHost();
-            using var run = new StartupRun();
-            GameplayScene.Register();
-            StartupRun.Boot(t.Host);
-            Until(t, () => GameManager.Ins is { isStart: true }, "level 1 never started");
-            var state = Manager.Instance!;
-            var game = GameManager.Ins!;
-            var hero = MainController.Ins!;
-            var tut = Tutorial.Ins!;
-            Assert.Equal(1, state.levelValuePicked);
-            Assert.True(tut.IsAlive);
-            Assert.Equal(1, Prefs.GetInt(Tutorial.PrefTutorial));
-            Assert.Equal(0, Prefs.GetInt(Tutorial.PrefReward, -1));
-            Assert.Equal(Tutorial.Tip1, tut.Tips!.Text);
-            Assert.False(game.pauseBtn!.ActiveSelf);
-            Assert.False(game.UIStartOffer!.ActiveSelf);
-            Assert.False(Prefs.HasKey(CampaignStartOffer.PrefFree));
-
-            // Step 1: aim and shoot the first archer.
-            var first = WaveArcher(t, game);
-            Assert.True(tut.Tutorial1!.ActiveSelf);
-            Assert.Equal(5, first.accuracy);
-            t.Host.RunSeconds(0.6f);
-            Assert.Equal("TargetArrow", first.Entity.GetChild(0).Name);
-            Assert.True(first.Entity.GetChild(0).ActiveSelf);
-            ShootDown(t, hero, first, game);
-            Assert.Equal(2, Tutorial.Step);
-            Assert.True(tut.IsBlockFirePlayer);
-            Assert.Equal(Tutorial.Tip2, tut.Tips.Text);
-
-            // Step 2: the danger shot leaves a fifth of the health, then the heal button is pressed.
-            var second = WaveArcher(t, game);
-            Until(t, () => hero.hp < hero.hpMax, "the danger shot never hit");
-            Assert.Equal(hero.hpMax / 5, hero.hp);
-            Assert.False(hero.isDead);
-            var heal = ButtonBoosterManager.Instance!.buffTrans!.Entity;
-            Until(t, () => heal.ActiveInHierarchy && tut.Highlight!.ActiveSelf, "the heal button was never offered");
-            Assert.True(DrawIndex(heal) > DrawIndex(tut.AnimCinematic!.Entity), "the heal button is drawn under the tutorial's dim");
-            var hpLow = hero.hp;
-            Tap(t, heal);
-            Assert.False(tut.IsBlockFirePlayer);
-            Until(t, () => hero.hp > hpLow && !heal.ActiveSelf, "the heal never came");
-            ShootDown(t, hero, second, game);
-            Assert.Equal(3, Tutorial.Step);
-
-            // Step 3: pick the fire arrow, burn the barrier, then shoot the last archer.
-            var third = WaveArcher(t, game);
-            Assert.True(tut.IsBlockFirePlayer);
-            var picker = ChooseArrow.Instance!;
-            Until(t, () => tut.FireArrowItem != null && tut.Highlight!.ActiveSelf, $"the fire arrow was never offered: wave {game.waveCurrent} enemies {game.listEnemy.Count} slots {picker._parentTemp?.Entity.ChildCount} item {tut.FireArrowItem} ring {tut.Highlight!.ActiveSelf} barrier {tut.Barrie} fire {state.FindArrow("arrowfire")?.value}");
-            Tap(t, tut.FireArrowItem!.Entity);
-            Assert.Equal("arrowfire", picker.Arrow());
-            Assert.False(tut.IsBlockFirePlayer);
-            var barrier = tut.Barrie!;
-            var fire = state.PlayerData.arrows.Single(a => a.id == "arrowfire");
-            for (var angle = 2f; angle <= 40f && barrier.ActiveInHierarchy; angle += 2f)
-            {
-                Shoot(t, hero, angle);
-                if (barrier.ActiveInHierarchy) Assert.Equal(5, fire.value);
-            }
-            Until(t, () => !barrier.ActiveInHierarchy, "the fire arrows never burnt the barrier");
-            Until(t, () => Prefs.GetInt(Tutorial.PrefReward) == 1, "the tutorial reward was never marked");
-            ShootDown(t, hero, third, game);
-            Assert.Equal(3, Tutorial.Step);
-
-            Until(t, () => game.vicCS!.screenVictory!.ActiveSelf && game.vicCS.btnNext!.ActiveSelf, "no victory screen with its Next button");
-            Assert.Equal(ResultGame.win, game.result);
-            Assert.False(game.vicCS!.btnListVic!.ActiveSelf);
-            Tap(t, game.vicCS.btnNext!);
-            Until(t, () => GameManager.Ins is { isStart: true } g && g != game, "level 2 never started");
-            Assert.Null(Tutorial.Ins);
-            Assert.Equal(2, state.levelValuePicked);
-
-            // Level 2 opens the start offer, free on a fresh install.
-            var offer = GameManager.Ins!.UIStartOffer!;
-            Assert.True(offer.ActiveInHierarchy);
-            Assert.True(Prefs.HasKey(CampaignStartOffer.PrefFree));
-            foreach (var card in CampaignStartOffer.Ins!.LstItems)
-            {
-                Assert.True(card.btnFree!.ActiveInHierarchy);
-                Assert.False(card.btnAds!.ActiveSelf);
-            }
+            Shoot(t, hero, angle);
+            if (barrier.ActiveInHierarchy) Assert.Equal(5, fire.value);
         }
-        finally
+        Until(t, () => !barrier.ActiveInHierarchy, "the fire arrows never burnt the barrier");
+        Until(t, () => Prefs.GetInt(Tutorial.PrefReward) == 1, "the tutorial reward was never marked");
+        ShootDown(t, hero, third, game);
+        Assert.Equal(3, Tutorial.Step);
+
+        Until(t, () => game.vicCS!.screenVictory!.ActiveSelf && game.vicCS.btnNext!.ActiveSelf, "no victory screen with its Next button");
+        Assert.Equal(ResultGame.win, game.result);
+        Assert.False(game.vicCS!.btnListVic!.ActiveSelf);
+        t.Tap(game.vicCS.btnNext!);
+        Until(t, () => GameManager.Ins is { isStart: true } g && g != game, "level 2 never started");
+        Assert.Null(Tutorial.Ins);
+        Assert.Equal(2, state.levelValuePicked);
+
+        // Level 2 opens the start offer, free on a fresh install.
+        var offer = GameManager.Ins!.UIStartOffer!;
+        Assert.True(offer.ActiveInHierarchy);
+        Assert.True(Prefs.HasKey(CampaignStartOffer.PrefFree));
+        foreach (var card in CampaignStartOffer.Ins!.LstItems)
         {
-            Tutorial.Step = step;
-            Tutorial.Ins = null;
+            Assert.True(card.btnFree!.ActiveInHierarchy);
+            Assert.False(card.btnAds!.ActiveSelf);
         }
     }
-
-    private static void Until(TestHost t, Func<bool> condition, string what) => Assert.True(t.Host.RunUntil(condition, 9000), what);
 
     private static EnemyController WaveArcher(TestHost t, GameManager game)
     {
@@ -140,15 +128,6 @@ public class TutorialFirstRunTests
         t.Host.RunSeconds(1.6f);
     }
 
-    private static void Tap(TestHost t, Entity target)
-    {
-        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
-        t.Script.Press(rect.Center);
-        t.Step(2);
-        t.Script.Release();
-        t.Step(2);
-    }
-
     /// <summary>The position of the object's canvas in the draw order.</summary>
     private static int DrawIndex(Entity e)
     {
@@ -157,4 +136,6 @@ public class TutorialFirstRunTests
         for (var i = 0; i < Canvas.Active.Count; i++) if (Canvas.Active[i] == canvas) return i;
         return -1;
     }
+
+    private static void Until(TestHost t, Func<bool> condition, string what) => t.Until(condition, what, 9000);
 }

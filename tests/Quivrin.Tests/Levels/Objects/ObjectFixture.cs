@@ -81,7 +81,6 @@ public sealed class ObjectFixture : IDisposable
         Hero.hp = Hero.hpMax = 100;
         _onCue = Sounds.Add;
         ObjectSound.Cued += _onCue;
-        BonusDrop.ClearItems();
     }
 
     public Entity Spawn(string path, float x = 0, float y = 0)
@@ -129,8 +128,6 @@ public sealed class ObjectFixture : IDisposable
     public void Dispose()
     {
         ObjectSound.Cued -= _onCue;
-        BonusDrop.ClearItems();
-        SwitchPosPuzzle.LstSwitchPos.Clear();
         T.Dispose();
     }
 }

@@ -16,9 +16,12 @@ public class CampaignPlaythroughTests
     [InlineData(1)]
     [InlineData(5)]
     [InlineData(15)]
+    [InlineData(24)]
+    [InlineData(29)]
     [InlineData(30)]
     [InlineData(31)]
     [InlineData(45)]
+    [InlineData(47)]
     [InlineData(60)]
     public void The_scripted_archer_wins_the_level(int level)
     {
@@ -26,13 +29,12 @@ public class CampaignPlaythroughTests
         using var run = new StartupRun();
         // Past level 1 the player has been through the tutorial, which spans the first levels.
         if (level > 1) Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        Tutorial.Step = 0;
         StartupRun.Boot(t.Host);
         var state = Manager.Instance!;
         Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome, 900), "the start-up never settled");
         // A player who has come this far has spent most of the gold of the earlier levels on the bow (about 15000 by level 30).
         var bow = state.PlayerData.weapons.Single(w => w.equip);
-        bow.level = Math.Max(1, level * 4 / 5);
+        bow.level = Math.Clamp(level * 4 / 5, 1, Quivrin.Tests.Bosses.CampaignBossTests.MaxBowLevel);
         bow.star = bow.level / 10;
         // The first run opens level 1 by itself; any other level is opened as the level map opens it.
         if (GameManager.Ins is not { currentLevel: 1 } || level != 1)

@@ -29,7 +29,7 @@ internal sealed class ScriptedArcher
         if (game == null || hero == null || cam == null || hero.aimPlayer == null || hero.positionWeapon == null) return false;
         if (game.isMoving || game.isStop || game.isBoss || game.isFinish || hero.isDead || hero.isStunned) return false;
         if (hero.countdownAttack < hero.Cooldown()) return false;
-        var head = NearestHead(game, hero, cam);
+        var head = HazardTarget(hero, cam) ?? NearestHead(game, hero, cam);
         if (head == null) return false;
 
         var press = hero.Transform.Position2 + new Vector2(0, 0.4f);
@@ -80,6 +80,31 @@ internal sealed class ScriptedArcher
         _t.Script.Release();
         _t.Step();
         return true;
+    }
+
+    /// <summary>
+    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, then the real snowballs
+    /// nearest the hero.
+    /// </summary>
+    private static Collider2D? HazardTarget(MainController hero, Camera2D cam)
+    {
+        var heroX = hero.Transform.Position.X;
+        var right = cam.Transform.Position.X + cam.HalfWidth;
+        Collider2D? best = null;
+        var bestX = float.MaxValue;
+        foreach (var weak in Entity.FindAll<TerrainHandWeak>())
+        {
+            var c = weak.GetComponent<Collider2D>();
+            if (c is { Enabled: true } && weak.Entity.ActiveInHierarchy && !weak._isHit && weak.Transform.Position.X < right) return c;
+        }
+        foreach (var ball in Entity.FindAll<SnowBounce>())
+        {
+            if (!ball.IsReal || !ball.Entity.ActiveInHierarchy) continue;
+            var x = ball.Transform.Position.X;
+            if (x <= heroX + 1.2f || x > right - 0.3f || x >= bestX) continue;
+            (best, bestX) = (ball.GetComponent<Collider2D>(), x);
+        }
+        return best;
     }
 
     private static Collider2D? NearestHead(GameConfig game, MainController hero, Camera2D cam)

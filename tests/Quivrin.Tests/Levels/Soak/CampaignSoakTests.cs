@@ -23,7 +23,6 @@ public class CampaignSoakTests
         using var t = new TestHost();
         using var run = new StartupRun();
         Clock.Set(Day);
-        Tutorial.Step = 0;
         Log.Clear();
 
         StartupRun.Boot(t.Host);
@@ -31,7 +30,7 @@ public class CampaignSoakTests
         var figures = new List<(int level, int scene, int persistent, int pooled)>();
         for (var level = 1; level <= LastLevel; level++)
         {
-            Until(t, () => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
+            t.Until(() => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
             // The gold of the earlier levels goes into the bow, as a player does.
             var bow = state.PlayerData.weapons.Single(w => w.equip);
             bow.level = Math.Max(bow.level, level * 4 / 5);
@@ -55,24 +54,7 @@ public class CampaignSoakTests
         }
     }
 
-    private static GameManager Win(TestHost t, int level)
-    {
-        var game = GameManager.Ins!;
-        var archer = new ScriptedArcher(t);
-        Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
-        var frames = (int)(300f / t.Host.FrameTime);
-        while (!game.isFinish && frames-- > 0)
-        {
-            CampaignPlaythroughTests.RescueIfDown(game);
-            CampaignPlaythroughTests.DeclineOffers(game);
-            if (ClaimAdBonus(t)) continue;
-            if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
-        }
-        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, archer));
-        Until(t, () => game.vicCS?.screenVictory?.ActiveSelf ?? false, $"no victory screen after level {level}");
-        Assert.Equal(ResultGame.win, game.result);
-        return game;
-    }
+    private static GameManager Win(TestHost t, int level) => t.PlayToVictory(level, () => ClaimAdBonus(t));
 
     /// <summary>The gold bonus a campaign interstitial pays opens over the next level; the player claims it.</summary>
     private static bool ClaimAdBonus(TestHost t)
@@ -81,37 +63,26 @@ public class CampaignSoakTests
         if (popup is not { ActiveInHierarchy: true }) return false;
         var claim = popup.GetComponentsInChildren<Button>(false).FirstOrDefault(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "CLAIM");
         if (claim == null) return false;
-        Tap(t, claim.Entity);
+        t.Tap(claim.Entity);
         t.Step(30);
         return true;
     }
 
     private static void ClaimAndNext(TestHost t, GameManager game)
     {
-        Tap(t, ResultButton(game, "ClaimButtons", "CLAIM"));
+        t.Tap(ResultButton(game, "ClaimButtons", "CLAIM"));
         var screen = game.vicCS!;
         // An interstitial after CLAIM covers the screen until it closes; its gold bonus may open over the result.
-        Until(t, () => (screen.btnListVic!.ActiveInHierarchy || screen.btnNext!.ActiveInHierarchy) && !AppCover.IsCovered, "the result screen never offered its way on");
+        t.Until(() => (screen.btnListVic!.ActiveInHierarchy || screen.btnNext!.ActiveInHierarchy) && !AppCover.IsCovered, "the result screen never offered its way on");
         ClaimAdBonus(t);
         // Through the tutorial's level the result screen offers only its own NEXT.
-        Tap(t, screen.btnNext!.ActiveInHierarchy ? screen.btnNext : ResultButton(game, "VictoryButtons", "NEXT"));
-        Until(t, () => GameManager.Ins is { isStart: true } g && g != game, $"NEXT after level {game.currentLevel} never went on");
+        t.Tap(screen.btnNext!.ActiveInHierarchy ? screen.btnNext : ResultButton(game, "VictoryButtons", "NEXT"));
+        t.Until(() => GameManager.Ins is { isStart: true } g && g != game, $"NEXT after level {game.currentLevel} never went on");
     }
 
     private static Entity ResultButton(GameManager game, string row, string label) =>
         game.vicCS!.screenVictory!.GetComponentsInChildren<Button>(false)
             .Single(b => b.Entity.Parent?.Name == row && b.Entity.GetComponentInChildren<UIText>()?.Text == label).Entity;
-
-    private static void Tap(TestHost t, Entity target)
-    {
-        Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
-        t.Script.Press(target.GetComponent<RectTransform>()!.ScreenRect.Center);
-        t.Step(2);
-        t.Script.Release();
-        t.Step(2);
-    }
-
-    private static void Until(TestHost t, Func<bool> condition, string what) => Assert.True(t.Host.RunUntil(condition, 900), what);
 
     private static int Count(Scene scene)
     {

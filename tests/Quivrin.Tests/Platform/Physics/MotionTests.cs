@@ -76,6 +76,48 @@ public class MotionTests
         Assert.Equal(1f, enemy.Velocity.X, 3); // a teleport keeps the velocity
     }
 
+    /// <summary>A mirrored rider's leg, posed by code and turned by its own spin: its shapes stay where it is drawn.</summary>
+    [Fact]
+    public void A_kinematic_part_under_a_flipped_parent_collides_where_it_is_drawn()
+    {
+        using var host = new TestHost();
+        var rider = new Entity("rider");
+        rider.Transform.Position2 = new Vector2(2f, 1f);
+        rider.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var leg = Scene2D.Body("leg", Vector2.Zero, RigidbodyType2D.Kinematic);
+        leg.Entity.SetParent(rider);
+        leg.Transform.LocalPosition = new Vector3(0.3f, 0f, 0f);
+        var box = leg.With<BoxCollider2D>(b => { b.Size = new Vector2(1f, 0.1f); b.Offset = new Vector2(0.5f, 0f); });
+        var tip = new Vector2(0.95f, 0f);
+
+        for (var i = 0; i < 10; i++)
+        {
+            leg.Transform.LocalRotation = -40f + i * 9f;
+            host.RunFixed(Time.FixedTimeAsDouble + 0.02);
+            Assert.True(box.OverlapPoint(leg.Transform.TransformPoint(tip)), $"pose {i}: the drawn tip is not in the shape");
+            Assert.False(box.OverlapPoint(Mirror(leg, tip)), $"pose {i}: the shape turned the other way");
+        }
+
+        leg.AngularVelocity = 90f;
+        var before = leg.Transform.Rotation;
+        host.RunFixed(Time.FixedTimeAsDouble + 0.5);
+        Assert.Equal(before + 45f, leg.Transform.Rotation, 0);
+        leg.AngularVelocity = 0;
+        host.RunFixed(Time.FixedTimeAsDouble + 0.02);
+        Assert.True(box.OverlapPoint(leg.Transform.TransformPoint(tip)), "after the spin the drawn tip is not in the shape");
+    }
+
+    // The tip as it would sit if the leg turned the other way round from where it is drawn.
+    private static Vector2 Mirror(RigidBody2D leg, Vector2 tip)
+    {
+        var t = leg.Transform;
+        var pivot = t.Position2;
+        var drawn = t.TransformPoint(tip) - pivot;
+        var axis = t.Parent!.TransformPoint(Vector2.UnitX) - t.Parent.Position2; // the parent's flipped x axis
+        var along = Vector2.Dot(drawn, axis) * axis;
+        return pivot + along - (drawn - along);
+    }
+
     [Fact]
     public void Frozen_axes_and_rotation_hold_and_a_static_body_never_moves()
     {

@@ -1,0 +1,28 @@
+using System.Runtime.CompilerServices;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// The game's static registries and flags, in one list that a new host clears (single instances clear in the
+/// engine's own slots). A static list or flag the game adds belongs here.
+/// </summary>
+public static class GameReset
+{
+#pragma warning disable CA2255 // hooked before any game code runs, so the first host after it clears the lists too
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Hook() => EngineSystems.OnReset(Reset);
+
+    public static void Reset()
+    {
+        BonusDrop.item.Clear();
+        SwitchPosPuzzle.LstSwitchPos.Clear();
+        Tomb.skeletons.Clear();
+        TerrainBrige.LstBrige.Clear();
+        HazardDevScene.IsOpen = false;
+        Tutorial.Step = 0;
+        SoundController.CurrentBgClip = null;
+        HideOutsideBtn.Selected = null;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>Pickups: the bonus drop, its count text and the bonus carrier wave entry.</summary>
+public static partial class LevelObjectTemplates
+{
+    private static Entity BonusItemTemplate()
+    {
+        var root = new Entity(BonusDrop.PoolName) { Tag = "Untagged" };
+        root.AddBody(RigidbodyType2D.Dynamic, 0.3f);
+        root.AddCircle(0.28f);
+        var d = root.AddComponent<BonusDrop>();
+        d.Sprite = root.AddLook(PickupLooks.Coin(), 40, SortingLayers.Enemy);
+        var anim = root.AddComponent<Animator>();
+        anim.AddState("Coin", 0.8f, true);
+        anim.AddState("Gem", 0.8f, true);
+        d.Anim = anim;
+        return root;
+    }
+
+    private static Entity CountTextTemplate()
+    {
+        var root = new Entity("CountText");
+        var t = root.AddComponent<TextRenderer>();
+        t.FontSize = 0.4f;
+        t.Color = Color.FromHex("#ffe066");
+        t.SortingLayerName = SortingLayers.Enemy;
+        t.SortingOrder = 50;
+        return root;
+    }
+
+    private static Entity BonusCarrierTemplate()
+    {
+        var root = new Entity("BonusCarrier") { Tag = "enemysss" };
+        var body = root.AddChild("Body", 0, 0.8f);
+        body.Tag = CollissionTag.Enemy;
+        body.AddBox(0.6f, 1.5f, true);
+        body.AddLook(ObjectLooks.Person(Color.FromHex("#3d9970")), 5, SortingLayers.Enemy);
+        var item = root.AddChild("Item", 0, 2f);
+        var b = root.AddComponent<BonusScript>();
+        b.ItemRoot = item.AddLook(PickupLooks.Coin(), 6, SortingLayers.Enemy);
+        b.movespeed = 1.2f;
+        body.AddComponent<CollissionEnemy>().enemyController = b;
+        return root;
+    }
+}

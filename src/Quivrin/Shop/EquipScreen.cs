@@ -1,0 +1,247 @@
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// Builds the equipment screen of the home scene: the tabs BOW (still to come), ARROWS (the arrow market) and
+/// BOOSTERS (the booster market), with their card templates.
+/// </summary>
+public static class EquipScreen
+{
+    public const string ArrowCardTemplate = "Prefabs/Shop/ArrowItem";
+    public const string BoosterCardTemplate = "Prefabs/Shop/BoosterItem";
+
+    public static readonly string[] TabNames = { "BOW", "ARROWS", "BOOSTERS" };
+    private static readonly Color Select = new(255, 200, 40);
+
+    public static void Register()
+    {
+        ShopArt.Register();
+        Templates.Register(ArrowCardTemplate, BuildArrowCard);
+        Templates.Register(BoosterCardTemplate, BuildBoosterCard);
+    }
+
+    public static UIBowEvolveManager Build(Entity canvas, Entity? notifOnEquip)
+    {
+        Register();
+        var managers = ShopScreen.Holder("EquipManagers", canvas);
+        var screen = managers.AddComponent<UIBowEvolveManager>();
+        var root = UIFactory.Element("EquipUI", canvas);
+        root.Stretch();
+        screen.equipUI = root.Entity;
+        screen.notifOnEquip = notifOnEquip;
+        var bg = UIFactory.Image(root.Entity, "Backdrop", new Color(40, 58, 96));
+        bg.RectTransform.Stretch();
+        var title = UIFactory.Image(root.Entity, "Title", HomeUi.Orange, ShopArt.Ribbon);
+        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(520, 86), new Vector2(0, -112));
+        title.RaycastTarget = false;
+        var titleText = UIFactory.Title(title.Entity, "EQUIPMENT", 52);
+        titleText.Color = Color.White;
+        titleText.Outline = true;
+        titleText.OutlineColor = new Color(120, 60, 0);
+        ShopScreen.CloseButton(root.Entity, screen.CloseEquip);
+        screen.notifUI = ShopScreen.NotifDot(title.Entity);
+
+        for (var i = 0; i < TabNames.Length; i++)
+        {
+            var tab = i;
+            var button = HomeUi.Button(root.Entity, TabNames[i], HomeUi.Orange, new Vector2(0.5f, 1), new Vector2(340, 90), new Vector2(-370 + i * 370, -218), () => screen.PickTab(tab));
+            button.Entity.Name = "Tab " + TabNames[i];
+            // The picked tab is not pressable, yet looks picked rather than greyed.
+            button.Colors = button.Colors with { Disabled = Color.White };
+            var off = UIFactory.Image(button.Entity, "Deactive", ShopScreen.TabOff);
+            off.RectTransform.Stretch();
+            off.CornerRadius = 24;
+            off.RaycastTarget = false;
+            screen.listDeactive.Add(off.Entity);
+            screen.listTab.Add(button);
+            var panel = UIFactory.Element("Panel " + TabNames[i], root.Entity);
+            panel.Stretch(60, 330, 60, 40);
+            panel.Entity.SetActive(false);
+            screen.listPanel.Add(panel.Entity);
+        }
+        BuildBowSoon(screen.listPanel[UIBowEvolveManager.TabBow]);
+        BuildArrows(managers, screen.listPanel[UIBowEvolveManager.TabArrows]);
+        BuildBoosters(managers, screen.listPanel[UIBowEvolveManager.TabBoosters]);
+        root.Entity.SetActive(false);
+        return screen;
+    }
+
+    private static void BuildBowSoon(Entity panel)
+    {
+        var card = UIFactory.Image(panel, "Soon", new Color(20, 26, 50, 160));
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 360), Vector2.Zero);
+        card.CornerRadius = 40;
+        HomeUi.Icon(card.Entity, "bow_splitbow", new Vector2(0.5f, 1), new Vector2(130, 130), new Vector2(0, -90));
+        HomeUi.Label(card.Entity, "SOON", 72, Color.White, new Vector2(0.5f, 0.5f), new Vector2(800, 100), new Vector2(0, -20));
+        HomeUi.Label(card.Entity, "Upgrade and evolve your bows here.", 32, new Color(210, 220, 255), new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 50), false);
+    }
+
+    /// <summary>A cream detail panel on the right of a market tab.</summary>
+    private static UIImage DetailPanel(Entity panel)
+    {
+        var detail = UIFactory.Image(panel, "Detail", ShopScreen.Card);
+        detail.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(760, 690), new Vector2(-20, 0));
+        detail.CornerRadius = 32;
+        detail.OutlineWidth = 6;
+        detail.OutlineColor = ShopScreen.CardEdge;
+        detail.Shadow = true;
+        return detail;
+    }
+
+    private static Entity CardGrid(Entity panel, string name)
+    {
+        var grid = UIFactory.Element(name, panel);
+        grid.Place(new Vector2(0, 0.5f), new Vector2(960, 690), new Vector2(20, 0));
+        var layout = grid.Entity.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(290, 320);
+        layout.Spacing = new Vector2(26, 30);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 3;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        return grid.Entity;
+    }
+
+    // ---- ARROWS ----
+
+    private static void BuildArrows(Entity managers, Entity panel)
+    {
+        var arrows = managers.AddComponent<UIArrowManager>();
+        arrows.arrowContainer = CardGrid(panel, "Arrows");
+        var detail = DetailPanel(panel).Entity;
+        arrows.nameArrow = HomeUi.Label(detail, "", 48, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(700, 70), new Vector2(0, -30));
+        var beams = HomeUi.Icon(detail, ShopArt.Beams, new Vector2(0.5f, 1), new Vector2(260, 260), new Vector2(0, -90));
+        beams.Color = new Color(255, 200, 90);
+        arrows.spriteArrow = HomeUi.Icon(detail, "arrow_arrowfire", new Vector2(0.5f, 1), new Vector2(180, 180), new Vector2(0, -130));
+        arrows.descriptionArrow = HomeUi.Label(detail, "", 30, new Color(90, 80, 70), new Vector2(0.5f, 1), new Vector2(680, 90), new Vector2(0, -335), false);
+
+        var lockPanel = UIFactory.Element("Lock", detail);
+        lockPanel.Stretch();
+        arrows.lockArrow = lockPanel.Entity;
+        var lockBox = UIFactory.Image(lockPanel.Entity, "LockBox", new Color(60, 64, 90));
+        lockBox.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(620, 170), new Vector2(0, 90));
+        lockBox.CornerRadius = 26;
+        arrows.iconLock = HomeUi.Icon(lockBox.Entity, "Lock", new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(70, 0)).Entity;
+        arrows.descriptionLock = HomeUi.Label(lockBox.Entity, "", 36, new Color(255, 210, 90), new Vector2(0.5f, 0.5f), new Vector2(440, 150), new Vector2(50, 0));
+        arrows.descriptionLock.SupportRichText = true;
+
+        var buy = UIFactory.Element("Buy", detail);
+        buy.Stretch();
+        arrows.buyArrow = buy.Entity;
+        var minus = HomeUi.Button(buy.Entity, "-10", new Color(240, 110, 70), new Vector2(0.5f, 0), new Vector2(130, 90), new Vector2(-230, 170), arrows.Remove_Value_Arrow);
+        minus.Entity.Name = "Button -10";
+        arrows.remove = minus;
+        arrows.disableRemove = ShopScreen.Cover(minus.Entity);
+        var plus = HomeUi.Button(buy.Entity, "+10", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(130, 90), new Vector2(230, 170), arrows.Add_Value_Arrow);
+        plus.Entity.Name = "Button +10";
+        arrows.add = plus;
+        arrows.disableAdd = ShopScreen.Cover(plus.Entity);
+        var field = UIFactory.InputField(buy.Entity, "10", new Vector2(260, 90));
+        field.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(260, 90), new Vector2(0, 170));
+        field.ContentType = InputContentType.IntegerNumber;
+        field.CharacterLimit = 9;
+        field.OnValueChanged.AddListener(_ => arrows.On_Value_Input_Change());
+        field.OnEndEdit.AddListener(_ => arrows.On_Value_End_Edit());
+        if (field.TextComponent != null) field.TextComponent.Alignment = TextAnchor.MiddleCenter;
+        if (field.Placeholder is UIText hint)
+        {
+            hint.Alignment = TextAnchor.MiddleCenter;
+            hint.Color = HomeUi.PanelBlue;
+            hint.Bold = true;
+            arrows.valueShow = hint;
+            arrows.placeholder = hint.Entity;
+        }
+        arrows.inputData = field;
+        var priceRow = UIFactory.Element("Price", buy.Entity);
+        priceRow.Place(new Vector2(0.5f, 0), new Vector2(300, 70), new Vector2(-150, 52));
+        HomeUi.Icon(priceRow.Entity, "icon_gold", new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(30, 0));
+        arrows.valuePrice = HomeUi.Label(priceRow.Entity, "", 44, HomeUi.Orange, new Vector2(0.5f, 0.5f), new Vector2(220, 60), new Vector2(40, 0));
+        var short_ = UIFactory.Image(priceRow.Entity, "NotEnough", new Color(230, 60, 60, 90));
+        short_.RectTransform.Stretch();
+        short_.CornerRadius = 20;
+        short_.RaycastTarget = false;
+        arrows.imgNotEnough = short_.Entity;
+        var buyButton = HomeUi.Button(buy.Entity, "BUY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(260, 96), new Vector2(170, 40), arrows.Buy_Arrow);
+        buyButton.Entity.Name = "Button BUY";
+        arrows.btBuy = buyButton.Entity;
+    }
+
+    private static Entity BuildArrowCard()
+    {
+        var card = Card("ArrowItem", out var selected);
+        var item = card.AddComponent<ArrowItem>();
+        item.selected = selected;
+        item.arrow = HomeUi.Icon(card, "arrow_arrowfire", new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(0, 30));
+        var value = UIFactory.Image(card, "Value", new Color(40, 50, 90), "Pill");
+        value.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(170, 54), new Vector2(0, 45));
+        value.RaycastTarget = false;
+        item.value = HomeUi.Label(value.Entity, "", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(160, 50));
+        item.valuePanel = value.Entity;
+        var cover = UIFactory.Image(card, "Locked", new Color(30, 30, 40, 190));
+        cover.RectTransform.Stretch();
+        cover.CornerRadius = 26;
+        cover.RaycastTarget = false;
+        HomeUi.Icon(cover.Entity, "Lock", new Vector2(0.5f, 0.5f), new Vector2(110, 110));
+        item.locked = cover.Entity;
+        card.AddComponent<Button>().OnClick.AddListener(item.Select_Arrow);
+        return card;
+    }
+
+    // ---- BOOSTERS ----
+
+    private static void BuildBoosters(Entity managers, Entity panel)
+    {
+        var market = managers.AddComponent<UIAccessoriesManager>();
+        var grid = CardGrid(panel, "Boosters");
+        market.accessoriesContainer = grid;
+        var booster = managers.AddComponent<UIBoosterManager>();
+        booster.boosterContainer = grid;
+        var detail = DetailPanel(panel).Entity;
+        market.nameLabel = HomeUi.Label(detail, "", 48, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(700, 70), new Vector2(0, -30));
+        var beams = HomeUi.Icon(detail, ShopArt.Beams, new Vector2(0.5f, 1), new Vector2(260, 260), new Vector2(0, -90));
+        beams.Color = new Color(120, 200, 255);
+        market.graphicAccessories = HomeUi.Icon(detail, "booster_shield", new Vector2(0.5f, 1), new Vector2(180, 180), new Vector2(0, -130));
+        market.valueLabel = HomeUi.Label(detail, "", 44, HomeUi.Orange, new Vector2(0.5f, 1), new Vector2(300, 56), new Vector2(0, -360));
+        market.desLabel = HomeUi.Label(detail, "", 30, new Color(90, 80, 70), new Vector2(0.5f, 1), new Vector2(680, 110), new Vector2(0, -430), false);
+        var priceRow = UIFactory.Element("Price", detail);
+        priceRow.Place(new Vector2(0.5f, 0), new Vector2(300, 70), new Vector2(-150, 52));
+        HomeUi.Icon(priceRow.Entity, "icon_gold", new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(30, 0));
+        market.priceLabel = HomeUi.Label(priceRow.Entity, "", 44, HomeUi.Orange, new Vector2(0.5f, 0.5f), new Vector2(220, 60), new Vector2(40, 0));
+        var buy = HomeUi.Button(detail, "BUY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(260, 96), new Vector2(170, 40), market.Buy_Booster);
+        buy.Entity.Name = "Button BUY";
+        market.btnBuy = buy;
+    }
+
+    private static Entity BuildBoosterCard()
+    {
+        var card = Card("BoosterItem", out _);
+        var item = card.AddComponent<BoosterItem>();
+        item.graphicBooster = HomeUi.Icon(card, "booster_shield", new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(0, 30));
+        item.nameLabel = HomeUi.Label(card, "", 32, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(270, 50), new Vector2(0, 45));
+        card.AddComponent<Button>().OnClick.AddListener(item.ShowBooster);
+        return card;
+    }
+
+    /// <summary>A market card with a selection frame (hidden).</summary>
+    private static Entity Card(string name, out Entity selected)
+    {
+        var e = new Entity(name);
+        var img = e.AddComponent<UIImage>();
+        img.Color = ShopScreen.Card;
+        img.RectTransform.SizeDelta = new Vector2(290, 320);
+        img.CornerRadius = 26;
+        img.OutlineWidth = 5;
+        img.OutlineColor = ShopScreen.CardEdge;
+        img.Shadow = true;
+        var frame = UIFactory.Image(e, "Selected", Color.Clear);
+        frame.RectTransform.Stretch(-8, -8, -8, -8);
+        frame.CornerRadius = 32;
+        frame.OutlineWidth = 8;
+        frame.OutlineColor = Select;
+        frame.RaycastTarget = false;
+        frame.Entity.SetActive(false);
+        selected = frame.Entity;
+        return e;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>The store catalogue ("Data/store"): the gem packs and outfit packs of the shop's GEMS tab.</summary>
+public sealed class StoreCatalog
+{
+    public List<StorePack> packs = new();
+}
+
+/// <summary>One pack: gems, or every hat and clothes of an outfit pack of the catalogue; its price as the store shows it.</summary>
+public sealed class StorePack
+{
+    public string id = "";
+    public string name = "";
+    public int gem;
+    public TypePack type_pack;
+    public string price = "";
+}
+
+/// <summary>
+/// A card of the GEMS tab. There is no real store on this computer: "StoreMode" in the settings decides what BUY
+/// does ("unavailable" refuses, "simulated" asks in a SIMULATED PURCHASE dialog and grants, "cancelled" cancels).
+/// </summary>
+public sealed class StoreItem : Component
+{
+    public const string UnavailableText = "Purchases are not available on this computer";
+    public const string CancelledText = "The purchase was cancelled";
+
+    public StorePack? pack;
+    public UIText? nameLabel, valueLabel, priceLabel;
+    public UIImage? picture;
+
+    private static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
+
+    public void Init(StorePack data)
+    {
+        pack = data;
+        Entity.Name = data.id;
+        if (nameLabel != null) nameLabel.Text = data.name;
+        if (valueLabel != null) valueLabel.Text = data.gem > 0 ? "x" + data.gem.ToString(CultureInfo.InvariantCulture) : "Hat + Outfit";
+        if (priceLabel != null) priceLabel.Text = data.price;
+        if (picture != null) picture.Sprite = data.gem > 0 ? "ui_gem" : "Archer";
+    }
+
+    public void Button_Buy()
+    {
+        if (pack == null) return;
+        SoundController.SpawnSoundButton("click");
+        switch (Services.Settings.StoreMode)
+        {
+            case StoreMode.Simulated:
+                StoreDialog.Instance?.Show(this);
+                break;
+            case StoreMode.Cancelled:
+                Log.Info($"Store: the purchase of '{pack.id}' was cancelled");
+                PopupRewardManager.Instance?.Show_Text(CancelledText, false, false, false);
+                break;
+            default:
+                PopupRewardManager.Instance?.Show_Text(UnavailableText, false, false, false);
+                break;
+        }
+    }
+
+    /// <summary>The simulated store approved the purchase: the pack is granted and saved.</summary>
+    public void Grant()
+    {
+        var m = State;
+        if (m == null || pack == null) return;
+        Log.Info($"Store: simulated purchase of '{pack.id}' ({pack.price})");
+        if (pack.gem > 0)
+        {
+            m.EarnGem(pack.gem, "store");
+            PopupUIHome.Instance?.Init("", "ui_gem", pack.gem.ToString(CultureInfo.InvariantCulture), false, false);
+        }
+        if (pack.type_pack != TypePack.None)
+        {
+            foreach (var hat in m.outfit_data.hats) if (hat.type_pack == pack.type_pack) m.Add_Hat(hat.id, false);
+            foreach (var c in m.outfit_data.clothers) if (c.type_pack == pack.type_pack) m.Add_Clother(c.id, false);
+            PopupUIHome.Instance?.Init(pack.name, "Archer", "1", false, false);
+        }
+        ShopManager.SaveNow();
+    }
+}
+
+/// <summary>The SIMULATED PURCHASE dialog of the store stand-in.</summary>
+public sealed class StoreDialog : Component
+{
+    public static StoreDialog? Instance { get => SingleInstance<StoreDialog>.Value; set => SingleInstance<StoreDialog>.Value = value; }
+
+    public Entity? Panel;
+    public UIText? description;
+    public StoreItem? item;
+
+    public override void Awake() => Instance = this;
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public bool IsOpen => Panel != null && Panel.ActiveSelf;
+
+    public void Show(StoreItem target)
+    {
+        item = target;
+        if (description != null && target.pack != null)
+            description.Text = $"{target.pack.name}\nfor {target.pack.price}\n\nNo money changes hands: this store is simulated.";
+        PopupAnim.Show(Panel);
+    }
+
+    public void Buy()
+    {
+        var target = item;
+        item = null;
+        PopupAnim.HideNow(Panel);
+        target?.Grant();
+    }
+
+    public void Cancel()
+    {
+        if (item?.pack != null) Log.Info($"Store: the purchase of '{item.pack.id}' was cancelled");
+        item = null;
+        PopupAnim.Hide(Panel);
+    }
+}

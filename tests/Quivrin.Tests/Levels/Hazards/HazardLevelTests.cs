@@ -1,0 +1,146 @@
+using Quivrin.Tests.Levels.Playthrough;
+
+namespace Quivrin.Tests.Levels.Hazards;
+
+/// <summary>The hazards' fixture levels played in the real "Gameplay" scene, with the scripted archer shooting real arrows.</summary>
+public class HazardLevelTests
+{
+    [Theory]
+    [InlineData("Hand")]
+    [InlineData("Snow")]
+    [InlineData("Storms")]
+    [InlineData("Burrower")]
+    public void The_scripted_archer_wins_the_hazard_fixture(string name)
+    {
+        using var r = new HazardRun();
+        var game = r.Open(name);
+        var archer = new ScriptedArcher(r.T);
+        var revives = r.Play(240f, archer);
+        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, archer) + $" revives {revives}");
+        Assert.Equal(ResultGame.win, game.result);
+        Assert.Equal(0, revives);
+    }
+
+    [Theory]
+    [InlineData(22, "TerrainSnowBall", 3)]
+    [InlineData(26, "TerrainSnowBall", 2)]
+    [InlineData(29, "TerrainSnowBall", 4)]
+    [InlineData(24, "TerrainHand", 3)]
+    [InlineData(27, "TerrainHand", 4)]
+    public void Ice_levels_field_their_hazard_in_its_wave_and_the_hand_over_a_bridge_at_the_heros_stop(int level, string id, int wave)
+    {
+        var resource = Manager.CampaignFolder + "/" + level;
+        var data = GameJson.Deserialize<LevelData>(TextAssets.Load(resource), resource);
+        for (var w = 0; w < data.enemys.Count; w++)
+            Assert.Equal(w == wave - 1 ? 1 : 0, data.enemys[w].enemys.Count(e => e.id == id));
+        var bridges = data.objects.SelectMany(o => o.objects).Where(o => o.id == "TerrainBrige").ToList();
+        if (id != "TerrainHand")
+        {
+            Assert.Empty(bridges);
+            return;
+        }
+        var stop = GameManager.HeroStart.X + GameManager.FirstWalk + GameManager.LaterWalk * (wave - 1);
+        Assert.Equal(stop, Assert.Single(data.objects[wave - 1].objects, o => o.id == "TerrainBrige").posX, 3);
+        Assert.Single(bridges);
+    }
+
+    [Fact]
+    public void A_burrower_digs_in_8_from_the_hero_for_6_to_8_s_dies_to_6_to_10_arrows_and_one_outlived_lets_the_wave_end()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Burrower");
+        var hero = MainController.Ins!;
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainDesert>().Count > 0, 60 * 20), "no burrower came");
+        var beast = Entity.FindAll<TerrainDesert>().Single();
+        var cam = Camera2D.Main!;
+        Assert.Equal(cam.Transform.Position.X + cam.HalfWidth + 2f, beast.Transform.Position.X, 1);
+        var arrows = (beast.BaseHp + hero.damage - 1) / hero.damage;
+        Assert.InRange(arrows, 6, 10);
+
+        Assert.True(r.T.Host.RunUntil(() => beast._isDig, 60 * 20), "it never dug");
+        Assert.Equal(TerrainDesert.DigDistance, Vector2.Distance(beast.Pos!.Position2, hero.Transform.Position2), 0.05f);
+        var dugAt = Time.TimeAsDouble;
+        Assert.True(r.T.Host.RunUntil(() => beast._isAttack, 60 * 20), "it never charged");
+        Assert.InRange(Time.TimeAsDouble - dugAt, 6, 8);
+
+        // The hero lives through its blow by the Divine revive: the burrower walks off behind him and the wave ends.
+        hero.abilities.abiOther.isDivine = true;
+        Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 1 && game.listEnemy.Count == 0, 60 * 30), CampaignPlaythroughTests.Stuck(game, new ScriptedArcher(r.T)));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(beast.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void Storms_carry_their_troops_in_hidden_and_show_them_where_their_entries_stand()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Storms");
+        Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count == 1, 60 * 20), "the first wave never came");
+        Assert.False(game.listEnemy[0].ActiveSelf);
+        Assert.Single(Entity.FindAll<SandStorm>());
+        var shownAt = new Dictionary<string, float>();
+        var darkSeen = false;
+        for (var i = 0; i < 60 * 10 && shownAt.Count < 3; i++)
+        {
+            r.T.Step();
+            darkSeen |= Entity.FindAll<DarkStorm>().Count > 0;
+            foreach (var e in game.listEnemy)
+                if (e.ActiveSelf && !shownAt.ContainsKey(e.Name)) shownAt[e.Name] = e.Transform.Position.X;
+        }
+        Assert.True(darkSeen);
+        foreach (var entry in game.levelPicked!.enemys[0].enemys)
+            Assert.InRange(shownAt[entry.id], entry.posX - 0.3f, entry.posX + 0.3f);
+        r.T.Host.RunSeconds(1.5f);
+        Assert.Empty(Entity.FindAll<SandStorm>());
+        Assert.Empty(Entity.FindAll<DarkStorm>());
+    }
+
+    [Fact]
+    public void Storms_of_the_campaign_carry_troops_only()
+    {
+        using var t = new TestHost();
+        var levels = new Dictionary<string, LevelData>();
+        LevelFiles.LoadFolder(Manager.CampaignFolder, levels);
+        foreach (var (name, level) in levels)
+            foreach (var e in level.enemys.SelectMany(w => w.enemys).Where(e => e.typeSpawn != TypeSpawn.None))
+                Assert.False(e.id.StartsWith("Terrain", StringComparison.Ordinal), $"level {name} carries the hazard {e.id} in a storm");
+    }
+
+    [Fact]
+    public void A_hand_left_alone_slams_three_times_then_kills_without_a_revive_and_the_next_hazard_level_still_plays()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Hand");
+        var hero = MainController.Ins!;
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainHand>().Count > 0, 900), "no hand came");
+        var hand = Entity.FindAll<TerrainHand>().Single();
+        var bridge = Entity.FindAll<TerrainBrige>().Single();
+        var hpBefore = hero.hp;
+        Assert.True(r.T.Host.RunUntil(() => hand.NumPunch == 1, 60 * 60), "the first slam never landed");
+        // A slam costs the hero 15 to 20 % of his health in the ice world.
+        var lost = hpBefore - hero.hp;
+        Assert.InRange(lost, hero.hpMax * 15 / 100, hero.hpMax * 20 / 100);
+        Assert.Equal(1, bridge._timesAttack);
+        var revivePanels = 0;
+        var frames = 60 * 90;
+        while (!game.isDefeat && frames-- > 0)
+        {
+            if (game.revice is { ActiveInHierarchy: true }) revivePanels++;
+            r.T.Step();
+        }
+        Assert.True(game.isDefeat, $"no defeat: punches {hand.NumPunch} hp {hero.hp}");
+        Assert.Equal(3, hand.NumPunch);
+        Assert.Equal(3, bridge._timesAttack);
+        Assert.Equal(0, revivePanels);
+        Assert.True(game.countDead >= 5);
+        Assert.True(hero.isDead);
+
+        // The lost level's bridges and hazards are gone with its scene: the next hazard level is won as usual.
+        var next = r.Open("Snow");
+        Assert.DoesNotContain(TerrainBrige.LstBrige, b => !b.IsAlive);
+        var archer = new ScriptedArcher(r.T);
+        r.Play(240f, archer);
+        Assert.True(next.isFinish, CampaignPlaythroughTests.Stuck(next, archer));
+        Assert.Equal(ResultGame.win, next.result);
+    }
+}
