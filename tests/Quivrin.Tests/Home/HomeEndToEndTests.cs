@@ -14,7 +14,7 @@ public class HomeEndToEndTests
     private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
 
     /// <summary>The player quits and starts the game again; past the first run the start-up opens the home hub.</summary>
-    private static (Manager, UIHomeManager) StartAgain(TestHost t, StartupRun run)
+    internal static (Manager, UIHomeManager) StartAgain(TestHost t, StartupRun run)
     {
         t.Restart();
         run.Services.Install();
@@ -36,7 +36,7 @@ public class HomeEndToEndTests
     }
 
     /// <summary>PLAY on the home hub, the level's node on the map (dragging the map until it shows), PLAY on its start screen.</summary>
-    private static void PlayFromMap(TestHost t, UIHomeManager hub, int level, string title)
+    internal static void PlayFromMap(TestHost t, UIHomeManager hub, int level, string title)
     {
         t.Tap(hub.screenHome!.Find("Button PLAY")!);
         Assert.True(hub.screenCampaign!.ActiveSelf);
@@ -89,11 +89,11 @@ public class HomeEndToEndTests
         t.Tap(ResultButton(game, "VictoryButtons", "NEXT"));
     }
 
-    private static Entity ResultButton(GameManager game, string row, string label) =>
+    internal static Entity ResultButton(GameManager game, string row, string label) =>
         game.vicCS!.screenVictory!.GetComponentsInChildren<Button>(false)
             .Single(b => b.Entity.Parent?.Name == row && b.Entity.GetComponentInChildren<UIText>()?.Text == label).Entity;
 
-    private static Player ReadSave()
+    internal static Player ReadSave()
     {
         Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
         return saved;

@@ -83,7 +83,7 @@ internal sealed class ScriptedArcher
     }
 
     /// <summary>
-    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, then the real snowballs
+    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, a rock aimed at the hero, then the real snowballs
     /// nearest the hero.
     /// </summary>
     private static Collider2D? HazardTarget(MainController hero, Camera2D cam)
@@ -96,6 +96,12 @@ internal sealed class ScriptedArcher
         {
             var c = weak.GetComponent<Collider2D>();
             if (c is { Enabled: true } && weak.Entity.ActiveInHierarchy && !weak._isHit && weak.Transform.Position.X < right) return c;
+        }
+        foreach (var rock in Entity.FindAll<Meteor>())
+        {
+            if (!rock.IsParent || !rock.IsMain || rock._isInGround || !rock.Entity.ActiveInHierarchy) continue;
+            var x = rock.Transform.Position.X;
+            if (x > heroX + 2f && x < right - 0.5f) return rock.GetComponent<Collider2D>();
         }
         foreach (var ball in Entity.FindAll<SnowBounce>())
         {
