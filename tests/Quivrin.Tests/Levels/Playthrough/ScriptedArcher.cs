@@ -18,7 +18,17 @@ internal sealed class ScriptedArcher
     private int _lastHp;
     private const int FutileShots = 5;
 
-    public ScriptedArcher(TestHost t) => _t = t;
+    /// <summary>
+    /// With <paramref name="adapts"/> the archer also shoots a boss standing right at the hero and turns from an enemy
+    /// that shrugs off its shots to another, as a player learns to through a world's levels.
+    /// </summary>
+    public ScriptedArcher(TestHost t, bool adapts = false)
+    {
+        _t = t;
+        _adapts = adapts;
+    }
+
+    private readonly bool _adapts;
 
     public int Shots { get; private set; }
     public int Blocked { get; private set; }
@@ -41,8 +51,9 @@ internal sealed class ScriptedArcher
         }
         // One standing right at the hero (a boss at its reach) is shot only when nothing stands further off; one that
         // shrugged off the last shots (behind a shield) waits while another can be shot.
-        var head = HazardTarget(hero, cam) ?? NearestHead(game, hero, cam, 1f, true) ?? NearestHead(game, hero, cam, 0.6f, true)
-            ?? NearestHead(game, hero, cam, 0.6f, false);
+        var head = HazardTarget(hero, cam) ?? (_adapts
+            ? NearestHead(game, hero, cam, 1f, true) ?? NearestHead(game, hero, cam, 0.6f, true) ?? NearestHead(game, hero, cam, 0.6f, false)
+            : NearestHead(game, hero, cam, 1f, false));
         if (head == null) return false;
         if (head.GetComponent<CollissionEnemy>()?.enemyController is { } aimed)
         {
