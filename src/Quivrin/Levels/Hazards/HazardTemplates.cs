@@ -38,6 +38,15 @@ public static class HazardTemplates
         Templates.Register(Enemy + "TerrainHand", HandTemplate);
         Templates.Register(Enemy + "TerrainSnowBall", SnowSlideTemplate);
         Templates.Register(Enemy + "TerrainDesert", BurrowerTemplate);
+        Templates.Register(Enemy + "TerrainMeteor", () => MeteorHazardTemplate("TerrainMeteor", false));
+        Templates.Register(Enemy + "TerrainMeteorMain", () => MeteorHazardTemplate("TerrainMeteorMain", true));
+        Templates.Register(Obj + TerrainMeteor.RockName, () => RockTemplate(TerrainMeteor.RockName, true, 0));
+        for (var i = 0; i < 2; i++)
+        {
+            var k = i;
+            Templates.Register(Obj + "MetorChild" + k, () => RockTemplate("MetorChild" + k, false, k + 1));
+        }
+        Templates.Register(Fx + "Fx_Meteo_Break", () => Sparks("Fx_Meteo_Break", RockFire, 30, 4f));
         Templates.Register(Obj + "TerrainBrige", BridgeTemplate);
         Templates.Register(Obj + TerrainSnow.BallName, SnowBallTemplate);
         Templates.Register(Fx + "Boom", BoomTemplate);
@@ -335,6 +344,104 @@ public static class HazardTemplates
         body.BodyType = RigidbodyType2D.Kinematic;
         piece.Layer = HazardLayers.Brige;
         beast._LstRig.Add(body);
+    }
+
+    // ---- meteors ----
+
+    private static readonly Color Rock = Color.FromHex("#5b4a44");
+    private static readonly Color RockDark = Color.FromHex("#3a2f2c");
+    private static readonly Color RockFire = Color.FromHex("#ff7a1f");
+    private static readonly Color RockGlow = Color.FromHex("#ffd166");
+
+    private static Entity MeteorHazardTemplate(string id, bool main)
+    {
+        var root = new Entity(id) { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
+        var hazard = root.AddComponent<TerrainMeteor>();
+        hazard.haveStand = false;
+        hazard.IsMainRock = main;
+        hazard.hp = hazard.BaseHp = EnemyTemplates.TemplateHp;
+        hazard.damage = EnemyTemplates.TemplateDamage;
+        // Embers drifting where the rock will break through the sky.
+        var embers = Child(root, "Glow", 3, 3);
+        var p = embers.AddComponent<ParticleEmitter>();
+        p.Loop = true;
+        p.Rate = 12f;
+        p.EmitRadius = 0.6f;
+        p.MinSpeed = 0.2f;
+        p.MaxSpeed = 0.8f;
+        p.Direction = 250f;
+        p.Spread = 40f;
+        p.StartColor = RockGlow;
+        p.EndColor = RockFire.WithAlpha(0);
+        p.StartSize = 0.12f;
+        p.EndSize = 0.02f;
+        p.SortingLayerName = SortingLayers.Enemy;
+        p.SortingOrder = 10;
+        hazard.Glow = p;
+        return root;
+    }
+
+    private static Entity RockTemplate(string name, bool parent, int variant)
+    {
+        var root = new Entity(name) { Layer = LayerMask.NameToLayer(GameLayers.Metor) };
+        var body = root.AddComponent<RigidBody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        var r = parent ? 0.55f : 0.3f;
+        var col = root.AddComponent<CircleCollider2D>();
+        col.Radius = r;
+        col.IsTrigger = !parent;
+        var meteor = root.AddComponent<Meteor>();
+        meteor.Rig = body;
+        meteor.IsParent = parent;
+        if (parent) meteor.LstMeteorChild.AddRange(new[] { "MetorChild0", "MetorChild1" });
+        var bump = variant == 2 ? 0.1f : 0f;
+        meteor.Look = Look(root, 22, SortingLayers.Enemy,
+            Shape.Glow(0, 0, r * 1.8f, RockFire.WithAlpha(0.55f), RockFire.WithAlpha(0)),
+            Shape.Polygon(V(-r, -0.1f * r), V(-0.6f * r, 0.8f * r), V(0.2f * r, r + bump), V(r, 0.3f * r), V(0.8f * r, -0.7f * r), V(-0.1f * r, -r)).Fill(Rock).Outline(0.05f, Ink),
+            Shape.Circle(0.25f * r, 0.2f * r, 0.22f * r).Fill(RockDark),
+            Shape.Circle(-0.35f * r, -0.35f * r, 0.15f * r).Fill(RockDark),
+            Shape.Line(0.04f, V(-0.5f * r, 0.5f * r), V(0, 0.1f * r), V(0.5f * r, -0.3f * r)).Fill(RockFire));
+        var trail = Child(root, "Trail");
+        var p = trail.AddComponent<ParticleEmitter>();
+        p.Loop = true;
+        p.Rate = parent ? 60f : 30f;
+        p.EmitRadius = r * 0.6f;
+        p.MinSpeed = 0.2f;
+        p.MaxSpeed = 0.8f;
+        p.Spread = 180f;
+        p.MinLifetime = 0.3f;
+        p.MaxLifetime = 0.6f;
+        p.StartColor = RockGlow;
+        p.EndColor = RockFire.WithAlpha(0);
+        p.StartSize = r * 0.8f;
+        p.EndSize = 0.05f;
+        p.SortingLayerName = SortingLayers.Enemy;
+        p.SortingOrder = 21;
+        meteor.Trail = trail;
+        return root;
+    }
+
+    private static Entity Sparks(string name, Color color, int count, float speed)
+    {
+        var e = new Entity(name);
+        var p = e.AddComponent<ParticleEmitter>();
+        p.PlayOnEnable = true;
+        p.Duration = 0.1f;
+        p.AddBurst(0, count);
+        p.MinSpeed = speed * 0.4f;
+        p.MaxSpeed = speed;
+        p.Spread = 180f;
+        p.Gravity = new Vector2(0, -6f);
+        p.MinLifetime = 0.4f;
+        p.MaxLifetime = 0.9f;
+        p.StartColor = color;
+        p.EndColor = color.WithAlpha(0);
+        p.StartSize = 0.18f;
+        p.EndSize = 0.04f;
+        p.Shape = ParticleShape.Square;
+        p.SortingLayerName = SortingLayers.Enemy;
+        p.SortingOrder = 30;
+        return e;
     }
 
     // ---- storms ----

@@ -195,6 +195,8 @@ void WriteDesertLevels(string folder)
                     if (k > 20) break;
                 }
                 float groundX = baseX + 1.5f, rangedX = baseX;
+                // A bonus level's waves each bring a carrier whose drop the hero collects: gold, and gems in the last wave.
+                if (isBonus) entries.Add(("Bonus", baseX + 3.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1, 0, false));
                 for (var i = 0; i < pick.Count; i++)
                 {
                     var id = pick[i];

@@ -77,7 +77,7 @@ public sealed class ShopDevScene : Component
         switch (screen)
         {
             case "gems": shop.ShopOpen(); shop.PickTab(ShopManager.TabGems); break;
-            case "accessories": shop.ShopOpen(); break;
+            case "accessories": shop.ShopOpen(); shop.PickTab(ShopManager.TabAccessories); break;
             case "chests": shop.Open_Chest(); break;
             case "food": shop.EnergyOpen(); break;
             case "reveal1": shop.Open_Chest(); shop.Open_Chest_Next("rare", 1); break;

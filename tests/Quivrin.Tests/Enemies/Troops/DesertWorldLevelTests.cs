@@ -31,7 +31,7 @@ public class DesertWorldLevelTests
             Assert.True(gold > lastGold && l.golddrop > lastDrop, $"level {n}");
             Assert.True(l.config.cooldown <= lastCooldown && l.config.accuracy >= lastAccuracy, $"level {n} eases off");
             (lastGold, lastDrop, lastCooldown, lastAccuracy) = (gold, l.golddrop, l.config.cooldown, l.config.accuracy);
-            if (n % 10 == 5) Assert.All(l.enemys, w => Assert.Contains(w.enemys, e => e.typeBonus != TypeBonus.None));
+            if (n % 10 == 5) Assert.All(l.enemys, w => Assert.Contains(w.enemys, e => e.id == "Bonus" && e.typeBonus != TypeBonus.None));
             if (n % 10 == 0) Assert.Single(l.enemys[^1].enemys);
             foreach (var e in l.enemys.SelectMany(w => w.enemys).Where(e => e.id is "SoldierAxe" or "MiniAxe"))
                 Assert.True(e.isUseAccuracy && e.accurracy == 1, $"level {n}: {e.id} reads the level's accuracy as its spread");

@@ -10,6 +10,7 @@ public class HazardLevelTests
     [InlineData("Snow")]
     [InlineData("Storms")]
     [InlineData("Burrower")]
+    [InlineData("Meteor")]
     public void The_scripted_archer_wins_the_hazard_fixture(string name)
     {
         using var r = new HazardRun();
@@ -68,6 +69,33 @@ public class HazardLevelTests
         Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 1 && game.listEnemy.Count == 0, 60 * 30), CampaignPlaythroughTests.Stuck(game, new ScriptedArcher(r.T)));
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(beast.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rock_shot_in_flight_bursts_into_three_half_damage_fragments_and_a_meteor_wave_ends_3_to_4_s_in()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Meteor");
+        var archer = new ScriptedArcher(r.T);
+        Meteor? rock = null;
+        var rockDamage = 0;
+        for (var i = 0; i < 60 * 30 && !Entity.FindAll<Meteor>().Any(m => !m.IsParent); i++)
+        {
+            rock = Entity.FindAll<Meteor>().FirstOrDefault(m => m.IsParent && m.IsMain) ?? rock;
+            if (rock is { IsMain: true } && rock.Entity.ActiveSelf) rockDamage = rock.Dam;
+            if (!archer.TryShoot()) r.T.Step();
+        }
+        var fragments = Entity.FindAll<Meteor>().Where(m => !m.IsParent).ToList();
+        Assert.Equal(Meteor.Fragments, fragments.Count);
+        Assert.All(fragments, f => Assert.Equal(rockDamage / 2, f.Dam));
+        Assert.All(fragments, f => Assert.True(f.Rig!.Velocity.X > 0 && f.Rig.Velocity.Y > 0, "a fragment flies off up and to the right"));
+
+        // The second wave is a meteor alone: it leaves the wave as its rock launches.
+        Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 2 || game.isFinish, 60 * 60), CampaignPlaythroughTests.Stuck(game, archer));
+        Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count > 0, 60 * 10));
+        var spawned = Time.TimeAsDouble;
+        Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count == 0, 60 * 10));
+        Assert.InRange(Time.TimeAsDouble - spawned, 3, 4.05);
     }
 
     [Fact]

@@ -17,11 +17,13 @@ internal sealed class ScriptedArcher
 
     public int Shots { get; private set; }
     public int Blocked { get; private set; }
+    /// <summary>Why the last shot could not be taken, for a test's failure message.</summary>
+    public string LastFailure { get; private set; } = "";
 
     /// <summary>One shot at the nearest head; false (no frame stepped) when there is nothing to shoot at yet.</summary>
     public bool TryShoot()
     {
-        var game = GameManager.Ins;
+        var game = GameConfig.Instance;
         var hero = MainController.Ins;
         var cam = Camera2D.Main;
         if (game == null || hero == null || cam == null || hero.aimPlayer == null || hero.positionWeapon == null) return false;
@@ -39,6 +41,8 @@ internal sealed class ScriptedArcher
         {
             // Something on the screen took the press (a popup over the hero): let go and report it.
             Blocked++;
+            var over = EventSystem.RaycastAt(screenPress);
+            LastFailure = "blocked by " + (over == null ? "nothing" : over.Entity.Name + " in " + over.Entity.Root.Name);
             _t.Script.Release();
             _t.Step();
             return false;
@@ -46,6 +50,7 @@ internal sealed class ScriptedArcher
         var velocity = (head.Bounds.Center - before) / _t.Host.FrameTime;
         if (!Solve(hero, head.Bounds.Center, velocity, out var direction))
         {
+            LastFailure = $"no arc to {head.Entity.Parent?.Name} at {head.Bounds.Center} from {hero.aimPlayer!.Position2} v {velocity}";
             _t.Script.MoveTo(screenPress);
             _t.Step();
             _t.Script.Release();
@@ -56,8 +61,8 @@ internal sealed class ScriptedArcher
         _t.Step(2);
         _t.Script.Release();
         // The arrow leaves with the attack animation's event: a press before it would cancel the release.
-        var arrows = game.countArrow;
-        _t.Host.RunUntil(() => game.countArrow != arrows || hero.isDead || game.isStop, 30);
+        var drawn = hero.countdownAttack;
+        _t.Host.RunUntil(() => hero.countdownAttack < drawn || hero.isDead || game.isStop, 30);
         Shots++;
         return true;
     }
@@ -78,7 +83,7 @@ internal sealed class ScriptedArcher
     }
 
     /// <summary>
-    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, then the real snowballs
+    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, a rock aimed at the hero, then the real snowballs
     /// nearest the hero.
     /// </summary>
     private static Collider2D? HazardTarget(MainController hero, Camera2D cam)
@@ -92,6 +97,12 @@ internal sealed class ScriptedArcher
             var c = weak.GetComponent<Collider2D>();
             if (c is { Enabled: true } && weak.Entity.ActiveInHierarchy && !weak._isHit && weak.Transform.Position.X < right) return c;
         }
+        foreach (var rock in Entity.FindAll<Meteor>())
+        {
+            if (!rock.IsParent || !rock.IsMain || rock._isInGround || !rock.Entity.ActiveInHierarchy) continue;
+            var x = rock.Transform.Position.X;
+            if (x > heroX + 2f && x < right - 0.5f) return rock.GetComponent<Collider2D>();
+        }
         foreach (var ball in Entity.FindAll<SnowBounce>())
         {
             if (!ball.IsReal || !ball.Entity.ActiveInHierarchy) continue;
@@ -102,7 +113,7 @@ internal sealed class ScriptedArcher
         return best;
     }
 
-    private static Collider2D? NearestHead(GameManager game, MainController hero, Camera2D cam)
+    private static Collider2D? NearestHead(GameConfig game, MainController hero, Camera2D cam)
     {
         var heroX = hero.Transform.Position.X;
         Collider2D? best = null;
