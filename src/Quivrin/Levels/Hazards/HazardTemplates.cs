@@ -362,21 +362,12 @@ public static class HazardTemplates
         hazard.hp = hazard.BaseHp = EnemyTemplates.TemplateHp;
         hazard.damage = EnemyTemplates.TemplateDamage;
         // Embers drifting where the rock will break through the sky.
-        var embers = Child(root, "Glow", 3, 3);
-        var p = embers.AddComponent<ParticleEmitter>();
-        p.Loop = true;
-        p.Rate = 12f;
+        var embers = root.AddChild("Glow", 3, 3);
+        var p = embers.AddEmitter(SortingLayers.Enemy, 10).Stream(12f).Speed(0.2f, 0.8f).Fade(RockGlow, RockFire)
+            .Size(0.12f, 0.02f);
         p.EmitRadius = 0.6f;
-        p.MinSpeed = 0.2f;
-        p.MaxSpeed = 0.8f;
         p.Direction = 250f;
         p.Spread = 40f;
-        p.StartColor = RockGlow;
-        p.EndColor = RockFire.WithAlpha(0);
-        p.StartSize = 0.12f;
-        p.EndSize = 0.02f;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 10;
         hazard.Glow = p;
         return root;
     }
@@ -401,22 +392,11 @@ public static class HazardTemplates
             Shape.Circle(0.25f * r, 0.2f * r, 0.22f * r).Fill(RockDark),
             Shape.Circle(-0.35f * r, -0.35f * r, 0.15f * r).Fill(RockDark),
             Shape.Line(0.04f, V(-0.5f * r, 0.5f * r), V(0, 0.1f * r), V(0.5f * r, -0.3f * r)).Fill(RockFire));
-        var trail = Child(root, "Trail");
-        var p = trail.AddComponent<ParticleEmitter>();
-        p.Loop = true;
-        p.Rate = parent ? 60f : 30f;
+        var trail = root.AddChild("Trail");
+        var p = trail.AddEmitter(SortingLayers.Enemy, 21).Stream(parent ? 60f : 30f).Speed(0.2f, 0.8f)
+            .Lifetime(0.3f, 0.6f).Fade(RockGlow, RockFire).Size(r * 0.8f, 0.05f);
         p.EmitRadius = r * 0.6f;
-        p.MinSpeed = 0.2f;
-        p.MaxSpeed = 0.8f;
         p.Spread = 180f;
-        p.MinLifetime = 0.3f;
-        p.MaxLifetime = 0.6f;
-        p.StartColor = RockGlow;
-        p.EndColor = RockFire.WithAlpha(0);
-        p.StartSize = r * 0.8f;
-        p.EndSize = 0.05f;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 21;
         meteor.Trail = trail;
         return root;
     }
@@ -424,23 +404,12 @@ public static class HazardTemplates
     private static Entity Sparks(string name, Color color, int count, float speed)
     {
         var e = new Entity(name);
-        var p = e.AddComponent<ParticleEmitter>();
+        var p = e.AddEmitter(SortingLayers.Enemy, 30).Speed(speed * 0.4f, speed).Lifetime(0.4f, 0.9f).Gravity(-6f)
+            .Fade(color, color).Size(0.18f, 0.04f).Shaped(ParticleShape.Square);
         p.PlayOnEnable = true;
         p.Duration = 0.1f;
-        p.AddBurst(0, count);
-        p.MinSpeed = speed * 0.4f;
-        p.MaxSpeed = speed;
         p.Spread = 180f;
-        p.Gravity = new Vector2(0, -6f);
-        p.MinLifetime = 0.4f;
-        p.MaxLifetime = 0.9f;
-        p.StartColor = color;
-        p.EndColor = color.WithAlpha(0);
-        p.StartSize = 0.18f;
-        p.EndSize = 0.04f;
-        p.Shape = ParticleShape.Square;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 30;
+        p.AddBurst(0, count);
         return e;
     }
 
