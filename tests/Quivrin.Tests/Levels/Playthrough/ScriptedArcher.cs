@@ -83,7 +83,7 @@ internal sealed class ScriptedArcher
     }
 
     /// <summary>
-    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, a rock aimed at the hero, then the real snowballs
+    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, the bombs on the carts nearest the hero, a rock aimed at the hero, then the real snowballs
     /// nearest the hero.
     /// </summary>
     private static Collider2D? HazardTarget(MainController hero, Camera2D cam)
@@ -97,6 +97,13 @@ internal sealed class ScriptedArcher
             var c = weak.GetComponent<Collider2D>();
             if (c is { Enabled: true } && weak.Entity.ActiveInHierarchy && !weak._isHit && weak.Transform.Position.X < right) return c;
         }
+        foreach (var bomb in Entity.FindAll<TerrainCartBomb>())
+        {
+            var x = bomb.Transform.Position.X;
+            if (x <= heroX + 1.5f || x > right - 0.4f || x >= bestX) continue;
+            (best, bestX) = (bomb.GetComponent<Collider2D>(), x);
+        }
+        if (best != null) return best;
         foreach (var rock in Entity.FindAll<Meteor>())
         {
             if (!rock.IsParent || !rock.IsMain || rock._isInGround || !rock.Entity.ActiveInHierarchy) continue;
