@@ -57,6 +57,8 @@ public static class HazardTemplates
         Templates.Register(Fx + "Fx_DarkSummon", DarkSummonTemplate);
     }
 
+    private static Entity Child(Entity parent, string name, float x = 0, float y = 0) => parent.AddChild(name, x, y);
+
     private static ShapeSprite Look(Entity e, int order, string layer, params Shape[] shapes)
     {
         var s = e.AddComponent<ShapeSprite>();
