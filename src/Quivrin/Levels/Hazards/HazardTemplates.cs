@@ -433,20 +433,11 @@ public static class HazardTemplates
         Look(fire, 40, SortingLayers.Enemy,
             Shape.Glow(0, 0, size, Flame.WithAlpha(0.55f), Flame.WithAlpha(0)),
             Shape.Polygon(V(-0.4f * size, -0.4f * size), V(-0.2f * size, 0.3f * size), V(0, 0), V(0.1f * size, 0.6f * size), V(0.25f * size, 0.1f * size), V(0.4f * size, -0.4f * size)).Fill(Flame));
-        var p = fire.AddComponent<ParticleEmitter>();
-        p.Loop = true;
-        p.Rate = 30f;
+        var p = fire.AddEmitter(SortingLayers.Enemy, 41).Stream(30f).Speed(0.6f, 1.6f).Fade(RockGlow, Flame)
+            .Size(0.16f * size, 0.03f);
         p.EmitRadius = 0.4f * size;
-        p.MinSpeed = 0.6f;
-        p.MaxSpeed = 1.6f;
         p.Direction = 90f;
         p.Spread = 30f;
-        p.StartColor = RockGlow;
-        p.EndColor = Flame.WithAlpha(0);
-        p.StartSize = 0.16f * size;
-        p.EndSize = 0.03f;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 41;
         fire.SetActive(false);
         return fire;
     }
