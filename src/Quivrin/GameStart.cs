@@ -33,6 +33,7 @@ public static class GameStart
         HomeScene.Register();
         GameplayScene.Register();
         TwoPlayerScene.Register();
+        HalloweenScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -60,6 +61,7 @@ public static class GameStart
         BossDevScene.Register();
         ObjectDevScene.Register();
         CampaignDevScene.Register();
+        EventDevScene.Register();
         HazardDevScene.Register();
         DuelDevScene.Register();
         ShopDevScene.Register();

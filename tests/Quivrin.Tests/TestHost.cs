@@ -1,3 +1,5 @@
+using Quivrin.Tests.Levels.Playthrough;
+
 namespace Quivrin.Tests;
 
 /// <summary>A headless host over a fresh temporary data folder, removed when disposed.</summary>
@@ -19,6 +21,43 @@ public sealed class TestHost : IDisposable
     public ScriptedInput Script => Host.Script;
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>One named step of a scripted play: runs frames until the condition holds; a failure says which step timed out.</summary>
+    public void Until(Func<bool> condition, string step, int frames = 900) =>
+        Assert.True(Host.RunUntil(condition, frames), $"{step} (timed out after {frames} frames)");
+
+    /// <summary>A tap in the middle of an on-screen element: press, two frames, release, two frames.</summary>
+    public void Tap(Entity target)
+    {
+        Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
+        Script.Press(target.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Step(2);
+        Script.Release();
+        Step(2);
+    }
+
+    /// <summary>
+    /// Plays the running level to its victory screen with the scripted archer, rescuing the hero and declining offers
+    /// on the way; <paramref name="beforeTurn"/> runs first on every turn and takes the turn when it answers true.
+    /// </summary>
+    public GameManager PlayToVictory(int level, Func<bool>? beforeTurn = null)
+    {
+        var game = GameManager.Ins!;
+        var archer = new ScriptedArcher(this, adapts: true);
+        Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
+        var frames = (int)(300f / Host.FrameTime);
+        while (!game.isFinish && frames-- > 0)
+        {
+            CampaignPlaythroughTests.RescueIfDown(game);
+            CampaignPlaythroughTests.DeclineOffers(game);
+            if (beforeTurn?.Invoke() == true) continue;
+            if (!archer.FollowTutorial() && !archer.TryShoot()) Step();
+        }
+        Assert.True(game.isFinish, $"level {level}: " + CampaignPlaythroughTests.Stuck(game, archer));
+        Until(() => game.vicCS?.screenVictory?.ActiveSelf ?? false, $"the victory screen of level {level}");
+        Assert.Equal(ResultGame.win, game.result);
+        return game;
+    }
 
     /// <summary>The player quits the game (quit callbacks save) and starts it again on the same data folder.</summary>
     public void Restart()

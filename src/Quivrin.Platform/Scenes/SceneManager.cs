@@ -45,7 +45,16 @@ public static class SceneManager
         SceneUnloaded?.Invoke(old.Name);
         var scene = new Scene(name);
         ActiveScene = scene;
-        Entity.Construct(() => { build(scene); return 0; });
+        Entity.Construct(() =>
+        {
+            try { build(scene); }
+            catch (Exception ex) when (!Debugger.ThrowExceptions)
+            {
+                // What was built before the fault still wakes, so the player keeps a way back.
+                Log.Error($"The scene '{name}' was built only in part: {ex}");
+            }
+            return 0;
+        });
         SceneLoaded?.Invoke(scene);
     }
 

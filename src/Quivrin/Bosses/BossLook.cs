@@ -63,20 +63,21 @@ public sealed class BossLook : Renderer
     {
         switch (state)
         {
-            case "Walk" or "Move1": return (MathF.Sin(t * 5f) * 0.35f, 0.03f, 0.2f, MathF.Abs(MathF.Sin(t * 5f)) * 0.05f);
+            case "Walk" or "Move1" or "Titan Normal Walk": return (MathF.Sin(t * 5f) * 0.35f, 0.03f, 0.2f, MathF.Abs(MathF.Sin(t * 5f)) * 0.05f);
             case "Run" or "Asasin Run" or "Move2":
                 return (MathF.Sin(t * 11f) * 0.6f, -0.12f, -0.5f, MathF.Abs(MathF.Sin(t * 11f)) * 0.1f);
-            case "Attack" or "Asasin Attack" or "Charge2":
+            case "Attack" or "Asasin Attack" or "Charge2" or "Titan Normal ThrowStone":
             {
                 var k = Math.Min(t / 0.5f, 1f);
                 var arm = k < 0.6f ? 2.4f * (k / 0.6f) : 2.4f - 3.6f * ((k - 0.6f) / 0.4f);
                 return (0.2f, k < 0.6f ? 0.1f : -0.2f, arm, 0f);
             }
-            case "Charge": return (0.15f, 0.15f, Math.Min(t / 0.45f, 1f) * 2.6f, 0f);
+            case "Titan Normal Stomping": return (0.25f * MathF.Sin(t * 8f), 0.1f * MathF.Sin(t * 8f), 2.2f, -0.12f * MathF.Abs(MathF.Sin(t * 8f)));
+            case "Charge" or "Titan Normal Charge": return (0.15f, 0.15f, Math.Min(t / 0.45f, 1f) * 2.6f, 0f);
             case "AttackPose": return (0.1f, 0.05f, 1.45f, 0f);
-            case "Hit" or "hit" or "Asasin GetHit" or "Get Hit": return (0.1f, 0.35f * MathF.Max(0, 1f - t * 2.5f), 0.5f, 0f);
-            case "ChangePhase2": return (0.3f * MathF.Sin(t * 30f) * 0.3f, -0.05f, 2.8f, 0.06f * MathF.Sin(t * 20f));
-            case "Welcome": return (0f, 0.08f * MathF.Sin(t * 3f), 2.2f + 0.4f * MathF.Sin(t * 6f), 0.03f * MathF.Sin(t * 4f));
+            case "Hit" or "hit" or "Asasin GetHit" or "Get Hit" or "Titan Normal Stun" or "GetHitStun": return (0.1f, 0.35f * MathF.Max(0, 1f - t * 2.5f), 0.5f, 0f);
+            case "ChangePhase2" or "TitanLv10 Angry": return (0.3f * MathF.Sin(t * 30f) * 0.3f, -0.05f, 2.8f, 0.06f * MathF.Sin(t * 20f));
+            case "Welcome" or "Titan Normal Jump": return (0f, 0.08f * MathF.Sin(t * 3f), 2.2f + 0.4f * MathF.Sin(t * 6f), 0.03f * MathF.Sin(t * 4f));
             default: return (0f, 0f, 0.3f, 0.03f * MathF.Sin(t * 2.5f));
         }
     }

@@ -60,7 +60,7 @@ public static class BossLooks
     }
 
     // A head-and-shoulders bust in a unit square, centred on the origin.
-    private static void Portrait(string name, BossStyle s)
+    internal static void Portrait(string name, BossStyle s)
     {
         var o = s.Outline;
         var headgear = s.Headgear switch

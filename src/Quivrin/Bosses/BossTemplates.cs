@@ -22,11 +22,12 @@ public static class BossTemplates
         Templates.Register(EnemyFolder + "BossWarrior", BuildWarrior);
         Templates.Register(EnemyFolder + "Franky", BuildFranky);
         Templates.Register(BulletFolder + "FrankyBoom", BuildFrankyBoom);
+        DesertBossTemplates.Register();
     }
 
     // ---- shared parts ----
 
-    private static T Body<T>(string id, BossStyle style, float bodyHeight, Func<T, bool>? enraged, bool isBoss = true) where T : EnemyController, new()
+    internal static T Body<T>(string id, BossStyle style, float bodyHeight, Func<T, bool>? enraged, bool isBoss = true) where T : EnemyController, new()
     {
         var root = new Entity(id) { Tag = EnemyTag, Layer = LayerMask.NameToLayer("enemy") };
         var rig = root.AddComponent<RigidBody2D>();
@@ -61,7 +62,7 @@ public static class BossTemplates
         return boss;
     }
 
-    private static void Receiver(Entity root, EnemyController boss, string name, bool head, Vector2 centre, Vector2 size)
+    internal static void Receiver(Entity root, EnemyController boss, string name, bool head, Vector2 centre, Vector2 size)
     {
         var part = new Entity(name) { Tag = CollissionTag.Enemy, Layer = LayerMask.NameToLayer("enemy") };
         part.SetParent(root, false);
@@ -74,7 +75,7 @@ public static class BossTemplates
         receiver.isHeadshot = head;
     }
 
-    private static void State(Animator a, string name, float length, bool loop, params (float time, string name)[] events)
+    internal static void State(Animator a, string name, float length, bool loop, params (float time, string name)[] events)
     {
         var s = a.AddState(name, length, loop);
         foreach (var (time, evt) in events) s.AddEvent(time, evt);

@@ -16,7 +16,10 @@ public class CampaignBossTests(ITestOutputHelper output)
     private const float Gravity = 9.81f;
 
     /// <summary>The basic bow's level a player reaches by each boss level when the levels' gold goes into it.</summary>
-    public static int ExpectedBowLevel(int level) => level switch { <= 10 => 14, <= 20 => 24, _ => 32 };
+    public static int ExpectedBowLevel(int level) => level switch { <= 10 => 14, <= 20 => 24, <= 30 => 32, <= 40 => 36, _ => MaxBowLevel };
+
+    /// <summary>The bow's last level.</summary>
+    public const int MaxBowLevel = 40;
 
     private sealed class Run : IDisposable
     {
@@ -92,7 +95,7 @@ public class CampaignBossTests(ITestOutputHelper output)
     /// <summary>Where the scripted archer aims: the centre of the boss's head collider, else of its body.</summary>
     private static Vector2 AimPoint(EnemyController boss)
     {
-        var head = boss.Entity.Find("Head")?.GetComponent<Collider2D>();
+        var head = (boss.Entity.Find("Head") ?? boss.Entity.Find(Titan.Head))?.GetComponent<Collider2D>();
         return head != null ? head.Transform.Position2 + head.Offset : boss.Transform.Position2 + new Vector2(0, 1.2f);
     }
 
@@ -139,6 +142,9 @@ public class CampaignBossTests(ITestOutputHelper output)
     [InlineData(20, "BigArrow", 40f)]
     // The duo of level 30 is the world's last fight: the warrior's charges and both shields soak many arrows.
     [InlineData(30, "BigSwordDefender", 80f)]
+    [InlineData(40, "BossTitanFirst", 90f)]
+    [InlineData(50, "Scorpion", 90f)]
+    [InlineData(60, "BossTitanSecond", 90f)]
     public void The_boss_level_is_won_with_aimed_arrows_and_the_kill_recorded(int level, string boss, float maxSeconds)
     {
         using var r = new Run(level);
@@ -149,7 +155,7 @@ public class CampaignBossTests(ITestOutputHelper output)
         Assert.True(r.T.Host.RunUntil(() => r.Game.vicCS!.screenVictory!.ActiveSelf, 1500), "no victory screen");
         Assert.Equal(ResultGame.win, r.Game.result);
         // The spear chieftain leaves the field quietly: its fall is no boss kill on the record.
-        var recorded = boss != "BigSpear";
+        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond");
         Assert.Equal(recorded, r.State.PlayerData.bosskills.Any(k => k.name == boss && k.level == level));
         Assert.Equal(recorded, r.Posts.Contains("quest:kill_boss"));
         Assert.Equal(recorded, r.Posts.Contains("achievement:kill_boss"));

@@ -74,25 +74,24 @@ public class DamagedFilesReplayTests
         using var t = new TestHost(assetRoot: assets.Root);
         using var run = new StartupRun();
         Clock.Set(Day);
-        Tutorial.Step = 0;
         WriteHealthySaves(t.DataDir);
         Log.Clear();
         damaged.Damage(t.DataDir, assets.Root);
 
         StartupRun.Boot(t.Host);
-        HomeEndToEndTests.Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the start-up never reached the home hub");
+        t.Until(() => UIHomeManager.Instance is { StartDone: true }, "the start-up never reached the home hub");
         var m = Manager.Instance!;
         Assert.True(m.levelList.ContainsKey("2"), "level 2 was not read");
         PlayLevel(m, 2);
         HomeEndToEndTests.Win(t, 2);
-        HomeEndToEndTests.Until(t, () => !m.SavePending, "the result was never saved");
+        t.Until(() => !m.SavePending, "the result was never saved");
         Assert.True(m.PlayerData.gold >= 0 && m.PlayerData.gem >= 0);
 
         t.Restart();
         run.Services.Install();
         Clock.Set(Day.AddHours(1));
         StartupRun.Boot(t.Host);
-        HomeEndToEndTests.Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
+        t.Until(() => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
         Assert.True(Manager.Instance!.FindCampaign(2)!.starFirst, "the won level's stars were lost");
         damaged.Check(t.DataDir);
     }

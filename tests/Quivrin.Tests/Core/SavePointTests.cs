@@ -27,7 +27,7 @@ public class SavePointTests
         StartupRun.Boot(t.Host);
         var game = HomeEndToEndTests.Win(t, 1);
         var m = Manager.Instance!;
-        HomeEndToEndTests.Until(t, () => !m.SavePending && game.vicCS!.screenVictory!.ActiveSelf, "the result was never saved");
+        t.Until(() => !m.SavePending && game.vicCS!.screenVictory!.ActiveSelf, "the result was never saved");
         var gold = m.PlayerData.gold;
 
         Kill(t, run);

@@ -13,44 +13,32 @@ public class HomeEndToEndTests
 {
     private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
 
-    internal static void Tap(TestHost t, Entity target)
-    {
-        Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
-        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
-        t.Script.Press(rect.Center);
-        t.Step(2);
-        t.Script.Release();
-        t.Step(2);
-    }
-
-    internal static void Until(TestHost t, Func<bool> condition, string what, int frames = 900) => Assert.True(t.Host.RunUntil(condition, frames), what);
-
     /// <summary>The player quits and starts the game again; past the first run the start-up opens the home hub.</summary>
-    private static (Manager, UIHomeManager) StartAgain(TestHost t, StartupRun run)
+    internal static (Manager, UIHomeManager) StartAgain(TestHost t, StartupRun run)
     {
         t.Restart();
         run.Services.Install();
         Clock.Set(Day.AddHours(1));
         StartupRun.Boot(t.Host);
-        Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
+        t.Until(() => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
         Assert.Equal(Manager.SceneHome, SceneManager.ActiveSceneName);
         var m = Manager.Instance!;
-        Until(t, () => !m.loadingScreen!.IsShowing, "the loading screen stayed over the home hub");
+        t.Until(() => !m.loadingScreen!.IsShowing, "the loading screen stayed over the home hub");
         var hub = UIHomeManager.Instance!;
         // From level 6 on, the home hub announces the dungeon once; the player closes the popup.
         if (hub.PopupHura!.ActiveSelf)
         {
             t.Step(30);
-            Tap(t, hub.PopupHura.GetComponentsInChildren<RectTransform>(false).Single(r => r.Entity.Name == "Close").Entity);
-            Until(t, () => !hub.PopupHura.ActiveSelf, "the dungeon popup did not close");
+            t.Tap(hub.PopupHura.GetComponentsInChildren<RectTransform>(false).Single(r => r.Entity.Name == "Close").Entity);
+            t.Until(() => !hub.PopupHura.ActiveSelf, "the dungeon popup did not close");
         }
         return (m, hub);
     }
 
     /// <summary>PLAY on the home hub, the level's node on the map (dragging the map until it shows), PLAY on its start screen.</summary>
-    private static void PlayFromMap(TestHost t, UIHomeManager hub, int level, string title)
+    internal static void PlayFromMap(TestHost t, UIHomeManager hub, int level, string title)
     {
-        Tap(t, hub.screenHome!.Find("Button PLAY")!);
+        t.Tap(hub.screenHome!.Find("Button PLAY")!);
         Assert.True(hub.screenCampaign!.ActiveSelf);
         var node = WorldMapManager.Instance!.levels[level.ToString(CultureInfo.InvariantCulture)];
         Assert.False(node.IsLocked);
@@ -70,55 +58,42 @@ public class HomeEndToEndTests
             t.Step(30);
         }
 
-        Tap(t, node.Entity);
+        t.Tap(node.Entity);
         var screen = UIPreStartManager.Instance!;
         Assert.True(screen.IsOpen, $"the start screen of level {level} did not open");
         Assert.Equal(title, screen.titleLabel!.Text);
         t.Step(30);
-        Tap(t, screen.preStartScreen!.Find("Panel/Button PLAY")!);
-        Until(t, () => SceneManager.ActiveSceneName == Manager.SceneGameplay, "PLAY never opened the level");
+        t.Tap(screen.preStartScreen!.Find("Panel/Button PLAY")!);
+        t.Until(() => SceneManager.ActiveSceneName == Manager.SceneGameplay, "PLAY never opened the level");
         Assert.Equal(level, Manager.Instance!.levelValuePicked);
     }
 
     /// <summary>Plays the running level to its victory screen with the scripted archer.</summary>
     internal static GameManager Win(TestHost t, int level)
     {
-        Until(t, () => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
-        var game = GameManager.Ins!;
-        var archer = new ScriptedArcher(t);
-        Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
-        var frames = (int)(300f / t.Host.FrameTime);
-        while (!game.isFinish && frames-- > 0)
-        {
-            CampaignPlaythroughTests.RescueIfDown(game);
-            CampaignPlaythroughTests.DeclineOffers(game);
-            if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
-        }
-        Assert.True(game.isFinish, $"level {level} was not finished at wave {game.waveCurrent}/{game.WaveCount}");
-        Until(t, () => game.vicCS?.screenVictory?.ActiveSelf ?? false, $"no victory screen after level {level}");
-        Assert.Equal(ResultGame.win, game.result);
-        return game;
+        t.Until(() => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
+        return t.PlayToVictory(level);
     }
 
     /// <summary>CLAIM on the result screen, then its NEXT.</summary>
     private static void ClaimAndNext(TestHost t, GameManager game)
     {
-        Tap(t, ResultButton(game, "ClaimButtons", "CLAIM"));
+        t.Tap(ResultButton(game, "ClaimButtons", "CLAIM"));
         // An interstitial after CLAIM covers the screen until it closes.
-        Until(t, () => game.vicCS!.btnListVic!.ActiveInHierarchy && !AppCover.IsCovered, "the result screen never offered its way on");
+        t.Until(() => game.vicCS!.btnListVic!.ActiveInHierarchy && !AppCover.IsCovered, "the result screen never offered its way on");
         t.Step(5);
         var bonus = PopupRewardManager.Instance?.popupInterReward;
         if (bonus is { ActiveInHierarchy: true })
-            Tap(t, bonus.GetComponentsInChildren<Button>(false).First(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "CLAIM").Entity);
+            t.Tap(bonus.GetComponentsInChildren<Button>(false).First(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "CLAIM").Entity);
         t.Step(30);
-        Tap(t, ResultButton(game, "VictoryButtons", "NEXT"));
+        t.Tap(ResultButton(game, "VictoryButtons", "NEXT"));
     }
 
-    private static Entity ResultButton(GameManager game, string row, string label) =>
+    internal static Entity ResultButton(GameManager game, string row, string label) =>
         game.vicCS!.screenVictory!.GetComponentsInChildren<Button>(false)
             .Single(b => b.Entity.Parent?.Name == row && b.Entity.GetComponentInChildren<UIText>()?.Text == label).Entity;
 
-    private static Player ReadSave()
+    internal static Player ReadSave()
     {
         Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
         return saved;
@@ -148,7 +123,7 @@ public class HomeEndToEndTests
 
         // Below every 30th level the result screen's NEXT pays and starts the next level at once.
         ClaimAndNext(t, game);
-        Until(t, () => GameManager.Ins is { isStart: true } g && g != game, "NEXT never went on");
+        t.Until(() => GameManager.Ins is { isStart: true } g && g != game, "NEXT never went on");
         Assert.Equal(3, GameManager.Ins!.currentLevel);
         Assert.Equal(food - 2, EnegyManager.Ins.CurEnegy);
 
@@ -161,38 +136,10 @@ public class HomeEndToEndTests
         Assert.True(saved.level >= 3);
     }
 
-    /// <summary>
-    /// The game's data with a first level of the second world (a copy of level 1), since the shipped campaign ends
-    /// with the first world.
-    /// </summary>
-    private sealed class SecondWorldAssets : IDisposable
-    {
-        public readonly string Root = Path.Combine(Path.GetTempPath(), "quivrin-assets-" + Guid.NewGuid().ToString("N"));
-
-        public SecondWorldAssets()
-        {
-            var source = Path.Combine(AppContext.BaseDirectory, "Data");
-            foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(Root, "Data", Path.GetRelativePath(source, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target);
-            }
-            var levels = Path.Combine(Root, Manager.CampaignFolder);
-            if (!File.Exists(Path.Combine(levels, "31.json"))) File.Copy(Path.Combine(levels, "1.json"), Path.Combine(levels, "31.json"));
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(Root, true); } catch (IOException) { }
-        }
-    }
-
     [Fact]
-    public void After_the_30th_level_NEXT_returns_home_on_the_start_screen_of_the_next_world()
+    public void After_the_30th_level_NEXT_returns_home_on_the_start_screen_of_the_next_world_and_its_PLAY_opens_the_desert()
     {
-        using var assets = new SecondWorldAssets();
-        using var t = new TestHost(assetRoot: assets.Root);
+        using var t = new TestHost();
         using var run = new StartupRun();
         Clock.Set(Day);
         Prefs.SetInt(Tutorial.PrefTutorial, 1);
@@ -211,13 +158,33 @@ public class HomeEndToEndTests
         Assert.Equal(food - 2, EnegyManager.Ins.CurEnegy);
 
         ClaimAndNext(t, Win(t, 30));
-        Until(t, () => UIHomeManager.Instance is { StartDone: true } h && h != hub, "NEXT never returned home");
+        t.Until(() => UIHomeManager.Instance is { StartDone: true } h && h != hub, "NEXT never returned home");
         Assert.False(UIHomeManager.Instance!.screenHome!.ActiveSelf);
         var screen = UIPreStartManager.Instance!;
         Assert.True(screen.IsOpen);
         Assert.Equal(31, m.levelValuePicked);
         Assert.Equal("LEVEL 1", screen.titleLabel!.Text);
-        Assert.Equal(GameManager.GetWorldName(31), screen.worldName!.Text);
+        Assert.Equal("DESERT WORLD", screen.worldName!.Text);
         Assert.False(m.FindCampaign(31)!.locked);
+
+        // The map's second chapter is open, with the boss marks on its 10th, 20th and 30th levels.
+        var map = WorldMapManager.Instance!;
+        Assert.False(map.levels["31"].IsLocked);
+        foreach (var n in Enumerable.Range(31, 30))
+            Assert.Equal(n % 10 == 0, map.levels[n.ToString(CultureInfo.InvariantCulture)].ShowsBoss);
+
+        // PLAY opens the real level 31, and its troops wear the desert's colours.
+        t.Step(30);
+        t.Tap(screen.preStartScreen!.Find("Panel/Button PLAY")!);
+        t.Until(() => GameManager.Ins is { isStart: true } g && g.currentLevel == 31, "PLAY never opened level 31");
+        var game = GameManager.Ins!;
+        t.Until(() =>
+        {
+            Levels.Playthrough.CampaignPlaythroughTests.DeclineOffers(game);
+            return game.listEnemy.Count > 0;
+        }, "level 31 sent no troops");
+        var dressed = game.listEnemy.Select(e => e.GetComponent<EnemyDress>()).Where(d => d != null).ToList();
+        Assert.NotEmpty(dressed);
+        Assert.All(dressed, d => Assert.Equal(EnemyLook.Desert, d!.Current));
     }
 }

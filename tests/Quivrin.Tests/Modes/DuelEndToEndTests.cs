@@ -10,17 +10,6 @@ namespace Quivrin.Tests.Modes;
 /// </summary>
 public class DuelEndToEndTests
 {
-    private static void Tap(TestHost t, Entity target)
-    {
-        Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
-        t.Script.Press(target.GetComponent<RectTransform>()!.ScreenRect.Center);
-        t.Step(2);
-        t.Script.Release();
-        t.Step(2);
-    }
-
-    private static void Until(TestHost t, Func<bool> condition, string what, int frames = 900) => Assert.True(t.Host.RunUntil(condition, frames), what);
-
     /// <summary>The low angle that carries an arrow at <paramref name="speed"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
     private static float LowAngle(Vector2 from, Vector2 to, float speed)
     {
@@ -38,7 +27,7 @@ public class DuelEndToEndTests
     [Fact]
     public void Two_keyboard_players_duel_from_the_hub_to_the_end_panel_and_home()
     {
-        using var t = new TestHost(seed: 11);
+        using var t = new TestHost(seed: 14);
         Clock.Set(new DateTime(2026, 5, 2, 15, 0, 0));
         // The real analytics log, with a remote configuration that answers at once.
         Quivrin.Platform.Services.RemoteConfig = new RecordingServices();
@@ -46,13 +35,13 @@ public class DuelEndToEndTests
         t.Restart();
         Quivrin.Platform.Services.RemoteConfig = new RecordingServices();
         StartupRun.Boot(t.Host);
-        Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
+        t.Until(() => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
         var hub = UIHomeManager.Instance!;
-        Until(t, () => !Manager.Instance!.loadingScreen!.IsShowing, "the loading screen stayed over the hub");
+        t.Until(() => !Manager.Instance!.loadingScreen!.IsShowing, "the loading screen stayed over the hub");
         var player = File.ReadAllText(StartupRun.SaveFile(t, "player.dat"));
 
-        Tap(t, hub.screenHome!.Find("Button 2 PLAYERS")!);
-        Until(t, () => Multi_Touch_System.Instance is { isStart: true }, "2 PLAYERS never started a duel", 900);
+        t.Tap(hub.screenHome!.Find("Button 2 PLAYERS")!);
+        t.Until(() => Multi_Touch_System.Instance is { isStart: true }, "2 PLAYERS never started a duel", 900);
         var duel = Multi_Touch_System.Instance!;
         var keys = duel.keyboard!;
         var p1 = duel.Player_1!;
@@ -115,8 +104,8 @@ public class DuelEndToEndTests
 
         Assert.Equal(player, File.ReadAllText(StartupRun.SaveFile(t, "player.dat")));
 
-        Tap(t, duel.panelVictory.Find("Panel/Button HOME")!);
-        Until(t, () => UIHomeManager.Instance is { StartDone: true } h && h != hub, "HOME never returned to the hub");
+        t.Tap(duel.panelVictory.Find("Panel/Button HOME")!);
+        t.Until(() => UIHomeManager.Instance is { StartDone: true } h && h != hub, "HOME never returned to the hub");
         var log = File.ReadAllLines(Path.Combine(t.DataDir, LocalAnalytics.FileName));
         Assert.Single(log, l => l.Contains("\"dual_start\""));
         Assert.Single(log, l => l.Contains("\"dual_end\""));

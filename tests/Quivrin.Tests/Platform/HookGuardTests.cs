@@ -92,4 +92,24 @@ public class HookGuardTests
         Assert.False(button.Entity.ActiveSelf);
         Assert.Contains(Log.Lines(LogLevel.Error), l => l.Contains("OnPointerClick of Button on 'Canvas/Button BUY' failed", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_scene_whose_build_fails_midway_keeps_what_was_built_and_the_frame_goes_on()
+    {
+        using var t = new TestHost();
+        Debugger.ThrowExceptions = false;
+        Log.Clear();
+        Counter? back = null;
+        SceneManager.Register("Broken", _ =>
+        {
+            back = new Entity("Back button").AddComponent<Counter>();
+            throw new KeyNotFoundException("no such offer in the definition file");
+        });
+        SceneManager.LoadScene("Broken");
+        t.Step(3);
+
+        Assert.Equal("Broken", SceneManager.ActiveSceneName);
+        Assert.Equal(3, back!.Updates);
+        Assert.True(Log.Contains("The scene 'Broken' was built only in part"));
+    }
 }

@@ -63,7 +63,7 @@ public partial class Manager
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The atomic write leaves the previous file whole; the next save point tries again.
-            return $"'{dataName}.dat' could not be written: {ex.Message}";
+            return $"'{dataName}.dat' could not be written: {ex.Message.TrimEnd('.')}";
         }
     }
 

@@ -60,7 +60,7 @@ public partial class GameManager : GameConfig
 
     public int WaveCount => levelPicked?.enemys.Count ?? 0;
     public static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
-    private static MainController? Hero => IsNullOrDead(MainController.Ins) ? null : MainController.Ins;
+    protected static MainController? Hero => IsNullOrDead(MainController.Ins) ? null : MainController.Ins;
 
     public override void Awake()
     {
@@ -85,6 +85,7 @@ public partial class GameManager : GameConfig
     }
 
     public override void Start() => StartRoutine(StartSteps());
+
 
     // ---- creation ----
 
@@ -185,7 +186,8 @@ public partial class GameManager : GameConfig
 
     // ---- start routine ----
 
-    private IEnumerator StartSteps()
+    /// <summary>The start routine, one step per frame: pools, labels, then the hand-over from the loading screen.</summary>
+    protected virtual IEnumerator StartSteps()
     {
         gameMode = GameMode.Campaign;
         var state = State;
@@ -258,18 +260,18 @@ public partial class GameManager : GameConfig
         else isStart = true;
     }
 
-    private static bool AnyContains(List<string> names, string part)
+    protected static bool AnyContains(List<string> names, string part)
     {
         foreach (var n in names) if (n.Contains(part, StringComparison.Ordinal)) return true;
         return false;
     }
 
-    private static void PrePoolEffect(PoolingSystem pool, string name, int count)
+    protected static void PrePoolEffect(PoolingSystem pool, string name, int count)
     {
         if (Templates.Exists(PoolingSystem.FolderEffect + name)) pool.SpawnEffectOnPoolingSystem(name, count);
     }
 
-    private static void PrePoolEnemyShot(PoolingSystem pool, string name, int count)
+    protected static void PrePoolEnemyShot(PoolingSystem pool, string name, int count)
     {
         if (Templates.Exists(PoolingSystem.FolderBulletEnemy + name)) pool.SpawnBulletOnPoolingSystemEnemy(name, count);
     }
@@ -466,8 +468,13 @@ public partial class GameManager : GameConfig
             {
                 if (!Templates.Exists("Prefabs/Booster/SeaTonado")) continue;
                 var tornado = Templates.Instantiate("Prefabs/Booster/SeaTonado", parent: scaleManager);
-                tornado.Transform.Position = new Vector3(entry.x, entry.y, 0);
-                tornado.SetActive(true);
+                var sea = tornado.GetComponent<SeaTonado>();
+                if (sea != null) sea.Show(new Vector3(entry.x, entry.y, 0));
+                else
+                {
+                    tornado.Transform.Position = new Vector3(entry.x, entry.y, 0);
+                    tornado.SetActive(true);
+                }
                 continue;
             }
             if (!Templates.Exists(BoosterTemplate)) continue;

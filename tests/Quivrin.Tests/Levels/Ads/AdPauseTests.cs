@@ -26,15 +26,6 @@ public class AdPauseTests
         return game;
     }
 
-    private static void Tap(TestHost t, Entity target)
-    {
-        Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
-        t.Script.Press(target.GetComponent<RectTransform>()!.ScreenRect.Center);
-        t.Step(2);
-        t.Script.Release();
-        t.Step(2);
-    }
-
     [Fact]
     public void Reviving_by_ad_through_the_buttons_ends_in_a_revived_hero_and_no_defeat()
     {
@@ -48,7 +39,7 @@ public class AdPauseTests
         var ads = (SimulatedAds)Services.Ads;
         Assert.True(t.Host.RunUntil(() => ads.Rewarded.IsReady, 300), "no rewarded ad loaded");
 
-        Tap(t, game.deadControll!.btAds!);
+        t.Tap(game.deadControll!.btAds!);
         Assert.True(ads.IsShowing);
         var countdown = game.deadControll.cdTime;
         var clock = Time.Now;

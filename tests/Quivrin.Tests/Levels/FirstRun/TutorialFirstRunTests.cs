@@ -47,7 +47,7 @@ public class TutorialFirstRunTests
         Until(t, () => heal.ActiveInHierarchy && tut.Highlight!.ActiveSelf, "the heal button was never offered");
         Assert.True(DrawIndex(heal) > DrawIndex(tut.AnimCinematic!.Entity), "the heal button is drawn under the tutorial's dim");
         var hpLow = hero.hp;
-        Tap(t, heal);
+        t.Tap(heal);
         Assert.False(tut.IsBlockFirePlayer);
         Until(t, () => hero.hp > hpLow && !heal.ActiveSelf, "the heal never came");
         ShootDown(t, hero, second, game);
@@ -58,7 +58,7 @@ public class TutorialFirstRunTests
         Assert.True(tut.IsBlockFirePlayer);
         var picker = ChooseArrow.Instance!;
         Until(t, () => tut.FireArrowItem != null && tut.Highlight!.ActiveSelf, $"the fire arrow was never offered: wave {game.waveCurrent} enemies {game.listEnemy.Count} slots {picker._parentTemp?.Entity.ChildCount} item {tut.FireArrowItem} ring {tut.Highlight!.ActiveSelf} barrier {tut.Barrie} fire {state.FindArrow("arrowfire")?.value}");
-        Tap(t, tut.FireArrowItem!.Entity);
+        t.Tap(tut.FireArrowItem!.Entity);
         Assert.Equal("arrowfire", picker.Arrow());
         Assert.False(tut.IsBlockFirePlayer);
         var barrier = tut.Barrie!;
@@ -76,7 +76,7 @@ public class TutorialFirstRunTests
         Until(t, () => game.vicCS!.screenVictory!.ActiveSelf && game.vicCS.btnNext!.ActiveSelf, "no victory screen with its Next button");
         Assert.Equal(ResultGame.win, game.result);
         Assert.False(game.vicCS!.btnListVic!.ActiveSelf);
-        Tap(t, game.vicCS.btnNext!);
+        t.Tap(game.vicCS.btnNext!);
         Until(t, () => GameManager.Ins is { isStart: true } g && g != game, "level 2 never started");
         Assert.Null(Tutorial.Ins);
         Assert.Equal(2, state.levelValuePicked);
@@ -91,8 +91,6 @@ public class TutorialFirstRunTests
             Assert.False(card.btnAds!.ActiveSelf);
         }
     }
-
-    private static void Until(TestHost t, Func<bool> condition, string what) => Assert.True(t.Host.RunUntil(condition, 9000), what);
 
     private static EnemyController WaveArcher(TestHost t, GameManager game)
     {
@@ -130,15 +128,6 @@ public class TutorialFirstRunTests
         t.Host.RunSeconds(1.6f);
     }
 
-    private static void Tap(TestHost t, Entity target)
-    {
-        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
-        t.Script.Press(rect.Center);
-        t.Step(2);
-        t.Script.Release();
-        t.Step(2);
-    }
-
     /// <summary>The position of the object's canvas in the draw order.</summary>
     private static int DrawIndex(Entity e)
     {
@@ -147,4 +136,6 @@ public class TutorialFirstRunTests
         for (var i = 0; i < Canvas.Active.Count; i++) if (Canvas.Active[i] == canvas) return i;
         return -1;
     }
+
+    private static void Until(TestHost t, Func<bool> condition, string what) => t.Until(condition, what, 9000);
 }

@@ -21,6 +21,7 @@ public class CampaignPlaythroughTests
     [InlineData(30)]
     [InlineData(31)]
     [InlineData(45)]
+    [InlineData(47)]
     [InlineData(60)]
     public void The_scripted_archer_wins_the_level(int level)
     {
@@ -33,7 +34,7 @@ public class CampaignPlaythroughTests
         Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome, 900), "the start-up never settled");
         // A player who has come this far has spent most of the gold of the earlier levels on the bow (about 15000 by level 30).
         var bow = state.PlayerData.weapons.Single(w => w.equip);
-        bow.level = Math.Max(1, level * 4 / 5);
+        bow.level = Math.Clamp(level * 4 / 5, 1, Quivrin.Tests.Bosses.CampaignBossTests.MaxBowLevel);
         bow.star = bow.level / 10;
         // The first run opens level 1 by itself; any other level is opened as the level map opens it.
         if (GameManager.Ins is not { currentLevel: 1 } || level != 1)
@@ -46,7 +47,7 @@ public class CampaignPlaythroughTests
         Assert.Equal(level, GameManager.Ins!.currentLevel);
 
         var game = GameManager.Ins!;
-        var archer = new ScriptedArcher(t);
+        var archer = new ScriptedArcher(t, adapts: true);
         var frames = (int)(TimeLimit / t.Host.FrameTime);
         var revives = 0;
         state.PlayerData.gem = 100;

@@ -5,12 +5,13 @@ using Xunit.Abstractions;
 namespace Quivrin.Tests.Levels.Soak;
 
 /// <summary>
-/// A long unattended run: one host plays the campaign from a fresh start through its first levels, going on from
-/// each victory by the result screen's NEXT, and must stay free of errors with scene objects and pools bounded.
+/// A long unattended run: one host plays the whole first world from a fresh start, going on from each victory by
+/// the result screen's NEXT, and must stay free of errors with scene objects and pools bounded; the gold, stars and
+/// kills it earned are read back from the save file.
 /// </summary>
 public class CampaignSoakTests
 {
-    private const int LastLevel = 10;
+    private const int LastLevel = 30;
     private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
 
     private readonly ITestOutputHelper _out;
@@ -18,59 +19,66 @@ public class CampaignSoakTests
     public CampaignSoakTests(ITestOutputHelper output) => _out = output;
 
     [Fact]
-    public void Levels_1_to_10_in_a_row_win_without_errors_and_with_bounded_objects_and_pools()
+    public void Levels_1_to_30_in_a_row_win_without_errors_with_bounded_objects_and_the_run_read_back_from_the_save()
     {
         using var t = new TestHost();
         using var run = new StartupRun();
         Clock.Set(Day);
         Log.Clear();
+        // Only the game's own templates: stand-ins that earlier tests registered would change how the run plays.
+        Templates.Reset();
 
         StartupRun.Boot(t.Host);
         var state = Manager.Instance!;
         var figures = new List<(int level, int scene, int persistent, int pooled)>();
+        var gold = state.PlayerData.gold;
+        var levelsWithDrops = new List<int>();
         for (var level = 1; level <= LastLevel; level++)
         {
-            Until(t, () => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
+            t.Until(() => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
             // The gold of the earlier levels goes into the bow, as a player does.
             var bow = state.PlayerData.weapons.Single(w => w.equip);
             bow.level = Math.Max(bow.level, level * 4 / 5);
             bow.star = bow.level / 10;
-            var game = Win(t, level);
+            // Between levels the food refills, as it does for a player who waits for it or buys it.
+            if (EnegyManager.Ins is { } food) food.CurEnegy = food.EnegyMax;
+            var kills = state.PlayerData.kill;
+            var dropsSeen = false;
+            var game = t.PlayToVictory(level, () =>
+            {
+                dropsSeen |= BonusDrop.item.Count > 0;
+                return ClaimAdBonus(t);
+            });
+            Assert.True(state.PlayerData.kill > kills, $"level {level} counted no kill");
+            if (dropsSeen) levelsWithDrops.Add(level);
             figures.Add((level, Count(SceneManager.ActiveScene), Count(SceneManager.PersistentScene), Pooled()));
             if (level < LastLevel) ClaimAndNext(t, game);
         }
+        state.SaveGamePauseQuit();
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
+        var stars = saved.campaigns.campaigns.Where(c => c.level <= LastLevel).Sum(c => (c.starFirst ? 1 : 0) + (c.starSecond ? 1 : 0) + (c.starThird ? 1 : 0));
+        _out.WriteLine($"gold {gold} -> {saved.gold}, kills {saved.kill}, stars {stars}, drops on levels {string.Join(" ", levelsWithDrops)}");
+        Assert.True(saved.gold > gold, "the run earned no gold");
+        Assert.True(saved.kill >= 100, $"{saved.kill} kills in thirty levels");
+        Assert.InRange(stars, LastLevel, 3 * LastLevel);
+        Assert.All(saved.campaigns.campaigns.Where(c => c.level <= LastLevel), c => Assert.True(c.starFirst, $"level {c.level} has no star"));
+        Assert.False(saved.campaigns.campaigns.Single(c => c.level == LastLevel + 1).locked);
+        // The bonus levels' carriers are shot down and their drops lie on the ground until the victory collects them.
+        Assert.Subset(levelsWithDrops.ToHashSet(), new HashSet<int> { 5, 15, 25 });
 
         foreach (var f in figures) _out.WriteLine($"level {f.level}: scene {f.scene} persistent {f.persistent} pooled {f.pooled}");
         var errors = Log.Lines(LogLevel.Error);
         Assert.True(errors.Count == 0, string.Join("\n", errors));
-        // Bounds from the first level's figures (about 460 scene objects, 33 persistent, 40 pooled; level 10 about 550/32/46):
-        // later levels bring more kinds of enemy, not an ever-growing heap.
+        // Bounds from the first level's figures (about 460 scene objects, 33 persistent, 40 pooled; level 10 about 570/32/52,
+        // the richest, level 29, about 830/32/94): later levels bring five waves, more kinds of enemy, props and hazards,
+        // not an ever-growing heap.
         var first = figures[0];
         foreach (var f in figures)
         {
-            Assert.True(f.scene <= first.scene * 3 / 2 + 100, $"level {f.level}: {f.scene} objects in the scene (level 1: {first.scene})");
+            Assert.True(f.scene <= first.scene * 2 + 100, $"level {f.level}: {f.scene} objects in the scene (level 1: {first.scene})");
             Assert.True(f.persistent <= first.persistent + 20, $"level {f.level}: {f.persistent} persistent objects (level 1: {first.persistent})");
             Assert.True(f.pooled <= first.pooled * 3 / 2 + 50, $"level {f.level}: {f.pooled} pooled objects (level 1: {first.pooled})");
         }
-    }
-
-    private static GameManager Win(TestHost t, int level)
-    {
-        var game = GameManager.Ins!;
-        var archer = new ScriptedArcher(t);
-        Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
-        var frames = (int)(300f / t.Host.FrameTime);
-        while (!game.isFinish && frames-- > 0)
-        {
-            CampaignPlaythroughTests.RescueIfDown(game);
-            CampaignPlaythroughTests.DeclineOffers(game);
-            if (ClaimAdBonus(t)) continue;
-            if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
-        }
-        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, archer));
-        Until(t, () => game.vicCS?.screenVictory?.ActiveSelf ?? false, $"no victory screen after level {level}");
-        Assert.Equal(ResultGame.win, game.result);
-        return game;
     }
 
     /// <summary>The gold bonus a campaign interstitial pays opens over the next level; the player claims it.</summary>
@@ -80,37 +88,26 @@ public class CampaignSoakTests
         if (popup is not { ActiveInHierarchy: true }) return false;
         var claim = popup.GetComponentsInChildren<Button>(false).FirstOrDefault(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "CLAIM");
         if (claim == null) return false;
-        Tap(t, claim.Entity);
+        t.Tap(claim.Entity);
         t.Step(30);
         return true;
     }
 
     private static void ClaimAndNext(TestHost t, GameManager game)
     {
-        Tap(t, ResultButton(game, "ClaimButtons", "CLAIM"));
+        t.Tap(ResultButton(game, "ClaimButtons", "CLAIM"));
         var screen = game.vicCS!;
         // An interstitial after CLAIM covers the screen until it closes; its gold bonus may open over the result.
-        Until(t, () => (screen.btnListVic!.ActiveInHierarchy || screen.btnNext!.ActiveInHierarchy) && !AppCover.IsCovered, "the result screen never offered its way on");
+        t.Until(() => (screen.btnListVic!.ActiveInHierarchy || screen.btnNext!.ActiveInHierarchy) && !AppCover.IsCovered, "the result screen never offered its way on");
         ClaimAdBonus(t);
         // Through the tutorial's level the result screen offers only its own NEXT.
-        Tap(t, screen.btnNext!.ActiveInHierarchy ? screen.btnNext : ResultButton(game, "VictoryButtons", "NEXT"));
-        Until(t, () => GameManager.Ins is { isStart: true } g && g != game, $"NEXT after level {game.currentLevel} never went on");
+        t.Tap(screen.btnNext!.ActiveInHierarchy ? screen.btnNext : ResultButton(game, "VictoryButtons", "NEXT"));
+        t.Until(() => GameManager.Ins is { isStart: true } g && g != game, $"NEXT after level {game.currentLevel} never went on");
     }
 
     private static Entity ResultButton(GameManager game, string row, string label) =>
         game.vicCS!.screenVictory!.GetComponentsInChildren<Button>(false)
             .Single(b => b.Entity.Parent?.Name == row && b.Entity.GetComponentInChildren<UIText>()?.Text == label).Entity;
-
-    private static void Tap(TestHost t, Entity target)
-    {
-        Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is not on the screen");
-        t.Script.Press(target.GetComponent<RectTransform>()!.ScreenRect.Center);
-        t.Step(2);
-        t.Script.Release();
-        t.Step(2);
-    }
-
-    private static void Until(TestHost t, Func<bool> condition, string what) => Assert.True(t.Host.RunUntil(condition, 900), what);
 
     private static int Count(Scene scene)
     {
