@@ -83,8 +83,8 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
-// expected where it digs, in the 6 to 8 s it digs.
-var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400 };
+// expected where it digs, in the 6 to 8 s it digs; a young tree of the forest takes 2 to 3.
+var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainTreeChild"] = 120 };
 
 var inv = CultureInfo.InvariantCulture;
 var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");

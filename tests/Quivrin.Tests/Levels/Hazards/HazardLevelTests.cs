@@ -12,6 +12,7 @@ public class HazardLevelTests
     [InlineData("Burrower")]
     [InlineData("Meteor")]
     [InlineData("Carts")]
+    [InlineData("Forest")]
     public void The_scripted_archer_wins_the_hazard_fixture(string name)
     {
         using var r = new HazardRun();
@@ -134,6 +135,50 @@ public class HazardLevelTests
         Assert.Equal(ResultGame.win, game.result);
         Assert.True(TerrainCart._isExplosiveAll);
         Assert.All(Entity.FindAll<AddForceObj>(), p => Assert.NotEqual(new Vector3(0, -0.08f, 0).Y, p.Transform.LocalPosition.Y, 2));
+    }
+
+    [Fact]
+    public void A_forest_rows_five_trees_to_a_hero_4_5_away_regrows_plain_cuts_burns_both_ways_and_dies_with_its_mother()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Forest");
+        var hero = MainController.Ins!;
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainTree>().Count > 0 && Entity.FindAll<TerrainTreeChildren>().Count >= 3, 60 * 20), "no forest grew");
+        var mother = Entity.FindAll<TerrainTree>().Single();
+        Assert.Equal(4.5f, mother.Transform.Position.X - hero.Transform.Position.X, 0.1f);
+        Assert.Equal(5, mother.Tree.Count);
+        Assert.Equal(new[] { false, false, false, true, true }, mother.Tree.Select(t => t.isDead));
+        var arrows = (mother.Tree[0].BaseHp + hero.damage - 1) / hero.damage;
+        Assert.True(arrows is >= 2 and <= 3, $"a young tree of {mother.Tree[0].BaseHp} takes {arrows} arrows of {hero.damage}");
+
+        void Shoot(TerrainTreeChildren tree, RewardArrow kind, int damage) => tree.GetComponent<CollissionEnemy>()!.Hit(damage, null, Vector2.Zero, kind);
+        // A plain cut while a tree nearer the hero stands grows back after twice the growing time.
+        Shoot(mother.Tree[1], RewardArrow.none, 100000);
+        Assert.True(mother.Tree[1].isDead);
+        r.T.Host.RunSeconds(2f * mother.SpeedGrow + 0.1f);
+        Assert.False(mother.Tree[1].isDead);
+        // The tree nearest the hero stays down (cut just after a new one grew, so no growth comes meanwhile).
+        var front = mother.GetLestest();
+        Assert.True(r.T.Host.RunUntil(() => mother.GetLestest() > front, 60 * 10), "the forest stopped growing");
+        var nearest = mother.Tree[mother.GetLestest()];
+        Shoot(nearest, RewardArrow.none, 100000);
+        r.T.Host.RunSeconds(2f * mother.SpeedGrow + 0.1f);
+        Assert.True(nearest.isDead);
+        // A tree felled by fire sets both living neighbours burning.
+        Assert.True(r.T.Host.RunUntil(() => !mother.Tree[0].isDead && !mother.Tree[1].isDead && !mother.Tree[2].isDead, 60 * 10));
+        Shoot(mother.Tree[1], RewardArrow.arrowfire, 100000);
+        Assert.True(mother.Tree[1].isDead);
+        Assert.True(mother.Tree[0].IsFire && mother.Tree[2].IsFire);
+        r.T.Host.RunSeconds(2f * mother.SpeedGrow + 0.1f);
+        Assert.True(mother.Tree[1].isDead);
+
+        // One arrow sets the mother burning; her death takes the row down and counts one kill.
+        var kills = r.State.PlayerData.kill;
+        mother.rigHead!.GetComponent<CollissionEnemy>()!.Hit(1, null, Vector2.Zero, RewardArrow.none);
+        Assert.True(r.T.Host.RunUntil(() => mother.isDead, 60 * 30), "the mother tree never burnt down");
+        Assert.True(mother.Tree.All(t => t.isDead));
+        Assert.Equal(kills + 1, r.State.PlayerData.kill);
+        Assert.DoesNotContain(mother.Entity, game.listEnemy);
     }
 
     [Fact]

@@ -114,7 +114,7 @@ internal sealed class ScriptedArcher
     }
 
     /// <summary>
-    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, the bombs on the carts nearest the hero, a rock aimed at the hero, then the real snowballs
+    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, a mother tree not yet burning, the bombs on the carts nearest the hero, a rock aimed at the hero, then the real snowballs
     /// nearest the hero.
     /// </summary>
     private static Collider2D? HazardTarget(MainController hero, Camera2D cam)
@@ -127,6 +127,12 @@ internal sealed class ScriptedArcher
         {
             var c = weak.GetComponent<Collider2D>();
             if (c is { Enabled: true } && weak.Entity.ActiveInHierarchy && !weak._isHit && weak.Transform.Position.X < right) return c;
+        }
+        foreach (var tree in Entity.FindAll<TerrainTree>())
+        {
+            if (tree.isDead || tree.isHit) continue;
+            var crown = tree.rigHead?.GetComponent<Collider2D>();
+            if (crown != null && tree.Transform.Position.X < right) return crown;
         }
         foreach (var bomb in Entity.FindAll<TerrainCartBomb>())
         {
