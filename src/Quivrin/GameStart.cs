@@ -16,6 +16,7 @@ public static class GameStart
         // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
         HeroDevScene.PlayDemo = options.Screenshot != null;
         ObjectDevScene.PlayDemo = options.Screenshot != null;
+        PrototypeScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -33,6 +34,7 @@ public static class GameStart
         HomeScene.Register();
         GameplayScene.Register();
         TwoPlayerScene.Register();
+        RicochetScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -46,6 +48,7 @@ public static class GameStart
         BossTemplates.Register();
         LevelObjectTemplates.Register();
         HazardTemplates.Register();
+        RicochetTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -63,5 +66,7 @@ public static class GameStart
         HazardDevScene.Register();
         DuelDevScene.Register();
         ShopDevScene.Register();
+        PrototypeScene.Register();
+        RicochetDevScene.Register();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
@@ -251,7 +252,40 @@ public sealed partial class UIHomeManager : Component
         UIBowEvolveManager.Instance.PickTab(UIBowEvolveManager.TabArrows);
     }
 
-    public void Mode_Ricochet() => LoadMode("Ricochet");
+    /// <summary>The first open ricochet level whose reward is still to claim, else the highest open one.</summary>
+    public void Mode_Ricochet()
+    {
+        var state = Manager.Instance;
+        if (!SceneManager.IsRegistered(LevelReward.RicochetScene) || state == null)
+        {
+            LoadMode(LevelReward.RicochetScene);
+            return;
+        }
+        var pick = PickRicochet(state);
+        if (pick == null)
+        {
+            Click();
+            PopupRewardManager.Instance?.Show_Text(Level.LockedText, false, false, false);
+            return;
+        }
+        state.levelPickedName = pick;
+        LoadMode(LevelReward.RicochetScene);
+    }
+
+    public static string? PickRicochet(Manager state)
+    {
+        var open = new List<int>();
+        foreach (var name in state.levelRicochet.Keys)
+            if (LevelReward.IsOpen(state, name)) open.Add(int.Parse(name, CultureInfo.InvariantCulture));
+        if (open.Count == 0) return null;
+        open.Sort();
+        foreach (var n in open)
+        {
+            var name = n.ToString(CultureInfo.InvariantCulture);
+            if (!state.PlayerData.levelHide.Contains(name)) return name;
+        }
+        return open[^1].ToString(CultureInfo.InvariantCulture);
+    }
 
     public void Mode_Two_Player()
     {

@@ -97,7 +97,7 @@ public partial class GameManager
         return gold + (int)Math.Round(gold * hero.RatioOutfitArrow * 0.01);
     }
 
-    public IEnumerator ShowVictory()
+    public virtual IEnumerator ShowVictory()
     {
         if (!IsNullOrDead(AdsManager.Instance) && AdsManager.Instance.isAds && !IsNullOrDead(MaxManager.Ins)) MaxManager.Ins.HideBanner();
         if (LyingPickups() > 0)

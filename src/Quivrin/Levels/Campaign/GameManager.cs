@@ -60,7 +60,7 @@ public partial class GameManager : GameConfig
 
     public int WaveCount => levelPicked?.enemys.Count ?? 0;
     public static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
-    private static MainController? Hero => IsNullOrDead(MainController.Ins) ? null : MainController.Ins;
+    protected static MainController? Hero => IsNullOrDead(MainController.Ins) ? null : MainController.Ins;
 
     public override void Awake()
     {
@@ -68,7 +68,7 @@ public partial class GameManager : GameConfig
         Instance = this;
         Ins = this;
         var state = State;
-        levelPicked = state?.levelPicked;
+        levelPicked = PickLevel(state);
         waveNow = waveCurrent = countDead = 0;
         currentLevel = state?.levelValuePicked ?? 1;
         LoadObjectMap();
@@ -83,6 +83,9 @@ public partial class GameManager : GameConfig
         base.OnDestroy();
         if (Ins == this) Ins = null;
     }
+
+    /// <summary>The level this scene plays: the campaign plays the game state's picked level.</summary>
+    protected virtual LevelData? PickLevel(Manager? state) => state?.levelPicked;
 
     public override void Start() => StartRoutine(StartSteps());
 
@@ -185,7 +188,8 @@ public partial class GameManager : GameConfig
 
     // ---- start routine ----
 
-    private IEnumerator StartSteps()
+    /// <summary>The start routine, one step per frame: pools, labels, then the hand-over from the loading screen.</summary>
+    protected virtual IEnumerator StartSteps()
     {
         gameMode = GameMode.Campaign;
         var state = State;
@@ -258,18 +262,18 @@ public partial class GameManager : GameConfig
         else isStart = true;
     }
 
-    private static bool AnyContains(List<string> names, string part)
+    protected static bool AnyContains(List<string> names, string part)
     {
         foreach (var n in names) if (n.Contains(part, StringComparison.Ordinal)) return true;
         return false;
     }
 
-    private static void PrePoolEffect(PoolingSystem pool, string name, int count)
+    protected static void PrePoolEffect(PoolingSystem pool, string name, int count)
     {
         if (Templates.Exists(PoolingSystem.FolderEffect + name)) pool.SpawnEffectOnPoolingSystem(name, count);
     }
 
-    private static void PrePoolEnemyShot(PoolingSystem pool, string name, int count)
+    protected static void PrePoolEnemyShot(PoolingSystem pool, string name, int count)
     {
         if (Templates.Exists(PoolingSystem.FolderBulletEnemy + name)) pool.SpawnBulletOnPoolingSystemEnemy(name, count);
     }
