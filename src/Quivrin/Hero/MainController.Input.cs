@@ -189,6 +189,7 @@ public partial class MainController
         var anchor = aimPlayer?.Position ?? Transform.Position;
         if (p.X > anchor.X) GameHelper.FlipX(Transform, 1);
         else if (p.X < anchor.X) GameHelper.FlipX(Transform, -1);
+        anchor = aimPlayer?.Position ?? anchor;
         if (targetShoot != null) targetShoot.Transform.Position = new Vector3(p.X, p.Y, 0);
         Play(StateAttackPose);
         var target = new Vector3(p.X, p.Y, 0);

@@ -16,6 +16,8 @@ internal sealed class HomeFixture : IDisposable
             M.PlayerData.campaigns.campaigns.Add(new Campaign { level = lv, locked = lv > Math.Max(level, 1) });
             M.levelList[lv.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new LevelData();
         }
+        // The ice world's ricochet levels; a map node without a file stays locked.
+        for (var n = 1; n <= 6; n++) M.levelRicochet[n.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new LevelData();
         HomeScene.Register();
         if (!SceneManager.IsRegistered(Manager.SceneGameplay)) SceneManager.Register(Manager.SceneGameplay, static _ => new Entity("Gameplay"));
         if (load) Load();

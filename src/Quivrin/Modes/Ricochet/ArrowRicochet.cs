@@ -142,6 +142,13 @@ public class ArrowRicochet : Component
     public override void OnCollisionEnter(Collision2D collision)
     {
         if (hit) return;
+        if (collision.Name == BoosterInfo.PickupName)
+        {
+            // A pickup is shot through, not rebounded from: the flight goes on as it was.
+            Bullet.CollectBooster(collision.Entity);
+            if (rig != null) rig.Velocity = velocityArrow;
+            return;
+        }
         if (collision.Tag == CollissionTag.Enemy)
         {
             collision.GetComponent<CollissionEnemy>()?.Hit(damage, null, rig?.Velocity ?? Vector2.Zero, RewardArrow.arrowlight);
