@@ -34,6 +34,7 @@ public static class GameStart
         HomeScene.Register();
         GameplayScene.Register();
         TwoPlayerScene.Register();
+        HalloweenScene.Register();
         RicochetScene.Register();
         RegisterDeveloperScenes();
     }
@@ -63,6 +64,7 @@ public static class GameStart
         BossDevScene.Register();
         ObjectDevScene.Register();
         CampaignDevScene.Register();
+        EventDevScene.Register();
         HazardDevScene.Register();
         DuelDevScene.Register();
         ShopDevScene.Register();

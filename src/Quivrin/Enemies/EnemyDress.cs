@@ -50,5 +50,10 @@ public sealed class EnemyDress : Component
     }
 
     /// <summary>The look of the world whose level is being played (the first world outside the campaign's range).</summary>
-    public static EnemyLook ForPlayedLevel() => EnemyLook.ForLevel(Manager.Instance?.levelValuePicked ?? 1);
+    public static EnemyLook ForPlayedLevel() => Manager.Instance?.gameMode switch
+    {
+        GameMode.Halloween => EnemyLook.Halloween,
+        GameMode.Christmas => EnemyLook.Christmas,
+        _ => EnemyLook.ForLevel(Manager.Instance?.levelValuePicked ?? 1),
+    };
 }

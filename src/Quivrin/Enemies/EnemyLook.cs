@@ -16,6 +16,10 @@ public sealed record EnemyLook(Color Skin, Color Cloth, Color ClothDark, Color T
     public static readonly EnemyLook Dragon = new(Color.FromHex("#f0b78b"), Color.FromHex("#9b2226"), Color.FromHex("#6e171b"), Color.FromHex("#ee9b00"), Color.FromHex("#3a2e39"), Color.FromHex("#231c22"));
     public static readonly EnemyLook Werewolf = new(Color.FromHex("#e7bfa0"), Color.FromHex("#495867"), Color.FromHex("#323e48"), Color.FromHex("#bdd5ea"), Color.FromHex("#2e3238"), Color.FromHex("#1c1e22"));
 
+    /// <summary>The seasonal events' troops: orange and purple at Halloween; red, white and green at Christmas.</summary>
+    public static readonly EnemyLook Halloween = new(Color.FromHex("#e8c39e"), Color.FromHex("#f07f1e"), Color.FromHex("#6a3d9a"), Color.FromHex("#2b1d33"), Color.FromHex("#4b2e6b"), Color.FromHex("#1f1626"));
+    public static readonly EnemyLook Christmas = new(Color.FromHex("#f1c9a5"), Color.FromHex("#d62828"), Color.FromHex("#a61e1e"), Color.FromHex("#ffffff"), Color.FromHex("#1f6f4a"), Color.FromHex("#163d2b"));
+
     private static readonly EnemyLook[] Worlds = { Ice, Desert, Ocean, Witch, Goblin, Dragon, Werewolf };
 
     /// <summary>The look of the world of a campaign level (thirty levels a world, the first world outside the campaign's range).</summary>

@@ -18,6 +18,7 @@ public static partial class HomeScene
     public static void Register()
     {
         HomeArt.Register();
+        EventArt.Register();
         SceneManager.Register(Name, static _ => Build());
         Templates.Register(Level.MarkerTemplate, BuildMarker);
         SceneManager.SceneLoaded -= OnSceneLoaded;
@@ -56,6 +57,7 @@ public static partial class HomeScene
     private static void Build()
     {
         HomeArt.Register();
+        EventArt.Register();
         var camera = new Entity("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera2D>();
         camera.BackgroundColor = new Color(110, 185, 250);
 
@@ -94,6 +96,7 @@ public static partial class HomeScene
         ShopScreen.BuildRewardPopup(homePopup, popups.Entity);
         MessagePopups.Build(popups.Entity);
         BuildSettings(hub, popups.Entity);
+        BuildEventScreens(hub, popups.Entity);
         hub.PopupHura = BuildHura(hub, popups.Entity);
         BuildQuit(popups.Entity);
 
@@ -161,15 +164,11 @@ public static partial class HomeScene
         var arrows = HomeUi.ModeButton(home, "ARROWS", "Arrow_arrowfire", HomeUi.Orange, left, new Vector2(100, -320), hub.OpenArrows, false);
         hub.equipDot = ShopScreen.NotifDot(arrows.Entity);
         var side = new Vector2(1, 0.5f);
-        string[] later2 = { "QUESTS", "GIFTS", "EVENTS" };
-        string[] laterIcons2 = { "Star", "Gem", "Boss3" };
+        string[] later2 = { "QUESTS", "GIFTS" };
+        string[] laterIcons2 = { "Star", "Gem" };
         for (var i = 0; i < later2.Length; i++)
-        {
-            var b = HomeUi.ModeButton(home, later2[i], laterIcons2[i], new Color(70, 150, 240), side, new Vector2(-100, 250 - i * 190), UIHomeManager.ComingSoon, true);
-            if (i == 2)
-                foreach (var g in hub.bgGroup) if (g.type != BackgroundType.Default) g.btn = null;
-            _ = b;
-        }
+            HomeUi.ModeButton(home, later2[i], laterIcons2[i], new Color(70, 150, 240), side, new Vector2(-100, 250 - i * 190), UIHomeManager.ComingSoon, true);
+        BuildSeasonButtons(hub, home, side, new Vector2(-100, 250 - 2 * 190));
     }
 
     private static void BuildTopBar(UIHomeManager hub, Entity top)

@@ -18,10 +18,3 @@ public partial class UIOneTimeOffer : Component
     public static UIOneTimeOffer? Instance { get => SingleInstance<UIOneTimeOffer>.Value; set => SingleInstance<UIOneTimeOffer>.Value = value; }
     public void Show_SmartOffer() { }
 }
-
-// Replaced by the lucky wheel offered after a campaign level.
-public partial class LuckyManager_Campaign : Component
-{
-    public static LuckyManager_Campaign? Instance { get => SingleInstance<LuckyManager_Campaign>.Value; set => SingleInstance<LuckyManager_Campaign>.Value = value; }
-    public void OpenLuckyWheel() { }
-}

@@ -107,6 +107,10 @@ public sealed partial class UIHomeManager : Component
             case MethodSceneType.None:
                 popupIndex = 0;
                 break;
+            case MethodSceneType.Halloween:
+                if (m.gameMode == GameMode.Christmas) UIChristmas.Instance?.Btn_Christmas_Open();
+                else if (m.gameMode == GameMode.Halloween) UIHalloween.Instance?.Btn_Halloween_Open();
+                return;
             default:
                 // The bow, dungeon and event screens open here once they exist.
                 return;

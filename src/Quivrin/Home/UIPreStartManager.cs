@@ -95,13 +95,18 @@ public sealed class UIPreStartManager : Component
             manager.totalPuzzle += group.puzzles.Count;
             foreach (var p in group.puzzles) manager.namePuzzle.Add(p.id);
         }
-        if (txtEnemies != null) txtEnemies.Text = KindsText(manager.nameEnemys, manager.namePuzzle);
+        if (txtEnemies != null) txtEnemies.Text = KindsText(manager.nameEnemys, manager.namePuzzle, manager.listEnemy);
     }
 
-    private static string KindsText(List<string> enemies, List<string> puzzles)
+    /// <summary>The kinds by the names their definitions give them ("Gobbler", not "T Gob"); an undefined id reads as spaced words.</summary>
+    public static string KindsText(List<string> enemies, List<string> puzzles, MyEnemy? definitions = null)
     {
         var kinds = new List<string>();
-        foreach (var e in enemies) if (!kinds.Contains(Readable(e))) kinds.Add(Readable(e));
+        foreach (var e in enemies)
+        {
+            var name = definitions?.Find(e)?.name is { Length: > 0 } n ? n : Readable(e);
+            if (!kinds.Contains(name)) kinds.Add(name);
+        }
         var text = kinds.Count == 0 ? "No enemies" : string.Join(", ", kinds);
         var puzzleKinds = new List<string>();
         foreach (var p in puzzles) if (!puzzleKinds.Contains(Readable(p))) puzzleKinds.Add(Readable(p));

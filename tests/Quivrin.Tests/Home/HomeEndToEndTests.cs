@@ -14,7 +14,7 @@ public class HomeEndToEndTests
     private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
 
     /// <summary>The player quits and starts the game again; past the first run the start-up opens the home hub.</summary>
-    private static (Manager, UIHomeManager) StartAgain(TestHost t, StartupRun run)
+    internal static (Manager, UIHomeManager) StartAgain(TestHost t, StartupRun run)
     {
         t.Restart();
         run.Services.Install();
@@ -36,7 +36,7 @@ public class HomeEndToEndTests
     }
 
     /// <summary>PLAY on the home hub, the level's node on the map (dragging the map until it shows), PLAY on its start screen.</summary>
-    private static void PlayFromMap(TestHost t, UIHomeManager hub, int level, string title)
+    internal static void PlayFromMap(TestHost t, UIHomeManager hub, int level, string title)
     {
         t.Tap(hub.screenHome!.Find("Button PLAY")!);
         Assert.True(hub.screenCampaign!.ActiveSelf);
@@ -89,11 +89,11 @@ public class HomeEndToEndTests
         t.Tap(ResultButton(game, "VictoryButtons", "NEXT"));
     }
 
-    private static Entity ResultButton(GameManager game, string row, string label) =>
+    internal static Entity ResultButton(GameManager game, string row, string label) =>
         game.vicCS!.screenVictory!.GetComponentsInChildren<Button>(false)
             .Single(b => b.Entity.Parent?.Name == row && b.Entity.GetComponentInChildren<UIText>()?.Text == label).Entity;
 
-    private static Player ReadSave()
+    internal static Player ReadSave()
     {
         Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
         return saved;
@@ -136,38 +136,10 @@ public class HomeEndToEndTests
         Assert.True(saved.level >= 3);
     }
 
-    /// <summary>
-    /// The game's data with a first level of the second world (a copy of level 1), since the shipped campaign ends
-    /// with the first world.
-    /// </summary>
-    private sealed class SecondWorldAssets : IDisposable
-    {
-        public readonly string Root = Path.Combine(Path.GetTempPath(), "quivrin-assets-" + Guid.NewGuid().ToString("N"));
-
-        public SecondWorldAssets()
-        {
-            var source = Path.Combine(AppContext.BaseDirectory, "Data");
-            foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(Root, "Data", Path.GetRelativePath(source, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target);
-            }
-            var levels = Path.Combine(Root, Manager.CampaignFolder);
-            if (!File.Exists(Path.Combine(levels, "31.json"))) File.Copy(Path.Combine(levels, "1.json"), Path.Combine(levels, "31.json"));
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(Root, true); } catch (IOException) { }
-        }
-    }
-
     [Fact]
-    public void After_the_30th_level_NEXT_returns_home_on_the_start_screen_of_the_next_world()
+    public void After_the_30th_level_NEXT_returns_home_on_the_start_screen_of_the_next_world_and_its_PLAY_opens_the_desert()
     {
-        using var assets = new SecondWorldAssets();
-        using var t = new TestHost(assetRoot: assets.Root);
+        using var t = new TestHost();
         using var run = new StartupRun();
         Clock.Set(Day);
         Prefs.SetInt(Tutorial.PrefTutorial, 1);
@@ -192,7 +164,27 @@ public class HomeEndToEndTests
         Assert.True(screen.IsOpen);
         Assert.Equal(31, m.levelValuePicked);
         Assert.Equal("LEVEL 1", screen.titleLabel!.Text);
-        Assert.Equal(GameManager.GetWorldName(31), screen.worldName!.Text);
+        Assert.Equal("DESERT WORLD", screen.worldName!.Text);
         Assert.False(m.FindCampaign(31)!.locked);
+
+        // The map's second chapter is open, with the boss marks on its 10th, 20th and 30th levels.
+        var map = WorldMapManager.Instance!;
+        Assert.False(map.levels["31"].IsLocked);
+        foreach (var n in Enumerable.Range(31, 30))
+            Assert.Equal(n % 10 == 0, map.levels[n.ToString(CultureInfo.InvariantCulture)].ShowsBoss);
+
+        // PLAY opens the real level 31, and its troops wear the desert's colours.
+        t.Step(30);
+        t.Tap(screen.preStartScreen!.Find("Panel/Button PLAY")!);
+        t.Until(() => GameManager.Ins is { isStart: true } g && g.currentLevel == 31, "PLAY never opened level 31");
+        var game = GameManager.Ins!;
+        t.Until(() =>
+        {
+            Levels.Playthrough.CampaignPlaythroughTests.DeclineOffers(game);
+            return game.listEnemy.Count > 0;
+        }, "level 31 sent no troops");
+        var dressed = game.listEnemy.Select(e => e.GetComponent<EnemyDress>()).Where(d => d != null).ToList();
+        Assert.NotEmpty(dressed);
+        Assert.All(dressed, d => Assert.Equal(EnemyLook.Desert, d!.Current));
     }
 }

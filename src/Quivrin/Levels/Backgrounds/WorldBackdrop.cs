@@ -21,7 +21,7 @@ public static class WorldBackdrop
     /// <summary>Registers the looks of every world once (the catalogue keeps them for the process).</summary>
     public static void RegisterLooks()
     {
-        foreach (var p in WorldPalette.All)
+        foreach (var p in WorldPalette.All.Concat(WorldPalette.Seasons))
         {
             if (Sprites.Exists(SkyName(p))) continue;
             Sprites.Register(SkyName(p), Sky(p));

@@ -20,6 +20,12 @@ public sealed record WorldPalette(
 
     public static readonly WorldPalette[] All = { Ice, Desert, Ocean, Witch, Goblin, Dragon, Werewolf };
 
+    /// <summary>The seasonal event fields' nights: Halloween's purple under an orange moon, Christmas's blue over snow.</summary>
+    public static readonly WorldPalette Halloween = Parse("halloween", "#1b0f33 #6b3fa0 #ffa94d  #2e1f4a #43306b #24183a #1a1226 #0f0a17  #4a3a5e #332845 #221a30  #9d8fb8", true);
+    public static readonly WorldPalette Christmas = Parse("christmas", "#0b1d3a #3a6ea5 #fff6d5  #2a4a70 #e9f3ff #1f3b5c #1f5c45 #174433  #f4fbff #cfe3f2 #9fbcd6  #dfe9f5", true);
+
+    public static readonly WorldPalette[] Seasons = { Halloween, Christmas };
+
     /// <summary>The palette of a campaign level; levels past the last world keep the first.</summary>
     public static WorldPalette ForLevel(int level)
     {

@@ -51,6 +51,7 @@ public static class GameplayUi
         game.deadControll = dead;
         game.vicCS = BuildResultScreen(overlay, buttons);
         BuildHeroExtras(game, refs, overlay);
+        LuckyWheelScreen.BuildCampaign(UIFactory.Canvas("WheelCanvas", 30).Entity);
         return refs;
     }
 
@@ -335,7 +336,8 @@ public static class GameplayUi
         return holder.Entity;
     }
 
-    private static RewardShow Tile(Entity parent)
+    /// <summary>The reward tile template the result screens copy (hidden).</summary>
+    internal static RewardShow Tile(Entity parent)
     {
         var tile = UIFactory.Panel(parent, "RewardTile", new Vector2(190, 210), Color.White);
         tile.CornerRadius = 26; tile.OutlineWidth = 5; tile.OutlineColor = Color.FromHex("#e2c89a");

@@ -15,6 +15,8 @@ public static class RewardIcons
             "Booster" => ("Circle", new Color(120, 220, 120)),
             "Bow" => ("Circle", new Color(200, 140, 90)),
             "Arrow" => ("Circle", new Color(230, 110, 90)),
+            "Candy" => (EventArt.Candy, Color.White),
+            "CandyC" => (EventArt.CandyCane, Color.White),
             _ => ("Circle", new Color(200, 200, 210)),
         };
     }

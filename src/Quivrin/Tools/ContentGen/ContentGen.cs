@@ -82,6 +82,10 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
 };
 
+// Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
+// expected where it digs, in the 6 to 8 s it digs; a young tree of the forest takes 2 to 3.
+var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainTreeChild"] = 120 };
+
 var inv = CultureInfo.InvariantCulture;
 var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");
 var all = enemies.Concat(extraBosses).ToArray();
@@ -90,6 +94,7 @@ for (var i = 0; i < all.Length; i++)
     var (id, name, world, role) = all[i];
     var r = roles[role];
     if (bossTuning.TryGetValue(id, out var b)) r = r with { hp = b.hp, dmg = b.dmg, cd = b.cd, speed = b.speed };
+    if (hazardHp.TryGetValue(id, out var hh)) r = r with { hp = hh };
     // Later worlds field tougher kinds; the per-level difficulty lists scale every enemy on top of this.
     var w = 1f + 0.15f * (world - 1);
     var hp = (int)MathF.Round(r.hp * w);
@@ -147,6 +152,8 @@ void WriteDesertLevels(string folder)
     var ice = new[] { "ArcherFire", "ArcherMultiShot", "CrossBow", "Axer", "GuardianSpear", "SwordDefender", "SpearDefender", "AxerDefender", "DefRangeSpear",
         "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear", "ArcherTower", "Hawk", "SpearSoldier", "SwordSoldier" };
     var stormLevels = new HashSet<int> { 33, 38, 44, 49, 54, 58 };
+    // The sand burrower digs in the third wave of these levels, in place of one troop.
+    var burrowerLevels = new HashSet<int> { 37, 43, 47, 53, 57 };
     // Level objects not built yet are left out until they are.
     var notBuilt = new HashSet<string>();
     var graveLevels = new HashSet<int> { 52, 53, 54, 55, 56, 57, 58, 59, 60 };
@@ -187,7 +194,9 @@ void WriteDesertLevels(string folder)
                     if (pick.Count(p => p == from) < 2) pick.Add(from);
                     if (k > 20) break;
                 }
-                float groundX = baseX + 1.5f, rangedX = baseX;
+                float groundX = baseX + 1.5f, rangedX = baseX, stillX = baseX + 0.5f;
+                // A bonus level's waves each bring a carrier whose drop the hero collects: gold, and gems in the last wave.
+                if (isBonus) entries.Add(("Bonus", baseX + 3.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1, 0, false));
                 for (var i = 0; i < pick.Count; i++)
                 {
                     var id = pick[i];
@@ -196,7 +205,8 @@ void WriteDesertLevels(string folder)
                     var acc = id is "SoldierAxe" or "MiniAxe";
                     if (id == "Hawk") entries.Add((id, baseX + 2.5f, 2.2f + 0.2f * (i % 4), 0, true, false, bonus, 0, false));
                     else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, spawn, acc)); groundX += 0.5f; }
-                    else if (still.Contains(id)) { entries.Add((id, groundX + 0.5f, -2.1f, 0, false, true, bonus, 0, acc)); groundX += 1.0f; }
+                    // Troops that never walk stand within the hero's reach, in front of the walkers.
+                    else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, true, bonus, 0, acc)); stillX += 1.0f; }
                     else if ((i + w + n) % 2 == 0 && stands < 2 + w)
                     {
                         var st = 1 + (n + w + i) % 3;
@@ -206,6 +216,11 @@ void WriteDesertLevels(string folder)
                     }
                     else { entries.Add((id, rangedX, -2.1f, 0, true, false, bonus, 0, acc)); rangedX += 1.0f; }
                 }
+            }
+            if (burrowerLevels.Contains(n) && w == 2)
+            {
+                entries.RemoveAt(entries.Count - 1);
+                entries.Insert(0, ("TerrainDesert", baseX + 2.5f, -2.1f, 0, true, false, 0, 0, false));
             }
             lvl.Append("    {\n      \"enemys\": [\n");
             for (var i = 0; i < entries.Count; i++)

@@ -24,7 +24,15 @@ public sealed class BossDevScene : Component
             SceneManager.Register(ScenePrefix + id, _ => new Entity("BossDemo").AddComponent<BossDevScene>().Id = id);
     }
 
-    public static int LevelOf(string id) => id switch { "BigSpear" => 10, "BigArrow" => 20, _ => 30 };
+    public static int LevelOf(string id) => id switch
+    {
+        "BigSpear" => 10,
+        "BigArrow" => 20,
+        "BossTitanFirst" => 40,
+        "Scorpion" => 50,
+        "BossTitanSecond" => 60,
+        _ => 30,
+    };
 
     public override void Start()
     {
@@ -58,11 +66,18 @@ public sealed class BossDevScene : Component
 public sealed class DemoHits : Component
 {
     private float _next = 1.5f;
+    private bool _offerClosed;
 
     public override void Update()
     {
         var game = GameManager.Ins;
         if (game == null) return;
+        // The demo shows the fight: the start offer is passed over.
+        if (!_offerClosed && game.UIStartOffer is { ActiveInHierarchy: true } && !IsNullOrDead(CampaignStartOffer.Ins))
+        {
+            _offerClosed = true;
+            CampaignStartOffer.Ins.Close();
+        }
         if (BossFrame.IsCutScene || game.isBoss) return;
         EnemyController? boss = null;
         foreach (var e in game.listEnemy)

@@ -21,6 +21,7 @@ public class CampaignPlaythroughTests
     [InlineData(30)]
     [InlineData(31)]
     [InlineData(45)]
+    [InlineData(47)]
     [InlineData(60)]
     public void The_scripted_archer_wins_the_level(int level)
     {
@@ -46,7 +47,7 @@ public class CampaignPlaythroughTests
         Assert.Equal(level, GameManager.Ins!.currentLevel);
 
         var game = GameManager.Ins!;
-        var archer = new ScriptedArcher(t);
+        var archer = new ScriptedArcher(t, adapts: true);
         var frames = (int)(TimeLimit / t.Host.FrameTime);
         var revives = 0;
         state.PlayerData.gem = 100;

@@ -1,0 +1,352 @@
+using System.Collections;
+using System.Globalization;
+using Quivrin.Observer;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// The level controller of the "Halloween" scene, for both seasonal events: a random level of the event's set plays
+/// like a campaign level (walks, waves, boosters, revive), and its result pays the level's rewards and event candy
+/// unless the day's candy cap was reached when the level started, when only the collected gold is paid.
+/// </summary>
+public sealed class HalloweenManager : GameManager
+{
+    public const int CandyCap = 32;
+    public const string Source = "halloween";
+
+    public static new HalloweenManager? Ins { get => SingleInstance<HalloweenManager>.Value; set => SingleInstance<HalloweenManager>.Value = value; }
+
+    public int CandyCheckReward;
+    public Entity? rewardContainer, rewardContainer2;
+    public RewardShow? rewardItem;
+    public Entity? resultVic, resultDef, screenVictory;
+    public Entity? btnClaim, btnNext;
+    public Animator? animClaim;
+    public Entity? bgHalloween;
+    public UIText? txtCandyToday;
+
+    /// <summary>The rewards were paid when the result opened; the x2 ad pays them once more.</summary>
+    public bool RewardsPaid { get; private set; }
+
+    public bool CheckCandyMax => CandyCheckReward >= CandyCap;
+
+    private MyHalloween? Record => State == null ? null : gameModeOfState == GameMode.Christmas ? State.PlayerData.myChristmas : State.PlayerData.myHalloween;
+    private GameMode gameModeOfState => State?.gameMode ?? GameMode.Halloween;
+
+    public override void Awake()
+    {
+        var state = State;
+        if (state != null)
+        {
+            var christmas = state.gameMode == GameMode.Christmas;
+            var record = christmas ? state.PlayerData.myChristmas : state.PlayerData.myHalloween;
+            CandyCheckReward = record.candyToday;
+            state.levelPicked = PickLevel(state, christmas ? state.levelChristmas : state.levelHalloween) ?? state.levelPicked;
+            if (state.levelPicked != null)
+            {
+                state.configLevel = state.levelPicked.config;
+                ButtonManager.Load_Count_Enemy(state.levelPicked);
+            }
+            bgHalloween?.SetActive(!christmas);
+        }
+        base.Awake();
+        Ins = this;
+    }
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Ins == this) Ins = null;
+    }
+
+    /// <summary>A random level of the set; with the developer flag the one the test panel names (a name not in the set plays a random one).</summary>
+    public static LevelData? PickLevel(Manager state, Dictionary<string, LevelData> set)
+    {
+        if (set.Count == 0)
+        {
+            Log.Warn("The event has no levels; the scene opens empty");
+            return null;
+        }
+        if (state.isTest && state.Test_Halloween_Level != "")
+        {
+            if (set.TryGetValue(state.Test_Halloween_Level, out var named)) return named;
+            Log.Warn($"Event level '{state.Test_Halloween_Level}' is not in the set; a random level plays instead");
+        }
+        var keys = new List<string>(set.Keys);
+        keys.Sort(string.CompareOrdinal);
+        return set[keys[Rng.Range(0, keys.Count)]];
+    }
+
+    protected override IEnumerator StartSteps()
+    {
+        var state = State;
+        gameMode = state?.gameMode ?? GameMode.Halloween;
+        var pool = IsNullOrDead(PoolingSystem.instance) ? null : PoolingSystem.instance;
+        var enemyNames = state?.nameEnemys ?? new List<string>();
+        if (pool != null)
+            foreach (var name in enemyNames)
+                if (Templates.Exists(PoolingSystem.FolderEnemy + name)) pool.SpawnEnemyOnPoolingSystem(name);
+        yield return null;
+
+        if (pool != null && state != null)
+        {
+            if (AnyContains(state.namePuzzle, "Toxic")) PrePoolEffect(pool, "Toxic", 20);
+            if (AnyContains(state.namePuzzle, "Slow")) PrePoolEffect(pool, "Slow", 20);
+            if (AnyContains(state.namePuzzle, "KBottle")) PrePoolEffect(pool, "ScaleHead", 20);
+        }
+        yield return null;
+
+        if (pool != null)
+        {
+            if (Templates.Exists(PoolingSystem.FolderBulletPlayer + "basicbow")) pool.SpawnBulletOnPoolingSystemPlayer("basicbow", 10);
+            PrePoolEffect(pool, "Fx_Blood_Player", 2);
+            PrePoolEffect(pool, "Fx_Blood_Enemy", 4);
+            PrePoolEffect(pool, "pointText", 20);
+            if (enemyNames.Contains("Archer"))
+            {
+                PrePoolEnemyShot(pool, "ArrowEnemy", 5);
+                if (enemyNames.Contains("ArcherFire")) PrePoolEnemyShot(pool, "ArrowEnemyFire", 3);
+            }
+            if (enemyNames.Contains("Axer")) PrePoolEnemyShot(pool, "Axe3", 5);
+            if (enemyNames.Contains("CrossBow")) PrePoolEnemyShot(pool, "ArrowCross", 2);
+            if (enemyNames.Contains("GuardianSpear") || enemyNames.Contains("DefRangeSpear")) PrePoolEnemyShot(pool, "SpearEnemy", 2);
+        }
+        yield return null;
+
+        SoundController.SpawnAudioBG("BGGame");
+        isDefeat = false;
+        isEndGame = false;
+        SetText(labelWave, "");
+        SetText(labelLevel, EventTitle(gameMode));
+        SetText(labelGold, Number(state?.PlayerData.gold ?? 0));
+        SetText(_showGold, Number(_totalGoldAddition));
+        SetText(txtCandyToday, CandyTodayText());
+        duration = 0;
+        countArrow = countArrowOnPuzzle = 0;
+        yield return null;
+
+        if (currentLevel == 5 && !IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.SetCountNow();
+        yield return Wait.EndOfFrame;
+
+        if (!IsNullOrDead(AdsManager.Instance))
+        {
+            AdsManager.Instance.isWatchAds = false;
+            AdsManager.Instance.ShowInterFail();
+        }
+        if (state != null) state.AniLoadingHideCC("Campain");
+        else isStart = true;
+    }
+
+    public static string EventTitle(GameMode mode) => mode == GameMode.Christmas ? "CHRISTMAS" : "HALLOWEEN";
+
+    private string CandyTodayText() => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Record?.candyToday ?? 0, CandyCap);
+
+    // ---- hooks ----
+
+    public override void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
+    {
+        if (!listEnemy.Remove(_obj)) return;
+        var enemy = _obj.GetComponent<EnemyController>();
+        if (enemy == null) return;
+        this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("kill_enemy", 1));
+        if (!enemy.isBoss || State == null) return;
+        foreach (var k in State.PlayerData.bosskills)
+            if (k.name == _obj.Name) return;
+        State.PlayerData.bosskills.Add(new DefBoss { name = _obj.Name, level = State.levelValuePicked });
+    }
+
+    public override void UseArrow(string id) { }
+
+    public override void Click_Ads_Bonus() { }
+
+    public override void SendEndGame() => FirebaseManager.Instance?.Send_Event_End("Halloween", result.ToString(), duration);
+
+    public override void HomePause()
+    {
+        result = ResultGame.exit;
+        SendEndGame();
+    }
+
+    public override void REVIVE_OK(string _id)
+    {
+        if (isEndGame || Hero is not { isDead: true }) return;
+        revice?.SetActive(false);
+        uiGameplay?.SetActive(true);
+        Hero?.REVIVE();
+    }
+
+    public override void ShowPanelDefeat()
+    {
+        var hero = Hero;
+        if (hero is { isDead: false } || isDefeat) return;
+        foreach (var enemy in listEnemy.ToArray())
+            if (!Entity.IsNullOrDead(enemy)) enemy.GetComponent<EnemyController>()?.Winner();
+        SoundController.SpawnAudio("lose");
+        CameraFollow.Instace?.Victory(false);
+        revice?.SetActive(false);
+        isStop = isEndGame = isDefeat = true;
+        result = ResultGame.lose;
+        // Gems picked up in the level are the player's whatever the outcome.
+        PayCollectedGems();
+        btnClaim?.SetActive(false);
+        btnNext?.SetActive(true);
+        EndGameShow(ResultType.defeat);
+        State?.SaveProgress();
+    }
+
+    private void PayCollectedGems()
+    {
+        if (_totalGemAddition <= 0) return;
+        State?.EarnGem(_totalGemAddition, Source);
+        reward_gems += _totalGemAddition;
+        _totalGemAddition = 0;
+    }
+
+    public override IEnumerator ShowVictory()
+    {
+        if (LyingPickups() > 0)
+        {
+            _countDone = false;
+            yield return Wait.Cached(0.25f);
+            BonusDrop.CollectAllItem();
+            StartRoutine(CountTime());
+            while (LyingPickups() > 0 && !_countDone) yield return Wait.Cached(0.25f);
+            BonusDrop.item.Clear();
+        }
+        _GoldReward = WithOutfitBonus(_totalGoldAddition);
+        RewardFirstTime(_GoldReward);
+        PayCollectedGems();
+        yield return Wait.Cached(1f);
+
+        SoundController.SpawnAudio("win");
+        CameraFollow.Instace?.Victory(true);
+        Hero?.AnimationWinner();
+        if (!IsNullOrDead(ButtonManager.Instance)) ButtonManager.Instance.UnActiveInterReward();
+        uiGameplay?.SetActive(false);
+        result = ResultGame.win;
+        State?.Arrow_Unlock();
+        yield return Wait.Cached(1f);
+        EndGameShow(ResultType.victory);
+        State?.SaveProgress();
+    }
+
+    /// <summary>The result's tiles, paid as they are shown; past the day's cap only the collected gold, once.</summary>
+    public void RewardFirstTime(int gold)
+    {
+        var level = levelPicked ?? new LevelData();
+        if (!CheckCandyMax)
+        {
+            foreach (var entry in level.rewards)
+                RewardShow.Make(rewardItem, rewardContainer).CreateNew(entry, false, gold, true, 0);
+            Claim_Reward_First();
+            MirrorTiles();
+            btnClaim?.SetActive(true);
+            btnNext?.SetActive(false);
+            return;
+        }
+        var tile = new RewardItem { id = "Gold", name = "Gold", value = 0 };
+        RewardShow.Make(rewardItem, rewardContainer).CreateNew(tile, true, gold, true, 0);
+        MirrorTiles();
+        btnClaim?.SetActive(false);
+        btnNext?.SetActive(true);
+        State?.EarnGold(gold, Source);
+        reward_golds += gold;
+    }
+
+    /// <summary>The second place the result shows its tiles: a copy of the whole list.</summary>
+    private void MirrorTiles()
+    {
+        if (rewardContainer == null || rewardContainer2 == null) return;
+        foreach (var child in rewardContainer2.Children.ToArray()) child.Destroy();
+        var copy = rewardContainer.Clone(rewardContainer2);
+        var rt = copy.GetComponent<RectTransform>();
+        if (rt != null) rt.AnchoredPosition = System.Numerics.Vector2.Zero;
+    }
+
+    /// <summary>Pays every reward of the level by its kind; the candy's kind, not the game mode, picks the event credited.</summary>
+    public void Claim_Reward_First()
+    {
+        var state = State;
+        if (state == null || levelPicked == null) return;
+        RewardsPaid = true;
+        foreach (var entry in levelPicked.rewards)
+        {
+            switch (entry.id)
+            {
+                case "Gold":
+                    state.EarnGold(_GoldReward + entry.value, Source);
+                    reward_golds += _GoldReward + entry.value;
+                    break;
+                case "Gem":
+                    state.EarnGem(entry.value, Source);
+                    reward_gems += entry.value;
+                    break;
+                case "Arrow": state.Arrow_Add_Value(entry.name, entry.value); break;
+                case "Booster": state.AddBoosterInventoryById(entry.name, entry.value); break;
+                case "Bow": state.Bow_Add_Part(entry.name, entry.value); break;
+                case "Candy":
+                    state.AddCandyInventory(entry.value);
+                    state.PlayerData.myHalloween.candyToday += entry.value;
+                    break;
+                case "CandyC":
+                    state.AddCandyChristmas(entry.value);
+                    state.PlayerData.myChristmas.candyToday += entry.value;
+                    break;
+            }
+        }
+    }
+
+    public void EndGameShow(ResultType resultType)
+    {
+        screenVictory?.SetActive(true);
+        resultVic?.SetActive(resultType == ResultType.victory);
+        resultDef?.SetActive(resultType == ResultType.defeat);
+        FirebaseManager.Instance?.Send_Event_End("Halloween", resultType.ToString(), duration);
+        FirebaseManager.Instance?.SendAdsHalloweenX2Show();
+    }
+
+    public override void DoubleGold()
+    {
+        Claim_Reward_First();
+        State?.SaveProgress();
+    }
+
+    // ---- result buttons ----
+
+    public void Btn_Claim()
+    {
+        SoundController.SpawnSoundButton("click");
+        btnClaim?.SetActive(false);
+        btnNext?.SetActive(true);
+        animClaim?.Play("RewardEnd");
+    }
+
+    public void Btn_ClaimX2()
+    {
+        SoundController.SpawnSoundButton("click");
+        btnClaim?.SetActive(false);
+        btnNext?.SetActive(true);
+        AdsManager.Instance?.Show_Reward_Ads(() =>
+        {
+            DoubleGold();
+            FirebaseManager.Instance?.SendAdsHalloweenX2ClickComplete();
+        });
+        FirebaseManager.Instance?.SendAdsHalloweenX2Click();
+    }
+
+    public void Btn_Next()
+    {
+        SoundController.SpawnSoundButton("click");
+        AdsManager.Instance?.isCheckTimeShowInter("Campaign");
+        State?.Loading_Show(Manager.SceneHome, MethodSceneType.Halloween, 0);
+    }
+
+    public void Btn_Restart()
+    {
+        SoundController.SpawnSoundButton("click");
+        AdsManager.Instance?.isCheckTimeShowInter("Campaign");
+        State?.LoadingScene(HalloweenScene.Name);
+        Time.TimeScale = 1;
+    }
+}
