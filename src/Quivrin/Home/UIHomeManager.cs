@@ -32,6 +32,9 @@ public sealed partial class UIHomeManager : Component
     public BackgroundType Season { get; private set; }
     public bool StartDone { get; private set; }
 
+    /// <summary>The daily gift panel while it waits for its doubled claim's ad.</summary>
+    public Entity? itemAdsOnGift;
+
     public override void Awake() => Instance = this;
 
     public override void OnDestroy()
@@ -44,6 +47,9 @@ public sealed partial class UIHomeManager : Component
     private IEnumerator HomeStart()
     {
         yield return null;
+        if (!IsNullOrDead(UIDailyQuest.Instance)) UIDailyQuest.Instance.OnStart();
+        if (!IsNullOrDead(DailyGift.Instance)) DailyGift.Instance.OnStart();
+        yield return null;
         if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.OnStart();
         yield return null;
         if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance.OnStart();
@@ -53,7 +59,28 @@ public sealed partial class UIHomeManager : Component
         yield return Yielders.EndOfFrame;
         Manager.Instance?.AniLoadingHideCC("Home");
         StartDone = true;
+        if (IsNullOrDead(DailyGift.Instance) || !DailyGift.Instance.isShow) AfterGiftPanel();
     }
+
+    /// <summary>After the daily gift panel (or at once without it): the level milestones cleared since the last visit.</summary>
+    public void AfterGiftPanel()
+    {
+        if (!IsNullOrDead(ProgressionReward.Instance)) ProgressionReward.Instance.CheckArrival();
+    }
+
+    /// <summary>An ad of the ad quest paid out: its row updates (against the last view), then the view's time is kept.</summary>
+    public void GetRewardVideoAdsOnQuest(QuestControl row)
+    {
+        row.GetRewardVideoAds();
+        var m = Manager.Instance;
+        if (m == null) return;
+        var now = Clock.Now;
+        m.listQuest.timeAds.hours = now.Hour;
+        m.listQuest.timeAds.minute = now.Minute;
+    }
+
+    /// <summary>The gift panel's doubled claim, paid by the ad the hub was asked to show.</summary>
+    public void DoubleValueItemOnGift() => DailyGift.Instance?.GetRewardGiftOnAds();
 
     public void OnStart()
     {

@@ -26,12 +26,7 @@ public class HomeEndToEndTests
         t.Until(() => !m.loadingScreen!.IsShowing, "the loading screen stayed over the home hub");
         var hub = UIHomeManager.Instance!;
         // From level 6 on, the home hub announces the dungeon once; the player closes the popup.
-        if (hub.PopupHura!.ActiveSelf)
-        {
-            t.Step(30);
-            t.Tap(hub.PopupHura.GetComponentsInChildren<RectTransform>(false).Single(r => r.Entity.Name == "Close").Entity);
-            t.Until(() => !hub.PopupHura.ActiveSelf, "the dungeon popup did not close");
-        }
+        t.DismissHomePopups(hub);
         return (m, hub);
     }
 
@@ -159,6 +154,7 @@ public class HomeEndToEndTests
 
         ClaimAndNext(t, Win(t, 30));
         t.Until(() => UIHomeManager.Instance is { StartDone: true } h && h != hub, "NEXT never returned home");
+        t.DismissHomePopups(UIHomeManager.Instance!);
         Assert.False(UIHomeManager.Instance!.screenHome!.ActiveSelf);
         var screen = UIPreStartManager.Instance!;
         Assert.True(screen.IsOpen);
