@@ -62,7 +62,7 @@ public sealed class TestHost : IDisposable
     public GameManager PlayToVictory(int level, Func<bool>? beforeTurn = null)
     {
         var game = GameManager.Ins!;
-        var archer = new ScriptedArcher(this);
+        var archer = new ScriptedArcher(this, adapts: true);
         Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
         var frames = (int)(300f / Host.FrameTime);
         while (!game.isFinish && frames-- > 0)

@@ -81,9 +81,12 @@ public sealed class ShopManager : Component
         Built = true;
     }
 
+    /// <summary>Whether the accessories tab has its market; until it has, the shop opens on the chests instead.</summary>
+    public bool AccessoriesBuilt => itemAccessorys.Count > 0;
+
     public void ShopOpen()
     {
-        PickTab(PlayerLevel > AccessoriesLevel ? TabAccessories : TabGems);
+        PickTab(PlayerLevel <= AccessoriesLevel ? TabGems : AccessoriesBuilt ? TabAccessories : TabChests);
         PopupAnim.Show(shopPanel);
     }
 

@@ -74,7 +74,6 @@ public class DamagedFilesReplayTests
         using var t = new TestHost(assetRoot: assets.Root);
         using var run = new StartupRun();
         Clock.Set(Day);
-        Tutorial.Step = 0;
         WriteHealthySaves(t.DataDir);
         Log.Clear();
         damaged.Damage(t.DataDir, assets.Root);

@@ -468,8 +468,13 @@ public partial class GameManager : GameConfig
             {
                 if (!Templates.Exists("Prefabs/Booster/SeaTonado")) continue;
                 var tornado = Templates.Instantiate("Prefabs/Booster/SeaTonado", parent: scaleManager);
-                tornado.Transform.Position = new Vector3(entry.x, entry.y, 0);
-                tornado.SetActive(true);
+                var sea = tornado.GetComponent<SeaTonado>();
+                if (sea != null) sea.Show(new Vector3(entry.x, entry.y, 0));
+                else
+                {
+                    tornado.Transform.Position = new Vector3(entry.x, entry.y, 0);
+                    tornado.SetActive(true);
+                }
                 continue;
             }
             if (!Templates.Exists(BoosterTemplate)) continue;

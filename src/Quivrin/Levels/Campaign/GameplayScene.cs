@@ -25,6 +25,7 @@ public static class GameplayScene
         BonusDrop.item.Clear();
         Tomb.skeletons.Clear();
         TerrainBrige.LstBrige.Clear();
+        TerrainCart.ClearShared();
     }
 
     public static void Build(Scene scene)

@@ -194,7 +194,9 @@ void WriteDesertLevels(string folder)
                     if (pick.Count(p => p == from) < 2) pick.Add(from);
                     if (k > 20) break;
                 }
-                float groundX = baseX + 1.5f, rangedX = baseX;
+                float groundX = baseX + 1.5f, rangedX = baseX, stillX = baseX + 0.5f;
+                // A bonus level's waves each bring a carrier whose drop the hero collects: gold, and gems in the last wave.
+                if (isBonus) entries.Add(("Bonus", baseX + 3.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1, 0, false));
                 for (var i = 0; i < pick.Count; i++)
                 {
                     var id = pick[i];
@@ -203,7 +205,8 @@ void WriteDesertLevels(string folder)
                     var acc = id is "SoldierAxe" or "MiniAxe";
                     if (id == "Hawk") entries.Add((id, baseX + 2.5f, 2.2f + 0.2f * (i % 4), 0, true, false, bonus, 0, false));
                     else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, spawn, acc)); groundX += 0.5f; }
-                    else if (still.Contains(id)) { entries.Add((id, groundX + 0.5f, -2.1f, 0, false, true, bonus, 0, acc)); groundX += 1.0f; }
+                    // Troops that never walk stand within the hero's reach, in front of the walkers.
+                    else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, true, bonus, 0, acc)); stillX += 1.0f; }
                     else if ((i + w + n) % 2 == 0 && stands < 2 + w)
                     {
                         var st = 1 + (n + w + i) % 3;

@@ -10,6 +10,8 @@ public class HazardLevelTests
     [InlineData("Snow")]
     [InlineData("Storms")]
     [InlineData("Burrower")]
+    [InlineData("Meteor")]
+    [InlineData("Carts")]
     public void The_scripted_archer_wins_the_hazard_fixture(string name)
     {
         using var r = new HazardRun();
@@ -68,6 +70,70 @@ public class HazardLevelTests
         Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 1 && game.listEnemy.Count == 0, 60 * 30), CampaignPlaythroughTests.Stuck(game, new ScriptedArcher(r.T)));
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(beast.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rock_shot_in_flight_bursts_into_three_half_damage_fragments_and_a_meteor_wave_ends_3_to_4_s_in()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Meteor");
+        var archer = new ScriptedArcher(r.T);
+        Meteor? rock = null;
+        var rockDamage = 0;
+        for (var i = 0; i < 60 * 30 && !Entity.FindAll<Meteor>().Any(m => !m.IsParent); i++)
+        {
+            rock = Entity.FindAll<Meteor>().FirstOrDefault(m => m.IsParent && m.IsMain) ?? rock;
+            if (rock is { IsMain: true } && rock.Entity.ActiveSelf) rockDamage = rock.Dam;
+            if (!archer.TryShoot()) r.T.Step();
+        }
+        var fragments = Entity.FindAll<Meteor>().Where(m => !m.IsParent).ToList();
+        Assert.Equal(Meteor.Fragments, fragments.Count);
+        Assert.All(fragments, f => Assert.Equal(rockDamage / 2, f.Dam));
+        Assert.All(fragments, f => Assert.True(f.Rig!.Velocity.X > 0 && f.Rig.Velocity.Y > 0, "a fragment flies off up and to the right"));
+
+        // The second wave is a meteor alone: it leaves the wave as its rock launches.
+        Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 2 || game.isFinish, 60 * 60), CampaignPlaythroughTests.Stuck(game, archer));
+        Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count > 0, 60 * 10));
+        var spawned = Time.TimeAsDouble;
+        Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count == 0, 60 * 10));
+        Assert.InRange(Time.TimeAsDouble - spawned, 3, 4.05);
+    }
+
+    [Fact]
+    public void Six_bombs_shot_bring_five_final_carts_from_10_65_s_and_a_convoy_gone_unshot_brings_another()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Carts");
+        var archer = new ScriptedArcher(r.T);
+        var frames = 60 * 200;
+        // The player shoots only the ordinary bombs.
+        while (TerrainCart.BombShooted < TerrainCart.BombsToFinal && frames-- > 0)
+            if (!archer.TryShoot()) r.T.Step();
+        Assert.Equal(TerrainCart.BombsToFinal, TerrainCart.BombShooted);
+        var sixth = Time.TimeAsDouble;
+        var sent = new List<double>();
+        var seen = new HashSet<CartTerrain>();
+        for (var i = 0; i < 60 * 16 && sent.Count < 5; i++)
+        {
+            r.T.Step();
+            foreach (var c in TerrainCart.Carts)
+                if (seen.Add(c)) sent.Add(Time.TimeAsDouble - sixth);
+        }
+        Assert.Equal(5, sent.Count);
+        for (var i = 0; i < 5; i++) Assert.InRange(sent[i], 10.65 + 0.65 * i - 0.05, 10.65 + 0.65 * i + 0.1);
+        Assert.All(TerrainCart.Carts, c => Assert.True(c.BombPart!.IsFinalBomb));
+
+        Assert.True(r.T.Host.RunUntil(() => TerrainCart.Carts.Count == 0, 60 * 30), "the convoy never left");
+        Assert.True(r.T.Host.RunUntil(() => TerrainCart.Carts.Count > 0 || game.isDefeat, 60 * 12), "no second convoy");
+        Assert.False(game.isDefeat);
+        Assert.True(TerrainCart.Carts.Count <= 5);
+
+        // One final bomb shot: the barrage, every bridge down, and the wave over.
+        r.Play(60f, archer);
+        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, archer));
+        Assert.Equal(ResultGame.win, game.result);
+        Assert.True(TerrainCart._isExplosiveAll);
+        Assert.All(Entity.FindAll<AddForceObj>(), p => Assert.NotEqual(new Vector3(0, -0.08f, 0).Y, p.Transform.LocalPosition.Y, 2));
     }
 
     [Fact]

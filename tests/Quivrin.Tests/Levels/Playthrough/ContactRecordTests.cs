@@ -42,7 +42,6 @@ public class ContactRecordTests
         {
             PhysicsWorld.PlainPaths = plainPaths;
             Prefs.SetInt(Tutorial.PrefTutorial, 1);
-            Tutorial.Step = 0;
             StartupRun.Boot(t.Host);
             var state = Manager.Instance!;
             Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900), "the start-up never settled");
