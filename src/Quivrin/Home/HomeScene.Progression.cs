@@ -26,7 +26,7 @@ public static partial class HomeScene
         _chestFree = Tag(chest.Entity, "FreeLook", "FREE", HomeUi.Green);
         _chestAds = Tag(chest.Entity, "AdsLook", "AD", new Color(58, 134, 255));
         _chestCooldown = Tag(chest.Entity, "CooldownLook", "00:10:00", new Color(90, 90, 110));
-        _chestTime = _chestCooldown.GetComponentInChildren<UIText>();
+        _chestTime = _chestCooldown.GetComponentInChildren<UIText>(true);
         var free = HomeUi.ModeButton(home, "FREE OFFERS", "Coin", new Color(255, 120, 80), side, new Vector2(-260, 60), () => UIAdsHome.Instance?.Open_Popup_Free(), false);
         _freeBadge = ShopScreen.NotifDot(free.Entity);
     }
@@ -300,22 +300,25 @@ public static partial class HomeScene
         var slot = card.Entity.AddComponent<SlotFreeUIHome>();
         HomeUi.Label(card.Entity, title, 36, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(400, 60), new Vector2(0, -16));
         var pic = HomeUi.Icon(card.Entity, icon, new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -90));
-        slot.ObjOutfit = HomeUi.Icon(card.Entity, "Archer", new Vector2(0.5f, 1), new Vector2(150, 170), new Vector2(0, -84)).Entity;
-        slot.ObjPack = pic.Entity;
-        slot.PackImg = pic;
-        slot.valueClaim = HomeUi.Label(card.Entity, "", 40, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(300, 56), new Vector2(0, -250));
+        if (name == "SlotTotal")
+        {
+            slot.ObjOutfit = HomeUi.Icon(card.Entity, "Archer", new Vector2(0.5f, 1), new Vector2(150, 170), new Vector2(0, -84)).Entity;
+            slot.ObjPack = pic.Entity;
+            slot.PackImg = pic;
+        }
+        slot.valueClaim = HomeUi.Label(card.Entity, "", 40, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(300, 56), new Vector2(0, -262));
         slot.PackValue = slot.valueClaim;
         slot.txtDetail = HomeUi.Label(card.Entity, "", 30, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(380, 90), new Vector2(0, 160));
         slot.txtDetail.Wrap = true;
         var watch = HomeUi.Button(card.Entity, "FREE", new Color(58, 134, 255), new Vector2(0.5f, 0), new Vector2(300, 110), new Vector2(0, 30), () => { });
-        slot.txtAds = watch.Entity.GetComponentInChildren<UIText>();
+        slot.txtAds = watch.Entity.GetComponentInChildren<UIText>(true);
         var ad = UIFactory.Image(watch.Entity, "Ad", Color.White, EventArt.AdMark);
         ad.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(24, 0));
         ad.RaycastTarget = false;
         var claim = HomeUi.Button(card.Entity, "CLAIM", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(300, 110), new Vector2(0, 30), () => { });
         var wait = HomeUi.Button(card.Entity, "", new Color(120, 130, 150), new Vector2(0.5f, 0), new Vector2(300, 110), new Vector2(0, 30), () => { });
         wait.Interactable = false;
-        slot.txtTime = wait.Entity.GetComponentInChildren<UIText>();
+        slot.txtTime = wait.Entity.GetComponentInChildren<UIText>(true);
         if (slot.txtTime != null) slot.txtTime.SupportRichText = true;
         slot.bt = new Button?[] { watch, claim, wait };
         var cover = UIFactory.Image(card.Entity, "Disable", new Color(255, 255, 255, 140));

@@ -112,6 +112,11 @@ public class HomeEndToEndTests
         Assert.Equal(food - 1, EnegyManager.Ins.CurEnegy);
 
         var game = Win(t, 2);
+        // The win and its kills count on the day's quests and on the achievements.
+        var m2 = Manager.Instance!;
+        Assert.True(m2.listQuest.Quests.First(q => q.EmptyString == "level_complete").EmptyInt >= 1);
+        Assert.True(m2.PlayerData.listAchivement.achivements.First(a => a.emptyString == "kill_enemy").count >= 1);
+        Assert.True(m2.PlayerData.star >= 1);
         var stars = m.FindCampaign(2)!;
         Assert.True(stars.starFirst);
         Assert.False(m.FindCampaign(3)!.locked);

@@ -16,7 +16,7 @@ public sealed class DailyQuestManager : Component
     public string TARGET_DAILY = "";
     public Achivement? achivementData;
     public string TARGET_ACHIVEMENT = "";
-    private bool _listening;
+    private EventDispatcher? _listeningOn;
 
     public override void Awake()
     {
@@ -31,16 +31,30 @@ public sealed class DailyQuestManager : Component
 
     public override void OnDestroy()
     {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
         if (Instance != this) return;
         Instance = null;
-        if (!_listening) return;
+        if (_listeningOn == null || !EventDispatcher.HasInstance || EventDispatcher.Instance != _listeningOn) return;
         this.RemoveListener(EventID.OnUpdateQuest, OnQuest);
         this.RemoveListener(EventID.OnUpdateArchievement, OnAchievement);
     }
 
     public override void Start()
     {
-        _listening = true;
+        Listen();
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+    }
+
+    // The event bus belongs to a scene: each new scene gets a new one to listen on.
+    private void OnSceneLoaded(Scene scene) => Listen();
+
+    private void Listen()
+    {
+        if (!IsAlive) return;
+        var bus = EventDispatcher.Instance;
+        if (bus == _listeningOn) return;
+        _listeningOn = bus;
         this.RegisterListener(EventID.OnUpdateQuest, OnQuest);
         this.RegisterListener(EventID.OnUpdateArchievement, OnAchievement);
     }

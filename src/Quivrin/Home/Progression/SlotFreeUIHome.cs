@@ -258,7 +258,7 @@ public sealed class SlotFreeUIHome : Component
 
     private void SetClaimCaption(string s)
     {
-        var label = bt.Length > 1 ? bt[1]?.Entity.GetComponentInChildren<UIText>() : null;
+        var label = bt.Length > 1 ? bt[1]?.Entity.GetComponentInChildren<UIText>(true) : null;
         if (label != null) label.Text = s;
     }
 
