@@ -19,6 +19,7 @@ public static class HeroTemplates
         HeroEffects.Register();
         ElementTemplates.Register();
         BoosterTemplates.Register();
+        PetTemplates.Register();
     }
 
     private static Entity BuildHero()
