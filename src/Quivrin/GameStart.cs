@@ -57,6 +57,7 @@ public static class GameStart
         HeroDevScene.Register();
         ExtrasDevScene.Register();
         AbilityDevScene.Register();
+        PetDevScene.Register();
         EnemyDevScene.Register();
         BossDevScene.Register();
         ObjectDevScene.Register();

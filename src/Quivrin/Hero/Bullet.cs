@@ -323,6 +323,7 @@ public class Bullet : Component
         var part = col.GetComponent<CollissionEnemy>();
         if (part == null) return;
         part.Hit(damage, Entity, exploded ? Vector2.Zero : Velocity, arrowType);
+        if (!IsNullOrDead(PetController.Instance)) PetController.Instance.Event_Attack(col, damage);
         MainController.Ins?.NaturalBow_Recover();
     }
 

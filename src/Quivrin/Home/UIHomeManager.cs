@@ -155,10 +155,16 @@ public sealed partial class UIHomeManager : Component
         if (map.levels.TryGetValue(level.ToString(System.Globalization.CultureInfo.InvariantCulture), out var button)) button.autoopenlevel();
     }
 
+    /// <summary>The scene of the dungeon mode; until it exists the mode answers "Coming soon".</summary>
+    public const string SceneDungeon = "Dungeon";
+
+    public static bool DungeonBuilt => SceneManager.IsRegistered(SceneDungeon);
+
     public bool ShowPopupDungeonNew()
     {
         var level = Manager.Instance?.PlayerData.level ?? 0;
-        if (Prefs.HasKey(PrefHuray) || level < 6) return false;
+        // Announcing a mode that only answers "Coming soon" would mislead: the popup waits for the dungeon.
+        if (!DungeonBuilt || Prefs.HasKey(PrefHuray) || level < 6) return false;
         Prefs.SetInt(PrefHuray, 0);
         PopupAnim.Show(PopupHura);
         return true;

@@ -255,8 +255,6 @@ public static class ShopScreen
         info.OutlineColor = Color.White;
         HomeUi.Label(info.Entity, "i", 38, Color.White, new Vector2(0.5f, 0.5f), new Vector2(60, 60));
         info.Entity.AddComponent<Button>().OnClick.AddListener(chest.ShowInfo);
-        chest.PanelRareInfo = OddsPanel(card.Entity, chest, "Odds Rare");
-        chest.PanelEpicInfo = OddsPanel(card.Entity, chest, "Odds Epic");
 
         // The paid variant: x1 and x10.
         var normal = UIFactory.Element("Normal", card.Entity);
@@ -299,13 +297,16 @@ public static class ShopScreen
         _ = soon;
         open.Entity.SetActive(false);
         wait.Entity.SetActive(false);
+        // The odds panels cover the cell's buttons while they show.
+        chest.PanelRareInfo = OddsPanel(card.Entity, chest, "Odds Rare");
+        chest.PanelEpicInfo = OddsPanel(card.Entity, chest, "Odds Epic");
         return card.Entity;
     }
 
     private static Entity OddsPanel(Entity card, ItemChest chest, string name)
     {
         var panel = UIFactory.Image(card, name, new Color(20, 24, 40, 235));
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(460, 430), new Vector2(0, 30));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(480, 500), new Vector2(0, -50));
         panel.CornerRadius = 26;
         var text = HomeUi.Label(panel.Entity, "", 30, Color.White, new Vector2(0.5f, 0.5f), new Vector2(420, 400), Vector2.Zero, false);
         chest.oddsLabels.Add(text);

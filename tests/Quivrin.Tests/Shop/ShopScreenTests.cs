@@ -37,6 +37,20 @@ public class ShopScreenTests
         Assert.Equal(ShopManager.TabFood, f.Shop.CurrentTab);
     }
 
+    [Fact]
+    public void The_go_to_chest_popup_opens_the_shop_on_the_chest_tab_with_fresh_prices()
+    {
+        using var f = new ShopFixture(setUp: m => m.PlayerData.gem = 0);
+        var cell = f.Cell("rare");
+        Assert.True(cell.disable_x1!.ActiveSelf);
+        f.M.PlayerData.gem = 5000;
+        f.Popup.Show_Goto("Go to Chest", "Not enough parts", "chest");
+        f.Popup.Button_Goto();
+        Assert.True(f.Shop.IsOpen);
+        Assert.Equal(ShopManager.TabChests, f.Shop.CurrentTab);
+        Assert.False(cell.disable_x1.ActiveSelf);
+    }
+
     private static Entity TopBarPlus() =>
         SceneManager.ActiveScene.Roots.Single(e => e.Name == "TopBarCanvas").GetComponentsInChildren<RectTransform>(false).Single(r => r.Entity.Name == "Plus").Entity;
 

@@ -66,14 +66,21 @@ public partial class GameManager
         Hero?.REVIVE();
     }
 
-    public override void ShowPanelDefeat()
+    /// <summary>The start of a defeat: false while the hero lives or once it is already lost; else the enemies cheer, the lose cue plays and the camera turns.</summary>
+    protected bool BeginDefeat()
     {
-        var hero = Hero;
-        if (hero is { isDead: false } || isDefeat) return;
+        if (Hero is { isDead: false } || isDefeat) return false;
         foreach (var enemy in listEnemy.ToArray())
             if (!Entity.IsNullOrDead(enemy)) enemy.GetComponent<EnemyController>()?.Winner();
         SoundController.SpawnAudio("lose");
         CameraFollow.Instace?.Victory(false);
+        return true;
+    }
+
+    public override void ShowPanelDefeat()
+    {
+        if (!BeginDefeat()) return;
+        var hero = Hero;
         LoadProgressDefeat();
         revice?.SetActive(false);
         isStop = isEndGame = isDefeat = true;

@@ -39,6 +39,16 @@ public static class HazardTemplates
         Templates.Register(Enemy + "TerrainSnowBall", SnowSlideTemplate);
         Templates.Register(Enemy + "TerrainDesert", BurrowerTemplate);
         Templates.Register(Enemy + "TerrainCart", MineTemplate);
+        Templates.Register(Enemy + "TerrainTree", MotherTreeTemplate);
+        for (var g = 0; g < 3; g++)
+        {
+            var group = g;
+            Templates.Register(Enemy + "PuzzleLazeDrop" + group, () => CannonTemplate("PuzzleLazeDrop" + group, 1, group));
+            Templates.Register(Enemy + "PuzzleLazeSide" + group, () => CannonTemplate("PuzzleLazeSide" + group, 0, group));
+        }
+        Templates.Register(Obj + "Laze", BeamTemplate);
+        Templates.Register(Obj + "Mirror", MirrorTemplate);
+        Templates.Register(Enemy + TerrainTree.ChildId, YoungTreeTemplate);
         Templates.Register(Obj + TerrainCart.CartName, CartTemplate);
         Templates.Register(Enemy + "TerrainMeteor", () => MeteorHazardTemplate("TerrainMeteor", false));
         Templates.Register(Enemy + "TerrainMeteorMain", () => MeteorHazardTemplate("TerrainMeteorMain", true));
@@ -348,6 +358,179 @@ public static class HazardTemplates
         body.BodyType = RigidbodyType2D.Kinematic;
         piece.Layer = HazardLayers.Brige;
         beast._LstRig.Add(body);
+    }
+
+    // ---- laser puzzle ----
+
+    /// <summary>The three groups' beam colours.</summary>
+    public static readonly Color[] LaserColors = { Color.FromHex("#ff3b5c"), Color.FromHex("#3bff8a"), Color.FromHex("#3bb8ff") };
+    private static readonly Color Steel = Color.FromHex("#8d96a3");
+    private static readonly Color SteelDark = Color.FromHex("#535b66");
+    private static readonly Color Portal = Color.FromHex("#8a4dff");
+
+    private static Entity CannonTemplate(string id, int type, int group)
+    {
+        var root = new Entity(id) { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
+        var cannon = root.AddComponent<PuzzleLaze>();
+        cannon.haveStand = false;
+        cannon.Type = type;
+        cannon.IdGroup = group;
+        cannon.Mats.AddRange(LaserColors);
+        cannon.hp = cannon.BaseHp = EnemyTemplates.TemplateHp;
+        var lens = LaserColors[group];
+        if (type == 1)
+        {
+            Look(root, 14, SortingLayers.Enemy,
+                Shape.Rect(-1.4f, 0.28f, 2.8f, 0.1f).Fill(SteelDark).Outline(0.03f, Ink),
+                Shape.RoundedRect(-0.35f, -0.1f, 0.7f, 0.45f, 0.08f).Fill(Steel).Outline(0.05f, Ink),
+                Shape.Polygon(V(-0.2f, -0.1f), V(0.2f, -0.1f), V(0.12f, -0.3f), V(-0.12f, -0.3f)).Fill(SteelDark).Outline(0.04f, Ink),
+                Shape.Circle(0, 0.12f, 0.1f).Fill(lens));
+        }
+        var gun = Child(root, PuzzleLaze.GunName);
+        gun.Tag = CollissionTag.Object;
+        gun.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        gun.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 0.7f);
+        Look(gun, 14, SortingLayers.Enemy,
+            Shape.RoundedRect(-0.45f, -0.3f, 0.8f, 0.6f, 0.1f).Fill(Steel).Outline(0.05f, Ink),
+            Shape.Rect(0.3f, -0.12f, 0.3f, 0.24f).Fill(SteelDark).Outline(0.04f, Ink),
+            Shape.Rect(-0.45f, -0.05f, 0.8f, 0.1f).Fill(lens),
+            Shape.Circle(-0.1f, 0, 0.12f).Fill(lens.Lighter()));
+        cannon.Gun = gun;
+        var hole = Child(root, "Hole");
+        Look(hole, 13, SortingLayers.Enemy,
+            Shape.Ellipse(0, 0, 1f, 1f).Fill(Ink),
+            Shape.Ellipse(0, 0, 0.9f, 0.9f).Fill(Portal),
+            Shape.Ellipse(0, 0, 0.55f, 0.55f).Fill(Portal.Lighter(0.4f)),
+            Shape.Ellipse(0, 0, 0.25f, 0.25f).Fill(Color.White.WithAlpha(0.8f)));
+        hole.AddComponent<HazardSpin>().target = hole.Transform;
+        cannon.Hole = hole;
+        return root;
+    }
+
+    private static Entity BeamTemplate()
+    {
+        var e = new Entity("Laze");
+        var line = e.AddComponent<LineRenderer>();
+        line.StartWidth = line.EndWidth = 0.12f;
+        line.DashLength = 0.5f;
+        line.GapLength = 0.12f;
+        line.ScrollSpeed = 0f;
+        line.SortingLayerName = SortingLayers.Enemy;
+        line.SortingOrder = 12;
+        var beam = e.AddComponent<Laze>();
+        beam.Line = line;
+        return e;
+    }
+
+    private static Entity MirrorTemplate()
+    {
+        var root = new Entity("Mirror");
+        Look(root, 8, SortingLayers.Default,
+            Shape.Circle(0, 0, 0.12f).Fill(SteelDark).Outline(0.04f, Ink));
+        var face = Child(root, "Mirror");
+        face.Tag = CollissionTag.Object;
+        face.Transform.LocalRotation = 180f;
+        face.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        face.AddComponent<BoxCollider2D>().Size = new Vector2(1.0f, 0.16f);
+        var mirror = face.AddComponent<Mirror>();
+        Look(face, 9, SortingLayers.Default,
+            Shape.RoundedRect(-0.53f, -0.1f, 1.06f, 0.2f, 0.05f).Fill(Ink),
+            Shape.RoundedRect(-0.5f, -0.07f, 1.0f, 0.14f, 0.04f).Fill(Color.FromHex("#dff4ff")),
+            Shape.Line(0.03f, V(-0.38f, 0.02f), V(0.15f, 0.02f)).Fill(Color.White));
+        var flip = Child(face, "SwitchObj");
+        mirror.SwitchObj = flip.Transform;
+        mirror.Pos = Child(flip, "Pos", 0, 0.5f).Transform;
+        return root;
+    }
+
+    // ---- growing forest ----
+
+    private static readonly Color Bark = Color.FromHex("#4a3226");
+    private static readonly Color BarkLight = Color.FromHex("#6e4a36");
+    private static readonly Color Leaf = Color.FromHex("#3f8a5a");
+    private static readonly Color LeafLight = Color.FromHex("#6cc48a");
+    private static readonly Color Aura = Color.FromHex("#b6ff9e");
+    private static readonly Color Flame = Color.FromHex("#ff8c1a");
+
+    private static Entity MotherTreeTemplate()
+    {
+        var root = new Entity("TerrainTree") { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
+        root.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var touch = root.AddComponent<BoxCollider2D>();
+        touch.IsTrigger = true;
+        touch.Size = new Vector2(1.2f, 2.6f);
+        touch.Offset = new Vector2(0, 1.3f);
+        var mother = root.AddComponent<TerrainTree>();
+        mother.haveStand = false;
+        mother._col2D = touch;
+        mother.hp = mother.BaseHp = EnemyTemplates.TemplateHp;
+        mother.damage = EnemyTemplates.TemplateDamage;
+        mother.AliveColor = Color.White;
+        mother.DeadColor = Color.FromHex("#6b5563");
+        var glow = Child(root, "Fx", 0, 2.0f);
+        Look(glow, -1, SortingLayers.Enemy, Shape.Glow(0, 0, 2.2f, Aura.WithAlpha(0.5f), Aura.WithAlpha(0)));
+        glow.AddComponent<HazardPulse>().scaleAmount = 0.1f;
+        mother.Fx = glow;
+        mother.Sprite = Look(root, 10, SortingLayers.Enemy,
+            Shape.Polygon(V(-0.35f, 0), V(-0.2f, 1.6f), V(0.2f, 1.6f), V(0.35f, 0)).Fill(Bark).Outline(0.05f, Ink),
+            Shape.Line(0.05f, V(-0.05f, 0.2f), V(0.05f, 1.3f)).Fill(BarkLight),
+            Shape.Circle(0, 2.2f, 1.05f).Fill(Ink),
+            Shape.Circle(0, 2.2f, 1f).Fill(Leaf),
+            Shape.Circle(-0.55f, 1.85f, 0.6f).Fill(Leaf),
+            Shape.Circle(0.6f, 1.9f, 0.6f).Fill(Leaf),
+            Shape.Circle(-0.25f, 2.5f, 0.45f).Fill(LeafLight),
+            Shape.Circle(0.35f, 2.0f, 0.18f).Fill(Aura),
+            Shape.Circle(-0.4f, 1.7f, 0.14f).Fill(Aura));
+        var crown = Child(root, "Crown", 0, 1.6f);
+        TroopParts.Receiver(crown, mother, new Vector2(1.6f, 2.4f), new Vector2(0, 0.2f));
+        mother.rigHead = crown.GetComponent<RigidBody2D>();
+        mother.FireFX = FireChild(root, new Vector3(0, 1.8f, 0), 1.3f);
+        var fake = Child(root, "FakeTree");
+        Look(fake, 10, SortingLayers.Enemy,
+            Shape.Polygon(V(-0.35f, 0), V(-0.25f, 1.2f), V(-0.6f, 1.7f), V(-0.1f, 1.4f), V(0.05f, 1.9f), V(0.2f, 1.3f), V(0.55f, 1.5f), V(0.35f, 0)).Fill(Color.FromHex("#2b2226")).Outline(0.05f, Ink));
+        fake.SetActive(false);
+        mother.FakeTree = fake;
+        return root;
+    }
+
+    private static Entity YoungTreeTemplate()
+    {
+        var root = new Entity(TerrainTree.ChildId) { Tag = CollissionTag.Enemy, Layer = EnemyPhysics.EnemyLayer };
+        root.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var col = root.AddComponent<BoxCollider2D>();
+        col.Size = new Vector2(0.8f, 1.6f);
+        col.Offset = new Vector2(0, 0.8f);
+        var tree = root.AddComponent<TerrainTreeChildren>();
+        tree.haveStand = false;
+        tree._col2D = col;
+        tree.hp = tree.BaseHp = EnemyTemplates.TemplateHp;
+        root.AddComponent<CollissionEnemy>().enemyController = tree;
+        tree.Sprite = Look(root, 12, SortingLayers.Enemy,
+            Shape.Rect(-0.08f, 0, 0.16f, 0.5f).Fill(Bark).Outline(0.04f, Ink),
+            Shape.Polygon(V(-0.5f, 0.4f), V(0, 1.7f), V(0.5f, 0.4f)).Fill(Leaf).Outline(0.05f, Ink),
+            Shape.Polygon(V(-0.38f, 0.9f), V(0, 1.7f), V(0.38f, 0.9f)).Fill(LeafLight),
+            Shape.Circle(0.12f, 1.0f, 0.06f).Fill(Aura));
+        var stump = Child(root, "Stump");
+        Look(stump, 12, SortingLayers.Enemy,
+            Shape.Polygon(V(-0.14f, 0), V(-0.12f, 0.3f), V(-0.02f, 0.22f), V(0.05f, 0.34f), V(0.14f, 0.25f), V(0.14f, 0)).Fill(Color.FromHex("#2b2226")).Outline(0.04f, Ink));
+        stump.SetActive(false);
+        tree.FireFX = FireChild(root, new Vector3(0, 0.8f, 0), 0.7f);
+        return root;
+    }
+
+    private static Entity FireChild(Entity parent, Vector3 at, float size)
+    {
+        var fire = Child(parent, "FireFX", at.X, at.Y);
+        Look(fire, 40, SortingLayers.Enemy,
+            Shape.Glow(0, 0, size, Flame.WithAlpha(0.55f), Flame.WithAlpha(0)),
+            Shape.Polygon(V(-0.4f * size, -0.4f * size), V(-0.2f * size, 0.3f * size), V(0, 0), V(0.1f * size, 0.6f * size), V(0.25f * size, 0.1f * size), V(0.4f * size, -0.4f * size)).Fill(Flame));
+        var p = fire.AddEmitter(SortingLayers.Enemy, 41).Stream(30f).Speed(0.6f, 1.6f).Fade(RockGlow, Flame)
+            .Size(0.16f * size, 0.03f);
+        p.EmitRadius = 0.4f * size;
+        p.Direction = 90f;
+        p.Spread = 30f;
+        fire.SetActive(false);
+        return fire;
     }
 
     // ---- mine carts ----

@@ -9,7 +9,7 @@ namespace Quivrin;
 public sealed class ShopDevScene : Component
 {
     public const string Prefix = "ShopDemo/";
-    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "food-confirm", "store-dialog", "reward" };
+    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "food-confirm", "store-dialog", "reward", "odds" };
 
     public string screen = "chests";
     private bool _done;
@@ -92,6 +92,10 @@ public sealed class ShopDevScene : Component
                 shop.ShopOpen();
                 shop.PickTab(ShopManager.TabGems);
                 shop.listPanel[ShopManager.TabGems].GetComponentsInChildren<StoreItem>(false)[3].Button_Buy();
+                break;
+            case "odds":
+                shop.Open_Chest();
+                foreach (var c in shop.chests) if (c.id == "epic") c.ShowInfo();
                 break;
             case "reward":
                 shop.ShopOpen();
