@@ -66,6 +66,7 @@ public static class GameStart
         ObjectDevScene.Register();
         CampaignDevScene.Register();
         EventDevScene.Register();
+        ProgressionDevScene.Register();
         HazardDevScene.Register();
         DuelDevScene.Register();
         ShopDevScene.Register();

@@ -33,6 +33,9 @@ public sealed partial class UIHomeManager : Component
     public BackgroundType Season { get; private set; }
     public bool StartDone { get; private set; }
 
+    /// <summary>The daily gift panel while it waits for its doubled claim's ad.</summary>
+    public Entity? itemAdsOnGift;
+
     public override void Awake() => Instance = this;
 
     public override void OnDestroy()
@@ -45,6 +48,9 @@ public sealed partial class UIHomeManager : Component
     private IEnumerator HomeStart()
     {
         yield return null;
+        if (!IsNullOrDead(UIDailyQuest.Instance)) UIDailyQuest.Instance.OnStart();
+        if (!IsNullOrDead(DailyGift.Instance)) DailyGift.Instance.OnStart();
+        yield return null;
         if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.OnStart();
         yield return null;
         if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance.OnStart();
@@ -54,7 +60,28 @@ public sealed partial class UIHomeManager : Component
         yield return Yielders.EndOfFrame;
         Manager.Instance?.AniLoadingHideCC("Home");
         StartDone = true;
+        if (IsNullOrDead(DailyGift.Instance) || !DailyGift.Instance.isShow) AfterGiftPanel();
     }
+
+    /// <summary>After the daily gift panel (or at once without it): the level milestones cleared since the last visit.</summary>
+    public void AfterGiftPanel()
+    {
+        if (!IsNullOrDead(ProgressionReward.Instance)) ProgressionReward.Instance.CheckArrival();
+    }
+
+    /// <summary>An ad of the ad quest paid out: its row updates (against the last view), then the view's time is kept.</summary>
+    public void GetRewardVideoAdsOnQuest(QuestControl row)
+    {
+        row.GetRewardVideoAds();
+        var m = Manager.Instance;
+        if (m == null) return;
+        var now = Clock.Now;
+        m.listQuest.timeAds.hours = now.Hour;
+        m.listQuest.timeAds.minute = now.Minute;
+    }
+
+    /// <summary>The gift panel's doubled claim, paid by the ad the hub was asked to show.</summary>
+    public void DoubleValueItemOnGift() => DailyGift.Instance?.GetRewardGiftOnAds();
 
     public void OnStart()
     {
@@ -129,10 +156,16 @@ public sealed partial class UIHomeManager : Component
         if (map.levels.TryGetValue(level.ToString(System.Globalization.CultureInfo.InvariantCulture), out var button)) button.autoopenlevel();
     }
 
+    /// <summary>The scene of the dungeon mode; until it exists the mode answers "Coming soon".</summary>
+    public const string SceneDungeon = "Dungeon";
+
+    public static bool DungeonBuilt => SceneManager.IsRegistered(SceneDungeon);
+
     public bool ShowPopupDungeonNew()
     {
         var level = Manager.Instance?.PlayerData.level ?? 0;
-        if (Prefs.HasKey(PrefHuray) || level < 6) return false;
+        // Announcing a mode that only answers "Coming soon" would mislead: the popup waits for the dungeon.
+        if (!DungeonBuilt || Prefs.HasKey(PrefHuray) || level < 6) return false;
         Prefs.SetInt(PrefHuray, 0);
         PopupAnim.Show(PopupHura);
         return true;

@@ -10,6 +10,11 @@ internal sealed class HomeFixture : IDisposable
     {
         Clock.Set(day ?? new DateTime(2026, 3, 10, 12, 0, 0));
         M = new Entity("Manager").AddComponent<Manager>();
+        // The day's gift has been seen: it would open over the hub by itself.
+        Prefs.SetInt(DailyGift.PrefDayGift, DailyGift.Today);
+        Prefs.SetInt(ProgressionReward.PrefOldest, Math.Max(0, level - 1));
+        var today = Clock.Now;
+        M.listQuest.timeAds = new TimeAds { day = today.Day, month = today.Month, year = today.Year, hours = today.Hour, minute = today.Minute };
         M.PlayerData.level = level;
         for (var lv = 1; lv <= 210; lv++)
         {
