@@ -20,6 +20,8 @@ public static class GameReset
         SwitchPosPuzzle.LstSwitchPos.Clear();
         Tomb.skeletons.Clear();
         TerrainBrige.LstBrige.Clear();
+        TerrainCart.ClearShared();
+        PuzzleLaze.ClearShared();
         HazardDevScene.IsOpen = false;
         Tutorial.Step = 0;
         SoundController.CurrentBgClip = null;

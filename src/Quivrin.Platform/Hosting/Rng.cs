@@ -7,7 +7,11 @@ public static class Rng
 {
     private static Random _random = new();
 
-    public static void Seed(int seed) => _random = new Random(seed);
+    public static void Seed(int seed)
+    {
+        _random = new Random(seed);
+        Looks.Seed(seed);
+    }
 
     /// <summary>min inclusive, max exclusive; max &lt;= min returns min.</summary>
     public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
@@ -28,4 +32,26 @@ public static class Rng
 
     /// <summary>Replaces the source, e.g. with a scripted sequence in tests.</summary>
     public static void Use(Random random) => _random = random;
+
+    /// <summary>
+    /// The stream of purely visual randomness (particles, camera shake): how many sparks a burst throws never shifts
+    /// the draws of play, so a seeded run plays the same whatever effects are shown.
+    /// </summary>
+    public static class Looks
+    {
+        private static Random _looks = new();
+
+        public static void Seed(int seed) => _looks = new Random(unchecked(seed * 31 + 17));
+
+        /// <summary>min and max inclusive.</summary>
+        public static float Range(float min, float max)
+        {
+            if (max <= min) return min;
+            var t = _looks.NextDouble() * (1.0 + 1.0 / (1L << 52));
+            return (float)Math.Min(max, min + t * (max - min));
+        }
+
+        /// <summary>0..1 inclusive.</summary>
+        public static float Value => Range(0f, 1f);
+    }
 }

@@ -177,7 +177,12 @@ public class RigidBody2D : Component
             PendingForce += force;
             return;
         }
-        if (Body != null) Body.ApplyLinearImpulse(force.ToA());
+        if (Body != null)
+        {
+            // A body enabled this frame has its set mass applied only at the next step; the impulse needs it now.
+            ApplyMassIfDirty();
+            Body.ApplyLinearImpulse(force.ToA());
+        }
         else _velocity += force / _mass;
     }
 

@@ -84,11 +84,11 @@ public class Camera2D : Component
         _shakeLeft -= dt;
         if (_shakeLeft <= 0) { StopShake(); return; }
         var amount = _shakeStrength * (_shakeLeft / _shakeDuration);
-        if (_shakeVertical) ShakeOffset = new Vector2(0, Rng.Range(-amount, amount));
+        if (_shakeVertical) ShakeOffset = new Vector2(0, Rng.Looks.Range(-amount, amount));
         else
         {
-            var a = Rng.Range(0f, MathF.Tau);
-            ShakeOffset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (amount * Rng.Value);
+            var a = Rng.Looks.Range(0f, MathF.Tau);
+            ShakeOffset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (amount * Rng.Looks.Value);
         }
     }
     public float HalfWidth => OrthographicSize * Aspect;

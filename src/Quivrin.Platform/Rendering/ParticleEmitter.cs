@@ -204,21 +204,21 @@ public class ParticleEmitter : Renderer
     private void Spawn(Vector2 origin)
     {
         ref var p = ref _pool[_live++];
-        var angle = (Direction + Rng.Range(-Spread, Spread)) * MathF.PI / 180f;
+        var angle = (Direction + Rng.Looks.Range(-Spread, Spread)) * MathF.PI / 180f;
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var offset = Vector2.Zero;
         if (EmitRadius > 0)
         {
-            var a = Rng.Range(0f, MathF.Tau);
-            offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (EmitRadius * MathF.Sqrt(Rng.Value));
+            var a = Rng.Looks.Range(0f, MathF.Tau);
+            offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (EmitRadius * MathF.Sqrt(Rng.Looks.Value));
         }
         p.Position = origin + offset;
-        p.Velocity = dir * Rng.Range(MinSpeed, MaxSpeed);
+        p.Velocity = dir * Rng.Looks.Range(MinSpeed, MaxSpeed);
         p.Age = 0;
-        p.Life = MathF.Max(0.001f, Rng.Range(MinLifetime, MaxLifetime));
-        p.Size = 1f - Rng.Range(0f, Math.Clamp(SizeJitter, 0f, 1f));
-        p.Rotation = MaxSpin > 0 ? Rng.Range(0f, 360f) : 0f;
-        p.Spin = MaxSpin > 0 ? Rng.Range(-MaxSpin, MaxSpin) : 0f;
+        p.Life = MathF.Max(0.001f, Rng.Looks.Range(MinLifetime, MaxLifetime));
+        p.Size = 1f - Rng.Looks.Range(0f, Math.Clamp(SizeJitter, 0f, 1f));
+        p.Rotation = MaxSpin > 0 ? Rng.Looks.Range(0f, 360f) : 0f;
+        p.Spin = MaxSpin > 0 ? Rng.Looks.Range(-MaxSpin, MaxSpin) : 0f;
     }
 
     protected override void Draw(Painter painter)

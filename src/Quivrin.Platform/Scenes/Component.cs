@@ -107,9 +107,12 @@ public abstract class Component
     /// <summary>Starts the parameterless routine method of that name; <see cref="StopRoutine(string)"/> stops it by name.</summary>
     public Routine StartRoutine(string methodName)
     {
-        var method = GetType().GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
-                                                     | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)
-                     ?? throw new MissingMethodException(GetType().Name, methodName);
+        // A private routine of a base class is not visible through the subclass's type: walk up the hierarchy.
+        System.Reflection.MethodInfo? method = null;
+        for (var type = GetType(); method == null && type != null; type = type.BaseType)
+            method = type.GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+                                                | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        if (method == null) throw new MissingMethodException(GetType().Name, methodName);
         return RoutineScheduler.Start(this, (IEnumerator)method.Invoke(this, null)!, methodName);
     }
 

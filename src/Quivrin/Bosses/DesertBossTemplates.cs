@@ -119,24 +119,13 @@ public static class DesertBossTemplates
     private static Entity Burst(string name, Color color)
     {
         var e = new Entity(name);
-        var p = e.AddComponent<ParticleEmitter>();
+        var p = e.AddEmitter(SortingLayers.Enemy, 26).Speed(1.5f, 4f).Lifetime(0.4f, 0.9f).Gravity(-8f)
+            .Fade(color, color).Size(0.2f, 0.06f).Shaped(ParticleShape.Square);
         p.PlayOnEnable = true;
         p.Duration = 0.1f;
-        p.AddBurst(0, 24);
-        p.MinSpeed = 1.5f;
-        p.MaxSpeed = 4f;
         p.Spread = 180f;
-        p.Gravity = new Vector2(0, -8f);
-        p.MinLifetime = 0.4f;
-        p.MaxLifetime = 0.9f;
-        p.StartColor = color;
-        p.EndColor = color.WithAlpha(0);
-        p.StartSize = 0.2f;
-        p.EndSize = 0.06f;
         p.MaxSpin = 360f;
-        p.Shape = ParticleShape.Square;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 26;
+        p.AddBurst(0, 24);
         return e;
     }
 
@@ -168,13 +157,8 @@ public static class DesertBossTemplates
 public sealed class SlabFloat : Component
 {
     private float _t;
-    private Vector3 _rest;
 
-    public override void OnEnable()
-    {
-        _t = 0;
-        _rest = Vector3.Zero;
-    }
+    public override void OnEnable() => _t = 0;
 
     public override void LateUpdate()
     {

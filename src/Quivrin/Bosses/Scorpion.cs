@@ -211,7 +211,7 @@ public sealed class ScorpionDungeon : EnemyController
     }
 
     /// <summary>Under ground she heals, past her full health if the fight runs long.</summary>
-    private IEnumerator Heal()
+    public IEnumerator Heal()
     {
         _isHeal = true;
         while (_isHeal)

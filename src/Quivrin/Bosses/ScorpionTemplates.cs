@@ -14,13 +14,7 @@ public static class ScorpionTemplates
         Templates.Register(LevelObjectTemplates.Fx + "Fx_Egg_Break", () => Particles(null, "Fx_Egg_Break", Vector2.Zero, ScorpionLooks.Yolk, ScorpionLooks.Shell, false, 2.5f, 180f, 90f, 22).Entity);
     }
 
-    private static Entity Child(Entity parent, string name, Vector2 at)
-    {
-        var e = new Entity(name);
-        e.SetParent(parent, false);
-        e.Transform.LocalPosition = new Vector3(at, 0);
-        return e;
-    }
+    private static Entity Child(Entity parent, string name, Vector2 at) => parent.AddChild(name, at.X, at.Y);
 
     private static ShapeSprite Piece(Entity parent, string name, Vector2 at, int order, params Shape[] shapes)
     {

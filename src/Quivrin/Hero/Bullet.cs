@@ -323,6 +323,7 @@ public class Bullet : Component
         var part = col.GetComponent<CollissionEnemy>();
         if (part == null) return;
         part.Hit(damage, Entity, exploded ? Vector2.Zero : Velocity, arrowType);
+        if (!IsNullOrDead(PetController.Instance)) PetController.Instance.Event_Attack(col, damage);
         MainController.Ins?.NaturalBow_Recover();
     }
 
@@ -464,7 +465,8 @@ public class Bullet : Component
         else isHit = false;
     }
 
-    private void CollectBooster(Entity pickup)
+    /// <summary>A booster pickup an arrow passed through: its buff, or five shots of its arrow kind; the pickup goes back to its pool.</summary>
+    public static void CollectBooster(Entity pickup)
     {
         var info = pickup.GetComponent<BoosterInfo>();
         if (info == null) return;

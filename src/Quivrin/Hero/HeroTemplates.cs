@@ -19,6 +19,7 @@ public static class HeroTemplates
         HeroEffects.Register();
         ElementTemplates.Register();
         BoosterTemplates.Register();
+        PetTemplates.Register();
     }
 
     private static Entity BuildHero()
@@ -124,9 +125,10 @@ public static class HeroTemplates
         return hat;
     }
 
-    private static Entity BuildArrow()
+    /// <summary>The flying part every hero arrow shares: a light trigger body on the hero's arrow layer and its plain head.</summary>
+    internal static (Entity Arrow, SpriteRenderer Head) ArrowBody(string name)
     {
-        var arrow = new Entity(MainController.ArrowPoolName) { Tag = CollissionTag.Bullet, Layer = Bullet.LayerBulletPlayer };
+        var arrow = new Entity(name) { Tag = CollissionTag.Bullet, Layer = Bullet.LayerBulletPlayer };
         var body = arrow.AddComponent<RigidBody2D>();
         body.Mass = HeroTuning.ArrowMass;
         body.GravityScale = HeroTuning.ArrowGravityScale;
@@ -136,6 +138,12 @@ public static class HeroTemplates
         var head = arrow.AddComponent<SpriteRenderer>();
         head.Look = ArrowLook.Plain();
         head.SortingLayerName = SortingLayers.Enemy;
+        return (arrow, head);
+    }
+
+    private static Entity BuildArrow()
+    {
+        var (arrow, head) = ArrowBody(MainController.ArrowPoolName);
         head.SortingOrder = -1;
 
         var bullet = arrow.AddComponent<Bullet>();

@@ -24,7 +24,9 @@ public sealed partial class EnegyManager : Component
     public const string OutOfFoodText = "You're out of food. \n Do you want to buy 4 foods to continue?";
 
     public int CDTime = 300;
-    public int EnegyMax = 10;
+    /// <summary>The energy stock's maximum, the same in the first session and every later one.</summary>
+    public const int DefaultMax = 15;
+    public int EnegyMax = DefaultMax;
     public int TimeFull;
     public int CurEnegy;
     public int CurCooldown;
@@ -107,8 +109,12 @@ public sealed partial class EnegyManager : Component
 
     public void LoadFirstTime()
     {
-        if (Prefs.HasKey(saveMaxEnegy)) EnegyMax = Math.Max(Prefs.GetInt(saveMaxEnegy), 15);
-        else Prefs.SetInt(saveMaxEnegy, 15);
+        if (Prefs.HasKey(saveMaxEnegy)) EnegyMax = Math.Max(Prefs.GetInt(saveMaxEnegy), DefaultMax);
+        else
+        {
+            EnegyMax = DefaultMax;
+            Prefs.SetInt(saveMaxEnegy, DefaultMax);
+        }
         if (!Prefs.HasKey(saveCurEnegy)) Prefs.SetInt(saveCurEnegy, EnegyMax);
         if (!Prefs.HasKey(saveCdTime)) Prefs.SetInt(saveCdTime, CDTime);
 

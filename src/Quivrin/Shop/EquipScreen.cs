@@ -73,8 +73,8 @@ public static class EquipScreen
         var card = UIFactory.Image(panel, "Soon", new Color(20, 26, 50, 160));
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 360), Vector2.Zero);
         card.CornerRadius = 40;
-        HomeUi.Icon(card.Entity, "bow_splitbow", new Vector2(0.5f, 1), new Vector2(130, 130), new Vector2(0, -90));
-        HomeUi.Label(card.Entity, "SOON", 72, Color.White, new Vector2(0.5f, 0.5f), new Vector2(800, 100), new Vector2(0, -20));
+        HomeUi.Icon(card.Entity, "bow_splitbow", new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(0, -30));
+        HomeUi.Label(card.Entity, "SOON", 72, Color.White, new Vector2(0.5f, 1), new Vector2(800, 90), new Vector2(0, -160));
         HomeUi.Label(card.Entity, "Upgrade and evolve your bows here.", 32, new Color(210, 220, 255), new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 50), false);
     }
 

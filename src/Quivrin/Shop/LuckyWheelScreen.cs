@@ -125,10 +125,6 @@ public static class LuckyWheelScreen
     private static Entity[] Wheel(Entity body, LuckyWheelBase wheel)
     {
         var center = new Vector2(-200, -40);
-        var glow = UIFactory.Image(body, "Glow", new Color(255, 210, 110, 60), "Circle");
-        glow.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(WheelSize + 180, WheelSize + 180), center);
-        glow.RaycastTarget = false;
-        glow.Transform.DoScale(1.04f, 1.2f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true);
         wheel.claimFrom = center + new Vector2(0, WheelSize / 2 - 60);
         var rim = UIFactory.Image(body, "Rim", new Color(120, 70, 30), "Circle");
         rim.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(WheelSize + 50, WheelSize + 50), center);

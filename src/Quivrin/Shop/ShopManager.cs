@@ -37,11 +37,22 @@ public sealed class ShopManager : Component
     public int CurrentTab { get; private set; } = -1;
     public bool Built { get; private set; }
 
-    public override void Awake() => Instance = this;
+    public override void Awake()
+    {
+        Instance = this;
+        PopupRewardManager.OpenChestShop = OpenChestFromGoto;
+    }
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Instance != this) return;
+        Instance = null;
+        PopupRewardManager.OpenChestShop = null;
+    }
+
+    private static void OpenChestFromGoto()
+    {
+        if (!IsNullOrDead(Instance)) Instance.Open_Chest();
     }
 
     private static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
@@ -81,9 +92,12 @@ public sealed class ShopManager : Component
         Built = true;
     }
 
+    /// <summary>Whether the accessories tab has its market; until it has, the shop opens on the chests instead.</summary>
+    public bool AccessoriesBuilt => itemAccessorys.Count > 0;
+
     public void ShopOpen()
     {
-        PickTab(PlayerLevel > AccessoriesLevel ? TabAccessories : TabGems);
+        PickTab(PlayerLevel <= AccessoriesLevel ? TabGems : AccessoriesBuilt ? TabAccessories : TabChests);
         PopupAnim.Show(shopPanel);
     }
 

@@ -216,8 +216,8 @@ public static class ShopScreen
         var card = UIFactory.Image(panel, "Soon", new Color(20, 26, 50, 160));
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 360), Vector2.Zero);
         card.CornerRadius = 40;
-        HomeUi.Icon(card.Entity, "Coin", new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(0, -90));
-        HomeUi.Label(card.Entity, "SOON", 72, Color.White, new Vector2(0.5f, 0.5f), new Vector2(800, 100), new Vector2(0, -20));
+        HomeUi.Icon(card.Entity, "Coin", new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(0, -30));
+        HomeUi.Label(card.Entity, "SOON", 72, Color.White, new Vector2(0.5f, 1), new Vector2(800, 90), new Vector2(0, -160));
         HomeUi.Label(card.Entity, "A market of rare goods that refreshes through the day.", 32, new Color(210, 220, 255),
             new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 50), false);
     }
@@ -255,8 +255,6 @@ public static class ShopScreen
         info.OutlineColor = Color.White;
         HomeUi.Label(info.Entity, "i", 38, Color.White, new Vector2(0.5f, 0.5f), new Vector2(60, 60));
         info.Entity.AddComponent<Button>().OnClick.AddListener(chest.ShowInfo);
-        chest.PanelRareInfo = OddsPanel(card.Entity, chest, "Odds Rare");
-        chest.PanelEpicInfo = OddsPanel(card.Entity, chest, "Odds Epic");
 
         // The paid variant: x1 and x10.
         var normal = UIFactory.Element("Normal", card.Entity);
@@ -299,13 +297,16 @@ public static class ShopScreen
         _ = soon;
         open.Entity.SetActive(false);
         wait.Entity.SetActive(false);
+        // The odds panels cover the cell's buttons while they show.
+        chest.PanelRareInfo = OddsPanel(card.Entity, chest, "Odds Rare");
+        chest.PanelEpicInfo = OddsPanel(card.Entity, chest, "Odds Epic");
         return card.Entity;
     }
 
     private static Entity OddsPanel(Entity card, ItemChest chest, string name)
     {
         var panel = UIFactory.Image(card, name, new Color(20, 24, 40, 235));
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(460, 430), new Vector2(0, 30));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(480, 500), new Vector2(0, -50));
         panel.CornerRadius = 26;
         var text = HomeUi.Label(panel.Entity, "", 30, Color.White, new Vector2(0.5f, 0.5f), new Vector2(420, 400), Vector2.Zero, false);
         chest.oddsLabels.Add(text);

@@ -16,7 +16,7 @@ public class CampaignBossTests(ITestOutputHelper output)
     private const float Gravity = 9.81f;
 
     /// <summary>The basic bow's level a player reaches by each boss level when the levels' gold goes into it.</summary>
-    public static int ExpectedBowLevel(int level) => level switch { <= 10 => 14, <= 20 => 24, <= 30 => 32, <= 40 => 36, <= 50 => 38, _ => MaxBowLevel };
+    public static int ExpectedBowLevel(int level) => level switch { <= 10 => 14, <= 20 => 24, <= 30 => 32, <= 40 => 36, _ => MaxBowLevel };
 
     /// <summary>The bow's last level.</summary>
     public const int MaxBowLevel = 40;

@@ -1,5 +1,6 @@
 namespace Quivrin.Tests.Core;
 
+[Collection(StateFree.Name)]
 public class BowFormulaTests
 {
     private static WeaponBow Bow(int waveStar = 10) => new()

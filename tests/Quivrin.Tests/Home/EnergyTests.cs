@@ -48,19 +48,19 @@ public class EnergyTests
     }
 
     [Fact]
-    public void First_run_stores_fifteen_and_the_next_load_uses_it()
+    public void The_first_run_has_the_same_fifteen_as_every_later_load()
     {
         using var t = new TestHost();
         Clock.Set(Noon);
         var e = Make();
         Assert.Equal(15, Prefs.GetInt(EnegyManager.saveMaxEnegy));
-        Assert.Equal(10, e.EnegyMax);
-        Assert.Equal(10, e.CurEnegy);
+        Assert.Equal(15, e.EnegyMax);
+        Assert.Equal(15, e.CurEnegy);
 
         t.Host.Pause(true);
         t.Host.Pause(false);
         Assert.Equal(15, e.EnegyMax);
-        Assert.Equal(10, e.CurEnegy);
+        Assert.Equal(15, e.CurEnegy);
     }
 
     [Fact]

@@ -59,4 +59,31 @@ public class OutfitInPlayTests
         Assert.Equal(Enumerable.Repeat(0, hatOutfit.count_hit), losses.Take(hatOutfit.count_hit));
         Assert.True(losses[^1] > 0, $"the worn-out hat still blocked: {string.Join(",", losses)}");
     }
+
+    [Fact]
+    public void The_shield_bubble_surrounds_the_whole_hero_and_turns_away_an_arrow_at_the_head()
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        Prefs.SetInt(Tutorial.PrefTutorial, 1);
+        StartupRun.Boot(t.Host);
+        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
+        Play(t, 3);
+        var hero = MainController.Ins!;
+        ButtonBoosterManager.Instance!.ActiveShiel();
+        t.Step();
+        var bubble = hero.Entity.GetComponentsInChildren<CircleCollider2D>(false).Single(c => c.Entity.Tag == CollissionTag.Shield && c.Entity.Name == "Shield");
+        var scale = bubble.Transform.LossyScale.X;
+        var centre = bubble.Transform.Position2 + bubble.Offset * scale;
+        var head = hero.GetComponent<MainUIController>()!.head_trans!.Position2;
+        var feet = hero.Transform.Position2;
+        Assert.True(Vector2.Distance(centre, head + new Vector2(0, 0.2f)) < bubble.Radius * scale, "the head sticks out of the bubble");
+        Assert.True(Vector2.Distance(centre, feet) < bubble.Radius * scale, "the feet stick out of the bubble");
+
+        var hp = hero.hp;
+        var arrow = PoolingSystem.instance!.SpawnBullet("ArrowEnemy", head.X + 3f, head.Y + 1f, 0, true)!.GetComponent<ArrowEnemy>()!;
+        arrow.OnMove(arrow.Transform.Position, new Vector3(head, 0), 0.4f, 50, TypeEffect.None);
+        t.Host.RunSeconds(0.8f);
+        Assert.Equal(hp, hero.hp);
+    }
 }

@@ -65,7 +65,8 @@ public class ScreenTests
         if (text == "BOSS WAVE") Assert.Equal(banner.FinalColor, banner.txtWave!.Color);
         f.RunSeconds(2.5f);
         Assert.False(banner.banner.ActiveSelf);
-        Assert.True(banner.counter!.ActiveSelf);
+        // The title panel's "WAVE n/m" is the one wave counter of a campaign level.
+        Assert.False(banner.counter!.ActiveSelf);
     }
 
     [Theory]

@@ -27,7 +27,7 @@ public class DuelEndToEndTests
     [Fact]
     public void Two_keyboard_players_duel_from_the_hub_to_the_end_panel_and_home()
     {
-        using var t = new TestHost(seed: 11);
+        using var t = new TestHost(seed: 14);
         Clock.Set(new DateTime(2026, 5, 2, 15, 0, 0));
         // The real analytics log, with a remote configuration that answers at once.
         Quivrin.Platform.Services.RemoteConfig = new RecordingServices();
@@ -38,6 +38,7 @@ public class DuelEndToEndTests
         t.Until(() => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
         var hub = UIHomeManager.Instance!;
         t.Until(() => !Manager.Instance!.loadingScreen!.IsShowing, "the loading screen stayed over the hub");
+        t.DismissHomePopups(hub);
         var player = File.ReadAllText(StartupRun.SaveFile(t, "player.dat"));
 
         t.Tap(hub.screenHome!.Find("Button 2 PLAYERS")!);

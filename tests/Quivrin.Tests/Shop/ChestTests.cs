@@ -216,3 +216,22 @@ public class ChestTests
         }
     }
 }
+
+public class ShopPictureTests
+{
+    [Fact]
+    public void Every_picture_the_item_definitions_name_is_drawn()
+    {
+        using var host = new TestHost();
+        var m = new Entity("Manager").AddComponent<Manager>();
+        DefinitionAssets.AssignTo(m);
+        ShopArt.Register();
+        var names = new List<string>();
+        names.AddRange(m.listBooster.boosters.Select(b => b.sprite));
+        names.AddRange(m.listArrow.ListArrow.Select(a => a.sprite));
+        foreach (var u in m.listUI.uis) names.AddRange(new[] { u.sprite_ui, u.sprite_icon, u.sprite_ingame });
+        foreach (var w in m.listWeaponEvol.ListWeapon) names.AddRange(new[] { w.sprite, w.sprite_part });
+        Assert.NotEmpty(names);
+        Assert.All(names.Where(n => n.Length > 0), n => Assert.True(UISprites.Exists(n), $"no picture '{n}'"));
+    }
+}

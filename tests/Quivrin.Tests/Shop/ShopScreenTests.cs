@@ -6,8 +6,8 @@ public class ShopScreenTests
 {
     [Theory]
     [InlineData(5, ShopManager.TabGems, true)]
-    [InlineData(6, ShopManager.TabAccessories, false)]
-    public void The_shop_button_opens_accessories_from_level_6_and_gems_below(int level, int tab, bool locked)
+    [InlineData(6, ShopManager.TabChests, false)] // the accessories market is still to come: the chests instead
+    public void The_shop_button_opens_past_the_gems_from_level_6(int level, int tab, bool locked)
     {
         using var f = new ShopFixture(level);
         var hub = UIHomeManager.Instance!;
@@ -26,6 +26,8 @@ public class ShopScreenTests
 
         // The chest tab is one press away, with fresh prices; the food "+" opens the food tab.
         f.T.Step(30);
+        f.Tap(ShopFixture.Named(f.Shop.shopPanel!, "Tab GEMS"));
+        Assert.Equal(ShopManager.TabGems, f.Shop.CurrentTab);
         f.Tap(ShopFixture.Named(f.Shop.shopPanel!, "Tab CHESTS"));
         Assert.Equal(ShopManager.TabChests, f.Shop.CurrentTab);
         f.Tap(ShopFixture.Named(f.Shop.shopPanel!, "Close"));
@@ -33,6 +35,20 @@ public class ShopScreenTests
         Assert.False(f.Shop.IsOpen);
         f.Tap(TopBarPlus());
         Assert.Equal(ShopManager.TabFood, f.Shop.CurrentTab);
+    }
+
+    [Fact]
+    public void The_go_to_chest_popup_opens_the_shop_on_the_chest_tab_with_fresh_prices()
+    {
+        using var f = new ShopFixture(setUp: m => m.PlayerData.gem = 0);
+        var cell = f.Cell("rare");
+        Assert.True(cell.disable_x1!.ActiveSelf);
+        f.M.PlayerData.gem = 5000;
+        f.Popup.Show_Goto("Go to Chest", "Not enough parts", "chest");
+        f.Popup.Button_Goto();
+        Assert.True(f.Shop.IsOpen);
+        Assert.Equal(ShopManager.TabChests, f.Shop.CurrentTab);
+        Assert.False(cell.disable_x1.ActiveSelf);
     }
 
     private static Entity TopBarPlus() =>

@@ -46,7 +46,7 @@ public static class AbilitiesUi
     private static void Strip(AbilitiesManager m, Entity hud)
     {
         var strip = UIFactory.Element("AbilityStrip", hud);
-        strip.Place(new Vector2(0, 1), new Vector2(900, 72), new Vector2(510, -246));
+        strip.Place(new Vector2(0, 1), new Vector2(640, 64), new Vector2(380, -246));
         var row = strip.Entity.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 8;
         row.ChildAlignment = TextAnchor.MiddleLeft;
@@ -60,7 +60,7 @@ public static class AbilitiesUi
         m.itemContainerAbi = item;
 
         var line = UIFactory.Image(hud, "AbilityLine", new Color(20, 28, 44, 170), "Pill");
-        line.RectTransform.Place(new Vector2(0, 1), new Vector2(720, 52), new Vector2(410, -316));
+        line.RectTransform.Place(new Vector2(0, 1), new Vector2(640, 50), new Vector2(380, -312));
         line.RaycastTarget = false;
         var text = HeroUi.Label(line.Entity, "", 28, Color.FromHex("#ffe8a3"));
         text.RectTransform.Stretch(18, 0, 18, 0);
@@ -168,7 +168,7 @@ public static class AbilitiesUi
         holder.Stretch();
         var s = holder.Entity.AddComponent<StatsManager>();
         var open = UIFactory.Image(hud, "StatsButton", Color.FromHex("#3a86ff"));
-        open.RectTransform.Place(new Vector2(0, 1), new Vector2(110, 110), new Vector2(110, -300));
+        open.RectTransform.Place(new Vector2(1, 1), new Vector2(120, 120), new Vector2(-110, -190));
         open.CornerRadius = 30;
         open.OutlineWidth = 5;
         open.OutlineColor = Color.FromHex("#1d3f8a");

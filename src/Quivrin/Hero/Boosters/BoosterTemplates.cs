@@ -13,6 +13,7 @@ public static class BoosterTemplates
     public static void Register()
     {
         BoosterArt.Register();
+        SeaTonadoTemplate.Register();
         Templates.Register(ButtonBoosterManager.ShieldPath, Shield);
         Templates.Register(BoosterInfo.TemplatePath, Pickup);
     }

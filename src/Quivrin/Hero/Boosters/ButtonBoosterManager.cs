@@ -247,7 +247,10 @@ public class ButtonBoosterManager : Component
         {
             var shield = Templates.Instantiate(ShieldPath, parent: hero.Entity);
             shield.Transform.LocalPosition = Vector3.Zero;
-            shield.Transform.LocalScale = Vector3.One;
+            // The bubble's size is in world units: undo the hero's own scale so it surrounds the whole body.
+            var s = MathF.Abs(hero.Transform.LossyScale.X);
+            var k = s > 1e-5f ? 1f / s : 1f;
+            shield.Transform.LocalScale = new Vector3(k, k, 1f);
             shield.Destroy(time);
         }
         StartRoutine(BoosterCdShield(time));

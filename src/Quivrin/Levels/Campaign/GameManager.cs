@@ -68,7 +68,7 @@ public partial class GameManager : GameConfig
         Instance = this;
         Ins = this;
         var state = State;
-        levelPicked = state?.levelPicked;
+        levelPicked = PickLevel(state);
         waveNow = waveCurrent = countDead = 0;
         currentLevel = state?.levelValuePicked ?? 1;
         LoadObjectMap();
@@ -83,6 +83,9 @@ public partial class GameManager : GameConfig
         base.OnDestroy();
         if (Ins == this) Ins = null;
     }
+
+    /// <summary>The level this scene plays: the campaign plays the game state's picked level.</summary>
+    protected virtual LevelData? PickLevel(Manager? state) => state?.levelPicked;
 
     public override void Start() => StartRoutine(StartSteps());
 
@@ -468,8 +471,13 @@ public partial class GameManager : GameConfig
             {
                 if (!Templates.Exists("Prefabs/Booster/SeaTonado")) continue;
                 var tornado = Templates.Instantiate("Prefabs/Booster/SeaTonado", parent: scaleManager);
-                tornado.Transform.Position = new Vector3(entry.x, entry.y, 0);
-                tornado.SetActive(true);
+                var sea = tornado.GetComponent<SeaTonado>();
+                if (sea != null) sea.Show(new Vector3(entry.x, entry.y, 0));
+                else
+                {
+                    tornado.Transform.Position = new Vector3(entry.x, entry.y, 0);
+                    tornado.SetActive(true);
+                }
                 continue;
             }
             if (!Templates.Exists(BoosterTemplate)) continue;

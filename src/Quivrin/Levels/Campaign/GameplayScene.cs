@@ -25,6 +25,8 @@ public static class GameplayScene
         BonusDrop.item.Clear();
         Tomb.skeletons.Clear();
         TerrainBrige.LstBrige.Clear();
+        TerrainCart.ClearShared();
+        PuzzleLaze.ClearShared();
     }
 
     public static void Build(Scene scene)
@@ -34,13 +36,8 @@ public static class GameplayScene
         var palette = WorldPalette.ForLevel(level);
 
         var sky = WorldBackdrop.Build(palette);
-        var camera = new Entity("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = new Vector3(GameManager.HeroStart.X + 4.2f, CameraFollow.FollowY, -10);
-        var cam = camera.AddComponent<Camera2D>();
-        cam.OrthographicSize = CameraFollow.ViewSize;
-        cam.BackgroundColor = palette.SkyBottom;
-        var follow = camera.AddComponent<CameraFollow>();
-        follow._background = sky;
+        var follow = LevelCamera(palette, sky);
+        var camera = follow.Entity;
         follow.BG = WorldBackdrop.SkyNames();
         follow.Fx2 = HeatHaze(camera);
 
@@ -55,6 +52,19 @@ public static class GameplayScene
     }
 
     /// <summary>The desert's shimmering heat near the ground, shown only in that world.</summary>
+    /// <summary>The tagged main camera of a level, a little ahead of the hero, following it over the sky.</summary>
+    internal static CameraFollow LevelCamera(WorldPalette palette, Entity sky)
+    {
+        var camera = new Entity("Main Camera") { Tag = "MainCamera" };
+        camera.Transform.Position = new Vector3(GameManager.HeroStart.X + 4.2f, CameraFollow.FollowY, -10);
+        var cam = camera.AddComponent<Camera2D>();
+        cam.OrthographicSize = CameraFollow.ViewSize;
+        cam.BackgroundColor = palette.SkyBottom;
+        var follow = camera.AddComponent<CameraFollow>();
+        follow._background = sky;
+        return follow;
+    }
+
     private static Entity HeatHaze(Entity camera)
     {
         var haze = new Entity("Fx2");

@@ -38,6 +38,27 @@ public static class HazardTemplates
         Templates.Register(Enemy + "TerrainHand", HandTemplate);
         Templates.Register(Enemy + "TerrainSnowBall", SnowSlideTemplate);
         Templates.Register(Enemy + "TerrainDesert", BurrowerTemplate);
+        Templates.Register(Enemy + "TerrainCart", MineTemplate);
+        Templates.Register(Enemy + "TerrainTree", MotherTreeTemplate);
+        for (var g = 0; g < 3; g++)
+        {
+            var group = g;
+            Templates.Register(Enemy + "PuzzleLazeDrop" + group, () => CannonTemplate("PuzzleLazeDrop" + group, 1, group));
+            Templates.Register(Enemy + "PuzzleLazeSide" + group, () => CannonTemplate("PuzzleLazeSide" + group, 0, group));
+        }
+        Templates.Register(Obj + "Laze", BeamTemplate);
+        Templates.Register(Obj + "Mirror", MirrorTemplate);
+        Templates.Register(Enemy + TerrainTree.ChildId, YoungTreeTemplate);
+        Templates.Register(Obj + TerrainCart.CartName, CartTemplate);
+        Templates.Register(Enemy + "TerrainMeteor", () => MeteorHazardTemplate("TerrainMeteor", false));
+        Templates.Register(Enemy + "TerrainMeteorMain", () => MeteorHazardTemplate("TerrainMeteorMain", true));
+        Templates.Register(Obj + TerrainMeteor.RockName, () => RockTemplate(TerrainMeteor.RockName, true, 0));
+        for (var i = 0; i < 2; i++)
+        {
+            var k = i;
+            Templates.Register(Obj + "MetorChild" + k, () => RockTemplate("MetorChild" + k, false, k + 1));
+        }
+        Templates.Register(Fx + "Fx_Meteo_Break", () => Sparks("Fx_Meteo_Break", RockFire, 30, 4f));
         Templates.Register(Obj + "TerrainBrige", BridgeTemplate);
         Templates.Register(Obj + TerrainSnow.BallName, SnowBallTemplate);
         Templates.Register(Fx + "Boom", BoomTemplate);
@@ -46,13 +67,7 @@ public static class HazardTemplates
         Templates.Register(Fx + "Fx_DarkSummon", DarkSummonTemplate);
     }
 
-    private static Entity Child(Entity parent, string name, float x = 0, float y = 0)
-    {
-        var e = new Entity(name);
-        e.SetParent(parent, false);
-        e.Transform.LocalPosition = new Vector3(x, y, 0);
-        return e;
-    }
+    private static Entity Child(Entity parent, string name, float x = 0, float y = 0) => parent.AddChild(name, x, y);
 
     private static ShapeSprite Look(Entity e, int order, string layer, params Shape[] shapes)
     {
@@ -84,9 +99,9 @@ public static class HazardTemplates
         touch.Offset = new Vector2(0, -HandLength + 0.65f);
         hand._col2D = touch;
 
-        var picture = Child(root, "Hand");
+        var picture = root.AddChild("Hand");
         Look(picture, 30, SortingLayers.Enemy, HandShapes());
-        var armor = Child(picture, "Armor");
+        var armor = picture.AddChild("Armor");
         armor.Layer = EnemyPhysics.EnemyLayer;
         armor.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
         var plate = armor.AddComponent<BoxCollider2D>();
@@ -99,7 +114,7 @@ public static class HazardTemplates
 
         hand.TargetListVer = WeakList(picture, hand, "TargetListVer", new[] { V(0, -3.05f), V(-0.38f, -3.3f), V(0.38f, -3.3f) });
         hand.TargetListHoz = WeakList(picture, hand, "TargetListHoz", new[] { V(0, -3.05f), V(0.38f, -3.3f), V(0, -2.6f) });
-        hand.PosBoom = Child(root, "PosBoom", 0, -HandLength).Transform;
+        hand.PosBoom = root.AddChild("PosBoom", 0, -HandLength).Transform;
         return root;
     }
 
@@ -131,10 +146,10 @@ public static class HazardTemplates
 
     private static Transform WeakList(Entity picture, TerrainHand hand, string name, Vector2[] spots)
     {
-        var list = Child(picture, name);
+        var list = picture.AddChild(name);
         foreach (var at in spots)
         {
-            var spot = Child(list, "Weak", at.X, at.Y);
+            var spot = list.AddChild("Weak", at.X, at.Y);
             spot.Layer = EnemyPhysics.EnemyLayer;
             spot.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
             var c = spot.AddComponent<CircleCollider2D>();
@@ -179,7 +194,7 @@ public static class HazardTemplates
         }
         for (var i = 0; i < BridgePlanks; i++)
         {
-            var plank = Child(root, "Plank", -BridgeWidth / 2 + step * (i + 0.5f), -0.08f);
+            var plank = root.AddChild("Plank", -BridgeWidth / 2 + step * (i + 0.5f), -0.08f);
             plank.Layer = HazardLayers.Brige;
             var look = plank.AddComponent<ShapeSprite>();
             look.SortingLayerName = SortingLayers.Default;
@@ -193,39 +208,28 @@ public static class HazardTemplates
         }
 
         // The last child: the ravine, the rails, the ravine's floor and the crack dust.
-        var rails = Child(root, "Rails");
+        var rails = root.AddChild("Rails");
         var w = BridgeWidth / 2;
         Look(rails, -6, SortingLayers.Default,
             Shape.Polygon(V(-w - 0.1f, 0), V(w + 0.1f, 0), V(w - 0.2f, -0.6f), V(w - 0.05f, -1.2f), V(w - 0.4f, -1.9f), V(-w + 0.35f, -1.9f), V(-w + 0.05f, -1.1f), V(-w - 0.2f, -0.55f))
                 .Fill(Ravine).Outline(0.05f, Ink),
             Shape.GradientRect(-w + 0.1f, -1.9f, 2 * w - 0.2f, 1.6f, Ravine.Darker(), Ravine.Lighter(0.15f)));
-        Look(Child(rails, "Ropes"), -3, SortingLayers.Default,
+        Look(rails.AddChild("Ropes"), -3, SortingLayers.Default,
             Shape.Line(0.045f, V(-w - 0.15f, 0.55f), V(-w / 2, 0.38f), V(0, 0.32f), V(w / 2, 0.38f), V(w + 0.15f, 0.55f)).Fill(Rope),
             Shape.Line(0.035f, V(-w - 0.15f, 0.05f), V(0, -0.08f), V(w + 0.15f, 0.05f)).Fill(Rope.Darker()),
             Shape.RoundedRect(-w - 0.3f, -0.2f, 0.16f, 0.9f, 0.05f).Fill(PlankDark).Outline(0.04f, Ink),
             Shape.RoundedRect(w + 0.14f, -0.2f, 0.16f, 0.9f, 0.05f).Fill(PlankDark).Outline(0.04f, Ink));
-        var floor = Child(rails, "Floor", 0, -1.15f);
+        var floor = rails.AddChild("Floor", 0, -1.15f);
         floor.Tag = CollissionTag.Ground;
         floor.Layer = HazardLayers.Brige;
         floor.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Static;
         floor.AddComponent<BoxCollider2D>().Size = new Vector2(BridgeWidth, 0.2f);
-        var dust = Child(rails, "Fx");
-        var p = dust.AddComponent<ParticleEmitter>();
-        p.Loop = true;
-        p.Rate = 40f;
+        var dust = rails.AddChild("Fx");
+        var p = dust.AddEmitter(SortingLayers.Default, -2).Stream(40f).Speed(0.4f, 1.4f).Gravity(-2f)
+            .Fade(Color.FromHex("#e6d5b8"), Color.FromHex("#e6d5b8")).Size(0.14f, 0.04f).Shaped(ParticleShape.Square);
         p.EmitRadius = w;
-        p.MinSpeed = 0.4f;
-        p.MaxSpeed = 1.4f;
         p.Direction = 90f;
         p.Spread = 70f;
-        p.Gravity = new Vector2(0, -2f);
-        p.StartColor = Color.FromHex("#e6d5b8");
-        p.EndColor = Color.FromHex("#e6d5b8").WithAlpha(0);
-        p.StartSize = 0.14f;
-        p.EndSize = 0.04f;
-        p.Shape = ParticleShape.Square;
-        p.SortingLayerName = SortingLayers.Default;
-        p.SortingOrder = -2;
         dust.SetActive(false);
         bridge.Fx = dust;
         return root;
@@ -280,11 +284,11 @@ public static class HazardTemplates
         anim.AddState(TerrainDesert.StateDying, 0.8f).AddEvent(0.5f, "DryingEnd");
         beast.animator = anim;
 
-        var figure = Child(root, "Body");
+        var figure = root.AddChild("Body");
         root.AddComponent<BurrowerPose>().body = figure.Transform;
         for (var i = 0; i < 3; i++)
         {
-            var seg = Child(figure, "Segment", -0.35f + i * 0.5f, 0.45f);
+            var seg = figure.AddChild("Segment", -0.35f + i * 0.5f, 0.45f);
             Look(seg, 20 - i, SortingLayers.Enemy,
                 Shape.Circle(0, 0, 0.48f).Fill(Ink),
                 Shape.Circle(0, 0, 0.43f).Fill(Hide),
@@ -292,7 +296,7 @@ public static class HazardTemplates
                 Shape.Line(0.06f, V(-0.2f, 0.36f), V(-0.05f, 0.0f), V(-0.2f, -0.36f)).Fill(HideDark));
             Piece(beast, seg);
         }
-        var head = Child(figure, "Head", -0.95f, 0.5f);
+        var head = figure.AddChild("Head", -0.95f, 0.5f);
         Look(head, 24, SortingLayers.Enemy,
             Shape.Ellipse(0, 0, 0.55f, 0.45f).Fill(Ink),
             Shape.Ellipse(0, 0, 0.5f, 0.4f).Fill(Hide),
@@ -303,15 +307,15 @@ public static class HazardTemplates
             Shape.Line(0.05f, V(0.1f, 0.38f), V(0.25f, 0.55f)).Fill(HideDark));
         Piece(beast, head);
         beast.rigHead = head.GetComponent<RigidBody2D>();
-        beast.Pos = Child(root, "Pos", -1.3f, 0.3f).Transform;
-        beast.PosAttack = Child(root, "PosAttack", 0, 0.7f).Transform;
+        beast.Pos = root.AddChild("Pos", -1.3f, 0.3f).Transform;
+        beast.PosAttack = root.AddChild("PosAttack", 0, 0.7f).Transform;
 
         // The tail arches up at the back; its first piece takes the arrows.
         var tailAt = new[] { V(0.95f, 0.85f), V(1.15f, 1.3f), V(1.2f, 1.75f) };
         for (var i = 0; i < tailAt.Length; i++)
         {
             var r = 0.26f - i * 0.04f;
-            var piece = Child(figure, "Tail", tailAt[i].X, tailAt[i].Y);
+            var piece = figure.AddChild("Tail", tailAt[i].X, tailAt[i].Y);
             var look = Look(piece, 22 + i, SortingLayers.Enemy,
                 Shape.Circle(0, 0, r + 0.05f).Fill(Ink),
                 Shape.Circle(0, 0, r).Fill(i == tailAt.Length - 1 ? TailTip : Hide),
@@ -320,50 +324,28 @@ public static class HazardTemplates
             if (i == 0) TroopParts.Receiver(piece, beast, new Vector2(0.55f, 1.3f), new Vector2(0.1f, 0.45f));
             else Piece(beast, piece);
         }
-        var sting = Child(figure, "Sting", 1.05f, 2.05f);
+        var sting = figure.AddChild("Sting", 1.05f, 2.05f);
         Look(sting, 26, SortingLayers.Enemy, Shape.Polygon(V(0.1f, -0.12f), V(-0.3f, 0.1f), V(0.12f, 0.12f)).Fill(TailTip).Outline(0.04f, Ink));
 
-        var dig = Child(root, "Fx_Dig", -0.2f, 0.05f);
+        var dig = root.AddChild("Fx_Dig", -0.2f, 0.05f);
         Look(dig, 30, SortingLayers.Enemy,
             Shape.Ellipse(0, 0, 1.5f, 0.32f).Fill(Ink),
             Shape.Ellipse(0, 0, 1.45f, 0.27f).Fill(Color.FromHex("#d9ad6a")),
             Shape.Circle(-0.9f, 0.12f, 0.2f).Fill(Color.FromHex("#e8c48a")),
             Shape.Circle(0.7f, 0.15f, 0.24f).Fill(Color.FromHex("#e8c48a")));
-        var dust = Child(dig, "Dust");
-        var p = dust.AddComponent<ParticleEmitter>();
-        p.Loop = true;
-        p.Rate = 35f;
+        var dust = dig.AddChild("Dust");
+        var p = dust.AddEmitter(SortingLayers.Enemy, 31).Stream(35f).Speed(0.6f, 1.8f).Gravity(-4f)
+            .Fade(Color.FromHex("#e8c48a"), Color.FromHex("#e8c48a")).Size(0.14f, 0.04f).Shaped(ParticleShape.Square);
         p.EmitRadius = 1.2f;
-        p.MinSpeed = 0.6f;
-        p.MaxSpeed = 1.8f;
         p.Direction = 90f;
         p.Spread = 60f;
-        p.Gravity = new Vector2(0, -4f);
-        p.StartColor = Color.FromHex("#e8c48a");
-        p.EndColor = Color.FromHex("#e8c48a").WithAlpha(0);
-        p.StartSize = 0.14f;
-        p.EndSize = 0.04f;
-        p.Shape = ParticleShape.Square;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 31;
         dig.SetActive(false);
         beast.Fx_Dig = dig;
-        var spark = Child(root, "Fx_Spark", -1.1f, 0.1f);
-        var sp = spark.AddComponent<ParticleEmitter>();
-        sp.Loop = true;
-        sp.Rate = 25f;
-        sp.MinSpeed = 1.5f;
-        sp.MaxSpeed = 3f;
+        var spark = root.AddChild("Fx_Spark", -1.1f, 0.1f);
+        var sp = spark.AddEmitter(SortingLayers.Enemy, 32).Stream(25f).Speed(1.5f, 3f).Gravity(-6f)
+            .Fade(Color.FromHex("#ffd166"), Color.FromHex("#ff7b00")).Size(0.08f, 0.02f).Shaped(ParticleShape.Spark);
         sp.Direction = 100f;
         sp.Spread = 50f;
-        sp.Gravity = new Vector2(0, -6f);
-        sp.StartColor = Color.FromHex("#ffd166");
-        sp.EndColor = Color.FromHex("#ff7b00").WithAlpha(0);
-        sp.StartSize = 0.08f;
-        sp.EndSize = 0.02f;
-        sp.Shape = ParticleShape.Spark;
-        sp.SortingLayerName = SortingLayers.Enemy;
-        sp.SortingOrder = 32;
         spark.SetActive(false);
         beast.Fx_Spark = spark;
         return root;
@@ -376,6 +358,317 @@ public static class HazardTemplates
         body.BodyType = RigidbodyType2D.Kinematic;
         piece.Layer = HazardLayers.Brige;
         beast._LstRig.Add(body);
+    }
+
+    // ---- laser puzzle ----
+
+    /// <summary>The three groups' beam colours.</summary>
+    public static readonly Color[] LaserColors = { Color.FromHex("#ff3b5c"), Color.FromHex("#3bff8a"), Color.FromHex("#3bb8ff") };
+    private static readonly Color Steel = Color.FromHex("#8d96a3");
+    private static readonly Color SteelDark = Color.FromHex("#535b66");
+    private static readonly Color Portal = Color.FromHex("#8a4dff");
+
+    private static Entity CannonTemplate(string id, int type, int group)
+    {
+        var root = new Entity(id) { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
+        var cannon = root.AddComponent<PuzzleLaze>();
+        cannon.haveStand = false;
+        cannon.Type = type;
+        cannon.IdGroup = group;
+        cannon.Mats.AddRange(LaserColors);
+        cannon.hp = cannon.BaseHp = EnemyTemplates.TemplateHp;
+        var lens = LaserColors[group];
+        if (type == 1)
+        {
+            Look(root, 14, SortingLayers.Enemy,
+                Shape.Rect(-1.4f, 0.28f, 2.8f, 0.1f).Fill(SteelDark).Outline(0.03f, Ink),
+                Shape.RoundedRect(-0.35f, -0.1f, 0.7f, 0.45f, 0.08f).Fill(Steel).Outline(0.05f, Ink),
+                Shape.Polygon(V(-0.2f, -0.1f), V(0.2f, -0.1f), V(0.12f, -0.3f), V(-0.12f, -0.3f)).Fill(SteelDark).Outline(0.04f, Ink),
+                Shape.Circle(0, 0.12f, 0.1f).Fill(lens));
+        }
+        var gun = Child(root, PuzzleLaze.GunName);
+        gun.Tag = CollissionTag.Object;
+        gun.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        gun.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 0.7f);
+        Look(gun, 14, SortingLayers.Enemy,
+            Shape.RoundedRect(-0.45f, -0.3f, 0.8f, 0.6f, 0.1f).Fill(Steel).Outline(0.05f, Ink),
+            Shape.Rect(0.3f, -0.12f, 0.3f, 0.24f).Fill(SteelDark).Outline(0.04f, Ink),
+            Shape.Rect(-0.45f, -0.05f, 0.8f, 0.1f).Fill(lens),
+            Shape.Circle(-0.1f, 0, 0.12f).Fill(lens.Lighter()));
+        cannon.Gun = gun;
+        var hole = Child(root, "Hole");
+        Look(hole, 13, SortingLayers.Enemy,
+            Shape.Ellipse(0, 0, 1f, 1f).Fill(Ink),
+            Shape.Ellipse(0, 0, 0.9f, 0.9f).Fill(Portal),
+            Shape.Ellipse(0, 0, 0.55f, 0.55f).Fill(Portal.Lighter(0.4f)),
+            Shape.Ellipse(0, 0, 0.25f, 0.25f).Fill(Color.White.WithAlpha(0.8f)));
+        hole.AddComponent<HazardSpin>().target = hole.Transform;
+        cannon.Hole = hole;
+        return root;
+    }
+
+    private static Entity BeamTemplate()
+    {
+        var e = new Entity("Laze");
+        var line = e.AddComponent<LineRenderer>();
+        line.StartWidth = line.EndWidth = 0.12f;
+        line.DashLength = 0.5f;
+        line.GapLength = 0.12f;
+        line.ScrollSpeed = 0f;
+        line.SortingLayerName = SortingLayers.Enemy;
+        line.SortingOrder = 12;
+        var beam = e.AddComponent<Laze>();
+        beam.Line = line;
+        return e;
+    }
+
+    private static Entity MirrorTemplate()
+    {
+        var root = new Entity("Mirror");
+        Look(root, 8, SortingLayers.Default,
+            Shape.Circle(0, 0, 0.12f).Fill(SteelDark).Outline(0.04f, Ink));
+        var face = Child(root, "Mirror");
+        face.Tag = CollissionTag.Object;
+        face.Transform.LocalRotation = 180f;
+        face.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        face.AddComponent<BoxCollider2D>().Size = new Vector2(1.0f, 0.16f);
+        var mirror = face.AddComponent<Mirror>();
+        Look(face, 9, SortingLayers.Default,
+            Shape.RoundedRect(-0.53f, -0.1f, 1.06f, 0.2f, 0.05f).Fill(Ink),
+            Shape.RoundedRect(-0.5f, -0.07f, 1.0f, 0.14f, 0.04f).Fill(Color.FromHex("#dff4ff")),
+            Shape.Line(0.03f, V(-0.38f, 0.02f), V(0.15f, 0.02f)).Fill(Color.White));
+        var flip = Child(face, "SwitchObj");
+        mirror.SwitchObj = flip.Transform;
+        mirror.Pos = Child(flip, "Pos", 0, 0.5f).Transform;
+        return root;
+    }
+
+    // ---- growing forest ----
+
+    private static readonly Color Bark = Color.FromHex("#4a3226");
+    private static readonly Color BarkLight = Color.FromHex("#6e4a36");
+    private static readonly Color Leaf = Color.FromHex("#3f8a5a");
+    private static readonly Color LeafLight = Color.FromHex("#6cc48a");
+    private static readonly Color Aura = Color.FromHex("#b6ff9e");
+    private static readonly Color Flame = Color.FromHex("#ff8c1a");
+
+    private static Entity MotherTreeTemplate()
+    {
+        var root = new Entity("TerrainTree") { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
+        root.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var touch = root.AddComponent<BoxCollider2D>();
+        touch.IsTrigger = true;
+        touch.Size = new Vector2(1.2f, 2.6f);
+        touch.Offset = new Vector2(0, 1.3f);
+        var mother = root.AddComponent<TerrainTree>();
+        mother.haveStand = false;
+        mother._col2D = touch;
+        mother.hp = mother.BaseHp = EnemyTemplates.TemplateHp;
+        mother.damage = EnemyTemplates.TemplateDamage;
+        mother.AliveColor = Color.White;
+        mother.DeadColor = Color.FromHex("#6b5563");
+        var glow = Child(root, "Fx", 0, 2.0f);
+        Look(glow, -1, SortingLayers.Enemy, Shape.Glow(0, 0, 2.2f, Aura.WithAlpha(0.5f), Aura.WithAlpha(0)));
+        glow.AddComponent<HazardPulse>().scaleAmount = 0.1f;
+        mother.Fx = glow;
+        mother.Sprite = Look(root, 10, SortingLayers.Enemy,
+            Shape.Polygon(V(-0.35f, 0), V(-0.2f, 1.6f), V(0.2f, 1.6f), V(0.35f, 0)).Fill(Bark).Outline(0.05f, Ink),
+            Shape.Line(0.05f, V(-0.05f, 0.2f), V(0.05f, 1.3f)).Fill(BarkLight),
+            Shape.Circle(0, 2.2f, 1.05f).Fill(Ink),
+            Shape.Circle(0, 2.2f, 1f).Fill(Leaf),
+            Shape.Circle(-0.55f, 1.85f, 0.6f).Fill(Leaf),
+            Shape.Circle(0.6f, 1.9f, 0.6f).Fill(Leaf),
+            Shape.Circle(-0.25f, 2.5f, 0.45f).Fill(LeafLight),
+            Shape.Circle(0.35f, 2.0f, 0.18f).Fill(Aura),
+            Shape.Circle(-0.4f, 1.7f, 0.14f).Fill(Aura));
+        var crown = Child(root, "Crown", 0, 1.6f);
+        TroopParts.Receiver(crown, mother, new Vector2(1.6f, 2.4f), new Vector2(0, 0.2f));
+        mother.rigHead = crown.GetComponent<RigidBody2D>();
+        mother.FireFX = FireChild(root, new Vector3(0, 1.8f, 0), 1.3f);
+        var fake = Child(root, "FakeTree");
+        Look(fake, 10, SortingLayers.Enemy,
+            Shape.Polygon(V(-0.35f, 0), V(-0.25f, 1.2f), V(-0.6f, 1.7f), V(-0.1f, 1.4f), V(0.05f, 1.9f), V(0.2f, 1.3f), V(0.55f, 1.5f), V(0.35f, 0)).Fill(Color.FromHex("#2b2226")).Outline(0.05f, Ink));
+        fake.SetActive(false);
+        mother.FakeTree = fake;
+        return root;
+    }
+
+    private static Entity YoungTreeTemplate()
+    {
+        var root = new Entity(TerrainTree.ChildId) { Tag = CollissionTag.Enemy, Layer = EnemyPhysics.EnemyLayer };
+        root.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var col = root.AddComponent<BoxCollider2D>();
+        col.Size = new Vector2(0.8f, 1.6f);
+        col.Offset = new Vector2(0, 0.8f);
+        var tree = root.AddComponent<TerrainTreeChildren>();
+        tree.haveStand = false;
+        tree._col2D = col;
+        tree.hp = tree.BaseHp = EnemyTemplates.TemplateHp;
+        root.AddComponent<CollissionEnemy>().enemyController = tree;
+        tree.Sprite = Look(root, 12, SortingLayers.Enemy,
+            Shape.Rect(-0.08f, 0, 0.16f, 0.5f).Fill(Bark).Outline(0.04f, Ink),
+            Shape.Polygon(V(-0.5f, 0.4f), V(0, 1.7f), V(0.5f, 0.4f)).Fill(Leaf).Outline(0.05f, Ink),
+            Shape.Polygon(V(-0.38f, 0.9f), V(0, 1.7f), V(0.38f, 0.9f)).Fill(LeafLight),
+            Shape.Circle(0.12f, 1.0f, 0.06f).Fill(Aura));
+        var stump = Child(root, "Stump");
+        Look(stump, 12, SortingLayers.Enemy,
+            Shape.Polygon(V(-0.14f, 0), V(-0.12f, 0.3f), V(-0.02f, 0.22f), V(0.05f, 0.34f), V(0.14f, 0.25f), V(0.14f, 0)).Fill(Color.FromHex("#2b2226")).Outline(0.04f, Ink));
+        stump.SetActive(false);
+        tree.FireFX = FireChild(root, new Vector3(0, 0.8f, 0), 0.7f);
+        return root;
+    }
+
+    private static Entity FireChild(Entity parent, Vector3 at, float size)
+    {
+        var fire = Child(parent, "FireFX", at.X, at.Y);
+        Look(fire, 40, SortingLayers.Enemy,
+            Shape.Glow(0, 0, size, Flame.WithAlpha(0.55f), Flame.WithAlpha(0)),
+            Shape.Polygon(V(-0.4f * size, -0.4f * size), V(-0.2f * size, 0.3f * size), V(0, 0), V(0.1f * size, 0.6f * size), V(0.25f * size, 0.1f * size), V(0.4f * size, -0.4f * size)).Fill(Flame));
+        var p = fire.AddEmitter(SortingLayers.Enemy, 41).Stream(30f).Speed(0.6f, 1.6f).Fade(RockGlow, Flame)
+            .Size(0.16f * size, 0.03f);
+        p.EmitRadius = 0.4f * size;
+        p.Direction = 90f;
+        p.Spread = 30f;
+        fire.SetActive(false);
+        return fire;
+    }
+
+    // ---- mine carts ----
+
+    private static readonly Color Timber = Color.FromHex("#7a5230");
+    private static readonly Color Iron = Color.FromHex("#6f7782");
+    private static readonly Color IronDark = Color.FromHex("#474d56");
+    private static readonly Color MineDark = Color.FromHex("#1a1410");
+
+    private static Entity MineTemplate()
+    {
+        var root = new Entity("TerrainCart") { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
+        var track = root.AddComponent<TerrainCart>();
+        track.haveStand = false;
+        track.hp = track.BaseHp = EnemyTemplates.TemplateHp;
+        track.damage = EnemyTemplates.TemplateDamage;
+        // The mine mouth the carts come out of, its rails running left along the ground.
+        Look(Child(root, "Mine", 0.6f, 1f), -7, SortingLayers.Default,
+            Shape.Line(0.06f, V(-14f, 0.02f), V(1.5f, 0.02f)).Fill(IronDark),
+            Shape.Polygon(V(-0.9f, 0), V(-0.9f, 1.5f), V(-0.5f, 2.0f), V(0.5f, 2.0f), V(0.9f, 1.5f), V(0.9f, 0)).Fill(MineDark).Outline(0.06f, Ink),
+            Shape.Rect(-1.1f, 0, 0.22f, 2.1f).Fill(Timber).Outline(0.04f, Ink),
+            Shape.Rect(0.88f, 0, 0.22f, 2.1f).Fill(Timber).Outline(0.04f, Ink),
+            Shape.Rect(-1.25f, 2.0f, 2.5f, 0.25f).Fill(Timber).Outline(0.04f, Ink),
+            Shape.Polygon(V(1.1f, 0), V(1.1f, 2.3f), V(2.6f, 2.6f), V(3.4f, 0)).Fill(Color.FromHex("#6b5a4a")).Outline(0.05f, Ink));
+        return root;
+    }
+
+    private static Entity CartTemplate()
+    {
+        var root = new Entity(TerrainCart.CartName);
+        var body = Child(root, "Cart");
+        var cart = body.AddComponent<CartTerrain>();
+        body.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var col = body.AddComponent<BoxCollider2D>();
+        col.IsTrigger = true;
+        col.Size = new Vector2(1.2f, 1.0f);
+        col.Offset = new Vector2(0, 0.55f);
+        cart.Col = col;
+        Look(body, 18, SortingLayers.Enemy,
+            Shape.Polygon(V(-0.65f, 0.85f), V(0.65f, 0.85f), V(0.5f, 0.2f), V(-0.5f, 0.2f)).Fill(Iron).Outline(0.05f, Ink),
+            Shape.Rect(-0.66f, 0.72f, 1.32f, 0.1f).Fill(IronDark),
+            Shape.Line(0.04f, V(-0.3f, 0.3f), V(-0.35f, 0.75f)).Fill(IronDark),
+            Shape.Line(0.04f, V(0.3f, 0.3f), V(0.35f, 0.75f)).Fill(IronDark),
+            Shape.Circle(-0.32f, 0.14f, 0.15f).Fill(Ink),
+            Shape.Circle(-0.32f, 0.14f, 0.08f).Fill(Iron),
+            Shape.Circle(0.32f, 0.14f, 0.15f).Fill(Ink),
+            Shape.Circle(0.32f, 0.14f, 0.08f).Fill(Iron));
+        var bomb = Child(body, "Bomb", 0, 1.15f);
+        bomb.Layer = EnemyPhysics.EnemyLayer;
+        bomb.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        bomb.AddComponent<CircleCollider2D>().Radius = 0.34f;
+        var charge = bomb.AddComponent<TerrainCartBomb>();
+        charge.Cart = cart;
+        Look(bomb, 20, SortingLayers.Enemy,
+            Shape.Circle(0, 0, 0.34f).Fill(Ink),
+            Shape.Circle(0, 0, 0.3f).Fill(Color.FromHex("#2f3136")),
+            Shape.Circle(-0.1f, 0.1f, 0.08f).Fill(Color.FromHex("#6c7078")),
+            Shape.Rect(-0.07f, 0.28f, 0.14f, 0.1f).Fill(IronDark),
+            Shape.Line(0.035f, V(0, 0.38f), V(0.08f, 0.5f), V(0.16f, 0.52f)).Fill(Rope),
+            Shape.Circle(0.18f, 0.54f, 0.05f).Fill(RockGlow));
+        var glow = Child(bomb, "Final");
+        var red = Look(glow, 21, SortingLayers.Enemy,
+            Shape.Glow(0, 0, 0.6f, Color.FromHex("#ff2a2a").WithAlpha(0.7f), Color.FromHex("#ff2a2a").WithAlpha(0)),
+            Shape.Circle(0, 0, 0.3f).Fill(Color.FromHex("#d1222b")),
+            Shape.Circle(-0.1f, 0.1f, 0.08f).Fill(Color.FromHex("#ff9a9a")));
+        var pulse = glow.AddComponent<HazardPulse>();
+        pulse.target = red;
+        pulse.scaleAmount = 0.2f;
+        cart.Bomb = bomb;
+        cart.FinalGlow = glow;
+        return root;
+    }
+
+    // ---- meteors ----
+
+    private static readonly Color Rock = Color.FromHex("#5b4a44");
+    private static readonly Color RockDark = Color.FromHex("#3a2f2c");
+    private static readonly Color RockFire = Color.FromHex("#ff7a1f");
+    private static readonly Color RockGlow = Color.FromHex("#ffd166");
+
+    private static Entity MeteorHazardTemplate(string id, bool main)
+    {
+        var root = new Entity(id) { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
+        var hazard = root.AddComponent<TerrainMeteor>();
+        hazard.haveStand = false;
+        hazard.IsMainRock = main;
+        hazard.hp = hazard.BaseHp = EnemyTemplates.TemplateHp;
+        hazard.damage = EnemyTemplates.TemplateDamage;
+        // Embers drifting where the rock will break through the sky.
+        var embers = root.AddChild("Glow", 3, 3);
+        var p = embers.AddEmitter(SortingLayers.Enemy, 10).Stream(12f).Speed(0.2f, 0.8f).Fade(RockGlow, RockFire)
+            .Size(0.12f, 0.02f);
+        p.EmitRadius = 0.6f;
+        p.Direction = 250f;
+        p.Spread = 40f;
+        hazard.Glow = p;
+        return root;
+    }
+
+    private static Entity RockTemplate(string name, bool parent, int variant)
+    {
+        var root = new Entity(name) { Layer = LayerMask.NameToLayer(GameLayers.Metor) };
+        var body = root.AddComponent<RigidBody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        var r = parent ? 0.55f : 0.3f;
+        var col = root.AddComponent<CircleCollider2D>();
+        col.Radius = r;
+        col.IsTrigger = !parent;
+        var meteor = root.AddComponent<Meteor>();
+        meteor.Rig = body;
+        meteor.IsParent = parent;
+        if (parent) meteor.LstMeteorChild.AddRange(new[] { "MetorChild0", "MetorChild1" });
+        var bump = variant == 2 ? 0.1f : 0f;
+        meteor.Look = Look(root, 22, SortingLayers.Enemy,
+            Shape.Glow(0, 0, r * 1.8f, RockFire.WithAlpha(0.55f), RockFire.WithAlpha(0)),
+            Shape.Polygon(V(-r, -0.1f * r), V(-0.6f * r, 0.8f * r), V(0.2f * r, r + bump), V(r, 0.3f * r), V(0.8f * r, -0.7f * r), V(-0.1f * r, -r)).Fill(Rock).Outline(0.05f, Ink),
+            Shape.Circle(0.25f * r, 0.2f * r, 0.22f * r).Fill(RockDark),
+            Shape.Circle(-0.35f * r, -0.35f * r, 0.15f * r).Fill(RockDark),
+            Shape.Line(0.04f, V(-0.5f * r, 0.5f * r), V(0, 0.1f * r), V(0.5f * r, -0.3f * r)).Fill(RockFire));
+        var trail = root.AddChild("Trail");
+        var p = trail.AddEmitter(SortingLayers.Enemy, 21).Stream(parent ? 60f : 30f).Speed(0.2f, 0.8f)
+            .Lifetime(0.3f, 0.6f).Fade(RockGlow, RockFire).Size(r * 0.8f, 0.05f);
+        p.EmitRadius = r * 0.6f;
+        p.Spread = 180f;
+        meteor.Trail = trail;
+        return root;
+    }
+
+    private static Entity Sparks(string name, Color color, int count, float speed)
+    {
+        var e = new Entity(name);
+        var p = e.AddEmitter(SortingLayers.Enemy, 30).Speed(speed * 0.4f, speed).Lifetime(0.4f, 0.9f).Gravity(-6f)
+            .Fade(color, color).Size(0.18f, 0.04f).Shaped(ParticleShape.Square);
+        p.PlayOnEnable = true;
+        p.Duration = 0.1f;
+        p.Spread = 180f;
+        p.AddBurst(0, count);
+        return e;
     }
 
     // ---- storms ----
@@ -391,7 +684,7 @@ public static class HazardTemplates
         var body = root.AddComponent<RigidBody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         body.GravityScale = 0;
-        var swirl = Child(root, "Storm", 0, 0.4f);
+        var swirl = root.AddChild("Storm", 0, 0.4f);
         swirl.Layer = EnemyPhysics.EnemyLayer;
         var storm = swirl.AddComponent<SandStorm>();
         storm.Root = root.Transform;
@@ -408,22 +701,12 @@ public static class HazardTemplates
             Shape.Line(0.07f, V(-0.9f, 0.9f), V(0.3f, 1.0f), V(0.8f, 0.8f)).Fill(SandDark),
             Shape.Line(0.07f, V(-0.6f, 0.2f), V(0.5f, 0.35f)).Fill(SandDark),
             Shape.Line(0.07f, V(-0.35f, -0.5f), V(0.3f, -0.4f)).Fill(SandDark));
-        var grains = Child(swirl, "Grains");
-        var p = grains.AddComponent<ParticleEmitter>();
-        p.Loop = true;
-        p.Rate = 30f;
+        var grains = swirl.AddChild("Grains");
+        var p = grains.AddEmitter(SortingLayers.Enemy, 41).Stream(30f).Speed(0.5f, 1.5f).Fade(Sand, Sand)
+            .Size(0.1f, 0.03f).Shaped(ParticleShape.Square);
         p.EmitRadius = 0.9f;
-        p.MinSpeed = 0.5f;
-        p.MaxSpeed = 1.5f;
         p.Direction = 120f;
         p.Spread = 60f;
-        p.StartColor = Sand;
-        p.EndColor = Sand.WithAlpha(0);
-        p.StartSize = 0.1f;
-        p.EndSize = 0.03f;
-        p.Shape = ParticleShape.Square;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 41;
         swirl.AddComponent<HazardSpin>().target = grains.Transform;
         return root;
     }
@@ -434,7 +717,7 @@ public static class HazardTemplates
         var body = root.AddComponent<RigidBody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         body.GravityScale = 0;
-        var column = Child(root, "Storm", 0, 0.6f);
+        var column = root.AddChild("Storm", 0, 0.6f);
         var storm = column.AddComponent<DarkStorm>();
         storm.Root = root.Transform;
         storm.RootRigit = body;
@@ -445,42 +728,24 @@ public static class HazardTemplates
             Shape.Circle(0.35f, 1.5f, 0.5f).Fill(Violet),
             Shape.Circle(0, 0.4f, 0.35f).Fill(VioletLight.WithAlpha(0.7f)),
             Shape.Circle(0.2f, -0.5f, 0.25f).Fill(VioletLight.WithAlpha(0.5f)));
-        var smoke = Child(column, "Smoke");
-        var p = smoke.AddComponent<ParticleEmitter>();
-        p.Loop = true;
-        p.Rate = 25f;
+        var smoke = column.AddChild("Smoke");
+        var p = smoke.AddEmitter(SortingLayers.Enemy, 41).Stream(25f).Speed(0.4f, 1.2f)
+            .Fade(VioletLight.WithAlpha(0.8f), Violet).Size(0.3f, 0.1f);
         p.EmitRadius = 0.7f;
-        p.MinSpeed = 0.4f;
-        p.MaxSpeed = 1.2f;
         p.Direction = 90f;
         p.Spread = 40f;
-        p.StartColor = VioletLight.WithAlpha(0.8f);
-        p.EndColor = Violet.WithAlpha(0);
-        p.StartSize = 0.3f;
-        p.EndSize = 0.1f;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 41;
         return root;
     }
 
     private static Entity DarkSummonTemplate()
     {
         var e = new Entity("Fx_DarkSummon");
-        var p = e.AddComponent<ParticleEmitter>();
+        var p = e.AddEmitter(SortingLayers.Enemy, 45).Speed(1f, 4f).Lifetime(0.4f, 0.9f).Fade(VioletLight, Violet)
+            .Size(0.35f, 0.08f);
         p.PlayOnEnable = true;
         p.Duration = 0.1f;
-        p.AddBurst(0, 40);
-        p.MinSpeed = 1f;
-        p.MaxSpeed = 4f;
         p.Spread = 180f;
-        p.MinLifetime = 0.4f;
-        p.MaxLifetime = 0.9f;
-        p.StartColor = VioletLight;
-        p.EndColor = Violet.WithAlpha(0);
-        p.StartSize = 0.35f;
-        p.EndSize = 0.08f;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 45;
+        p.AddBurst(0, 40);
         return e;
     }
 
@@ -496,7 +761,7 @@ public static class HazardTemplates
         slide.Ball.Add(BallLook(true));
         slide.Ball.Add(BallLook(false));
         // A snow bank piled against the right edge of the view, the balls tumbling off its top.
-        Look(Child(root, "Bank"), -8, SortingLayers.Default,
+        Look(root.AddChild("Bank"), -8, SortingLayers.Default,
             Shape.Polygon(V(-1.2f, -0.55f), V(-0.3f, 0.1f), V(0.6f, 0.9f), V(2.4f, 1.7f), V(3.2f, -0.55f)).Fill(SnowShade).Outline(0.05f, Ink),
             Shape.Polygon(V(-0.6f, -0.45f), V(0.1f, 0.0f), V(0.8f, 0.7f), V(2.2f, 1.4f), V(2.9f, -0.45f)).Fill(SnowWhite),
             Shape.Circle(1.5f, 0.4f, 0.12f).Fill(SnowShade),
@@ -528,9 +793,9 @@ public static class HazardTemplates
         ball.Animator = root.AddComponent<Animator>();
         ball.Animator.AddState("Idle", 1f, true);
         ball.Animator.AddState("Highlight", 1f, true);
-        var picture = Child(root, "Ball");
+        var picture = root.AddChild("Ball");
         ball.Spr = Look(picture, 20, SortingLayers.Enemy);
-        var ring = Child(root, "Highlight");
+        var ring = root.AddChild("Highlight");
         var ringLook = Look(ring, 19, SortingLayers.Enemy,
             Shape.Circle(0, 0, 0.66f).Fill(WeakRed.WithAlpha(0.9f)),
             Shape.Circle(0, 0, 0.58f).Fill(Color.FromHex("#ffd1d1")));

@@ -5,19 +5,43 @@ using Quivrin.Platform;
 namespace Quivrin;
 
 /// <summary>
-/// A tan sand swirl that carries a wave entry in from beyond the right edge of the view, hiding it, and reveals it
-/// where the entry stands. Hero arrows clink off the swirl while it travels.
+/// What the storms share: the carried wave entry and its object, and the travel to the left at the storm's speed
+/// until the entry's place, where the storm despawns and reveals it.
 /// </summary>
-public sealed class SandStorm : Component
+public abstract class StormCarrier : Component
 {
     public Transform? Root;
     public RigidBody2D? RootRigit;
-    public float speed = 4f;
+    public float speed;
     public bool _isMove;
     public float _startPos;
     public float _endPos;
     public Entity? _c;
     public EnemyInLevel? _e;
+
+    public override void FixedUpdate()
+    {
+        if (!_isMove || Root == null) return;
+        if (Root.Position.X > _endPos)
+        {
+            Root.Position -= new Vector3(speed * Time.FixedDeltaTime, 0, 0);
+            return;
+        }
+        _isMove = false;
+        StartRoutine(Despawn());
+    }
+
+    public abstract IEnumerator Despawn();
+}
+
+/// <summary>
+/// A tan sand swirl that carries a wave entry in from beyond the right edge of the view, hiding it, and reveals it
+/// where the entry stands. Hero arrows clink off the swirl while it travels.
+/// </summary>
+public sealed class SandStorm : StormCarrier
+{
+    public SandStorm() => speed = 4f;
+
     public ShapeSprite? Sprite;
     /// <summary>The swirl's armour: on while it travels.</summary>
     public Collider2D? Armor;
@@ -39,19 +63,7 @@ public sealed class SandStorm : Component
         Root.Entity.SetActive(true);
     }
 
-    public override void FixedUpdate()
-    {
-        if (!_isMove || Root == null) return;
-        if (Root.Position.X > _endPos)
-        {
-            Root.Position -= new Vector3(speed * Time.FixedDeltaTime, 0, 0);
-            return;
-        }
-        _isMove = false;
-        StartRoutine(Despawn());
-    }
-
-    public IEnumerator Despawn()
+    public override IEnumerator Despawn()
     {
         yield return null;
         if (Root == null) yield break;
@@ -74,16 +86,10 @@ public sealed class SandStorm : Component
 }
 
 /// <summary>A violet smoke column that carries a wave entry in and reveals it in a burst of dark smoke.</summary>
-public sealed class DarkStorm : Component
+public sealed class DarkStorm : StormCarrier
 {
-    public Transform? Root;
-    public RigidBody2D? RootRigit;
-    public float speed = 5f;
-    public bool _isMove;
-    public float _startPos;
-    public float _endPos;
-    public Entity? _c;
-    public EnemyInLevel? _e;
+    public DarkStorm() => speed = 5f;
+
 
     public void Move(Entity c, Vector3 startPos, Vector3 endPos, EnemyInLevel e, bool isKinematic)
     {
@@ -99,19 +105,7 @@ public sealed class DarkStorm : Component
         Root.Entity.SetActive(true);
     }
 
-    public override void FixedUpdate()
-    {
-        if (!_isMove || Root == null) return;
-        if (Root.Position.X > _endPos)
-        {
-            Root.Position -= new Vector3(speed * Time.FixedDeltaTime, 0, 0);
-            return;
-        }
-        _isMove = false;
-        StartRoutine(Despawn());
-    }
-
-    public IEnumerator Despawn()
+    public override IEnumerator Despawn()
     {
         yield return Wait.Seconds(0.1f);
         if (Root == null) yield break;

@@ -33,7 +33,7 @@ public static partial class LevelObjectTemplates
 
     private static Entity BonusCarrierTemplate()
     {
-        var root = new Entity("BonusCarrier") { Tag = "enemysss" };
+        var root = new Entity(BonusScript.TemplateId) { Tag = "enemysss" };
         var body = root.AddChild("Body", 0, 0.8f);
         body.Tag = CollissionTag.Enemy;
         body.AddBox(0.6f, 1.5f, true);

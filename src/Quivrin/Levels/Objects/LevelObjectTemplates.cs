@@ -50,7 +50,8 @@ public static partial class LevelObjectTemplates
         Templates.Register(Obj + BonusDrop.PoolName, BonusItemTemplate);
         Templates.Register(Obj + "CountText", CountTextTemplate);
         Templates.Register(Enemy + "BinFloat", BinFloatTemplate);
-        Templates.Register(Enemy + "BonusCarrier", BonusCarrierTemplate);
+        // Level files name the carrier by its definition id, which is also its template's name.
+        Templates.Register(Enemy + BonusScript.TemplateId, BonusCarrierTemplate);
 
         Templates.Register(Puz + "ToxicBottle", () => BottleTemplate<ToxicBottle>("ToxicBottle", ObjectLooks.Toxic));
         Templates.Register(Puz + "SlowBottle", () => BottleTemplate<SlowBottle>("SlowBottle", ObjectLooks.Slow));

@@ -10,6 +10,8 @@ namespace Quivrin;
 public sealed class BonusScript : EnemyController
 {
     public const float EscapeBehindCamera = 7f;
+    /// <summary>The definition id and the template name: a wave entry "Bonus" spawns a carrier.</summary>
+    public const string TemplateId = "Bonus";
 
     public ShapeSprite? ItemRoot;
     public List<string> Item = new();
@@ -36,6 +38,7 @@ public sealed class BonusScript : EnemyController
         isMove = true;
         if (animator != null) animator.Enabled = true;
         Transform.Position = _position;
+        stand?.SetActive(isKinematic);
         distance_attack = 3;
         Entity.SetActive(true);
     }
@@ -101,12 +104,15 @@ public sealed class BonusScript : EnemyController
     {
         if (isDead) return;
         isDead = true;
+        RemoveAllFx();
         SpawnDropItem();
         Manager.Instance?.UpdateKillEnemy();
+        RagdollPlayer(rigHead);
         StopAllRoutines();
         if (_col2D != null) _col2D.Enabled = false;
         ObjectSound.Enemy("death");
-        GameConfig.Instance?.Enemy_Remove(Entity, false, false);
+        // A carrier shot down leaves the wave; it is no troop, so it counts no "kill_enemy".
+        GameConfig.Instance?.listEnemy.Remove(Entity);
         Remove_EnemyInGame(2f);
     }
 

@@ -85,7 +85,9 @@ public class CampaignTextWave : Component
 
     public void ShowComplete()
     {
-        (counter ?? txtMiniWave?.Entity)?.SetActive(true);
+        // The campaign's title panel already counts the waves: a second counter would disagree with it during a walk.
+        var titled = !IsNullOrDead(GameManager.Ins) && GameManager.Ins!.labelWave != null;
+        (counter ?? txtMiniWave?.Entity)?.SetActive(!titled);
         banner?.SetActive(false);
     }
 }

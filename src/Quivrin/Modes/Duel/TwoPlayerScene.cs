@@ -171,16 +171,7 @@ public static class TwoPlayerScene
 
     private static Entity BuildArrow()
     {
-        var arrow = new Entity(TwoPlayerManager.ArrowPoolName) { Tag = CollissionTag.Bullet, Layer = Bullet.LayerBulletPlayer };
-        var body = arrow.AddComponent<RigidBody2D>();
-        body.Mass = HeroTuning.ArrowMass;
-        body.GravityScale = HeroTuning.ArrowGravityScale;
-        var box = arrow.AddComponent<BoxCollider2D>();
-        box.Size = HeroTuning.ArrowColliderSize;
-        box.IsTrigger = true;
-        var head = arrow.AddComponent<SpriteRenderer>();
-        head.Look = ArrowLook.Plain();
-        head.SortingLayerName = SortingLayers.Enemy;
+        var (arrow, _) = HeroTemplates.ArrowBody(TwoPlayerManager.ArrowPoolName);
         var a = arrow.AddComponent<ArrowTwoPlayer>();
         a.fxArrow = arrow.AddChild("Trail", -0.4f, 0);
         var trail = a.fxArrow.AddComponent<TrailRenderer>();

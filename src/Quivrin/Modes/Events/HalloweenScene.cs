@@ -25,13 +25,7 @@ public static class HalloweenScene
         var sky = WorldBackdrop.Build(palette);
         var load = sky.GetComponent<LoadSprite>();
         if (load != null) load.isUnload = true;
-        var camera = new Entity("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = new Vector3(GameManager.HeroStart.X + 4.2f, CameraFollow.FollowY, -10);
-        var cam = camera.AddComponent<Camera2D>();
-        cam.OrthographicSize = CameraFollow.ViewSize;
-        cam.BackgroundColor = palette.SkyBottom;
-        var follow = camera.AddComponent<CameraFollow>();
-        follow._background = sky;
+        var follow = GameplayScene.LevelCamera(palette, sky);
         follow.BG = Enumerable.Repeat<string?>(WorldBackdrop.SkyName(palette), 7).ToArray();
 
         if (Component.IsNullOrDead(PoolingSystem.instance)) new Entity("PoolingSystem").AddComponent<PoolingSystem>();
@@ -140,6 +134,6 @@ public static class HalloweenScene
         var play = UIFactory.Image(b.Entity, "Ad", Color.White, EventArt.AdMark);
         play.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 50), new Vector2(42, 0));
         play.RaycastTarget = false;
-        b.Entity.GetComponentInChildren<UIText>()!.RectTransform.Stretch(70, 4, 16, 4);
+        b.Entity.GetComponentInChildren<UIText>(true)!.RectTransform.Stretch(70, 4, 16, 4);
     }
 }

@@ -37,7 +37,9 @@ var enemies = new (string id, string name, int world, string role)[]
     ("Franky", "Franky", 4, "boss"), ("LadyFranky", "Lady Franky", 4, "boss"), ("Gargoyle", "Gargoyle", 4, "miniboss"),
     ("GoblinGunner", "Goblin Gunner", 5, "archer"), ("GoblinBounceGunner", "Goblin Bomber", 5, "archer"), ("GoblinKaboom", "Goblin Kaboom", 5, "melee"),
     ("GoblinMelee", "Goblin Brawler", 5, "melee"), ("GoblinBalloon", "Goblin Balloonist", 5, "flyer"),
-    ("TerrainCart", "Mine Carts", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("MinionGoblin", "Goblin Minion", 5, "summon"),
+    ("TerrainCart", "Mine Carts", 5, "hazard"), ("PuzzleLazeDrop0", "Laser Cannon", 5, "hazard"), ("PuzzleLazeDrop1", "Laser Cannon", 5, "hazard"),
+    ("PuzzleLazeDrop2", "Laser Cannon", 5, "hazard"), ("PuzzleLazeSide0", "Laser Cannon", 5, "hazard"), ("PuzzleLazeSide1", "Laser Cannon", 5, "hazard"),
+    ("PuzzleLazeSide2", "Laser Cannon", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("MinionGoblin", "Goblin Minion", 5, "summon"),
     ("ElevatorBoss", "Elevator Boss", 5, "boss"), ("ElevatorGoblinSlave", "Goblin Slave", 5, "summon"), ("MiniBossGoblinMelee", "Goblin Chief", 5, "miniboss"),
     ("DragonA", "Flying Dragon", 6, "flyer"), ("DragonC", "Fire Dragon", 6, "flyer"), ("DragonBaby", "Baby Dragon", 6, "flyer"),
     ("DragonEgg", "Dragon Egg", 6, "summon"), ("DragonBrachium", "Egg Carrier", 6, "tank"), ("DragonMeleeEgg", "Hatchling", 6, "summon"),
@@ -83,8 +85,8 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
-// expected where it digs, in the 6 to 8 s it digs.
-var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400 };
+// expected where it digs, in the 6 to 8 s it digs; a young tree of the forest takes 2 to 3.
+var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainTreeChild"] = 120 };
 
 var inv = CultureInfo.InvariantCulture;
 var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");
@@ -194,7 +196,9 @@ void WriteDesertLevels(string folder)
                     if (pick.Count(p => p == from) < 2) pick.Add(from);
                     if (k > 20) break;
                 }
-                float groundX = baseX + 1.5f, rangedX = baseX;
+                float groundX = baseX + 1.5f, rangedX = baseX, stillX = baseX + 0.5f;
+                // A bonus level's waves each bring a carrier whose drop the hero collects: gold, and gems in the last wave.
+                if (isBonus) entries.Add(("Bonus", baseX + 3.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1, 0, false));
                 for (var i = 0; i < pick.Count; i++)
                 {
                     var id = pick[i];
@@ -203,7 +207,8 @@ void WriteDesertLevels(string folder)
                     var acc = id is "SoldierAxe" or "MiniAxe";
                     if (id == "Hawk") entries.Add((id, baseX + 2.5f, 2.2f + 0.2f * (i % 4), 0, true, false, bonus, 0, false));
                     else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, spawn, acc)); groundX += 0.5f; }
-                    else if (still.Contains(id)) { entries.Add((id, groundX + 0.5f, -2.1f, 0, false, true, bonus, 0, acc)); groundX += 1.0f; }
+                    // Troops that never walk stand within the hero's reach, in front of the walkers.
+                    else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, true, bonus, 0, acc)); stillX += 1.0f; }
                     else if ((i + w + n) % 2 == 0 && stands < 2 + w)
                     {
                         var st = 1 + (n + w + i) % 3;

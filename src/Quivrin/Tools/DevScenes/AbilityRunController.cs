@@ -25,6 +25,8 @@ public sealed class AbilityRunController : GameConfig
         new[] { ("SwordDefender", 6.4f), ("ArcherNormal", 7.6f), ("ArcherFire", 8.8f) },
     };
 
+    private static readonly HashSet<string> Melee = new() { "SwordSoldier", "SpearSoldier", "SwordDefender" };
+
     public UIText? labelWave;
     public bool isSpawnDone;
     public int DropsThrown { get; private set; }
@@ -53,6 +55,7 @@ public sealed class AbilityRunController : GameConfig
     {
         Game_Start();
         yield return null;
+        if (!IsNullOrDead(Manager.Instance)) Manager.Instance.AniLoadingHideCC("");
         isStart = true;
         isStop = true;
         AbilitiesManager.Instance?.ShowAbilities();
@@ -97,7 +100,11 @@ public sealed class AbilityRunController : GameConfig
             var entry = new EnemyInLevel { id = id, posX = x, posY = WorldBackdrop.GroundTop, isMove = true, standtype = StandType.None };
             var dungeon = new EnemyController().InitEnemysDungeon(id, new Vector3(x, WorldBackdrop.GroundTop, 0), 3f, true, false, false, 0);
             var enemy = pool?.SpawnEnemy(entry, dungeon);
-            if (enemy != null) listEnemy.Add(enemy);
+            if (enemy == null) continue;
+            // Soldiers walk up to strike; the others stop at shooting range.
+            var troop = enemy.GetComponent<EnemyController>();
+            if (troop != null) troop.distance_attack = Melee.Contains(id) ? EnemyController.MeleeAttackDistance : EnemyController.RangedAttackDistance;
+            listEnemy.Add(enemy);
         }
         isSpawnDone = true;
     }

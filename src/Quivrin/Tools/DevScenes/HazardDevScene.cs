@@ -16,7 +16,7 @@ public sealed class HazardDevScene : Component
     /// <summary>The level each fixture is played as: its world's palette, difficulty and enemy colours.</summary>
     public static readonly IReadOnlyDictionary<string, int> LevelOf = new Dictionary<string, int>
     {
-        ["Hand"] = 24, ["Carts"] = 133, ["Snow"] = 26, ["Storms"] = 44, ["Burrower"] = 47, ["Forest"] = 108, ["Laser"] = 137, ["Meteor"] = 164,
+        ["Hand"] = 24, ["Carts"] = 133, ["Snow"] = 26, ["Storms"] = 44, ["Burrower"] = 47, ["Forest"] = 108, ["Laser"] = 137, ["Meteor"] = 164, ["SeaTonado"] = 64,
     };
 
     /// <summary>A hazard test is open: developer shortcuts (the hand's space-key kill) work only then.</summary>

@@ -9,7 +9,7 @@ namespace Quivrin;
 public sealed class ShopDevScene : Component
 {
     public const string Prefix = "ShopDemo/";
-    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters" };
+    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "food-confirm", "store-dialog", "reward", "odds" };
 
     public string screen = "chests";
     private bool _done;
@@ -77,12 +77,30 @@ public sealed class ShopDevScene : Component
         switch (screen)
         {
             case "gems": shop.ShopOpen(); shop.PickTab(ShopManager.TabGems); break;
-            case "accessories": shop.ShopOpen(); break;
+            case "accessories": shop.ShopOpen(); shop.PickTab(ShopManager.TabAccessories); break;
             case "chests": shop.Open_Chest(); break;
             case "food": shop.EnergyOpen(); break;
             case "reveal1": shop.Open_Chest(); shop.Open_Chest_Next("rare", 1); break;
             case "reveal10": shop.Open_Chest(); shop.Open_Chest_Next("epic", 10); break;
             case "arrows": UIHomeManager.Instance.OpenArrows(); break;
+            case "food-confirm":
+                shop.EnergyOpen();
+                shop.container_energy?.Children[1].GetComponent<EnergyItem>()?.Button_Buy();
+                break;
+            case "store-dialog":
+                Services.Settings = Services.Settings with { StoreMode = StoreMode.Simulated };
+                shop.ShopOpen();
+                shop.PickTab(ShopManager.TabGems);
+                shop.listPanel[ShopManager.TabGems].GetComponentsInChildren<StoreItem>(false)[3].Button_Buy();
+                break;
+            case "odds":
+                shop.Open_Chest();
+                foreach (var c in shop.chests) if (c.id == "epic") c.ShowInfo();
+                break;
+            case "reward":
+                shop.ShopOpen();
+                PopupUIHome.Instance?.Init("", "ui_gem", "550", false, false);
+                break;
             case "boosters":
                 UIHomeManager.Instance.OpenArrows();
                 UIBowEvolveManager.Instance?.PickTab(UIBowEvolveManager.TabBoosters);

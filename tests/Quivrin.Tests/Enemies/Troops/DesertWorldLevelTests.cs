@@ -31,7 +31,7 @@ public class DesertWorldLevelTests
             Assert.True(gold > lastGold && l.golddrop > lastDrop, $"level {n}");
             Assert.True(l.config.cooldown <= lastCooldown && l.config.accuracy >= lastAccuracy, $"level {n} eases off");
             (lastGold, lastDrop, lastCooldown, lastAccuracy) = (gold, l.golddrop, l.config.cooldown, l.config.accuracy);
-            if (n % 10 == 5) Assert.All(l.enemys, w => Assert.Contains(w.enemys, e => e.typeBonus != TypeBonus.None));
+            if (n % 10 == 5) Assert.All(l.enemys, w => Assert.Contains(w.enemys, e => e.id == "Bonus" && e.typeBonus != TypeBonus.None));
             if (n % 10 == 0) Assert.Single(l.enemys[^1].enemys);
             foreach (var e in l.enemys.SelectMany(w => w.enemys).Where(e => e.id is "SoldierAxe" or "MiniAxe"))
                 Assert.True(e.isUseAccuracy && e.accurracy == 1, $"level {n}: {e.id} reads the level's accuracy as its spread");
@@ -59,5 +59,25 @@ public class DesertWorldLevelTests
         }
         Assert.InRange(withSome, 10, 30);
         Assert.All(levelsOf, kv => Assert.True(kv.Value.Count >= 2, $"{kv.Key} stands only in level {string.Join(", ", kv.Value)}"));
+    }
+
+    [Fact]
+    public void Every_kind_object_and_puzzle_of_the_desert_levels_has_a_template()
+    {
+        using var t = new TestHost();
+        TroopTemplates.Register();
+        LevelObjectTemplates.Register();
+        BossTemplates.Register();
+        HazardTemplates.Register();
+        var levels = Load();
+        var missing = new List<string>();
+        for (var n = 31; n <= 60; n++)
+        {
+            var l = levels[n.ToString()];
+            missing.AddRange(l.enemys.SelectMany(w => w.enemys).Select(e => e.id).Where(id => !Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id)));
+            missing.AddRange(l.objects.SelectMany(w => w.objects).Select(o => o.id).Where(id => !Templates.Exists("Prefabs/Object/" + id)));
+            missing.AddRange(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id).Where(id => !Templates.Exists("Prefabs/Puzzle/" + id)));
+        }
+        Assert.True(missing.Count == 0, string.Join(", ", missing.Distinct()));
     }
 }

@@ -176,4 +176,14 @@ public class TankerTests
         Assert.False(arrow.ActiveSelf);
         Assert.Equal(d.hp, d.BaseHp);
     }
+
+    [Fact]
+    public void A_kangaroo_pushed_back_by_the_heros_revive_plays_its_hit_revive_state()
+    {
+        using var f = new TroopFixture();
+        var k = Spawn<TankerKanguru>(f, "TKangaroo", -1f);
+        f.T.Step(2);
+        k.OnRecivePlayer(k.Transform.Position);
+        Assert.Equal(EnemyController.StateHitRevive, k.animator!.CurrentStateName);
+    }
 }

@@ -10,6 +10,10 @@ public class HazardLevelTests
     [InlineData("Snow")]
     [InlineData("Storms")]
     [InlineData("Burrower")]
+    [InlineData("Meteor")]
+    [InlineData("Carts")]
+    [InlineData("Forest")]
+    [InlineData("Laser")]
     public void The_scripted_archer_wins_the_hazard_fixture(string name)
     {
         using var r = new HazardRun();
@@ -71,6 +75,114 @@ public class HazardLevelTests
     }
 
     [Fact]
+    public void A_rock_shot_in_flight_bursts_into_three_half_damage_fragments_and_a_meteor_wave_ends_3_to_4_s_in()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Meteor");
+        var archer = new ScriptedArcher(r.T);
+        Meteor? rock = null;
+        var rockDamage = 0;
+        for (var i = 0; i < 60 * 30 && !Entity.FindAll<Meteor>().Any(m => !m.IsParent); i++)
+        {
+            rock = Entity.FindAll<Meteor>().FirstOrDefault(m => m.IsParent && m.IsMain) ?? rock;
+            if (rock is { IsMain: true } && rock.Entity.ActiveSelf) rockDamage = rock.Dam;
+            if (!archer.TryShoot()) r.T.Step();
+        }
+        var fragments = Entity.FindAll<Meteor>().Where(m => !m.IsParent).ToList();
+        Assert.Equal(Meteor.Fragments, fragments.Count);
+        Assert.All(fragments, f => Assert.Equal(rockDamage / 2, f.Dam));
+        Assert.All(fragments, f => Assert.True(f.Rig!.Velocity.X > 0 && f.Rig.Velocity.Y > 0, "a fragment flies off up and to the right"));
+
+        // The second wave is a meteor alone: it leaves the wave as its rock launches.
+        Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 2 || game.isFinish, 60 * 60), CampaignPlaythroughTests.Stuck(game, archer));
+        Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count > 0, 60 * 10));
+        var spawned = Time.TimeAsDouble;
+        Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count == 0, 60 * 10));
+        Assert.InRange(Time.TimeAsDouble - spawned, 3, 4.05);
+    }
+
+    [Fact]
+    public void Six_bombs_shot_bring_five_final_carts_from_10_65_s_and_a_convoy_gone_unshot_brings_another()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Carts");
+        var archer = new ScriptedArcher(r.T);
+        var frames = 60 * 200;
+        // The player shoots only the ordinary bombs.
+        while (TerrainCart.BombShooted < TerrainCart.BombsToFinal && frames-- > 0)
+            if (!archer.TryShoot()) r.T.Step();
+        Assert.Equal(TerrainCart.BombsToFinal, TerrainCart.BombShooted);
+        var sixth = Time.TimeAsDouble;
+        var sent = new List<double>();
+        var seen = new HashSet<CartTerrain>();
+        for (var i = 0; i < 60 * 16 && sent.Count < 5; i++)
+        {
+            r.T.Step();
+            foreach (var c in TerrainCart.Carts)
+                if (seen.Add(c)) sent.Add(Time.TimeAsDouble - sixth);
+        }
+        Assert.Equal(5, sent.Count);
+        for (var i = 0; i < 5; i++) Assert.InRange(sent[i], 10.65 + 0.65 * i - 0.05, 10.65 + 0.65 * i + 0.1);
+        Assert.All(TerrainCart.Carts, c => Assert.True(c.BombPart!.IsFinalBomb));
+
+        Assert.True(r.T.Host.RunUntil(() => TerrainCart.Carts.Count == 0, 60 * 30), "the convoy never left");
+        Assert.True(r.T.Host.RunUntil(() => TerrainCart.Carts.Count > 0 || game.isDefeat, 60 * 12), "no second convoy");
+        Assert.False(game.isDefeat);
+        Assert.True(TerrainCart.Carts.Count <= 5);
+
+        // One final bomb shot: the barrage, every bridge down, and the wave over.
+        r.Play(60f, archer);
+        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, archer));
+        Assert.Equal(ResultGame.win, game.result);
+        Assert.True(TerrainCart._isExplosiveAll);
+        Assert.All(Entity.FindAll<AddForceObj>(), p => Assert.NotEqual(new Vector3(0, -0.08f, 0).Y, p.Transform.LocalPosition.Y, 2));
+    }
+
+    [Fact]
+    public void A_forest_rows_five_trees_to_a_hero_4_5_away_regrows_plain_cuts_burns_both_ways_and_dies_with_its_mother()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Forest");
+        var hero = MainController.Ins!;
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainTree>().Count > 0 && Entity.FindAll<TerrainTreeChildren>().Count >= 3, 60 * 20), "no forest grew");
+        var mother = Entity.FindAll<TerrainTree>().Single();
+        Assert.Equal(4.5f, mother.Transform.Position.X - hero.Transform.Position.X, 0.1f);
+        Assert.Equal(5, mother.Tree.Count);
+        Assert.Equal(new[] { false, false, false, true, true }, mother.Tree.Select(t => t.isDead));
+        var arrows = (mother.Tree[0].BaseHp + hero.damage - 1) / hero.damage;
+        Assert.True(arrows is >= 2 and <= 3, $"a young tree of {mother.Tree[0].BaseHp} takes {arrows} arrows of {hero.damage}");
+
+        void Shoot(TerrainTreeChildren tree, RewardArrow kind, int damage) => tree.GetComponent<CollissionEnemy>()!.Hit(damage, null, Vector2.Zero, kind);
+        // A plain cut while a tree nearer the hero stands grows back after twice the growing time.
+        Shoot(mother.Tree[1], RewardArrow.none, 100000);
+        Assert.True(mother.Tree[1].isDead);
+        r.T.Host.RunSeconds(2f * mother.SpeedGrow + 0.1f);
+        Assert.False(mother.Tree[1].isDead);
+        // The tree nearest the hero stays down (cut just after a new one grew, so no growth comes meanwhile).
+        var front = mother.GetLestest();
+        Assert.True(r.T.Host.RunUntil(() => mother.GetLestest() > front, 60 * 10), "the forest stopped growing");
+        var nearest = mother.Tree[mother.GetLestest()];
+        Shoot(nearest, RewardArrow.none, 100000);
+        r.T.Host.RunSeconds(2f * mother.SpeedGrow + 0.1f);
+        Assert.True(nearest.isDead);
+        // A tree felled by fire sets both living neighbours burning.
+        Assert.True(r.T.Host.RunUntil(() => !mother.Tree[0].isDead && !mother.Tree[1].isDead && !mother.Tree[2].isDead, 60 * 10));
+        Shoot(mother.Tree[1], RewardArrow.arrowfire, 100000);
+        Assert.True(mother.Tree[1].isDead);
+        Assert.True(mother.Tree[0].IsFire && mother.Tree[2].IsFire);
+        r.T.Host.RunSeconds(2f * mother.SpeedGrow + 0.1f);
+        Assert.True(mother.Tree[1].isDead);
+
+        // One arrow sets the mother burning; her death takes the row down and counts one kill.
+        var kills = r.State.PlayerData.kill;
+        mother.rigHead!.GetComponent<CollissionEnemy>()!.Hit(1, null, Vector2.Zero, RewardArrow.none);
+        Assert.True(r.T.Host.RunUntil(() => mother.isDead, 60 * 30), "the mother tree never burnt down");
+        Assert.True(mother.Tree.All(t => t.isDead));
+        Assert.Equal(kills + 1, r.State.PlayerData.kill);
+        Assert.DoesNotContain(mother.Entity, game.listEnemy);
+    }
+
+    [Fact]
     public void Storms_carry_their_troops_in_hidden_and_show_them_where_their_entries_stand()
     {
         using var r = new HazardRun();
@@ -104,6 +216,35 @@ public class HazardLevelTests
         foreach (var (name, level) in levels)
             foreach (var e in level.enemys.SelectMany(w => w.enemys).Where(e => e.typeSpawn != TypeSpawn.None))
                 Assert.False(e.id.StartsWith("Terrain", StringComparison.Ordinal), $"level {name} carries the hazard {e.id} in a storm");
+    }
+
+    [Fact]
+    public void A_laser_wave_holds_three_pairs_one_a_level_and_no_beam_sweeps_the_heros_stop()
+    {
+        using var t = new TestHost();
+        var levels = new Dictionary<string, LevelData>();
+        LevelFiles.LoadFolder(Manager.CampaignFolder, levels);
+        levels["Laser fixture"] = HazardDevScene.Load("Laser");
+        Assert.All(levels, pair =>
+        {
+            var (name, level) = pair;
+            var laserWaves = 0;
+            for (var w = 0; w < level.enemys.Count; w++)
+            {
+                var cannons = level.enemys[w].enemys.Where(e => e.id.StartsWith("PuzzleLaze", StringComparison.Ordinal)).ToList();
+                if (cannons.Count == 0) continue;
+                laserWaves++;
+                Assert.Equal(new[] { "PuzzleLazeDrop0", "PuzzleLazeDrop1", "PuzzleLazeDrop2", "PuzzleLazeSide0", "PuzzleLazeSide1", "PuzzleLazeSide2" }, cannons.Select(c => c.id).Order());
+                var stop = GameManager.HeroStart.X + GameManager.FirstWalk + GameManager.LaterWalk * w;
+                foreach (var c in cannons)
+                {
+                    // A drop beam sweeps 1 either side of its cannon, a side beam 1 above and below; the hero stands 1.9 tall.
+                    if (c.id.Contains("Drop", StringComparison.Ordinal)) Assert.True(MathF.Abs(c.posX - stop) > 1.6f, $"{name}: {c.id} sweeps the hero's stop");
+                    else Assert.True(c.posY - 1f > GameManager.HeroStart.Y + 1.9f, $"{name}: {c.id} sweeps the hero's stop");
+                }
+            }
+            Assert.True(laserWaves <= 1, $"{name} has {laserWaves} laser waves");
+        });
     }
 
     [Fact]

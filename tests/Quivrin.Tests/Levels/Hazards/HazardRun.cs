@@ -12,7 +12,6 @@ internal sealed class HazardRun : IDisposable
     public HazardRun()
     {
         Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        Tutorial.Step = 0;
         StartupRun.Boot(T.Host);
         Assert.True(T.Host.RunUntil(() => !SceneManager.IsLoading && GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome, 900), "the start-up never settled");
     }

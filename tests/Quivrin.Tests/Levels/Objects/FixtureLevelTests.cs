@@ -37,10 +37,10 @@ public class FixtureLevelTests
         f.T.Step(5);
 
         var (enemy, _) = f.Enemy(8, -2);
-        var carrierEntity = f.Pool.PopPool("BonusCarrier", PoolingSystem.FolderEnemy)!;
+        var carrierEntity = f.Pool.PopPool("Bonus", PoolingSystem.FolderEnemy)!;
         var carrier = carrierEntity.GetComponent<BonusScript>()!;
         carrier.TypeBonus = TypeBonus.Gold;
-        carrier.InitEnemy("BonusCarrier", new Vector3(6, -2.5f, 0));
+        carrier.InitEnemy("Bonus", new Vector3(6, -2.5f, 0));
         f.Level.listEnemy.Add(carrierEntity);
         var floating = f.Pool.PopPool("BinFloat", PoolingSystem.FolderEnemy)!;
         floating.GetComponent<BinFloat>()!.InitEnemy("BinFloat", new Vector3(-10, -2.6f, 0));

@@ -19,10 +19,10 @@ public class PickupTests
     {
         using var f = new ObjectFixture();
         f.Game.levelValuePicked = f.Game.PlayerData.level = 5;
-        var e = f.Spawn("Prefabs/Enemy/EnemyOnType/BonusCarrier", 4, -2);
+        var e = f.Spawn("Prefabs/Enemy/EnemyOnType/Bonus", 4, -2);
         var carrier = e.GetComponent<BonusScript>()!;
         carrier.TypeBonus = kind;
-        carrier.InitEnemy("BonusCarrier", new Vector3(4, -2, 0));
+        carrier.InitEnemy("Bonus", new Vector3(4, -2, 0));
         for (var i = 0; i < hits; i++)
         {
             Assert.False(carrier.isDead);
@@ -40,10 +40,10 @@ public class PickupTests
         f.Game.levelValuePicked = 75;
         f.Game.PlayerData.level = 75;
         var goldBefore = f.Game.PlayerData.gold;
-        var e = f.Spawn("Prefabs/Enemy/EnemyOnType/BonusCarrier", 0, -2);
+        var e = f.Spawn("Prefabs/Enemy/EnemyOnType/Bonus", 0, -2);
         var carrier = e.GetComponent<BonusScript>()!;
         carrier.TypeBonus = TypeBonus.Gold;
-        carrier.InitEnemy("BonusCarrier", new Vector3(0, -2, 0));
+        carrier.InitEnemy("Bonus", new Vector3(0, -2, 0));
         carrier.HP_Update(1, false);
         var drop = Assert.Single(BonusDrop.item);
         drop.rig!.BodyType = RigidbodyType2D.Kinematic;

@@ -47,7 +47,7 @@ public class CampaignPlaythroughTests
         Assert.Equal(level, GameManager.Ins!.currentLevel);
 
         var game = GameManager.Ins!;
-        var archer = new ScriptedArcher(t);
+        var archer = new ScriptedArcher(t, adapts: true);
         var frames = (int)(TimeLimit / t.Host.FrameTime);
         var revives = 0;
         state.PlayerData.gem = 100;

@@ -12,23 +12,56 @@ internal sealed class ScriptedArcher
     private const float ReleaseDelay = 0.12f;
 
     private readonly TestHost _t;
+    /// <summary>Shots at one enemy that left its health as it was; past a few the archer tries another one.</summary>
+    private readonly Dictionary<EnemyController, int> _futile = new();
+    private EnemyController? _lastTarget;
+    private int _lastHp;
+    private const int FutileShots = 5;
 
-    public ScriptedArcher(TestHost t) => _t = t;
+    /// <summary>
+    /// With <paramref name="adapts"/> the archer also shoots a boss standing right at the hero and turns from an enemy
+    /// that shrugs off its shots to another, as a player learns to through a world's levels.
+    /// </summary>
+    public ScriptedArcher(TestHost t, bool adapts = false)
+    {
+        _t = t;
+        _adapts = adapts;
+    }
+
+    private readonly bool _adapts;
 
     public int Shots { get; private set; }
     public int Blocked { get; private set; }
+    /// <summary>Why the last shot could not be taken, for a test's failure message.</summary>
+    public string LastFailure { get; private set; } = "";
 
     /// <summary>One shot at the nearest head; false (no frame stepped) when there is nothing to shoot at yet.</summary>
     public bool TryShoot()
     {
-        var game = GameManager.Ins;
+        var game = GameConfig.Instance;
         var hero = MainController.Ins;
         var cam = Camera2D.Main;
         if (game == null || hero == null || cam == null || hero.aimPlayer == null || hero.positionWeapon == null) return false;
         if (game.isMoving || game.isStop || game.isBoss || game.isFinish || hero.isDead || hero.isStunned) return false;
         if (hero.countdownAttack < hero.Cooldown()) return false;
-        var head = HazardTarget(hero, cam) ?? NearestHead(game, hero, cam);
+        if (_lastTarget != null)
+        {
+            _futile[_lastTarget] = _lastTarget.hp < _lastHp ? 0 : _futile.GetValueOrDefault(_lastTarget) + 1;
+            _lastTarget = null;
+        }
+        // One standing right at the hero (a boss at its reach) is shot only when nothing stands further off; one that
+        // shrugged off the last shots (behind a shield) waits while another can be shot.
+        var head = HazardTarget(hero, cam) ?? (_adapts
+            ? NearestHead(game, hero, cam, 1f, true) ?? NearestHead(game, hero, cam, 0.6f, true) ?? NearestHead(game, hero, cam, 0.6f, false)
+            : NearestHead(game, hero, cam, 1f, false));
         if (head == null) return false;
+        if (head.GetComponent<CollissionEnemy>()?.enemyController is { } aimed)
+        {
+            if (_futile.GetValueOrDefault(aimed) >= 2 * FutileShots) _futile[aimed] = 0;
+            (_lastTarget, _lastHp) = (aimed, aimed.hp);
+        }
+        // A hanging barrier between the hero and the target is dropped first, as a player does: by its balloon.
+        head = BalloonInTheWay(hero, head) ?? head;
 
         var press = hero.Transform.Position2 + new Vector2(0, 0.4f);
         var screenPress = cam.WorldToScreen(press);
@@ -39,6 +72,8 @@ internal sealed class ScriptedArcher
         {
             // Something on the screen took the press (a popup over the hero): let go and report it.
             Blocked++;
+            var over = EventSystem.RaycastAt(screenPress);
+            LastFailure = "blocked by " + (over == null ? "nothing" : over.Entity.Name + " in " + over.Entity.Root.Name);
             _t.Script.Release();
             _t.Step();
             return false;
@@ -46,6 +81,7 @@ internal sealed class ScriptedArcher
         var velocity = (head.Bounds.Center - before) / _t.Host.FrameTime;
         if (!Solve(hero, head.Bounds.Center, velocity, out var direction))
         {
+            LastFailure = $"no arc to {head.Entity.Parent?.Name} at {head.Bounds.Center} from {hero.aimPlayer!.Position2} v {velocity}";
             _t.Script.MoveTo(screenPress);
             _t.Step();
             _t.Script.Release();
@@ -56,8 +92,8 @@ internal sealed class ScriptedArcher
         _t.Step(2);
         _t.Script.Release();
         // The arrow leaves with the attack animation's event: a press before it would cancel the release.
-        var arrows = game.countArrow;
-        _t.Host.RunUntil(() => game.countArrow != arrows || hero.isDead || game.isStop, 30);
+        var drawn = hero.countdownAttack;
+        _t.Host.RunUntil(() => hero.countdownAttack < drawn || hero.isDead || game.isStop, 30);
         Shots++;
         return true;
     }
@@ -78,7 +114,7 @@ internal sealed class ScriptedArcher
     }
 
     /// <summary>
-    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, then the real snowballs
+    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, the mirrors of the laser pairs, a mother tree not yet burning, the bombs on the carts nearest the hero, a rock aimed at the hero, then the real snowballs
     /// nearest the hero.
     /// </summary>
     private static Collider2D? HazardTarget(MainController hero, Camera2D cam)
@@ -92,6 +128,31 @@ internal sealed class ScriptedArcher
             var c = weak.GetComponent<Collider2D>();
             if (c is { Enabled: true } && weak.Entity.ActiveInHierarchy && !weak._isHit && weak.Transform.Position.X < right) return c;
         }
+        // The mirror under the drop cannon of the first living pair, turned until the pair dies.
+        foreach (var drop in Entity.FindAll<PuzzleLaze>().Where(c => c.Type == 1 && !c.IsDead).OrderBy(c => c.IdGroup))
+        {
+            var mirror = Entity.FindAll<Mirror>().OrderBy(m => MathF.Abs(m.Transform.Position.X - drop._root.X)).FirstOrDefault();
+            if (mirror != null) return mirror.GetComponent<Collider2D>();
+        }
+        foreach (var tree in Entity.FindAll<TerrainTree>())
+        {
+            if (tree.isDead || tree.isHit) continue;
+            var crown = tree.rigHead?.GetComponent<Collider2D>();
+            if (crown != null && tree.Transform.Position.X < right) return crown;
+        }
+        foreach (var bomb in Entity.FindAll<TerrainCartBomb>())
+        {
+            var x = bomb.Transform.Position.X;
+            if (x <= heroX + 1.5f || x > right - 0.4f || x >= bestX) continue;
+            (best, bestX) = (bomb.GetComponent<Collider2D>(), x);
+        }
+        if (best != null) return best;
+        foreach (var rock in Entity.FindAll<Meteor>())
+        {
+            if (!rock.IsParent || !rock.IsMain || rock._isInGround || !rock.Entity.ActiveInHierarchy) continue;
+            var x = rock.Transform.Position.X;
+            if (x > heroX + 2f && x < right - 0.5f) return rock.GetComponent<Collider2D>();
+        }
         foreach (var ball in Entity.FindAll<SnowBounce>())
         {
             if (!ball.IsReal || !ball.Entity.ActiveInHierarchy) continue;
@@ -102,7 +163,7 @@ internal sealed class ScriptedArcher
         return best;
     }
 
-    private static Collider2D? NearestHead(GameManager game, MainController hero, Camera2D cam)
+    private Collider2D? NearestHead(GameConfig game, MainController hero, Camera2D cam, float minGap, bool skipFutile)
     {
         var heroX = hero.Transform.Position.X;
         Collider2D? best = null;
@@ -112,8 +173,9 @@ internal sealed class ScriptedArcher
             if (Entity.IsNullOrDead(e) || !e.ActiveInHierarchy) continue;
             var enemy = e.GetComponent<EnemyController>();
             if (enemy == null || enemy.isDead) continue;
+            if (skipFutile && _futile.GetValueOrDefault(enemy) >= FutileShots) continue;
             var x = e.Transform.Position.X;
-            if (x <= heroX + 1f || x > cam.Transform.Position.X + ViewReach) continue;
+            if (x <= heroX + minGap || x > cam.Transform.Position.X + ViewReach) continue;
             Collider2D? head = null;
             foreach (var r in e.GetComponentsInChildren<CollissionEnemy>(false))
             {
@@ -127,6 +189,19 @@ internal sealed class ScriptedArcher
             if (d < bestDistance) (best, bestDistance) = (head, d);
         }
         return best;
+    }
+
+    private static Collider2D? BalloonInTheWay(MainController hero, Collider2D target)
+    {
+        var heroX = hero.Transform.Position.X;
+        foreach (var root in SceneManager.ActiveScene.Roots)
+            foreach (var balloon in root.GetComponentsInChildren<Ballon>(false))
+            {
+                var c = balloon.GetComponent<Collider2D>();
+                var x = balloon.Transform.Position.X;
+                if (c is { Enabled: true } && x > heroX + 1f && x < target.Bounds.Center.X) return c;
+            }
+        return null;
     }
 
     /// <summary>The flat arc at full draw that meets the moving point; false when it is out of reach.</summary>

@@ -1,5 +1,6 @@
 namespace Quivrin.Tests.Platform.Rendering;
 
+[Collection(StateFree.Name)]
 public class PainterTests
 {
     [Fact]
