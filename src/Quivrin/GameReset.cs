@@ -21,6 +21,7 @@ public static class GameReset
         Tomb.skeletons.Clear();
         TerrainBrige.LstBrige.Clear();
         TerrainCart.ClearShared();
+        PuzzleLaze.ClearShared();
         HazardDevScene.IsOpen = false;
         Tutorial.Step = 0;
         SoundController.CurrentBgClip = null;

@@ -157,13 +157,8 @@ public static class DesertBossTemplates
 public sealed class SlabFloat : Component
 {
     private float _t;
-    private Vector3 _rest;
 
-    public override void OnEnable()
-    {
-        _t = 0;
-        _rest = Vector3.Zero;
-    }
+    public override void OnEnable() => _t = 0;
 
     public override void LateUpdate()
     {

@@ -100,7 +100,6 @@ public static class TankerTemplates
         var s = body.AddComponent<TankerTolbek>();
         wrapper.TankerTolbek = s;
         s.Pos = root.Transform;
-        s.hp = wrapper.hp;
         var look = EnemyLook.Ice;
         var torso = TroopParts.Piece(body, "Body", new Vector3(0.05f, 0.55f, 0), 10,
             Shape.Ellipse(0, 0.3f, 0.42f, 0.42f).Fill(Ink), Shape.Ellipse(0, 0.3f, 0.38f, 0.38f).Fill(look.Cloth),

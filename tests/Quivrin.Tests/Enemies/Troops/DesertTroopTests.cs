@@ -102,4 +102,30 @@ public class DesertTroopTests
         }
         Assert.Equal(new[] { first, second }, thrown.Take(2));
     }
+
+    private static HashSet<Color> Colours(Entity e) =>
+        e.GetComponentsInChildren<ShapeSprite>(true).SelectMany(s => s.Look.Shapes).Where(s => s.FillColor != null).Select(s => s.FillColor!.Value).ToHashSet();
+
+    [Theory]
+    [InlineData("SwordSoldier")]
+    [InlineData("HorseArcher")]
+    [InlineData("ArcherTower")]
+    public void A_pooled_troop_wears_the_colours_of_the_world_it_spawns_in(string id)
+    {
+        using var f = new TroopFixture();
+        var state = Level(80);
+        state.levelValuePicked = 5;
+        var troop = Spawn<EnemyController>(f, id, 9f);
+        Assert.Contains(EnemyLook.Ice.Cloth, Colours(troop.Entity));
+        f.Pool.RemoveObject(troop.Entity);
+        state.levelValuePicked = 35;
+        var again = Spawn<EnemyController>(f, id, 9f);
+        Assert.Same(troop, again);
+        var desert = Colours(again.Entity);
+        Assert.Contains(EnemyLook.Desert.Cloth, desert);
+        Assert.DoesNotContain(EnemyLook.Ice.Cloth, desert);
+        f.Pool.RemoveObject(again.Entity);
+        state.levelValuePicked = 12;
+        Assert.Contains(EnemyLook.Ice.Cloth, Colours(Spawn<EnemyController>(f, id, 9f).Entity));
+    }
 }
