@@ -317,6 +317,7 @@ public class Victory : Component
     /// <summary>The x2 ad pays this run's payout once more; the extra gold of a victory is reported as the ad's.</summary>
     public void Ads_Reward_x2(bool isFirst)
     {
+        foreach (var tile in rewardGame) tile.ShowDoubled();
         if (resultType == ResultType.defeat)
         {
             Claim_Reward_Defeat();
