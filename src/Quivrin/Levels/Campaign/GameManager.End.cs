@@ -133,6 +133,7 @@ public partial class GameManager
             if (countDead == 0) this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("level_complete_without_die", 1));
             this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("level_complete", 1));
             State?.SaveStarLevel(currentLevel, true, true, true);
+            if (State != null) DailyQuestManager.UpdateStarOnAchivement(DailyQuestManager.TotalStars(State));
         }
         if (RewardedReady)
         {
