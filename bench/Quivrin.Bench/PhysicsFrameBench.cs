@@ -61,7 +61,8 @@ public class PhysicsFrameBench
         _dataDir = Path.Combine(Path.GetTempPath(), "quivrin-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDir);
         _host = new HeadlessHost(new HostOptions { DataDir = _dataDir, Seed = 1 });
-        var arrowLayer = LayerMask.NameToLayer("bulletPlayer");
+        GameLayers.Register();
+        var arrowLayer = LayerMask.NameToLayer(GameLayers.BulletPlayer);
         Physics2D.IgnoreLayerCollision(arrowLayer, arrowLayer); // arrows pass through each other, as in the game
 
         var ground = new Entity("ground");

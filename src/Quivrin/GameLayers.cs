@@ -17,6 +17,8 @@ public static class GameLayers
     public const string Gold = "Gold";
     public const string Metor = "Metor";
     public const string Brige = "Brige";
+    public const string BulletRicochet = "bulletRicochet";
+    public const string BulletRicochetHit = "bulletRicochetHit";
 
 #pragma warning disable CA2255 // the game's layer table, named before any game code runs
     [ModuleInitializer]
@@ -31,5 +33,7 @@ public static class GameLayers
         LayerMask.Register(13, Gold);
         LayerMask.Register(14, Metor);
         LayerMask.Register(15, Brige);
+        LayerMask.Register(16, BulletRicochet);
+        LayerMask.Register(17, BulletRicochetHit);
     }
 }

@@ -21,9 +21,13 @@ public static class GameReset
         Tomb.skeletons.Clear();
         TerrainBrige.LstBrige.Clear();
         TerrainCart.ClearShared();
+        PuzzleLaze.ClearShared();
         HazardDevScene.IsOpen = false;
         Tutorial.Step = 0;
         SoundController.CurrentBgClip = null;
         HideOutsideBtn.Selected = null;
+        TerrainCart.ClearShared();
+        PuzzleLaze.LstPuzzleLaze?.Clear();
+        PuzzleLaze._isFirst = false;
     }
 }

@@ -16,6 +16,8 @@ public static class GameStart
         // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
         HeroDevScene.PlayDemo = options.Screenshot != null;
         ObjectDevScene.PlayDemo = options.Screenshot != null;
+        AbilityDevScene.PlayDemo = options.Screenshot != null;
+        PrototypeScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -34,6 +36,7 @@ public static class GameStart
         GameplayScene.Register();
         TwoPlayerScene.Register();
         HalloweenScene.Register();
+        RicochetScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -47,6 +50,7 @@ public static class GameStart
         BossTemplates.Register();
         LevelObjectTemplates.Register();
         HazardTemplates.Register();
+        RicochetTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -63,8 +67,11 @@ public static class GameStart
         ObjectDevScene.Register();
         CampaignDevScene.Register();
         EventDevScene.Register();
+        ProgressionDevScene.Register();
         HazardDevScene.Register();
         DuelDevScene.Register();
         ShopDevScene.Register();
+        PrototypeScene.Register();
+        RicochetDevScene.Register();
     }
 }

@@ -37,6 +37,25 @@ public sealed class TestHost : IDisposable
     }
 
     /// <summary>
+    /// The popups a home arrival may open by itself (the dungeon's announcement, the day's gift, the level milestones
+    /// and the outfit their gift gives), closed as a player closes them.
+    /// </summary>
+    public void DismissHomePopups(UIHomeManager hub)
+    {
+        foreach (var popup in new[] { hub.PopupHura, DailyGift.Instance?.panelGift, PopupUIHome.Instance?.panel_show_image, ProgressionReward.Instance?.panel })
+        {
+            // The milestones run after the gift panel closes; their gift may bring an outfit popup on top.
+            Until(() => ProgressionReward.Instance is not { IsRunning: true }, "the level milestones never finished");
+            if (popup is not { ActiveSelf: true }) continue;
+            Step(30);
+            var close = popup.GetComponentsInChildren<RectTransform>(false).FirstOrDefault(r => r.Entity.Name is "Close" or "Button OK" or "Button CLAIM");
+            if (close == null) continue;
+            Tap(close.Entity);
+            Until(() => !popup.ActiveSelf, $"the popup '{popup.Name}' did not close");
+        }
+    }
+
+    /// <summary>
     /// Plays the running level to its victory screen with the scripted archer, rescuing the hero and declining offers
     /// on the way; <paramref name="beforeTurn"/> runs first on every turn and takes the turn when it answers true.
     /// </summary>

@@ -31,6 +31,7 @@ public sealed class WindowHost : GameHost
             base.Dispose();
             throw new WindowUnavailableException($"Could not open a window: {noDisplay}");
         }
+        WatchDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
@@ -57,6 +58,39 @@ public sealed class WindowHost : GameHost
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
+
+    private delegate int DisplayLostHandler(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XSetIOErrorHandler(DisplayLostHandler handler);
+
+    /// <summary>Exit code of a run whose display went away.</summary>
+    public const int DisplayLostExitCode = 4;
+
+    private static DisplayLostHandler? _displayLost; // kept alive for the native side
+    private static WindowHost? _running;
+
+    /// <summary>
+    /// The display going away (its server ended) must not end the run in a crash: the game saves what it can, says
+    /// so plainly and exits. The window system calls this when its connection breaks; it must not return.
+    /// </summary>
+    private void WatchDisplay()
+    {
+        _running = this;
+        if (!OperatingSystem.IsLinux() || _displayLost != null) return;
+        _displayLost = static _ =>
+        {
+            var name = Environment.GetEnvironmentVariable("DISPLAY");
+            Log.PrintError($"Quivrin: the display '{name}' went away during the run; the game saves and stops");
+            try { _running?.Quit(); }
+            catch (Exception ex) { Log.PrintError($"Quivrin: saving on the way out failed: {ex.Message}"); }
+            Environment.Exit(DisplayLostExitCode);
+            return 0;
+        };
+        try { XSetIOErrorHandler(_displayLost); }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
 
     /// <summary>Why no window can be opened here, or null when a display is there.</summary>
     private static string? MissingDisplay()

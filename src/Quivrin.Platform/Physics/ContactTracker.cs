@@ -46,6 +46,7 @@ internal sealed class ContactTracker
     private Collider2D? _queryCollider;
     private bool _queryKinematic;
     private bool _queryListens;
+    private bool _queryForKinematic;
     private int _stamp;
 
     /// <summary>Sees every contact callback as it is made, with the callback's name (tests compare whole runs with it).</summary>
@@ -190,10 +191,15 @@ internal sealed class ContactTracker
             var c = colliders[i];
             var host = c.Host;
             if (host == null || !host.Enabled) continue;
-            _queryKinematic = host.BodyType == BodyType.Kinematic;
-            if (!_queryKinematic && !c.IsTrigger) continue;
-            _queryCollider = c;
+            var type = host.BodyType;
+            _queryKinematic = type == BodyType.Kinematic;
             _queryListens = PhysicsWorld.PlainPaths || Listens(c);
+            // A kinematic part nobody listens to leaves its pairs to the listening side, which queries instead: a
+            // listening kinematic body or trigger does anyway, a listening static body does it for kinematic partners.
+            _queryForKinematic = !PhysicsWorld.PlainPaths && type == BodyType.Static && _queryListens;
+            if (_queryKinematic) { if (!c.IsTrigger && !_queryListens) continue; }
+            else if (!c.IsTrigger && !_queryForKinematic) continue;
+            _queryCollider = c;
             host.GetTransform(out var xf);
             foreach (var f in c.Fixtures)
             {
@@ -213,9 +219,11 @@ internal sealed class ContactTracker
     {
         var f = _queryFixture!;
         if (other.Body == f.Body || other.Tag is not Collider2D oc) return true;
-        var otherDynamic = other.Body.BodyType == BodyType.Dynamic;
+        var otherType = other.Body.BodyType;
+        var otherDynamic = otherType == BodyType.Dynamic;
         // Kinematic against kinematic or static; a trigger against anything with a dynamic body on one side.
-        var wanted = (_queryKinematic && !otherDynamic) || (f.IsSensor && (otherDynamic || f.Body.BodyType == BodyType.Dynamic));
+        var wanted = (_queryKinematic && !otherDynamic) || (f.IsSensor && (otherDynamic || f.Body.BodyType == BodyType.Dynamic))
+                     || (_queryForKinematic && otherType == BodyType.Kinematic);
         if (!wanted) return true;
         if (!Filtered(f, other)) return true;
         if (!_queryListens && !Listens(oc)) return true; // nobody would hear of this pair

@@ -158,7 +158,7 @@ public partial class EnemyController
 
     public void PostEventWolf()
     {
-        if (EventDispatcher.HasInstance) this.PostEvent(EventID.EnemyWerewolf, Transform.Position);
+        if (EventDispatcher.Listens(EventID.EnemyWerewolf)) this.PostEvent(EventID.EnemyWerewolf, Transform.Position);
     }
 
     /// <summary>A head hit: the mark, gold for a killing headshot, the sound and quest progress.</summary>
@@ -171,8 +171,8 @@ public partial class EnemyController
         var markAt = mark?.Transform.Position ?? at;
         if (_damage >= hp) GameConfig.Instance?.SpawnEffectGold(HeadshotGold, markAt);
         SoundController.SpawnAudioEnemy("headshot");
-        this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("headshot", 1));
-        this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("headshot", 1));
+        if (EventDispatcher.Listens(EventID.OnUpdateQuest)) this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("headshot", 1));
+        if (EventDispatcher.Listens(EventID.OnUpdateArchievement)) this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("headshot", 1));
     }
 
     public const float HitRecoverSeconds = 1f;

@@ -465,7 +465,8 @@ public class Bullet : Component
         else isHit = false;
     }
 
-    private void CollectBooster(Entity pickup)
+    /// <summary>A booster pickup an arrow passed through: its buff, or five shots of its arrow kind; the pickup goes back to its pool.</summary>
+    public static void CollectBooster(Entity pickup)
     {
         var info = pickup.GetComponent<BoosterInfo>();
         if (info == null) return;

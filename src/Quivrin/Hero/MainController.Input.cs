@@ -61,7 +61,13 @@ public partial class MainController
         if (Tutorial.Ins != null && Tutorial.Ins.IsAlive && Tutorial.Ins.IsBlockFirePlayer) return;
 
         var released = Input.GetMouseButtonUp(0);
-        if (isHoldTap) HoldTapMode(released);
+        if (level?.gameMode == GameMode.Ricochet)
+        {
+            // The ricochet's free aim starts with the fight: the walk-in is not shot through.
+            if (IsFreeShoot) HoldTapMode(released);
+            else HideDots();
+        }
+        else if (isHoldTap) HoldTapMode(released);
         else DragMode(released);
     }
 
@@ -155,15 +161,20 @@ public partial class MainController
         }
     }
 
+    /// <summary>
+    /// Aiming at a target marker: the hero turns to the held point, the aim line runs from the bow towards it, and the
+    /// release looses the arrow there. A release with no held aim (a press that a button took) fires nothing.
+    /// </summary>
     private void HoldTapMode(bool released)
     {
-        if (released)
+        if (released && isTouch)
         {
             isTouch = false;
             targetShoot?.SetActive(false);
+            EnableAnimator(true);
             Play(StateAttack);
         }
-        if (Input.GetMouseButtonDown(0) && !isTouch)
+        if (Input.GetMouseButtonDown(0) && !isTouch && !Input.IsPointerOverUI())
         {
             isTouch = true;
             TargetShootActive(true);
@@ -174,16 +185,19 @@ public partial class MainController
             return;
         }
         var p = GetWorldPosition();
-        var anchor = posEnd?.Position ?? Transform.Position;
+        // The arrows leave the bow on the pivot's ray, so the pivot is where the aim is taken from.
+        var anchor = aimPlayer?.Position ?? Transform.Position;
         if (p.X > anchor.X) GameHelper.FlipX(Transform, 1);
         else if (p.X < anchor.X) GameHelper.FlipX(Transform, -1);
+        anchor = aimPlayer?.Position ?? anchor;
         if (targetShoot != null) targetShoot.Transform.Position = new Vector3(p.X, p.Y, 0);
         Play(StateAttackPose);
         var target = new Vector3(p.X, p.Y, 0);
-        var angle = CaculatorAngle(target, anchor);
         var d = target - anchor;
         _directionShot = d.LengthSquared() > 0 ? Vector3.Normalize(d) : Vector3.UnitX;
-        SetAimRotation(angle);
+        // A hero turned left draws its local angles mirrored.
+        var facingLeft = Transform.LocalScale.X < 0;
+        SetAimRotation(MathF.Atan2(d.Y, facingLeft ? -d.X : d.X) * 57.295776f);
         LineShootActive(isTouch);
     }
 

@@ -10,15 +10,22 @@ public partial class MainController
     public const string ArrowPoolName = "basicbow";
     public const float SplitGap = 0.1f;
     public const float FanStep = 8f;
+    /// <summary>A ricochet shot leaves with this multiple of the launch force.</summary>
+    public const float RicochetPower = 1.6f;
 
     public void SwitchBow(Vector3 direction, float distance)
     {
         var mode = Level?.gameMode ?? GameMode.Campaign;
-        if (mode is GameMode.Dungeon or GameMode.Ricochet)
+        if (mode == GameMode.Ricochet)
         {
-            // Those modes bring their own arrows; here they fire the plain volley without the campaign resets.
+            // No spam check and no cooldown reset: after the first cooldown every release fires.
+            LaunchRicochet(direction);
+            return;
+        }
+        if (mode == GameMode.Dungeon)
+        {
             StartRoutine(SplitBowShoot(direction, distance, 1, 1, false, false));
-            countdownAttack = mode == GameMode.Ricochet ? countdownAttack : 0;
+            countdownAttack = 0;
             return;
         }
 
@@ -125,6 +132,20 @@ public partial class MainController
         var euler = new Vector3(0, 0, aimPlayer?.Rotation ?? 0);
         var force = new Vector3(distance * forceShoot * direction.X, distance * forceShoot * direction.Y, distance * forceShoot * direction.Z);
         bullet.InitNew(kind, dam, weaponEquip, euler, bounce, force, focusing, isKnockback);
+        arrow!.Transform.LocalScale = _scale;
+    }
+
+    /// <summary>One rebounding arrow along the aim at full power; the drag length is not used.</summary>
+    private void LaunchRicochet(Vector3 direction)
+    {
+        var pool = PoolingSystem.instance;
+        if (pool == null || positionWeapon == null) return;
+        var at = positionWeapon.Position;
+        var arrow = pool.Spawn_Arrow(ArrowRicochet.PoolName, at.X, at.Y, at.Z);
+        var ricochet = arrow?.GetComponent<ArrowRicochet>();
+        if (ricochet == null) return;
+        var euler = new Vector3(0, 0, aimPlayer?.Rotation ?? 0);
+        ricochet.InitNew("arrowlight", damage * _multiDamage / 100, weaponEquip, euler, false, direction * (forceShoot * RicochetPower), false, false);
         arrow!.Transform.LocalScale = _scale;
     }
 

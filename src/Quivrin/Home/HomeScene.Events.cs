@@ -106,7 +106,7 @@ public static partial class HomeScene
 
         var button = HomeUi.Button(e, "EXCHANGE", color, new Vector2(1, 0.5f), new Vector2(240, 140), new Vector2(-16, 0), row.Btn_Exchange);
         row.btn_Exchange = button;
-        var label = button.Entity.GetComponentInChildren<UIText>();
+        var label = button.Entity.GetComponentInChildren<UIText>(true);
         label?.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(220, 50), new Vector2(0, -14));
         var price = UIFactory.Element("Price", button.Entity);
         price.Place(new Vector2(0.5f, 0), new Vector2(220, 50), new Vector2(0, 16));

@@ -97,6 +97,7 @@ public static partial class HomeScene
         MessagePopups.Build(popups.Entity);
         BuildSettings(hub, popups.Entity);
         BuildEventScreens(hub, popups.Entity);
+        BuildProgressionScreens(hub, popups.Entity);
         hub.PopupHura = BuildHura(hub, popups.Entity);
         BuildQuit(popups.Entity);
 
@@ -164,10 +165,7 @@ public static partial class HomeScene
         var arrows = HomeUi.ModeButton(home, "ARROWS", "Arrow_arrowfire", HomeUi.Orange, left, new Vector2(100, -320), hub.OpenArrows, false);
         hub.equipDot = ShopScreen.NotifDot(arrows.Entity);
         var side = new Vector2(1, 0.5f);
-        string[] later2 = { "QUESTS", "GIFTS" };
-        string[] laterIcons2 = { "Star", "Gem" };
-        for (var i = 0; i < later2.Length; i++)
-            HomeUi.ModeButton(home, later2[i], laterIcons2[i], new Color(70, 150, 240), side, new Vector2(-100, 250 - i * 190), UIHomeManager.ComingSoon, true);
+        BuildProgressionButtons(hub, home, side);
         BuildSeasonButtons(hub, home, side, new Vector2(-100, 250 - 2 * 190));
     }
 

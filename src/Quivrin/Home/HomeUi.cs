@@ -118,13 +118,7 @@ public static class HomeUi
         t.OutlineColor = new Color(120, 60, 0);
         if (onClose != null)
         {
-            var close = UIFactory.Image(frame.Entity, "Close", new Color(230, 70, 70), "Circle");
-            close.RectTransform.Place(new Vector2(1, 1), new Vector2(84, 84), new Vector2(28, 28));
-            close.CornerRadius = 42;
-            var x = UIFactory.Image(close.Entity, "X", Color.White, "Cross");
-            x.RectTransform.Stretch(14, 14, 14, 14);
-            x.RaycastTarget = false;
-            close.Entity.AddComponent<Button>().OnClick.AddListener(onClose);
+            ShopScreen.CloseCross(frame.Entity, onClose);
         }
         root.Entity.AddComponent<PopupBack>().close = onClose;
         root.Entity.SetActive(false);

@@ -19,9 +19,15 @@ public sealed class LevelReward : Component
 
     public void LoadData()
     {
-        var level = Manager.Instance?.PlayerData.level ?? 0;
-        if (Number * 5 < level) isLock = false;
+        isLock = !IsOpen(Manager.Instance, Name);
         Refresh();
+    }
+
+    /// <summary>Ricochet level <paramref name="name"/> opens once the player is past five times its number and its file exists.</summary>
+    public static bool IsOpen(Manager? state, string name)
+    {
+        if (state == null || !state.levelRicochet.ContainsKey(name)) return false;
+        return int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n * 5 < state.PlayerData.level;
     }
 
     public override void OnEnable() => Refresh();

@@ -17,4 +17,5 @@ public partial class UIOneTimeOffer : Component
 {
     public static UIOneTimeOffer? Instance { get => SingleInstance<UIOneTimeOffer>.Value; set => SingleInstance<UIOneTimeOffer>.Value = value; }
     public void Show_SmartOffer() { }
+    public void SmartOffer_Display(MethodSmartOffer type, HatOutfit? hat, ClotherOutfit? clother, bool isFree) { }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
@@ -32,6 +33,9 @@ public sealed partial class UIHomeManager : Component
     public BackgroundType Season { get; private set; }
     public bool StartDone { get; private set; }
 
+    /// <summary>The daily gift panel while it waits for its doubled claim's ad.</summary>
+    public Entity? itemAdsOnGift;
+
     public override void Awake() => Instance = this;
 
     public override void OnDestroy()
@@ -44,6 +48,9 @@ public sealed partial class UIHomeManager : Component
     private IEnumerator HomeStart()
     {
         yield return null;
+        if (!IsNullOrDead(UIDailyQuest.Instance)) UIDailyQuest.Instance.OnStart();
+        if (!IsNullOrDead(DailyGift.Instance)) DailyGift.Instance.OnStart();
+        yield return null;
         if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.OnStart();
         yield return null;
         if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance.OnStart();
@@ -53,7 +60,28 @@ public sealed partial class UIHomeManager : Component
         yield return Yielders.EndOfFrame;
         Manager.Instance?.AniLoadingHideCC("Home");
         StartDone = true;
+        if (IsNullOrDead(DailyGift.Instance) || !DailyGift.Instance.isShow) AfterGiftPanel();
     }
+
+    /// <summary>After the daily gift panel (or at once without it): the level milestones cleared since the last visit.</summary>
+    public void AfterGiftPanel()
+    {
+        if (!IsNullOrDead(ProgressionReward.Instance)) ProgressionReward.Instance.CheckArrival();
+    }
+
+    /// <summary>An ad of the ad quest paid out: its row updates (against the last view), then the view's time is kept.</summary>
+    public void GetRewardVideoAdsOnQuest(QuestControl row)
+    {
+        row.GetRewardVideoAds();
+        var m = Manager.Instance;
+        if (m == null) return;
+        var now = Clock.Now;
+        m.listQuest.timeAds.hours = now.Hour;
+        m.listQuest.timeAds.minute = now.Minute;
+    }
+
+    /// <summary>The gift panel's doubled claim, paid by the ad the hub was asked to show.</summary>
+    public void DoubleValueItemOnGift() => DailyGift.Instance?.GetRewardGiftOnAds();
 
     public void OnStart()
     {
@@ -128,10 +156,16 @@ public sealed partial class UIHomeManager : Component
         if (map.levels.TryGetValue(level.ToString(System.Globalization.CultureInfo.InvariantCulture), out var button)) button.autoopenlevel();
     }
 
+    /// <summary>The scene of the dungeon mode; until it exists the mode answers "Coming soon".</summary>
+    public const string SceneDungeon = "Dungeon";
+
+    public static bool DungeonBuilt => SceneManager.IsRegistered(SceneDungeon);
+
     public bool ShowPopupDungeonNew()
     {
         var level = Manager.Instance?.PlayerData.level ?? 0;
-        if (Prefs.HasKey(PrefHuray) || level < 6) return false;
+        // Announcing a mode that only answers "Coming soon" would mislead: the popup waits for the dungeon.
+        if (!DungeonBuilt || Prefs.HasKey(PrefHuray) || level < 6) return false;
         Prefs.SetInt(PrefHuray, 0);
         PopupAnim.Show(PopupHura);
         return true;
@@ -255,7 +289,40 @@ public sealed partial class UIHomeManager : Component
         UIBowEvolveManager.Instance.PickTab(UIBowEvolveManager.TabArrows);
     }
 
-    public void Mode_Ricochet() => LoadMode("Ricochet");
+    /// <summary>The first open ricochet level whose reward is still to claim, else the highest open one.</summary>
+    public void Mode_Ricochet()
+    {
+        var state = Manager.Instance;
+        if (!SceneManager.IsRegistered(LevelReward.RicochetScene) || state == null)
+        {
+            LoadMode(LevelReward.RicochetScene);
+            return;
+        }
+        var pick = PickRicochet(state);
+        if (pick == null)
+        {
+            Click();
+            PopupRewardManager.Instance?.Show_Text(Level.LockedText, false, false, false);
+            return;
+        }
+        state.levelPickedName = pick;
+        LoadMode(LevelReward.RicochetScene);
+    }
+
+    public static string? PickRicochet(Manager state)
+    {
+        var open = new List<int>();
+        foreach (var name in state.levelRicochet.Keys)
+            if (LevelReward.IsOpen(state, name)) open.Add(int.Parse(name, CultureInfo.InvariantCulture));
+        if (open.Count == 0) return null;
+        open.Sort();
+        foreach (var n in open)
+        {
+            var name = n.ToString(CultureInfo.InvariantCulture);
+            if (!state.PlayerData.levelHide.Contains(name)) return name;
+        }
+        return open[^1].ToString(CultureInfo.InvariantCulture);
+    }
 
     public void Mode_Two_Player()
     {

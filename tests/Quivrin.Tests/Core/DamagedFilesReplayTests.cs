@@ -49,7 +49,8 @@ public class DamagedFilesReplayTests
             }),
         new Case("a damaged quest definition",
             (_, assets) => EditText(assets, "Data/quest.json", _ => """{"Quests": [ {"id": "1", "requestInt": """),
-            _ => Assert.Equal(2, Manager.Instance!.listQuest.Quests.Single(q => q.id == "1").EmptyInt)),
+            // The saved 2 are kept, and the level won meanwhile counts one more.
+            _ => Assert.Equal(3, Manager.Instance!.listQuest.Quests.Single(q => q.id == "1").EmptyInt)),
         new Case("a player save of null",
             (data, _) => File.WriteAllText(Path.Combine(data, "player.dat"), "null"),
             data =>

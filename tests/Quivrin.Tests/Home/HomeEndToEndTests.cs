@@ -26,12 +26,7 @@ public class HomeEndToEndTests
         t.Until(() => !m.loadingScreen!.IsShowing, "the loading screen stayed over the home hub");
         var hub = UIHomeManager.Instance!;
         // From level 6 on, the home hub announces the dungeon once; the player closes the popup.
-        if (hub.PopupHura!.ActiveSelf)
-        {
-            t.Step(30);
-            t.Tap(hub.PopupHura.GetComponentsInChildren<RectTransform>(false).Single(r => r.Entity.Name == "Close").Entity);
-            t.Until(() => !hub.PopupHura.ActiveSelf, "the dungeon popup did not close");
-        }
+        t.DismissHomePopups(hub);
         return (m, hub);
     }
 
@@ -117,6 +112,11 @@ public class HomeEndToEndTests
         Assert.Equal(food - 1, EnegyManager.Ins.CurEnegy);
 
         var game = Win(t, 2);
+        // The win and its kills count on the day's quests and on the achievements.
+        var m2 = Manager.Instance!;
+        Assert.True(m2.listQuest.Quests.First(q => q.EmptyString == "level_complete").EmptyInt >= 1);
+        Assert.True(m2.PlayerData.listAchivement.achivements.First(a => a.emptyString == "kill_enemy").count >= 1);
+        Assert.True(m2.PlayerData.star >= 1);
         var stars = m.FindCampaign(2)!;
         Assert.True(stars.starFirst);
         Assert.False(m.FindCampaign(3)!.locked);
@@ -159,6 +159,7 @@ public class HomeEndToEndTests
 
         ClaimAndNext(t, Win(t, 30));
         t.Until(() => UIHomeManager.Instance is { StartDone: true } h && h != hub, "NEXT never returned home");
+        t.DismissHomePopups(UIHomeManager.Instance!);
         Assert.False(UIHomeManager.Instance!.screenHome!.ActiveSelf);
         var screen = UIPreStartManager.Instance!;
         Assert.True(screen.IsOpen);

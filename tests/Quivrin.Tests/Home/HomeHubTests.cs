@@ -44,9 +44,19 @@ public class HomeHubTests
     }
 
     [Fact]
-    public void The_new_dungeon_popup_shows_once_from_level_six()
+    public void Without_the_dungeon_its_new_mode_popup_is_never_shown()
     {
         using var f = new HomeFixture(6);
+        Assert.False(f.Hub.PopupHura!.ActiveSelf);
+        Assert.False(Prefs.HasKey(UIHomeManager.PrefHuray));
+    }
+
+    [Fact]
+    public void The_new_dungeon_popup_shows_once_from_level_six()
+    {
+        using var f = new HomeFixture(6, load: false);
+        SceneManager.Register(UIHomeManager.SceneDungeon, static _ => new Entity("Dungeon"));
+        f.Load();
         Assert.True(f.Hub.PopupHura!.ActiveSelf);
         Assert.True(Prefs.HasKey(UIHomeManager.PrefHuray));
         f.Load();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quivrin.Observer;
 
 namespace Quivrin.Tests.Levels;
@@ -188,6 +189,12 @@ public class LevelEndTests
         Assert.Equal(new[] { "x17" }, f.Result.rewardGame.Select(t => t.ValueText));
         Assert.False(f.Result.isClaimx2);
         Assert.True(f.Result.resultDef!.ActiveSelf);
+        // On level 3 the defeat offers no x2: CLAIM stands alone in the middle of the panel.
+        var defeat = f.Result.btnListDef!.GetComponent<Defeat>()!;
+        Assert.False(defeat.claimx2B!.ActiveSelf);
+        var claim = defeat.claimB!.GetComponent<RectTransform>()!.ScreenRect.Center.X;
+        var row = defeat.TransClaimB!.GetComponent<RectTransform>()!.ScreenRect.Center.X;
+        Assert.Equal(row, claim, 1);
     }
 
     [Theory]
@@ -203,9 +210,12 @@ public class LevelEndTests
         f.KillWave();
         Assert.True(f.RunUntil(() => f.Result.screenVictory!.ActiveSelf, 10f));
         Assert.True(f.Result.isClaimx2);
+        var shown = f.Result.rewardGame.Single(t => t.IconName == "gold").ValueText;
         f.Game.DoubleGold();
         Assert.Equal(2 * payout, f.State.PlayerData.gold);
         Assert.Equal(2 * payout, f.Game.reward_golds);
+        // The card shows what was really paid.
+        Assert.Equal("x" + (2 * int.Parse(shown[1..], CultureInfo.InvariantCulture)), f.Result.rewardGame.Single(t => t.IconName == "gold").ValueText);
     }
 
     [Fact]

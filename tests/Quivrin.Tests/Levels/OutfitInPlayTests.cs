@@ -66,7 +66,6 @@ public class OutfitInPlayTests
         using var t = new TestHost();
         using var run = new StartupRun();
         Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        Tutorial.Step = 0;
         StartupRun.Boot(t.Host);
         Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
         Play(t, 3);

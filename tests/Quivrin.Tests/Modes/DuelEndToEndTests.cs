@@ -38,6 +38,7 @@ public class DuelEndToEndTests
         t.Until(() => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
         var hub = UIHomeManager.Instance!;
         t.Until(() => !Manager.Instance!.loadingScreen!.IsShowing, "the loading screen stayed over the hub");
+        t.DismissHomePopups(hub);
         var player = File.ReadAllText(StartupRun.SaveFile(t, "player.dat"));
 
         t.Tap(hub.screenHome!.Find("Button 2 PLAYERS")!);

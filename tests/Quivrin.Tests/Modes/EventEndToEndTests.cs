@@ -37,12 +37,7 @@ public class EventEndToEndTests
         Until(t, () => UIHomeManager.Instance is { StartDone: true }, "the second start never reached the home hub");
         Until(t, () => !Manager.Instance!.loadingScreen!.IsShowing, "the loading screen stayed over the hub");
         var hub = UIHomeManager.Instance!;
-        if (hub.PopupHura!.ActiveSelf)
-        {
-            t.Step(30);
-            Tap(t, Find(hub.PopupHura, "Close"));
-            Until(t, () => !hub.PopupHura.ActiveSelf, "the dungeon popup did not close");
-        }
+        t.DismissHomePopups(hub);
         return hub;
     }
 

@@ -23,3 +23,6 @@ public enum MethodReward { Gold = 0, Gem = 1, Outfit = 2, Bow = 3 }
 public enum ItemType { Gold = 0, Gem = 1, Exp = 2, Chest = 3, Booster = 4 }
 
 public enum TypeEffect { None = 0, Fire = 1, Poison = 2, Thunder = 3 }
+
+/// <summary>The kind of a one-time offer; its value names are the analytics "product".</summary>
+public enum MethodSmartOffer { Bow = 0, Skin = 1, Arrow = 2 }

@@ -16,6 +16,9 @@ public sealed class EventDispatcher : SingletonBehaviour<EventDispatcher>
 
     public static bool HasInstance => !IsNullOrDead(Current);
 
+    /// <summary>True when a callback is registered for the event, so a hot path builds its payload only when it is heard.</summary>
+    public static bool Listens(EventID id) => HasInstance && Current!._listeners.TryGetValue(id, out var list) && list.Count > 0;
+
     protected override void DiscardDuplicate() => Entity.DestroyImmediate();
 
     public override void OnDestroy()

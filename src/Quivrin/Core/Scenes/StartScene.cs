@@ -28,6 +28,7 @@ public static class StartScene
         new Entity("NotificationManager").AddComponent<NotificationManager>();
         new Entity("AttributionObject").AddComponent<AttributionObject>();
         new Entity("FirebaseNotificationSystem").AddComponent<FirebaseNotificationSystem>();
+        new Entity("DailyQuestManager").AddComponent<DailyQuestManager>();
         new Entity("Main Camera").AddComponent<Camera2D>().BackgroundColor = Background;
         new Entity("UIStart").AddComponent<UIStart>();
     }

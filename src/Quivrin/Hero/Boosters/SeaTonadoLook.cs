@@ -43,24 +43,12 @@ public static class SeaTonadoTemplate
         halo.SortingLayerName = SortingLayers.Enemy;
         halo.SortingOrder = 9;
         halo.Add(Shape.Glow(0, 0, 0.9f, end.WithAlpha(0.5f), end.WithAlpha(0f)));
-        var p = fx.AddComponent<ParticleEmitter>();
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 11;
-        p.Loop = true;
-        p.Rate = 40f;
-        p.MinSpeed = speed * 0.3f;
-        p.MaxSpeed = speed;
-        p.MinLifetime = 0.4f;
-        p.MaxLifetime = 0.9f;
+        var p = fx.AddEmitter(SortingLayers.Enemy, 11).Stream(40f).Speed(speed * 0.3f, speed).Lifetime(0.4f, 0.9f)
+            .Fade(start, end).Size(shape == ParticleShape.Spark ? 0.16f : 0.1f, 0.03f).Shaped(shape);
         p.EmitRadius = 0.45f;
         p.Direction = 90f;
         p.Spread = 70f;
-        p.StartColor = start;
-        p.EndColor = end.WithAlpha(0);
-        p.StartSize = shape == ParticleShape.Spark ? 0.16f : 0.1f;
-        p.EndSize = 0.03f;
         p.MaxSpin = shape == ParticleShape.Square ? 180f : 0f;
-        p.Shape = shape;
         fx.SetActive(false);
         return fx;
     }

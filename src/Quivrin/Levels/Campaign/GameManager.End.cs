@@ -66,14 +66,21 @@ public partial class GameManager
         Hero?.REVIVE();
     }
 
-    public override void ShowPanelDefeat()
+    /// <summary>The start of a defeat: false while the hero lives or once it is already lost; else the enemies cheer, the lose cue plays and the camera turns.</summary>
+    protected bool BeginDefeat()
     {
-        var hero = Hero;
-        if (hero is { isDead: false } || isDefeat) return;
+        if (Hero is { isDead: false } || isDefeat) return false;
         foreach (var enemy in listEnemy.ToArray())
             if (!Entity.IsNullOrDead(enemy)) enemy.GetComponent<EnemyController>()?.Winner();
         SoundController.SpawnAudio("lose");
         CameraFollow.Instace?.Victory(false);
+        return true;
+    }
+
+    public override void ShowPanelDefeat()
+    {
+        if (!BeginDefeat()) return;
+        var hero = Hero;
         LoadProgressDefeat();
         revice?.SetActive(false);
         isStop = isEndGame = isDefeat = true;
@@ -126,6 +133,7 @@ public partial class GameManager
             if (countDead == 0) this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("level_complete_without_die", 1));
             this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("level_complete", 1));
             State?.SaveStarLevel(currentLevel, true, true, true);
+            if (State != null) DailyQuestManager.UpdateStarOnAchivement(DailyQuestManager.TotalStars(State));
         }
         if (RewardedReady)
         {

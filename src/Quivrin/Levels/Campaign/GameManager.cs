@@ -68,7 +68,7 @@ public partial class GameManager : GameConfig
         Instance = this;
         Ins = this;
         var state = State;
-        levelPicked = state?.levelPicked;
+        levelPicked = PickLevel(state);
         waveNow = waveCurrent = countDead = 0;
         currentLevel = state?.levelValuePicked ?? 1;
         LoadObjectMap();
@@ -83,6 +83,9 @@ public partial class GameManager : GameConfig
         base.OnDestroy();
         if (Ins == this) Ins = null;
     }
+
+    /// <summary>The level this scene plays: the campaign plays the game state's picked level.</summary>
+    protected virtual LevelData? PickLevel(Manager? state) => state?.levelPicked;
 
     public override void Start() => StartRoutine(StartSteps());
 

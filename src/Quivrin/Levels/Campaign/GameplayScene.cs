@@ -26,6 +26,7 @@ public static class GameplayScene
         Tomb.skeletons.Clear();
         TerrainBrige.LstBrige.Clear();
         TerrainCart.ClearShared();
+        PuzzleLaze.ClearShared();
     }
 
     public static void Build(Scene scene)

@@ -40,6 +40,14 @@ public static class HazardTemplates
         Templates.Register(Enemy + "TerrainDesert", BurrowerTemplate);
         Templates.Register(Enemy + "TerrainCart", MineTemplate);
         Templates.Register(Enemy + "TerrainTree", MotherTreeTemplate);
+        for (var g = 0; g < 3; g++)
+        {
+            var group = g;
+            Templates.Register(Enemy + "PuzzleLazeDrop" + group, () => CannonTemplate("PuzzleLazeDrop" + group, 1, group));
+            Templates.Register(Enemy + "PuzzleLazeSide" + group, () => CannonTemplate("PuzzleLazeSide" + group, 0, group));
+        }
+        Templates.Register(Obj + "Laze", BeamTemplate);
+        Templates.Register(Obj + "Mirror", MirrorTemplate);
         Templates.Register(Enemy + TerrainTree.ChildId, YoungTreeTemplate);
         Templates.Register(Obj + TerrainCart.CartName, CartTemplate);
         Templates.Register(Enemy + "TerrainMeteor", () => MeteorHazardTemplate("TerrainMeteor", false));
@@ -352,6 +360,89 @@ public static class HazardTemplates
         beast._LstRig.Add(body);
     }
 
+    // ---- laser puzzle ----
+
+    /// <summary>The three groups' beam colours.</summary>
+    public static readonly Color[] LaserColors = { Color.FromHex("#ff3b5c"), Color.FromHex("#3bff8a"), Color.FromHex("#3bb8ff") };
+    private static readonly Color Steel = Color.FromHex("#8d96a3");
+    private static readonly Color SteelDark = Color.FromHex("#535b66");
+    private static readonly Color Portal = Color.FromHex("#8a4dff");
+
+    private static Entity CannonTemplate(string id, int type, int group)
+    {
+        var root = new Entity(id) { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
+        var cannon = root.AddComponent<PuzzleLaze>();
+        cannon.haveStand = false;
+        cannon.Type = type;
+        cannon.IdGroup = group;
+        cannon.Mats.AddRange(LaserColors);
+        cannon.hp = cannon.BaseHp = EnemyTemplates.TemplateHp;
+        var lens = LaserColors[group];
+        if (type == 1)
+        {
+            Look(root, 14, SortingLayers.Enemy,
+                Shape.Rect(-1.4f, 0.28f, 2.8f, 0.1f).Fill(SteelDark).Outline(0.03f, Ink),
+                Shape.RoundedRect(-0.35f, -0.1f, 0.7f, 0.45f, 0.08f).Fill(Steel).Outline(0.05f, Ink),
+                Shape.Polygon(V(-0.2f, -0.1f), V(0.2f, -0.1f), V(0.12f, -0.3f), V(-0.12f, -0.3f)).Fill(SteelDark).Outline(0.04f, Ink),
+                Shape.Circle(0, 0.12f, 0.1f).Fill(lens));
+        }
+        var gun = Child(root, PuzzleLaze.GunName);
+        gun.Tag = CollissionTag.Object;
+        gun.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        gun.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 0.7f);
+        Look(gun, 14, SortingLayers.Enemy,
+            Shape.RoundedRect(-0.45f, -0.3f, 0.8f, 0.6f, 0.1f).Fill(Steel).Outline(0.05f, Ink),
+            Shape.Rect(0.3f, -0.12f, 0.3f, 0.24f).Fill(SteelDark).Outline(0.04f, Ink),
+            Shape.Rect(-0.45f, -0.05f, 0.8f, 0.1f).Fill(lens),
+            Shape.Circle(-0.1f, 0, 0.12f).Fill(lens.Lighter()));
+        cannon.Gun = gun;
+        var hole = Child(root, "Hole");
+        Look(hole, 13, SortingLayers.Enemy,
+            Shape.Ellipse(0, 0, 1f, 1f).Fill(Ink),
+            Shape.Ellipse(0, 0, 0.9f, 0.9f).Fill(Portal),
+            Shape.Ellipse(0, 0, 0.55f, 0.55f).Fill(Portal.Lighter(0.4f)),
+            Shape.Ellipse(0, 0, 0.25f, 0.25f).Fill(Color.White.WithAlpha(0.8f)));
+        hole.AddComponent<HazardSpin>().target = hole.Transform;
+        cannon.Hole = hole;
+        return root;
+    }
+
+    private static Entity BeamTemplate()
+    {
+        var e = new Entity("Laze");
+        var line = e.AddComponent<LineRenderer>();
+        line.StartWidth = line.EndWidth = 0.12f;
+        line.DashLength = 0.5f;
+        line.GapLength = 0.12f;
+        line.ScrollSpeed = 0f;
+        line.SortingLayerName = SortingLayers.Enemy;
+        line.SortingOrder = 12;
+        var beam = e.AddComponent<Laze>();
+        beam.Line = line;
+        return e;
+    }
+
+    private static Entity MirrorTemplate()
+    {
+        var root = new Entity("Mirror");
+        Look(root, 8, SortingLayers.Default,
+            Shape.Circle(0, 0, 0.12f).Fill(SteelDark).Outline(0.04f, Ink));
+        var face = Child(root, "Mirror");
+        face.Tag = CollissionTag.Object;
+        face.Transform.LocalRotation = 180f;
+        face.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
+        face.AddComponent<BoxCollider2D>().Size = new Vector2(1.0f, 0.16f);
+        var mirror = face.AddComponent<Mirror>();
+        Look(face, 9, SortingLayers.Default,
+            Shape.RoundedRect(-0.53f, -0.1f, 1.06f, 0.2f, 0.05f).Fill(Ink),
+            Shape.RoundedRect(-0.5f, -0.07f, 1.0f, 0.14f, 0.04f).Fill(Color.FromHex("#dff4ff")),
+            Shape.Line(0.03f, V(-0.38f, 0.02f), V(0.15f, 0.02f)).Fill(Color.White));
+        var flip = Child(face, "SwitchObj");
+        mirror.SwitchObj = flip.Transform;
+        mirror.Pos = Child(flip, "Pos", 0, 0.5f).Transform;
+        return root;
+    }
+
     // ---- growing forest ----
 
     private static readonly Color Bark = Color.FromHex("#4a3226");
@@ -433,20 +524,11 @@ public static class HazardTemplates
         Look(fire, 40, SortingLayers.Enemy,
             Shape.Glow(0, 0, size, Flame.WithAlpha(0.55f), Flame.WithAlpha(0)),
             Shape.Polygon(V(-0.4f * size, -0.4f * size), V(-0.2f * size, 0.3f * size), V(0, 0), V(0.1f * size, 0.6f * size), V(0.25f * size, 0.1f * size), V(0.4f * size, -0.4f * size)).Fill(Flame));
-        var p = fire.AddComponent<ParticleEmitter>();
-        p.Loop = true;
-        p.Rate = 30f;
+        var p = fire.AddEmitter(SortingLayers.Enemy, 41).Stream(30f).Speed(0.6f, 1.6f).Fade(RockGlow, Flame)
+            .Size(0.16f * size, 0.03f);
         p.EmitRadius = 0.4f * size;
-        p.MinSpeed = 0.6f;
-        p.MaxSpeed = 1.6f;
         p.Direction = 90f;
         p.Spread = 30f;
-        p.StartColor = RockGlow;
-        p.EndColor = Flame.WithAlpha(0);
-        p.StartSize = 0.16f * size;
-        p.EndSize = 0.03f;
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 41;
         fire.SetActive(false);
         return fire;
     }

@@ -22,8 +22,14 @@ public class Defeat : Component
         TransClaimB?.SetActive(true);
         ValueBonus?.SetActive(true);
         var level = IsNullOrDead(Manager.Instance) ? 1 : Manager.Instance.levelValuePicked;
-        claimx2B?.SetActive(level > 3);
+        var withX2 = level > 3;
+        claimx2B?.SetActive(withX2);
         claimB?.SetActive(true);
+        // CLAIM alone stands in the middle; beside x2 it keeps its side.
+        var claimRect = claimB?.GetComponent<RectTransform>();
+        var x2Rect = claimx2B?.GetComponent<RectTransform>();
+        if (claimRect != null)
+            claimRect.AnchoredPosition = new System.Numerics.Vector2(withX2 ? -(x2Rect?.AnchoredPosition.X ?? 0) : 0, claimRect.AnchoredPosition.Y);
         transButton?.SetActive(false);
     }
 

@@ -62,6 +62,14 @@ public class RewardShow : Component
         RewardIcons.Dress(rewardSprite, rewardItem);
     }
 
+    /// <summary>The tile after the x2 ad: it shows twice what it first showed.</summary>
+    public void ShowDoubled()
+    {
+        if (!ValueText.StartsWith('x') || !int.TryParse(ValueText.AsSpan(1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown)) return;
+        ValueText = "x" + (shown * 2).ToString(CultureInfo.InvariantCulture);
+        if (rewardValue != null) rewardValue.Text = ValueText;
+    }
+
     public void ClaimAllShow()
     {
         if (anim != null) anim.Enabled = true;

@@ -73,6 +73,8 @@ public class Victory : Component
         }
         GameManager.SetText(txtLevel, chapter + "  -  " + level);
         GameManager.SetText(txtChapter, chapter);
+        // The tutorial's tip belongs to the fight: it would be drawn over the result.
+        if (!IsNullOrDead(Tutorial.Ins)) Tutorial.Ins!.Tips?.Entity.SetActive(false);
         screenVictory?.SetActive(true);
         TransClaimB?.SetActive(true);
         StartRoutine(OpenSteps());
@@ -317,6 +319,7 @@ public class Victory : Component
     /// <summary>The x2 ad pays this run's payout once more; the extra gold of a victory is reported as the ad's.</summary>
     public void Ads_Reward_x2(bool isFirst)
     {
+        foreach (var tile in rewardGame) tile.ShowDoubled();
         if (resultType == ResultType.defeat)
         {
             Claim_Reward_Defeat();

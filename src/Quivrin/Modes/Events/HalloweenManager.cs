@@ -178,12 +178,8 @@ public sealed class HalloweenManager : GameManager
 
     public override void ShowPanelDefeat()
     {
+        if (!BeginDefeat()) return;
         var hero = Hero;
-        if (hero is { isDead: false } || isDefeat) return;
-        foreach (var enemy in listEnemy.ToArray())
-            if (!Entity.IsNullOrDead(enemy)) enemy.GetComponent<EnemyController>()?.Winner();
-        SoundController.SpawnAudio("lose");
-        CameraFollow.Instace?.Victory(false);
         revice?.SetActive(false);
         isStop = isEndGame = isDefeat = true;
         result = ResultGame.lose;

@@ -134,6 +134,6 @@ public static class HalloweenScene
         var play = UIFactory.Image(b.Entity, "Ad", Color.White, EventArt.AdMark);
         play.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 50), new Vector2(42, 0));
         play.RaycastTarget = false;
-        b.Entity.GetComponentInChildren<UIText>()!.RectTransform.Stretch(70, 4, 16, 4);
+        b.Entity.GetComponentInChildren<UIText>(true)!.RectTransform.Stretch(70, 4, 16, 4);
     }
 }

@@ -13,6 +13,7 @@ public class HazardLevelTests
     [InlineData("Meteor")]
     [InlineData("Carts")]
     [InlineData("Forest")]
+    [InlineData("Laser")]
     public void The_scripted_archer_wins_the_hazard_fixture(string name)
     {
         using var r = new HazardRun();
@@ -215,6 +216,35 @@ public class HazardLevelTests
         foreach (var (name, level) in levels)
             foreach (var e in level.enemys.SelectMany(w => w.enemys).Where(e => e.typeSpawn != TypeSpawn.None))
                 Assert.False(e.id.StartsWith("Terrain", StringComparison.Ordinal), $"level {name} carries the hazard {e.id} in a storm");
+    }
+
+    [Fact]
+    public void A_laser_wave_holds_three_pairs_one_a_level_and_no_beam_sweeps_the_heros_stop()
+    {
+        using var t = new TestHost();
+        var levels = new Dictionary<string, LevelData>();
+        LevelFiles.LoadFolder(Manager.CampaignFolder, levels);
+        levels["Laser fixture"] = HazardDevScene.Load("Laser");
+        Assert.All(levels, pair =>
+        {
+            var (name, level) = pair;
+            var laserWaves = 0;
+            for (var w = 0; w < level.enemys.Count; w++)
+            {
+                var cannons = level.enemys[w].enemys.Where(e => e.id.StartsWith("PuzzleLaze", StringComparison.Ordinal)).ToList();
+                if (cannons.Count == 0) continue;
+                laserWaves++;
+                Assert.Equal(new[] { "PuzzleLazeDrop0", "PuzzleLazeDrop1", "PuzzleLazeDrop2", "PuzzleLazeSide0", "PuzzleLazeSide1", "PuzzleLazeSide2" }, cannons.Select(c => c.id).Order());
+                var stop = GameManager.HeroStart.X + GameManager.FirstWalk + GameManager.LaterWalk * w;
+                foreach (var c in cannons)
+                {
+                    // A drop beam sweeps 1 either side of its cannon, a side beam 1 above and below; the hero stands 1.9 tall.
+                    if (c.id.Contains("Drop", StringComparison.Ordinal)) Assert.True(MathF.Abs(c.posX - stop) > 1.6f, $"{name}: {c.id} sweeps the hero's stop");
+                    else Assert.True(c.posY - 1f > GameManager.HeroStart.Y + 1.9f, $"{name}: {c.id} sweeps the hero's stop");
+                }
+            }
+            Assert.True(laserWaves <= 1, $"{name} has {laserWaves} laser waves");
+        });
     }
 
     [Fact]

@@ -80,11 +80,11 @@ public class ContactRecordTests
         var i = 0;
         while (i < log.Count)
         {
-            var step = log[i][..log[i].IndexOf(' ')];
+            var step = log[i][..log[i].IndexOf(Sep, StringComparison.Ordinal)];
             var groups = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
-            for (; i < log.Count && log[i].StartsWith(step + " ", StringComparison.Ordinal); i++)
+            for (; i < log.Count && log[i].StartsWith(step + Sep, StringComparison.Ordinal); i++)
             {
-                var f = log[i].Split(' ');
+                var f = log[i].Split(Sep); // object names hold spaces
                 var key = string.CompareOrdinal(f[3], f[4]) < 0 ? f[3] + " " + f[4] : f[4] + " " + f[3];
                 if (!groups.TryGetValue(key, out var g)) groups[key] = g = new List<string>();
                 g.Add(log[i]);
@@ -94,12 +94,14 @@ public class ContactRecordTests
         return result;
     }
 
+    private const string Sep = " | ";
+
     private static string Line(Component comp, string callback, Collider2D self, Collider2D other, Collision2D? collision)
     {
         var s = new StringBuilder();
-        s.Append(CultureInfo.InvariantCulture, $"{Time.FrameCount} {callback} {comp.GetType().Name}@{comp.Entity.Name} {Name(self)} {Name(other)}");
+        s.Append(CultureInfo.InvariantCulture, $"{Time.FrameCount}{Sep}{callback}{Sep}{comp.GetType().Name}@{comp.Entity.Name}{Sep}{Name(self)}{Sep}{Name(other)}");
         if (collision != null)
-            s.Append(CultureInfo.InvariantCulture, $" n {collision.Normal.X:R},{collision.Normal.Y:R} p {collision.Point.X:R},{collision.Point.Y:R} v {collision.RelativeVelocity.X:R},{collision.RelativeVelocity.Y:R}");
+            s.Append(CultureInfo.InvariantCulture, $"{Sep}n {collision.Normal.X:R},{collision.Normal.Y:R} p {collision.Point.X:R},{collision.Point.Y:R} v {collision.RelativeVelocity.X:R},{collision.RelativeVelocity.Y:R}");
         return s.ToString();
     }
 

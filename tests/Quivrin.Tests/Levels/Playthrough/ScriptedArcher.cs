@@ -114,7 +114,7 @@ internal sealed class ScriptedArcher
     }
 
     /// <summary>
-    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, a mother tree not yet burning, the bombs on the carts nearest the hero, a rock aimed at the hero, then the real snowballs
+    /// What a player learns to shoot first in a hazard's wave: the hand's shown weak spot, the mirrors of the laser pairs, a mother tree not yet burning, the bombs on the carts nearest the hero, a rock aimed at the hero, then the real snowballs
     /// nearest the hero.
     /// </summary>
     private static Collider2D? HazardTarget(MainController hero, Camera2D cam)
@@ -127,6 +127,12 @@ internal sealed class ScriptedArcher
         {
             var c = weak.GetComponent<Collider2D>();
             if (c is { Enabled: true } && weak.Entity.ActiveInHierarchy && !weak._isHit && weak.Transform.Position.X < right) return c;
+        }
+        // The mirror under the drop cannon of the first living pair, turned until the pair dies.
+        foreach (var drop in Entity.FindAll<PuzzleLaze>().Where(c => c.Type == 1 && !c.IsDead).OrderBy(c => c.IdGroup))
+        {
+            var mirror = Entity.FindAll<Mirror>().OrderBy(m => MathF.Abs(m.Transform.Position.X - drop._root.X)).FirstOrDefault();
+            if (mirror != null) return mirror.GetComponent<Collider2D>();
         }
         foreach (var tree in Entity.FindAll<TerrainTree>())
         {

@@ -103,6 +103,21 @@ public class CampaignSoakTests
         // Through the tutorial's level the result screen offers only its own NEXT.
         t.Tap(screen.btnNext!.ActiveInHierarchy ? screen.btnNext : ResultButton(game, "VictoryButtons", "NEXT"));
         t.Until(() => GameManager.Ins is { isStart: true } g && g != game, $"NEXT after level {game.currentLevel} never went on");
+        if (GameManager.Ins is RicochetManager) PlayRicochet(t);
+    }
+
+    /// <summary>Every fifth level leads into its ricochet level: won, its reward declined, and its NEXT goes on.</summary>
+    private static void PlayRicochet(TestHost t)
+    {
+        var ricochet = RicochetManager.Ins!;
+        t.Until(() => ricochet.InArena, "the ricochet level never reached its hall");
+        Quivrin.Tests.Modes.RicochetArcher.PlayToVictory(t);
+        var mini = VictoryMiniGame.Instance!;
+        t.Until(() => mini.ListBtnWin!.ActiveInHierarchy, "the minigame never offered its reward");
+        t.Tap(mini.ListBtnWin!.GetComponentsInChildren<Button>(false).Single(b => b.Entity.Name == "NO THANKS").Entity);
+        t.Until(() => mini.ListBtnLose!.ActiveInHierarchy && !AppCover.IsCovered, "the minigame never offered its way on");
+        t.Tap(mini.ListBtnLose!.GetComponentsInChildren<Button>(false).Single(b => b.Entity.Name == "NEXT").Entity);
+        t.Until(() => GameManager.Ins is { isStart: true } g && g is not RicochetManager, "the minigame's NEXT never went on");
     }
 
     private static Entity ResultButton(GameManager game, string row, string label) =>

@@ -2,29 +2,37 @@ namespace Quivrin.Tests.Platform.Physics;
 
 public class ContactTests
 {
+    /// <summary>Whichever side listens hears the pair, also when the other side has nobody listening.</summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_kinematic_body_gets_contacts_with_static_colliders(bool trigger)
+    [InlineData(true, false, true, true)]
+    [InlineData(false, false, true, true)]
+    [InlineData(false, false, true, false)]
+    [InlineData(false, false, false, true)]
+    [InlineData(true, false, false, true)]
+    [InlineData(false, true, false, true)]
+    [InlineData(false, true, true, false)]
+    public void A_kinematic_body_gets_contacts_with_static_colliders(bool trigger, bool groundTrigger, bool hazardListens, bool groundListens)
     {
         using var host = new TestHost();
-        var ground = Scene2D.StaticBox("ground", Vector2.Zero, new Vector2(2, 1));
-        var groundProbe = ground.AddComponent<ContactProbe>();
+        var ground = Scene2D.StaticBox("ground", Vector2.Zero, new Vector2(2, 1), groundTrigger);
+        var groundProbe = groundListens ? ground.AddComponent<ContactProbe>() : null;
         var hazard = Scene2D.Body("hazard", new Vector2(-3, 0), RigidbodyType2D.Kinematic);
         hazard.With<BoxCollider2D>(b => { b.Size = new Vector2(0.5f, 0.5f); b.IsTrigger = trigger; });
-        var hazardProbe = hazard.AddComponent<ContactProbe>();
+        var hazardProbe = hazardListens ? hazard.AddComponent<ContactProbe>() : null;
         hazard.Velocity = new Vector2(5f, 0f);
 
         host.RunFixed(1.2); // crosses the ground box and leaves it
 
-        var enter = trigger ? "TriggerEnter" : "CollisionEnter";
-        var exit = trigger ? "TriggerExit" : "CollisionExit";
-        Assert.Equal(1, hazardProbe.Count(enter));
-        Assert.Equal(1, hazardProbe.Count(exit));
-        Assert.Equal(1, groundProbe.Count(enter));
-        Assert.Equal(1, groundProbe.Count(exit));
-        Assert.Contains(enter + ":ground", hazardProbe.Events);
-        Assert.Contains(enter + ":hazard", groundProbe.Events);
+        var sensor = trigger || groundTrigger;
+        var enter = sensor ? "TriggerEnter" : "CollisionEnter";
+        var exit = sensor ? "TriggerExit" : "CollisionExit";
+        foreach (var (probe, other) in new[] { (hazardProbe, "ground"), (groundProbe, "hazard") })
+        {
+            if (probe == null) continue;
+            Assert.Equal(1, probe.Count(enter));
+            Assert.Equal(1, probe.Count(exit));
+            Assert.Contains(enter + ":" + other, probe.Events);
+        }
     }
 
     [Fact]

@@ -1,0 +1,435 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quivrin.Observer;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// The level controller of the "Ricochet" scene: the hero runs from the world outside into a cave, the screen shades
+/// over, and inside a stone arena the waves of the picked ricochet level come one after another, without walking, to
+/// be shot with rebounding arrows from a fixed camera. A win opens the minigame reward screen; the counted head-shot
+/// gold is only shown, while the drops picked up in the level are paid at the end as the campaign pays them.
+/// </summary>
+public sealed class RicochetManager : GameManager
+{
+    public const string SceneName = "Ricochet";
+    public const string Source = "victory";
+    public static readonly Vector3 WalkStart = new(-24f, -2f, 0f);
+    public static readonly Vector3 CameraFight = new(6f, -0.2f, 0f);
+    /// <summary>Every gold effect of a ricochet level counts this much on the shown counter.</summary>
+    public const int GoldEffectValue = 5;
+    public const float ShadeStep = 0.05f;
+
+    public static new RicochetManager? Ins { get => SingleInstance<RicochetManager>.Value; set => SingleInstance<RicochetManager>.Value = value; }
+
+    public UIImage? imgShadow;
+    public VictoryMiniGame? victoryMini;
+    public Entity? screenVictory, resultVic, resultDef, btnClaim, btnNext;
+    public Animator? animClaim;
+    public Entity? rewardContainer, rewardContainer2;
+    public RewardShow? rewardItem;
+
+    /// <summary>The ricochet level's name, as the game state held it when the scene opened.</summary>
+    public string levelName = "";
+    /// <summary>The part of the shown counter that came from gold effects (head shots, hostages), which is never paid.</summary>
+    public int countedEffectGold;
+    public bool DropsPaid { get; private set; }
+
+    /// <summary>The walk-in and the reveal have ended: the hero stands in the arena.</summary>
+    public bool InArena { get; private set; }
+
+    private bool _missing;
+
+    public override void Awake()
+    {
+        base.Awake();
+        Ins = this;
+        var hero = scaleManager?.GetComponentInChildren<MainController>() ?? (IsNullOrDead(MainController.Ins) ? null : MainController.Ins);
+        if (hero != null)
+        {
+            hero.Transform.Position = WalkStart;
+            currentPlayer = WalkStart.X;
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Ins == this) Ins = null;
+    }
+
+    protected override LevelData? PickLevel(Manager? state)
+    {
+        if (state == null) return null;
+        levelName = state.levelPickedName;
+        if (!state.levelRicochet.TryGetValue(levelName, out var level))
+        {
+            _missing = true;
+            return null;
+        }
+        state.configLevel = level.config;
+        ButtonManager.Load_Count_Enemy(level);
+        return level;
+    }
+
+    /// <summary>The world of the campaign level the ricochet level follows: ricochet level n comes after level 5n.</summary>
+    public static string WorldOf(string name) =>
+        int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? GetWorldName(n * 5) : "";
+
+    protected override IEnumerator StartSteps()
+    {
+        gameMode = GameMode.Ricochet;
+        var state = State;
+        if (_missing)
+        {
+            // Only a name the set holds opens a ricochet level; anything else goes back to the hub.
+            Log.Warn($"There is no ricochet level '{levelName}' in {Manager.RicochetFolder}; back to the home scene");
+            isStop = true;
+            state?.LoadingScene(Manager.SceneHome);
+            yield break;
+        }
+        var pool = IsNullOrDead(PoolingSystem.instance) ? null : PoolingSystem.instance;
+        var enemyNames = state?.nameEnemys ?? new List<string>();
+        if (pool != null)
+            foreach (var name in enemyNames)
+                if (Templates.Exists(PoolingSystem.FolderEnemy + name)) pool.SpawnEnemyOnPoolingSystem(name);
+        yield return null;
+
+        if (pool != null && state != null)
+        {
+            if (AnyContains(state.namePuzzle, "Toxic")) PrePoolEffect(pool, "Toxic", 20);
+            if (AnyContains(state.namePuzzle, "Slow")) PrePoolEffect(pool, "Slow", 20);
+            if (AnyContains(state.namePuzzle, "KBottle")) PrePoolEffect(pool, "ScaleHead", 20);
+        }
+        yield return null;
+
+        if (pool != null)
+        {
+            if (Templates.Exists(RicochetTemplates.ArrowPath)) pool.SpawnBulletOnPoolingSystemPlayer(ArrowRicochet.PoolName, 10);
+            PrePoolEffect(pool, RicochetTemplates.SparkName, 6);
+            PrePoolEffect(pool, "Fx_Blood_Player", 2);
+            PrePoolEffect(pool, "Fx_Blood_Enemy", 4);
+            PrePoolEffect(pool, "pointText", 20);
+            if (enemyNames.Contains("Archer"))
+            {
+                PrePoolEnemyShot(pool, "ArrowEnemy", 5);
+                if (enemyNames.Contains("ArcherFire")) PrePoolEnemyShot(pool, "ArrowEnemyFire", 3);
+            }
+            if (enemyNames.Contains("Axer")) PrePoolEnemyShot(pool, "Axe3", 5);
+            if (enemyNames.Contains("CrossBow")) PrePoolEnemyShot(pool, "ArrowCross", 2);
+            if (enemyNames.Contains("GuardianSpear") || enemyNames.Contains("DefRangeSpear")) PrePoolEnemyShot(pool, "SpearEnemy", 2);
+        }
+        yield return null;
+
+        SoundController.SpawnAudioBG("BGGame");
+        isDefeat = false;
+        isEndGame = false;
+        SetText(labelWave, "");
+        SetText(labelLevel, WorldOf(levelName) + " - " + levelName);
+        SetText(labelGold, Number(state?.PlayerData.gold ?? 0));
+        SetText(_showGold, Number(_totalGoldAddition));
+        duration = 0;
+        countArrow = countArrowOnAttack = countArrowOnPuzzle = 0;
+        yield return null;
+
+        if (currentLevel == 5 && !IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.SetCountNow();
+        yield return Wait.EndOfFrame;
+
+        if (!IsNullOrDead(AdsManager.Instance))
+        {
+            AdsManager.Instance.isWatchAds = false;
+            AdsManager.Instance.ShowInterFail();
+        }
+        if (state != null) state.AniLoadingHideCC("Campain");
+        StartRoutine(Character_Move());
+    }
+
+    /// <summary>The walk-in: the hero runs until the cave trigger, the screen shades over, the fight is revealed.</summary>
+    public IEnumerator Character_Move()
+    {
+        isStart = false;
+        var hero = Hero;
+        hero?.MoveForward();
+        while (!isStart)
+        {
+            Hero?.RigVelocity();
+            yield return Wait.FixedStep;
+        }
+        yield return null;
+
+        Hero?.MoveStop();
+        var alpha = 0f;
+        if (imgShadow != null)
+        {
+            imgShadow.Entity.SetActive(true);
+            while (alpha < 1f)
+            {
+                alpha = MathF.Min(1f, alpha + ShadeStep);
+                imgShadow.Color = imgShadow.Color.WithAlpha(alpha);
+                yield return Wait.EndOfFrame;
+            }
+        }
+
+        hero = Hero;
+        if (hero != null)
+        {
+            var p = levelPicked?.player ?? new LevelPoint();
+            hero.Transform.Position = new Vector3(p.x, p.y, p.z);
+            hero.IsFreeShoot = true;
+            currentPlayer = p.x;
+        }
+        var follow = CameraFollow.Instace;
+        if (follow != null)
+        {
+            follow.IsFocusPlayer = false;
+            var z = follow.Transform.Position.Z;
+            follow.Transform.Position = CameraFight with { Z = z };
+        }
+        SoundController.Boss_Music();
+        InArena = true;
+
+        if (imgShadow != null)
+        {
+            while (alpha > 0f)
+            {
+                alpha -= ShadeStep;
+                imgShadow.Color = imgShadow.Color.WithAlpha(MathF.Max(0f, alpha));
+                yield return Wait.EndOfFrame;
+            }
+            imgShadow.Entity.SetActive(false);
+        }
+    }
+
+    public override void FixedUpdate()
+    {
+        if (!isStart || isFinish) return;
+        if (isEndGame)
+        {
+            if (isStop) return;
+            isFinish = true;
+            StartRoutine(ShowVictory());
+            return;
+        }
+        if (listEnemy.Count > 0) return;
+        if (waveCurrent >= WaveCount)
+        {
+            isEndGame = true;
+            return;
+        }
+        if (isSpawn || isStop) return;
+        isSpawn = true;
+        StartRoutine(SpawnWave());
+    }
+
+    /// <summary>One wave, without a walk or a banner: drops fly in first, then each entry after its delay, held while the hero is down.</summary>
+    public IEnumerator SpawnWave()
+    {
+        if (LyingPickups() > 0)
+        {
+            yield return Wait.Cached(0.25f);
+            BonusDrop.CollectAllItem();
+            yield return Wait.Cached(0.5f);
+        }
+        isMoving = true;
+        SwitchPosPuzzle.RemoveAllSwitchPos();
+        isMoving = false;
+        var waves = WaveCount;
+        if (waveCurrent < waves)
+        {
+            SetText(labelWave, "WAVE " + Number(waveCurrent + 1) + "/" + Number(waves));
+            waveNow = waveCurrent + 1;
+        }
+        waveBooster = waveCurrent;
+        StartRoutine(SpawnBooster());
+        var entries = waveCurrent < waves ? levelPicked!.enemys[waveCurrent].enemys : new List<EnemyInLevel>();
+        foreach (var entry in entries)
+        {
+            if (entry.time > 0) yield return Wait.Seconds(entry.time);
+            while (isStop) yield return null;
+            _eTmp = entry;
+            var pool = IsNullOrDead(PoolingSystem.instance) ? null : PoolingSystem.instance;
+            var enemy = pool?.SpawnEnemy(entry, null);
+            if (enemy == null)
+            {
+                Log.Warn($"Ricochet level {levelName}: enemy '{entry.id}' could not be spawned; the entry is skipped");
+                continue;
+            }
+            listEnemy.Add(enemy);
+            if (!enemy.Name.Contains("Hawk", StringComparison.Ordinal)) continue;
+            listEnemy.Remove(enemy);
+            pool!.RemoveObject(enemy);
+        }
+        isSpawn = false;
+        waveCurrent += 1;
+    }
+
+    // ---- hooks ----
+
+    public override void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
+    {
+        if (!listEnemy.Remove(_obj)) return;
+        var enemy = _obj.GetComponent<EnemyController>();
+        if (enemy == null) return;
+        this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("kill_enemy", 1));
+        var state = State;
+        if (!enemy.isBoss || state == null) return;
+        foreach (var k in state.PlayerData.bosskills)
+            if (k.name == _obj.Name) return;
+        state.PlayerData.bosskills.Add(new DefBoss { name = _obj.Name, level = state.levelValuePicked });
+    }
+
+    /// <summary>Every gold effect shows "+5", whatever it was worth in the campaign; the counter is shown, not paid.</summary>
+    public override void SpawnEffectGold(int _value, Vector3 _pos)
+    {
+        countedEffectGold += GoldEffectValue;
+        base.SpawnEffectGold(GoldEffectValue, _pos);
+    }
+
+    public override void UseArrow(string id) { }
+
+    public override void Click_Ads_Bonus() { }
+
+    public override void SendEndGame() { }
+
+    public override void HomePause()
+    {
+        result = ResultGame.exit;
+        SendEndGame();
+    }
+
+    public override void DoubleGold() => Claim_Reward_First();
+
+    public override void DoubleGoldDefeat() { }
+
+    public override void ShowPanelDefeat()
+    {
+        var hero = Hero;
+        if (hero is { isDead: false } || isDefeat) return;
+        foreach (var enemy in listEnemy.ToArray())
+            if (!Entity.IsNullOrDead(enemy)) enemy.GetComponent<EnemyController>()?.Winner();
+        SoundController.SpawnAudio("lose");
+        CameraFollow.Instace?.Victory(false);
+        revice?.SetActive(false);
+        isStop = isEndGame = isDefeat = true;
+        result = ResultGame.lose;
+        // Gems picked up are the player's whatever the outcome, as in the campaign.
+        PayCollected(false);
+        btnClaim?.SetActive(false);
+        btnNext?.SetActive(true);
+        EndGameShow(ResultType.defeat);
+        State?.SaveProgress();
+    }
+
+    /// <summary>
+    /// Pays what the player picked up in the level (source "victory"): the gems always, the gold of drops only on a
+    /// win; the gold counted by gold effects stays unpaid. Once per run.
+    /// </summary>
+    public void PayCollected(bool won)
+    {
+        var state = State;
+        if (state == null || DropsPaid) return;
+        DropsPaid = true;
+        var gold = won ? Math.Max(0, _totalGoldAddition - countedEffectGold) : 0;
+        if (gold > 0)
+        {
+            state.EarnGold(gold, Source);
+            reward_golds += gold;
+        }
+        if (_totalGemAddition > 0)
+        {
+            state.EarnGem(_totalGemAddition, Source);
+            reward_gems += _totalGemAddition;
+        }
+    }
+
+    public void EndGameShow(ResultType resultType)
+    {
+        screenVictory?.SetActive(true);
+        if (resultType == ResultType.victory)
+        {
+            resultVic?.SetActive(true);
+            resultDef?.SetActive(false);
+        }
+        else if (resultType == ResultType.defeat)
+        {
+            resultVic?.SetActive(false);
+            resultDef?.SetActive(true);
+        }
+    }
+
+    /// <summary>The victory: drops fly in, the hero's win pose, then the minigame reward screen.</summary>
+    public override IEnumerator ShowVictory()
+    {
+        if (LyingPickups() > 0)
+        {
+            _countDone = false;
+            yield return Wait.Cached(0.25f);
+            BonusDrop.CollectAllItem();
+            StartRoutine(CountTime());
+            while (LyingPickups() > 0 && !_countDone) yield return Wait.Cached(0.25f);
+            BonusDrop.item.Clear();
+        }
+        uiGameplay?.SetActive(false);
+        SoundController.SpawnAudio("win");
+        CameraFollow.Instace?.Victory(true);
+        Hero?.AnimationWinner();
+        result = ResultGame.win;
+        PayCollected(true);
+        var l = int.TryParse(levelName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        Log.Info("level " + (l * 5 + 1).ToString(CultureInfo.InvariantCulture));
+        victoryMini?.Init(levelName, l * 5 + 1, true);
+        State?.SaveProgress();
+    }
+
+    /// <summary>Pays the level file's own rewards; a ricochet level lists none, the minigame screen pays it.</summary>
+    public void Claim_Reward_First()
+    {
+        var state = State;
+        if (state == null || levelPicked == null) return;
+        foreach (var entry in levelPicked.rewards)
+        {
+            switch (entry.id)
+            {
+                case "Gold":
+                    state.EarnGold(_GoldReward, Source);
+                    reward_golds += _GoldReward;
+                    break;
+                case "Gem":
+                    state.EarnGem(entry.value, Source);
+                    reward_gems += entry.value;
+                    break;
+                case "Arrow": state.Arrow_Add_Value(entry.name, entry.value); break;
+                case "Booster": state.AddBoosterInventoryById(entry.name, entry.value); break;
+                case "Bow": state.Bow_Add_Part(entry.name, entry.value); break;
+            }
+        }
+    }
+
+    // ---- the result panel (shown on defeat) ----
+
+    public void Btn_Claim()
+    {
+        SoundController.SpawnSoundButton("click");
+        btnClaim?.SetActive(false);
+        btnNext?.SetActive(true);
+        animClaim?.Play("RewardEnd");
+    }
+
+    public void Btn_Next()
+    {
+        SoundController.SpawnSoundButton("click");
+        AdsManager.Instance?.isCheckTimeShowInter("Campaign");
+        State?.Loading_Show(Manager.SceneHome, MethodSceneType.None, 0);
+    }
+
+    /// <summary>A ricochet level is replayed for free.</summary>
+    public void Btn_Restart()
+    {
+        SoundController.SpawnSoundButton("click");
+        AdsManager.Instance?.isCheckTimeShowInter("Campaign");
+        State?.LoadingScene(SceneName);
+        Time.TimeScale = 1;
+    }
+}

@@ -1,0 +1,81 @@
+namespace Quivrin.Tests.Levels.Hazards;
+
+/// <summary>Hazard rules seen closer up: the bridge's pictures and the snow slide's ending.</summary>
+public class HazardPartTests
+{
+    [Fact]
+    public void A_bridge_shows_cracked_planks_after_its_first_two_cracks_broken_after_the_third_and_no_change_after()
+    {
+        using var t = new TestHost();
+        HazardTemplates.Register();
+        var bridge = Templates.Instantiate("Prefabs/Object/TerrainBrige").GetComponent<TerrainBrige>()!;
+        t.Step();
+        ShapeLook Plank(int i) => bridge.Entity.GetChild(i).GetComponent<ShapeSprite>()!.Look;
+        var expected = new[] { bridge.Brige0Break0, bridge.Brige0Break0, bridge.Brige0Break1, bridge.Brige0Break1 };
+        foreach (var pictures in expected)
+        {
+            bridge.BreakBrige();
+            for (var i = 0; i < bridge.Entity.ChildCount - 1; i++) Assert.Same(pictures[i % 3], Plank(i));
+        }
+        Assert.Equal(4, bridge._timesAttack);
+        Assert.True(bridge.Fx!.ActiveSelf);
+        t.Host.RunSeconds(1.1f);
+        Assert.False(bridge.Fx.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_snow_slide_rolls_6_to_8_real_balls_and_leaves_the_wave_when_the_last_times_out_unbroken()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Snow");
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainSnow>().Count > 0, 60 * 20), "no snow slide came");
+        var slide = Entity.FindAll<TerrainSnow>().Single();
+        // The hero far off: no ball reaches him in its 10 s, so every real one rolls out unbroken.
+        var hero = MainController.Ins!;
+        hero.Transform.Position = hero.Transform.Position with { X = hero.Transform.Position.X - 60f };
+        var real = new HashSet<SnowBounce>();
+        for (var i = 0; i < 60 * 60 && game.listEnemy.Contains(slide.Entity); i++)
+        {
+            r.T.Step();
+            foreach (var ball in Entity.FindAll<SnowBounce>()) if (ball.IsReal) real.Add(ball);
+            foreach (var e in game.listEnemy.ToArray())
+                if (e != slide.Entity && e.GetComponent<EnemyController>() is { isDead: false } troop) troop.HP_Update(100000, false);
+        }
+        Assert.True(!game.listEnemy.Contains(slide.Entity), $"rolled {slide._numSnow}/{slide.NumSnowMax}, still {slide.Snow.Count}: " + string.Join(" ", slide.Snow.Select(b => $"{b.Transform.Position} active {b.ActiveSelf} t {b.GetComponent<SnowBounce>()!._cdTime} broken {b.GetComponent<SnowBounce>()!._isBreak}")) + $" hero {hero.Transform.Position}");
+        Assert.InRange(slide.NumSnowMax, TerrainSnow.MinReal, TerrainSnow.MaxReal);
+        Assert.Equal(slide.NumSnowMax, slide._numSnow);
+        Assert.Empty(slide.Snow);
+        Assert.True(real.Count >= slide.NumSnowMax - 1, $"{real.Count} real balls seen of {slide.NumSnowMax}");
+        Assert.True(r.T.Host.RunUntil(() => game.isFinish, 60 * 10), "the level never ended");
+    }
+
+    [Fact]
+    public void A_feint_that_meets_the_ground_bounces_back_early_a_strike_goes_through_and_a_slam_at_the_heros_hp_kills_him()
+    {
+        using var r = new HazardRun();
+        r.Open("Hand");
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainHand>().Count > 0, 60 * 20), "no hand came");
+        var hand = Entity.FindAll<TerrainHand>().Single();
+        Assert.True(r.T.Host.RunUntil(() => hand._isMove && hand._fakeAttack > 0, 60 * 10), "no feint");
+        var started = Time.TimeAsDouble;
+        hand.Collission_Ground();
+        Assert.True(r.T.Host.RunUntil(() => !hand._isMove, 60 * 2), "the feint never ended");
+        Assert.True(Time.TimeAsDouble - started <= 1.5, "a bounced feint ends within 1.5 s");
+
+        Assert.True(r.T.Host.RunUntil(() => hand._fakeAttack == -1, 60 * 20), "no strike");
+        var y = hand.Transform.Position.Y;
+        var rotation = hand.Transform.Rotation;
+        hand.Collission_Ground();
+        r.T.Step();
+        Assert.True(hand.Transform.Position.Y <= y + 0.01f && (hand.IsVer || MathF.Abs(hand.Transform.Rotation - rotation) < 30f), "the strike was turned back");
+
+        // The next slam carries at least the hero's health: it goes through his hit, even while he is untouchable.
+        var hero = MainController.Ins!;
+        Assert.True(r.T.Host.RunUntil(() => hand._fakeAttack > 0, 60 * 10), "no second cycle");
+        Assert.True(r.T.Host.RunUntil(() => hand._fakeAttack == -1, 60 * 30), "no second strike");
+        hero.hp = hand.damage;
+        hero.isEternal = true;
+        hero.timeEternal = 100f;
+        Assert.True(r.T.Host.RunUntil(() => hero.isDead, 60 * 3), "the slam did not kill the hero");
+    }
+}

@@ -1,0 +1,110 @@
+using Quivrin.Tests.Levels.Playthrough;
+
+namespace Quivrin.Tests.Modes;
+
+/// <summary>
+/// A scripted ricochet player: holds the aim on a troop's head, or on its image in the ceiling or the far wall so the
+/// arrow banks there, lets go, and watches the arrow; an aim that did not hurt the troop is swept on to the next image
+/// and a little further each round, an aim that did is kept.
+/// </summary>
+internal sealed class RicochetArcher
+{
+    private const int WatchFrames = 120;
+    private readonly TestHost _t;
+    private readonly Dictionary<Entity, int> _aims = new();
+
+    public RicochetArcher(TestHost t) => _t = t;
+
+    public Action<string>? Log { get; set; }
+    public int Shots { get; private set; }
+    public int Hits { get; private set; }
+
+    /// <summary>One shot and its outcome; false (no frame stepped) when there is nothing to shoot at yet.</summary>
+    public bool TryShoot()
+    {
+        var game = RicochetManager.Ins;
+        var hero = MainController.Ins;
+        var cam = Camera2D.Main;
+        if (game == null || hero == null || cam == null || !game.InArena) return false;
+        if (game.isStop || game.isFinish || hero.isDead || hero.isStunned || hero.countdownAttack < hero.Cooldown()) return false;
+        var (enemy, head) = Nearest(game, hero);
+        if (enemy == null || head == null) return false;
+
+        var k = _aims.GetValueOrDefault(enemy.Entity);
+        var aim = Aim(head.Bounds.Center, k);
+        // Only the direction from the aim pivot counts: the point held is kept on the screen along it.
+        var pivot = hero.aimPlayer!.Position2;
+        var held = pivot + Vector2.Normalize(aim - pivot) * 3f;
+        var hpBefore = enemy.hp;
+        _t.Script.Press(cam.WorldToScreen(held));
+        _t.Step(3);
+        _t.Script.Release();
+        Shots++;
+        _t.Host.RunUntil(() => enemy.isDead || enemy.hp < hpBefore || hero.isDead || game.isStop || game.isFinish, WatchFrames);
+        Log?.Invoke($"shot {Shots} at {enemy.Entity.Name} k {k} aim {aim} hp {hpBefore}->{enemy.hp} dead {enemy.isDead} arrows {Entity.FindAll<ArrowRicochet>().Count(a => a.Entity.ActiveInHierarchy)}");
+        if (enemy.isDead || enemy.hp < hpBefore) Hits++;
+        else _aims[enemy.Entity] = k + 1;
+        return true;
+    }
+
+    /// <summary>The k-th aim at a point: straight, off the ceiling, off the right wall, then each again a little higher and lower.</summary>
+    private static Vector2 Aim(Vector2 head, int k)
+    {
+        var ceiling = RicochetAim.CeilingY();
+        var wall = RightWallX();
+        var images = new[] { head, new Vector2(head.X, 2 * ceiling - head.Y), new Vector2(2 * wall - head.X, head.Y) };
+        var round = k / images.Length;
+        var shift = (round + 1) / 2 * 0.3f * (round % 2 == 0 ? -1 : 1);
+        return images[k % images.Length] + new Vector2(0, shift);
+    }
+
+    private static float RightWallX()
+    {
+        var inner = float.MaxValue;
+        foreach (var e in Entity.FindAll<Collider2D>())
+            if (e.Entity.Name == RicochetTemplates.Wall && e.Bounds.Center.X > 6f) inner = MathF.Min(inner, e.Bounds.Min.X);
+        return inner == float.MaxValue ? 13.4f : inner;
+    }
+
+    private static (EnemyController? enemy, Collider2D? head) Nearest(RicochetManager game, MainController hero)
+    {
+        EnemyController? best = null;
+        Collider2D? bestHead = null;
+        var bestDistance = float.MaxValue;
+        foreach (var e in game.listEnemy)
+        {
+            if (Entity.IsNullOrDead(e) || !e.ActiveInHierarchy) continue;
+            var enemy = e.GetComponent<EnemyController>();
+            if (enemy == null || enemy.isDead) continue;
+            Collider2D? head = null;
+            foreach (var r in e.GetComponentsInChildren<CollissionEnemy>(false))
+            {
+                var c = r.GetComponent<Collider2D>();
+                if (c == null || !c.Enabled) continue;
+                if (r.isHeadshot) { head = c; break; }
+                head ??= c;
+            }
+            if (head == null) continue;
+            var d = MathF.Abs(e.Transform.Position.X - hero.Transform.Position.X);
+            if (d < bestDistance) (best, bestHead, bestDistance) = (enemy, head, d);
+        }
+        return (best, bestHead);
+    }
+
+    /// <summary>Plays the running ricochet level until it is won, rescuing the fallen hero with the gems the test hands over.</summary>
+    public static RicochetManager PlayToVictory(TestHost t, float seconds = 240f)
+    {
+        var game = RicochetManager.Ins!;
+        var archer = new RicochetArcher(t);
+        Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
+        var frames = (int)(seconds / t.Host.FrameTime);
+        while (!game.isFinish && frames-- > 0)
+        {
+            CampaignPlaythroughTests.RescueIfDown(game);
+            if (!archer.TryShoot()) t.Step();
+        }
+        Assert.True(game.isFinish, $"ricochet level {game.levelName} not won: wave {game.waveCurrent}/{game.WaveCount}, enemies {game.listEnemy.Count}, shots {archer.Shots}, hits {archer.Hits}");
+        t.Until(() => VictoryMiniGame.Instance is { Look: "win" or "claimed" }, $"the minigame screen of ricochet level {game.levelName}");
+        return game;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+using Quivrin.Tests.Core;
+using Quivrin.Tests.Core.Services;
+
+namespace Quivrin.Tests.Modes;
+
+/// <summary>
+/// The ricochet levels played on the real scenes: campaign level 5 won, its NEXT into the cave, the walk-in and the
+/// fight, the minigame's claim by a rewarded ad and its NEXT into level 6; and levels opened from the world map.
+/// </summary>
+public class RicochetEndToEndTests
+{
+    private static (Manager state, ScriptedAds ads) Boot(TestHost t)
+    {
+        var ads = new ScriptedAds { InterstitialReady = false };
+        Quivrin.Platform.Services.Ads = ads;
+        Prefs.SetInt(Tutorial.PrefTutorial, 1);
+        StartupRun.Boot(t.Host);
+        t.Until(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), "the start-up never settled");
+        var state = Manager.Instance!;
+        var bow = state.PlayerData.weapons.Single(w => w.equip);
+        bow.level = 6;
+        return (state, ads);
+    }
+
+    private static Entity Button(Entity screen, string name) =>
+        screen.GetComponentsInChildren<Button>(false).Single(b => b.Entity.Name == name).Entity;
+
+    [Fact]
+    public void Winning_level_5_leads_through_the_cave_to_a_claimed_minigame_reward_and_on_to_level_6()
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        var (state, ads) = Boot(t);
+        ButtonManager.PickLevel(state, 5, state.levelList["5"]);
+        state.LoadingScene(Manager.SceneGameplay);
+        t.Until(() => GameManager.Ins is { isStart: true, currentLevel: 5 } g && g is not RicochetManager, "level 5 never started");
+        var campaign = t.PlayToVictory(5);
+
+        var screen = campaign.vicCS!;
+        t.Tap(screen.screenVictory!.GetComponentsInChildren<Button>(false)
+            .Single(b => b.Entity.Parent?.Name == "ClaimButtons" && b.Entity.GetComponentInChildren<UIText>()?.Text == "CLAIM").Entity);
+        t.Until(() => screen.btnListVic!.ActiveInHierarchy, "the victory buttons never showed");
+        var energy = EnegyManager.Ins!.CurEnegy;
+        t.Tap(screen.btnListVic!.GetComponentsInChildren<Button>(false).Single(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "NEXT").Entity);
+
+        // The walk-in: from x -24 into the cave mouth, the shade, then the hall with the fixed camera.
+        t.Until(() => RicochetManager.Ins is { isStart: false } r && SceneManager.ActiveSceneName == RicochetScene.Name && MainController.Ins != null, "NEXT never opened the ricochet level");
+        Assert.Equal(energy, EnegyManager.Ins!.CurEnegy);
+        var game = RicochetManager.Ins!;
+        Assert.Equal("1", game.levelName);
+        Assert.Equal(5, game.currentLevel);
+        var hero = MainController.Ins!;
+        Assert.InRange(hero.Transform.Position.X, -24.5f, -20f);
+        t.Until(() => game.imgShadow!.Entity.ActiveSelf, "the screen never shaded over");
+        Assert.InRange(hero.Transform.Position.X, RicochetScene.CaveMouthX - 1f, RicochetScene.CaveMouthX + 1f);
+        t.Until(() => game.InArena, "the hall was never revealed");
+        Assert.Equal(new Vector2(-1f, -2.1f), hero.Transform.Position2);
+        Assert.Equal(new Vector2(6f, -0.2f), Camera2D.Main!.Transform.Position2);
+        Assert.Equal("ICE WORLD - 1", game.labelLevel!.Text);
+        t.Until(() => !game.imgShadow!.Entity.ActiveSelf, "the shade never lifted");
+
+        RicochetArcher.PlayToVictory(t);
+        var mini = VictoryMiniGame.Instance!;
+        Assert.Equal("win", mini.Look);
+        Assert.Equal(RewardType.Set, mini.Reward.type);
+        var set = mini.Reward.outfitSet.ToString();
+        t.Until(() => mini.ListBtnWin!.ActiveInHierarchy, "the claim buttons never showed");
+        var gold = state.PlayerData.gold;
+
+        t.Tap(Button(mini.Entity, "CLAIM"));
+        ads.GrantReward();
+        ads.CloseRewarded();
+        t.Step(2);
+        Assert.Equal("claimed", mini.Look);
+        Assert.True(mini.ClaimNotification!.Entity.ActiveInHierarchy);
+        Assert.Equal("CLAIMED", mini.ClaimNotification.Text);
+        Assert.Contains(state.PlayerData.hats, h => h.id == set && h.equip);
+        Assert.Contains(state.PlayerData.clothers, c => c.id == set && c.equip);
+        Assert.Equal(gold, state.PlayerData.gold);
+        t.Step(2);
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
+        Assert.Equal(new[] { "1" }, saved.levelHide);
+        Assert.Equal(RewardType.Set, saved.minigameReward.Single().type);
+        Assert.Equal(mini.Reward.outfitSet, saved.minigameReward[0].outfitSet);
+
+        t.Until(() => mini.ListBtnLose!.ActiveInHierarchy, "the exit buttons never showed");
+        t.Tap(Button(mini.Entity, "NEXT"));
+        t.Until(() => GameManager.Ins is { isStart: true, currentLevel: 6 } g && g is not RicochetManager, "NEXT never started level 6");
+        Assert.Equal(Manager.SceneGameplay, SceneManager.ActiveSceneName);
+        Assert.Equal(energy - 1, EnegyManager.Ins!.CurEnegy);
+        Assert.Equal("LEVEL 6", state.levelPickedName);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void A_ricochet_level_opened_from_the_map_is_won_by_banking_shots(int n)
+    {
+        using var t = new TestHost(seed: 7);
+        using var run = new StartupRun();
+        var (state, _) = Boot(t);
+        state.PlayerData.level = n * 5 + 1;
+        state.PlayerData.weapons.Single(w => w.equip).level = n * 5;
+        var name = n.ToString(CultureInfo.InvariantCulture);
+        Assert.True(LevelReward.IsOpen(state, name));
+        state.levelPickedName = name;
+        state.LoadingScene(RicochetScene.Name);
+        t.Until(() => RicochetManager.Ins is { InArena: true } r && r.levelName == name, $"ricochet level {n} never opened");
+
+        var game = RicochetArcher.PlayToVictory(t);
+        Assert.Equal(game.WaveCount, game.waveCurrent);
+        Assert.Equal(ResultGame.win, game.result);
+    }
+}
