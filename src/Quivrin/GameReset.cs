@@ -26,5 +26,8 @@ public static class GameReset
         Tutorial.Step = 0;
         SoundController.CurrentBgClip = null;
         HideOutsideBtn.Selected = null;
+        TerrainCart.ClearShared();
+        PuzzleLaze.LstPuzzleLaze?.Clear();
+        PuzzleLaze._isFirst = false;
     }
 }

@@ -13,7 +13,7 @@ public sealed class PetController : Component
     public const string BulletName = "Pet_Bullet";
     public const float SpitDelay = 0.3f;
 
-    public static PetController? Instance;
+    public static PetController? Instance { get => SingleInstance<PetController>.Value; set => SingleInstance<PetController>.Value = value; }
 
     public string animAtk = "Attack";
     public string animIdle = "Idle";

@@ -69,19 +69,9 @@ public static class PetTemplates
     private static Entity BuildBurst()
     {
         var e = new Entity("PetBulletEx");
-        var p = e.AddComponent<ParticleEmitter>();
-        p.SortingLayerName = SortingLayers.Enemy;
-        p.SortingOrder = 31;
+        var p = e.AddEmitter(SortingLayers.Enemy, 31).Speed(0.8f, 2.4f).Lifetime(0.25f, 0.5f)
+            .Fade(Color.FromHex("#fff3b0"), Color.FromHex("#ff9f1c")).Size(0.1f, 0.02f).Shaped(ParticleShape.Spark);
         p.Duration = 0.5f;
-        p.MinSpeed = 0.8f;
-        p.MaxSpeed = 2.4f;
-        p.MinLifetime = 0.25f;
-        p.MaxLifetime = 0.5f;
-        p.StartColor = Color.FromHex("#fff3b0");
-        p.EndColor = Color.FromHex("#ff9f1c").WithAlpha(0);
-        p.StartSize = 0.1f;
-        p.EndSize = 0.02f;
-        p.Shape = ParticleShape.Spark;
         p.AddBurst(0f, 14);
         return e;
     }
