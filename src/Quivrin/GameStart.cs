@@ -16,7 +16,7 @@ public static class GameStart
         // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
         HeroDevScene.PlayDemo = options.Screenshot != null;
         ObjectDevScene.PlayDemo = options.Screenshot != null;
-        PrototypeScene.PlayDemo = options.Screenshot != null;
+        RicochetPrototypeDevScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -70,7 +70,7 @@ public static class GameStart
         HazardDevScene.Register();
         DuelDevScene.Register();
         ShopDevScene.Register();
-        PrototypeScene.Register();
+        RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
     }
 }
