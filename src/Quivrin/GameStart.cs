@@ -16,6 +16,7 @@ public static class GameStart
         // A screenshot of the hero scene shows a scripted draw, since nobody holds the mouse.
         HeroDevScene.PlayDemo = options.Screenshot != null;
         ObjectDevScene.PlayDemo = options.Screenshot != null;
+        AbilityDevScene.PlayDemo = options.Screenshot != null;
         RicochetPrototypeDevScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))

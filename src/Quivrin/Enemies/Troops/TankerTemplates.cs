@@ -42,6 +42,8 @@ public static class TankerTemplates
         col.Offset = new Vector2(0, size.Y / 2);
         enemy._col2D = col;
         enemy.haveStand = false;
+        // Tankers keep to their own moves: a hit does not stagger them.
+        enemy.haveHit = false;
         return (root, enemy);
     }
 
@@ -98,6 +100,7 @@ public static class TankerTemplates
         var body = new Entity("Slasher") { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };
         body.SetParent(root, false);
         var s = body.AddComponent<TankerTolbek>();
+        s.haveHit = false;
         wrapper.TankerTolbek = s;
         s.Pos = root.Transform;
         var look = EnemyLook.Ice;

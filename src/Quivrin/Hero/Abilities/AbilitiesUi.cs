@@ -196,8 +196,8 @@ public static class AbilitiesUi
             band.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(700, 74), new Vector2(0, y));
             band.CornerRadius = 16;
             band.RaycastTarget = false;
-            HomeUi.Label(band.Entity, rows[i].Label, 34, HomeUi.PanelBlue, new Vector2(0, 0.5f), new Vector2(340, 70), new Vector2(190, 0));
-            var value = HomeUi.Label(band.Entity, "", 38, Color.FromHex("#c0392b"), new Vector2(1, 0.5f), new Vector2(300, 70), new Vector2(-170, 0));
+            HomeUi.Label(band.Entity, rows[i].Label, 34, HomeUi.PanelBlue, new Vector2(0, 0.5f), new Vector2(340, 70), new Vector2(20, 0));
+            var value = HomeUi.Label(band.Entity, "", 38, Color.FromHex("#c0392b"), new Vector2(1, 0.5f), new Vector2(300, 70), new Vector2(-20, 0));
             rows[i].Bind(value);
         }
     }

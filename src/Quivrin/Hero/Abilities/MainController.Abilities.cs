@@ -8,7 +8,7 @@ public partial class MainController
 {
     public const int CloneDamage = 150;
     public const float CloneAttackSpeed = 1f;
-    public static readonly Color CloneTint = Color.FromHex("#9fd8ff").WithAlpha(0.85f);
+    public static readonly Color CloneTint = Color.FromHex("#8ecbff").WithAlpha(0.7f);
 
     public PlayerDungeonClone? PlayerClone;
 
@@ -82,7 +82,8 @@ public partial class MainController
     public void Clone()
     {
         DestroyClone();
-        var at = HeroPosition;
+        // The copy stands where the hero stands (its body is the torso, above the feet the copy is placed by).
+        var at = Transform.Position;
         var copy = Entity.Clone();
         copy.Name = "PlayerClone";
         copy.Transform.Position = new Vector3(at.X, at.Y, 0);

@@ -57,7 +57,7 @@ public sealed class PlayerDungeonClone : Component
     private IEnumerator Spawn()
     {
         var hero = Hero;
-        if (hero?.rigBody != null) Transform.Position = hero.rigBody.Transform.Position with { Z = 0 };
+        if (hero != null) Transform.Position = hero.Transform.Position with { Z = 0 };
         if (_body != null)
         {
             _body.BodyType = RigidbodyType2D.Kinematic;

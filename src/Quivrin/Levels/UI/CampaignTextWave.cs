@@ -17,7 +17,8 @@ public class CampaignTextWave : Component
     public Animator? Anim;
     public Color NormalColor = new(255, 255, 255);
     public Color BonusColor = new(255, 214, 64);
-    public Color FinalColor = new(255, 86, 70);
+    /// <summary>The boss banner's words: a warm yellow that reads on the red ribbon.</summary>
+    public Color FinalColor = new(255, 232, 110);
     public int _wave, _maxWave;
     public bool _isFinal;
 

@@ -73,6 +73,8 @@ public class Victory : Component
         }
         GameManager.SetText(txtLevel, chapter + "  -  " + level);
         GameManager.SetText(txtChapter, chapter);
+        // The tutorial's tip belongs to the fight: it would be drawn over the result.
+        if (!IsNullOrDead(Tutorial.Ins)) Tutorial.Ins!.Tips?.Entity.SetActive(false);
         screenVictory?.SetActive(true);
         TransClaimB?.SetActive(true);
         StartRoutine(OpenSteps());

@@ -14,6 +14,9 @@ public static class AbilityDevScene
     public static readonly Vector3 HeroAt = new(-5f, WorldBackdrop.GroundTop, 0f);
     public const float HeroScale = 0.5f;
 
+    /// <summary>Opens the run with <see cref="AbilityDemo"/> playing it (for screenshots).</summary>
+    public static bool PlayDemo { get; set; }
+
     public static void Register() => SceneManager.Register(Name, static _ => Build());
 
     public static AbilityRunController Build()
@@ -40,13 +43,16 @@ public static class AbilityDevScene
         var canvas = UIFactory.Canvas("RunCanvas", 10).Entity;
         var hud = UIFactory.Element("Hud", canvas);
         hud.Stretch();
-        HeroHudUi.Build(hud.Entity, hud.Entity, withExp: true);
+        var bar = HeroHudUi.Build(hud.Entity, hud.Entity, withExp: true);
+        // The run's experience bar sits along the top, clear of the health bar and the wave count.
+        bar.bar_Exp?.Entity.Parent?.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 1), new Vector2(700, 40), new Vector2(0, -60));
         controller.labelWave = HeroUi.Label(hud.Entity, "", 40, Color.White);
         controller.labelWave.Outline = true;
-        controller.labelWave.RectTransform.Place(new Vector2(1, 1), new Vector2(400, 60), new Vector2(-240, -60));
+        controller.labelWave.RectTransform.Place(new Vector2(1, 1), new Vector2(400, 60), new Vector2(-60, -50));
         var overlay = UIFactory.Canvas("RunOverlay", 30).Entity;
         AbilitiesUi.Build(overlay, hud.Entity);
         if (Component.IsNullOrDead(PopupRewardManager.Instance)) MessagePopups.Build(UIFactory.Canvas("PopupCanvas", 50).Entity);
+        if (PlayDemo) new Entity("Demo").AddComponent<AbilityDemo>();
         return controller;
     }
 }

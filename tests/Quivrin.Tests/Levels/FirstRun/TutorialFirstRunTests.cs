@@ -76,6 +76,7 @@ public class TutorialFirstRunTests
         Until(t, () => game.vicCS!.screenVictory!.ActiveSelf && game.vicCS.btnNext!.ActiveSelf, "no victory screen with its Next button");
         Assert.Equal(ResultGame.win, game.result);
         Assert.False(game.vicCS!.btnListVic!.ActiveSelf);
+        Assert.False(Tutorial.Ins!.Tips!.Entity.ActiveInHierarchy, "the tutorial's tip is drawn over the result");
         t.Tap(game.vicCS.btnNext!);
         Until(t, () => GameManager.Ins is { isStart: true } g && g != game, "level 2 never started");
         Assert.Null(Tutorial.Ins);

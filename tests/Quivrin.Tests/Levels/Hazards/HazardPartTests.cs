@@ -78,4 +78,41 @@ public class HazardPartTests
         hero.timeEternal = 100f;
         Assert.True(r.T.Host.RunUntil(() => hero.isDead, 60 * 3), "the slam did not kill the hero");
     }
+
+    [Fact]
+    public void A_hit_on_a_digging_burrower_lifts_it_at_most_0_2_never_above_where_it_dug_none_once_it_charges_and_it_waits_under_an_untouchable_hero()
+    {
+        using var r = new HazardRun();
+        r.Open("Burrower");
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainDesert>().Count > 0, 60 * 20), "no burrower came");
+        var beast = Entity.FindAll<TerrainDesert>().Single();
+        var tail = beast.LstDuoi[0].GetComponent<CollissionEnemy>()!;
+        Assert.True(r.T.Host.RunUntil(() => beast._isDig && beast._rootPos.Y - beast.Transform.Position.Y > 0.1f && beast._rootPos.Y - beast.Transform.Position.Y < 0.15f, 60 * 20), "it never sank");
+        var before = beast.Transform.Position.Y;
+        tail.Hit(1, null, Vector2.Zero, RewardArrow.none);
+        Assert.Equal(beast._rootPos.Y, beast.Transform.Position.Y, 3);
+        Assert.True(beast.Transform.Position.Y - before <= 0.2f + 1e-4f);
+        r.T.Host.RunSeconds(2.5f);
+        before = beast.Transform.Position.Y;
+        tail.Hit(1, null, Vector2.Zero, RewardArrow.none);
+        Assert.Equal(before + TerrainDesert.StunLift, beast.Transform.Position.Y, 3);
+
+        var hero = MainController.Ins!;
+        Assert.True(r.T.Host.RunUntil(() => beast._isAttack, 60 * 20), "it never charged");
+        hero.isEternal = true;
+        hero.timeEternal = 1000f;
+        var hp = beast.hp;
+        tail.Hit(1, null, Vector2.Zero, RewardArrow.none);
+        Assert.False(beast.isHit);
+        Assert.Equal(hp, beast.hp);
+        Assert.True(r.T.Host.RunUntil(() => Vector2.Distance(beast.Pos!.Position2, hero.Transform.Position2) < TerrainDesert.StrikeDistance, 60 * 5), "it never arrived");
+        r.T.Host.RunSeconds(2f);
+        Assert.NotEqual(EnemyController.StateAttack, beast.animator!.CurrentStateName);
+        Assert.False(hero.isDead);
+        hero.isEternal = false;
+        hero.timeEternal = 0;
+        Assert.True(r.T.Host.RunUntil(() => hero.isDead, 60 * 10), "it never struck");
+        Assert.True(GameManager.Ins!.countDead >= 5, "its kill offers no revive");
+        Assert.True(r.T.Host.RunUntil(() => Time.TimeScale == 1f, 60 * 10));
+    }
 }
