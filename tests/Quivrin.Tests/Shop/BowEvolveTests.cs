@@ -144,4 +144,24 @@ public class BowEvolveTests
         Assert.True(Screen.btnMaxLevel!.ActiveSelf);
         Assert.Equal(5, Screen.StarsLit);
     }
+
+    [Fact]
+    public void Back_from_the_result_screens_bow_button_the_bow_tab_is_open()
+    {
+        using var f = new ShopFixture(8, setUp: m => m.type_load_scene = MethodSceneType.Upgrade);
+        f.T.Step(30);
+        Assert.True(Screen.IsOpen);
+        Assert.Equal(UIBowEvolveManager.TabBow, Screen.CurrentTab);
+    }
+
+    [Fact]
+    public void Parts_granted_elsewhere_light_the_locked_bows_unlock()
+    {
+        using var f = OpenBow();
+        f.Tap(Cell("wingbow").Entity);
+        Assert.Equal("0/10", Screen.txtBowPiece!.Text);
+        f.M.Bow_Add_Part("wingbow", 10);
+        Assert.Equal("UNLOCK", Screen.txtBowPiece.Text);
+        Assert.True(Screen.fx_Evolve!.ActiveSelf);
+    }
 }
