@@ -17,7 +17,7 @@ public static class GameStart
         HeroDevScene.PlayDemo = options.Screenshot != null;
         ObjectDevScene.PlayDemo = options.Screenshot != null;
         AbilityDevScene.PlayDemo = options.Screenshot != null;
-        PrototypeScene.PlayDemo = options.Screenshot != null;
+        RicochetPrototypeDevScene.PlayDemo = options.Screenshot != null;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -71,7 +71,7 @@ public static class GameStart
         HazardDevScene.Register();
         DuelDevScene.Register();
         ShopDevScene.Register();
-        PrototypeScene.Register();
+        RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
     }
 }

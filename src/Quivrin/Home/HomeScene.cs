@@ -161,7 +161,7 @@ public static partial class HomeScene
         var shopButton = HomeUi.ModeButton(home, "SHOP", ShopArt.LuckyBox, HomeUi.Orange, left, new Vector2(100, 250), hub.OpenShop, false);
         hub.shopDot = ShopScreen.NotifDot(shopButton.Entity);
         HomeUi.ModeButton(home, "OUTFITS", "Archer", HomeUi.Orange, left, new Vector2(100, 60), UIHomeManager.ComingSoon, true);
-        HomeUi.ModeButton(home, "BOW", "Arrow_basicbow", HomeUi.Orange, left, new Vector2(100, -130), UIHomeManager.ComingSoon, true);
+        HomeUi.ModeButton(home, "BOW", "Arrow_basicbow", HomeUi.Orange, left, new Vector2(100, -130), hub.OpenBow, false);
         var arrows = HomeUi.ModeButton(home, "ARROWS", "Arrow_arrowfire", HomeUi.Orange, left, new Vector2(100, -320), hub.OpenArrows, false);
         hub.equipDot = ShopScreen.NotifDot(arrows.Entity);
         var side = new Vector2(1, 0.5f);

@@ -5,13 +5,6 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-// Replaced by the bow evolve screen of the home hub (the equipment screen's shell is built by the shop).
-public partial class UIBowEvolveManager : Component
-{
-    public static UIBowEvolveManager? Instance { get => SingleInstance<UIBowEvolveManager>.Value; set => SingleInstance<UIBowEvolveManager>.Value = value; }
-    public void Reload_Part(WeaponPlayer weaponBow) { }
-}
-
 // Replaced by the one-time offers of the shop.
 public partial class UIOneTimeOffer : Component
 {

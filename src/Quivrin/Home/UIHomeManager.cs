@@ -138,8 +138,11 @@ public sealed partial class UIHomeManager : Component
                 if (m.gameMode == GameMode.Christmas) UIChristmas.Instance?.Btn_Christmas_Open();
                 else if (m.gameMode == GameMode.Halloween) UIHalloween.Instance?.Btn_Halloween_Open();
                 return;
+            case MethodSceneType.Upgrade:
+                UIBowEvolveManager.Instance?.EquipScene();
+                return;
             default:
-                // The bow, dungeon and event screens open here once they exist.
+                // The dungeon and event screens open here once they exist.
                 return;
         }
         var showIndex = FirebaseManager.Instance?.ShowIndex ?? 0;
@@ -280,6 +283,9 @@ public sealed partial class UIHomeManager : Component
     {
         if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.EnergyOpen();
     }
+
+    /// <summary>The BOW button: the equipment screen on its bow tab.</summary>
+    public void OpenBow() => UIBowEvolveManager.Instance?.EquipScene();
 
     /// <summary>The ARROWS button: the equipment screen on its arrow tab.</summary>
     public void OpenArrows()

@@ -4,13 +4,14 @@ using Quivrin.Platform;
 namespace Quivrin;
 
 /// <summary>
-/// Builds the equipment screen of the home scene: the tabs BOW (still to come), ARROWS (the arrow market) and
+/// Builds the equipment screen of the home scene: the tabs BOW (bow upgrade and evolution), ARROWS (the arrow market) and
 /// BOOSTERS (the booster market), with their card templates.
 /// </summary>
 public static class EquipScreen
 {
     public const string ArrowCardTemplate = "Prefabs/Shop/ArrowItem";
     public const string BoosterCardTemplate = "Prefabs/Shop/BoosterItem";
+    public const string BowCellTemplate = "Prefabs/Shop/BowEvolItem";
 
     public static readonly string[] TabNames = { "BOW", "ARROWS", "BOOSTERS" };
     private static readonly Color Select = new(255, 200, 40);
@@ -20,6 +21,7 @@ public static class EquipScreen
         ShopArt.Register();
         Templates.Register(ArrowCardTemplate, BuildArrowCard);
         Templates.Register(BoosterCardTemplate, BuildBoosterCard);
+        Templates.Register(BowCellTemplate, BuildBowCell);
     }
 
     public static UIBowEvolveManager Build(Entity canvas, Entity? notifOnEquip)
@@ -61,21 +63,136 @@ public static class EquipScreen
             panel.Entity.SetActive(false);
             screen.listPanel.Add(panel.Entity);
         }
-        BuildBowSoon(screen.listPanel[UIBowEvolveManager.TabBow]);
+        BuildBow(screen, screen.listPanel[UIBowEvolveManager.TabBow]);
         BuildArrows(managers, screen.listPanel[UIBowEvolveManager.TabArrows]);
         BuildBoosters(managers, screen.listPanel[UIBowEvolveManager.TabBoosters]);
         root.Entity.SetActive(false);
         return screen;
     }
 
-    private static void BuildBowSoon(Entity panel)
+    // ---- BOW ----
+
+    private static void BuildBow(UIBowEvolveManager screen, Entity panel)
     {
-        var card = UIFactory.Image(panel, "Soon", new Color(20, 26, 50, 160));
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 360), Vector2.Zero);
-        card.CornerRadius = 40;
-        HomeUi.Icon(card.Entity, "bow_splitbow", new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(0, -30));
-        HomeUi.Label(card.Entity, "SOON", 72, Color.White, new Vector2(0.5f, 1), new Vector2(800, 90), new Vector2(0, -160));
-        HomeUi.Label(card.Entity, "Upgrade and evolve your bows here.", 32, new Color(210, 220, 255), new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 50), false);
+        var grid = UIFactory.Element("Bows", panel);
+        grid.Place(new Vector2(0, 0.5f), new Vector2(960, 690), new Vector2(20, 0));
+        var layout = grid.Entity.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(220, 310);
+        layout.Spacing = new Vector2(22, 30);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 4;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        screen.weaponContainer = grid.Entity;
+
+        var detail = DetailPanel(panel).Entity;
+        screen.txtBowName = HomeUi.Label(detail, "", 48, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(700, 64), new Vector2(0, -26));
+        var stars = UIFactory.Element("Stars", detail);
+        stars.Place(new Vector2(0.5f, 1), new Vector2(320, 56), new Vector2(0, -96));
+        for (var i = 0; i < 5; i++)
+        {
+            var star = UIFactory.Image(stars.Entity, "Star " + i, new Color(255, 200, 40), "StarOff");
+            star.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(32 + i * 64, 0));
+            star.RaycastTarget = false;
+            screen.starLevelList.Add(star);
+        }
+        var beams = HomeUi.Icon(detail, ShopArt.Beams, new Vector2(0, 1), new Vector2(260, 260), new Vector2(30, -150));
+        beams.Color = new Color(255, 200, 90);
+        var glow = HomeUi.Icon(detail, "Circle", new Vector2(0, 1), new Vector2(250, 250), new Vector2(35, -155));
+        glow.Color = new Color(255, 240, 120, 140);
+        glow.Transform.DoScale(1.12f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        screen.fx_Evolve = glow.Entity;
+        screen.img_Bow = HomeUi.Icon(detail, "bow_basicbow_star0", new Vector2(0, 1), new Vector2(210, 210), new Vector2(55, -175));
+        var fx = HomeUi.Icon(detail, "Star", new Vector2(0, 1), new Vector2(90, 90), new Vector2(220, -150));
+        fx.Color = new Color(255, 230, 90);
+        fx.Transform.DoScale(1.3f, 0.3f).SetLoops(-1, LoopType.Yoyo);
+        fx.Entity.SetActive(false);
+        screen.fxUpgrade = fx.Entity;
+
+        screen.txt_BowLevel = HomeUi.Label(detail, "", 40, HomeUi.PanelBlue, new Vector2(0, 1), new Vector2(400, 54), new Vector2(320, -170));
+        screen.txt_BowDamage = HomeUi.Label(detail, "", 34, new Color(90, 80, 70), new Vector2(0, 1), new Vector2(400, 50), new Vector2(320, -235));
+        screen.txt_BowDamage.SupportRichText = true;
+        var bar = UIFactory.Image(detail, "Parts", new Color(60, 64, 90), "Pill");
+        bar.RectTransform.Place(new Vector2(0, 1), new Vector2(360, 50), new Vector2(340, -310));
+        bar.RaycastTarget = false;
+        var fill = UIFactory.Image(bar.Entity, "Fill", new Color(120, 220, 90), "Pill");
+        fill.RectTransform.Stretch(4, 4, 4, 4);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        screen.imgProgress = fill;
+        HomeUi.Icon(bar.Entity, "bowpart_basicbow", new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(0, 0));
+        screen.txtBowPiece = HomeUi.Label(bar.Entity, "", 32, Color.White, new Vector2(0.5f, 0.5f), new Vector2(300, 46), new Vector2(20, 0));
+        screen.txt_Bow_Des = HomeUi.Label(detail, "", 26, new Color(90, 80, 70), new Vector2(0.5f, 1), new Vector2(700, 130), new Vector2(0, -420), false);
+        screen.txt_Bow_Des.SupportRichText = true;
+
+        var upgrade = HomeUi.Button(detail, "", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(250, 100), new Vector2(-240, 30), screen.Button_Bow_Upgrade);
+        upgrade.Entity.Name = "Button UPGRADE";
+        HomeUi.Label(upgrade.Entity, "UPGRADE", 28, Color.White, new Vector2(0.5f, 1), new Vector2(240, 40), new Vector2(0, -6));
+        HomeUi.Icon(upgrade.Entity, "icon_gold", new Vector2(0.5f, 0), new Vector2(38, 38), new Vector2(-60, 10));
+        screen.txt_PriceUpgrade = HomeUi.Label(upgrade.Entity, "", 30, Color.White, new Vector2(0.5f, 0), new Vector2(150, 42), new Vector2(20, 8));
+        screen.disableUpgrade = ShopScreen.Cover(upgrade.Entity);
+        screen.btnUpgrade = upgrade;
+        var max = UIFactory.Image(detail, "LevelMax", new Color(120, 120, 140), "Pill");
+        max.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(250, 100), new Vector2(-240, 30));
+        HomeUi.Label(max.Entity, "LEVEL MAX", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(240, 60));
+        screen.btnMaxLevel = max.Entity;
+        var evolve = HomeUi.Button(detail, "EVOLVE", new Color(170, 90, 230), new Vector2(0.5f, 0), new Vector2(220, 100), new Vector2(0, 30), screen.Button_Bow_Evolve);
+        evolve.Entity.Name = "Button EVOLVE";
+        screen.btnEvolve = evolve;
+        var equip = HomeUi.Button(detail, "", HomeUi.Orange, new Vector2(0.5f, 0), new Vector2(220, 100), new Vector2(240, 30), screen.EquipItem);
+        equip.Entity.Name = "Button EQUIP";
+        screen.txtEquip = HomeUi.Label(equip.Entity, "EQUIP", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(210, 60));
+        screen.btnEquip = equip;
+        var ads = HomeUi.Button(detail, "", new Color(70, 150, 240), new Vector2(0.5f, 0), new Vector2(220, 100), new Vector2(240, 30), screen.Button_WatchAds);
+        ads.Entity.Name = "Button ADS";
+        var adMark = UIFactory.Image(ads.Entity, "AdMark", new Color(255, 210, 60), "Pill");
+        adMark.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 40), new Vector2(44, 0));
+        adMark.RaycastTarget = false;
+        HomeUi.Label(adMark.Entity, "AD", 24, new Color(60, 40, 0), new Vector2(0.5f, 0.5f), new Vector2(58, 38));
+        screen.txtAds = HomeUi.Label(ads.Entity, "", 30, Color.White, new Vector2(0.5f, 0.5f), new Vector2(150, 60), new Vector2(24, 0));
+        screen.btnAds = ads;
+
+        var evo = UIFactory.Element("Evolution", panel.Parent!);
+        evo.Stretch();
+        var veil = UIFactory.Image(evo.Entity, "Veil", new Color(10, 14, 30, 200));
+        veil.RectTransform.Stretch();
+        var evoBeams = HomeUi.Icon(evo.Entity, ShopArt.Beams, new Vector2(0.5f, 0.5f), new Vector2(620, 620));
+        evoBeams.Color = new Color(255, 210, 90);
+        var anim = evo.Entity.AddComponent<EvolutionBow>();
+        anim.imgBow = HomeUi.Icon(evo.Entity, "bow_basicbow_star0", new Vector2(0.5f, 0.5f), new Vector2(360, 360));
+        var flash = UIFactory.Image(evo.Entity, "Flash", new Color(255, 255, 255, 0));
+        flash.RectTransform.Stretch();
+        flash.RaycastTarget = false;
+        anim.flash = flash;
+        screen.evolution = anim;
+        evo.Entity.SetActive(false);
+    }
+
+    private static Entity BuildBowCell()
+    {
+        var card = Card("BowEvolItem", out var selected);
+        card.GetComponent<UIImage>()!.RectTransform.SizeDelta = new Vector2(220, 310);
+        var item = card.AddComponent<BowEvolItem>();
+        item.select = selected;
+        item.itemBow = HomeUi.Icon(card, "bow_basicbow_star0", new Vector2(0.5f, 0.5f), new Vector2(160, 160), new Vector2(0, 20));
+        var equipped = UIFactory.Image(card, "Equipped", HomeUi.Green, "Pill");
+        equipped.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(180, 46), new Vector2(0, 36));
+        equipped.RaycastTarget = false;
+        HomeUi.Label(equipped.Entity, "EQUIPPED", 26, Color.White, new Vector2(0.5f, 0.5f), new Vector2(176, 44));
+        item.equip = equipped.Entity;
+        item.lockobj = HomeUi.Icon(card, "Lock", new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(0, 20)).Entity;
+        var trial = UIFactory.Image(card, "Trial", new Color(70, 150, 240), "Pill");
+        trial.RectTransform.Place(new Vector2(0, 1), new Vector2(110, 42), new Vector2(66, -30));
+        trial.RaycastTarget = false;
+        HomeUi.Label(trial.Entity, "TRIAL", 24, Color.White, new Vector2(0.5f, 0.5f), new Vector2(106, 40));
+        item.objTrial = trial.Entity;
+        var next = UIFactory.Image(card, "NextLevel", ShopScreen.Dot, "Circle");
+        next.RectTransform.Place(new Vector2(1, 1), new Vector2(46, 46), new Vector2(-26, -26));
+        next.RaycastTarget = false;
+        HomeUi.Label(next.Entity, "!", 32, Color.White, new Vector2(0.5f, 0.5f), new Vector2(40, 40));
+        item.nextlevel = next.Entity;
+        card.AddComponent<Button>().OnClick.AddListener(item.ButtonSelect);
+        return card;
     }
 
     /// <summary>A cream detail panel on the right of a market tab.</summary>

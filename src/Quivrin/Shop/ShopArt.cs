@@ -82,7 +82,14 @@ public static class ShopArt
             Draw("bow_" + BowIds[i], (p, r, _) => DrawBow(p, r, color, false), new Vector2(96, 96));
             Draw("bowpart_" + BowIds[i], (p, r, _) => DrawBow(p, r, color, true), new Vector2(96, 96));
             foreach (var prefix in new[] { "ui_", "icon_", "ingame_" }) Alias(prefix + BowIds[i], "bowpart_" + BowIds[i]);
+            for (var star = 0; star <= 4; star++)
+            {
+                var n = star;
+                Draw("bow_" + BowIds[i] + "_star" + star, (p, r, tint) => DrawBowStar(p, r, color, n, tint), new Vector2(96, 96));
+            }
         }
+        if (UISprites.TryGet("Star", out var starLook))
+            Draw("StarOff", (p, r, _) => starLook.Draw(p, r, new Color(90, 90, 110)), starLook.NativeSize);
     }
 
     /// <summary>The box picture of a chest kind's name ("Lucky Chest", "Rare Chest", "Epic Chest").</summary>
@@ -152,6 +159,23 @@ public static class ShopArt
         p.Line(new Vector2(x + s * 0.45f, y + s * 0.47f), new Vector2(x + s * 0.85f, y + s * 0.87f), s * 0.08f, color);
         p.Line(new Vector2(x + s * 0.66f, y + s * 0.68f), new Vector2(x + s * 0.56f, y + s * 0.78f), s * 0.08f, color);
         p.Line(new Vector2(x + s * 0.78f, y + s * 0.8f), new Vector2(x + s * 0.68f, y + s * 0.9f), s * 0.08f, color);
+    }
+
+    /// <summary>A bow at an evolution star: each star warms its colour, adds a halo and a gem on the grip.</summary>
+    private static void DrawBowStar(Painter p, UIRect r, Color color, int star, Color tint)
+    {
+        float s = MathF.Min(r.Width, r.Height);
+        // A black tint is the silhouette of a bow not yet owned.
+        if (tint.R + tint.G + tint.B < 60)
+        {
+            DrawBow(p, r, new Color(30, 30, 40, (int)tint.A), false);
+            return;
+        }
+        if (star > 0) p.FillCircle(r.X + s * 0.42f, r.Y + s / 2, s * (0.36f + 0.03f * star), new Color(255, 230, 120, 30 + 25 * star));
+        var c = star == 0 ? color : color.Lighter(0.1f * star);
+        DrawBow(p, r, c, false);
+        for (var g = 0; g < star; g++)
+            p.FillCircle(r.X + s * (0.1f + 0.1f * g), r.Y + s * 0.9f, s * 0.045f, new Color(255, 215, 60));
     }
 
     private static void DrawBow(Painter p, UIRect r, Color color, bool part)

@@ -3,11 +3,12 @@ using Quivrin.Platform;
 namespace Quivrin;
 
 /// <summary>
-/// The equipment screen's shell: its root, its tabs (BOW, ARROWS, BOOSTERS) and the way in and out of it. The bow
-/// tab's own content comes with the bow screen.
+/// The equipment screen's shell: its root, its tabs (BOW, ARROWS, BOOSTERS) and the way in and out of it.
 /// </summary>
 public partial class UIBowEvolveManager
 {
+    public static UIBowEvolveManager? Instance { get => SingleInstance<UIBowEvolveManager>.Value; set => SingleInstance<UIBowEvolveManager>.Value = value; }
+
     public const int TabBow = 0, TabArrows = 1, TabBoosters = 2;
 
     public Entity? equipUI;
@@ -19,6 +20,8 @@ public partial class UIBowEvolveManager
     public int CurrentTab { get; private set; } = -1;
 
     public override void Awake() => Instance = this;
+
+    public override void Start() => OnStart();
 
     public override void OnDestroy()
     {
@@ -52,6 +55,7 @@ public partial class UIBowEvolveManager
         for (var i = 0; i < listDeactive.Count; i++) listDeactive[i].SetActive(i != value);
         for (var i = 0; i < listTab.Count; i++) listTab[i].Interactable = i != value;
         CurrentTab = value;
+        if (value == TabBow) OnBowTab();
         if (value != TabBow && !IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance.RefreshButton();
         if (value == TabBoosters && !IsNullOrDead(UIBoosterManager.Instance)) UIBoosterManager.Instance.OpenTab();
     }

@@ -14,7 +14,29 @@ public class TextReduceHp : Component
     /// <summary>Shown for critical hits only.</summary>
     public Entity? critImg;
 
+    /// <summary>How far apart two numbers stand before the second moves up a row.</summary>
+    public const float ClearWidth = 0.9f, RowStep = 0.45f;
+
+    private static readonly List<TextReduceHp> Shown = new();
+
     public override void Awake() => txtDmg ??= GetComponent<TextRenderer>();
+
+    public override void OnDisable() => Shown.Remove(this);
+
+    public override void OnDestroy() => Shown.Remove(this);
+
+    private bool Overlaps(System.Numerics.Vector2 at)
+    {
+        for (var i = Shown.Count - 1; i >= 0; i--)
+        {
+            var other = Shown[i];
+            if (other == this) continue;
+            if (!other.IsAlive || !other.Entity.ActiveInHierarchy) { Shown.RemoveAt(i); continue; }
+            var p = other.Transform.Position2;
+            if (MathF.Abs(p.X - at.X) < ClearWidth && MathF.Abs(p.Y - at.Y) < RowStep) return true;
+        }
+        return false;
+    }
 
     public void Init(string content, float x, float y, float z, bool isCrit)
     {
@@ -24,7 +46,11 @@ public class TextReduceHp : Component
             txtDmg.Color = isCrit ? CritColor : NormalColor;
             txtDmg.Text = content;
         }
-        Transform.Position = new System.Numerics.Vector3(x + Rng.Range(-1f, 1f), y + 0.5f, z);
+        var at = new System.Numerics.Vector2(x + Rng.Range(-1f, 1f), y + 0.5f);
+        // A number never lands on one still shown: their digits would read as one number ("222").
+        for (var tries = 0; tries < 8 && Overlaps(at); tries++) at.Y += RowStep;
+        Transform.Position = new System.Numerics.Vector3(at, z);
+        Shown.Add(this);
         Entity.SetActive(true);
         PoolingSystem.instance?.RemoveObject(Entity, LifeTime);
     }

@@ -194,37 +194,7 @@ public partial class GameManager : GameConfig
     {
         gameMode = GameMode.Campaign;
         var state = State;
-        var pool = IsNullOrDead(PoolingSystem.instance) ? null : PoolingSystem.instance;
-        var enemyNames = state?.nameEnemys ?? new List<string>();
-        if (pool != null)
-            foreach (var name in enemyNames)
-                if (Templates.Exists(PoolingSystem.FolderEnemy + name)) pool.SpawnEnemyOnPoolingSystem(name);
-        yield return null;
-
-        if (pool != null && state != null)
-        {
-            if (AnyContains(state.namePuzzle, "Toxic")) PrePoolEffect(pool, "Toxic", 20);
-            if (AnyContains(state.namePuzzle, "Slow")) PrePoolEffect(pool, "Slow", 20);
-            if (AnyContains(state.namePuzzle, "KBottle")) PrePoolEffect(pool, "ScaleHead", 20);
-        }
-        yield return null;
-
-        if (pool != null)
-        {
-            if (Templates.Exists(PoolingSystem.FolderBulletPlayer + "basicbow")) pool.SpawnBulletOnPoolingSystemPlayer("basicbow", 10);
-            PrePoolEffect(pool, "Fx_Blood_Player", 2);
-            PrePoolEffect(pool, "Fx_Blood_Enemy", 4);
-            PrePoolEffect(pool, "pointText", 20);
-            if (enemyNames.Contains("Archer"))
-            {
-                PrePoolEnemyShot(pool, "ArrowEnemy", 5);
-                if (enemyNames.Contains("ArcherFire")) PrePoolEnemyShot(pool, "ArrowEnemyFire", 3);
-            }
-            if (enemyNames.Contains("Axer")) PrePoolEnemyShot(pool, "Axe3", 5);
-            if (enemyNames.Contains("CrossBow")) PrePoolEnemyShot(pool, "ArrowCross", 2);
-            if (enemyNames.Contains("GuardianSpear") || enemyNames.Contains("DefRangeSpear")) PrePoolEnemyShot(pool, "SpearEnemy", 2);
-        }
-        yield return null;
+        yield return PrePoolLevel(state);
 
         SoundController.SpawnAudioBG("BGGame");
         if (Prefs.GetInt("maxLevel", 0) == -1 && currentLevel == 1) pauseBtn?.SetActive(false);
@@ -261,6 +231,42 @@ public partial class GameManager : GameConfig
         if (IsNullOrDead(Tutorial.Ins)) UIStartOffer?.SetActive(true);
         if (state != null) state.AniLoadingHideCC("");
         else isStart = true;
+    }
+
+    /// <summary>The pools a level fills before it starts, one step per frame: its enemies, its puzzles' effects, then arrows, blood and enemy shots.</summary>
+    protected static IEnumerator PrePoolLevel(Manager? state)
+    {
+        var pool = IsNullOrDead(PoolingSystem.instance) ? null : PoolingSystem.instance;
+        var enemyNames = state?.nameEnemys ?? new List<string>();
+        if (pool != null)
+            foreach (var name in enemyNames)
+                if (Templates.Exists(PoolingSystem.FolderEnemy + name)) pool.SpawnEnemyOnPoolingSystem(name);
+        yield return null;
+
+        if (pool != null && state != null)
+        {
+            if (AnyContains(state.namePuzzle, "Toxic")) PrePoolEffect(pool, "Toxic", 20);
+            if (AnyContains(state.namePuzzle, "Slow")) PrePoolEffect(pool, "Slow", 20);
+            if (AnyContains(state.namePuzzle, "KBottle")) PrePoolEffect(pool, "ScaleHead", 20);
+        }
+        yield return null;
+
+        if (pool != null)
+        {
+            if (Templates.Exists(PoolingSystem.FolderBulletPlayer + "basicbow")) pool.SpawnBulletOnPoolingSystemPlayer("basicbow", 10);
+            PrePoolEffect(pool, "Fx_Blood_Player", 2);
+            PrePoolEffect(pool, "Fx_Blood_Enemy", 4);
+            PrePoolEffect(pool, "pointText", 20);
+            if (enemyNames.Contains("Archer"))
+            {
+                PrePoolEnemyShot(pool, "ArrowEnemy", 5);
+                if (enemyNames.Contains("ArcherFire")) PrePoolEnemyShot(pool, "ArrowEnemyFire", 3);
+            }
+            if (enemyNames.Contains("Axer")) PrePoolEnemyShot(pool, "Axe3", 5);
+            if (enemyNames.Contains("CrossBow")) PrePoolEnemyShot(pool, "ArrowCross", 2);
+            if (enemyNames.Contains("GuardianSpear") || enemyNames.Contains("DefRangeSpear")) PrePoolEnemyShot(pool, "SpearEnemy", 2);
+        }
+        yield return null;
     }
 
     protected static bool AnyContains(List<string> names, string part)

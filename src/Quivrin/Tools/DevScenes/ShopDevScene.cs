@@ -9,7 +9,7 @@ namespace Quivrin;
 public sealed class ShopDevScene : Component
 {
     public const string Prefix = "ShopDemo/";
-    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "food-confirm", "store-dialog", "reward", "odds" };
+    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "bow", "bow-evolve", "food-confirm", "store-dialog", "reward", "odds" };
 
     public string screen = "chests";
     private bool _done;
@@ -64,6 +64,8 @@ public sealed class ShopDevScene : Component
         foreach (var c in state.PlayerData.chests) if (c.id == "epic") c.value = Math.Max(c.value, 10);
         // The demo looks at the shop, not at the dungeon's announcement.
         Prefs.SetInt(UIHomeManager.PrefHuray, 0);
+        Prefs.SetInt(DailyGift.PrefDayGift, DailyGift.Today);
+        Prefs.SetInt(ProgressionReward.PrefOldest, state.PlayerData.level - 1);
         Entity.DontDestroyOnLoad();
         SceneManager.LoadScene(HomeScene.Name);
     }
@@ -74,6 +76,7 @@ public sealed class ShopDevScene : Component
         if (++_frames < 3) return;
         _done = true;
         var shop = ShopManager.Instance;
+        var state_ = Manager.Instance!;
         switch (screen)
         {
             case "gems": shop.ShopOpen(); shop.PickTab(ShopManager.TabGems); break;
@@ -100,6 +103,12 @@ public sealed class ShopDevScene : Component
             case "reward":
                 shop.ShopOpen();
                 PopupUIHome.Instance?.Init("", "ui_gem", "550", false, false);
+                break;
+            case "bow": UIHomeManager.Instance.OpenBow(); break;
+            case "bow-evolve":
+                foreach (var w in state_.PlayerData.weapons) if (w.id == "basicbow") (w.level, w.part) = (10, 14);
+                UIHomeManager.Instance.OpenBow();
+                UIBowEvolveManager.Instance?.Button_Bow_Evolve();
                 break;
             case "boosters":
                 UIHomeManager.Instance.OpenArrows();

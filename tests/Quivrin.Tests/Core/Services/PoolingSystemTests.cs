@@ -118,6 +118,19 @@ public class PoolingSystemTests
         Assert.Equal(staysActive, arrow.Parent == null);
     }
 
+    [Fact]
+    public void Damage_numbers_of_quick_hits_on_one_spot_never_overlap()
+    {
+        using var f = new Fixture();
+        for (var i = 0; i < 6; i++) f.Pool.SpawnHp(20 + i, 3, 1, 0, false);
+        var shown = f.Pool.Entity.Scene.Roots.Where(e => e.Name == "pointText" && e.ActiveSelf).Select(e => e.Transform.Position2).ToList();
+        Assert.Equal(6, shown.Count);
+        for (var a = 0; a < shown.Count; a++)
+            for (var b = a + 1; b < shown.Count; b++)
+                Assert.False(MathF.Abs(shown[a].X - shown[b].X) < TextReduceHp.ClearWidth && MathF.Abs(shown[a].Y - shown[b].Y) < TextReduceHp.RowStep - 1e-3f,
+                    $"numbers {a} and {b} overlap at {shown[a]} and {shown[b]}");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

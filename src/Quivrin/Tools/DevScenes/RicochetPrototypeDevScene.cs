@@ -8,7 +8,7 @@ namespace Quivrin;
 /// archer on the left and a jointed straw target on the right behind a block, so a shot must bank off the ceiling.
 /// With <see cref="PlayDemo"/> a script aims at the ceiling and lets go, for screenshots.
 /// </summary>
-public static class PrototypeScene
+public static class RicochetPrototypeDevScene
 {
     public const string Name = "RicochetPrototype";
     public static bool PlayDemo;

@@ -1,0 +1,147 @@
+using Quivrin.Platform;
+using Quivrin.Tests.Core;
+
+namespace Quivrin.Tests.Shop;
+
+public class BowEvolveTests
+{
+    private static UIBowEvolveManager Screen => UIBowEvolveManager.Instance!;
+
+    /// <summary>The hub with the basic bow owned and equipped on the 100/10/10 rules, the BOW tab opened by its button.</summary>
+    private static ShopFixture OpenBow(int gold = 100_000, Action<Manager>? setUp = null)
+    {
+        var f = new ShopFixture(8, setUp: m =>
+        {
+            m.PlayerData.gold = gold;
+            foreach (var def in m.listWeaponEvol.ListWeapon)
+                (def.basePriceUpgrade, def.priceUpgradeOnWave, def.waveStar) = (100, 10, 10);
+            var basic = m.FindWeapon("basicbow")!;
+            (basic.locked, basic.equip, basic.level) = (false, true, 1);
+            setUp?.Invoke(m);
+        });
+        f.Tap(ShopFixture.Named(UIHomeManager.Instance!.screenHome!, "Button BOW"));
+        f.T.Step(30);
+        Assert.True(Screen.IsOpen);
+        Assert.Equal(UIBowEvolveManager.TabBow, Screen.CurrentTab);
+        return f;
+    }
+
+    private static BowEvolItem Cell(string id) => Screen.listBowItem.Single(c => c.weaponPlayer!.id == id);
+
+    private static void Press(ShopFixture f, Button? b) => f.Tap(b!.Entity);
+
+    [Fact]
+    public void Every_bow_has_ten_levels_a_star_and_forty_in_all()
+    {
+        // The upgrade price's fixed factor 5 holds only for ten levels a star.
+        var m = new Manager();
+        DefinitionAssets.AssignTo(m);
+        Assert.Equal(8, m.listWeaponEvol.ListWeapon.Count);
+        Assert.All(m.listWeaponEvol.ListWeapon, b => Assert.Equal((10, 40), (b.waveStar, b.maxLevel)));
+    }
+
+    [Theory]
+    [InlineData(1, 100)]
+    [InlineData(9, 180)]
+    [InlineData(10, 180)]
+    [InlineData(19, 360)]
+    public void The_upgrade_takes_the_price_of_its_level_once(int level, int price)
+    {
+        using var f = OpenBow(gold: 1000, setUp: m => (m.FindWeapon("basicbow")!.level, m.FindWeapon("basicbow")!.star) = (level, level / 10));
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), Screen.txt_PriceUpgrade!.Text);
+        Press(f, Screen.btnUpgrade);
+        Assert.Equal(1000 - price, f.M.PlayerData.gold);
+        Assert.Equal(level + 1, f.ReadSave().weapons.Single(w => w.id == "basicbow").level);
+    }
+
+    [Fact]
+    public void At_the_cap_the_upgrade_is_refused_until_an_evolve_raises_it()
+    {
+        using var f = OpenBow(gold: 1000, setUp: m => (m.FindWeapon("basicbow")!.level, m.FindWeapon("basicbow")!.part) = (10, 10));
+        Assert.Equal("Lv. 10/10", Screen.txt_BowLevel!.Text);
+        Assert.Equal("EVOLVE", Screen.txtBowPiece!.Text);
+        Press(f, Screen.btnUpgrade);
+        Assert.Equal(UIBowEvolveManager.CapMessage, f.Popup.MessageText);
+        Assert.Equal(1000, f.M.PlayerData.gold);
+        f.Popup.Close_Text();
+        f.T.Step(20);
+
+        Press(f, Screen.btnEvolve);
+        var basic = f.M.FindWeapon("basicbow")!;
+        Assert.Equal((1, 0, 10), (basic.star, basic.part, basic.level));
+        Assert.Equal("Lv. 10/20", Screen.txt_BowLevel.Text);
+        Assert.Equal(2, Screen.StarsLit);
+        Assert.True(Screen.evolution!.Playing);
+        f.T.Step(120);
+        Press(f, Screen.btnUpgrade);
+        Assert.Equal((11, 820), (basic.level, f.M.PlayerData.gold));
+    }
+
+    [Fact]
+    public void Short_of_gold_or_parts_nothing_changes()
+    {
+        using var f = OpenBow(gold: 99);
+        Assert.True(Screen.disableUpgrade!.ActiveSelf);
+        Assert.False(Cell("basicbow").CanStep);
+        Press(f, Screen.btnUpgrade);
+        Assert.Equal(UIArrowManager.NotEnoughGold, f.Popup.MessageText);
+        Assert.Equal((99, 1), (f.M.PlayerData.gold, f.M.FindWeapon("basicbow")!.level));
+        f.Popup.Close_Text();
+        f.T.Step(20);
+        Press(f, Screen.btnEvolve);
+        Assert.Equal(UIBowEvolveManager.NoPartsMessage, f.Popup.txt_show!.Text);
+        Assert.Equal(0, f.M.FindWeapon("basicbow")!.star);
+    }
+
+    [Fact]
+    public void Unlocking_with_parts_leaves_the_rest_and_equips_only_that_bow()
+    {
+        using var f = OpenBow(setUp: m => m.FindWeapon("triplebow")!.part = 12);
+        f.Tap(Cell("triplebow").Entity);
+        Assert.Equal("UNLOCK", Screen.txtBowPiece!.Text);
+        Assert.False(Screen.btnEquip!.Entity.ActiveSelf);
+        Press(f, Screen.btnEvolve);
+        var saved = f.ReadSave();
+        var triple = saved.weapons.Single(w => w.id == "triplebow");
+        Assert.Equal((false, 2, 1, 0, true), (triple.locked, triple.part, triple.level, triple.star, triple.equip));
+        Assert.Equal(new[] { "triplebow" }, saved.weapons.Where(w => w.equip).Select(w => w.id));
+        Assert.Equal("triplebow", saved.equipBowOld);
+
+        // Equipping the basic bow again moves the mark back.
+        f.T.Step(120);
+        f.Tap(Cell("basicbow").Entity);
+        Press(f, Screen.btnEquip);
+        Assert.Equal(new[] { "basicbow" }, f.ReadSave().weapons.Where(w => w.equip).Select(w => w.id));
+        Assert.Equal("EQUIPPED", Screen.txtEquip!.Text);
+    }
+
+    [Fact]
+    public void The_last_ad_unlocks_the_bow()
+    {
+        using var f = OpenBow(setUp: m => m.FindWeapon("splitbow")!.ads = 6);
+        f.Tap(Cell("splitbow").Entity);
+        Assert.Equal("6/8 Ads", Screen.txtAds!.Text);
+        // The rewarded ad's completion, twice.
+        Screen.Unlock_Bow_By_Ads();
+        Assert.Equal("7/8 Ads", Screen.txtAds.Text);
+        Assert.True(f.M.FindWeapon("splitbow")!.locked);
+        Screen.Unlock_Bow_By_Ads();
+        var split = f.M.FindWeapon("splitbow")!;
+        Assert.False(split.locked);
+        Assert.True(split.equip);
+        Assert.Equal(Screen.evolution!.bowOld, Screen.evolution.bowNew);
+        Assert.False(Screen.btnAds!.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_bow_at_star_three_and_the_last_level_shows_max_and_five_stars()
+    {
+        using var f = OpenBow(setUp: m => (m.FindWeapon("basicbow")!.level, m.FindWeapon("basicbow")!.star) = (40, 3));
+        Assert.Equal("MAX", Screen.txtBowPiece!.Text);
+        Assert.Equal(1f, Screen.imgProgress!.FillAmount);
+        Assert.False(Screen.btnEvolve!.Entity.ActiveSelf);
+        Assert.False(Screen.btnUpgrade!.Entity.ActiveSelf);
+        Assert.True(Screen.btnMaxLevel!.ActiveSelf);
+        Assert.Equal(5, Screen.StarsLit);
+    }
+}
