@@ -35,7 +35,7 @@ public static partial class HomeScene
         bar.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(760, 96), new Vector2(0, 30));
         map.chapterTitle = UIFactory.Text(bar.Entity, "", 40, Color.White);
         map.chapterTitle.Bold = true;
-        map.ChapterCaption = i => $"WORLD {i + 1}  {ChapterName(i).ToUpperInvariant()}";
+        map.ChapterCaption = i => ChapterName(i).ToUpperInvariant();
         HomeUi.Button(playScreen.Entity, "HOME", HomeUi.Orange, new Vector2(0, 0), new Vector2(230, 100), new Vector2(40, 30), hub.BUTTON_BACK_CAMPAIGN);
         map.worlmapBtn = HomeUi.Button(playScreen.Entity, "WORLDS", new Color(70, 150, 240), new Vector2(1, 0), new Vector2(260, 100), new Vector2(-40, 30), map.WorldMap_Scene_Open).Entity;
 

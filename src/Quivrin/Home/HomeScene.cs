@@ -13,7 +13,6 @@ public static partial class HomeScene
     public const string Name = "Home";
     public const float NodeSpacing = 230f;
 
-    private static readonly string[] ChapterNames = { "Frozen Peaks", "Sunken Dunes", "Coral Deep", "Witch Wood", "Goblin Mines", "Dragon Crater", "Moonlit Moor" };
 
     public static void Register()
     {
@@ -252,5 +251,7 @@ public static partial class HomeScene
 
     internal static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    internal static string ChapterName(int chapter) => ChapterNames[Math.Clamp(chapter, 0, ChapterNames.Length - 1)];
+    /// <summary>A chapter's name on the map: its world's name as the levels show it ("Ice World").</summary>
+    internal static string ChapterName(int chapter) =>
+        CultureInfo.InvariantCulture.TextInfo.ToTitleCase(GameManager.GetWorldName(Math.Clamp(chapter, 0, 6) * 30 + 1).ToLowerInvariant());
 }

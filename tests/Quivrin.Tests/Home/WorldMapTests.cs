@@ -29,6 +29,8 @@ public class WorldMapTests
         f.Map.Home_Open(lv);
         Assert.Same(f.Map.chapters[chapter].chapterObj, f.Map.chapterSelected);
         Assert.True(f.Map.chapterSelected!.Entity.ActiveSelf);
+        // The map names the chapter as its levels name their world.
+        Assert.Equal(GameManager.GetWorldName(chapter * 30 + 1), f.Map.chapterTitle!.Text);
     }
 
     [Fact]

@@ -62,6 +62,14 @@ public class HazardPartTests
         Assert.True(r.T.Host.RunUntil(() => !hand._isMove, 60 * 2), "the feint never ended");
         Assert.True(Time.TimeAsDouble - started <= 1.5, "a bounced feint ends within 1.5 s");
 
+        // The hand's body hurts the hero once in its life, however often it touches him.
+        var body = MainController.Ins!.GetComponentInChildren<CollissionPlayer>()!.GetComponent<Collider2D>()!;
+        MainController.Ins.hp = 5000;
+        hand.Collission_Player(body);
+        hand.Collission_Player(body);
+        Assert.Equal(5000 - TerrainHand.ContactDamage, MainController.Ins.hp);
+        MainController.Ins.hp = MainController.Ins.hpMax;
+
         Assert.True(r.T.Host.RunUntil(() => hand._fakeAttack == -1, 60 * 20), "no strike");
         var y = hand.Transform.Position.Y;
         var rotation = hand.Transform.Rotation;
