@@ -241,6 +241,7 @@ public class ArrowRicochet : Component
         if (part == null) return;
         // The plain arrow's hit: an enemy takes no hit points from the kind basicbow, which would leave a level unwinnable.
         part.Hit(damage, Entity, velocity, RewardArrow.none);
+        if (!IsNullOrDead(PetController.Instance)) PetController.Instance.Event_Attack(col, damage);
         MainController.Ins?.NaturalBow_Recover();
     }
 

@@ -196,7 +196,7 @@ public sealed class MiniGameRows : Component
 /// <summary>Paper confetti falling over the screen while it is shown.</summary>
 public sealed class ConfettiUi : Component
 {
-    public int seed = 1;
+    public int seed;
     public int count = 26;
     private readonly List<(RectTransform Rt, float Speed, float Sway, float Phase, float X)> _pieces = new();
     private float _t;
@@ -209,13 +209,12 @@ public sealed class ConfettiUi : Component
     {
         for (var i = 0; i < count; i++)
         {
-            var h = (i * 7919 + seed * 104729) % 1000 / 1000f;
+            var h = Rng.Range(0f, 1f);
             var piece = UIFactory.Image(Entity, "Piece", Colors[(i + seed) % Colors.Length]);
             piece.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(18 + 10 * h, 28 - 8 * h));
             piece.RaycastTarget = false;
             piece.CornerRadius = 3;
-            var spread = (i * 104729 + seed * 7919) % 997 / 997f;
-            _pieces.Add((piece.RectTransform, 160 + 180 * h, 40 + 90 * h, spread * 9f, (spread - 0.5f) * 760f));
+            _pieces.Add((piece.RectTransform, 160 + 180 * h, 40 + 90 * Rng.Range(0f, 1f), Rng.Range(0f, 9f), Rng.Range(-380f, 380f)));
         }
     }
 
