@@ -5,14 +5,6 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-// Replaced by the quick bow-upgrade panel of the result screen.
-public partial class QuickUpgrade : Component
-{
-    public static QuickUpgrade? Instance { get => SingleInstance<QuickUpgrade>.Value; set => SingleInstance<QuickUpgrade>.Value = value; }
-    public void InitOnStart() { }
-    public void ReloadLevel() { }
-}
-
 // Replaced by the end-of-level controller of the dungeon and event modes.
 public partial class EndGameController : Component
 {

@@ -314,6 +314,7 @@ public static class GameplayUi
         victory.animClaim = claim.Entity.AddComponent<Animator>();
         victory.animClaim.AddState("RewardEnd", 0.3f);
         victory.animClaim.DefaultState = null;
+        QuickUpgrade.Build(screenRoot.Entity);
         screenRoot.Entity.SetActive(false);
         return victory;
     }

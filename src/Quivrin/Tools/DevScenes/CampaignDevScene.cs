@@ -50,6 +50,12 @@ public sealed class CampaignDevScene : Component
         }
         ButtonManager.PickLevel(state, level, StandInEnemies(data));
         state.PlayerData.gem = Math.Max(state.PlayerData.gem, 12);
+        // The result shows the quick upgrade: a player past the first level with gold for it.
+        if (mode == Result)
+        {
+            state.PlayerData.level = Math.Max(state.PlayerData.level, 3);
+            state.PlayerData.gold = Math.Max(state.PlayerData.gold, 500);
+        }
         var director = new Entity("DemoDirector").AddComponent<CampaignDemoDirector>();
         director.Entity.DontDestroyOnLoad();
         director.mode = mode;
