@@ -16,7 +16,7 @@ public sealed partial class UIHomeManager : Component
 
     public const string PrefTutReward = "TutReward";
     public const string PrefHuray = "Huray";
-    public const int LastLevel = 180;
+    public const int LastLevel = 210;
 
     public Entity? screenHome, screenCampaign, screenDungeon, creditScreen;
     public UIText? labelGold, labelGem, labelStar;

@@ -109,10 +109,23 @@ public sealed class UIPreStartManager : Component
         }
         var text = kinds.Count == 0 ? "No enemies" : string.Join(", ", kinds);
         var puzzleKinds = new List<string>();
-        foreach (var p in puzzles) if (!puzzleKinds.Contains(Readable(p))) puzzleKinds.Add(Readable(p));
+        foreach (var p in puzzles)
+        {
+            var name = PuzzleNames.TryGetValue(p, out var known) ? known : Readable(p);
+            if (!puzzleKinds.Contains(name)) puzzleKinds.Add(name);
+        }
         if (puzzleKinds.Count > 0) text += "\nPuzzles: " + string.Join(", ", puzzleKinds);
         return text;
     }
+
+    /// <summary>The puzzles by what a player sees of them; puzzles have no definition file to name them.</summary>
+    private static readonly Dictionary<string, string> PuzzleNames = new()
+    {
+        ["ToxicBottle"] = "Poison Bottle", ["SlowBottle"] = "Slow Bottle", ["KBottle"] = "Big-Head Bottle",
+        ["BombPuzzle"] = "Bomb", ["StoneDrop"] = "Hanging Stone", ["Larnten"] = "Lantern", ["OilLighter"] = "Oil Lamp",
+        ["ApplePuzzle"] = "Apple", ["BalloonPuzzle"] = "Gold Balloon", ["PuzzleSwitchPos"] = "Teleport Mark",
+        ["CageMan"] = "Caged Prisoner", ["SnowBall"] = "Snowball",
+    };
 
     /// <summary>"ArcherNormal" reads "Archer Normal".</summary>
     private static string Readable(string id)

@@ -50,7 +50,7 @@ public sealed class WorldMapManager : Component
         {
             chapters[0].LoadDetail(false);
             chapterCurrent = 0;
-            for (var k = 1; k <= 5 && k < chapters.Count; k++)
+            for (var k = 1; k <= 6 && k < chapters.Count; k++)
             {
                 if (p <= LevelsPerChapter * k) break;
                 chapters[k].LoadDetail(false);

@@ -21,12 +21,26 @@ public class HomeHubTests
     [Fact]
     public void Next_after_the_last_level_keeps_the_home_screen()
     {
-        using var f = new HomeFixture(180, load: false);
+        using var f = new HomeFixture(210, load: false);
         f.M.type_load_scene = MethodSceneType.Next;
-        f.M.level_load_scene = 180;
+        f.M.level_load_scene = 210;
         f.Load();
         Assert.True(f.Hub.screenHome!.ActiveSelf);
         Assert.False(f.PreStart.IsOpen);
+    }
+
+    [Fact]
+    public void Next_after_level_180_opens_the_seventh_chapter_on_the_start_screen_of_181()
+    {
+        using var f = new HomeFixture(181, load: false);
+        f.M.type_load_scene = MethodSceneType.Next;
+        f.M.level_load_scene = 180;
+        f.Load();
+        Assert.False(f.Hub.screenHome!.ActiveSelf);
+        Assert.Same(f.Map.chapters[6].chapterObj, f.Map.chapterSelected);
+        Assert.True(f.PreStart.IsOpen);
+        Assert.Equal(181, f.M.levelValuePicked);
+        Assert.Equal("WEREWOLF WORLD", f.PreStart.worldName!.Text);
     }
 
     [Fact]

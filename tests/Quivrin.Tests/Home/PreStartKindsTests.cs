@@ -7,7 +7,7 @@ public class PreStartKindsTests
     {
         using var t = new TestHost();
         var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
-        var text = UIPreStartManager.KindsText(new List<string> { "TGob", "SoldierAxe", "TGob", "Unknown_kindX" }, new List<string> { "BombPuzzle" }, defs);
-        Assert.Equal("Gobbler, Desert Axeman, Unknown kind X\nPuzzles: Bomb Puzzle", text);
+        var text = UIPreStartManager.KindsText(new List<string> { "TGob", "SoldierAxe", "TGob", "Unknown_kindX" }, new List<string> { "BombPuzzle", "PuzzleSwitchPos", "BombPuzzle", "OddThing" }, defs);
+        Assert.Equal("Gobbler, Desert Axeman, Unknown kind X\nPuzzles: Bomb, Teleport Mark, Odd Thing", text);
     }
 }

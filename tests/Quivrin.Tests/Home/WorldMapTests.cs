@@ -5,8 +5,11 @@ public class WorldMapTests
     [Theory]
     [InlineData(30, 1, 0)]
     [InlineData(31, 2, 1)]
+    [InlineData(61, 3, 2)]
     [InlineData(151, 6, 5)]
-    [InlineData(210, 6, 5)]
+    [InlineData(180, 6, 5)]
+    [InlineData(181, 7, 6)]
+    [InlineData(210, 7, 6)]
     public void The_player_level_opens_chapters(int level, int open, int current)
     {
         using var f = new HomeFixture(level);
@@ -80,5 +83,23 @@ public class WorldMapTests
         Assert.Equal("LEVEL 5", f.PreStart.titleLabel!.Text);
         Assert.Equal("DESERT WORLD", f.PreStart.worldName!.Text);
         Assert.Equal("DESERT WORLD", f.M.levelPickedChapter);
+    }
+
+    [Theory]
+    [InlineData(61, "LEVEL 1", "OCEAN WORLD")]
+    [InlineData(105, "LEVEL 15", "WITCH WORLD")]
+    [InlineData(121, "LEVEL 1", "GOBLIN WORLD")]
+    [InlineData(160, "LEVEL 10", "DRAGON WORLD")]
+    [InlineData(181, "LEVEL 1", "WEREWOLF WORLD")]
+    [InlineData(210, "LEVEL 30", "WEREWOLF WORLD")]
+    public void Next_level_opens_the_start_screen_of_every_later_world(int level, string title, string world)
+    {
+        using var f = new HomeFixture(level);
+        UIHomeManager.Instance!.Next_Level(level);
+        Assert.True(f.PreStart.IsOpen);
+        Assert.Equal(level, f.M.levelValuePicked);
+        Assert.Equal(title, f.PreStart.titleLabel!.Text);
+        Assert.Equal(world, f.PreStart.worldName!.Text);
+        Assert.Same(f.Map.chapters[(level - 1) / 30].chapterObj, f.Map.chapterSelected);
     }
 }

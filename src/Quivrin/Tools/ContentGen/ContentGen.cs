@@ -130,12 +130,24 @@ void WriteList(string path, string field, Func<int, float> value)
     File.WriteAllText(path, b.ToString());
 }
 
-WriteDesertLevels(Path.Combine(data, "Levels", "5"));
+WriteLevels(Path.Combine(data, "Levels", "5"));
 
 // DESERT WORLD, levels 31 to 60: one new kind a level from 31 to 42 among two or three ice kinds, boss waves on 40,
-// 50 and 60, bonus levels 35, 45 and 55, and the ramp of the ice world carried on.
-void WriteDesertLevels(string folder)
+// 50 and 60, bonus levels 35, 45 and 55, and the ramp of the ice world carried on. Worlds 3 to 7 (61 to 210) follow
+// on with the ice and desert kinds and bosses standing in for their own, each world on its own ramp.
+void WriteLevels(string folder)
 {
+    // Per later world: its first level, the cooldown and accuracy it ramps between, its two reward arrows and its bow.
+    var later = new (int first, float cd0, float cd1, int acc0, int acc1, string arrowA, string arrowB, string bow)[]
+    {
+        (61, 0.76f, 0.70f, 85, 89, "arrowthunder", "arrowlight", "naturalbow"),
+        (91, 0.70f, 0.65f, 89, 92, "arrowexplosive", "arrowfire", "powerbow"),
+        (121, 0.65f, 0.61f, 92, 94, "arrowfire", "arrowexplosive", "bouncebow"),
+        (151, 0.61f, 0.58f, 94, 96, "arrowice", "arrowthunder", "shieldbow"),
+        (181, 0.58f, 0.56f, 96, 97, "arrowlight", "arrowpoison", "wingbow"),
+    };
+    // The built bosses take the later worlds' boss waves in turn until those worlds bring their own.
+    var standInBosses = new[] { "BossTitanFirst", "Scorpion", "BossTitanSecond", "BigSpear", "BigArrow", "BigSwordDefender" };
     // Kinds whose templates are not built yet stand in as the nearest built kind; the list only shrinks.
     var standIn = new Dictionary<string, string>
     {
@@ -146,6 +158,7 @@ void WriteDesertLevels(string folder)
         [37] = "TankerTolbek", [38] = "SoldierAxeDefender", [39] = "TDrunkgon", [41] = "Grenadier", [42] = "TGob",
     };
     var bosses = new Dictionary<int, string> { [40] = "BossTitanFirst", [50] = "Scorpion", [60] = "BossTitanSecond" };
+    for (var n = 70; n <= Levels; n += 10) bosses[n] = standInBosses[(n / 10 - 7) % standInBosses.Length];
     // How a kind takes the field: walking in on the ground, shooting from the ground or a stand, standing where it is put, or flying.
     var ground = new HashSet<string> { "SwordSoldier", "SpearSoldier", "SwordDefender", "SpearDefender", "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear",
         "SoldierController", "TKangaroo", "TankerTolbek", "SoldierAxeDefender", "TDrunkgon", "TGob", "AxerDefender", "DefRangeSpear" };
@@ -164,8 +177,9 @@ void WriteDesertLevels(string folder)
     var objectSet = new[] { "Bin", "Hostages", "SeaBox", "HangMan" };
 
     var desertSoFar = new List<string>();
-    for (var n = 31; n <= 60; n++)
+    for (var n = 31; n <= Levels; n++)
     {
+        var wl = n > 60 ? later[(n - 61) / 30] : default;
         if (fresh.TryGetValue(n, out var add)) desertSoFar.Add(add);
         var isBoss = bosses.ContainsKey(n);
         var isBonus = n % 10 == 5;
@@ -261,14 +275,17 @@ void WriteDesertLevels(string folder)
         lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
 
         var k30 = n - 30;
-        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * k30:0.0#}, \"cooldown\": {0.85f - 0.003f * k30:0.0##}, \"accuracy\": {80 + (int)MathF.Round(k30 / 6f)} }},\n"));
+        var t = n > 60 ? (n - wl.first) / 29f : 0f;
+        var cooldown = n > 60 ? MathF.Round(wl.cd0 + (wl.cd1 - wl.cd0) * t, 3) : 0.85f - 0.003f * k30;
+        var accuracy = n > 60 ? wl.acc0 + (int)MathF.Round((wl.acc1 - wl.acc0) * t) : 80 + (int)MathF.Round(k30 / 6f);
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * k30:0.0#}, \"cooldown\": {cooldown:0.0##}, \"accuracy\": {accuracy} }},\n"));
         var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {920 + 20 * (n - 31)} }}" };
         if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
         else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
-        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowpoison\", \"value\": 5 }");
-        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowice\", \"value\": 5 }");
+        else if (n % 10 == 3) rewards.Add($"{{ \"id\": \"Arrow\", \"name\": \"{(n > 60 ? wl.arrowA : "arrowpoison")}\", \"value\": 5 }}");
+        else if (n % 10 == 6) rewards.Add($"{{ \"id\": \"Arrow\", \"name\": \"{(n > 60 ? wl.arrowB : "arrowice")}\", \"value\": 5 }}");
         else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
-        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"triplebow\", \"value\": {3 + (n - 32) / 10} }}");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"{(n > 60 ? wl.bow : "triplebow")}\", \"value\": {3 + (n - (n > 60 ? wl.first + 1 : 32)) / 10} }}");
         lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
         lvl.Append(string.Create(inv, $"  \"golddrop\": {150 + 4 * (n - 31)},\n"));
         var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
@@ -278,7 +295,7 @@ void WriteDesertLevels(string folder)
         lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
         File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
     }
-    Console.WriteLine($"wrote levels 31 to 60 into {folder}");
+    Console.WriteLine($"wrote levels 31 to {Levels} into {folder}");
 }
 
 static string B(bool b) => b ? "true" : "false";

@@ -7,12 +7,12 @@ namespace Quivrin;
 /// <summary>
 /// Developer scenes that open a ricochet level without the start-up: "Ricochet/N" plays ricochet level N from its
 /// walk-in; "RicochetDemo/Bank" banks a shot off the ceiling at the first troop; "RicochetDemo/Win" wins at once and
-/// shows the minigame screen, "RicochetDemo/Claimed" also claims its reward.
+/// shows the minigame screen, "RicochetDemo/Claimed" also claims its reward and "RicochetDemo/Declined" declines it.
 /// </summary>
 public sealed class RicochetDevScene : Component
 {
     public const string Prefix = RicochetScene.Name + "/";
-    public const string Bank = "RicochetDemo/Bank", Win = "RicochetDemo/Win", Claimed = "RicochetDemo/Claimed";
+    public const string Bank = "RicochetDemo/Bank", Win = "RicochetDemo/Win", Claimed = "RicochetDemo/Claimed", Declined = "RicochetDemo/Declined";
 
     public string mode = "";
     public string level = "1";
@@ -24,7 +24,7 @@ public sealed class RicochetDevScene : Component
             var name = n.ToString(CultureInfo.InvariantCulture);
             SceneManager.Register(Prefix + name, _ => new Entity("RicochetDemo").AddComponent<RicochetDevScene>().level = name);
         }
-        foreach (var mode in new[] { Bank, Win, Claimed })
+        foreach (var mode in new[] { Bank, Win, Claimed, Declined })
             SceneManager.Register(mode, _ =>
             {
                 var demo = new Entity("RicochetDemo").AddComponent<RicochetDevScene>();
@@ -79,21 +79,23 @@ public sealed class RicochetDemoDirector : ScriptedPointer
                 break;
             case RicochetDevScene.Win:
             case RicochetDevScene.Claimed:
+            case RicochetDevScene.Declined:
                 if (game.listEnemy.Count == 0 || ++_frames < 20) return;
                 _acted = true;
                 game.ClaimGold(30);
                 game.isEndGame = true;
                 foreach (var e in game.listEnemy.ToArray()) game.Enemy_Remove(e, false, false);
-                if (mode == RicochetDevScene.Claimed) StartRoutine(ClaimSoon());
+                if (mode != RicochetDevScene.Win) StartRoutine(AnswerSoon(mode == RicochetDevScene.Claimed));
                 break;
         }
     }
 
-    private System.Collections.IEnumerator ClaimSoon()
+    private System.Collections.IEnumerator AnswerSoon(bool claim)
     {
         while (VictoryMiniGame.Instance is not { Look: "win" }) yield return null;
         yield return Wait.Realtime(0.3f);
-        VictoryMiniGame.Instance?.AdsComplete();
+        if (claim) VictoryMiniGame.Instance?.AdsComplete();
+        else VictoryMiniGame.Instance?.CancelAds();
     }
 }
 

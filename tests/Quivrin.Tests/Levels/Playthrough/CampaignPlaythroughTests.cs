@@ -23,6 +23,11 @@ public class CampaignPlaythroughTests
     [InlineData(45)]
     [InlineData(47)]
     [InlineData(60)]
+    [InlineData(61)]
+    [InlineData(91)]
+    [InlineData(121)]
+    [InlineData(151)]
+    [InlineData(181)]
     public void The_scripted_archer_wins_the_level(int level)
     {
         using var t = new TestHost();
