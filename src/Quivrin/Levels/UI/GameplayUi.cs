@@ -409,6 +409,24 @@ public static class GameplayUi
         return (holder.Entity, panel.Entity);
     }
 
+    /// <summary>A mode result screen's heading ribbon, hidden until the result shows.</summary>
+    internal static Entity ResultHeader(Entity panel, string title, Color color, Color dark)
+    {
+        var ribbon = UIFactory.Image(panel, "Header " + title, color);
+        ribbon.RectTransform.Place(TopCenter, new Vector2(620, 120), new Vector2(0, 10));
+        ribbon.CornerRadius = 24;
+        ribbon.OutlineWidth = 6;
+        ribbon.OutlineColor = dark;
+        ribbon.Shadow = true;
+        var text = UIFactory.Text(ribbon.Entity, title, 70, Color.White);
+        text.Bold = true;
+        text.Outline = true;
+        text.OutlineColor = dark;
+        text.OutlineWidth = 4;
+        ribbon.Entity.SetActive(false);
+        return ribbon.Entity;
+    }
+
     private static Entity Header(Entity panel, string title, Color color, Color dark)
     {
         var ribbon = UIFactory.Image(panel, "Header " + title, color);

@@ -68,8 +68,8 @@ public static class HalloweenScene
         panel.RectTransform.Place(Center, new Vector2(1060, 690), new Vector2(0, -60));
         panel.OutlineWidth = 8;
         panel.OutlineColor = GameplayUi.Wood;
-        game.resultVic = Header(panel.Entity, "VICTORY", GameplayUi.Ribbon, GameplayUi.RibbonDark);
-        game.resultDef = Header(panel.Entity, "DEFEAT", Color.FromHex("#6c7a96"), Color.FromHex("#465370"));
+        game.resultVic = GameplayUi.ResultHeader(panel.Entity, "VICTORY", GameplayUi.Ribbon, GameplayUi.RibbonDark);
+        game.resultDef = GameplayUi.ResultHeader(panel.Entity, "DEFEAT", Color.FromHex("#6c7a96"), Color.FromHex("#465370"));
         game.rewardItem = GameplayUi.Tile(screen.Entity);
 
         var claim = UIFactory.Element("ClaimGroup", panel.Entity);
@@ -107,23 +107,6 @@ public static class HalloweenScene
         row.ChildControlWidth = false;
         row.ChildControlHeight = false;
         return rewards.Entity;
-    }
-
-    private static Entity Header(Entity panel, string title, Color color, Color dark)
-    {
-        var ribbon = UIFactory.Image(panel, "Header " + title, color);
-        ribbon.RectTransform.Place(TopCenter, new Vector2(620, 120), new Vector2(0, 10));
-        ribbon.CornerRadius = 24;
-        ribbon.OutlineWidth = 6;
-        ribbon.OutlineColor = dark;
-        ribbon.Shadow = true;
-        var text = UIFactory.Text(ribbon.Entity, title, 70, Color.White);
-        text.Bold = true;
-        text.Outline = true;
-        text.OutlineColor = dark;
-        text.OutlineWidth = 4;
-        ribbon.Entity.SetActive(false);
-        return ribbon.Entity;
     }
 
     private static void Button(Entity parent, string label, Vector2 pos, Color color, Action click, bool withAdMark = false)

@@ -160,8 +160,8 @@ public static class RicochetScene
         panel.RectTransform.Place(Center, new Vector2(900, 560), new Vector2(0, -40));
         panel.OutlineWidth = 8;
         panel.OutlineColor = GameplayUi.Wood;
-        game.resultVic = Header(panel.Entity, "VICTORY", GameplayUi.Ribbon, GameplayUi.RibbonDark);
-        game.resultDef = Header(panel.Entity, "DEFEAT", Color.FromHex("#6c7a96"), Color.FromHex("#465370"));
+        game.resultVic = GameplayUi.ResultHeader(panel.Entity, "VICTORY", GameplayUi.Ribbon, GameplayUi.RibbonDark);
+        game.resultDef = GameplayUi.ResultHeader(panel.Entity, "DEFEAT", Color.FromHex("#6c7a96"), Color.FromHex("#465370"));
         var note = HomeUi.Label(panel.Entity, "The hall's troops held. Try another angle!", 40, GameplayUi.Ink, Center, new Vector2(800, 120), new Vector2(0, 50));
         note.Wrap = true;
         game.rewardItem = null;
@@ -182,23 +182,6 @@ public static class RicochetScene
         next.Entity.SetActive(false);
         game.screenVictory = screen.Entity;
         screen.Entity.SetActive(false);
-    }
-
-    internal static Entity Header(Entity panel, string title, Color color, Color dark)
-    {
-        var ribbon = UIFactory.Image(panel, "Header " + title, color);
-        ribbon.RectTransform.Place(TopCenter, new Vector2(620, 120), new Vector2(0, 10));
-        ribbon.CornerRadius = 24;
-        ribbon.OutlineWidth = 6;
-        ribbon.OutlineColor = dark;
-        ribbon.Shadow = true;
-        var text = UIFactory.Text(ribbon.Entity, title, 70, Color.White);
-        text.Bold = true;
-        text.Outline = true;
-        text.OutlineColor = dark;
-        text.OutlineWidth = 4;
-        ribbon.Entity.SetActive(false);
-        return ribbon.Entity;
     }
 
     private static void ResultButton(Entity parent, string label, Vector2 pos, Color color, Action click)
