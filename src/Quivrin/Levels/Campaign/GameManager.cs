@@ -233,8 +233,8 @@ public partial class GameManager : GameConfig
         else isStart = true;
     }
 
-    /// <summary>The pools a level fills before it starts, one step per frame: its enemies, its puzzles' effects, then arrows, blood and enemy shots.</summary>
-    protected static IEnumerator PrePoolLevel(Manager? state)
+    /// <summary>The pools a level fills before it starts, one step per frame: its enemies, its puzzles' effects, then the hero's arrows (<paramref name="arrowPool"/>), blood and enemy shots.</summary>
+    protected static IEnumerator PrePoolLevel(Manager? state, string arrowPool = "basicbow")
     {
         var pool = IsNullOrDead(PoolingSystem.instance) ? null : PoolingSystem.instance;
         var enemyNames = state?.nameEnemys ?? new List<string>();
@@ -253,7 +253,7 @@ public partial class GameManager : GameConfig
 
         if (pool != null)
         {
-            if (Templates.Exists(PoolingSystem.FolderBulletPlayer + "basicbow")) pool.SpawnBulletOnPoolingSystemPlayer("basicbow", 10);
+            if (Templates.Exists(PoolingSystem.FolderBulletPlayer + arrowPool)) pool.SpawnBulletOnPoolingSystemPlayer(arrowPool, 10);
             PrePoolEffect(pool, "Fx_Blood_Player", 2);
             PrePoolEffect(pool, "Fx_Blood_Enemy", 4);
             PrePoolEffect(pool, "pointText", 20);

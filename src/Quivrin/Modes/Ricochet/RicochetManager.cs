@@ -90,38 +90,8 @@ public sealed class RicochetManager : GameManager
             state?.LoadingScene(Manager.SceneHome);
             yield break;
         }
-        var pool = IsNullOrDead(PoolingSystem.instance) ? null : PoolingSystem.instance;
-        var enemyNames = state?.nameEnemys ?? new List<string>();
-        if (pool != null)
-            foreach (var name in enemyNames)
-                if (Templates.Exists(PoolingSystem.FolderEnemy + name)) pool.SpawnEnemyOnPoolingSystem(name);
-        yield return null;
-
-        if (pool != null && state != null)
-        {
-            if (AnyContains(state.namePuzzle, "Toxic")) PrePoolEffect(pool, "Toxic", 20);
-            if (AnyContains(state.namePuzzle, "Slow")) PrePoolEffect(pool, "Slow", 20);
-            if (AnyContains(state.namePuzzle, "KBottle")) PrePoolEffect(pool, "ScaleHead", 20);
-        }
-        yield return null;
-
-        if (pool != null)
-        {
-            if (Templates.Exists(RicochetTemplates.ArrowPath)) pool.SpawnBulletOnPoolingSystemPlayer(ArrowRicochet.PoolName, 10);
-            PrePoolEffect(pool, RicochetTemplates.SparkName, 6);
-            PrePoolEffect(pool, "Fx_Blood_Player", 2);
-            PrePoolEffect(pool, "Fx_Blood_Enemy", 4);
-            PrePoolEffect(pool, "pointText", 20);
-            if (enemyNames.Contains("Archer"))
-            {
-                PrePoolEnemyShot(pool, "ArrowEnemy", 5);
-                if (enemyNames.Contains("ArcherFire")) PrePoolEnemyShot(pool, "ArrowEnemyFire", 3);
-            }
-            if (enemyNames.Contains("Axer")) PrePoolEnemyShot(pool, "Axe3", 5);
-            if (enemyNames.Contains("CrossBow")) PrePoolEnemyShot(pool, "ArrowCross", 2);
-            if (enemyNames.Contains("GuardianSpear") || enemyNames.Contains("DefRangeSpear")) PrePoolEnemyShot(pool, "SpearEnemy", 2);
-        }
-        yield return null;
+        yield return PrePoolLevel(state, ArrowRicochet.PoolName);
+        if (!IsNullOrDead(PoolingSystem.instance)) PrePoolEffect(PoolingSystem.instance, RicochetTemplates.SparkName, 6);
 
         SoundController.SpawnAudioBG("BGGame");
         isDefeat = false;
