@@ -132,6 +132,22 @@ void WriteList(string path, string field, Func<int, float> value)
 
 WriteLevels(Path.Combine(data, "Levels", "5"));
 
+// Worlds 3 to 7 with kinds of their own rewrite their levels after the shared pass, each in its own section below.
+// OCEAN WORLD, levels 61 to 90: shared pass.
+
+
+// WITCH WORLD, levels 91 to 120: shared pass.
+
+
+// GOBLIN WORLD, levels 121 to 150: shared pass.
+
+
+// DRAGON WORLD, levels 151 to 180: shared pass.
+
+
+// WEREWOLF WORLD, levels 181 to 210: shared pass.
+
+
 // DESERT WORLD, levels 31 to 60: one new kind a level from 31 to 42 among two or three ice kinds, boss waves on 40,
 // 50 and 60, bonus levels 35, 45 and 55, and the ramp of the ice world carried on. Worlds 3 to 7 (61 to 210) follow
 // on with the ice and desert kinds and bosses standing in for their own, each world on its own ramp.
@@ -297,5 +313,20 @@ void WriteLevels(string folder)
     }
     Console.WriteLine($"wrote levels 31 to {Levels} into {folder}");
 }
+
+// ---- OCEAN WORLD ----
+
+
+// ---- WITCH WORLD ----
+
+
+// ---- GOBLIN WORLD ----
+
+
+// ---- DRAGON WORLD ----
+
+
+// ---- WEREWOLF WORLD ----
+
 
 static string B(bool b) => b ? "true" : "false";
