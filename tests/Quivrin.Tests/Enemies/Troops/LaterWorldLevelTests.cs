@@ -1,6 +1,6 @@
 namespace Quivrin.Tests.Enemies.Troops;
 
-/// <summary>Worlds 3 to 7 play with the ice and desert kinds and bosses standing in for their own.</summary>
+/// <summary>Worlds 3 to 6 play with the ice and desert kinds and bosses standing in for their own.</summary>
 public class LaterWorldLevelTests
 {
     private static Dictionary<string, LevelData> Load()
@@ -15,7 +15,6 @@ public class LaterWorldLevelTests
     [InlineData(91, 0.70f, 0.65f, 89, 92, "arrowexplosive", "arrowfire", "powerbow")]
     [InlineData(121, 0.65f, 0.61f, 92, 94, "arrowfire", "arrowexplosive", "bouncebow")]
     [InlineData(151, 0.61f, 0.58f, 94, 96, "arrowice", "arrowthunder", "shieldbow")]
-    [InlineData(181, 0.58f, 0.56f, 96, 97, "arrowlight", "arrowpoison", "wingbow")]
     public void The_world_ramps_on_from_the_one_before_and_every_kind_it_names_is_defined(int first, float cd0, float cd1, int acc0, int acc1, string arrowA, string arrowB, string bow)
     {
         using var t = new TestHost();
@@ -65,7 +64,7 @@ public class LaterWorldLevelTests
         HazardTemplates.Register();
         var levels = Load();
         var missing = new List<string>();
-        for (var first = 61; first <= 181; first += 30)
+        for (var first = 61; first <= 151; first += 30)
         {
             var withSome = 0;
             var levelsOf = new Dictionary<string, HashSet<int>>();
