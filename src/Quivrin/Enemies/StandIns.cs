@@ -20,12 +20,6 @@ public class DragonHead : Component
     public bool IsDefend;
 }
 
-// Replaced by the dark witch's shield.
-public class WitchDarkShield : StandControl
-{
-    public virtual void Init(EnemyController owner) { }
-}
-
 // Replaced by the dungeon mode's level data: one enemy entry of a dungeon wave.
 public partial class EnemyInDungeon
 {

@@ -48,6 +48,8 @@ public static class TroopTemplates
         DesertTroopTemplates.Register();
         TankerTemplates.Register();
         GraveTemplates.Register();
+        // WITCH WORLD troops.
+        WitchTroopTemplates.Register();
     }
 
     private static Entity Archer<T>(string id, Color band, bool hat) where T : ArcherNormal, new()
