@@ -68,7 +68,7 @@ public static class GameplayUi
         TutorialUi.Build(overlay, refs.PauseButton, boosters.shieldTrans, boosters.buffTrans, boosters.rainTrans);
     }
 
-    private static void RegisterSprites()
+    internal static void RegisterSprites()
     {
         if (UISprites.Exists("Diamond")) return;
         UISprites.Register("Diamond", static (p, r, c) =>
