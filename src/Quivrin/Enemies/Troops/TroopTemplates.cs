@@ -46,6 +46,8 @@ public static class TroopTemplates
         Templates.Register(ObjectFolder + DefenderControl.BreakName, BuildBreakShield);
         foreach (var (id, build) in Kinds) Templates.Register(EnemyFolder + id, build);
         DesertTroopTemplates.Register();
+        OceanTroopTemplates.Register();
+        GoblinTroopTemplates.Register();
         TankerTemplates.Register();
         GraveTemplates.Register();
         // WITCH WORLD troops.
