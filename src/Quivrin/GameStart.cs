@@ -37,6 +37,7 @@ public static class GameStart
         TwoPlayerScene.Register();
         HalloweenScene.Register();
         RicochetScene.Register();
+        DungeonScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -75,5 +76,6 @@ public static class GameStart
         ShopDevScene.Register();
         RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
+        DungeonDevScene.Register();
     }
 }

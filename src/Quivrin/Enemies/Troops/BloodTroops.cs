@@ -405,19 +405,7 @@ public sealed class Vladipire : EnemyController
         OnDead();
     }
 
-    public override void Run_Anim_Hit(bool _isUpdate)
-    {
-        if (isBoss || !haveHit || isDead || isHit) return;
-        isHit = true;
-        animator?.Play(StateGetHit);
-        StartRoutine(EndHit());
-    }
-
-    private IEnumerator EndHit()
-    {
-        yield return Wait.Seconds(HitPause);
-        Reset_Hit();
-    }
+    public override void Run_Anim_Hit(bool _isUpdate) => ShortHitReaction(StateGetHit, HitPause);
 
     public override void Reset_Hit() => isHit = false;
 
@@ -439,9 +427,7 @@ public sealed class Vladipire : EnemyController
         Manager.Instance?.UpdateKillEnemy();
         if (_rig2D != null) { _rig2D.BodyType = RigidbodyType2D.Dynamic; _rig2D.Velocity = repelForce; }
         Transform.Rotation = 0;
-        if (fxIce != null) PoolingSystem.instance?.RemoveObject(fxIce);
-        if (fxPoison != null) PoolingSystem.instance?.RemoveObject(fxPoison);
-        fxIce = fxPoison = null;
+        ReturnStatusFx();
         if (animator != null) { animator.Enabled = true; animator.Speed = 1; animator.Play(StateDie); }
         SoundController.SpawnAudioEnemy("death");
         var level = GameConfig.Instance;

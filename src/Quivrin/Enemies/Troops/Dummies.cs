@@ -115,19 +115,7 @@ public sealed class BigDummy : EnemyController
         haveHit = true;
     }
 
-    public override void Run_Anim_Hit(bool _isUpdate)
-    {
-        if (isBoss || !haveHit || isDead || isHit) return;
-        isHit = true;
-        animator?.Play(StateGetHit);
-        StartRoutine(EndHit());
-    }
-
-    private IEnumerator EndHit()
-    {
-        yield return Wait.Seconds(HitPause);
-        Reset_Hit();
-    }
+    public override void Run_Anim_Hit(bool _isUpdate) => ShortHitReaction(StateGetHit, HitPause);
 
     public override void Reset_Hit() => isHit = false;
 
@@ -143,7 +131,7 @@ public sealed class BigDummy : EnemyController
         if (_col2D != null) _col2D.Enabled = true;
         stand?.SetActive(false);
         Transform.Rotation = 0;
-        ReturnStatusFx(this);
+        ReturnStatusFx();
         if (animator != null) { animator.Speed = 1; animator.Enabled = true; animator.Play(StateDie); }
         SoundController.SpawnAudioEnemy("death");
         var level = GameConfig.Instance;
@@ -156,13 +144,6 @@ public sealed class BigDummy : EnemyController
     {
         base.OnDisable();
         RemoveBulletPooing();
-    }
-
-    internal static void ReturnStatusFx(EnemyController e)
-    {
-        if (e.fxIce != null) PoolingSystem.instance?.RemoveObject(e.fxIce);
-        if (e.fxPoison != null) PoolingSystem.instance?.RemoveObject(e.fxPoison);
-        e.fxIce = e.fxPoison = null;
     }
 }
 
@@ -395,7 +376,7 @@ public sealed class SummonDummy : EnemyController
         if (countKill) Manager.Instance?.UpdateKillEnemy();
         if (_rig2D != null) { _rig2D.BodyType = RigidbodyType2D.Dynamic; _rig2D.Velocity = repelForce; }
         Transform.Rotation = 0;
-        BigDummy.ReturnStatusFx(this);
+        ReturnStatusFx();
         if (animator != null) { animator.Speed = 1; animator.Enabled = true; }
         SoundController.SpawnAudioEnemy("death");
         var level = GameConfig.Instance;
@@ -403,19 +384,7 @@ public sealed class SummonDummy : EnemyController
         level?.Enemy_Remove(Entity, true, false);
     }
 
-    public override void Run_Anim_Hit(bool _isUpdate)
-    {
-        if (isBoss || !haveHit || isDead || isHit) return;
-        isHit = true;
-        Play(StateGetHit);
-        StartRoutine(EndHit());
-    }
-
-    private IEnumerator EndHit()
-    {
-        yield return Wait.Seconds(HitPause);
-        Reset_Hit();
-    }
+    public override void Run_Anim_Hit(bool _isUpdate) => ShortHitReaction(StateGetHit, HitPause);
 
     public override void Reset_Hit()
     {
