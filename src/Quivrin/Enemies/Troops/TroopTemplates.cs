@@ -47,6 +47,7 @@ public static class TroopTemplates
         foreach (var (id, build) in Kinds) Templates.Register(EnemyFolder + id, build);
         DesertTroopTemplates.Register();
         DragonTroopTemplates.Register();
+        OceanTroopTemplates.Register();
         TankerTemplates.Register();
         GraveTemplates.Register();
     }

@@ -28,7 +28,8 @@ var enemies = new (string id, string name, int world, string role)[]
     ("BigSwordDefender", "Great Defender", 2, "boss"), ("MiniBossAxer", "Axe Captain", 2, "miniboss"),
     ("AquaSpear", "Sea Spear Thrower", 3, "archer"), ("AquaSpearSoldier", "Sea Spearman", 3, "melee"), ("AquaDagger", "Sea Dagger Thrower", 3, "archer"),
     ("AquaRay", "Ray", 3, "flyer"), ("AquaRaySummon", "Summoned Ray", 3, "summon"), ("Shark", "Shark", 3, "melee"), ("Octopus", "Octopus", 3, "tank"),
-    ("Octopius", "Kraken", 3, "boss"), ("BossPoseidon", "Sea God", 3, "boss"), ("MiniBossAquaSummoner", "Tide Summoner", 3, "miniboss"),
+    ("BigOctopus", "Kraken", 3, "boss"), ("BossPoseidon", "Sea God", 3, "boss"), ("MiniBossAquaSummoner", "Tide Summoner", 3, "miniboss"),
+    ("AquaDaggerArmor", "Armoured Dagger Thrower", 3, "archer"),
     ("WitchNomal", "Witch", 4, "archer"), ("WitchDark", "Dark Witch", 4, "archer"), ("WitchHealer", "Healer Witch", 4, "archer"),
     ("WitchPumpkin", "Pumpkin Witch", 4, "archer"), ("Vampire", "Vampire", 4, "flyer"), ("Vladipire", "Blood Lord", 4, "miniboss"),
     ("BabyAngel", "Baby Angel", 4, "flyer"), ("BabyRage", "Baby Rage", 4, "flyer"), ("ZombieSword", "Skeleton Swordsman", 4, "summon"),
@@ -139,7 +140,7 @@ void WriteList(string path, string field, Func<int, float> value)
 WriteLevels(Path.Combine(data, "Levels", "5"));
 
 // Worlds 3 to 7 with kinds of their own rewrite their levels after the shared pass, each in its own section below.
-// OCEAN WORLD, levels 61 to 90: shared pass.
+WriteOceanLevels(Path.Combine(data, "Levels", "5"));
 
 
 // WITCH WORLD, levels 91 to 120: shared pass.
@@ -153,6 +154,9 @@ WriteDragonLevels(Path.Combine(data, "Levels", "5"));
 
 // WEREWOLF WORLD, levels 181 to 210: shared pass.
 
+
+// DUNGEON: one chapter per world whose kinds are built (chapter k is world k + 1), in Data/Assets/Chapters.json.
+WriteChapters(Path.Combine(data, "Assets", "Chapters.json"));
 
 // DESERT WORLD, levels 31 to 60: one new kind a level from 31 to 42 among two or three ice kinds, boss waves on 40,
 // 50 and 60, bonus levels 35, 45 and 55, and the ramp of the ice world carried on. Worlds 3 to 7 (61 to 210) follow
@@ -321,6 +325,151 @@ void WriteLevels(string folder)
 }
 
 // ---- OCEAN WORLD ----
+// Levels 61 to 90: one sea kind new a level from 61 to 68 among two or three ice or desert kinds and the sea kinds
+// met so far; a floating barrel or a sea box in one level in three, a sea wave in one in four and the full sea on the
+// boss levels (70 the kraken alone, 80 the kraken with two octopuses, 90 the sea god alone), sea tornadoes in four
+// levels, bonus levels 65, 75 and 85, and the ramp the shared pass gave these levels.
+void WriteOceanLevels(string folder)
+{
+    var fresh = new Dictionary<int, string>
+    {
+        [61] = "AquaSpear", [62] = "AquaSpearSoldier", [63] = "AquaDagger", [64] = "AquaRay", [66] = "Shark", [67] = "Octopus", [68] = "AquaDaggerArmor",
+    };
+    var others = new[] { "ArcherFire", "CrossBow", "SoldierAxe", "GuardianSpear", "SwordDefender", "BoomerangThrower", "Axer", "SoldierController",
+        "Grenadier", "SpearDefender", "MiniAxe", "ArcherMultiShot", "HorseArcher", "DefRangeSpear" };
+    var ground = new HashSet<string> { "SwordDefender", "SpearDefender", "SoldierController", "HorseArcher", "DefRangeSpear", "AquaSpearSoldier" };
+    var melee = new HashSet<string> { "SwordDefender", "SpearDefender", "SoldierController", "AquaSpearSoldier" };
+    var still = new HashSet<string> { "SoldierAxe", "MiniAxe" };
+    var tornadoLevels = new HashSet<int> { 72, 78, 84, 88 };
+    var puzzleSet = new[] { "ToxicBottle", "Larnten", "SlowBottle", "StoneDrop" };
+    var objectSet = new[] { "Bin", "Hostages", "HangMan", "Saw" };
+    const float Hero0 = 1.5f, Walk = 12f;
+
+    var seaSoFar = new List<string>();
+    for (var n = 61; n <= 90; n++)
+    {
+        var old = File.ReadAllText(Path.Combine(folder, n.ToString(inv) + ".json"));
+        if (fresh.TryGetValue(n, out var add)) seaSoFar.Add(add);
+        var isBoss = n % 10 == 0;
+        var isBonus = n % 10 == 5;
+        var waves = isBoss || n % 2 == 1 ? 5 : 4;
+        if (isBonus) waves = 4;
+        var land = Enumerable.Range(0, 2 + n % 2).Select(k => others[(n * 5 + k * 3) % others.Length]).Distinct().ToList();
+        var earlier = seaSoFar.Where(k => k != add).ToList();
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        var stands = 0;
+        for (var w = 0; w < waves; w++)
+        {
+            var heroX = Hero0 + Walk * w;
+            var baseX = heroX + 7f;
+            var entries = new List<(string id, float x, float y, int stand, bool move, bool kin, int bonus, bool acc)>();
+            if (isBoss && w == waves - 1)
+            {
+                var boss = n == 90 ? "BossPoseidon" : "BigOctopus";
+                // Until the sea bosses are built the desert's titans stand in.
+                boss = boss == "BossPoseidon" ? "BossTitanSecond" : "BossTitanFirst";
+                entries.Add((boss, heroX + 8.5f, -2.1f, 0, n == 80, false, 0, false));
+                if (n == 80)
+                {
+                    entries.Add(("Octopus", heroX + 10.5f, -2.1f, 0, false, true, 0, false));
+                    entries.Add(("Octopus", heroX + 12f, -2.1f, 0, false, true, 0, false));
+                }
+            }
+            else
+            {
+                var count = Math.Min(5, 3 + (n + w) % 3 - (w == 0 ? 1 : 0));
+                var pick = new List<string>();
+                if (add != null) pick.Add(add);
+                if (earlier.Count > 0) pick.Add(earlier[(n + w) % earlier.Count]);
+                for (var k = 0; pick.Count < count && k < 20; k++)
+                {
+                    var from = k % 2 == 0 || earlier.Count == 0 ? land[(w + k) % land.Count] : earlier[(n * 3 + w + k) % earlier.Count];
+                    // One octopus, shark or ray at a time is a fair crowd beside the troops.
+                    if (pick.Count(p => p == from) < (from is "Octopus" or "Shark" or "AquaRay" ? 1 : 2)) pick.Add(from);
+                }
+                float groundX = baseX + 2.5f, rangedX = baseX + 1f, stillX = baseX + 1.5f, rayY = 0.4f;
+                if (isBonus) entries.Add(("Bonus", baseX + 4.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1, false));
+                for (var i = 0; i < pick.Count; i++)
+                {
+                    var id = pick[i];
+                    var bonus = isBonus ? (i == pick.Count - 1 && w > 0 ? 5 : 1) : 0;
+                    var acc = id is "SoldierAxe" or "MiniAxe";
+                    switch (id)
+                    {
+                        case "Octopus": entries.Add((id, heroX + 8f + 0.5f * ((n + w) % 7), -2.1f, 0, false, true, bonus, false)); break;
+                        case "Shark": entries.Add((id, baseX + 4f, -2.1f, 0, false, true, bonus, false)); break;
+                        case "AquaRay": entries.Add((id, baseX + 2f, rayY, 0, false, true, bonus, false)); rayY += 0.8f; break;
+                        default:
+                            if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, false)); groundX += 0.6f; }
+                            else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, true, bonus, acc)); stillX += 1.0f; }
+                            else if ((i + w + n) % 2 == 0 && stands < 2 + w)
+                            {
+                                var st = 1 + (n + w + i) % 3;
+                                entries.Add((id, rangedX - 0.5f, 0.2f, st, st != 1, true, bonus, acc));
+                                rangedX += 1.5f;
+                                stands++;
+                            }
+                            else { entries.Add((id, rangedX, -2.1f, 0, true, false, bonus, acc)); rangedX += 1.0f; }
+                            break;
+                    }
+                }
+                // A barrel floats in on the waves of one level in three.
+                if (n % 3 == 2 && w == 1) entries.Add(("BinFloat", baseX + 5f, -2.1f, 0, true, false, 0, false));
+            }
+            lvl.Append("    {\n      \"enemys\": [\n");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var e = entries[i];
+                var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
+                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": {B(e.acc)}, \"accurracy\": {(e.acc ? 1 : 0)}.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": 0 }}"));
+                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
+            }
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+
+        // Objects and puzzles: a barrier in one level in three, a bomb or a torch in one in four, a bottle, lantern or
+        // falling stone with a barrel, hostages, a hanging man or a saw in one in three, and a sea box in one in three.
+        var objects = new List<string>[waves];
+        var puzzles = new List<string>[waves];
+        for (var w = 0; w < waves; w++) { objects[w] = new(); puzzles[w] = new(); }
+        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var last = isBoss ? waves - 2 : waves - 1;
+        float X(int w) => Hero0 + Walk * w;
+        if (n % 3 == 1) objects[1].Add(O("BarrierWood", X(1) + 4.5f, -2.1f));
+        if (n % 4 == 2) puzzles[Math.Min(2, last)].Add(P(n % 8 == 2 ? "BombPuzzle" : "Torch", X(Math.Min(2, last)) + 8.5f, n % 8 == 2 ? 1.6f : 1.2f));
+        if (n % 3 == 0 && !isBoss)
+        {
+            var k = (n / 3) % puzzleSet.Length;
+            puzzles[last].Add(P(puzzleSet[k], X(last) + 8.8f, 2.0f));
+            objects[0].Add(O(objectSet[k], X(0) + 11f, objectSet[k] is "HangMan" ? 1.0f : objectSet[k] is "Hostages" ? -2.2f : objectSet[k] is "Saw" ? 1.4f : -2.5f));
+        }
+        if (n % 3 == 1 && !isBoss) objects[Math.Min(2, last)].Add(O("SeaBox", X(Math.Min(2, last)) + 5.5f, -2.5f));
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+
+        // The ramp, rewards and gold come from the shared pass unchanged.
+        string Keep(string key)
+        {
+            var at = old.IndexOf("  \"" + key + "\":", StringComparison.Ordinal);
+            var end = old.IndexOf('\n', at);
+            return old[at..(end + 1)];
+        }
+        lvl.Append(Keep("config")).Append(Keep("rewards")).Append(Keep("golddrop"));
+        var boosters = new List<string>[waves];
+        for (var w = 0; w < waves; w++) boosters[w] = new();
+        if (!isBonus && !isBoss) boosters[1].Add(n % 2 == 0 ? "{ \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 }" : "{ \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 }");
+        // A sea wave rises in one level in four; the boss fights stand in the full sea.
+        if (isBoss) boosters[waves - 1].Insert(0, "{ \"id\": \"SeaWaveFull\", \"type\": 10, \"time\": 0, \"x\": 0.0, \"y\": 0.0 }");
+        else if (n % 4 == 0) boosters[waves - 2].Insert(0, "{ \"id\": \"SeaWave\", \"type\": 9, \"time\": 0, \"x\": 0.0, \"y\": 0.0 }");
+        if (tornadoLevels.Contains(n)) boosters[2].Add(string.Create(inv, $"{{ \"id\": \"SeaTonado\", \"type\": 11, \"time\": 2, \"x\": {X(2) + 5f:0.0}, \"y\": -2.1 }}"));
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters.Select(b => "{ \"boosters\": [" + (b.Count > 0 ? " " + string.Join(", ", b) + " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote the ocean levels 61 to 90 into {folder}");
+}
 
 
 // ---- WITCH WORLD ----
@@ -463,5 +612,112 @@ void WriteDragonLevels(string folder)
 
 // ---- WEREWOLF WORLD ----
 
+
+// ---- DUNGEON CHAPTERS ----
+// Each chapter: 20 waves of 1 to 3 mini-waves of 2 to 5 troops; walkers come in from the right, shooters stand on
+// fixed stands from wave 2 and on moving ones from wave 7; one troop in three carries a fire weapon from wave 8,
+// poison joins from 12 and thunder from 16; the world's two bosses close waves 10 and 20 alone; the angel visits at
+// 3, 9 and 15, the devil at 6 and 18, the merchant at 12; chests at 5, 10, 15 and 20. The experience takes the hero
+// to level 2 after wave 1, 5 by wave 8, 8 by wave 16 and the top level by wave 20.
+void WriteChapters(string path)
+{
+    // (world, walkers, shooters, boss of wave 10, boss of wave 20); a world's issue adds its line in world order.
+    var chapters = new (string world, string[] walkers, string[] shooters, string boss10, string boss20)[]
+    {
+        ("ICE", new[] { "SwordSoldier", "SpearSoldier", "SwordDefender", "SpearDefender" },
+            new[] { "ArcherNormal", "ArcherFire", "ArcherMultiShot", "CrossBow", "Axer", "GuardianSpear" }, "BigSpear", "BigArrow"),
+        ("DESERT", new[] { "SoldierController", "TKangaroo", "TankerTolbek", "SoldierAxeDefender", "TDrunkgon", "TGob" },
+            new[] { "BoomerangThrower", "Grenadier", "Axer", "GuardianSpear", "CrossBow" }, "BossTitanFirst", "Scorpion"),
+    };
+    const int Waves = 20;
+    // Total experience after each wave, by the bar's rule (level L needs 2^(L+2) in all): 8 at wave 1, 64 at 8, 512 at 16, 2048 at 20.
+    var total = new int[Waves + 1];
+    (int wave, double exp)[] marks = { (1, 8), (8, 64), (16, 512), (20, 2048) };
+    for (var m = 0; m + 1 < marks.Length; m++)
+        for (var w = marks[m].wave; w <= marks[m + 1].wave; w++)
+        {
+            var t = (double)(w - marks[m].wave) / (marks[m + 1].wave - marks[m].wave);
+            total[w] = (int)Math.Ceiling(marks[m].exp * Math.Pow(marks[m + 1].exp / marks[m].exp, t));
+        }
+    var angel = new HashSet<int> { 3, 9, 15 };
+    var devil = new HashSet<int> { 6, 18 };
+    var chestGems = new Dictionary<int, int> { [5] = 5, [10] = 10, [15] = 10, [20] = 25 };
+    var sb = new StringBuilder("[\n");
+    for (var c = 0; c < chapters.Length; c++)
+    {
+        var (_, walkers, shooters, boss10, boss20) = chapters[c];
+        sb.Append("  { \"waves\": [\n");
+        var troop = 0;
+        for (var n = 1; n <= Waves; n++)
+        {
+            var f = (n - 1) / (float)(Waves - 1);
+            var minis = n <= 5 ? 1 : n <= 13 ? 2 : 3;
+            var coolDown = MathF.Round(3.0f - 1.2f * f, 2);
+            var accuracy = (int)MathF.Round(55 + 30 * f);
+            var groups = new List<string>();
+            for (var m = 0; m < minis; m++)
+            {
+                var count = Math.Clamp(2 + (n + m) / 6 + (n + m) % 2, 2, 5);
+                var entries = new List<string>();
+                float walkX = 4f, shootX = 4.5f;
+                for (var i = 0; i < count; i++, troop++)
+                {
+                    var element = troop % 3 != 0 || n < 8 ? 0 : n < 12 ? 1 : n < 16 ? 1 + troop / 3 % 2 : 1 + troop / 3 % 3;
+                    var shooter = i % 2 == 1 || (n >= 4 && i % 3 == 2);
+                    string id; float x, y; int stand; bool move, kin;
+                    if (!shooter)
+                    {
+                        id = walkers[(n + m * 2 + i) % Math.Min(walkers.Length, 1 + n / 4)];
+                        x = walkX; y = -1.9f; stand = 0; move = true; kin = false;
+                        walkX = Math.Min(7f, walkX + 1.1f);
+                    }
+                    else
+                    {
+                        id = shooters[(n * 2 + m + i) % Math.Min(shooters.Length, 2 + n / 3)];
+                        var onStand = n >= 2 && i % 2 == 1;
+                        stand = !onStand ? 0 : n >= 7 && (n + i) % 2 == 0 ? 2 + (n + m) % 2 : 1;
+                        x = onStand ? shootX : Math.Min(7f, walkX + 0.5f);
+                        y = onStand ? 0.4f : -1.9f;
+                        move = !onStand || stand != 1;
+                        kin = onStand;
+                        if (stand >= 2) x = Math.Max(x, 7f);
+                        shootX = Math.Min(6f, shootX + 0.8f);
+                    }
+                    entries.Add(Troop(id, element, stand, move, kin, coolDown, accuracy, x, y));
+                }
+                groups.Add("{ \"enemys\": [ " + string.Join(", ", entries) + " ] }");
+            }
+            if (n == 10 || n == 20)
+                groups.Add("{ \"enemys\": [ " + Troop(n == 10 ? boss10 : boss20, 0, 0, true, false, coolDown, accuracy, 5.5f, -1.9f) + " ] }");
+            var visitor = angel.Contains(n) ? 1 : devil.Contains(n) ? 2 : n == 12 ? 3 : 0;
+            var isChest = chestGems.ContainsKey(n);
+            var first = new List<string> { Reward(0, 40 + 8 * n) };
+            var again = new List<string> { Reward(0, 10 + 2 * n) };
+            if (isChest)
+            {
+                first.Add(Reward(1, chestGems[n]));
+                first.Add(n % 10 == 5 ? "{ \"type\": 2, \"value\": 1, \"ArrowType\": 7, \"BoosterType\": " + (n == 5 ? 1 : 0) + ", \"BowType\": 0, \"Sprite\": \"\" }"
+                    : "{ \"type\": 4, \"value\": " + (n == 20 ? 10 : 5) + ", \"ArrowType\": " + (n == 20 ? 0 : 1) + ", \"BoosterType\": 0, \"BowType\": 0, \"Sprite\": \"\" }");
+                if (n >= 10) first.Add("{ \"type\": 3, \"value\": " + (n == 20 ? 5 : 3) + ", \"ArrowType\": 7, \"BoosterType\": 0, \"BowType\": " + (n == 20 ? 5 : 1) + ", \"Sprite\": \"\" }");
+                again.Add(Reward(1, 1));
+            }
+            var timeEnemy = MathF.Round(0.6f - 0.2f * f, 2);
+            var timeMini = MathF.Round(1.5f - 0.5f * f, 2);
+            sb.Append(string.Create(inv, $"    {{ \"miniWave\": [ {string.Join(", ", groups)} ], \"timeNextEnemy\": {timeEnemy}, \"timeNextMiniwave\": {timeMini}, "));
+            sb.Append(string.Create(inv, $"\"isChest\": {B(isChest)}, \"objects\": [], \"rewardFirst\": [ {string.Join(", ", first)} ], \"rewardNtime\": [ {string.Join(", ", again)} ], "));
+            sb.Append(string.Create(inv, $"\"exp\": {total[n] - total[n - 1]}, \"boosterEarly\": {visitor} }}"));
+            sb.Append(n < Waves ? ",\n" : "\n");
+        }
+        sb.Append(c + 1 < chapters.Length ? "  ] },\n" : "  ] }\n");
+    }
+    sb.Append("]\n");
+    File.WriteAllText(path, sb.ToString());
+    Console.WriteLine($"wrote {chapters.Length} dungeon chapters into {path}");
+
+    string Troop(string id, int element, int stand, bool move, bool kin, float cd, int acc, float x, float y) => string.Create(inv,
+        $"{{ \"id\": \"{id}\", \"typeEffect\": {element}, \"standMove\": {stand}, \"isDefender\": false, \"isMove\": {B(move)}, \"isKiematic\": {B(kin)}, \"coolDown\": {cd}, \"critChance\": 0, \"critDamage\": 0, \"accuracy\": {acc}, \"moveSpeed\": 0, \"valueBonus\": 0, \"typeBonus\": 0, \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+    static string Reward(int type, int value) => string.Create(CultureInfo.InvariantCulture,
+        $"{{ \"type\": {type}, \"value\": {value}, \"ArrowType\": 7, \"BoosterType\": 0, \"BowType\": 0, \"Sprite\": \"\" }}");
+}
 
 static string B(bool b) => b ? "true" : "false";
