@@ -48,6 +48,7 @@ public static class TroopTemplates
         DesertTroopTemplates.Register();
         DragonTroopTemplates.Register();
         OceanTroopTemplates.Register();
+        GoblinTroopTemplates.Register();
         TankerTemplates.Register();
         GraveTemplates.Register();
     }

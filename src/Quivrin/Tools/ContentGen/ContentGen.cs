@@ -25,7 +25,7 @@ var enemies = new (string id, string name, int world, string role)[]
     ("TankerTolbek", "Tolbek", 2, "tank"), ("TGob", "Gobbler", 2, "tank"), ("TKangaroo", "Kangaroo Boxer", 2, "tank"), ("TDrunkgon", "Drunkgon", 2, "tank"),
     ("BossTitanFirst", "Stone Titan", 2, "boss"), ("BossTitanSecond", "Titan", 2, "boss"),
     ("TerrainDesert", "Sand Digger", 2, "hazard"), ("TerrainMeteor", "Meteor Shower", 2, "hazard"), ("TerrainMeteorMain", "Great Meteor", 2, "hazard"),
-    ("BigSwordDefender", "Great Defender", 2, "boss"), ("MiniBossAxer", "Axe Captain", 2, "miniboss"),
+    ("BigSwordDefender", "Great Defender", 2, "boss"), ("MinibossAxer", "Axe Captain", 2, "miniboss"),
     ("AquaSpear", "Sea Spear Thrower", 3, "archer"), ("AquaSpearSoldier", "Sea Spearman", 3, "melee"), ("AquaDagger", "Sea Dagger Thrower", 3, "archer"),
     ("AquaRay", "Ray", 3, "flyer"), ("AquaRaySummon", "Summoned Ray", 3, "summon"), ("Shark", "Shark", 3, "melee"), ("Octopus", "Octopus", 3, "tank"),
     ("BigOctopus", "Kraken", 3, "boss"), ("BossPoseidon", "Sea God", 3, "boss"), ("MiniBossAquaSummoner", "Tide Summoner", 3, "miniboss"),
@@ -40,8 +40,9 @@ var enemies = new (string id, string name, int world, string role)[]
     ("GoblinMelee", "Goblin Brawler", 5, "melee"), ("GoblinBalloon", "Goblin Balloonist", 5, "flyer"),
     ("TerrainCart", "Mine Carts", 5, "hazard"), ("PuzzleLazeDrop0", "Laser Cannon", 5, "hazard"), ("PuzzleLazeDrop1", "Laser Cannon", 5, "hazard"),
     ("PuzzleLazeDrop2", "Laser Cannon", 5, "hazard"), ("PuzzleLazeSide0", "Laser Cannon", 5, "hazard"), ("PuzzleLazeSide1", "Laser Cannon", 5, "hazard"),
-    ("PuzzleLazeSide2", "Laser Cannon", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("MinionGoblin", "Goblin Minion", 5, "summon"),
-    ("ElevatorBoss", "Elevator Boss", 5, "boss"), ("ElevatorGoblinSlave", "Goblin Slave", 5, "summon"), ("MiniBossGoblinMelee", "Goblin Chief", 5, "miniboss"),
+    ("PuzzleLazeSide2", "Laser Cannon", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("Minion Gobblin", "Goblin Minion", 5, "summon"),
+    ("BossElevatonic", "Elevator Boss", 5, "boss"), ("GoblinSlave", "Goblin Slave", 5, "summon"), ("MinibossGoblinMelee", "Goblin Chief", 5, "miniboss"),
+    ("SnowBall", "Sword Goblin", 5, "melee"), ("Booster", "Booster Carrier", 5, "bonus"),
     ("DragonA", "Ice Dragon", 6, "flyer"), ("DragonC", "Fire Dragon", 6, "dragonC"), ("DragonBaby", "Baby Dragon", 6, "flyer"),
     ("DragonMelee", "Young Dragon", 6, "young"), ("DragonMeleeFly", "Carried Young Dragon", 6, "young"), ("DragonMeleeBrachium", "Waiting Young Dragon", 6, "young"),
     ("DragonBrachiumNormal", "Dragon Carrier", 6, "carrier"), ("DragonMeleeEgg", "Hatchling", 6, "young"),
@@ -95,6 +96,9 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
 // expected where it digs, in the 6 to 8 s it digs; a young tree of the forest takes 2 to 3.
 var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainTreeChild"] = 120 };
 
+// The kaboom goblin's keg deals ten times its carrier's damage, so the carrier's own is a tenth of a brawler's.
+var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 4 };
+
 var inv = CultureInfo.InvariantCulture;
 var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");
 var all = enemies.Concat(extraBosses).ToArray();
@@ -104,6 +108,7 @@ for (var i = 0; i < all.Length; i++)
     var r = roles[role];
     if (bossTuning.TryGetValue(id, out var b)) r = r with { hp = b.hp, dmg = b.dmg, cd = b.cd, speed = b.speed };
     if (hazardHp.TryGetValue(id, out var hh)) r = r with { hp = hh };
+    if (ownDamage.TryGetValue(id, out var od)) r = r with { dmg = od };
     // Later worlds field tougher kinds; the per-level difficulty lists scale every enemy on top of this.
     var w = 1f + 0.15f * (world - 1);
     var hp = (int)MathF.Round(r.hp * w);
@@ -146,7 +151,7 @@ WriteOceanLevels(Path.Combine(data, "Levels", "5"));
 // WITCH WORLD, levels 91 to 120: shared pass.
 
 
-// GOBLIN WORLD, levels 121 to 150: shared pass.
+WriteGoblinLevels(Path.Combine(data, "Levels", "5"));
 
 
 WriteDragonLevels(Path.Combine(data, "Levels", "5"));
@@ -476,12 +481,163 @@ void WriteOceanLevels(string folder)
 
 
 // ---- GOBLIN WORLD ----
+// One new goblin kind a level from 121 to 128 among two or three earlier kinds, the booster carrier then one level in
+// four, runners and brawlers riding stands one level in three, mine carts, bridges and laser cannons in their levels,
+// the axe captain alone at the end of 133 and 146, boss waves on 130, 140 and 150, and bonus levels 125, 135 and 145
+// with a carrier wave and then the gold target alone.
+void WriteGoblinLevels(string folder)
+{
+    const int First = 121, Last = 150;
+    var fresh = new Dictionary<int, string>
+    {
+        [121] = "GoblinMelee", [122] = "GoblinGunner", [123] = "GoblinKaboom", [124] = "SnowBall", [126] = "GoblinBounceGunner",
+        [127] = "GoblinBalloon", [128] = "Booster",
+    };
+    // Boss waves, last and alone; the mini-boss runs end the level when it falls.
+    var bossOf = new Dictionary<int, string> { [130] = "BossTitanSecond", [140] = "Scorpion", [150] = "BossTitanFirst", };
+    var walkers = new HashSet<string> { "GoblinMelee", "GoblinKaboom", "SnowBall" };
+    var throwers = new HashSet<string> { "GoblinGunner", "GoblinBounceGunner" };
+    // The first levels lean on two kinds of the worlds before until the goblins are many.
+    var older = new[] { "Grenadier", "SoldierAxe", "ArcherFire" };
+    var cartLevels = new HashSet<int> { 132, 138, 144, 148 };
+    var bridgeLevels = new HashSet<int> { 138, 148 };
+    var laserLevels = new HashSet<int> { 137, 142, 149 };
+    var bonusKinds = new[] { 1, 5, 2, 4, 3, 1, 5 };
+    var goblins = new List<string>();
+    string E(string id, float x, float y, bool move, bool kin, bool melee, int stand, int bonus, float time) =>
+        string.Create(inv, $"{{ \"id\": \"{id}\", \"time\": {time:0.0}, \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"isMove\": {B(move)}, \"isKinematic\": {B(kin)}, \"isMelee\": {B(melee)}, \"standtype\": {stand}, \"isUseAccuracy\": false, \"accurracy\": 0.0, \"typeBonus\": {bonus}, \"typeSpawn\": 0 }}");
+    string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+    string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+    for (var n = First; n <= Last; n++)
+    {
+        if (fresh.TryGetValue(n, out var add)) goblins.Add(add);
+        var isBonus = n % 10 == 5;
+        var boss = bossOf.GetValueOrDefault(n);
+        var waves = boss != null ? 5 : isBonus ? 4 : 4 + n % 2;
+        var earlier = goblins.Where(k => k != add && k != "Booster").ToList();
+        if (earlier.Count < 3) earlier.AddRange(older.Take(3 - earlier.Count));
+        var carrierLevel = n >= 128 && (n - 128) % 4 == 0;
+        var riders = n % 3 == 0;
+        var enemies = new List<string>[waves];
+        var objects = new List<string>[waves];
+        var puzzles = new List<string>[waves];
+        for (var w = 0; w < waves; w++)
+        {
+            enemies[w] = new();
+            objects[w] = new();
+            puzzles[w] = new();
+            var baseX = 8.5f + 11.75f * w;
+            var stop = 1.5f + 12f * w;
+            string Add(string id, float x, float y, bool move, bool kin, bool melee, int stand, int bonus = 0)
+            {
+                var e = E(id, x, y, move, kin, melee, stand, bonus, enemies[w].Count == 0 ? 0f : MathF.Round(0.4f + 0.3f * enemies[w].Count, 1));
+                enemies[w].Add(e);
+                return e;
+            }
+            if (boss != null && w == waves - 1) { Add(boss, baseX + 2.5f, -2.1f, true, false, false, 0); continue; }
+            if (isBonus && w == 0)
+            {
+                for (var i = 0; i < 5 + (n / 10) % 3; i++) Add("Bonus", baseX + 1.5f + 0.9f * i, -2.1f, true, false, false, 0, bonusKinds[i]);
+                continue;
+            }
+            if (isBonus && w == 1) { Add("GoldEnemy", baseX + 1f, -2.1f, false, true, false, 0); continue; }
+            // The level's kinds: its new one first, then two or three earlier ones in turn.
+            var pick = new List<string> { add ?? earlier[(n + w) % earlier.Count] };
+            var count = Math.Min(5, 3 + (n + w) % 3);
+            for (var k = 0; pick.Count < count && k < 12; k++)
+            {
+                var from = earlier[(n * 3 + w * 2 + k) % earlier.Count];
+                if (pick.Count(p => p == from) < 2) pick.Add(from);
+            }
+            if (pick[0] == "Booster") pick.Add(earlier[(n + w) % earlier.Count]);
+            if (carrierLevel && w == 1 && !pick.Contains("Booster")) pick.Add("Booster");
+            float groundX = baseX + 1.5f, rangedX = baseX, skyX = baseX + 2f;
+            var stands = 0;
+            var thrown = false;
+            var walked = false;
+            foreach (var id in pick)
+            {
+                if (id == "Booster") { Add(id, baseX + 4.5f, -2.1f, true, false, false, 0); continue; }
+                if (id == "GoblinBalloon") { Add(id, skyX, -0.8f + 0.3f * (skyX > baseX + 2f ? 1 : 0), true, true, false, 0); skyX += 1.4f; continue; }
+                if (walkers.Contains(id))
+                {
+                    walked = true;
+                    if (riders && stands < 2) { Add(id, groundX, 0.2f, true, true, true, 2 + stands % 2); stands++; }
+                    else Add(id, groundX, -2.1f, true, false, true, 0);
+                    groundX += 0.6f;
+                    continue;
+                }
+                if (throwers.Contains(id)) thrown = true;
+                if ((w + n + enemies[w].Count) % 2 == 0 && stands < 2)
+                {
+                    var st = 1 + (n + w + stands) % 3;
+                    Add(id, rangedX - 0.5f, 0.2f, st != 1, true, false, st);
+                    stands++;
+                    rangedX += 1.5f;
+                }
+                else { Add(id, rangedX, -2.1f, true, false, false, 0); rangedX += 1.0f; }
+            }
+            // Objects among the troops: powder barrels among the throwers, bombs and stones over the walkers.
+            if (thrown && (n + w) % 3 == 0) objects[w].Add(O("Bin", baseX - 1f, -1.6f));
+            if (walked && w == 1 && n % 4 == 1) puzzles[w].Add(P(n % 8 == 1 ? "BombPuzzle" : "StoneDrop", baseX + 1.8f, 1.6f));
+            if (cartLevels.Contains(n) && w == 2)
+            {
+                enemies[w].Insert(0, E("TerrainCart", stop + 9f, -3.1f, true, false, false, 0, 0, 0f));
+                if (bridgeLevels.Contains(n)) objects[w].Add(O("TerrainBrige", stop, -2.1f));
+            }
+            if (laserLevels.Contains(n) && w == 1)
+            {
+                var drops = new[] { 2.8f, 5.7f, 8.1f };
+                for (var g = 0; g < 3; g++)
+                {
+                    enemies[w].Add(E("PuzzleLazeDrop" + g, stop + drops[g], 2.3f, false, true, false, 0, 0, 0f));
+                    enemies[w].Add(E("PuzzleLazeSide" + g, stop + 9.8f, 0.9f + 0.5f * g, false, true, false, 0, 0, 0f));
+                    objects[w].Add(O("Mirror", stop + drops[g], 0.9f + 0.5f * g));
+                }
+            }
+        }
+        var last = boss != null ? waves - 2 : waves - 1;
+        if (n % 3 == 1) objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
+        if (n % 4 == 3) objects[0].Add(O("Hostages", 8.5f + 4.5f, -2.2f));
+        if (n % 5 == 2) objects[last].Add(O("Saw", 8.5f + 11.75f * last + 1.5f, 1.4f));
+        if (n % 6 == 3 && boss == null) puzzles[last].Add(P("StoneDrop", 8.5f + 11.75f * last + 2f, 1.6f));
+
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        for (var w = 0; w < waves; w++)
+        {
+            lvl.Append("    {\n      \"enemys\": [\n");
+            lvl.Append(string.Join(",\n", enemies[w].Select(e => "        " + e))).Append('\n');
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        var t = (n - First) / 29f;
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {MathF.Round(0.65f - 0.04f * t, 3):0.0##}, \"accuracy\": {92 + (int)MathF.Round(2 * t)} }},\n"));
+        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {2720 + 20 * (n - First)} }}" };
+        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+        else if (n % 10 == 0) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowfire\", \"value\": 5 }");
+        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowexplosive\", \"value\": 5 }");
+        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"bouncebow\", \"value\": {3 + (n - 122) / 10} }}");
+        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+        lvl.Append(string.Create(inv, $"  \"golddrop\": {510 + 4 * (n - First)},\n"));
+        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && boss == null
+            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+            : "{ \"boosters\": [] }");
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote goblin levels {First} to {Last} into {folder}");
+}
 
 
 // ---- DRAGON WORLD ----
 
 // DRAGON WORLD, levels 151 to 180: one new dragon a level from 151 to 158 among two or three earlier kinds (the
-// fire-breathing lizard and the earlier worlds' troops standing in for the goblins), the elite, three-headed and
+// fire-breathing lizard and the goblins among them), the elite, three-headed and
 // great dragons alone in the last waves of 160, 170 and 180, carriers first in the bonus levels 155, 165 and 175,
 // meteors and the giant hand over a bridge in their levels, and the ramp of the shared pass carried on.
 void WriteDragonLevels(string folder)
@@ -494,10 +650,10 @@ void WriteDragonLevels(string folder)
     };
     var bosses = new Dictionary<int, string> { [160] = "BigSpear", [170] = "BigArrow", [180] = "BigSwordDefender" };
     // Kinds of the earlier worlds that fight beside the dragons.
-    var guests = new[] { "TDrunkgon", "ArcherFire", "Grenadier", "SwordDefender", "TDrunkgon", "CrossBow" };
+    var guests = new[] { "TDrunkgon", "GoblinGunner", "GoblinMelee", "GoblinBounceGunner", "TDrunkgon", "GoblinKaboom" };
     var young = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium" };
-    var walkers = new HashSet<string> { "DragonMelee", "DragonMeleeBrachium", "TDrunkgon", "SwordDefender" };
-    var melee = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium", "TDrunkgon", "SwordDefender" };
+    var walkers = new HashSet<string> { "DragonMelee", "DragonMeleeBrachium", "TDrunkgon", "GoblinMelee", "GoblinKaboom" };
+    var melee = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium", "TDrunkgon", "GoblinMelee", "GoblinKaboom" };
     var meteorLevels = new HashSet<int> { 153, 159, 164, 168, 174, 178 };
     var handLevels = new HashSet<int> { 162, 172 };
     var bonusKinds = new[] { 1, 5, 2, 4, 3, 1, 5 };
