@@ -51,6 +51,8 @@ public static class TroopTemplates
         GoblinTroopTemplates.Register();
         TankerTemplates.Register();
         GraveTemplates.Register();
+        // WITCH WORLD troops.
+        WitchTroopTemplates.Register();
     }
 
     private static Entity Archer<T>(string id, Color band, bool hat) where T : ArcherNormal, new()
