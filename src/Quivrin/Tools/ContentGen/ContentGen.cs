@@ -25,23 +25,25 @@ var enemies = new (string id, string name, int world, string role)[]
     ("TankerTolbek", "Tolbek", 2, "tank"), ("TGob", "Gobbler", 2, "tank"), ("TKangaroo", "Kangaroo Boxer", 2, "tank"), ("TDrunkgon", "Drunkgon", 2, "tank"),
     ("BossTitanFirst", "Stone Titan", 2, "boss"), ("BossTitanSecond", "Titan", 2, "boss"),
     ("TerrainDesert", "Sand Digger", 2, "hazard"), ("TerrainMeteor", "Meteor Shower", 2, "hazard"), ("TerrainMeteorMain", "Great Meteor", 2, "hazard"),
-    ("BigSwordDefender", "Great Defender", 2, "boss"), ("MiniBossAxer", "Axe Captain", 2, "miniboss"),
+    ("BigSwordDefender", "Great Defender", 2, "boss"), ("MinibossAxer", "Axe Captain", 2, "miniboss"),
     ("AquaSpear", "Sea Spear Thrower", 3, "archer"), ("AquaSpearSoldier", "Sea Spearman", 3, "melee"), ("AquaDagger", "Sea Dagger Thrower", 3, "archer"),
     ("AquaRay", "Ray", 3, "flyer"), ("AquaRaySummon", "Summoned Ray", 3, "summon"), ("Shark", "Shark", 3, "melee"), ("Octopus", "Octopus", 3, "tank"),
     ("BigOctopus", "Kraken", 3, "boss"), ("BossPoseidon", "Sea God", 3, "boss"), ("MiniBossAquaSummoner", "Tide Summoner", 3, "miniboss"),
     ("AquaDaggerArmor", "Armoured Dagger Thrower", 3, "archer"),
-    ("WitchNomal", "Witch", 4, "archer"), ("WitchDark", "Dark Witch", 4, "archer"), ("WitchHealer", "Healer Witch", 4, "archer"),
+    ("WitchNormal", "Witch", 4, "archer"), ("WitchDark", "Dark Witch", 4, "archer"), ("WitchHealer", "Healer Witch", 4, "archer"),
     ("WitchPumpkin", "Pumpkin Witch", 4, "archer"), ("Vampire", "Vampire", 4, "flyer"), ("Vladipire", "Blood Lord", 4, "miniboss"),
     ("BabyAngel", "Baby Angel", 4, "flyer"), ("BabyRage", "Baby Rage", 4, "flyer"), ("ZombieSword", "Skeleton Swordsman", 4, "summon"),
     ("ZombieSpear", "Skeleton Spearman", 4, "summon"), ("ZombieDefender", "Skeleton Defender", 4, "summon"), ("TerrainTree", "Growing Forest", 4, "hazard"),
-    ("TerrainTreeChild", "Forest Tree", 4, "summon"), ("BossWitch", "Witch Queen", 4, "boss"), ("BossCauldronius", "Cauldron Keeper", 4, "boss"),
+    ("TerrainTreeChild", "Forest Tree", 4, "summon"), ("BossWitch", "Witch Queen", 4, "tank"), ("BossCauldronius", "Cauldron Keeper", 4, "boss"),
     ("Franky", "Franky", 4, "boss"), ("LadyFranky", "Lady Franky", 4, "boss"), ("Gargoyle", "Gargoyle", 4, "miniboss"),
+    ("BigEzWitch", "Teleporting Witch", 4, "boss"), ("BigBallWitch", "Great Ball Witch", 4, "boss"),
     ("GoblinGunner", "Goblin Gunner", 5, "archer"), ("GoblinBounceGunner", "Goblin Bomber", 5, "archer"), ("GoblinKaboom", "Goblin Kaboom", 5, "melee"),
     ("GoblinMelee", "Goblin Brawler", 5, "melee"), ("GoblinBalloon", "Goblin Balloonist", 5, "flyer"),
     ("TerrainCart", "Mine Carts", 5, "hazard"), ("PuzzleLazeDrop0", "Laser Cannon", 5, "hazard"), ("PuzzleLazeDrop1", "Laser Cannon", 5, "hazard"),
     ("PuzzleLazeDrop2", "Laser Cannon", 5, "hazard"), ("PuzzleLazeSide0", "Laser Cannon", 5, "hazard"), ("PuzzleLazeSide1", "Laser Cannon", 5, "hazard"),
-    ("PuzzleLazeSide2", "Laser Cannon", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("MinionGoblin", "Goblin Minion", 5, "summon"),
-    ("ElevatorBoss", "Elevator Boss", 5, "boss"), ("ElevatorGoblinSlave", "Goblin Slave", 5, "summon"), ("MiniBossGoblinMelee", "Goblin Chief", 5, "miniboss"),
+    ("PuzzleLazeSide2", "Laser Cannon", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("Minion Gobblin", "Goblin Minion", 5, "summon"),
+    ("BossElevatonic", "Elevator Boss", 5, "boss"), ("GoblinSlave", "Goblin Slave", 5, "summon"), ("MinibossGoblinMelee", "Goblin Chief", 5, "miniboss"),
+    ("SnowBall", "Sword Goblin", 5, "melee"), ("Booster", "Booster Carrier", 5, "bonus"),
     ("DragonA", "Flying Dragon", 6, "flyer"), ("DragonC", "Fire Dragon", 6, "flyer"), ("DragonBaby", "Baby Dragon", 6, "flyer"),
     ("DragonEgg", "Dragon Egg", 6, "summon"), ("DragonBrachium", "Egg Carrier", 6, "tank"), ("DragonMeleeEgg", "Hatchling", 6, "summon"),
     ("DragonOld", "Old Dragon", 6, "tank"), ("DragonBoss", "Dragon", 6, "boss"), ("Dragon3Head", "Three-headed Dragon", 6, "boss"),
@@ -83,11 +85,19 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BossTitanFirst"] = (1150, 40, 3f, 0.8f),
     ["Scorpion"] = (1100, 45, 3f, 1f),
     ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
+    // WITCH WORLD: the teleporting witches at 100 and 110, the cauldron keeper at 120, the gargoyle a mini-boss of a few arrows.
+    ["BigEzWitch"] = (450, 40, 1.5f, 0.8f),
+    ["BigBallWitch"] = (500, 30, 2f, 0.8f),
+    ["BossCauldronius"] = (1500, 40, 2.5f, 0.9f),
+    ["Gargoyle"] = (150, 35, 2.5f, 0.9f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
 // expected where it digs, in the 6 to 8 s it digs; a young tree of the forest takes 2 to 3.
 var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainTreeChild"] = 120 };
+
+// The kaboom goblin's keg deals ten times its carrier's damage, so the carrier's own is a tenth of a brawler's.
+var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 4 };
 
 var inv = CultureInfo.InvariantCulture;
 var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");
@@ -98,6 +108,7 @@ for (var i = 0; i < all.Length; i++)
     var r = roles[role];
     if (bossTuning.TryGetValue(id, out var b)) r = r with { hp = b.hp, dmg = b.dmg, cd = b.cd, speed = b.speed };
     if (hazardHp.TryGetValue(id, out var hh)) r = r with { hp = hh };
+    if (ownDamage.TryGetValue(id, out var od)) r = r with { dmg = od };
     // Later worlds field tougher kinds; the per-level difficulty lists scale every enemy on top of this.
     var w = 1f + 0.15f * (world - 1);
     var hp = (int)MathF.Round(r.hp * w);
@@ -137,10 +148,10 @@ WriteLevels(Path.Combine(data, "Levels", "5"));
 WriteOceanLevels(Path.Combine(data, "Levels", "5"));
 
 
-// WITCH WORLD, levels 91 to 120: shared pass.
+WriteWitchLevels(Path.Combine(data, "Levels", "5"));
 
 
-// GOBLIN WORLD, levels 121 to 150: shared pass.
+WriteGoblinLevels(Path.Combine(data, "Levels", "5"));
 
 
 // DRAGON WORLD, levels 151 to 180: shared pass.
@@ -468,8 +479,304 @@ void WriteOceanLevels(string folder)
 
 // ---- WITCH WORLD ----
 
+// Levels 91 to 120: one new kind a level among two or three earlier ones, the gargoyle ending a wave in one level in
+// three from 103, boss waves on 100, 110 and 120, bonus levels 95, 105 and 115, the forest in four levels, and the
+// ramp of the shared pass carried on (cooldown 0.70 to 0.65, accuracy 89 to 92, gold and drops as before).
+void WriteWitchLevels(string folder)
+{
+    var fresh = new Dictionary<int, string>
+    {
+        [91] = "WitchNormal", [92] = "WitchHealer", [93] = "BabyRage", [94] = "WitchDark", [96] = "Vampire",
+        [97] = "BabyAngel", [98] = "WitchPumpkin", [99] = "BossWitch", [103] = "Gargoyle",
+    };
+    var bosses = new Dictionary<int, string> { [100] = "BigEzWitch", [110] = "BigBallWitch", [120] = "BossCauldronius" };
+    var older = new[] { "ArcherFire", "SwordDefender", "SoldierAxe", "CrossBow", "SpearSoldier", "BoomerangThrower", "TKangaroo", "ArcherMultiShot",
+        "SoldierController", "Grenadier", "HorseSpear", "MiniAxe", "TankerTolbek", "Axer", "EliteSpear", "ArcherTower" };
+    var melee = new HashSet<string> { "SwordSoldier", "SpearSoldier", "SwordDefender", "EliteSpear", "SoldierController", "TKangaroo", "TankerTolbek" };
+    var ground = new HashSet<string>(melee) { "HorseSpear" };
+    var still = new HashSet<string> { "ArcherTower", "SoldierAxe", "MiniAxe", "BossWitch", "Vampire" };
+    var casters = new HashSet<string> { "WitchNormal", "WitchHealer", "WitchDark" };
+    var forest = new HashSet<int> { 102, 108, 113, 117 };
+    var stormLevels = new HashSet<int> { 99, 104, 109, 114, 119 };
+    var puzzleSet = new[] { "ToxicBottle", "Larnten", "SlowBottle", "StoneDrop" };
+    var objectSet = new[] { "Bin", "Hostages", "SeaBox", "HangMan" };
+    // Kinds a level brings besides its own: the crowded shielded waves of 118.
+    var extra = new Dictionary<int, string[]> { [118] = new[] { "WitchDark", "SoldierAxe" } };
+    var soFar = new List<string>();
+    for (var n = 91; n <= 120; n++)
+    {
+        if (fresh.TryGetValue(n, out var add)) soFar.Add(add);
+        var isBoss = bosses.ContainsKey(n);
+        var isBonus = n % 10 == 5;
+        var waves = isBoss ? 5 : isBonus ? 4 : 4 + n % 2;
+        var earlier = soFar.Where(k => k != add && k != "Gargoyle").ToList();
+        // The level's kinds: its new one (or one of the world's earlier ones), one more of the world's, and one or two
+        // older. The gargoyle is no wave's lead: it ends the last wave of its levels.
+        var lead = add is null or "Gargoyle" ? earlier[n % earlier.Count] : add;
+        var kinds = new List<string> { lead };
+        if (extra.TryGetValue(n, out var more)) kinds.AddRange(more);
+        if (earlier.Count > 0) kinds.Add(earlier[(n * 3 + 1) % earlier.Count]);
+        for (var k = 0; k < 1 + n % 2; k++) kinds.Add(older[(n * 5 + k * 7) % older.Length]);
+        kinds = kinds.Distinct().ToList();
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        for (var w = 0; w < waves; w++)
+        {
+            var baseX = 8.5f + 11.75f * w;
+            var entries = new List<(string id, float x, float y, int stand, bool move, bool kin, int bonus, int spawn)>();
+            if (isBoss && w == waves - 1)
+            {
+                // The teleporting witches start on their platform in the air; the cauldron keeper stands on the ground.
+                entries.Add((bosses[n], baseX + 3.5f, n == 120 ? -2.1f : 0.5f, 0, true, false, 0, 0));
+                if (n == 110) entries.Add(("Gargoyle", baseX + 5.5f, -1.6f, 1, false, true, 0, 0));
+            }
+            else
+            {
+                var count = Math.Min(5, 3 + (n + w) % 3);
+                var pick = new List<string> { kinds[0] };
+                var rest = kinds.Count > 1 ? kinds.Skip(1).ToList() : kinds;
+                for (var k = 0; pick.Count < count && k < 20; k++)
+                {
+                    var from = rest[(w + k) % rest.Count];
+                    if (pick.Count(p => p == from) < (from is "WitchHealer" or "BossWitch" ? 1 : 2)) pick.Add(from);
+                }
+                if (isBonus) entries.Add(("Bonus", baseX + 3.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1, 0));
+                if (forest.Contains(n) && w == 1) entries.Add(("TerrainTree", baseX + 1f, -2.1f, 0, false, true, 0, 0));
+                float groundX = baseX + 1.5f, rangedX = baseX, stillX = baseX + 0.5f, airX = baseX + 1f;
+                var stands = 0;
+                var stormed = false;
+                for (var i = 0; i < pick.Count; i++)
+                {
+                    var id = pick[i];
+                    var bonus = isBonus ? (i == pick.Count - 1 && w > 0 ? 5 : 1) : 0;
+                    // The winged kinds place nothing: they hover where their entry puts them, or a dark storm brings them there.
+                    var storm = stormLevels.Contains(n) && !stormed && id is "BabyAngel" or "BabyRage" ? 3 : 0;
+                    stormed |= storm != 0;
+                    if (id is "BabyAngel" or "BabyRage") { entries.Add((id, airX, 1.2f + 0.3f * (i % 3), 0, false, true, bonus, storm)); airX += 1.2f; }
+                    else if (id == "WitchPumpkin") entries.Add((id, baseX + 2f, 1.0f + 0.3f * (i % 2), 0, true, true, bonus, 0));
+                    else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, 0)); groundX += 0.5f; }
+                    else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, id != "Vampire", bonus, 0)); stillX += 1.0f; }
+                    else if ((i + w + n) % 2 == 0 && stands < 2 + w && (casters.Contains(id) || id is "ArcherFire" or "CrossBow" or "Axer" or "ArcherMultiShot" or "BoomerangThrower" or "Grenadier"))
+                    {
+                        var st = 1 + (n + w + i) % 3;
+                        entries.Add((id, rangedX - 0.5f, 0.2f, st, st != 1, true, bonus, 0));
+                        rangedX += 1.5f;
+                        stands++;
+                    }
+                    else { entries.Add((id, rangedX, -2.1f, 0, true, false, bonus, 0)); rangedX += 1.0f; }
+                }
+                // From 103 the gargoyle ends a wave in one level in three, perched behind the others.
+                if ((n == 103 || n > 103 && n % 3 == 0) && !isBonus && w == waves - 1) entries.Add(("Gargoyle", baseX + 4.5f, -1.6f, 1, false, true, 0, 0));
+            }
+            lvl.Append("    {\n      \"enemys\": [\n");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var e = entries[i];
+                var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
+                var acc = e.id is "SoldierAxe" or "MiniAxe" or "BabyRage";
+                var accValue = e.id == "BabyRage" ? 0 : acc ? 1 : 0;
+                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": {B(acc)}, \"accurracy\": {accValue}.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": {e.spawn} }}"));
+                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
+            }
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+
+        // Objects and puzzles as in the desert: a barrier before the throwers in one level in three, a bomb or a torch
+        // in one in four, and the bottles, lanterns and stones with the barrels, hostages, boxes and hanging men in turn.
+        var objects = new List<string>[waves];
+        var puzzles = new List<string>[waves];
+        for (var w = 0; w < waves; w++) { objects[w] = new(); puzzles[w] = new(); }
+        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var last = isBoss ? waves - 2 : waves - 1;
+        if (n % 3 == 1) objects[1].Add(O(n % 2 == 0 ? "BalloonBarrier" : "BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
+        if (n % 4 == 2) puzzles[Math.Min(2, last)].Add(P(n % 8 == 2 ? "BombPuzzle" : "Torch", 8.5f + 11.75f * Math.Min(2, last) + 1.5f, n % 8 == 2 ? 1.6f : 1.2f));
+        if (n % 3 == 0 && !isBoss)
+        {
+            var k = (n / 3) % puzzleSet.Length;
+            puzzles[last].Add(P(puzzleSet[k], 8.5f + 11.75f * last + 1.8f, 2.0f));
+            objects[0].Add(O(objectSet[k], 8.5f + 4.5f, objectSet[k] is "HangMan" ? 1.0f : objectSet[k] is "Hostages" ? -2.2f : -2.5f));
+        }
+        if (n is 101 or 116) objects[Math.Min(2, last)].Add(O("Saw", 8.5f + 11.75f * Math.Min(2, last) - 1.0f, -2.3f));
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+
+        var t = (n - 91) / 29f;
+        var cooldown = MathF.Round(0.70f + (0.65f - 0.70f) * t, 3);
+        var accuracy = 89 + (int)MathF.Round(3 * t);
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {cooldown:0.0##}, \"accuracy\": {accuracy} }},\n"));
+        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {920 + 20 * (n - 31)} }}" };
+        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowexplosive\", \"value\": 5 }");
+        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowfire\", \"value\": 5 }");
+        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"powerbow\", \"value\": {3 + (n - 92) / 10} }}");
+        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+        lvl.Append(string.Create(inv, $"  \"golddrop\": {150 + 4 * (n - 31)},\n"));
+        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
+            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+            : "{ \"boosters\": [] }");
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote the witch world's levels 91 to 120 into {folder}");
+}
+
 
 // ---- GOBLIN WORLD ----
+// One new goblin kind a level from 121 to 128 among two or three earlier kinds, the booster carrier then one level in
+// four, runners and brawlers riding stands one level in three, mine carts, bridges and laser cannons in their levels,
+// the axe captain alone at the end of 133 and 146, boss waves on 130, 140 and 150, and bonus levels 125, 135 and 145
+// with a carrier wave and then the gold target alone.
+void WriteGoblinLevels(string folder)
+{
+    const int First = 121, Last = 150;
+    var fresh = new Dictionary<int, string>
+    {
+        [121] = "GoblinMelee", [122] = "GoblinGunner", [123] = "GoblinKaboom", [124] = "SnowBall", [126] = "GoblinBounceGunner",
+        [127] = "GoblinBalloon", [128] = "Booster",
+    };
+    // Boss waves, last and alone; the mini-boss runs end the level when it falls.
+    var bossOf = new Dictionary<int, string> { [130] = "BossTitanSecond", [140] = "Scorpion", [150] = "BossTitanFirst", };
+    var walkers = new HashSet<string> { "GoblinMelee", "GoblinKaboom", "SnowBall" };
+    var throwers = new HashSet<string> { "GoblinGunner", "GoblinBounceGunner" };
+    // The first levels lean on two kinds of the worlds before until the goblins are many.
+    var older = new[] { "Grenadier", "SoldierAxe", "ArcherFire" };
+    var cartLevels = new HashSet<int> { 132, 138, 144, 148 };
+    var bridgeLevels = new HashSet<int> { 138, 148 };
+    var laserLevels = new HashSet<int> { 137, 142, 149 };
+    var bonusKinds = new[] { 1, 5, 2, 4, 3, 1, 5 };
+    var goblins = new List<string>();
+    string E(string id, float x, float y, bool move, bool kin, bool melee, int stand, int bonus, float time) =>
+        string.Create(inv, $"{{ \"id\": \"{id}\", \"time\": {time:0.0}, \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"isMove\": {B(move)}, \"isKinematic\": {B(kin)}, \"isMelee\": {B(melee)}, \"standtype\": {stand}, \"isUseAccuracy\": false, \"accurracy\": 0.0, \"typeBonus\": {bonus}, \"typeSpawn\": 0 }}");
+    string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+    string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+    for (var n = First; n <= Last; n++)
+    {
+        if (fresh.TryGetValue(n, out var add)) goblins.Add(add);
+        var isBonus = n % 10 == 5;
+        var boss = bossOf.GetValueOrDefault(n);
+        var waves = boss != null ? 5 : isBonus ? 4 : 4 + n % 2;
+        var earlier = goblins.Where(k => k != add && k != "Booster").ToList();
+        if (earlier.Count < 3) earlier.AddRange(older.Take(3 - earlier.Count));
+        var carrierLevel = n >= 128 && (n - 128) % 4 == 0;
+        var riders = n % 3 == 0;
+        var enemies = new List<string>[waves];
+        var objects = new List<string>[waves];
+        var puzzles = new List<string>[waves];
+        for (var w = 0; w < waves; w++)
+        {
+            enemies[w] = new();
+            objects[w] = new();
+            puzzles[w] = new();
+            var baseX = 8.5f + 11.75f * w;
+            var stop = 1.5f + 12f * w;
+            string Add(string id, float x, float y, bool move, bool kin, bool melee, int stand, int bonus = 0)
+            {
+                var e = E(id, x, y, move, kin, melee, stand, bonus, enemies[w].Count == 0 ? 0f : MathF.Round(0.4f + 0.3f * enemies[w].Count, 1));
+                enemies[w].Add(e);
+                return e;
+            }
+            if (boss != null && w == waves - 1) { Add(boss, baseX + 2.5f, -2.1f, true, false, false, 0); continue; }
+            if (isBonus && w == 0)
+            {
+                for (var i = 0; i < 5 + (n / 10) % 3; i++) Add("Bonus", baseX + 1.5f + 0.9f * i, -2.1f, true, false, false, 0, bonusKinds[i]);
+                continue;
+            }
+            if (isBonus && w == 1) { Add("GoldEnemy", baseX + 1f, -2.1f, false, true, false, 0); continue; }
+            // The level's kinds: its new one first, then two or three earlier ones in turn.
+            var pick = new List<string> { add ?? earlier[(n + w) % earlier.Count] };
+            var count = Math.Min(5, 3 + (n + w) % 3);
+            for (var k = 0; pick.Count < count && k < 12; k++)
+            {
+                var from = earlier[(n * 3 + w * 2 + k) % earlier.Count];
+                if (pick.Count(p => p == from) < 2) pick.Add(from);
+            }
+            if (pick[0] == "Booster") pick.Add(earlier[(n + w) % earlier.Count]);
+            if (carrierLevel && w == 1 && !pick.Contains("Booster")) pick.Add("Booster");
+            float groundX = baseX + 1.5f, rangedX = baseX, skyX = baseX + 2f;
+            var stands = 0;
+            var thrown = false;
+            var walked = false;
+            foreach (var id in pick)
+            {
+                if (id == "Booster") { Add(id, baseX + 4.5f, -2.1f, true, false, false, 0); continue; }
+                if (id == "GoblinBalloon") { Add(id, skyX, -0.8f + 0.3f * (skyX > baseX + 2f ? 1 : 0), true, true, false, 0); skyX += 1.4f; continue; }
+                if (walkers.Contains(id))
+                {
+                    walked = true;
+                    if (riders && stands < 2) { Add(id, groundX, 0.2f, true, true, true, 2 + stands % 2); stands++; }
+                    else Add(id, groundX, -2.1f, true, false, true, 0);
+                    groundX += 0.6f;
+                    continue;
+                }
+                if (throwers.Contains(id)) thrown = true;
+                if ((w + n + enemies[w].Count) % 2 == 0 && stands < 2)
+                {
+                    var st = 1 + (n + w + stands) % 3;
+                    Add(id, rangedX - 0.5f, 0.2f, st != 1, true, false, st);
+                    stands++;
+                    rangedX += 1.5f;
+                }
+                else { Add(id, rangedX, -2.1f, true, false, false, 0); rangedX += 1.0f; }
+            }
+            // Objects among the troops: powder barrels among the throwers, bombs and stones over the walkers.
+            if (thrown && (n + w) % 3 == 0) objects[w].Add(O("Bin", baseX - 1f, -1.6f));
+            if (walked && w == 1 && n % 4 == 1) puzzles[w].Add(P(n % 8 == 1 ? "BombPuzzle" : "StoneDrop", baseX + 1.8f, 1.6f));
+            if (cartLevels.Contains(n) && w == 2)
+            {
+                enemies[w].Insert(0, E("TerrainCart", stop + 9f, -3.1f, true, false, false, 0, 0, 0f));
+                if (bridgeLevels.Contains(n)) objects[w].Add(O("TerrainBrige", stop, -2.1f));
+            }
+            if (laserLevels.Contains(n) && w == 1)
+            {
+                var drops = new[] { 2.8f, 5.7f, 8.1f };
+                for (var g = 0; g < 3; g++)
+                {
+                    enemies[w].Add(E("PuzzleLazeDrop" + g, stop + drops[g], 2.3f, false, true, false, 0, 0, 0f));
+                    enemies[w].Add(E("PuzzleLazeSide" + g, stop + 9.8f, 0.9f + 0.5f * g, false, true, false, 0, 0, 0f));
+                    objects[w].Add(O("Mirror", stop + drops[g], 0.9f + 0.5f * g));
+                }
+            }
+        }
+        var last = boss != null ? waves - 2 : waves - 1;
+        if (n % 3 == 1) objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
+        if (n % 4 == 3) objects[0].Add(O("Hostages", 8.5f + 4.5f, -2.2f));
+        if (n % 5 == 2) objects[last].Add(O("Saw", 8.5f + 11.75f * last + 1.5f, 1.4f));
+        if (n % 6 == 3 && boss == null) puzzles[last].Add(P("StoneDrop", 8.5f + 11.75f * last + 2f, 1.6f));
+
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        for (var w = 0; w < waves; w++)
+        {
+            lvl.Append("    {\n      \"enemys\": [\n");
+            lvl.Append(string.Join(",\n", enemies[w].Select(e => "        " + e))).Append('\n');
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        var t = (n - First) / 29f;
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {MathF.Round(0.65f - 0.04f * t, 3):0.0##}, \"accuracy\": {92 + (int)MathF.Round(2 * t)} }},\n"));
+        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {2720 + 20 * (n - First)} }}" };
+        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+        else if (n % 10 == 0) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowfire\", \"value\": 5 }");
+        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowexplosive\", \"value\": 5 }");
+        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"bouncebow\", \"value\": {3 + (n - 122) / 10} }}");
+        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+        lvl.Append(string.Create(inv, $"  \"golddrop\": {510 + 4 * (n - First)},\n"));
+        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && boss == null
+            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+            : "{ \"boosters\": [] }");
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote goblin levels {First} to {Last} into {folder}");
+}
 
 
 // ---- DRAGON WORLD ----
