@@ -151,6 +151,7 @@ public class CampaignBossTests(ITestOutputHelper output)
     [InlineData(100, "BigEzWitch", 90f)]
     [InlineData(110, "BigBallWitch", 90f)]
     [InlineData(120, "BossCauldronius", 90f)]
+    [InlineData(190, "MinibossWerewolf", 90f)]
     public void The_boss_level_is_won_with_aimed_arrows_and_the_kill_recorded(int level, string boss, float maxSeconds)
     {
         using var r = new Run(level);
