@@ -46,6 +46,7 @@ public static class GameStart
     {
         HeroTemplates.Register();
         AbilityTemplates.Register();
+        DungeonTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
         BossTemplates.Register();
@@ -75,5 +76,6 @@ public static class GameStart
         RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
         DungeonDevScene.Register();
+        DungeonDemo.Register();
     }
 }
