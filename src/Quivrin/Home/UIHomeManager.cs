@@ -141,12 +141,14 @@ public sealed partial class UIHomeManager : Component
             case MethodSceneType.Upgrade:
                 UIBowEvolveManager.Instance?.EquipScene();
                 return;
+            case MethodSceneType.Dungeon:
+                OpenDungeonScreen();
+                return;
             default:
-                // The dungeon and event screens open here once they exist.
                 return;
         }
         var showIndex = FirebaseManager.Instance?.ShowIndex ?? 0;
-        if (showIndex == popupIndex) ShowPopupDungeonNew();
+        if (showIndex == popupIndex && !ShowPopupDungeonNew()) PopupNewDungeon.Instance?.ShowNewWorld();
     }
 
     public void Next_Level(int level)
@@ -271,7 +273,27 @@ public sealed partial class UIHomeManager : Component
             PopupRewardManager.Instance?.Show_Text(HomeTexts.DungeonLocked, false, false, false);
             return;
         }
-        ComingSoon();
+        if (!DungeonBuilt || IsNullOrDead(UIModeDungeon.Ins))
+        {
+            ComingSoon();
+            return;
+        }
+        // Showing the screen focuses the last world played.
+        OpenDungeonScreen();
+    }
+
+    private void OpenDungeonScreen()
+    {
+        UIModeDungeon.Ins?.SetDungeonStatus();
+        PopupAnim.HideNow(screenHome);
+        screenDungeon?.SetActive(true);
+    }
+
+    public void Mode_Dungeon_Close()
+    {
+        Click();
+        PopupAnim.Show(screenHome);
+        screenDungeon?.SetActive(false);
     }
 
     public void OpenShop()

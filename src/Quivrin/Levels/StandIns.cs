@@ -16,6 +16,7 @@ public partial class EndGameController : Component
 public partial class Chapter
 {
     public List<WaveData> waves = new();
+    public List<string> GetAllEnemyId() => new();
 }
 
 // Replaced by the dungeon mode's wave records.

@@ -19,7 +19,7 @@ public sealed class Dungeon { public string chapter = ""; public int wave; publi
 
 public sealed class DungeonDaily { public List<RewardDaily> LstDailyReward = new(); }
 
-public sealed class RewardDaily
+public sealed partial class RewardDaily
 {
     public RewardDungeon Reward = new();
     public bool IsClaim;
