@@ -349,15 +349,22 @@ public partial class EnemyController : Component, IAnimationEventReceiver
     // ---- ragdoll lists, visibility, parked arrows ----
 
     /// <summary>Fills the ragdoll lists from the hinge joints under the enemy, in hierarchy order.</summary>
-    public void SetupHingleJoin()
+    public void SetupHingleJoin() => CollectJoints(Entity, _hing2D, _rigids, withHub: false);
+
+    /// <summary>
+    /// The hinge joints under <paramref name="root"/> in hierarchy order and the bodies they hold; with
+    /// <paramref name="withHub"/> also the part every limb hangs from, which has no joint of its own.
+    /// </summary>
+    public static void CollectJoints(Entity root, List<HingeJoint2D> joints, List<RigidBody2D> bodies, bool withHub)
     {
-        _hing2D.Clear();
-        _rigids.Clear();
-        foreach (var joint in Entity.GetComponentsInChildren<HingeJoint2D>(true))
+        joints.Clear();
+        bodies.Clear();
+        foreach (var joint in root.GetComponentsInChildren<HingeJoint2D>(true))
         {
-            _hing2D.Add(joint);
+            joints.Add(joint);
             var body = joint.GetComponent<RigidBody2D>();
-            if (body != null) _rigids.Add(body);
+            if (body != null && (!withHub || !bodies.Contains(body))) bodies.Add(body);
+            if (withHub && joint.ConnectedBody is { } hub && !bodies.Contains(hub)) bodies.Add(hub);
         }
     }
 

@@ -111,17 +111,9 @@ public static class EquipScreen
         screen.txt_BowLevel = HomeUi.Label(detail, "", 40, HomeUi.PanelBlue, new Vector2(0, 1), new Vector2(400, 54), new Vector2(320, -170));
         screen.txt_BowDamage = HomeUi.Label(detail, "", 34, new Color(90, 80, 70), new Vector2(0, 1), new Vector2(400, 50), new Vector2(320, -235));
         screen.txt_BowDamage.SupportRichText = true;
-        var bar = UIFactory.Image(detail, "Parts", new Color(60, 64, 90), "Pill");
-        bar.RectTransform.Place(new Vector2(0, 1), new Vector2(360, 50), new Vector2(340, -310));
-        bar.RaycastTarget = false;
-        var fill = UIFactory.Image(bar.Entity, "Fill", new Color(120, 220, 90), "Pill");
-        fill.RectTransform.Stretch(4, 4, 4, 4);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.RaycastTarget = false;
-        screen.imgProgress = fill;
-        HomeUi.Icon(bar.Entity, "bowpart_basicbow", new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(0, 0));
-        screen.txtBowPiece = HomeUi.Label(bar.Entity, "", 32, Color.White, new Vector2(0.5f, 0.5f), new Vector2(300, 46), new Vector2(20, 0));
+        screen.imgProgress = ShopScreen.PartsBar(detail, new Vector2(0, 1), new Vector2(360, 50), new Vector2(340, -310), out var bar);
+        HomeUi.Icon(bar, "bowpart_basicbow", new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(0, 0));
+        screen.txtBowPiece = HomeUi.Label(bar, "", 32, Color.White, new Vector2(0.5f, 0.5f), new Vector2(300, 46), new Vector2(20, 0));
         screen.txt_Bow_Des = HomeUi.Label(detail, "", 26, new Color(90, 80, 70), new Vector2(0.5f, 1), new Vector2(700, 130), new Vector2(0, -420), false);
         screen.txt_Bow_Des.SupportRichText = true;
 

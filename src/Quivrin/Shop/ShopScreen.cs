@@ -117,17 +117,35 @@ public static class ShopScreen
         return dot.Entity;
     }
 
-    public static void CloseButton(Entity parent, Action onClose)
+    /// <summary>A dark pill with a green horizontal fill (a bow's parts toward its next form); returns the fill.</summary>
+    public static UIImage PartsBar(Entity parent, Vector2 anchor, Vector2 size, Vector2 pos, out Entity bar)
+    {
+        var back = UIFactory.Image(parent, "Parts", new Color(60, 64, 90), "Pill");
+        back.RectTransform.Place(anchor, size, pos);
+        back.RaycastTarget = false;
+        var fill = UIFactory.Image(back.Entity, "Fill", new Color(120, 220, 90), "Pill");
+        fill.RectTransform.Stretch(4, 4, 4, 4);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        bar = back.Entity;
+        return fill;
+    }
+
+    /// <summary>The round red close button in a screen's top right corner, <paramref name="down"/> pixels below the top.</summary>
+    public static Button CloseButton(Entity parent, Action onClose, float down = 160)
     {
         var close = UIFactory.Image(parent, "Close", new Color(230, 70, 70), "Circle");
-        close.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(-70, -160));
+        close.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(-70, -down));
         close.CornerRadius = 48;
         close.OutlineWidth = 5;
         close.OutlineColor = new Color(140, 30, 30);
         var x = UIFactory.Image(close.Entity, "X", Color.White, "Cross");
         x.RectTransform.Stretch(16, 16, 16, 16);
         x.RaycastTarget = false;
-        close.Entity.AddComponent<Button>().OnClick.AddListener(onClose);
+        var b = close.Entity.AddComponent<Button>();
+        b.OnClick.AddListener(onClose);
+        return b;
     }
 
     /// <summary>A centred horizontal row for cards of <paramref name="width"/>.</summary>
