@@ -73,5 +73,6 @@ public static class GameStart
         ShopDevScene.Register();
         RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
+        DungeonScreensDevScene.Register();
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class UIHomeManager
     public void ShowToast(string text)
     {
         if (_toast is { IsAlive: true }) _toast.DestroyImmediate();
-        var map = UIModeDungeon.Ins;
+        var map = dungeonMode;
         var parent = map?.Entity.Find("Toasts") ?? screenDungeon;
         if (parent == null) return;
         var toast = UIFactory.Element("Toast", parent);

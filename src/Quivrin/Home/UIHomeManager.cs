@@ -19,6 +19,8 @@ public sealed partial class UIHomeManager : Component
     public const int LastLevel = 210;
 
     public Entity? screenHome, screenCampaign, screenDungeon, creditScreen;
+    /// <summary>The world selector on the dungeon screen (awake only while the screen shows).</summary>
+    public UIModeDungeon? dungeonMode;
     public UIText? labelGold, labelGem, labelStar;
     public Entity? containerCampaign;
     public RectTransform? transGold, transGem;
@@ -273,7 +275,7 @@ public sealed partial class UIHomeManager : Component
             PopupRewardManager.Instance?.Show_Text(HomeTexts.DungeonLocked, false, false, false);
             return;
         }
-        if (!DungeonBuilt || IsNullOrDead(UIModeDungeon.Ins))
+        if (!DungeonBuilt || IsNullOrDead(dungeonMode))
         {
             ComingSoon();
             return;
@@ -282,9 +284,9 @@ public sealed partial class UIHomeManager : Component
         OpenDungeonScreen();
     }
 
-    private void OpenDungeonScreen()
+    public void OpenDungeonScreen()
     {
-        UIModeDungeon.Ins?.SetDungeonStatus();
+        if (!IsNullOrDead(dungeonMode)) dungeonMode.SetDungeonStatus();
         PopupAnim.HideNow(screenHome);
         screenDungeon?.SetActive(true);
     }

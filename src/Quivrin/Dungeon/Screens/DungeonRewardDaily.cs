@@ -141,6 +141,9 @@ public sealed class DungeonRewardDaily : Component
             var r = LstItemReward[i];
             LstItems[i].Init(i, r.TxtQuest, GetSprite(r.Reward.type, r.Reward.ArrowType, r.Reward.BowType), r.Reward.value, r.Status);
         }
+        // A later row put in its place would push a claimed one back up: claimed rows go last once all are placed.
+        for (var i = 0; i < rows; i++)
+            if (LstItems[i]._status == -1) LstItems[i].Entity.SetAsLastSibling();
         RenewWhenDone();
     }
 

@@ -31,6 +31,7 @@ public static class DungeonScreen
         hall.RectTransform.Stretch();
 
         var mode = screen.Entity.AddComponent<UIModeDungeon>();
+        hub.dungeonMode = mode;
         var viewport = UIFactory.Image(screen.Entity, "Viewport", Color.Clear);
         viewport.RectTransform.Stretch(0, 200, 0, 90);
         viewport.Entity.AddComponent<DungeonStripDrag>().mode = mode;
@@ -90,12 +91,17 @@ public static class DungeonScreen
         picture.CornerRadius = 24;
         picture.RaycastTarget = false;
         card.Avata = picture;
-        var lockShade = UIFactory.Image(frame.Entity, "Lock", new Color(20, 16, 30, 110));
+        var locked = UIFactory.Element("Lock", frame.Entity);
+        locked.Stretch();
+        var lockShade = UIFactory.Image(locked.Entity, "Shade", new Color(20, 16, 30, 110));
         lockShade.RectTransform.Place(Top, new Vector2(470, 352), new Vector2(0, -24));
         lockShade.CornerRadius = 24;
         lockShade.RaycastTarget = false;
         HomeUi.Icon(lockShade.Entity, "Lock", Center, new Vector2(150, 150));
-        card.Lock = lockShade.Entity;
+        var lockText = HomeUi.Label(locked.Entity, "LOCKED", 40, HomeUi.Dimmed, Top, new Vector2(480, 60), new Vector2(0, -410));
+        lockText.Entity.Name = "LockText";
+        card.LockText = lockText.Entity;
+        card.Lock = locked.Entity;
 
         card.MapName = HomeUi.Label(frame.Entity, CardName(k), 46, HomeUi.PanelBlue, Top, new Vector2(480, 64), new Vector2(0, -400));
         card.WaveProcess = HomeUi.Label(frame.Entity, "Wave 0/0", 36, Color.FromHex("#8a5a34"), Top, new Vector2(480, 50), new Vector2(0, -460), false);
@@ -129,16 +135,16 @@ public static class DungeonScreen
         holder.Stretch();
         var daily = holder.Entity.AddComponent<DungeonRewardDaily>();
         daily.DungeonRewardInfo = DefinitionAssets.Load<DungeonRewardInfo>("DungeonRewardInfo");
-        const float width = 600, height = 720;
+        const float width = 560, height = 720;
         var board = UIFactory.Image(holder.Entity, "Board", Color.FromHex("#fdf3df"));
-        board.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(width, height), new Vector2(30, -40));
+        board.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(width, height), new Vector2(20, -40));
         board.RectTransform.Pivot = new Vector2(0, 0.5f);
         board.CornerRadius = 34;
         board.OutlineWidth = 8;
         board.OutlineColor = Color.FromHex("#6b4a2c");
         board.Shadow = true;
         daily.board = board.RectTransform;
-        daily.shownX = 30;
+        daily.shownX = 20;
         daily.hiddenX = -width;
 
         var tab = UIFactory.Image(board.Entity, "Tab", HomeUi.Orange);
@@ -150,8 +156,9 @@ public static class DungeonScreen
         var tabText = HomeUi.Label(tab.Entity, "DAILY", 30, Color.White, Center, new Vector2(200, 50), new Vector2(14, 0));
         tabText.Transform.Rotation = 90;
         tab.Entity.AddComponent<Button>().OnClick.AddListener(daily.OnClick);
-        var dot = UIFactory.Image(tab.Entity, "DotWarning", new Color(240, 50, 50), "Circle");
+        var dot = UIFactory.Image(tab.Entity, "DotWarning", new Color(240, 50, 50));
         dot.RectTransform.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(-6, -6));
+        dot.CornerRadius = 20;
         dot.OutlineWidth = 4;
         dot.OutlineColor = Color.White;
         dot.RaycastTarget = false;
@@ -162,17 +169,17 @@ public static class DungeonScreen
         face.RaycastTarget = false;
 
         var ribbon = UIFactory.Image(board.Entity, "Ribbon", Color.FromHex("#a155e0"), ShopArt.Ribbon);
-        ribbon.RectTransform.Place(Top, new Vector2(480, 84), new Vector2(0, 30));
+        ribbon.RectTransform.Place(Top, new Vector2(460, 84), new Vector2(0, 30));
         ribbon.RaycastTarget = false;
         HomeUi.Label(ribbon.Entity, "DAILY DUNGEON", 42, Color.White, Center, new Vector2(460, 70), new Vector2(0, 4));
         var timer = UIFactory.Image(board.Entity, "Timer", new Color(44, 62, 110, 230), "Pill");
-        timer.RectTransform.Place(Top, new Vector2(260, 56), new Vector2(0, -72));
+        timer.RectTransform.Place(Top, new Vector2(280, 56), new Vector2(0, -70));
         timer.RaycastTarget = false;
-        HomeUi.Icon(timer.Entity, DungeonArt.Clock, new Vector2(0, 0.5f), new Vector2(50, 50), new Vector2(32, 0));
-        daily.TxtTime = HomeUi.Label(timer.Entity, "24:00:00", 34, Color.White, Center, new Vector2(180, 50), new Vector2(20, 0));
+        HomeUi.Icon(timer.Entity, DungeonArt.Clock, new Vector2(0, 0.5f), new Vector2(48, 48), new Vector2(10, 0));
+        daily.TxtTime = HomeUi.Label(timer.Entity, "24:00:00", 34, Color.White, new Vector2(0, 0.5f), new Vector2(210, 50), new Vector2(62, 0));
 
         var rows = UIFactory.Element("Rows", board.Entity);
-        rows.Place(Top, new Vector2(560, 560), new Vector2(0, -118));
+        rows.Place(Top, new Vector2(520, 540), new Vector2(0, -146));
         var layout = rows.Entity.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 12;
         layout.ChildControlHeight = false;
@@ -185,28 +192,28 @@ public static class DungeonScreen
     private static DungeonDailyItem BuildRow(Entity rows, int i)
     {
         var bg = UIFactory.Image(rows, "Row " + i, Color.FromHex("#ffffff"));
-        bg.RectTransform.SizeDelta = new Vector2(560, 128);
+        bg.RectTransform.SizeDelta = new Vector2(520, 124);
         bg.CornerRadius = 22;
         bg.OutlineWidth = 4;
         bg.OutlineColor = Color.FromHex("#e2cfae");
         bg.RaycastTarget = false;
         var row = bg.Entity.AddComponent<DungeonDailyItem>();
         var disc = UIFactory.Image(bg.Entity, "IconBg", Color.FromHex("#ffe9b0"), "Circle");
-        disc.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(62, 8));
+        disc.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(92, 92), new Vector2(14, 8));
         disc.RaycastTarget = false;
         row.Icon = HomeUi.Icon(disc.Entity, "icon_gold", Center, new Vector2(76, 76));
-        row.Value = HomeUi.Label(bg.Entity, "x0", 28, Color.White, new Vector2(0, 0), new Vector2(110, 34), new Vector2(62, 18));
+        row.Value = HomeUi.Label(bg.Entity, "x0", 28, Color.White, new Vector2(0, 0), new Vector2(110, 34), new Vector2(5, 6));
         row.Value.OutlineWidth = 3;
         row.Value.OutlineColor = Color.FromHex("#8a5a34");
-        row.Quest = HomeUi.Label(bg.Entity, "", 28, HomeUi.PanelBlue, new Vector2(0, 0.5f), new Vector2(250, 100), new Vector2(245, 0));
+        row.Quest = HomeUi.Label(bg.Entity, "", 26, HomeUi.PanelBlue, new Vector2(0, 0.5f), new Vector2(244, 100), new Vector2(120, 0));
         row.Quest.Alignment = TextAnchor.MiddleLeft;
-        var btn = HomeUi.Button(bg.Entity, DungeonDailyItem.TextDoing, HomeUi.Dimmed, new Vector2(1, 0.5f), new Vector2(150, 72), new Vector2(-88, 0), row.OnClaim);
+        var btn = HomeUi.Button(bg.Entity, DungeonDailyItem.TextDoing, HomeUi.Dimmed, new Vector2(1, 0.5f), new Vector2(140, 70), new Vector2(-12, 0), row.OnClaim);
         btn.Entity.Name = "Btn";
         row.Btn = btn;
         var done = UIFactory.Element("DoneObj", bg.Entity);
-        done.Place(new Vector2(1, 0.5f), new Vector2(170, 80), new Vector2(-88, 0));
-        HomeUi.Icon(done.Entity, "Check", new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(12, 0)).Color = HomeUi.Green;
-        HomeUi.Label(done.Entity, DungeonDailyItem.TextClaimed, 28, HomeUi.Green.Darker(0.7f), Center, new Vector2(130, 50), new Vector2(22, 0));
+        done.Place(new Vector2(1, 0.5f), new Vector2(150, 80), new Vector2(-8, 0));
+        HomeUi.Icon(done.Entity, "Check", new Vector2(0, 0.5f), new Vector2(36, 36), new Vector2(0, 0)).Color = HomeUi.Green;
+        HomeUi.Label(done.Entity, DungeonDailyItem.TextClaimed, 24, HomeUi.Green.Darker(0.7f), new Vector2(0, 0.5f), new Vector2(112, 50), new Vector2(38, 0));
         done.Entity.SetActive(false);
         row.DoneObj = done.Entity;
         var off = UIFactory.Image(bg.Entity, "OffLayout", new Color(60, 60, 80, 70));
@@ -221,21 +228,24 @@ public static class DungeonScreen
     public static PopupNewDungeon BuildNewWorldPopup(Entity parent, Entity? dailyGift)
     {
         DungeonArt.Register();
-        var root = HomeUi.Popup(parent, "PopupNewDungeon", "NEW WORLD!", new Vector2(900, 760), out var panel, null);
-        var popup = root.AddComponent<PopupNewDungeon>();
+        // The component stays awake on its own holder while the popup itself is hidden.
+        var holder = UIFactory.Element("PopupNewDungeonHolder", parent);
+        holder.Stretch();
+        var root = HomeUi.Popup(holder.Entity, "PopupNewDungeon", "NEW WORLD!", new Vector2(900, 760), out var panel, null);
+        var popup = holder.Entity.AddComponent<PopupNewDungeon>();
         popup.popup = root;
         popup.DailyGift = dailyGift;
         popup.Bg = panel.GetComponent<UIImage>();
         var frame = UIFactory.Image(panel, "Frame", Color.FromHex("#6b4a2c"));
-        frame.RectTransform.Place(Top, new Vector2(600, 420), new Vector2(0, -80));
+        frame.RectTransform.Place(Top, new Vector2(520, 380), new Vector2(0, -80));
         frame.CornerRadius = 30;
         frame.RaycastTarget = false;
         var image = UIFactory.Image(frame.Entity, "DungeonImage", Color.White, DungeonArt.World(1));
-        image.RectTransform.Place(Center, new Vector2(560, 380));
+        image.RectTransform.Place(Center, new Vector2(480, 340));
         image.CornerRadius = 24;
         image.RaycastTarget = false;
         popup.DungeonImage = image;
-        popup.Text = HomeUi.Label(panel, "DESERT WORLD", 58, HomeUi.PanelBlue, Top, new Vector2(800, 80), new Vector2(0, -530));
+        popup.Text = HomeUi.Label(panel, "DESERT WORLD", 58, HomeUi.PanelBlue, Top, new Vector2(800, 80), new Vector2(0, -500));
         for (var k = 0; k < HomeArt.Worlds.Length; k++)
         {
             popup.MapSpr.Add(DungeonArt.World(k));

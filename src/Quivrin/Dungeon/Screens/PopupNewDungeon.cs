@@ -47,7 +47,6 @@ public sealed class PopupNewDungeon : Component
         if (DungeonImage != null)
         {
             DungeonImage.Sprite = GetMap(chapter);
-            DungeonImage.SetNativeSize();
         }
         if (Text != null) Text.Text = GetMapName(chapter) + " WORLD";
         _chapter = chapter;

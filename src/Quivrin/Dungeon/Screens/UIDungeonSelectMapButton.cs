@@ -24,6 +24,8 @@ public sealed class UIDungeonSelectMapButton : Component
     public Entity? Lock;
     /// <summary>Shown in place of the play button on a world that has no chapter yet.</summary>
     public Entity? Soon;
+    /// <summary>"LOCKED" in the name's place while a locked card hides its name.</summary>
+    public Entity? LockText;
     public string Open = "", Close = "";
     public bool isLock = true;
     public Color LockColor = new(230, 230, 235), OpenColor = Color.White;
@@ -97,6 +99,7 @@ public sealed class UIDungeonSelectMapButton : Component
         WaveProcess?.Entity.SetActive(!isLock);
         MapName?.Entity.SetActive(!isLock);
         Lock?.SetActive(isLock);
+        LockText?.SetActive(isLock);
     }
 
     /// <summary>A world without a chapter: the locked picture and "Coming soon" in place of PLAY.</summary>
@@ -112,6 +115,7 @@ public sealed class UIDungeonSelectMapButton : Component
         WaveProcess?.Entity.SetActive(false);
         MapName?.Entity.SetActive(true);
         Lock?.SetActive(true);
+        LockText?.SetActive(false);
         Soon?.SetActive(true);
     }
 
@@ -145,6 +149,7 @@ public sealed class UIDungeonSelectMapButton : Component
         WaveProcess?.Entity.SetActive(!isLock);
         MapName?.Entity.SetActive(true);
         Lock?.SetActive(isLock);
+        LockText?.SetActive(false);
     }
 
     /// <summary>Shows the cost beside the label when it is not 0 and returns where the label then sits.</summary>
