@@ -5,13 +5,6 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-// Replaced by the end-of-level controller of the dungeon and event modes.
-public partial class EndGameController : Component
-{
-    public static EndGameController? Instance { get => SingleInstance<EndGameController>.Value; set => SingleInstance<EndGameController>.Value = value; }
-    public void Init(int wave, int savedWave, bool isVictory) { }
-}
-
 // Replaced by the dungeon mode's chapters; the waves' experience is what the ability pick reads.
 public partial class Chapter
 {
@@ -23,4 +16,7 @@ public partial class Chapter
 public partial class WaveData
 {
     public int exp;
+    public bool isChest;
+    public List<RewardDungeon> rewardFirst = new();
+    public List<RewardDungeon> rewardNtime = new();
 }
