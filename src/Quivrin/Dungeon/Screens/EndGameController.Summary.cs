@@ -6,7 +6,7 @@ namespace Quivrin;
 
 public sealed partial class EndGameController
 {
-    public const float RowSlide = 45f * 1.6f;
+    public const float RowSlide = 90f;
     public const float CellSpacing = 170f;
 
     /// <summary>The merged rewards the summary shows, as last filled.</summary>
@@ -123,6 +123,9 @@ public sealed partial class EndGameController
         Slide(row, y + RowSlide, 1f);
         foreach (var cell in copy.GetComponentsInChildren<DungeonRewardItem>())
         {
+            // The copy is taken while the row still pops in: its cells start at full size.
+            cell.Transform.DoKill();
+            cell.Transform.LocalScale = Vector3.One;
             cell.XMark?.SetActive(true);
             cell.Transform.DoScale(0.97f, 0.75f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         }

@@ -467,8 +467,8 @@ public sealed partial class EndGameController : Component
         var o = Option;
         return item.type switch
         {
-            RewardType.Gold => new ItemInfo(o.CurrencyDefine.Count > 0 ? o.CurrencyDefine[0].ImgRound : "", item.value),
-            RewardType.Gem => new ItemInfo(o.CurrencyDefine.Count > 1 ? o.CurrencyDefine[1].ImgRound : "", item.value),
+            RewardType.Gold => new ItemInfo(o.CurrencyDefine.Count > 0 ? o.CurrencyDefine[0].Img : "", item.value),
+            RewardType.Gem => new ItemInfo(o.CurrencyDefine.Count > 1 ? o.CurrencyDefine[1].Img : "", item.value),
             RewardType.Booster or RewardType.Bow or RewardType.Arrow => new ItemInfo(item.Sprite, item.value),
             _ => null,
         };

@@ -81,8 +81,9 @@ public static class EndGameScreen
         ad.RaycastTarget = false;
         claim.DoubleRewardBtn = x2.Entity;
         end.BtnDoubleReward = x2.Entity;
-        var badge = UIFactory.Image(x2.Entity, "Countdown", new Color(240, 60, 60), "Circle");
+        var badge = UIFactory.Image(x2.Entity, "Countdown", new Color(240, 60, 60));
         badge.RectTransform.Place(new Vector2(1, 1), new Vector2(60, 60), new Vector2(14, 14));
+        badge.CornerRadius = 30;
         badge.OutlineWidth = 4;
         badge.OutlineColor = Color.White;
         badge.RaycastTarget = false;
@@ -129,7 +130,7 @@ public static class EndGameScreen
     private static void BuildMilestones(EndGameController end, Entity popup)
     {
         var bar = UIFactory.Element("Milestones", popup);
-        bar.Place(Center, new Vector2(480, 120), new Vector2(0, 150));
+        bar.Place(Center, new Vector2(480, 120), new Vector2(0, 130));
         bar.Transform.LocalScale = new Vector3(2, 2, 1);
         var back = UIFactory.Image(bar.Entity, "Bar", new Color(40, 44, 70), "Pill");
         back.RectTransform.Place(Center, new Vector2(488, 18));
@@ -149,8 +150,9 @@ public static class EndGameScreen
             marker.Place(Center, new Vector2(40, 40), new Vector2(-240, 0));
             var ring = UIFactory.Element("Ring", marker.Entity);
             ring.Stretch();
-            var circle = UIFactory.Image(ring.Entity, "Circle", end.greyCircle, "Circle");
+            var circle = UIFactory.Image(ring.Entity, "Circle", end.greyCircle);
             circle.RectTransform.Place(Center, new Vector2(30, 30));
+            circle.CornerRadius = 15;
             circle.OutlineWidth = 2;
             circle.OutlineColor = Color.White;
             circle.RaycastTarget = false;
@@ -202,9 +204,9 @@ public static class EndGameScreen
         title.RaycastTarget = false;
         HomeUi.Label(title.Entity, "YOUR CHESTS", 56, Color.White, Center, new Vector2(600, 90), new Vector2(0, 4)).OutlineWidth = 4;
         end.PosChestFake = Row(list.Entity, "PosChestFake", new Vector2(0, 40), 220);
-        end.PosChestFakeMini = Row(list.Entity, "PosChestFakeMini", new Vector2(0, -400), 100);
-        end.PosChestOpen = Anchor(list.Entity, "PosChestOpen", new Vector2(0, -200));
-        end.PosItem = Anchor(list.Entity, "PosItem", new Vector2(0, 160));
+        end.PosChestFakeMini = Row(list.Entity, "PosChestFakeMini", new Vector2(560, -250), 100);
+        end.PosChestOpen = Anchor(list.Entity, "PosChestOpen", new Vector2(0, -230));
+        end.PosItem = Anchor(list.Entity, "PosItem", new Vector2(0, 170));
         for (var i = 0; i < Figures; i++)
         {
             var fig = UIFactory.Element("ChestFake " + i, list.Entity);
@@ -273,8 +275,9 @@ public static class EndGameScreen
         lid.RectTransform.Place(Top, new Vector2(310, 110), chest.lidRest);
         lid.RaycastTarget = false;
         chest.ImgHeadChest = lid;
-        var badge = UIFactory.Image(rt.Entity, "Count", new Color(240, 60, 60), "Circle");
+        var badge = UIFactory.Image(rt.Entity, "Count", new Color(240, 60, 60));
         badge.RectTransform.Place(new Vector2(1, 1), new Vector2(70, 70), new Vector2(10, -10));
+        badge.CornerRadius = 35;
         badge.OutlineWidth = 4;
         badge.OutlineColor = Color.White;
         badge.RaycastTarget = false;
@@ -294,7 +297,7 @@ public static class EndGameScreen
         entity.AddComponent<RectTransform>();
         var card = entity.AddComponent<UIImage>();
         card.Color = Color.FromHex("#fdf3df");
-        card.RectTransform.Place(Center, new Vector2(320, 400));
+        card.RectTransform.Place(Center, new Vector2(300, 360));
         card.CornerRadius = 30;
         card.OutlineWidth = 8;
         card.OutlineColor = Color.FromHex("#8a5a34");
@@ -302,14 +305,14 @@ public static class EndGameScreen
         card.RaycastTarget = false;
         var item = card.Entity.AddComponent<ItemDungeon>();
         var disc = UIFactory.Image(card.Entity, "Disc", Color.FromHex("#ffe9b0"), "Circle");
-        disc.RectTransform.Place(Top, new Vector2(190, 190), new Vector2(0, -30));
+        disc.RectTransform.Place(Top, new Vector2(170, 170), new Vector2(0, -24));
         disc.RaycastTarget = false;
-        item.Icon = HomeUi.Icon(disc.Entity, "icon_gold", Center, new Vector2(160, 160));
-        item.Title = HomeUi.Label(card.Entity, "Gold", 40, HomeUi.PanelBlue, Top, new Vector2(300, 56), new Vector2(0, -228));
-        item.Amount = HomeUi.Label(card.Entity, "x0", 52, Color.White, Top, new Vector2(300, 64), new Vector2(0, -286));
+        item.Icon = HomeUi.Icon(disc.Entity, "icon_gold", Center, new Vector2(140, 140));
+        item.Title = HomeUi.Label(card.Entity, "Gold", 38, HomeUi.PanelBlue, Top, new Vector2(280, 50), new Vector2(0, -200));
+        item.Amount = HomeUi.Label(card.Entity, "x0", 50, Color.White, Top, new Vector2(280, 60), new Vector2(0, -252));
         item.Amount.OutlineWidth = 4;
         item.Amount.OutlineColor = Color.FromHex("#8a5a34");
-        item.Des = HomeUi.Label(card.Entity, "Currency", 30, Color.FromHex("#8a5a34"), Bottom, new Vector2(300, 44), new Vector2(0, 16), false);
+        item.Des = HomeUi.Label(card.Entity, "Currency", 30, Color.FromHex("#8a5a34"), Bottom, new Vector2(280, 40), new Vector2(0, 12), false);
         var anim = card.Entity.AddComponent<Animator>();
         anim.AddState(ItemDungeon.StateShow, 0.3f);
         item.Anim = anim;
