@@ -37,6 +37,7 @@ public static class GameStart
         TwoPlayerScene.Register();
         HalloweenScene.Register();
         RicochetScene.Register();
+        DungeonScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -73,6 +74,7 @@ public static class GameStart
         ShopDevScene.Register();
         RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
+        DungeonDevScene.Register();
         DungeonScreensDevScene.Register();
     }
 }

@@ -246,6 +246,7 @@ public partial class EnemyController
         if (isDead) return;
         isDead = true;
         RemoveAllFx();
+        ReleaseShield();
         var level = GameConfig.Instance;
         if (!isSummon) level?.Enemy_CountDead();
         Manager.Instance?.UpdateKillEnemy();

@@ -54,6 +54,9 @@ public sealed partial class UIHomeManager : Component
         if (!IsNullOrDead(DailyGift.Instance)) DailyGift.Instance.OnStart();
         yield return null;
         if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.OnStart();
+        // The hat half builds one frame before the clothes half, which puts the worn hat on its models.
+        if (!IsNullOrDead(UIHatOutfitManager.instance)) UIHatOutfitManager.instance.OnStart();
+        if (!IsNullOrDead(UIClotherOutfitManager.instance)) UIClotherOutfitManager.instance.OnStart();
         yield return null;
         if (!IsNullOrDead(UIArrowManager.Instance)) UIArrowManager.Instance.OnStart();
         yield return null;
@@ -306,6 +309,13 @@ public sealed partial class UIHomeManager : Component
     public void OpenEnergy()
     {
         if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.EnergyOpen();
+    }
+
+    /// <summary>The OUTFITS button: the outfit screen on its hat tab.</summary>
+    public void OpenOutfits()
+    {
+        SoundController.SpawnSoundButton("click");
+        UIHatOutfitManager.instance?.Open_Outfit();
     }
 
     /// <summary>The BOW button: the equipment screen on its bow tab.</summary>

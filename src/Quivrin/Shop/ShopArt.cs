@@ -29,6 +29,13 @@ public static class ShopArt
 
     private static bool _registered;
 
+    /// <summary>The colour of a bow's wood (the preview archer's bow).</summary>
+    public static Color BowColor(string bowId)
+    {
+        var i = Array.IndexOf(BowIds, bowId);
+        return i < 0 ? HeroPalette.BowWood : BowColors[i];
+    }
+
     public static void Register()
     {
         if (_registered) return;

@@ -30,11 +30,6 @@ public static class DungeonRewards
     /// <summary>The arrow id of the save for the six arrow kinds a reward can name; other values "".</summary>
     public static string GetArrow(RewardArrow t) => t is >= RewardArrow.arrowexplosive and <= RewardArrow.arrowthunder ? t.ToString() : "";
 
-    public static RewardDungeon Copy(RewardDungeon r) => new()
-    {
-        type = r.type, value = r.value, ArrowType = r.ArrowType, BoosterType = r.BoosterType, BowType = r.BowType, Sprite = r.Sprite,
-    };
-
     /// <summary>Pays one entry through the game state, with <paramref name="source"/> as the analytics source.</summary>
     public static void Pay(Manager m, RewardDungeon r, string source)
     {
@@ -68,17 +63,6 @@ public static class DungeonRewards
         _ => "",
     };
 
-    /// <summary>A world's name on the end screen's board, by chapter index.</summary>
-    public static string GetDungeonName(int id) => id switch
-    {
-        0 => "Ice World",
-        1 => "Desert World",
-        3 => "Ocean World",
-        4 => "Witch World",
-        5 => "Goblin World",
-        6 => "Dragon World",
-        _ => "",
-    };
 }
 
 /// <summary>The reward definitions of the daily dungeon board's rows ("Data/Assets/DungeonRewardInfo"), one per row.</summary>
@@ -99,7 +83,7 @@ public sealed partial class RewardDaily
 
     public RewardDaily(RewardDungeon reward, string questTxt, int lvQuest, int waveQuest, int status)
     {
-        Reward = DungeonRewards.Copy(reward);
+        Reward = new RewardDungeon(reward);
         IsClaim = false;
         TxtQuest = questTxt;
         LvQuest = lvQuest;

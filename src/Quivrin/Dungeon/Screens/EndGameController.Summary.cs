@@ -54,7 +54,7 @@ public sealed partial class EndGameController
         {
             var same = lst1.Find(x => CheckTypeSame(x, e));
             if (same != null) same.value += e.value;
-            else lst1.Add(DungeonRewards.Copy(e));
+            else lst1.Add(new RewardDungeon(e));
         }
         return lst1;
     }

@@ -107,17 +107,13 @@ public sealed partial class EndGameController : Component
         var record = Record();
         if (record != null)
         {
+            // A victory leaves the waves counted as passed where they were, so the next one lists the same chests.
             if (isVictory)
             {
                 record.wave = Math.Max(record.wave, 0);
-                record.waveMax = Math.Max(record.waveMax, 20);
+                record.SetWaveMax(20);
             }
-            else
-            {
-                var passed = game?.waveCurrent ?? wave;
-                record.wave = Math.Max(record.wave, passed);
-                record.waveMax = Math.Max(record.waveMax, passed);
-            }
+            else record.SetWave(game?.waveCurrent ?? wave, false);
         }
 
         if (isVictory) SoundController.SpawnAudio("win");
@@ -132,7 +128,7 @@ public sealed partial class EndGameController : Component
         // A developer run of a shorter chapter passes only the waves it has.
         wave = Math.Clamp(wave, 0, _maxWave);
         if (Level != null) Level.Text = wave.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (World != null) World.Text = DungeonRewards.GetDungeonName(m?.ChapterSelectedIndex ?? 0);
+        if (World != null) World.Text = DungeonNames.Get(m?.ChapterSelectedIndex ?? 0);
 
         _isShowVideo = false;
         _isDoubleReward = false;
@@ -214,15 +210,15 @@ public sealed partial class EndGameController : Component
                 {
                     case RewardType.Booster when o.BooterDefine.Count > 0:
                         var b = o.BooterDefine[Rng.Range(0, o.BooterDefine.Count)];
-                        r.BoosterType = b.Type; r.Sprite = b.Img;
+                        r.SetBooster(b.Type, b.Img);
                         break;
                     case RewardType.Bow when o.BowDefine.Count > 0:
                         var w = o.BowDefine[Rng.Range(0, o.BowDefine.Count)];
-                        r.BowType = w.Type; r.Sprite = w.Img;
+                        r.SetBow(w.Type, w.Img);
                         break;
                     case RewardType.Arrow when o.ArrowDefine.Count > 0:
                         var ar = o.ArrowDefine[Rng.Range(0, o.ArrowDefine.Count)];
-                        r.ArrowType = ar.Type; r.Sprite = ar.Img;
+                        r.SetArrow(ar.Type, ar.Img);
                         break;
                 }
             }
@@ -474,7 +470,7 @@ public sealed partial class EndGameController : Component
         };
     }
 
-    public static string GetDungeonName(int id) => DungeonRewards.GetDungeonName(id);
+    public static string GetDungeonName(int id) => DungeonNames.Get(id);
 
     public static string GetBooster(BoosterCampaign t) => DungeonRewards.GetBooster(t);
 

@@ -166,14 +166,9 @@ public sealed class UIModeDungeon : Component
     public static void StartChapter(int chapter)
     {
         var m = Manager.Instance;
-        if (m == null || chapter < 0 || chapter >= m.Chapters.Count) return;
-        m.ChapterSelectedIndex = chapter;
-        var records = m.PlayerData.dungeons.dungeons;
-        if (chapter < records.Count) records[chapter].playCount++;
-        m.ChapterSelected = m.Chapters[chapter];
-        m.nameEnemys = m.ChapterSelected.GetAllEnemyId();
+        if (m == null || !DungeonLaunch.Select(m, chapter)) return;
         m.gameMode = GameMode.Dungeon;
         m.SaveProgress();
-        m.LoadingScene(UIHomeManager.SceneDungeon);
+        m.LoadingScene(DungeonScene.Name);
     }
 }

@@ -61,13 +61,6 @@ public sealed class DungeonScreensDevScene : Component
     {
         var state = IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance!;
         state.PlayerData.level = 65;
-        // Without chapter definitions every world would read "Coming soon": three plain ones of 20 waves.
-        while (state.Chapters.Count < 3)
-        {
-            var chapter = new Chapter();
-            for (var w = 0; w < 20; w++) chapter.waves.Add(new WaveData());
-            state.Chapters.Add(chapter);
-        }
         var records = state.PlayerData.dungeons.dungeons;
         records.Clear();
         records.Add(new Dungeon { wave = 14, waveMax = 20, playCount = 3, locked = true });

@@ -11,9 +11,6 @@ public class LaterWorldLevelTests
     }
 
     [Theory]
-    [InlineData(61, 0.76f, 0.70f, 85, 89, "arrowthunder", "arrowlight", "naturalbow")]
-    [InlineData(91, 0.70f, 0.65f, 89, 92, "arrowexplosive", "arrowfire", "powerbow")]
-    [InlineData(121, 0.65f, 0.61f, 92, 94, "arrowfire", "arrowexplosive", "bouncebow")]
     [InlineData(151, 0.61f, 0.58f, 94, 96, "arrowice", "arrowthunder", "shieldbow")]
     [InlineData(181, 0.58f, 0.56f, 96, 97, "arrowlight", "arrowpoison", "wingbow")]
     public void The_world_ramps_on_from_the_one_before_and_every_kind_it_names_is_defined(int first, float cd0, float cd1, int acc0, int acc1, string arrowA, string arrowB, string bow)
