@@ -101,11 +101,35 @@ public sealed class StoneSecondBullet : TitanStone
     }
 }
 
+/// <summary>Both titans: a boss that waits through its intro until its "Attack_Start" event.</summary>
+public abstract class TitanBoss : EnemyController
+{
+    public bool isSpawn;
+    private protected bool _firstFrame;
+
+    public void Attack_Start()
+    {
+        cdShoot = 0;
+        isShot = false;
+        isSpawn = false;
+        BossFrame.HideBanner(true);
+    }
+
+    /// <summary>Back at its entry point, its shot reset if it fought before; the first frame runs its set-up.</summary>
+    protected void ResetForEntry(Vector3 position)
+    {
+        if (isAwake) { cdShoot = 0; isShot = false; }
+        else isAwake = true;
+        Transform.Position = position;
+        _firstFrame = true;
+    }
+}
+
 /// <summary>
 /// The first titan: throws stones from the right; below half his hit points he turns angry and walks to three
 /// units of the hero; at zero he is stunned, turns and runs off, and his exit ends the boss wave with his kill.
 /// </summary>
-public sealed class BossTitanFirst : EnemyController
+public sealed class BossTitanFirst : TitanBoss
 {
     public const string StateAngry = "TitanLv10 Angry", StateStun = "GetHitStun";
     public const float ExitAhead = 8f, WalkStop = 3f, RunSpeed = 3f;
@@ -113,9 +137,8 @@ public sealed class BossTitanFirst : EnemyController
     public static readonly Vector3 Scale = new(1.3f, 1.3f, 1);
 
     public string sprAvatar = DesertBossLooks.PortraitTitanFirst;
-    public bool phaseThird, isSpawn, isOutCam;
+    public bool phaseThird, isOutCam;
     public float hpPhaseThird, deadPosX, newPosX;
-    private bool _firstFrame;
 
     public override void RegisterAnimationEvents(AnimationEventMap map)
     {
@@ -133,21 +156,10 @@ public sealed class BossTitanFirst : EnemyController
         BossFrame.BeginIntro(this, sprAvatar, StateWelcome);
         isSpawn = true;
         isDead = phaseThird = isOutCam = isHit = false;
-        if (isAwake) { cdShoot = 0; isShot = false; }
-        else isAwake = true;
-        Transform.Position = _position;
+        ResetForEntry(_position);
         Transform.LocalScale = Scale;
         deadPosX = Titan.CameraX + ExitAhead;
-        _firstFrame = true;
         Entity.SetActive(true);
-    }
-
-    public void Attack_Start()
-    {
-        cdShoot = 0;
-        isShot = false;
-        isSpawn = false;
-        BossFrame.HideBanner(true);
     }
 
     public override void Update()
@@ -247,7 +259,7 @@ public sealed class BossTitanFirst : EnemyController
 /// the air. Below half his hit points he leaps home and charges: three stomps bring stones down from above the
 /// view, he is stunned for 2 s, throws twice and charges again. Hits on his head delay the charge.
 /// </summary>
-public sealed class BossTitan : EnemyController
+public sealed class BossTitan : TitanBoss
 {
     public const string StateJump = "Titan Normal Jump", StateCharge = "Titan Normal Charge", StateStomping = "Titan Normal Stomping",
         StateStun = "Titan Normal Stun", StateDeadT = "Titan Normal Dead";
@@ -273,8 +285,6 @@ public sealed class BossTitan : EnemyController
     public float chargeReduce = 0.5f;
     public bool isPhase3;
     public string[] listNameStone = { "TitanStoneFallNormal", "TitanStoneFallNormal", "TitanStoneFallBig" };
-    public bool isSpawn;
-    private bool _firstFrame;
     private Routine? _charge;
 
     public override void RegisterAnimationEvents(AnimationEventMap map)
@@ -294,21 +304,10 @@ public sealed class BossTitan : EnemyController
         BossFrame.BeginIntro(this, sprAvatar, StateJump);
         isSpawn = true;
         isDead = phaseThird = isPhase3 = false;
-        if (isAwake) { cdShoot = 0; isShot = false; }
-        else isAwake = true;
-        Transform.Position = _position;
+        ResetForEntry(_position);
         chargeBar?.SetActive(true);
         if (chargeSprite != null) chargeSprite.LocalScale = new Vector3(0, 1, 1);
-        _firstFrame = true;
         Entity.SetActive(true);
-    }
-
-    public void Attack_Start()
-    {
-        cdShoot = 0;
-        isShot = false;
-        isSpawn = false;
-        BossFrame.HideBanner(true);
     }
 
     /// <summary>In the air between two slabs (the leap's first second): arrows do nothing.</summary>

@@ -138,6 +138,7 @@ public partial class EnemyController : Component, IAnimationEventReceiver
     public void InitTypeEnemy(EnemyInLevel _enemyLevel, EnemyInDungeon? _enemyDungeon)
     {
         RemoveBulletPooing();
+        ReleaseShield();
         playerPos = PlayerController.Instance?.Transform;
         enableJump = false;
         ResetRagdoll();
@@ -255,8 +256,8 @@ public partial class EnemyController : Component, IAnimationEventReceiver
 
         switch (G.standMove)
         {
-            case 0: standType = StandType.None; isStand = false; break;
-            case 2 or 3: standType = (StandType)G.standMove; isStand = true; break;
+            case TypeStandMove.None: standType = StandType.None; isStand = false; break;
+            case TypeStandMove.Horizontal or TypeStandMove.Vertical: standType = (StandType)(int)G.standMove; isStand = true; break;
             default: standType = StandType.NoMove; isStand = true; break;
         }
         if (!isBoss || isMiniBoss) ApplyBodyMode();
@@ -341,7 +342,7 @@ public partial class EnemyController : Component, IAnimationEventReceiver
     public EnemyInDungeon InitEnemysDungeon(string id, Vector3 pos, float time, bool isMove, bool isKinematic, bool isMelee, int type) => new()
     {
         id = id, coolDown = time, posX = pos.X, posY = pos.Y, typeEffect = TypeEffect.None, isMove = isMove,
-        isKiematic = isKinematic, standMove = type is >= 0 and <= 3 ? type : 0,
+        isKiematic = isKinematic, standMove = type is >= 0 and <= 3 ? (TypeStandMove)type : TypeStandMove.None,
     };
 
     public void SetSummon() => isSummon = true;
@@ -349,15 +350,22 @@ public partial class EnemyController : Component, IAnimationEventReceiver
     // ---- ragdoll lists, visibility, parked arrows ----
 
     /// <summary>Fills the ragdoll lists from the hinge joints under the enemy, in hierarchy order.</summary>
-    public void SetupHingleJoin()
+    public void SetupHingleJoin() => CollectJoints(Entity, _hing2D, _rigids, withHub: false);
+
+    /// <summary>
+    /// The hinge joints under <paramref name="root"/> in hierarchy order and the bodies they hold; with
+    /// <paramref name="withHub"/> also the part every limb hangs from, which has no joint of its own.
+    /// </summary>
+    public static void CollectJoints(Entity root, List<HingeJoint2D> joints, List<RigidBody2D> bodies, bool withHub)
     {
-        _hing2D.Clear();
-        _rigids.Clear();
-        foreach (var joint in Entity.GetComponentsInChildren<HingeJoint2D>(true))
+        joints.Clear();
+        bodies.Clear();
+        foreach (var joint in root.GetComponentsInChildren<HingeJoint2D>(true))
         {
-            _hing2D.Add(joint);
+            joints.Add(joint);
             var body = joint.GetComponent<RigidBody2D>();
-            if (body != null) _rigids.Add(body);
+            if (body != null && (!withHub || !bodies.Contains(body))) bodies.Add(body);
+            if (withHub && joint.ConnectedBody is { } hub && !bodies.Contains(hub)) bodies.Add(hub);
         }
     }
 

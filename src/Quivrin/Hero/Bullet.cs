@@ -8,7 +8,7 @@ namespace Quivrin;
 /// The hero's arrow (pool "basicbow"): flies under physics facing its velocity or homes in, hands its damage and
 /// kind to what it strikes, sticks where it lands and goes back to the pool.
 /// </summary>
-public class Bullet : Component
+public class Bullet : Component, IArrowContacts
 {
     public const string LayerPlayerArrows = "bulletPlayer";
     public const string LayerEnemyMissiles = "bulletEnemy";
@@ -88,13 +88,7 @@ public class Bullet : Component
 
         isHit = _isFocusing = hit = false;
         _countTime = speed = timeLife = 0;
-        if (rig != null)
-        {
-            rig.BodyType = RigidbodyType2D.Dynamic;
-            rig.Velocity = Vector2.Zero;
-        }
-        Transform.LocalScale = Vector3.One;
-        Transform.Rotation = euAngle.Z;
+        ArrowContacts.ReadyForShot(rig, Transform, euAngle.Z);
 
         damage = dam;
         this.isBounce = isBounce;
@@ -233,29 +227,14 @@ public class Bullet : Component
     {
         if (hit && !_isFocusing && colliderHit is { Enabled: false }) return;
         if (!listCol.Contains(col)) listCol.Add(col);
-        switch (col.Entity.Tag)
-        {
-            case CollissionTag.Enemy: GetCollisionContact(col); break;
-            case CollissionTag.Player: Collission_Player(col); break;
-            case CollissionTag.Shield: Collission_Shield(col); break;
-            case CollissionTag.Ground: Collission_Ground(col); break;
-            case CollissionTag.Bullet: Collission_Bullet(col); break;
-            case CollissionTag.Object: Collission_Object(col); break;
-            case CollissionTag.Puzzle: Collission_Puzzle(col); break;
-            case CollissionTag.Hat:
-                if (isHit) return;
-                isHit = true;
-                Collission_Hat(col);
-                break;
-            case CollissionTag.EnemyArmor:
-                if (isHit) return;
-                isHit = true;
-                Collission_Enemy_Armor(col);
-                break;
-            default:
-                if (col.Entity.Name == "Booster") CollectBooster(col.Entity);
-                break;
-        }
+        ArrowContacts.Route(this, col);
+    }
+
+    bool IArrowContacts.IsHitOnce { get => isHit; set => isHit = value; }
+    void IArrowContacts.Contact_Enemy(Collider2D col) => GetCollisionContact(col);
+    void IArrowContacts.Contact_Other(Collider2D col)
+    {
+        if (col.Entity.Name == "Booster") CollectBooster(col.Entity);
     }
 
     private void GetCollisionContact(Collider2D col)
@@ -299,10 +278,7 @@ public class Bullet : Component
 
     public virtual void Collission_Hat(Collider2D col)
     {
-        var hat = col.GetComponent<HatController>();
-        if (hat == null) return;
-        hat.Hit(Entity, null);
-        CollisionArmor();
+        if (ArrowContacts.StruckHat(col, Entity)) CollisionArmor();
     }
 
     public virtual void Collission_Player(Collider2D col) { }
@@ -390,14 +366,7 @@ public class Bullet : Component
 
     private void CollisionArmor()
     {
-        SoundController.ArrowArmor();
-        var at = Transform.Position;
-        var fx = PoolingSystem.instance?.SpawnEffect("ArrowArmor", at.X, at.Y, at.Z);
-        if (fx != null)
-        {
-            fx.Transform.Rotation = Transform.Rotation;
-            fx.SetActive(true);
-        }
+        ArrowContacts.GlanceOffArmor(Transform);
         Remove_Bullet();
     }
 

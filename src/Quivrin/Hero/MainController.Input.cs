@@ -187,8 +187,7 @@ public partial class MainController
         var p = GetWorldPosition();
         // The arrows leave the bow on the pivot's ray, so the pivot is where the aim is taken from.
         var anchor = aimPlayer?.Position ?? Transform.Position;
-        if (p.X > anchor.X) GameHelper.FlipX(Transform, 1);
-        else if (p.X < anchor.X) GameHelper.FlipX(Transform, -1);
+        GameHelper.FaceTowards(Transform, p.X, anchor.X);
         anchor = aimPlayer?.Position ?? anchor;
         if (targetShoot != null) targetShoot.Transform.Position = new Vector3(p.X, p.Y, 0);
         Play(StateAttackPose);

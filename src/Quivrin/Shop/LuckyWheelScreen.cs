@@ -66,7 +66,7 @@ public static class LuckyWheelScreen
         HomeUi.Label(again.Entity, "SPIN AGAIN", 36, Color.White, new Vector2(0.5f, 0.5f), new Vector2(250, 90), new Vector2(30, 0));
         again.Entity.SetActive(false);
         wheel.xoayAdsBtn = again;
-        wheel.CloseBtn = CloseButton(body, wheel.CloseLuckyWheel);
+        wheel.CloseBtn = ShopScreen.CloseButton(body, wheel.CloseLuckyWheel, 40);
         holder.SetActive(true);
         panel.SetActive(false);
         return wheel;
@@ -95,7 +95,7 @@ public static class LuckyWheelScreen
         wheel.StartBtnTxt = spin.Entity.GetComponentInChildren<UIText>(true);
         wheel.DoubleRewardBtn = AdButton(body, "x2 REWARD", new Vector2(-70, -20), wheel.BtnDoubleReward);
         wheel.ReSpinBtn = AdButton(body, "SPIN AGAIN", new Vector2(-70, -150), wheel.BtnReSpin);
-        wheel.CloseBtn = CloseButton(body, wheel.CloseLuckyWheel);
+        wheel.CloseBtn = ShopScreen.CloseButton(body, wheel.CloseLuckyWheel, 40);
         holder.SetActive(true);
         panel.SetActive(false);
         return wheel;
@@ -194,21 +194,6 @@ public static class LuckyWheelScreen
         HomeUi.Icon(b.Entity, "Play", new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(30, 0));
         HomeUi.Label(b.Entity, label, 36, Color.White, new Vector2(0.5f, 0.5f), new Vector2(250, 90), new Vector2(30, 0));
         b.Entity.SetActive(false);
-        return b;
-    }
-
-    private static Button CloseButton(Entity body, Action onClose)
-    {
-        var close = UIFactory.Image(body, "Close", new Color(230, 70, 70), "Circle");
-        close.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(-70, -40));
-        close.CornerRadius = 48;
-        close.OutlineWidth = 5;
-        close.OutlineColor = new Color(140, 30, 30);
-        var x = UIFactory.Image(close.Entity, "X", Color.White, "Cross");
-        x.RectTransform.Stretch(16, 16, 16, 16);
-        x.RaycastTarget = false;
-        var b = close.Entity.AddComponent<Button>();
-        b.OnClick.AddListener(onClose);
         return b;
     }
 }

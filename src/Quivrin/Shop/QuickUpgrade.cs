@@ -219,17 +219,9 @@ public sealed class QuickUpgrade : Component
         quick.levelBow = HomeUi.Label(p, "", 34, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(360, 46), new Vector2(0, -262));
         quick.txt_Damage = HomeUi.Label(p, "", 32, new Color(90, 80, 70), new Vector2(0.5f, 1), new Vector2(360, 44), new Vector2(0, -308));
         quick.txt_Damage.SupportRichText = true;
-        var bar = UIFactory.Image(p, "Parts", new Color(60, 64, 90), "Pill");
-        bar.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(320, 44), new Vector2(10, -360));
-        bar.RaycastTarget = false;
-        var fill = UIFactory.Image(bar.Entity, "Fill", new Color(120, 220, 90), "Pill");
-        fill.RectTransform.Stretch(4, 4, 4, 4);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.RaycastTarget = false;
-        quick.imgEvoProgress = fill;
-        HomeUi.Icon(bar.Entity, "bowpart_basicbow", new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(-20, 0));
-        quick.txtBowPiece = HomeUi.Label(bar.Entity, "", 28, Color.White, new Vector2(0.5f, 0.5f), new Vector2(260, 40), new Vector2(10, 0));
+        quick.imgEvoProgress = ShopScreen.PartsBar(p, new Vector2(0.5f, 1), new Vector2(320, 44), new Vector2(10, -360), out var bar);
+        HomeUi.Icon(bar, "bowpart_basicbow", new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(-20, 0));
+        quick.txtBowPiece = HomeUi.Label(bar, "", 28, Color.White, new Vector2(0.5f, 0.5f), new Vector2(260, 40), new Vector2(10, 0));
 
         var action = UIFactory.Image(p, "Button Action", sprLevelUpDefault, "Pill");
         action.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(300, 104), new Vector2(0, 30));

@@ -39,6 +39,13 @@ public static class GameHelper
         t.LocalScale = new Vector3(-s.X, s.Y, s.Z);
     }
 
+    /// <summary>Turns <paramref name="t"/> to face <paramref name="targetX"/> as seen from <paramref name="fromX"/>; level with it, it keeps its side.</summary>
+    public static void FaceTowards(Transform t, float targetX, float fromX)
+    {
+        if (targetX > fromX) FlipX(t, 1);
+        else if (targetX < fromX) FlipX(t, -1);
+    }
+
     public static void FlipX(Transform t, int direction)
     {
         var s = t.LocalScale;

@@ -14,6 +14,7 @@ public static class BoosterTemplates
     {
         BoosterArt.Register();
         SeaTonadoTemplate.Register();
+        Levels.SeaWaveTemplates.Register();
         Templates.Register(ButtonBoosterManager.ShieldPath, Shield);
         Templates.Register(BoosterInfo.TemplatePath, Pickup);
     }

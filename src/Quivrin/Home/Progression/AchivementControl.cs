@@ -8,21 +8,12 @@ namespace Quivrin;
 /// One achievement row: one-shot (pays once), repeatable (target rises with each claim) or tiered (each claim moves to
 /// the next tier's target, text and reward); states in progress (0), claimable (1), claimed (2).
 /// </summary>
-public sealed class AchivementControl : Component
+public sealed class AchivementControl : ProgressRow
 {
-    public UIImage? _itemImage, _itemProgress;
-    public UIText? _itemDescription, _itemValue, _valueProgress;
-    public Entity? type;
-    public readonly List<Entity> types = new();
     public Achivement? achivement;
     public bool _isRewards, _isRequests;
     public string _idRewards = "", _idRequests = "";
     public Quivrin.Achievements.Key? _key;
-    public bool canclaim;
-    public int indexTypeClaim;
-    public Button? claimButton;
-
-    private static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
 
     public void Init(Achivement def)
     {
@@ -145,15 +136,6 @@ public sealed class AchivementControl : Component
         if (achivement != null && _valueProgress != null)
             _valueProgress.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", achivement.count, Target);
     }
-
-    public void LoadType(int index)
-    {
-        canclaim = index == 1;
-        for (var i = 0; i < types.Count; i++) types[i].SetActive(i == index);
-        indexTypeClaim = index;
-    }
-
-    public bool CanClaim() => canclaim;
 
     public void LoadToFirstSibling()
     {

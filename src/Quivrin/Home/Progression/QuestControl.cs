@@ -8,21 +8,13 @@ namespace Quivrin;
 /// One daily quest row: reward picture and amount, text, bar and "250 / 200", and its state: in progress (0),
 /// claimable (1), claimed (2), or waiting for an ad (3, the ad quest's WATCH AD).
 /// </summary>
-public sealed class QuestControl : Component
+public sealed class QuestControl : ProgressRow
 {
-    public UIImage? _itemImage, _itemProgress;
-    public UIText? _itemDescription, _itemValue, _valueProgress;
-    public Entity? type;
-    public readonly List<Entity> types = new();
     public Quest? quest;
     public string id = "";
     public bool _isAds;
-    public bool canclaim;
-    public int indexTypeClaim;
     public Entity? claimed;
-    public Button? claimButton, adsButton;
-
-    private static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
+    public Button? adsButton;
 
     public void Init(string questId)
     {
@@ -173,15 +165,6 @@ public sealed class QuestControl : Component
             return;
         }
     }
-
-    public void LoadType(int index)
-    {
-        canclaim = index == 1;
-        for (var i = 0; i < types.Count; i++) types[i].SetActive(i == index);
-        indexTypeClaim = index;
-    }
-
-    public bool CanClaim() => canclaim;
 
     public void LoadToFirstSibling()
     {

@@ -104,9 +104,9 @@ public partial class GameManager
         return gold + (int)Math.Round(gold * hero.RatioOutfitArrow * 0.01);
     }
 
-    public virtual IEnumerator ShowVictory()
+    /// <summary>The drops still lying on the field fly to the hero before the result counts them.</summary>
+    protected IEnumerator CollectLyingPickups()
     {
-        if (!IsNullOrDead(AdsManager.Instance) && AdsManager.Instance.isAds && !IsNullOrDead(MaxManager.Ins)) MaxManager.Ins.HideBanner();
         if (LyingPickups() > 0)
         {
             _countDone = false;
@@ -116,6 +116,12 @@ public partial class GameManager
             while (LyingPickups() > 0 && !_countDone) yield return Wait.Cached(0.25f);
             BonusDrop.item.Clear();
         }
+    }
+
+    public virtual IEnumerator ShowVictory()
+    {
+        if (!IsNullOrDead(AdsManager.Instance) && AdsManager.Instance.isAds && !IsNullOrDead(MaxManager.Ins)) MaxManager.Ins.HideBanner();
+        yield return CollectLyingPickups();
 
         var firstClear = campaignCurrent is not { starFirst: true };
         if (!firstClear)

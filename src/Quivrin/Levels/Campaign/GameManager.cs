@@ -138,7 +138,18 @@ public partial class GameManager : GameConfig
 
     private void SpawnHero()
     {
-        var state = State;
+        var hero = SpawnOutfitHero(State);
+        if (hero == null) return;
+        hero.SetActive(true);
+        hero.SetParent(scaleManager, false);
+        hero.Transform.LocalScale = new Vector3(HeroScale, HeroScale, HeroScale);
+        hero.Transform.Position = HeroStart;
+        currentPlayer = hero.Transform.Position.X;
+    }
+
+    /// <summary>The hero in the worn clothes' template with the worn hat on, still inactive; null without a template.</summary>
+    public static Entity? SpawnOutfitHero(Manager? state)
+    {
         ClotherPlayer? clothes = null;
         HatPlayer? hat = null;
         if (state != null)
@@ -149,7 +160,7 @@ public partial class GameManager : GameConfig
         var template = HeroTemplate;
         var clothesTemplate = clothes != null && clothes.id != "" ? OutfitTemplate(state!, clothes.id) : null;
         if (clothesTemplate != null) template = clothesTemplate;
-        if (!Templates.Exists(template)) return;
+        if (!Templates.Exists(template)) return null;
         var hero = Templates.Instantiate(template);
         var look = hero.GetComponentInChildren<MainUIController>(true);
         var clothesOutfit = clothes != null && clothes.id != "" ? state!.outfit_data.clothers.Find(c => c.id == clothes.id) : null;
@@ -157,11 +168,7 @@ public partial class GameManager : GameConfig
         var hatOutfit = hat != null && hat.id != "" ? state!.outfit_data.hats.Find(h => h.id == hat.id) : null;
         if (hatOutfit != null && look?.head_trans != null) WearHat(look, hatOutfit);
         else look?.Show_Hat();
-        hero.SetActive(true);
-        hero.SetParent(scaleManager, false);
-        hero.Transform.LocalScale = new Vector3(HeroScale, HeroScale, HeroScale);
-        hero.Transform.Position = HeroStart;
-        currentPlayer = hero.Transform.Position.X;
+        return hero;
     }
 
     /// <summary>The worn hat sits on the head as armour that blocks its count of enemy missiles.</summary>
@@ -202,14 +209,7 @@ public partial class GameManager : GameConfig
         if (state != null)
             foreach (var w in state.PlayerData.weapons) if (w.equip) { weaponPlayer = w; break; }
         Analytic_LevelEnd.death_wave = new List<int>();
-        SetText(labelWave, "");
-        isDefeat = false;
-        isEndGame = false;
-        SetText(labelLevel, (state?.levelPickedChapter ?? "") + " - " + (state?.levelPickedName ?? ""));
-        SetText(labelGold, Number(state?.PlayerData.gold ?? 0));
-        SetText(_showGold, Number(_totalGoldAddition));
-        duration = 0;
-        countArrow = countArrowOnAttack = countArrowOnPuzzle = 0;
+        ResetRun(state, (state?.levelPickedChapter ?? "") + " - " + (state?.levelPickedName ?? ""));
         yield return null;
 
         FirebaseManager.Instance?.SendLevelStart(currentLevel, campaignCurrent?.level_times ?? 0, SlotName(0), SlotName(1));
@@ -231,6 +231,32 @@ public partial class GameManager : GameConfig
         if (IsNullOrDead(Tutorial.Ins)) UIStartOffer?.SetActive(true);
         if (state != null) state.AniLoadingHideCC("");
         else isStart = true;
+    }
+
+    /// <summary>A fresh run: no result yet, the title, the wallet and the run's gold shown, the clocks and arrow counts at zero.</summary>
+    protected void ResetRun(Manager? state, string title)
+    {
+        SetText(labelWave, "");
+        isDefeat = false;
+        isEndGame = false;
+        SetText(labelLevel, title);
+        SetText(labelGold, Number(state?.PlayerData.gold ?? 0));
+        SetText(_showGold, Number(_totalGoldAddition));
+        duration = 0;
+        countArrow = countArrowOnAttack = countArrowOnPuzzle = 0;
+    }
+
+    /// <summary>The side modes' hand-over from the loading screen: the interstitial count, then no ad pending.</summary>
+    protected IEnumerator SideModeAdSteps()
+    {
+        if (currentLevel == 5 && !IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.SetCountNow();
+        yield return Wait.EndOfFrame;
+
+        if (!IsNullOrDead(AdsManager.Instance))
+        {
+            AdsManager.Instance.isWatchAds = false;
+            AdsManager.Instance.ShowInterFail();
+        }
     }
 
     /// <summary>The pools a level fills before it starts, one step per frame: its enemies, its puzzles' effects, then the hero's arrows (<paramref name="arrowPool"/>), blood and enemy shots.</summary>
@@ -337,6 +363,12 @@ public partial class GameManager : GameConfig
         }
         if (isSpawn || isStop) return;
         isSpawn = true;
+        BeginNextWave();
+    }
+
+    /// <summary>Starts the next wave once the field is clear.</summary>
+    protected virtual void BeginNextWave()
+    {
         KillTombSkeletons();
         StartRoutine(SpawnEnemy());
         OnActiveFXMap(waveCurrent);
@@ -360,7 +392,52 @@ public partial class GameManager : GameConfig
 
     // ---- the wave runner ----
 
-    public IEnumerator SpawnEnemy()
+    /// <summary>A side mode's way home from its result, past the interstitial check; the hub opens as <paramref name="method"/> says.</summary>
+    protected void LeaveForHome(MethodSceneType method)
+    {
+        SoundController.SpawnSoundButton("click");
+        AdsManager.Instance?.isCheckTimeShowInter("Campaign");
+        State?.Loading_Show(Manager.SceneHome, method, 0);
+    }
+
+    /// <summary>A side mode's replay: the same scene loads again at full speed.</summary>
+    protected void Replay(string scene)
+    {
+        SoundController.SpawnSoundButton("click");
+        AdsManager.Instance?.isCheckTimeShowInter("Campaign");
+        State?.LoadingScene(scene);
+        Time.TimeScale = 1;
+    }
+
+    /// <summary>One level entry from the pool into the live list (null for a hawk); a kind that cannot be spawned is logged and skipped.</summary>
+    protected Entity? SpawnLive(EnemyInLevel entry, string where)
+    {
+        var pool = IsNullOrDead(PoolingSystem.instance) ? null : PoolingSystem.instance;
+        var enemy = pool?.SpawnEnemy(entry, null);
+        if (enemy == null)
+        {
+            Log.Warn($"{where}: enemy '{entry.id}' could not be spawned; the entry is skipped");
+            return null;
+        }
+        listEnemy.Add(enemy);
+        // A hawk entry is not fought as a wave enemy: it goes straight back to its pool.
+        if (!enemy.Name.Contains("Hawk", StringComparison.Ordinal)) return enemy;
+        listEnemy.Remove(enemy);
+        pool!.RemoveObject(enemy);
+        return null;
+    }
+
+    /// <summary>A side mode's result after CLAIM: the claim buttons give way to NEXT and the rewards close.</summary>
+    protected static void ClaimShown(Entity? btnClaim, Entity? btnNext, Animator? animClaim)
+    {
+        SoundController.SpawnSoundButton("click");
+        btnClaim?.SetActive(false);
+        btnNext?.SetActive(true);
+        animClaim?.Play("RewardEnd");
+    }
+
+    /// <summary>Drops still lying from the last wave fly to the hero before the next one comes.</summary>
+    protected IEnumerator CollectDropsBeforeWave()
     {
         if (LyingPickups() > 0)
         {
@@ -368,6 +445,11 @@ public partial class GameManager : GameConfig
             BonusDrop.CollectAllItem();
             yield return Wait.Cached(0.5f);
         }
+    }
+
+    public IEnumerator SpawnEnemy()
+    {
+        yield return CollectDropsBeforeWave();
         isMoving = true;
         var waves = WaveCount;
         _walkTarget = currentPlayer + LaterWalk;
@@ -418,28 +500,17 @@ public partial class GameManager : GameConfig
 
     private void SpawnEntry(EnemyInLevel entry)
     {
-        var pool = IsNullOrDead(PoolingSystem.instance) ? null : PoolingSystem.instance;
-        var enemy = pool?.SpawnEnemy(entry, null);
-        if (enemy == null)
-        {
-            Log.Warn($"Level {currentLevel}: enemy '{entry.id}' could not be spawned; the entry is skipped");
-            return;
-        }
-        listEnemy.Add(enemy);
-        if (enemy.Name.Contains("Hawk", StringComparison.Ordinal))
-        {
-            listEnemy.Remove(enemy);
-            pool!.RemoveObject(enemy);
-            return;
-        }
+        var enemy = SpawnLive(entry, $"Level {currentLevel}");
+        if (enemy == null) return;
+        var pool = PoolingSystem.instance!;
         switch (entry.typeSpawn)
         {
             case TypeSpawn.StandStom:
             case TypeSpawn.StandStomGround:
-                CarryIn(pool!, enemy, "SandStorm", entry, 0f, entry.typeSpawn == TypeSpawn.StandStom);
+                CarryIn(pool, enemy, "SandStorm", entry, 0f, entry.typeSpawn == TypeSpawn.StandStom);
                 break;
             case TypeSpawn.DarkStorm:
-                CarryIn(pool!, enemy, "DarkStorm", entry, enemy.Name == "Vladipire" ? 0.5f : 0f, true);
+                CarryIn(pool, enemy, "DarkStorm", entry, enemy.Name == "Vladipire" ? 0.5f : 0f, true);
                 break;
         }
     }

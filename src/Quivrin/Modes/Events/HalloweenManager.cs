@@ -85,25 +85,11 @@ public sealed class HalloweenManager : GameManager
         yield return PrePoolLevel(state);
 
         SoundController.SpawnAudioBG("BGGame");
-        isDefeat = false;
-        isEndGame = false;
-        SetText(labelWave, "");
-        SetText(labelLevel, EventTitle(gameMode));
-        SetText(labelGold, Number(state?.PlayerData.gold ?? 0));
-        SetText(_showGold, Number(_totalGoldAddition));
+        ResetRun(state, EventTitle(gameMode));
         SetText(txtCandyToday, CandyTodayText());
-        duration = 0;
-        countArrow = countArrowOnPuzzle = 0;
         yield return null;
 
-        if (currentLevel == 5 && !IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.SetCountNow();
-        yield return Wait.EndOfFrame;
-
-        if (!IsNullOrDead(AdsManager.Instance))
-        {
-            AdsManager.Instance.isWatchAds = false;
-            AdsManager.Instance.ShowInterFail();
-        }
+        yield return SideModeAdSteps();
         if (state != null) state.AniLoadingHideCC("Campain");
         else isStart = true;
     }
@@ -171,15 +157,7 @@ public sealed class HalloweenManager : GameManager
 
     public override IEnumerator ShowVictory()
     {
-        if (LyingPickups() > 0)
-        {
-            _countDone = false;
-            yield return Wait.Cached(0.25f);
-            BonusDrop.CollectAllItem();
-            StartRoutine(CountTime());
-            while (LyingPickups() > 0 && !_countDone) yield return Wait.Cached(0.25f);
-            BonusDrop.item.Clear();
-        }
+        yield return CollectLyingPickups();
         _GoldReward = WithOutfitBonus(_totalGoldAddition);
         RewardFirstTime(_GoldReward);
         PayCollectedGems();
@@ -280,13 +258,7 @@ public sealed class HalloweenManager : GameManager
 
     // ---- result buttons ----
 
-    public void Btn_Claim()
-    {
-        SoundController.SpawnSoundButton("click");
-        btnClaim?.SetActive(false);
-        btnNext?.SetActive(true);
-        animClaim?.Play("RewardEnd");
-    }
+    public void Btn_Claim() => ClaimShown(btnClaim, btnNext, animClaim);
 
     public void Btn_ClaimX2()
     {
@@ -301,18 +273,7 @@ public sealed class HalloweenManager : GameManager
         FirebaseManager.Instance?.SendAdsHalloweenX2Click();
     }
 
-    public void Btn_Next()
-    {
-        SoundController.SpawnSoundButton("click");
-        AdsManager.Instance?.isCheckTimeShowInter("Campaign");
-        State?.Loading_Show(Manager.SceneHome, MethodSceneType.Halloween, 0);
-    }
+    public void Btn_Next() => LeaveForHome(MethodSceneType.Halloween);
 
-    public void Btn_Restart()
-    {
-        SoundController.SpawnSoundButton("click");
-        AdsManager.Instance?.isCheckTimeShowInter("Campaign");
-        State?.LoadingScene(HalloweenScene.Name);
-        Time.TimeScale = 1;
-    }
+    public void Btn_Restart() => Replay(HalloweenScene.Name);
 }

@@ -9,7 +9,7 @@ namespace Quivrin;
 /// the view, or <see cref="Bullet.StuckLifetime"/> after it stuck. Trigger contacts are dispatched by tag as the
 /// campaign arrow's are.
 /// </summary>
-public class ArrowRicochet : Component
+public class ArrowRicochet : Component, IArrowContacts
 {
     public const string PoolName = "ricochet";
     public const float MinVelocity = 10f;
@@ -53,13 +53,7 @@ public class ArrowRicochet : Component
         this.arrowType = RewardArrow.basicbow;
         hit = false;
         timeLife = 0;
-        if (rig != null)
-        {
-            rig.BodyType = RigidbodyType2D.Dynamic;
-            rig.Velocity = Vector2.Zero;
-        }
-        Transform.LocalScale = Vector3.One;
-        Transform.Rotation = euAngle.Z;
+        ArrowContacts.ReadyForShot(rig, Transform, euAngle.Z);
         damage = dam;
         this.isBounce = isBounce;
         SetColliders(true);
@@ -189,29 +183,14 @@ public class ArrowRicochet : Component
     public override void OnTriggerEnter(Collider2D other)
     {
         if (hit) return;
-        switch (other.Entity.Tag)
-        {
-            case CollissionTag.Enemy: GetCollisionContact(other); break;
-            case CollissionTag.Player: Collission_Player(other); break;
-            case CollissionTag.Shield: Collission_Shield(other); break;
-            case CollissionTag.Ground: Collission_Ground(other); break;
-            case CollissionTag.Bullet: Collission_Bullet(other); break;
-            case CollissionTag.Object: Collission_Object(other); break;
-            case CollissionTag.Puzzle: Collission_Puzzle(other); break;
-            case CollissionTag.Hat:
-                if (isHit) return;
-                isHit = true;
-                Collission_Hat(other);
-                break;
-            case CollissionTag.EnemyArmor:
-                if (isHit) return;
-                isHit = true;
-                Collission_Enemy_Armor(other);
-                break;
-            default:
-                if (other.Entity.Name == BoosterInfo.PickupName) Bullet.CollectBooster(other.Entity);
-                break;
-        }
+        ArrowContacts.Route(this, other);
+    }
+
+    bool IArrowContacts.IsHitOnce { get => isHit; set => isHit = value; }
+    void IArrowContacts.Contact_Enemy(Collider2D col) => GetCollisionContact(col);
+    void IArrowContacts.Contact_Other(Collider2D col)
+    {
+        if (col.Entity.Name == BoosterInfo.PickupName) Bullet.CollectBooster(col.Entity);
     }
 
     /// <summary>One hit per flight between rebounds: a second part touched in the same step is not hit.</summary>
@@ -225,10 +204,7 @@ public class ArrowRicochet : Component
 
     public virtual void Collission_Hat(Collider2D col)
     {
-        var hat = col.GetComponent<HatController>();
-        if (hat == null) return;
-        hat.Hit(Entity, null);
-        CollisionArmor();
+        if (ArrowContacts.StruckHat(col, Entity)) CollisionArmor();
     }
 
     public virtual void Collission_Player(Collider2D col) { }
@@ -285,14 +261,7 @@ public class ArrowRicochet : Component
 
     public void CollisionArmor()
     {
-        SoundController.ArrowArmor();
-        var at = Transform.Position;
-        var fx = PoolingSystem.instance?.SpawnEffect("ArrowArmor", at.X, at.Y, at.Z);
-        if (fx != null)
-        {
-            fx.Transform.Rotation = Transform.Rotation;
-            fx.SetActive(true);
-        }
+        ArrowContacts.GlanceOffArmor(Transform);
         Remove_Bullet();
     }
 

@@ -48,8 +48,7 @@ public sealed class PlayerRicochet : Component
         }
         var p = GetWorldPosition();
         var bow = posEnd?.Position ?? Transform.Position;
-        if (p.X > bow.X) GameHelper.FlipX(Transform, 1);
-        else if (p.X < bow.X) GameHelper.FlipX(Transform, -1);
+        GameHelper.FaceTowards(Transform, p.X, bow.X);
         if (targetShoot != null) targetShoot.Transform.Position = p;
         anim?.Play(PoseState, restart: false);
         // The turning part sits behind the bow point, so it aims from its own pivot.
@@ -142,13 +141,7 @@ public sealed class BulletRicochet : Component
         isHit = hit = false;
         timeLife = 0;
         bounces = 0;
-        if (rig != null)
-        {
-            rig.BodyType = RigidbodyType2D.Dynamic;
-            rig.Velocity = Vector2.Zero;
-        }
-        Transform.LocalScale = Vector3.One;
-        Transform.Rotation = euAngle.Z;
+        ArrowContacts.ReadyForShot(rig, Transform, euAngle.Z);
         damage = dam;
         this.isBounce = isBounce;
         fxArrow?.SetActive(true);
@@ -249,19 +242,7 @@ public sealed class EnemyRicochet : Component
 
     public override void Start() => SetupHingleJoin();
 
-    public void SetupHingleJoin()
-    {
-        _hing2D.Clear();
-        _rigids.Clear();
-        foreach (var joint in Entity.GetComponentsInChildren<HingeJoint2D>(true))
-        {
-            _hing2D.Add(joint);
-            var body = joint.GetComponent<RigidBody2D>();
-            if (body != null && !_rigids.Contains(body)) _rigids.Add(body);
-            // The part every limb hangs from has no joint of its own, yet must fall with them.
-            if (joint.ConnectedBody is { } hub && !_rigids.Contains(hub)) _rigids.Add(hub);
-        }
-    }
+    public void SetupHingleJoin() => EnemyController.CollectJoints(Entity, _hing2D, _rigids, withHub: true);
 
     public void OnDead(Entity obj, Vector2 velo)
     {

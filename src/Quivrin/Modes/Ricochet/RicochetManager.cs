@@ -94,24 +94,10 @@ public sealed class RicochetManager : GameManager
         if (!IsNullOrDead(PoolingSystem.instance)) PrePoolEffect(PoolingSystem.instance, RicochetTemplates.SparkName, 6);
 
         SoundController.SpawnAudioBG("BGGame");
-        isDefeat = false;
-        isEndGame = false;
-        SetText(labelWave, "");
-        SetText(labelLevel, WorldOf(levelName) + " - " + levelName);
-        SetText(labelGold, Number(state?.PlayerData.gold ?? 0));
-        SetText(_showGold, Number(_totalGoldAddition));
-        duration = 0;
-        countArrow = countArrowOnAttack = countArrowOnPuzzle = 0;
+        ResetRun(state, WorldOf(levelName) + " - " + levelName);
         yield return null;
 
-        if (currentLevel == 5 && !IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.SetCountNow();
-        yield return Wait.EndOfFrame;
-
-        if (!IsNullOrDead(AdsManager.Instance))
-        {
-            AdsManager.Instance.isWatchAds = false;
-            AdsManager.Instance.ShowInterFail();
-        }
+        yield return SideModeAdSteps();
         if (state != null) state.AniLoadingHideCC("Campain");
         StartRoutine(Character_Move());
     }
@@ -172,36 +158,12 @@ public sealed class RicochetManager : GameManager
         }
     }
 
-    public override void FixedUpdate()
-    {
-        if (!isStart || isFinish) return;
-        if (isEndGame)
-        {
-            if (isStop) return;
-            isFinish = true;
-            StartRoutine(ShowVictory());
-            return;
-        }
-        if (listEnemy.Count > 0) return;
-        if (waveCurrent >= WaveCount)
-        {
-            isEndGame = true;
-            return;
-        }
-        if (isSpawn || isStop) return;
-        isSpawn = true;
-        StartRoutine(SpawnWave());
-    }
+    protected override void BeginNextWave() => StartRoutine(SpawnWave());
 
     /// <summary>One wave, without a walk or a banner: drops fly in first, then each entry after its delay, held while the hero is down.</summary>
     public IEnumerator SpawnWave()
     {
-        if (LyingPickups() > 0)
-        {
-            yield return Wait.Cached(0.25f);
-            BonusDrop.CollectAllItem();
-            yield return Wait.Cached(0.5f);
-        }
+        yield return CollectDropsBeforeWave();
         isMoving = true;
         SwitchPosPuzzle.RemoveAllSwitchPos();
         isMoving = false;
@@ -219,17 +181,7 @@ public sealed class RicochetManager : GameManager
             if (entry.time > 0) yield return Wait.Seconds(entry.time);
             while (isStop) yield return null;
             _eTmp = entry;
-            var pool = IsNullOrDead(PoolingSystem.instance) ? null : PoolingSystem.instance;
-            var enemy = pool?.SpawnEnemy(entry, null);
-            if (enemy == null)
-            {
-                Log.Warn($"Ricochet level {levelName}: enemy '{entry.id}' could not be spawned; the entry is skipped");
-                continue;
-            }
-            listEnemy.Add(enemy);
-            if (!enemy.Name.Contains("Hawk", StringComparison.Ordinal)) continue;
-            listEnemy.Remove(enemy);
-            pool!.RemoveObject(enemy);
+            SpawnLive(entry, $"Ricochet level {levelName}");
         }
         isSpawn = false;
         waveCurrent += 1;
@@ -332,15 +284,7 @@ public sealed class RicochetManager : GameManager
     /// <summary>The victory: drops fly in, the hero's win pose, then the minigame reward screen.</summary>
     public override IEnumerator ShowVictory()
     {
-        if (LyingPickups() > 0)
-        {
-            _countDone = false;
-            yield return Wait.Cached(0.25f);
-            BonusDrop.CollectAllItem();
-            StartRoutine(CountTime());
-            while (LyingPickups() > 0 && !_countDone) yield return Wait.Cached(0.25f);
-            BonusDrop.item.Clear();
-        }
+        yield return CollectLyingPickups();
         uiGameplay?.SetActive(false);
         SoundController.SpawnAudio("win");
         CameraFollow.Instace?.Victory(true);
@@ -379,27 +323,10 @@ public sealed class RicochetManager : GameManager
 
     // ---- the result panel (shown on defeat) ----
 
-    public void Btn_Claim()
-    {
-        SoundController.SpawnSoundButton("click");
-        btnClaim?.SetActive(false);
-        btnNext?.SetActive(true);
-        animClaim?.Play("RewardEnd");
-    }
+    public void Btn_Claim() => ClaimShown(btnClaim, btnNext, animClaim);
 
-    public void Btn_Next()
-    {
-        SoundController.SpawnSoundButton("click");
-        AdsManager.Instance?.isCheckTimeShowInter("Campaign");
-        State?.Loading_Show(Manager.SceneHome, MethodSceneType.None, 0);
-    }
+    public void Btn_Next() => LeaveForHome(MethodSceneType.None);
 
     /// <summary>A ricochet level is replayed for free.</summary>
-    public void Btn_Restart()
-    {
-        SoundController.SpawnSoundButton("click");
-        AdsManager.Instance?.isCheckTimeShowInter("Campaign");
-        State?.LoadingScene(SceneName);
-        Time.TimeScale = 1;
-    }
+    public void Btn_Restart() => Replay(SceneName);
 }
