@@ -46,6 +46,7 @@ public static class TroopTemplates
         Templates.Register(ObjectFolder + DefenderControl.BreakName, BuildBreakShield);
         foreach (var (id, build) in Kinds) Templates.Register(EnemyFolder + id, build);
         DesertTroopTemplates.Register();
+        DragonTroopTemplates.Register();
         OceanTroopTemplates.Register();
         GoblinTroopTemplates.Register();
         TankerTemplates.Register();
