@@ -53,6 +53,8 @@ public static class GameStart
         LevelObjectTemplates.Register();
         HazardTemplates.Register();
         RicochetTemplates.Register();
+        // WEREWOLF WORLD
+        WerewolfWorldTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -75,7 +77,9 @@ public static class GameStart
         ShopDevScene.Register();
         RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
+        FirstWorldDevScene.Register();
         DungeonDevScene.Register();
         DungeonDemo.Register();
+        DungeonScreensDevScene.Register();
     }
 }

@@ -20,12 +20,6 @@ public class DragonHead : Component
     public bool IsDefend;
 }
 
-// Replaced by the dark witch's shield.
-public class WitchDarkShield : StandControl
-{
-    public virtual void Init(EnemyController owner) { }
-}
-
 // Replaced by the axe mini-boss.
 public class MiniBossAxer : EnemyController
 {
