@@ -25,9 +25,3 @@ public class WitchDarkShield : StandControl
 {
     public virtual void Init(EnemyController owner) { }
 }
-
-// Replaced by the axe mini-boss.
-public class MiniBossAxer : EnemyController
-{
-    public void ShotAxe() { }
-}
