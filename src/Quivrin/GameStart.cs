@@ -52,6 +52,8 @@ public static class GameStart
         LevelObjectTemplates.Register();
         HazardTemplates.Register();
         RicochetTemplates.Register();
+        // WEREWOLF WORLD
+        WerewolfWorldTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -75,5 +77,6 @@ public static class GameStart
         RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
         DungeonDevScene.Register();
+        DungeonScreensDevScene.Register();
     }
 }

@@ -138,6 +138,7 @@ public partial class EnemyController : Component, IAnimationEventReceiver
     public void InitTypeEnemy(EnemyInLevel _enemyLevel, EnemyInDungeon? _enemyDungeon)
     {
         RemoveBulletPooing();
+        ReleaseShield();
         playerPos = PlayerController.Instance?.Transform;
         enableJump = false;
         ResetRagdoll();

@@ -19,9 +19,3 @@ public class DragonHead : Component
     public Entity? ArrowTrigger;
     public bool IsDefend;
 }
-
-// Replaced by the dark witch's shield.
-public class WitchDarkShield : StandControl
-{
-    public virtual void Init(EnemyController owner) { }
-}

@@ -80,6 +80,7 @@ public static partial class HomeScene
 
         var map = BuildMap(canvas.Entity, hub);
         var prestart = BuildPreStart(canvas.Entity);
+        hub.screenDungeon = DungeonScreen.Build(hub, canvas.Entity);
 
         var top = UIFactory.Canvas("TopBarCanvas", 10);
         BuildTopBar(hub, top.Entity);
@@ -97,7 +98,9 @@ public static partial class HomeScene
         MessagePopups.Build(popups.Entity);
         BuildSettings(hub, popups.Entity);
         BuildEventScreens(hub, popups.Entity);
+        var newWorld = DungeonScreen.BuildNewWorldPopup(popups.Entity, null);
         BuildProgressionScreens(hub, popups.Entity);
+        newWorld.DailyGift = DailyGift.Instance?.panelGift;
         hub.PopupHura = BuildHura(hub, popups.Entity);
         BuildQuit(popups.Entity);
 

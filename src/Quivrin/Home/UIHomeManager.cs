@@ -19,6 +19,8 @@ public sealed partial class UIHomeManager : Component
     public const int LastLevel = 210;
 
     public Entity? screenHome, screenCampaign, screenDungeon, creditScreen;
+    /// <summary>The world selector on the dungeon screen (awake only while the screen shows).</summary>
+    public UIModeDungeon? dungeonMode;
     public UIText? labelGold, labelGem, labelStar;
     public Entity? containerCampaign;
     public RectTransform? transGold, transGem;
@@ -144,12 +146,14 @@ public sealed partial class UIHomeManager : Component
             case MethodSceneType.Upgrade:
                 UIBowEvolveManager.Instance?.EquipScene();
                 return;
+            case MethodSceneType.Dungeon:
+                OpenDungeonScreen();
+                return;
             default:
-                // The dungeon and event screens open here once they exist.
                 return;
         }
         var showIndex = FirebaseManager.Instance?.ShowIndex ?? 0;
-        if (showIndex == popupIndex) ShowPopupDungeonNew();
+        if (showIndex == popupIndex && !ShowPopupDungeonNew()) PopupNewDungeon.Instance?.ShowNewWorld();
     }
 
     public void Next_Level(int level)
@@ -274,7 +278,27 @@ public sealed partial class UIHomeManager : Component
             PopupRewardManager.Instance?.Show_Text(HomeTexts.DungeonLocked, false, false, false);
             return;
         }
-        ComingSoon();
+        if (!DungeonBuilt || IsNullOrDead(dungeonMode))
+        {
+            ComingSoon();
+            return;
+        }
+        // Showing the screen focuses the last world played.
+        OpenDungeonScreen();
+    }
+
+    public void OpenDungeonScreen()
+    {
+        if (!IsNullOrDead(dungeonMode)) dungeonMode.SetDungeonStatus();
+        PopupAnim.HideNow(screenHome);
+        screenDungeon?.SetActive(true);
+    }
+
+    public void Mode_Dungeon_Close()
+    {
+        Click();
+        PopupAnim.Show(screenHome);
+        screenDungeon?.SetActive(false);
     }
 
     public void OpenShop()

@@ -40,7 +40,7 @@ public sealed class Dungeon
 
 public sealed class DungeonDaily { public List<RewardDaily> LstDailyReward = new(); }
 
-public sealed class RewardDaily
+public sealed partial class RewardDaily
 {
     public RewardDungeon Reward = new();
     public bool IsClaim;

@@ -30,12 +30,13 @@ var enemies = new (string id, string name, int world, string role)[]
     ("AquaRay", "Ray", 3, "flyer"), ("AquaRaySummon", "Summoned Ray", 3, "summon"), ("Shark", "Shark", 3, "melee"), ("Octopus", "Octopus", 3, "tank"),
     ("BigOctopus", "Kraken", 3, "boss"), ("BossPoseidon", "Sea God", 3, "boss"), ("MiniBossAquaSummoner", "Tide Summoner", 3, "miniboss"),
     ("AquaDaggerArmor", "Armoured Dagger Thrower", 3, "archer"),
-    ("WitchNomal", "Witch", 4, "archer"), ("WitchDark", "Dark Witch", 4, "archer"), ("WitchHealer", "Healer Witch", 4, "archer"),
-    ("WitchPumpkin", "Pumpkin Witch", 4, "archer"), ("Vampire", "Vampire", 4, "flyer"), ("Vladipire", "Blood Lord", 4, "miniboss"),
+    ("WitchNormal", "Witch", 4, "archer"), ("WitchDark", "Dark Witch", 4, "archer"), ("WitchHealer", "Healer Witch", 4, "archer"),
+    ("WitchPumpkin", "Pumpkin Witch", 4, "archer"), ("Vampire", "Vampire", 4, "flyer"),
     ("BabyAngel", "Baby Angel", 4, "flyer"), ("BabyRage", "Baby Rage", 4, "flyer"), ("ZombieSword", "Skeleton Swordsman", 4, "summon"),
     ("ZombieSpear", "Skeleton Spearman", 4, "summon"), ("ZombieDefender", "Skeleton Defender", 4, "summon"), ("TerrainTree", "Growing Forest", 4, "hazard"),
-    ("TerrainTreeChild", "Forest Tree", 4, "summon"), ("BossWitch", "Witch Queen", 4, "boss"), ("BossCauldronius", "Cauldron Keeper", 4, "boss"),
-    ("Franky", "Franky", 4, "boss"), ("LadyFranky", "Lady Franky", 4, "boss"), ("Gargoyle", "Gargoyle", 4, "miniboss"),
+    ("TerrainTreeChild", "Forest Tree", 4, "summon"), ("BossWitch", "Witch Queen", 4, "tank"), ("BossCauldronius", "Cauldron Keeper", 4, "boss"),
+    ("Gargoyle", "Gargoyle", 4, "miniboss"),
+    ("BigEzWitch", "Teleporting Witch", 4, "boss"), ("BigBallWitch", "Great Ball Witch", 4, "boss"),
     ("GoblinGunner", "Goblin Gunner", 5, "archer"), ("GoblinBounceGunner", "Goblin Bomber", 5, "archer"), ("GoblinKaboom", "Goblin Kaboom", 5, "melee"),
     ("GoblinMelee", "Goblin Brawler", 5, "melee"), ("GoblinBalloon", "Goblin Balloonist", 5, "flyer"),
     ("TerrainCart", "Mine Carts", 5, "hazard"), ("PuzzleLazeDrop0", "Laser Cannon", 5, "hazard"), ("PuzzleLazeDrop1", "Laser Cannon", 5, "hazard"),
@@ -43,12 +44,14 @@ var enemies = new (string id, string name, int world, string role)[]
     ("PuzzleLazeSide2", "Laser Cannon", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("Minion Gobblin", "Goblin Minion", 5, "summon"),
     ("BossElevatonic", "Elevator Boss", 5, "boss"), ("GoblinSlave", "Goblin Slave", 5, "summon"), ("MinibossGoblinMelee", "Goblin Chief", 5, "miniboss"),
     ("SnowBall", "Sword Goblin", 5, "melee"), ("Booster", "Booster Carrier", 5, "bonus"),
-    ("DragonA", "Flying Dragon", 6, "flyer"), ("DragonC", "Fire Dragon", 6, "flyer"), ("DragonBaby", "Baby Dragon", 6, "flyer"),
-    ("DragonEgg", "Dragon Egg", 6, "summon"), ("DragonBrachium", "Egg Carrier", 6, "tank"), ("DragonMeleeEgg", "Hatchling", 6, "summon"),
-    ("DragonOld", "Old Dragon", 6, "tank"), ("DragonBoss", "Dragon", 6, "boss"), ("Dragon3Head", "Three-headed Dragon", 6, "boss"),
+    ("DragonA", "Ice Dragon", 6, "flyer"), ("DragonC", "Fire Dragon", 6, "dragonC"), ("DragonBaby", "Baby Dragon", 6, "flyer"),
+    ("DragonMelee", "Young Dragon", 6, "young"), ("DragonMeleeFly", "Carried Young Dragon", 6, "young"), ("DragonMeleeBrachium", "Waiting Young Dragon", 6, "young"),
+    ("DragonBrachiumNormal", "Dragon Carrier", 6, "carrier"), ("DragonMeleeEgg", "Hatchling", 6, "young"),
+    ("DragonOld", "Old Dragon", 6, "dragonOld"), ("DragonBoss", "Great Dragon", 6, "boss"), ("Dragon3Head", "Three-headed Dragon", 6, "boss"),
     ("DragonElite", "Elite Dragon", 6, "boss"),
     ("Werewolf", "Werewolf", 7, "melee"), ("MinibossWerewolf", "Alpha Werewolf", 7, "miniboss"), ("BigDummy", "Big Dummy", 7, "tank"),
-    ("MiniDummy", "Small Dummy", 7, "summon"), ("SummonDummy", "Summoned Dummy", 7, "summon"),
+    ("MiniDummy", "Small Dummy", 7, "summon"), ("SummonDummy", "Summoned Dummy", 7, "summon"), ("Vladipire", "Blood Lord", 7, "archer"),
+    ("Franky", "Franky", 7, "boss"), ("LadyFranky", "Lady Franky", 7, "boss"),
 };
 
 // role: hp, damage, cooldown s, crit %, crit damage %, accuracy %, score, move speed
@@ -63,6 +66,11 @@ var roles = new Dictionary<string, (int hp, int dmg, float cd, int crit, int cri
     ["hazard"] = (150, 60, 4.0f, 0, 100, 100, 30, 0.5f),
     ["miniboss"] = (600, 45, 3.0f, 10, 175, 80, 100, 0.9f),
     ["boss"] = (1500, 60, 3.0f, 15, 200, 85, 300, 0.8f),
+    // The dragon world's own: the fire dragon charges 4 s before each ball, the young bite fast, the carrier flies quick.
+    ["dragonC"] = (45, 34, 3.2f, 10, 150, 70, 18, 0.9f),
+    ["young"] = (30, 22, 1.2f, 5, 150, 90, 8, 1.6f),
+    ["carrier"] = (25, 0, 9f, 0, 100, 0, 6, 2.5f),
+    ["dragonOld"] = (80, 14, 4f, 5, 150, 80, 25, 1.2f),
 };
 
 // Bosses that only the boss waves field, after the regular list.
@@ -80,10 +88,16 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BigArrow"] = (1400, 45, 1f, 2f),
     ["BigSwordDefender"] = (700, 48, 1.2f, 0.3f),
     ["BossWarrior"] = (250, 40, 2f, 2.2f),
-    ["Franky"] = (1750, 52, 3f, 0.8f),
+    // Franky fights among the werewolf world's troops and beside the lady at 210, whose end sweep must finish him.
+    ["Franky"] = (450, 52, 3f, 0.8f),
     ["BossTitanFirst"] = (1150, 40, 3f, 0.8f),
     ["Scorpion"] = (1100, 45, 3f, 1f),
     ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
+    // WITCH WORLD: the teleporting witches at 100 and 110, the cauldron keeper at 120, the gargoyle a mini-boss of a few arrows.
+    ["BigEzWitch"] = (450, 40, 1.5f, 0.8f),
+    ["BigBallWitch"] = (500, 30, 2f, 0.8f),
+    ["BossCauldronius"] = (1500, 40, 2.5f, 0.9f),
+    ["Gargoyle"] = (150, 35, 2.5f, 0.9f),
     // Goblin world: the chief strikes at the pace of its swing, so its blows and body are lighter than a boss's.
     ["MinibossGoblinMelee"] = (340, 14, 5f, 0.9f),
 };
@@ -92,8 +106,10 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
 // expected where it digs, in the 6 to 8 s it digs; a young tree of the forest takes 2 to 3.
 var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainTreeChild"] = 120 };
 
-// The kaboom goblin's keg deals ten times its carrier's damage, so the carrier's own is a tenth of a brawler's.
-var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 3 };
+// Kinds whose own blows differ from their role's: the kaboom goblin's keg deals ten times its carrier's damage, so
+// the carrier's own is a tenth of a brawler's; the werewolf's dash goes through the hero, so it hits for about half
+// a walker's blow.
+var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 3, ["Werewolf"] = 18 };
 
 var inv = CultureInfo.InvariantCulture;
 var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");
@@ -144,16 +160,16 @@ WriteLevels(Path.Combine(data, "Levels", "5"));
 WriteOceanLevels(Path.Combine(data, "Levels", "5"));
 
 
-// WITCH WORLD, levels 91 to 120: shared pass.
+WriteWitchLevels(Path.Combine(data, "Levels", "5"));
 
 
 WriteGoblinLevels(Path.Combine(data, "Levels", "5"));
 
 
-// DRAGON WORLD, levels 151 to 180: shared pass.
+WriteDragonLevels(Path.Combine(data, "Levels", "5"));
 
 
-// WEREWOLF WORLD, levels 181 to 210: shared pass.
+WriteWerewolfLevels(Path.Combine(data, "Levels", "5"));
 
 
 // DUNGEON: one chapter per world whose kinds are built (chapter k is world k + 1), in Data/Assets/Chapters.json.
@@ -475,6 +491,151 @@ void WriteOceanLevels(string folder)
 
 // ---- WITCH WORLD ----
 
+// Levels 91 to 120: one new kind a level among two or three earlier ones, the gargoyle ending a wave in one level in
+// three from 103, boss waves on 100, 110 and 120, bonus levels 95, 105 and 115, the forest in four levels, and the
+// ramp of the shared pass carried on (cooldown 0.70 to 0.65, accuracy 89 to 92, gold and drops as before).
+void WriteWitchLevels(string folder)
+{
+    var fresh = new Dictionary<int, string>
+    {
+        [91] = "WitchNormal", [92] = "WitchHealer", [93] = "BabyRage", [94] = "WitchDark", [96] = "Vampire",
+        [97] = "BabyAngel", [98] = "WitchPumpkin", [99] = "BossWitch", [103] = "Gargoyle",
+    };
+    var bosses = new Dictionary<int, string> { [100] = "BigEzWitch", [110] = "BigBallWitch", [120] = "BossCauldronius" };
+    var older = new[] { "ArcherFire", "SwordDefender", "SoldierAxe", "CrossBow", "SpearSoldier", "BoomerangThrower", "TKangaroo", "ArcherMultiShot",
+        "SoldierController", "Grenadier", "HorseSpear", "MiniAxe", "TankerTolbek", "Axer", "EliteSpear", "ArcherTower" };
+    var melee = new HashSet<string> { "SwordSoldier", "SpearSoldier", "SwordDefender", "EliteSpear", "SoldierController", "TKangaroo", "TankerTolbek" };
+    var ground = new HashSet<string>(melee) { "HorseSpear" };
+    var still = new HashSet<string> { "ArcherTower", "SoldierAxe", "MiniAxe", "BossWitch", "Vampire" };
+    var casters = new HashSet<string> { "WitchNormal", "WitchHealer", "WitchDark" };
+    var forest = new HashSet<int> { 102, 108, 113, 117 };
+    var stormLevels = new HashSet<int> { 99, 104, 109, 114, 119 };
+    var puzzleSet = new[] { "ToxicBottle", "Larnten", "SlowBottle", "StoneDrop" };
+    var objectSet = new[] { "Bin", "Hostages", "SeaBox", "HangMan" };
+    // Kinds a level brings besides its own: the crowded shielded waves of 118.
+    var extra = new Dictionary<int, string[]> { [118] = new[] { "WitchDark", "SoldierAxe" } };
+    var soFar = new List<string>();
+    for (var n = 91; n <= 120; n++)
+    {
+        if (fresh.TryGetValue(n, out var add)) soFar.Add(add);
+        var isBoss = bosses.ContainsKey(n);
+        var isBonus = n % 10 == 5;
+        var waves = isBoss ? 5 : isBonus ? 4 : 4 + n % 2;
+        var earlier = soFar.Where(k => k != add && k != "Gargoyle").ToList();
+        // The level's kinds: its new one (or one of the world's earlier ones), one more of the world's, and one or two
+        // older. The gargoyle is no wave's lead: it ends the last wave of its levels.
+        var lead = add is null or "Gargoyle" ? earlier[n % earlier.Count] : add;
+        var kinds = new List<string> { lead };
+        if (extra.TryGetValue(n, out var more)) kinds.AddRange(more);
+        if (earlier.Count > 0) kinds.Add(earlier[(n * 3 + 1) % earlier.Count]);
+        for (var k = 0; k < 1 + n % 2; k++) kinds.Add(older[(n * 5 + k * 7) % older.Length]);
+        kinds = kinds.Distinct().ToList();
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        for (var w = 0; w < waves; w++)
+        {
+            var baseX = 8.5f + 11.75f * w;
+            var entries = new List<(string id, float x, float y, int stand, bool move, bool kin, int bonus, int spawn)>();
+            if (isBoss && w == waves - 1)
+            {
+                // The teleporting witches start on their platform in the air; the cauldron keeper stands on the ground.
+                entries.Add((bosses[n], baseX + 3.5f, n == 120 ? -2.1f : 0.5f, 0, true, false, 0, 0));
+                if (n == 110) entries.Add(("Gargoyle", baseX + 5.5f, -1.6f, 1, false, true, 0, 0));
+            }
+            else
+            {
+                var count = Math.Min(5, 3 + (n + w) % 3);
+                var pick = new List<string> { kinds[0] };
+                var rest = kinds.Count > 1 ? kinds.Skip(1).ToList() : kinds;
+                for (var k = 0; pick.Count < count && k < 20; k++)
+                {
+                    var from = rest[(w + k) % rest.Count];
+                    if (pick.Count(p => p == from) < (from is "WitchHealer" or "BossWitch" ? 1 : 2)) pick.Add(from);
+                }
+                if (isBonus) entries.Add(("Bonus", baseX + 3.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1, 0));
+                if (forest.Contains(n) && w == 1) entries.Add(("TerrainTree", baseX + 1f, -2.1f, 0, false, true, 0, 0));
+                float groundX = baseX + 1.5f, rangedX = baseX, stillX = baseX + 0.5f, airX = baseX + 1f;
+                var stands = 0;
+                var stormed = false;
+                for (var i = 0; i < pick.Count; i++)
+                {
+                    var id = pick[i];
+                    var bonus = isBonus ? (i == pick.Count - 1 && w > 0 ? 5 : 1) : 0;
+                    // The winged kinds place nothing: they hover where their entry puts them, or a dark storm brings them there.
+                    var storm = stormLevels.Contains(n) && !stormed && id is "BabyAngel" or "BabyRage" ? 3 : 0;
+                    stormed |= storm != 0;
+                    if (id is "BabyAngel" or "BabyRage") { entries.Add((id, airX, 1.2f + 0.3f * (i % 3), 0, false, true, bonus, storm)); airX += 1.2f; }
+                    else if (id == "WitchPumpkin") entries.Add((id, baseX + 2f, 1.0f + 0.3f * (i % 2), 0, true, true, bonus, 0));
+                    else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, 0)); groundX += 0.5f; }
+                    else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, id != "Vampire", bonus, 0)); stillX += 1.0f; }
+                    else if ((i + w + n) % 2 == 0 && stands < 2 + w && (casters.Contains(id) || id is "ArcherFire" or "CrossBow" or "Axer" or "ArcherMultiShot" or "BoomerangThrower" or "Grenadier"))
+                    {
+                        var st = 1 + (n + w + i) % 3;
+                        entries.Add((id, rangedX - 0.5f, 0.2f, st, st != 1, true, bonus, 0));
+                        rangedX += 1.5f;
+                        stands++;
+                    }
+                    else { entries.Add((id, rangedX, -2.1f, 0, true, false, bonus, 0)); rangedX += 1.0f; }
+                }
+                // From 103 the gargoyle ends a wave in one level in three, perched behind the others.
+                if ((n == 103 || n > 103 && n % 3 == 0) && !isBonus && w == waves - 1) entries.Add(("Gargoyle", baseX + 4.5f, -1.6f, 1, false, true, 0, 0));
+            }
+            lvl.Append("    {\n      \"enemys\": [\n");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var e = entries[i];
+                var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
+                var acc = e.id is "SoldierAxe" or "MiniAxe" or "BabyRage";
+                var accValue = e.id == "BabyRage" ? 0 : acc ? 1 : 0;
+                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": {B(acc)}, \"accurracy\": {accValue}.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": {e.spawn} }}"));
+                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
+            }
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+
+        // Objects and puzzles as in the desert: a barrier before the throwers in one level in three, a bomb or a torch
+        // in one in four, and the bottles, lanterns and stones with the barrels, hostages, boxes and hanging men in turn.
+        var objects = new List<string>[waves];
+        var puzzles = new List<string>[waves];
+        for (var w = 0; w < waves; w++) { objects[w] = new(); puzzles[w] = new(); }
+        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var last = isBoss ? waves - 2 : waves - 1;
+        if (n % 3 == 1) objects[1].Add(O(n % 2 == 0 ? "BalloonBarrier" : "BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
+        if (n % 4 == 2) puzzles[Math.Min(2, last)].Add(P(n % 8 == 2 ? "BombPuzzle" : "Torch", 8.5f + 11.75f * Math.Min(2, last) + 1.5f, n % 8 == 2 ? 1.6f : 1.2f));
+        if (n % 3 == 0 && !isBoss)
+        {
+            var k = (n / 3) % puzzleSet.Length;
+            puzzles[last].Add(P(puzzleSet[k], 8.5f + 11.75f * last + 1.8f, 2.0f));
+            objects[0].Add(O(objectSet[k], 8.5f + 4.5f, objectSet[k] is "HangMan" ? 1.0f : objectSet[k] is "Hostages" ? -2.2f : -2.5f));
+        }
+        if (n is 101 or 116) objects[Math.Min(2, last)].Add(O("Saw", 8.5f + 11.75f * Math.Min(2, last) - 1.0f, -2.3f));
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+
+        var t = (n - 91) / 29f;
+        var cooldown = MathF.Round(0.70f + (0.65f - 0.70f) * t, 3);
+        var accuracy = 89 + (int)MathF.Round(3 * t);
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {cooldown:0.0##}, \"accuracy\": {accuracy} }},\n"));
+        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {920 + 20 * (n - 31)} }}" };
+        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowexplosive\", \"value\": 5 }");
+        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowfire\", \"value\": 5 }");
+        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"powerbow\", \"value\": {3 + (n - 92) / 10} }}");
+        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+        lvl.Append(string.Create(inv, $"  \"golddrop\": {150 + 4 * (n - 31)},\n"));
+        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
+            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+            : "{ \"boosters\": [] }");
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote the witch world's levels 91 to 120 into {folder}");
+}
+
 
 // ---- GOBLIN WORLD ----
 // One new goblin kind a level from 121 to 128 among two or three earlier kinds, the booster carrier then one level in
@@ -632,8 +793,264 @@ void WriteGoblinLevels(string folder)
 
 // ---- DRAGON WORLD ----
 
+// DRAGON WORLD, levels 151 to 180: one new dragon a level from 151 to 158 among two or three earlier kinds (the
+// fire-breathing lizard and the goblins among them), the elite, three-headed and
+// great dragons alone in the last waves of 160, 170 and 180, carriers first in the bonus levels 155, 165 and 175,
+// meteors and the giant hand over a bridge in their levels, and the ramp of the shared pass carried on.
+void WriteDragonLevels(string folder)
+{
+    const int first = 151, last = 180;
+    var fresh = new Dictionary<int, string>
+    {
+        [151] = "DragonA", [152] = "DragonMelee", [153] = "DragonBaby", [154] = "DragonC", [156] = "DragonMeleeFly",
+        [157] = "DragonOld", [158] = "DragonMeleeBrachium",
+    };
+    var bosses = new Dictionary<int, string> { [160] = "BigSpear", [170] = "BigArrow", [180] = "BigSwordDefender" };
+    // Kinds of the earlier worlds that fight beside the dragons.
+    var guests = new[] { "TDrunkgon", "GoblinGunner", "GoblinMelee", "GoblinBounceGunner", "TDrunkgon", "GoblinKaboom" };
+    var young = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium" };
+    var walkers = new HashSet<string> { "DragonMelee", "DragonMeleeBrachium", "TDrunkgon", "GoblinMelee", "GoblinKaboom" };
+    var melee = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium", "TDrunkgon", "GoblinMelee", "GoblinKaboom" };
+    var meteorLevels = new HashSet<int> { 153, 159, 164, 168, 174, 178 };
+    var handLevels = new HashSet<int> { 162, 172 };
+    var bonusKinds = new[] { 1, 5, 2, 4, 3, 1, 5 };
+    var soFar = new List<string>();
+    for (var n = first; n <= last; n++)
+    {
+        if (fresh.TryGetValue(n, out var add)) soFar.Add(add);
+        var isBoss = bosses.ContainsKey(n);
+        var isBonus = n % 10 == 5;
+        var waves = isBoss || isBonus ? 5 : 4 + n % 2;
+        var earlier = soFar.Where(k => k != add).ToList();
+        var objects = Enumerable.Range(0, waves).Select(_ => new List<string>()).ToArray();
+        var puzzles = Enumerable.Range(0, waves).Select(_ => new List<string>()).ToArray();
+        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        for (var w = 0; w < waves; w++)
+        {
+            var baseX = 8.5f + 11.75f * w;
+            var entries = new List<(string id, float x, float y, int stand, bool move, bool kin, int bonus)>();
+            if (isBoss && w == waves - 1) entries.Add((bosses[n], baseX + 2.5f, -2.1f, 0, true, false, 0));
+            else if (isBonus && w == 0)
+                for (var k = 0; k < 5 + n / 10 % 3; k++) entries.Add(("Bonus", baseX + 1.5f + 0.9f * k, -2.1f, 0, true, false, bonusKinds[k]));
+            else
+            {
+                // The wave's kinds: the new one (or an earlier dragon), then earlier dragons and guests in turn.
+                var count = 3 + (n + w) % 3;
+                var pick = new List<string> { add ?? (earlier.Count > 0 ? earlier[(n + w) % earlier.Count] : guests[w % guests.Length]) };
+                // The world's crowded wave: eggs walking and waiting, a carrier bringing one in, an old dragon's orb.
+                if (n == 178 && w == 2) pick = new List<string> { "DragonOld", "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium", "DragonMelee" };
+                for (var k = 0; pick.Count < count && k < 12; k++)
+                {
+                    var from = k % 2 == 1 && earlier.Count > 0 ? earlier[(n * 3 + w + k) % earlier.Count] : guests[(n + w + k) % guests.Length];
+                    if (pick.Count(p => p == from) < 2 && (from != "DragonOld" || !pick.Contains(from))) pick.Add(from);
+                }
+                float groundX = baseX + 1.5f, skyX = baseX + 0.5f, rangedX = baseX;
+                for (var i = 0; i < pick.Count; i++)
+                {
+                    var id = pick[i];
+                    var st = (n + w + i) % 4;
+                    switch (id)
+                    {
+                        case "DragonA": entries.Add((id, skyX + 1f, 1.0f + 0.45f * (i % 3), 0, true, i % 2 == 0, 0)); skyX += 1f; break;
+                        case "DragonC": entries.Add((id, skyX + 2f, st switch { 0 => 3.5f, 1 => 1.8f, 2 => 0.2f, _ => 0.6f }, st, true, true, 0)); skyX += 1.2f; break;
+                        case "DragonBaby": entries.Add((id, st % 2 == 0 ? baseX - 1f : baseX + 0.5f, st % 2 == 0 ? 1.6f : 0.8f, st % 2, true, true, 0)); break;
+                        case "DragonOld": entries.Add((id, baseX + 1.5f, w % 2 == 0 ? 0.6f : -2.4f, w % 2 == 0 ? 1 : 0, true, true, 0)); break;
+                        case "DragonMeleeFly": entries.Add((id, baseX, 1.6f, 0, true, true, 0)); break;
+                        default:
+                            if (walkers.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, 0)); groundX += 0.6f; }
+                            else { entries.Add((id, rangedX, -2.1f, 0, true, false, 0)); rangedX += 1f; }
+                            break;
+                    }
+                }
+                if (isBonus) entries.Add(("Bonus", baseX + 3.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1));
+                // Stones hang over the young dragons, a slowing or growing bottle over a walker.
+                var youngEntry = entries.FindIndex(e => young.Contains(e.id) && e.id != "DragonMeleeFly");
+                if (youngEntry >= 0 && puzzles[w].Count == 0 && (n + w) % 2 == 0) puzzles[w].Add(P("StoneDrop", entries[youngEntry].x - 0.5f, 2.0f));
+                var walker = entries.FindIndex(e => walkers.Contains(e.id));
+                if (walker >= 0 && puzzles[w].Count == 0 && (n + w) % 3 == 0) puzzles[w].Add(P(n % 2 == 0 ? "SlowBottle" : "KBottle", entries[walker].x - 1f, 2.0f));
+            }
+            if (meteorLevels.Contains(n) && w == 2)
+            {
+                entries.Add(("TerrainMeteor", baseX - 1.5f, 0.5f, 0, true, false, 0));
+                entries.Add(("TerrainMeteorMain", baseX - 0.5f, 1.0f, 0, true, false, 0));
+            }
+            if (handLevels.Contains(n) && w == 2)
+            {
+                entries.Add(("TerrainHand", baseX + 2.5f, -2.1f, 0, false, true, 0));
+                objects[w].Add(O("TerrainBrige", baseX - 6.5f, -2.1f));
+            }
+            lvl.Append("    {\n      \"enemys\": [\n");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var e = entries[i];
+                var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
+                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": false, \"accurracy\": 0.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": 0 }}"));
+                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
+            }
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+
+        // A wooden barrier with a torch or an oil lamp by it, barrels, and a caged hostage one level in four.
+        var lastFight = isBoss ? waves - 2 : waves - 1;
+        if (n % 4 == 1) { objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f)); puzzles[1].Add(P(n % 8 == 1 ? "Torch" : "OilLighter", 8.5f + 11.75f - 1.5f, 1.2f)); }
+        if (n % 5 == 2) objects[Math.Min(2, lastFight)].Add(O("Bin", 8.5f + 11.75f * Math.Min(2, lastFight) - 1.5f, -1.6f));
+        if (n % 4 == 3) objects[lastFight].Add(O("Prison", 8.5f + 11.75f * lastFight - 0.8f, 0.4f));
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+
+        var t = (n - first) / 29f;
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {MathF.Round(0.61f - 0.03f * t, 3):0.0##}, \"accuracy\": {94 + (int)MathF.Round(2 * t)} }},\n"));
+        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {920 + 20 * (n - 31)} }}" };
+        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowice\", \"value\": 5 }");
+        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowthunder\", \"value\": 5 }");
+        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"shieldbow\", \"value\": {3 + (n - first - 1) / 10} }}");
+        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+        lvl.Append(string.Create(inv, $"  \"golddrop\": {150 + 4 * (n - 31)},\n"));
+        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
+            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+            : "{ \"boosters\": [] }");
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote the dragon world's levels {first} to {last} into {folder}");
+}
+
 
 // ---- WEREWOLF WORLD ----
+
+// WEREWOLF WORLD, levels 181 to 210: one new kind a level from 181 to 186 (the werewolf, the small dummy, the blood
+// lord on dark-storm entries, the big dummy, Franky, then Franky one level in three) among two or three earlier
+// kinds; every werewolf wave holds two or more others whose wounds feed it; boss waves 190, 200 and 210; bonus
+// levels 185, 195 and 205; the forest grows in five levels; lanterns, oil lamps, captives, houses and bottles.
+void WriteWerewolfLevels(string folder)
+{
+    var fresh = new Dictionary<int, string> { [181] = "Werewolf", [182] = "MiniDummy", [183] = "Vladipire", [184] = "BigDummy", [186] = "Franky" };
+    // The werewolf mini-boss and the lady take 190, 200 and 210 once built; until then the built bosses stand in.
+    var bosses = new Dictionary<int, string> { [190] = "BossTitanFirst", [200] = "Scorpion", [210] = "BossTitanSecond" };
+    // Earlier worlds' kinds that fight beside the werewolves.
+    var earlier = new[] { "ArcherFire", "CrossBow", "SwordDefender", "SpearDefender", "HorseArcher", "GuardianSpear", "SoldierController",
+        "SoldierAxe", "TKangaroo", "Grenadier", "BoomerangThrower", "AxerDefender", "HorseSpear", "Axer" };
+    var ground = new HashSet<string> { "SwordDefender", "SpearDefender", "HorseArcher", "HorseSpear", "SoldierController", "TKangaroo", "AxerDefender", "MiniDummy", "Franky" };
+    var still = new HashSet<string> { "SoldierAxe", "BigDummy", "Vladipire" };
+    var melee = new HashSet<string> { "SwordDefender", "SpearDefender", "SoldierController", "TKangaroo", "MiniDummy", "Werewolf", "Franky" };
+    var forest = new HashSet<int> { 187, 193, 198, 204, 208 };
+    var objectCycle = new[] { "HangMan", "Prison", "House" };
+    var puzzleCycle = new[] { "Larnten", "OilLighter", "ApplePuzzle", "BalloonPuzzle", "ToxicBottle", "SlowBottle", "CageMan" };
+    var own = new List<string>();
+    for (var n = 181; n <= 210; n++)
+    {
+        if (fresh.TryGetValue(n, out var add)) own.Add(add);
+        var isBoss = bosses.ContainsKey(n);
+        var isBonus = n % 10 == 5;
+        var waves = isBoss || n % 2 == 0 ? 5 : 4;
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        for (var w = 0; w < waves; w++)
+        {
+            var baseX = 8.5f + 11.75f * w;
+            var entries = new List<(string id, float x, float y, int stand, bool move, bool kin, int bonus, int spawn, float time)>();
+            if (isBoss && w == waves - 1)
+            {
+                entries.Add((bosses[n], baseX + 2.5f, -2.1f, 0, true, false, 0, 0, 0f));
+                // The last level's lady brings Franky with her, after her arrival.
+                if (n == 210) entries.Add(("Franky", baseX + 4.5f, -2.1f, 0, true, false, 0, 0, 17f));
+            }
+            else if (isBonus && w == 0)
+            {
+                var carriers = 5 + n % 3;
+                for (var i = 0; i < carriers; i++) entries.Add(("Bonus", baseX + 1.5f + 0.6f * i, -2.1f, 0, true, false, 1 + i % 5, 0, 0f));
+            }
+            else
+            {
+                // The level's own kinds (its new one first), then two or three earlier kinds.
+                var pick = new List<string>();
+                // Franky comes in the second wave of one level in three from 186; the other waves field the four troops.
+                var main = add is { } a && a != "Franky" ? a : own[(n + w) % Math.Min(4, own.Count)];
+                if (n >= 186 && (n - 186) % 3 == 0 && w == 1) main = "Franky";
+                if (isBoss && main == "BigDummy") main = "Werewolf";
+                pick.Add(main);
+                if (w > 0 && main != "Werewolf" && (n + w) % 3 == 0) pick.Add("Werewolf");
+                var count = 3 + (n + w) % 3;
+                for (var k = 0; pick.Count < count && k < 30; k++)
+                {
+                    var from = earlier[(n * 5 + w * 3 + k * 7) % earlier.Length];
+                    if (pick.Count(p => p == from) < 2) pick.Add(from);
+                }
+                float groundX = baseX + 1.5f, rangedX = baseX, stillX = baseX + 0.5f;
+                for (var i = 0; i < pick.Count; i++)
+                {
+                    var id = pick[i];
+                    var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
+                    if (id == "Werewolf") entries.Add((id, baseX + 7f, -2.1f, 0, true, false, 0, 0, time));
+                    else if (id == "Vladipire") { entries.Add((id, stillX, -2.1f, 0, false, true, 0, 3, time)); stillX += 1f; }
+                    else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, true, 0, 0, time)); stillX += 1f; }
+                    else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, 0, 0, time)); groundX += 0.5f; }
+                    else { entries.Add((id, rangedX, -2.1f, 0, true, false, 0, 0, time)); rangedX += 1f; }
+                }
+            }
+            if (forest.Contains(n) && w == 2) entries.Insert(0, ("TerrainTree", baseX - 2.5f, -2.1f, 0, false, true, 0, 0, 0f));
+            lvl.Append("    {\n      \"enemys\": [\n");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var e = entries[i];
+                var acc = e.id is "SoldierAxe";
+                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {e.time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": {B(acc)}, \"accurracy\": {(acc ? 1 : 0)}.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": {e.spawn} }}"));
+                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
+            }
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+
+        // One or two objects or puzzles a level: an object of the cycle in one level in two, a puzzle in every level
+        // but the boss levels, a caged captive in one level in four.
+        var objects = new List<string>[waves];
+        var puzzles = new List<string>[waves];
+        for (var w = 0; w < waves; w++) { objects[w] = new(); puzzles[w] = new(); }
+        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var last = isBoss ? waves - 2 : waves - 1;
+        if (n % 2 == 1)
+        {
+            var id = objectCycle[(n / 2) % objectCycle.Length];
+            objects[1].Add(O(id, 8.5f + 11.75f + 4.5f, id switch { "HangMan" => -1.8f, "Prison" => 0.4f, _ => -2.1f }));
+        }
+        if (!isBoss)
+        {
+            var id = puzzleCycle[(n - 181) % puzzleCycle.Length];
+            puzzles[last].Add(P(id, 8.5f + 11.75f * last + 1.8f, id is "Larnten" or "OilLighter" or "ToxicBottle" or "SlowBottle" ? 1.6f : 1.8f));
+        }
+        if (n % 4 == 3) puzzles[Math.Min(2, last)].Add(P("CageMan", 8.5f + 11.75f * Math.Min(2, last) - 1.2f, 1.8f));
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+
+        var t = (n - 181) / 29f;
+        var cooldown = MathF.Round(0.58f + (0.56f - 0.58f) * t, 3);
+        var accuracy = 96 + (int)MathF.Round(t);
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {cooldown:0.0##}, \"accuracy\": {accuracy} }},\n"));
+        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {3920 + 20 * (n - 181)} }}" };
+        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowlight\", \"value\": 5 }");
+        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowpoison\", \"value\": 5 }");
+        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"wingbow\", \"value\": {3 + (n - 182) / 10} }}");
+        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+        lvl.Append(string.Create(inv, $"  \"golddrop\": {750 + 4 * (n - 181)},\n"));
+        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
+            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+            : "{ \"boosters\": [] }");
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote WEREWOLF WORLD levels 181 to 210 into {folder}");
+}
 
 
 // ---- DUNGEON CHAPTERS ----

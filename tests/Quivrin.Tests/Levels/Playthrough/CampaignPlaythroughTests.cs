@@ -25,6 +25,8 @@ public class CampaignPlaythroughTests
     [InlineData(60)]
     [InlineData(61)]
     [InlineData(91)]
+    [InlineData(105)]
+    [InlineData(120)]
     [InlineData(121)]
     [InlineData(127)]
     [InlineData(135)]
