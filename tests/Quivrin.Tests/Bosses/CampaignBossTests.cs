@@ -145,6 +145,9 @@ public class CampaignBossTests(ITestOutputHelper output)
     [InlineData(40, "BossTitanFirst", 90f)]
     [InlineData(50, "Scorpion", 90f)]
     [InlineData(60, "BossTitanSecond", 90f)]
+    [InlineData(70, "BigOctopus", 90f)]
+    [InlineData(80, "BigOctopus", 90f)]
+    [InlineData(90, "BossPoseidon", 90f)]
     public void The_boss_level_is_won_with_aimed_arrows_and_the_kill_recorded(int level, string boss, float maxSeconds)
     {
         using var r = new Run(level);
@@ -155,7 +158,7 @@ public class CampaignBossTests(ITestOutputHelper output)
         Assert.True(r.T.Host.RunUntil(() => r.Game.vicCS!.screenVictory!.ActiveSelf, 1500), "no victory screen");
         Assert.Equal(ResultGame.win, r.Game.result);
         // The spear chieftain leaves the field quietly: its fall is no boss kill on the record.
-        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond");
+        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond" or "BossPoseidon");
         Assert.Equal(recorded, r.State.PlayerData.bosskills.Any(k => k.name == boss && k.level == level));
         Assert.Equal(recorded, r.Posts.Contains("quest:kill_boss"));
         Assert.Equal(recorded, r.Posts.Contains("achievement:kill_boss"));
