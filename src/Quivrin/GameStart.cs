@@ -37,6 +37,7 @@ public static class GameStart
         TwoPlayerScene.Register();
         HalloweenScene.Register();
         RicochetScene.Register();
+        DungeonScene.Register();
         RegisterDeveloperScenes();
     }
 
@@ -51,6 +52,8 @@ public static class GameStart
         LevelObjectTemplates.Register();
         HazardTemplates.Register();
         RicochetTemplates.Register();
+        // WEREWOLF WORLD
+        WerewolfWorldTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -73,5 +76,7 @@ public static class GameStart
         ShopDevScene.Register();
         RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
+        DungeonDevScene.Register();
+        DungeonScreensDevScene.Register();
     }
 }

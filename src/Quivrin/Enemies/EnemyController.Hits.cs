@@ -225,6 +225,29 @@ public partial class EnemyController
         }
     }
 
+    /// <summary>The short hit reaction of kinds with their own: <paramref name="state"/> plays and <see cref="Reset_Hit"/> follows <paramref name="seconds"/> later.</summary>
+    protected void ShortHitReaction(string state, float seconds)
+    {
+        if (isBoss || !haveHit || isDead || isHit) return;
+        isHit = true;
+        if (animator != null && animator.HasState(state)) animator.Play(state);
+        StartRoutine(ResetHitAfter(seconds));
+    }
+
+    private IEnumerator ResetHitAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        Reset_Hit();
+    }
+
+    /// <summary>The ice and poison effects on the enemy go back to their pool.</summary>
+    protected void ReturnStatusFx()
+    {
+        if (fxIce != null) PoolingSystem.instance?.RemoveObject(fxIce);
+        if (fxPoison != null) PoolingSystem.instance?.RemoveObject(fxPoison);
+        fxIce = fxPoison = null;
+    }
+
     public void CoroutineHitPublic()
     {
         isHit = true;
@@ -246,6 +269,7 @@ public partial class EnemyController
         if (isDead) return;
         isDead = true;
         RemoveAllFx();
+        ReleaseShield();
         var level = GameConfig.Instance;
         if (!isSummon) level?.Enemy_CountDead();
         Manager.Instance?.UpdateKillEnemy();

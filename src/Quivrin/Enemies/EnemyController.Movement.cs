@@ -183,6 +183,17 @@ public partial class EnemyController
         _ec.countShield++;
     }
 
+    /// <summary>A dark witch's shield goes back to the pool with its dead wearer, so the pooled enemy comes back bare.</summary>
+    public void ReleaseShield()
+    {
+        if (objShield == null) return;
+        var shield = objShield;
+        objShield = null;
+        var s = shield.GetComponent<WitchDarkShield>();
+        if (s != null) s.ReturnWithWearer();
+        else PoolingSystem.instance?.RemoveObject(shield);
+    }
+
     public virtual void Revive_Force()
     {
         if (isMove || isMelee) OnRecivePlayer(Transform.Position);

@@ -138,6 +138,7 @@ public partial class EnemyController : Component, IAnimationEventReceiver
     public void InitTypeEnemy(EnemyInLevel _enemyLevel, EnemyInDungeon? _enemyDungeon)
     {
         RemoveBulletPooing();
+        ReleaseShield();
         playerPos = PlayerController.Instance?.Transform;
         enableJump = false;
         ResetRagdoll();
@@ -255,8 +256,8 @@ public partial class EnemyController : Component, IAnimationEventReceiver
 
         switch (G.standMove)
         {
-            case 0: standType = StandType.None; isStand = false; break;
-            case 2 or 3: standType = (StandType)G.standMove; isStand = true; break;
+            case TypeStandMove.None: standType = StandType.None; isStand = false; break;
+            case TypeStandMove.Horizontal or TypeStandMove.Vertical: standType = (StandType)(int)G.standMove; isStand = true; break;
             default: standType = StandType.NoMove; isStand = true; break;
         }
         if (!isBoss || isMiniBoss) ApplyBodyMode();
@@ -341,7 +342,7 @@ public partial class EnemyController : Component, IAnimationEventReceiver
     public EnemyInDungeon InitEnemysDungeon(string id, Vector3 pos, float time, bool isMove, bool isKinematic, bool isMelee, int type) => new()
     {
         id = id, coolDown = time, posX = pos.X, posY = pos.Y, typeEffect = TypeEffect.None, isMove = isMove,
-        isKiematic = isKinematic, standMove = type is >= 0 and <= 3 ? type : 0,
+        isKiematic = isKinematic, standMove = type is >= 0 and <= 3 ? (TypeStandMove)type : TypeStandMove.None,
     };
 
     public void SetSummon() => isSummon = true;

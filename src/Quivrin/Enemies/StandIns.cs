@@ -20,34 +20,6 @@ public class DragonHead : Component
     public bool IsDefend;
 }
 
-// Replaced by the dark witch's shield.
-public class WitchDarkShield : StandControl
-{
-    public virtual void Init(EnemyController owner) { }
-}
-
-// Replaced by the dungeon mode's level data: one enemy entry of a dungeon wave.
-public partial class EnemyInDungeon
-{
-    public string id = "";
-    public TypeEffect typeEffect;
-    public int standMove;
-    public bool isDefender;
-    public bool isMove;
-    public bool isKiematic;
-    public float coolDown;
-    public int critChance;
-    public int critDamage;
-    public int accuracy;
-    public float moveSpeed;
-    public int valueBonus;
-    public int typeBonus;
-    public float posX;
-    public float posY;
-
-    public EnemyInDungeon Copy() => (EnemyInDungeon)MemberwiseClone();
-}
-
 // Replaced by the axe mini-boss.
 public class MiniBossAxer : EnemyController
 {

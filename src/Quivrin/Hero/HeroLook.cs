@@ -19,6 +19,10 @@ public sealed class HeroLook : Renderer
     private const float Outline = 0.035f;
     private MainController? _hero;
     private HeroRagdoll? _ragdoll;
+    private Animator? _anim;
+
+    /// <summary>The wood of the bow in the archer's hand (the equipped bow's colour).</summary>
+    public Color BowWood = HeroPalette.BowWood;
 
     public void Bind(MainController hero)
     {
@@ -35,7 +39,11 @@ public sealed class HeroLook : Renderer
     protected override void Draw(Painter p)
     {
         var hero = _hero;
-        if (hero == null) return;
+        if (hero == null || !hero.IsAlive)
+        {
+            DrawModel(p);
+            return;
+        }
         var state = hero.aniPlayer?.CurrentStateName ?? "";
         var t = hero.aniPlayer?.StateTime ?? 0f;
 
@@ -66,6 +74,19 @@ public sealed class HeroLook : Renderer
         DrawBody(p, hero, swing, bob, aim, drawn);
     }
 
+    /// <summary>A display copy without its hero control (previews): idle, or drawing and loosing in its attack states.</summary>
+    private void DrawModel(Painter p)
+    {
+        _anim ??= GetComponentInParent<Animator>();
+        var state = _anim?.CurrentStateName ?? "";
+        var t = _anim?.StateTime ?? (float)Time.TimeAsDouble;
+        var bob = MathF.Sin(t * MathF.Tau / 1.2f) * 0.012f;
+        var drawn = 0f;
+        if (state == PlayerController.StateAttackPose) drawn = Math.Min(1f, t / 0.4f);
+        else if (state is PlayerController.StateAttack or PlayerController.StateAttackDungeon) drawn = Math.Max(0f, 1f - t / 0.08f) * 0.6f;
+        DrawStanding(p, ArcherColors.Hero, 0f, bob, 0f, drawn, drawn > 0, false, BowWood);
+    }
+
     /// <summary>Each part drawn where its body has fallen.</summary>
     public static void DrawFallen(Painter p, in ArcherColors colors, HeroRagdoll ragdoll)
     {
@@ -76,18 +97,18 @@ public sealed class HeroLook : Renderer
         p.Push(ragdoll.Offset(HeroRagdoll.Torso));
         Quiver(p, 0);
         Torso(p, 0, colors);
-        BowArm(p, HeroTuning.AimPivot, -50f, 0, false, colors);
+        BowArm(p, HeroTuning.AimPivot, -50f, 0, false, colors, HeroPalette.BowWood);
         p.Pop();
         p.Push(ragdoll.Offset(HeroRagdoll.Head));
         Head(p, 0, false, colors);
         p.Pop();
     }
 
-    private static void DrawBody(Painter p, MainController hero, float swing, float bob, float aim, float drawn)
-        => DrawStanding(p, ArcherColors.Hero, swing, bob, aim, drawn, hero.isTouch || drawn > 0, hero.isStunned);
+    private void DrawBody(Painter p, MainController hero, float swing, float bob, float aim, float drawn)
+        => DrawStanding(p, ArcherColors.Hero, swing, bob, aim, drawn, hero.isTouch || drawn > 0, hero.isStunned, BowWood);
 
     /// <summary>The standing archer: <paramref name="aim"/> in degrees in its own space, <paramref name="drawn"/> 0 to 1.</summary>
-    public static void DrawStanding(Painter p, in ArcherColors colors, float swing, float bob, float aim, float drawn, bool nocked, bool stunned)
+    public static void DrawStanding(Painter p, in ArcherColors colors, float swing, float bob, float aim, float drawn, bool nocked, bool stunned, Color? bowWood = null)
     {
         // Back leg, quiver and far arm first, then the torso, head, near leg, near arm and the bow.
         Leg(p, -0.06f, -swing - 0.14f);
@@ -95,7 +116,7 @@ public sealed class HeroLook : Renderer
         Torso(p, bob, colors);
         Head(p, bob, stunned, colors);
         Leg(p, 0.07f, swing + 0.1f);
-        BowArm(p, HeroTuning.AimPivot + new Vector2(0, bob), aim, drawn, nocked, colors);
+        BowArm(p, HeroTuning.AimPivot + new Vector2(0, bob), aim, drawn, nocked, colors, bowWood ?? HeroPalette.BowWood);
     }
 
     private static void Leg(Painter p, float hipX, float swing)
@@ -148,7 +169,7 @@ public sealed class HeroLook : Renderer
         }
     }
 
-    private static void BowArm(Painter p, Vector2 pivot, float aimDegrees, float drawn, bool nocked, in ArcherColors colors)
+    private static void BowArm(Painter p, Vector2 pivot, float aimDegrees, float drawn, bool nocked, in ArcherColors colors, Color wood)
     {
         p.Push(Matrix3x2.CreateRotation(aimDegrees * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pivot.X, pivot.Y));
         var reach = HeroTuning.BowReach;
@@ -174,7 +195,7 @@ public sealed class HeroLook : Renderer
         str[0] = top; str[1] = drawn > 0 ? nock : new Vector2(top.X, 0); str[2] = bottom;
         p.Polyline(str, 0.025f, HeroPalette.String);
         p.Polyline(bow, 0.075f + Outline * 2, HeroPalette.Outline);
-        p.Polyline(bow, 0.075f, HeroPalette.BowWood);
+        p.Polyline(bow, 0.075f, wood);
         p.FillRoundedRect(mid - 0.05f, -0.09f, 0.08f, 0.18f, 0.03f, HeroPalette.BowGrip);
 
         if (nocked)

@@ -16,13 +16,14 @@ public static class HeroTemplates
         Templates.Register(HeroPath, BuildHero);
         Templates.Register(ArrowPath, BuildArrow);
         Templates.Register(HatArmourPath, BuildHatArmour);
+        OutfitTemplates.Register();
         HeroEffects.Register();
         ElementTemplates.Register();
         BoosterTemplates.Register();
         PetTemplates.Register();
     }
 
-    private static Entity BuildHero()
+    internal static Entity BuildHero()
     {
         var playerLayer = LayerMask.NameToLayer("player");
         var hero = new Entity("Player x2") { Tag = CollissionTag.Player, Layer = playerLayer };

@@ -80,6 +80,7 @@ public static partial class HomeScene
 
         var map = BuildMap(canvas.Entity, hub);
         var prestart = BuildPreStart(canvas.Entity);
+        hub.screenDungeon = DungeonScreen.Build(hub, canvas.Entity);
 
         var top = UIFactory.Canvas("TopBarCanvas", 10);
         BuildTopBar(hub, top.Entity);
@@ -89,6 +90,7 @@ public static partial class HomeScene
         var shop = ShopScreen.Build(shopCanvas.Entity, shopPopups.Entity);
         shop.notifOnShop = hub.shopDot;
         EquipScreen.Build(shopCanvas.Entity, hub.equipDot);
+        OutfitScreen.Build(shopCanvas.Entity, shopPopups.Entity);
 
         var popups = UIFactory.Canvas("PopupCanvas", 50);
         var homePopup = new Entity("PopupUIHome").AddComponent<PopupUIHome>();
@@ -96,8 +98,11 @@ public static partial class HomeScene
         MessagePopups.Build(popups.Entity);
         BuildSettings(hub, popups.Entity);
         BuildEventScreens(hub, popups.Entity);
+        var newWorld = DungeonScreen.BuildNewWorldPopup(popups.Entity, null);
         BuildProgressionScreens(hub, popups.Entity);
+        newWorld.DailyGift = DailyGift.Instance?.panelGift;
         hub.PopupHura = BuildHura(hub, popups.Entity);
+        hub.UnLockRandomPopup = OutfitScreen.BuildLottery(popups.Entity);
         BuildQuit(popups.Entity);
 
         var fxCanvas = UIFactory.Canvas("ClaimFxCanvas", 55);
@@ -127,10 +132,9 @@ public static partial class HomeScene
         var glow = UIFactory.Image(home, "Spotlight", new Color(255, 240, 200, 90), "Circle");
         glow.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(760, 260), new Vector2(0, 120));
         glow.RaycastTarget = false;
-        var hero = HomeUi.Icon(home, "Archer", new Vector2(0.5f, 0), new Vector2(400, 578), new Vector2(-20, 190));
-        hero.Entity.Name = "Hero";
+        // The hero in his outfit and bow: the outfit screen's preview, seen from the hub.
+        var hero = OutfitScreen.PreviewView(home, "Hero", new Vector2(0.5f, 0), new Vector2(420, 600), new Vector2(-20, 190), 4.6f);
         hero.RectTransform.Pivot = new Vector2(0.5f, 0);
-        hero.Transform.DoScaleY(1.03f, 1.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
 
         var logo = UIFactory.Image(home, "Logo", new Color(255, 170, 40), "Pill");
         logo.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(620, 130), new Vector2(0, -120));
@@ -151,6 +155,12 @@ public static partial class HomeScene
         play.Entity.Name = "Button PLAY";
         play.Transform.DoScale(1.05f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
 
+        var random = HomeUi.ModeButton(home, "RANDOM OUTFIT", "Archer", new Color(70, 190, 200), new Vector2(0.5f, 0), new Vector2(-400, 80), hub.UnlockRandomBtnClick, false);
+        var adMark = UIFactory.Image(random.Entity, "AdMark", new Color(255, 210, 60), "Pill");
+        adMark.RectTransform.Place(new Vector2(1, 1), new Vector2(64, 38), new Vector2(-4, -4));
+        adMark.RaycastTarget = false;
+        HomeUi.Label(adMark.Entity, "AD", 24, new Color(60, 40, 0), new Vector2(0.5f, 0.5f), new Vector2(60, 36));
+
         var right = new Vector2(1, 0);
         HomeUi.ModeButton(home, "DUNGEON", "Boss2", new Color(150, 80, 200), right, new Vector2(-420, 80), hub.Mode_Dungeon_Open, false);
         HomeUi.ModeButton(home, "RICOCHET", "Arrow_arrowthunder", new Color(70, 150, 240), right, new Vector2(-260, 80), hub.Mode_Ricochet, !SceneManager.IsRegistered("Ricochet"));
@@ -159,7 +169,7 @@ public static partial class HomeScene
         var left = new Vector2(0, 0.5f);
         var shopButton = HomeUi.ModeButton(home, "SHOP", ShopArt.LuckyBox, HomeUi.Orange, left, new Vector2(100, 250), hub.OpenShop, false);
         hub.shopDot = ShopScreen.NotifDot(shopButton.Entity);
-        HomeUi.ModeButton(home, "OUTFITS", "Archer", HomeUi.Orange, left, new Vector2(100, 60), UIHomeManager.ComingSoon, true);
+        HomeUi.ModeButton(home, "OUTFITS", "Archer", HomeUi.Orange, left, new Vector2(100, 60), hub.OpenOutfits, false);
         HomeUi.ModeButton(home, "BOW", "Arrow_basicbow", HomeUi.Orange, left, new Vector2(100, -130), hub.OpenBow, false);
         var arrows = HomeUi.ModeButton(home, "ARROWS", "Arrow_arrowfire", HomeUi.Orange, left, new Vector2(100, -320), hub.OpenArrows, false);
         hub.equipDot = ShopScreen.NotifDot(arrows.Entity);

@@ -32,6 +32,8 @@ public sealed class PopupUIHome : Component
 
     /// <summary>Grants the confirmed accessories offer (the shop sets it while it exists).</summary>
     public static Action<int>? OnBuyAccessories { get; set; }
+    /// <summary>Whether the offer at that index is still for sale (the shop sets it while it exists).</summary>
+    public static Func<int, DarkShop, bool>? CanBuyAccessory { get; set; }
     /// <summary>Closes the daily-gift panel with the single-reward popup (the daily gift sets it).</summary>
     public static Action? CloseGiftPanel { get; set; }
 
@@ -138,6 +140,8 @@ public sealed class PopupUIHome : Component
         var m = Manager.Instance;
         var data = data_darkshop;
         if (m == null || data == null) return;
+        // Nothing is paid for an offer with no grant, one already sold, or one no longer on show (a second press).
+        if (OnBuyAccessories == null || data.buyed || CanBuyAccessory?.Invoke(index_darkshop, data) == false) return;
         var source = string.Format(CultureInfo.InvariantCulture, "buy_{0}_market", data.type);
         switch (data.keyPrice)
         {

@@ -33,30 +33,14 @@ public static class EquipScreen
         root.Stretch();
         screen.equipUI = root.Entity;
         screen.notifOnEquip = notifOnEquip;
-        var bg = UIFactory.Image(root.Entity, "Backdrop", new Color(40, 58, 96));
-        bg.RectTransform.Stretch();
-        var title = UIFactory.Image(root.Entity, "Title", HomeUi.Orange, ShopArt.Ribbon);
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(520, 86), new Vector2(0, -112));
-        title.RaycastTarget = false;
-        var titleText = UIFactory.Title(title.Entity, "EQUIPMENT", 52);
-        titleText.Color = Color.White;
-        titleText.Outline = true;
-        titleText.OutlineColor = new Color(120, 60, 0);
-        ShopScreen.CloseButton(root.Entity, screen.CloseEquip);
-        screen.notifUI = ShopScreen.NotifDot(title.Entity);
+        var title = Page(root.Entity, "EQUIPMENT", screen.CloseEquip);
+        screen.notifUI = ShopScreen.NotifDot(title);
 
         for (var i = 0; i < TabNames.Length; i++)
         {
             var tab = i;
-            var button = HomeUi.Button(root.Entity, TabNames[i], HomeUi.Orange, new Vector2(0.5f, 1), new Vector2(340, 90), new Vector2(-370 + i * 370, -218), () => screen.PickTab(tab));
-            button.Entity.Name = "Tab " + TabNames[i];
-            // The picked tab is not pressable, yet looks picked rather than greyed.
-            button.Colors = button.Colors with { Disabled = Color.White };
-            var off = UIFactory.Image(button.Entity, "Deactive", ShopScreen.TabOff);
-            off.RectTransform.Stretch();
-            off.CornerRadius = 24;
-            off.RaycastTarget = false;
-            screen.listDeactive.Add(off.Entity);
+            var button = Tab(root.Entity, TabNames[i], new Vector2(0.5f, 1), new Vector2(340, 90), new Vector2(-370 + i * 370, -218), () => screen.PickTab(tab), out var off);
+            screen.listDeactive.Add(off);
             screen.listTab.Add(button);
             var panel = UIFactory.Element("Panel " + TabNames[i], root.Entity);
             panel.Stretch(60, 330, 60, 40);
@@ -68,6 +52,37 @@ public static class EquipScreen
         BuildBoosters(managers, screen.listPanel[UIBowEvolveManager.TabBoosters]);
         root.Entity.SetActive(false);
         return screen;
+    }
+
+    /// <summary>A full-screen page of the hub: its backdrop, title ribbon and close button; returns the ribbon.</summary>
+    internal static Entity Page(Entity root, string title, Action onClose)
+    {
+        var bg = UIFactory.Image(root, "Backdrop", new Color(40, 58, 96));
+        bg.RectTransform.Stretch();
+        var ribbon = UIFactory.Image(root, "Title", HomeUi.Orange, ShopArt.Ribbon);
+        ribbon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(520, 86), new Vector2(0, -112));
+        ribbon.RaycastTarget = false;
+        var text = UIFactory.Title(ribbon.Entity, title, 52);
+        text.Color = Color.White;
+        text.Outline = true;
+        text.OutlineColor = new Color(120, 60, 0);
+        ShopScreen.CloseButton(root, onClose);
+        return ribbon.Entity;
+    }
+
+    /// <summary>A tab button with its unselected cover (<paramref name="off"/>).</summary>
+    internal static Button Tab(Entity root, string name, Vector2 anchor, Vector2 size, Vector2 pos, Action onPick, out Entity off)
+    {
+        var button = HomeUi.Button(root, name, HomeUi.Orange, anchor, size, pos, onPick);
+        button.Entity.Name = "Tab " + name;
+        // The picked tab is not pressable, yet looks picked rather than greyed.
+        button.Colors = button.Colors with { Disabled = Color.White };
+        var cover = UIFactory.Image(button.Entity, "Deactive", ShopScreen.TabOff);
+        cover.RectTransform.Stretch();
+        cover.CornerRadius = 24;
+        cover.RaycastTarget = false;
+        off = cover.Entity;
+        return button;
     }
 
     // ---- BOW ----
@@ -333,7 +348,7 @@ public static class EquipScreen
     }
 
     /// <summary>A market card with a selection frame (hidden).</summary>
-    private static Entity Card(string name, out Entity selected)
+    internal static Entity Card(string name, out Entity selected)
     {
         var e = new Entity(name);
         var img = e.AddComponent<UIImage>();

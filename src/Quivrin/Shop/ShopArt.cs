@@ -29,6 +29,13 @@ public static class ShopArt
 
     private static bool _registered;
 
+    /// <summary>The colour of a bow's wood (the preview archer's bow).</summary>
+    public static Color BowColor(string bowId)
+    {
+        var i = Array.IndexOf(BowIds, bowId);
+        return i < 0 ? HeroPalette.BowWood : BowColors[i];
+    }
+
     public static void Register()
     {
         if (_registered) return;
@@ -116,7 +123,7 @@ public static class ShopArt
     private static void RegisterChest(string name, Color body, bool open) =>
         UISprites.Register(name, (p, r, tint) => DrawChest(p, r, tint == Color.White ? body : body * tint, open), new Vector2(220, 190));
 
-    private static void DrawChest(Painter p, UIRect r, Color body, bool open)
+    internal static void DrawChest(Painter p, UIRect r, Color body, bool open)
     {
         float x = r.X, y = r.Y, w = r.Width, h = r.Height;
         var dark = body.Darker(0.55f);

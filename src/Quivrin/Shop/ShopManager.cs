@@ -32,6 +32,7 @@ public sealed class ShopManager : Component
     public EnergyItem? item_Ads;
     public Entity? container_energy;
     public readonly List<EnergyItem> energys = new();
+    public AccesoriesPanel? accessories;
 
     /// <summary>The tab on show.</summary>
     public int CurrentTab { get; private set; } = -1;
@@ -41,6 +42,8 @@ public sealed class ShopManager : Component
     {
         Instance = this;
         PopupRewardManager.OpenChestShop = OpenChestFromGoto;
+        PopupUIHome.OnBuyAccessories = On_Buy_Accessories;
+        PopupUIHome.CanBuyAccessory = CanBuyAccessory;
     }
 
     public override void OnDestroy()
@@ -48,7 +51,21 @@ public sealed class ShopManager : Component
         if (Instance != this) return;
         Instance = null;
         PopupRewardManager.OpenChestShop = null;
+        PopupUIHome.OnBuyAccessories = null;
+        PopupUIHome.CanBuyAccessory = null;
     }
+
+    /// <summary>The confirmed, paid offer of that cell is granted.</summary>
+    public static void On_Buy_Accessories(int index)
+    {
+        if (!IsNullOrDead(Instance)) Instance.accessories?.On_Buy(index);
+    }
+
+    private static bool CanBuyAccessory(int index, DarkShop data) =>
+        !IsNullOrDead(Instance) && Instance.accessories != null && Instance.accessories.CanBuy(index, data);
+
+    /// <summary>The accessories' free refresh, after its rewarded ad.</summary>
+    public void FreshAccessoriesOnAds() => accessories?.FreshOnAds();
 
     private static void OpenChestFromGoto()
     {

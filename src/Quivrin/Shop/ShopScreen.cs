@@ -88,7 +88,7 @@ public static class ShopScreen
             shop.listPanel.Add(panel.Entity);
         }
         BuildGems(shop.listPanel[ShopManager.TabGems]);
-        BuildAccessories(shop, shop.listPanel[ShopManager.TabAccessories]);
+        BuildAccessories(shop, shop.listPanel[ShopManager.TabAccessories], popups);
         shop.boxConatainer = Row("Chests", shop.listPanel[ShopManager.TabChests], 520, 40);
         BuildFood(shop, shop.listPanel[ShopManager.TabFood]);
 
@@ -228,16 +228,91 @@ public static class ShopScreen
 
     // ---- ACCESSORIES ----
 
-    private static void BuildAccessories(ShopManager shop, Entity panel)
+    /// <summary>Cells for the longest offer the accessories catalogue draws (its fixed entries, two arrows, two bow parts).</summary>
+    public const int AccessoryCells = 10;
+
+    private static void BuildAccessories(ShopManager shop, Entity panel, Entity popups)
     {
         shop.darkshopContainer = panel;
-        var card = UIFactory.Image(panel, "Soon", new Color(20, 26, 50, 160));
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 360), Vector2.Zero);
-        card.CornerRadius = 40;
-        HomeUi.Icon(card.Entity, "Coin", new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(0, -30));
-        HomeUi.Label(card.Entity, "SOON", 72, Color.White, new Vector2(0.5f, 1), new Vector2(800, 90), new Vector2(0, -160));
-        HomeUi.Label(card.Entity, "A market of rare goods that refreshes through the day.", 32, new Color(210, 220, 255),
-            new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 50), false);
+        var grid = UIFactory.Element("Offers", panel);
+        grid.Place(new Vector2(0.5f, 0), new Vector2(1800, 600), new Vector2(0, 0));
+        var layout = grid.Entity.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(320, 285);
+        layout.Spacing = new Vector2(22, 22);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 5;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        for (var i = 0; i < AccessoryCells; i++) shop.itemAccessorys.Add(BuildOfferCell(grid.Entity));
+
+        var bar = UIFactory.Image(panel, "Countdown", new Color(20, 26, 50, 170), "Pill");
+        bar.RectTransform.Place(new Vector2(0, 1), new Vector2(900, 70), new Vector2(0, -10));
+        bar.RaycastTarget = false;
+        var label = HomeUi.Label(bar.Entity, "", 32, Color.White, new Vector2(0.5f, 0.5f), new Vector2(860, 64));
+
+        // The panel component goes on after its cells exist: its first activation collects them.
+        var holder = grid.Entity;
+        holder.SetActive(false);
+        var accessories = holder.AddComponent<AccesoriesPanel>();
+        accessories.cellContainer = holder;
+        accessories.labeltime = label;
+        shop.accessories = accessories;
+
+        var fresh = HomeUi.Button(panel, "", new Color(160, 90, 230), new Vector2(1, 1), new Vector2(300, 80), new Vector2(-330, -5), accessories.OpenPopupRefresh);
+        fresh.Entity.Name = "Button REFRESH";
+        HomeUi.Label(fresh.Entity, "REFRESH", 28, Color.White, new Vector2(0.5f, 0.5f), new Vector2(170, 70), new Vector2(-40, 0));
+        HomeUi.Icon(fresh.Entity, "icon_gem", new Vector2(1, 0.5f), new Vector2(44, 44), new Vector2(-70, 0));
+        HomeUi.Label(fresh.Entity, "2", 30, Color.White, new Vector2(1, 0.5f), new Vector2(40, 60), new Vector2(-30, 0));
+        accessories.bt_fresh = fresh.Entity;
+        accessories.btn_disable = Cover(fresh.Entity);
+        var ads = HomeUi.Button(panel, "", new Color(70, 150, 240), new Vector2(1, 1), new Vector2(250, 80), new Vector2(-40, -5), accessories.ButtonFreshOnAds);
+        ads.Entity.Name = "Button FREE REFRESH";
+        var adMark = UIFactory.Image(ads.Entity, "AdMark", new Color(255, 210, 60), "Pill");
+        adMark.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 40), new Vector2(40, 0));
+        adMark.RaycastTarget = false;
+        HomeUi.Label(adMark.Entity, "AD", 24, new Color(60, 40, 0), new Vector2(0.5f, 0.5f), new Vector2(58, 38));
+        HomeUi.Label(ads.Entity, "FREE", 30, Color.White, new Vector2(0.5f, 0.5f), new Vector2(150, 60), new Vector2(30, 0));
+        accessories.ButtonAdsFresh = ads.Entity;
+
+        Entity? popup = null;
+        popup = HomeUi.Popup(popups, "PopupRefresh", "REFRESH", new Vector2(820, 520), out var box, accessories.ClosePopupRefresh);
+        accessories.PopupRefresh = popup;
+        accessories.txtRefresh = HomeUi.Label(box, "", 36, HomeUi.PanelBlue, new Vector2(0.5f, 0.5f), new Vector2(720, 220), new Vector2(0, 50), false);
+        accessories.txtRefresh.SupportRichText = true;
+        var yes = PriceButton(box, "Button CONFIRM", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(280, 100), new Vector2(0, 40), "icon_gem", out var price, out _, accessories.ButtonFresh);
+        price.Text = "2";
+        holder.SetActive(true);
+    }
+
+    private static Component BuildOfferCell(Entity parent)
+    {
+        var card = CardFrame(parent, "Offer", new Vector2(320, 285), CardEdge);
+        var item = card.Entity.AddComponent<PanelItem>();
+        item._name = HomeUi.Label(card.Entity, "", 28, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(300, 44), new Vector2(0, -12));
+        var beams = HomeUi.Icon(card.Entity, ShopArt.Beams, new Vector2(0.5f, 0.5f), new Vector2(160, 160), new Vector2(0, 36));
+        beams.Color = new Color(255, 200, 90);
+        item._image = HomeUi.Icon(card.Entity, "ui_gold", new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(0, 36));
+        item._value = HomeUi.Label(card.Entity, "", 30, HomeUi.Orange, new Vector2(0.5f, 0), new Vector2(200, 34), new Vector2(0, 92));
+        var buy = HomeUi.Button(card.Entity, "", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(220, 74), new Vector2(0, 14), item.CLICK_BUY);
+        buy.Entity.Name = "Button BUY";
+        buy.Colors = buy.Colors with { Disabled = Color.White };
+        item._button = buy;
+        var price = UIFactory.Element("Price", buy.Entity);
+        price.Stretch();
+        item._price = price.Entity;
+        item._moneyImage = HomeUi.Icon(price.Entity, "icon_gold", new Vector2(0.5f, 0.5f), new Vector2(46, 46), new Vector2(-55, 0));
+        item._money = HomeUi.Label(price.Entity, "", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(130, 60), new Vector2(25, 0));
+        item.disable_price = Cover(buy.Entity);
+        var sold = UIFactory.Image(card.Entity, "SoldOut", new Color(30, 30, 40, 200));
+        sold.RectTransform.Stretch();
+        sold.CornerRadius = 28;
+        sold.RaycastTarget = false;
+        var stamp = UIFactory.Image(sold.Entity, "Stamp", new Color(230, 60, 60), "Pill");
+        stamp.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(240, 70), Vector2.Zero);
+        stamp.Transform.LocalRotation = -12f;
+        HomeUi.Label(stamp.Entity, "SOLD OUT", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(236, 66));
+        sold.Entity.SetActive(false);
+        item._soldOut = sold.Entity;
+        return item;
     }
 
     // ---- CHESTS ----

@@ -95,6 +95,9 @@ public class CampaignBossTests(ITestOutputHelper output)
     /// <summary>Where the scripted archer aims: the centre of the boss's head collider, else of its body.</summary>
     private static Vector2 AimPoint(EnemyController boss)
     {
+        // The cauldron keeper's puzzle: the bottle of the colour its eyes show.
+        if (boss is BossCauldronius { isPhase2: true } c && c.listCaulBottle.Count > c.bottleRandom && c.listCaulBottle[c.bottleRandom].col is { Enabled: true } bottle)
+            return bottle.Transform.Position2;
         var head = (boss.Entity.Find("Head") ?? boss.Entity.Find(Titan.Head))?.GetComponent<Collider2D>();
         return head != null ? head.Transform.Position2 + head.Offset : boss.Transform.Position2 + new Vector2(0, 1.2f);
     }
@@ -148,6 +151,9 @@ public class CampaignBossTests(ITestOutputHelper output)
     [InlineData(70, "BigOctopus", 90f)]
     [InlineData(80, "BigOctopus", 90f)]
     [InlineData(90, "BossPoseidon", 90f)]
+    [InlineData(100, "BigEzWitch", 90f)]
+    [InlineData(110, "BigBallWitch", 90f)]
+    [InlineData(120, "BossCauldronius", 90f)]
     public void The_boss_level_is_won_with_aimed_arrows_and_the_kill_recorded(int level, string boss, float maxSeconds)
     {
         using var r = new Run(level);
@@ -163,6 +169,9 @@ public class CampaignBossTests(ITestOutputHelper output)
         Assert.Equal(recorded, r.Posts.Contains("quest:kill_boss"));
         Assert.Equal(recorded, r.Posts.Contains("achievement:kill_boss"));
         Assert.Equal(0f, AnimationBossUI.Instance!.fill);
+        // The cauldron keeper's puzzle came and its right bottle was shot: after that the puzzle comes after one throw.
+        if (boss == "BossCauldronius")
+            Assert.Equal(1, SceneManager.ActiveScene.Roots.SelectMany(e => e.GetComponentsInChildren<BossCauldronius>(true)).Single().countAtk1Max);
         // Every shot of the scripted archer lands: a player who lands about two in three takes half as long again,
         // which puts the fight at the 30 to 60 s a boss is meant to last.
         Assert.InRange(seconds, 20f, maxSeconds);

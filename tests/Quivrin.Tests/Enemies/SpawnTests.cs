@@ -31,7 +31,7 @@ public class SpawnTests
         using var f = new EnemyFixture(GameMode.Dungeon);
         f.Define(EnemyFixture.RecordingId, hp: 10, damage: 8, movespeed: 1.7f);
         var enemy = f.Spawn<RecordingEnemy>(EnemyFixture.Entry(EnemyFixture.RecordingId),
-            new EnemyInDungeon { id = EnemyFixture.RecordingId, moveSpeed = 0, standMove = 5, coolDown = 3f });
+            new EnemyInDungeon { id = EnemyFixture.RecordingId, moveSpeed = 0, standMove = (TypeStandMove)5, coolDown = 3f });
         Assert.Equal(1.7f, enemy.movespeed);
         Assert.Equal(StandType.NoMove, enemy.standType);
         Assert.True(enemy.isStand);
@@ -55,7 +55,7 @@ public class SpawnTests
         var enemy = f.SpawnRecorder();
         var level = enemy.InitEnemy("Skeleton", new Vector3(1, 2, 0), 1.5f, true, false, true, 2);
         Assert.Equal(("Skeleton", 1f, 2f, StandType.Horizontal, true), (level.id, level.posX, level.posY, level.standtype, level.isMelee));
-        Assert.Equal(0, enemy.InitEnemysDungeon("Skeleton", Vector3.Zero, 1f, false, false, false, 7).standMove);
+        Assert.Equal(TypeStandMove.None, enemy.InitEnemysDungeon("Skeleton", Vector3.Zero, 1f, false, false, false, 7).standMove);
     }
 
     [Theory]

@@ -42,6 +42,8 @@ public class PopupTests
         f.M.PlayerData.gold = 10;
         var bought = new List<int>();
         PopupUIHome.OnBuyAccessories = bought.Add;
+        // An offer of no accessories cell: the popup on its own, with a grant standing in for the shop's.
+        PopupUIHome.CanBuyAccessory = null;
         var home = PopupUIHome.Instance!;
         var desc = new Entity("Description").AddComponent<UIText>();
         home.description_confirm = desc;

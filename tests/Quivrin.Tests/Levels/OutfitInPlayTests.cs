@@ -44,6 +44,10 @@ public class OutfitInPlayTests
         Assert.Equal(bare + clothesOutfit.add_heath, hero.hpMax);
         var armour = hero.GetComponentInChildren<ArrowArmorPlayer>()!;
         Assert.Equal(hatOutfit.count_hit, armour.CountShot);
+        // The hero is the clothes' own model, the hat's model on his head (drawn once, by the hat).
+        var dress = hero.GetComponent<MainUIController>()!;
+        Assert.Equal((clothesOutfit.id, ""), (dress.look!.ClothesId, dress.look.HatId));
+        Assert.Equal(hatOutfit.id, dress.head_trans!.Entity.GetComponentInChildren<HatModel>()!.HatId);
 
         // Enemy arrows dropping onto the head (level 3's barrier stands in front of the hero): the hat takes the first ones, then the head is open.
         var head = hero.GetComponent<MainUIController>()!.head_trans!.Position;

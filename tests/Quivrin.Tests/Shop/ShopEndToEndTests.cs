@@ -71,11 +71,10 @@ public class ShopEndToEndTests
             }
         }
 
-        // SHOP (past level 5 it opens on the chests while the accessories market is still to come); CHESTS; one
-        // rare chest for gems; the reveal; CLAIM.
+        // SHOP (past level 5 it opens on the accessories); CHESTS; one rare chest for gems; the reveal; CLAIM.
         t.Tap(Named(hub.screenHome!, "Button SHOP"));
         t.Step(30);
-        Assert.Equal(ShopManager.TabChests, shop.CurrentTab);
+        Assert.Equal(ShopManager.TabAccessories, shop.CurrentTab);
         t.Tap(Named(shop.shopPanel!, "Tab CHESTS"));
         var rare = shop.chests.Single(c => c.id == "rare");
         t.Tap(Named(rare.Normal!, "Open x1"));

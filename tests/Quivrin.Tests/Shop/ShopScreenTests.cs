@@ -6,7 +6,7 @@ public class ShopScreenTests
 {
     [Theory]
     [InlineData(5, ShopManager.TabGems, true)]
-    [InlineData(6, ShopManager.TabChests, false)] // the accessories market is still to come: the chests instead
+    [InlineData(6, ShopManager.TabAccessories, false)]
     public void The_shop_button_opens_past_the_gems_from_level_6(int level, int tab, bool locked)
     {
         using var f = new ShopFixture(level);

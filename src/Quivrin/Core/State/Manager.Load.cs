@@ -50,6 +50,7 @@ public partial class Manager
         LoadArrow();
         yield return null;
         LoadEnemys();
+        ChapterCheck.Report(Chapters, listEnemy);
         yield return null;
         LoadQuest();
         yield return null;

@@ -100,7 +100,7 @@ public sealed class Tomb : Component
     public static EnemyInDungeon InitEnemysDungeon(string id, Vector3 at, float time, bool isMove, bool isKinematic, bool isMelee, StandType stand)
     {
         var d = new EnemyInDungeon { id = id, coolDown = time, posX = at.X, posY = at.Y, typeEffect = TypeEffect.None, isMove = isMove, isKiematic = isKinematic };
-        if ((int)stand is >= 0 and <= 3) d.standMove = (int)stand;
+        if ((int)stand is >= 0 and <= 3) d.standMove = (TypeStandMove)(int)stand;
         return d;
     }
 }

@@ -36,6 +36,12 @@ public static class TroopBody
         enemy.WeaponFx = hand.Transform;
         enemy.posArrow = hand.Transform;
 
+        // Where a dark witch's shield stands when she casts it on the troop: in front of it, at its middle.
+        var anchor = new Entity("ShieldAnchor");
+        anchor.SetParent(root, false);
+        anchor.Transform.LocalPosition = new Vector3(-0.55f, 1f, 0);
+        enemy.transShield = anchor.Transform;
+
         var stand = StandLooks.Build<StandDefault>(root, Vector2.Zero);
         stand.SetActive(false);
         enemy.stand = stand;

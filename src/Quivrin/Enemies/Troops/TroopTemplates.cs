@@ -46,9 +46,13 @@ public static class TroopTemplates
         Templates.Register(ObjectFolder + DefenderControl.BreakName, BuildBreakShield);
         foreach (var (id, build) in Kinds) Templates.Register(EnemyFolder + id, build);
         DesertTroopTemplates.Register();
+        DragonTroopTemplates.Register();
         OceanTroopTemplates.Register();
+        GoblinTroopTemplates.Register();
         TankerTemplates.Register();
         GraveTemplates.Register();
+        // WITCH WORLD troops.
+        WitchTroopTemplates.Register();
     }
 
     private static Entity Archer<T>(string id, Color band, bool hat) where T : ArcherNormal, new()

@@ -117,7 +117,7 @@ public static class AbilitiesUi
         root.Entity.SetActive(false);
     }
 
-    private static (AbilitiesSlot, UIImage) Card(Entity parent, int k, Vector2 at)
+    internal static (AbilitiesSlot, UIImage) Card(Entity parent, int k, Vector2 at)
     {
         var frame = UIFactory.Image(parent, "Slot " + (k + 1), TierFrames[0]);
         frame.RectTransform.Place(new Vector2(0.5f, 0.5f), CardSize, at);

@@ -16,6 +16,10 @@ public class MainUIController : Component
     public SetOutfit? set;
     private bool isSet;
     public OutfitLook? look;
+    /// <summary>The clothes this model was built in (a clothes template), or empty for the plain archer.</summary>
+    public string clothesTemplateId = "";
+    /// <summary>False on display copies (previews): they wear what they are given, not what the save has on.</summary>
+    public bool DressFromSave = true;
 
     public bool IsSet => isSet;
 
@@ -36,8 +40,16 @@ public class MainUIController : Component
     public void DressLook()
     {
         if (look == null) return;
+        // A hat model on the head draws the hat itself.
+        var hatModel = head_trans != null && head_trans.Entity.GetComponentInChildren<HatModel>() != null;
+        if (!DressFromSave)
+        {
+            look.ClothesId = clother?.id ?? clothesTemplateId;
+            look.HatId = "";
+            return;
+        }
         var save = Game?.PlayerData;
-        look.HatId = save?.hats.Find(static h => h.equip)?.id ?? "";
+        look.HatId = hatModel ? "" : save?.hats.Find(static h => h.equip)?.id ?? "";
         look.ClothesId = clother?.id ?? save?.clothers.Find(static c => c.equip)?.id ?? "";
     }
 

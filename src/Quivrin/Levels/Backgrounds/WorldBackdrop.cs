@@ -66,33 +66,44 @@ public static class WorldBackdrop
             drift.clounds = new[] { "Cloud/0", "Cloud/1", "Cloud/2" };
         }
 
-        var ground = new Entity("Ground") { Tag = "ground" };
-        var g = ground.AddComponent<SpriteRenderer>();
-        g.SpriteName = "Ground/" + p.Name;
-        g.TiledWidth = SpanWidth;
-        g.TileSpacing = 8f;
-        g.SortingLayerName = SortingLayers.Background;
-        g.SortingOrder = -10;
-        ground.Transform.Position = new Vector3(SpanCenter, 0, 0);
-        var body = ground.AddComponent<RigidBody2D>();
-        body.BodyType = RigidbodyType2D.Static;
-        var box = ground.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(SpanWidth, 2f);
-        box.Offset = new Vector2(0, GroundTop - 1f);
+        Ground(p, SpanCenter, SpanWidth);
         return sky;
     }
 
-    private static void Band(string name, string look, int order, float factor, float spacing)
+    /// <summary>The world's tiled ground with its collider, <paramref name="width"/> long around <paramref name="center"/>.</summary>
+    internal static Entity Ground(WorldPalette p, float center, float width)
+    {
+        var ground = new Entity("Ground") { Tag = "ground" };
+        var g = ground.AddComponent<SpriteRenderer>();
+        g.SpriteName = "Ground/" + p.Name;
+        g.TiledWidth = width;
+        g.TileSpacing = 8f;
+        g.SortingLayerName = SortingLayers.Background;
+        g.SortingOrder = -10;
+        ground.Transform.Position = new Vector3(center, 0, 0);
+        var body = ground.AddComponent<RigidBody2D>();
+        body.BodyType = RigidbodyType2D.Static;
+        var box = ground.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(width, 2f);
+        box.Offset = new Vector2(0, GroundTop - 1f);
+        return ground;
+    }
+
+    private static void Band(string name, string look, int order, float factor, float spacing) => Band(name, look, order, factor, spacing, SpanCenter, SpanWidth);
+
+    /// <summary>A tiled scenery band that moves at <paramref name="factor"/> of the camera's pace.</summary>
+    internal static Entity Band(string name, string look, int order, float factor, float spacing, float center, float width)
     {
         var band = new Entity(name);
-        band.Transform.Position = new Vector3(SpanCenter * (1 - factor), 0, 0);
+        band.Transform.Position = new Vector3(center * (1 - factor), 0, 0);
         var r = band.AddComponent<SpriteRenderer>();
         r.SpriteName = look;
-        r.TiledWidth = SpanWidth;
+        r.TiledWidth = width;
         r.TileSpacing = spacing;
         r.SortingLayerName = SortingLayers.Background;
         r.SortingOrder = order;
         band.AddComponent<ParallaxLayer>().Factor = new Vector2(factor, 0);
+        return band;
     }
 
     // ---- looks ----

@@ -138,7 +138,18 @@ public partial class GameManager : GameConfig
 
     private void SpawnHero()
     {
-        var state = State;
+        var hero = SpawnOutfitHero(State);
+        if (hero == null) return;
+        hero.SetActive(true);
+        hero.SetParent(scaleManager, false);
+        hero.Transform.LocalScale = new Vector3(HeroScale, HeroScale, HeroScale);
+        hero.Transform.Position = HeroStart;
+        currentPlayer = hero.Transform.Position.X;
+    }
+
+    /// <summary>The hero in the worn clothes' template with the worn hat on, still inactive; null without a template.</summary>
+    public static Entity? SpawnOutfitHero(Manager? state)
+    {
         ClotherPlayer? clothes = null;
         HatPlayer? hat = null;
         if (state != null)
@@ -149,7 +160,7 @@ public partial class GameManager : GameConfig
         var template = HeroTemplate;
         var clothesTemplate = clothes != null && clothes.id != "" ? OutfitTemplate(state!, clothes.id) : null;
         if (clothesTemplate != null) template = clothesTemplate;
-        if (!Templates.Exists(template)) return;
+        if (!Templates.Exists(template)) return null;
         var hero = Templates.Instantiate(template);
         var look = hero.GetComponentInChildren<MainUIController>(true);
         var clothesOutfit = clothes != null && clothes.id != "" ? state!.outfit_data.clothers.Find(c => c.id == clothes.id) : null;
@@ -157,11 +168,7 @@ public partial class GameManager : GameConfig
         var hatOutfit = hat != null && hat.id != "" ? state!.outfit_data.hats.Find(h => h.id == hat.id) : null;
         if (hatOutfit != null && look?.head_trans != null) WearHat(look, hatOutfit);
         else look?.Show_Hat();
-        hero.SetActive(true);
-        hero.SetParent(scaleManager, false);
-        hero.Transform.LocalScale = new Vector3(HeroScale, HeroScale, HeroScale);
-        hero.Transform.Position = HeroStart;
-        currentPlayer = hero.Transform.Position.X;
+        return hero;
     }
 
     /// <summary>The worn hat sits on the head as armour that blocks its count of enemy missiles.</summary>

@@ -320,6 +320,11 @@ public class ButtonManager : Component
     /// <summary>The dungeon revive ran out: its end screen opens as a defeat and the chapter keeps its best wave.</summary>
     public void auto_click_NO_THANK_Dungeon()
     {
+        if (Level is DungeonManager run)
+        {
+            run.DeclineRevive();
+            return;
+        }
         var wave = Level?.waveCurrent ?? 0;
         var dungeon = DungeonRecord();
         EndGameController.Instance?.Init(wave, dungeon?.wave ?? 0, false);

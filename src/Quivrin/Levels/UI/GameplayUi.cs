@@ -68,7 +68,7 @@ public static class GameplayUi
         TutorialUi.Build(overlay, refs.PauseButton, boosters.shieldTrans, boosters.buffTrans, boosters.rainTrans);
     }
 
-    private static void RegisterSprites()
+    internal static void RegisterSprites()
     {
         if (UISprites.Exists("Diamond")) return;
         UISprites.Register("Diamond", static (p, r, c) =>
@@ -215,7 +215,7 @@ public static class GameplayUi
         return panel.Item1;
     }
 
-    private static (Entity, DeadController) BuildRevivePanel(Entity root, ButtonManager buttons)
+    internal static (Entity, DeadController) BuildRevivePanel(Entity root, ButtonManager buttons, Action? noThanks = null)
     {
         var (panelRoot, body) = Modal(root, "RevivePanel", new Vector2(820, 760), "REVIVE?");
         var dead = panelRoot.AddComponent<DeadController>();
@@ -250,7 +250,7 @@ public static class GameplayUi
         dead.btRevice = booster.Entity;
         booster.Entity.SetActive(false);
 
-        var no = PlacedButton(body, "No, thanks", new Vector2(300, 70), new Vector2(0, -235), new Color(0, 0, 0, 0), buttons.NO_THANKS);
+        var no = PlacedButton(body, "No, thanks", new Vector2(300, 70), new Vector2(0, -235), new Color(0, 0, 0, 0), noThanks ?? buttons.NO_THANKS);
         no.GetComponent<UIImage>()!.Shadow = false;
         no.Entity.GetComponentInChildren<UIText>()!.Color = UITheme.TextMuted;
         no.Entity.GetComponentInChildren<UIText>()!.Shadow = false;
@@ -384,7 +384,7 @@ public static class GameplayUi
         return label;
     }
 
-    private static Entity RoundButton(Entity parent, string name, Vector2 anchor, Vector2 pos, float size, Color color, string sprite, Action click)
+    internal static Entity RoundButton(Entity parent, string name, Vector2 anchor, Vector2 pos, float size, Color color, string sprite, Action click)
     {
         var image = UIFactory.Image(parent, name, color, "Circle");
         image.RectTransform.Place(anchor, new Vector2(size, size), pos);
@@ -397,7 +397,7 @@ public static class GameplayUi
         return image.Entity;
     }
 
-    private static (Entity, Entity) Modal(Entity root, string name, Vector2 size, string title)
+    internal static (Entity, Entity) Modal(Entity root, string name, Vector2 size, string title)
     {
         var holder = UIFactory.Element(name, root);
         holder.Stretch();
@@ -437,7 +437,7 @@ public static class GameplayUi
         return ribbon.Entity;
     }
 
-    private static void Big(Entity parent, string label, Vector2 pos, Color color, Action click)
+    internal static void Big(Entity parent, string label, Vector2 pos, Color color, Action click)
     {
         PlacedButton(parent, label, new Vector2(440, 110), pos, color, click);
     }
@@ -459,7 +459,7 @@ public static class GameplayUi
             PlacedButton(row, "CLAIM", new Vector2(360, 120), new Vector2(200, 0), Color.FromHex("#ffb43c"), claim));
 
     /// <summary>A button of <paramref name="size"/> placed at <paramref name="pos"/> from <paramref name="anchor"/> (the parent's centre by default).</summary>
-    private static Button PlacedButton(Entity parent, string label, Vector2 size, Vector2 pos, Color color, Action click, Vector2? anchor = null)
+    internal static Button PlacedButton(Entity parent, string label, Vector2 size, Vector2 pos, Color color, Action click, Vector2? anchor = null)
     {
         var b = UIFactory.Button(parent, label, size, color, click);
         b.Entity.GetComponent<RectTransform>()!.Place(anchor ?? Center, size, pos);

@@ -25,29 +25,33 @@ var enemies = new (string id, string name, int world, string role)[]
     ("TankerTolbek", "Tolbek", 2, "tank"), ("TGob", "Gobbler", 2, "tank"), ("TKangaroo", "Kangaroo Boxer", 2, "tank"), ("TDrunkgon", "Drunkgon", 2, "tank"),
     ("BossTitanFirst", "Stone Titan", 2, "boss"), ("BossTitanSecond", "Titan", 2, "boss"),
     ("TerrainDesert", "Sand Digger", 2, "hazard"), ("TerrainMeteor", "Meteor Shower", 2, "hazard"), ("TerrainMeteorMain", "Great Meteor", 2, "hazard"),
-    ("BigSwordDefender", "Great Defender", 2, "boss"), ("MiniBossAxer", "Axe Captain", 2, "miniboss"),
+    ("BigSwordDefender", "Great Defender", 2, "boss"), ("MinibossAxer", "Axe Captain", 2, "miniboss"),
     ("AquaSpear", "Sea Spear Thrower", 3, "archer"), ("AquaSpearSoldier", "Sea Spearman", 3, "melee"), ("AquaDagger", "Sea Dagger Thrower", 3, "archer"),
     ("AquaRay", "Ray", 3, "flyer"), ("AquaRaySummon", "Summoned Ray", 3, "summon"), ("Shark", "Shark", 3, "melee"), ("Octopus", "Octopus", 3, "tank"),
     ("BigOctopus", "Kraken", 3, "boss"), ("BossPoseidon", "Sea God", 3, "boss"), ("MiniBossAquaSummoner", "Tide Summoner", 3, "miniboss"),
     ("AquaDaggerArmor", "Armoured Dagger Thrower", 3, "archer"),
-    ("WitchNomal", "Witch", 4, "archer"), ("WitchDark", "Dark Witch", 4, "archer"), ("WitchHealer", "Healer Witch", 4, "archer"),
-    ("WitchPumpkin", "Pumpkin Witch", 4, "archer"), ("Vampire", "Vampire", 4, "flyer"), ("Vladipire", "Blood Lord", 4, "miniboss"),
+    ("WitchNormal", "Witch", 4, "archer"), ("WitchDark", "Dark Witch", 4, "archer"), ("WitchHealer", "Healer Witch", 4, "archer"),
+    ("WitchPumpkin", "Pumpkin Witch", 4, "archer"), ("Vampire", "Vampire", 4, "flyer"),
     ("BabyAngel", "Baby Angel", 4, "flyer"), ("BabyRage", "Baby Rage", 4, "flyer"), ("ZombieSword", "Skeleton Swordsman", 4, "summon"),
     ("ZombieSpear", "Skeleton Spearman", 4, "summon"), ("ZombieDefender", "Skeleton Defender", 4, "summon"), ("TerrainTree", "Growing Forest", 4, "hazard"),
-    ("TerrainTreeChild", "Forest Tree", 4, "summon"), ("BossWitch", "Witch Queen", 4, "boss"), ("BossCauldronius", "Cauldron Keeper", 4, "boss"),
-    ("Franky", "Franky", 4, "boss"), ("LadyFranky", "Lady Franky", 4, "boss"), ("Gargoyle", "Gargoyle", 4, "miniboss"),
+    ("TerrainTreeChild", "Forest Tree", 4, "summon"), ("BossWitch", "Witch Queen", 4, "tank"), ("BossCauldronius", "Cauldron Keeper", 4, "boss"),
+    ("Gargoyle", "Gargoyle", 4, "miniboss"),
+    ("BigEzWitch", "Teleporting Witch", 4, "boss"), ("BigBallWitch", "Great Ball Witch", 4, "boss"),
     ("GoblinGunner", "Goblin Gunner", 5, "archer"), ("GoblinBounceGunner", "Goblin Bomber", 5, "archer"), ("GoblinKaboom", "Goblin Kaboom", 5, "melee"),
     ("GoblinMelee", "Goblin Brawler", 5, "melee"), ("GoblinBalloon", "Goblin Balloonist", 5, "flyer"),
     ("TerrainCart", "Mine Carts", 5, "hazard"), ("PuzzleLazeDrop0", "Laser Cannon", 5, "hazard"), ("PuzzleLazeDrop1", "Laser Cannon", 5, "hazard"),
     ("PuzzleLazeDrop2", "Laser Cannon", 5, "hazard"), ("PuzzleLazeSide0", "Laser Cannon", 5, "hazard"), ("PuzzleLazeSide1", "Laser Cannon", 5, "hazard"),
-    ("PuzzleLazeSide2", "Laser Cannon", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("MinionGoblin", "Goblin Minion", 5, "summon"),
-    ("ElevatorBoss", "Elevator Boss", 5, "boss"), ("ElevatorGoblinSlave", "Goblin Slave", 5, "summon"), ("MiniBossGoblinMelee", "Goblin Chief", 5, "miniboss"),
-    ("DragonA", "Flying Dragon", 6, "flyer"), ("DragonC", "Fire Dragon", 6, "flyer"), ("DragonBaby", "Baby Dragon", 6, "flyer"),
-    ("DragonEgg", "Dragon Egg", 6, "summon"), ("DragonBrachium", "Egg Carrier", 6, "tank"), ("DragonMeleeEgg", "Hatchling", 6, "summon"),
-    ("DragonOld", "Old Dragon", 6, "tank"), ("DragonBoss", "Dragon", 6, "boss"), ("Dragon3Head", "Three-headed Dragon", 6, "boss"),
+    ("PuzzleLazeSide2", "Laser Cannon", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("Minion Gobblin", "Goblin Minion", 5, "summon"),
+    ("BossElevatonic", "Elevator Boss", 5, "boss"), ("GoblinSlave", "Goblin Slave", 5, "summon"), ("MinibossGoblinMelee", "Goblin Chief", 5, "miniboss"),
+    ("SnowBall", "Sword Goblin", 5, "melee"), ("Booster", "Booster Carrier", 5, "bonus"),
+    ("DragonA", "Ice Dragon", 6, "flyer"), ("DragonC", "Fire Dragon", 6, "dragonC"), ("DragonBaby", "Baby Dragon", 6, "flyer"),
+    ("DragonMelee", "Young Dragon", 6, "young"), ("DragonMeleeFly", "Carried Young Dragon", 6, "young"), ("DragonMeleeBrachium", "Waiting Young Dragon", 6, "young"),
+    ("DragonBrachiumNormal", "Dragon Carrier", 6, "carrier"), ("DragonMeleeEgg", "Hatchling", 6, "young"),
+    ("DragonOld", "Old Dragon", 6, "dragonOld"), ("DragonBoss", "Great Dragon", 6, "boss"), ("Dragon3Head", "Three-headed Dragon", 6, "boss"),
     ("DragonElite", "Elite Dragon", 6, "boss"),
     ("Werewolf", "Werewolf", 7, "melee"), ("MinibossWerewolf", "Alpha Werewolf", 7, "miniboss"), ("BigDummy", "Big Dummy", 7, "tank"),
-    ("MiniDummy", "Small Dummy", 7, "summon"), ("SummonDummy", "Summoned Dummy", 7, "summon"),
+    ("MiniDummy", "Small Dummy", 7, "summon"), ("SummonDummy", "Summoned Dummy", 7, "summon"), ("Vladipire", "Blood Lord", 7, "archer"),
+    ("Franky", "Franky", 7, "boss"), ("LadyFranky", "Lady Franky", 7, "boss"),
 };
 
 // role: hp, damage, cooldown s, crit %, crit damage %, accuracy %, score, move speed
@@ -62,6 +66,11 @@ var roles = new Dictionary<string, (int hp, int dmg, float cd, int crit, int cri
     ["hazard"] = (150, 60, 4.0f, 0, 100, 100, 30, 0.5f),
     ["miniboss"] = (600, 45, 3.0f, 10, 175, 80, 100, 0.9f),
     ["boss"] = (1500, 60, 3.0f, 15, 200, 85, 300, 0.8f),
+    // The dragon world's own: the fire dragon charges 4 s before each ball, the young bite fast, the carrier flies quick.
+    ["dragonC"] = (45, 34, 3.2f, 10, 150, 70, 18, 0.9f),
+    ["young"] = (30, 22, 1.2f, 5, 150, 90, 8, 1.6f),
+    ["carrier"] = (25, 0, 9f, 0, 100, 0, 6, 2.5f),
+    ["dragonOld"] = (80, 14, 4f, 5, 150, 80, 25, 1.2f),
 };
 
 // Bosses that only the boss waves field, after the regular list.
@@ -79,17 +88,29 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BigArrow"] = (1400, 45, 1f, 2f),
     ["BigSwordDefender"] = (700, 48, 1.2f, 0.3f),
     ["BossWarrior"] = (250, 40, 2f, 2.2f),
-    ["Franky"] = (1750, 52, 3f, 0.8f),
+    // Franky fights among the werewolf world's troops and beside the lady at 210, whose end sweep must finish him.
+    ["Franky"] = (450, 52, 3f, 0.8f),
     ["BossTitanFirst"] = (1150, 40, 3f, 0.8f),
     ["Scorpion"] = (1100, 45, 3f, 1f),
     ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
+    // OCEAN WORLD: the giant octopus at 70 and 80 (its head counts double), the sea god at 90.
     ["BigOctopus"] = (2600, 40, 3f, 0.6f),
     ["BossPoseidon"] = (1200, 40, 3f, 0.8f),
+    // WITCH WORLD: the teleporting witches at 100 and 110, the cauldron keeper at 120, the gargoyle a mini-boss of a few arrows.
+    ["BigEzWitch"] = (450, 40, 1.5f, 0.8f),
+    ["BigBallWitch"] = (500, 30, 2f, 0.8f),
+    ["BossCauldronius"] = (1500, 40, 2.5f, 0.9f),
+    ["Gargoyle"] = (150, 35, 2.5f, 0.9f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
 // expected where it digs, in the 6 to 8 s it digs; a young tree of the forest takes 2 to 3.
 var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainTreeChild"] = 120 };
+
+// Kinds whose own blows differ from their role's: the kaboom goblin's keg deals ten times its carrier's damage, so
+// the carrier's own is a tenth of a brawler's; the werewolf's dash goes through the hero, so it hits for about half
+// a walker's blow.
+var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 4, ["Werewolf"] = 18 };
 
 var inv = CultureInfo.InvariantCulture;
 var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");
@@ -100,6 +121,7 @@ for (var i = 0; i < all.Length; i++)
     var r = roles[role];
     if (bossTuning.TryGetValue(id, out var b)) r = r with { hp = b.hp, dmg = b.dmg, cd = b.cd, speed = b.speed };
     if (hazardHp.TryGetValue(id, out var hh)) r = r with { hp = hh };
+    if (ownDamage.TryGetValue(id, out var od)) r = r with { dmg = od };
     // Later worlds field tougher kinds; the per-level difficulty lists scale every enemy on top of this.
     var w = 1f + 0.15f * (world - 1);
     var hp = (int)MathF.Round(r.hp * w);
@@ -139,17 +161,20 @@ WriteLevels(Path.Combine(data, "Levels", "5"));
 WriteOceanLevels(Path.Combine(data, "Levels", "5"));
 
 
-// WITCH WORLD, levels 91 to 120: shared pass.
+WriteWitchLevels(Path.Combine(data, "Levels", "5"));
 
 
-// GOBLIN WORLD, levels 121 to 150: shared pass.
+WriteGoblinLevels(Path.Combine(data, "Levels", "5"));
 
 
-// DRAGON WORLD, levels 151 to 180: shared pass.
+WriteDragonLevels(Path.Combine(data, "Levels", "5"));
 
 
-// WEREWOLF WORLD, levels 181 to 210: shared pass.
+WriteWerewolfLevels(Path.Combine(data, "Levels", "5"));
 
+
+// DUNGEON: one chapter per world whose kinds are built (chapter k is world k + 1), in Data/Assets/Chapters.json.
+WriteChapters(Path.Combine(data, "Assets", "Chapters.json"));
 
 // DESERT WORLD, levels 31 to 60: one new kind a level from 31 to 42 among two or three ice kinds, boss waves on 40,
 // 50 and 60, bonus levels 35, 45 and 55, and the ramp of the ice world carried on. Worlds 3 to 7 (61 to 210) follow
@@ -465,14 +490,673 @@ void WriteOceanLevels(string folder)
 
 // ---- WITCH WORLD ----
 
+// Levels 91 to 120: one new kind a level among two or three earlier ones, the gargoyle ending a wave in one level in
+// three from 103, boss waves on 100, 110 and 120, bonus levels 95, 105 and 115, the forest in four levels, and the
+// ramp of the shared pass carried on (cooldown 0.70 to 0.65, accuracy 89 to 92, gold and drops as before).
+void WriteWitchLevels(string folder)
+{
+    var fresh = new Dictionary<int, string>
+    {
+        [91] = "WitchNormal", [92] = "WitchHealer", [93] = "BabyRage", [94] = "WitchDark", [96] = "Vampire",
+        [97] = "BabyAngel", [98] = "WitchPumpkin", [99] = "BossWitch", [103] = "Gargoyle",
+    };
+    var bosses = new Dictionary<int, string> { [100] = "BigEzWitch", [110] = "BigBallWitch", [120] = "BossCauldronius" };
+    var older = new[] { "ArcherFire", "SwordDefender", "SoldierAxe", "CrossBow", "SpearSoldier", "BoomerangThrower", "TKangaroo", "ArcherMultiShot",
+        "SoldierController", "Grenadier", "HorseSpear", "MiniAxe", "TankerTolbek", "Axer", "EliteSpear", "ArcherTower" };
+    var melee = new HashSet<string> { "SwordSoldier", "SpearSoldier", "SwordDefender", "EliteSpear", "SoldierController", "TKangaroo", "TankerTolbek" };
+    var ground = new HashSet<string>(melee) { "HorseSpear" };
+    var still = new HashSet<string> { "ArcherTower", "SoldierAxe", "MiniAxe", "BossWitch", "Vampire" };
+    var casters = new HashSet<string> { "WitchNormal", "WitchHealer", "WitchDark" };
+    var forest = new HashSet<int> { 102, 108, 113, 117 };
+    var stormLevels = new HashSet<int> { 99, 104, 109, 114, 119 };
+    var puzzleSet = new[] { "ToxicBottle", "Larnten", "SlowBottle", "StoneDrop" };
+    var objectSet = new[] { "Bin", "Hostages", "SeaBox", "HangMan" };
+    // Kinds a level brings besides its own: the crowded shielded waves of 118.
+    var extra = new Dictionary<int, string[]> { [118] = new[] { "WitchDark", "SoldierAxe" } };
+    var soFar = new List<string>();
+    for (var n = 91; n <= 120; n++)
+    {
+        if (fresh.TryGetValue(n, out var add)) soFar.Add(add);
+        var isBoss = bosses.ContainsKey(n);
+        var isBonus = n % 10 == 5;
+        var waves = isBoss ? 5 : isBonus ? 4 : 4 + n % 2;
+        var earlier = soFar.Where(k => k != add && k != "Gargoyle").ToList();
+        // The level's kinds: its new one (or one of the world's earlier ones), one more of the world's, and one or two
+        // older. The gargoyle is no wave's lead: it ends the last wave of its levels.
+        var lead = add is null or "Gargoyle" ? earlier[n % earlier.Count] : add;
+        var kinds = new List<string> { lead };
+        if (extra.TryGetValue(n, out var more)) kinds.AddRange(more);
+        if (earlier.Count > 0) kinds.Add(earlier[(n * 3 + 1) % earlier.Count]);
+        for (var k = 0; k < 1 + n % 2; k++) kinds.Add(older[(n * 5 + k * 7) % older.Length]);
+        kinds = kinds.Distinct().ToList();
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        for (var w = 0; w < waves; w++)
+        {
+            var baseX = 8.5f + 11.75f * w;
+            var entries = new List<(string id, float x, float y, int stand, bool move, bool kin, int bonus, int spawn)>();
+            if (isBoss && w == waves - 1)
+            {
+                // The teleporting witches start on their platform in the air; the cauldron keeper stands on the ground.
+                entries.Add((bosses[n], baseX + 3.5f, n == 120 ? -2.1f : 0.5f, 0, true, false, 0, 0));
+                if (n == 110) entries.Add(("Gargoyle", baseX + 5.5f, -1.6f, 1, false, true, 0, 0));
+            }
+            else
+            {
+                var count = Math.Min(5, 3 + (n + w) % 3);
+                var pick = new List<string> { kinds[0] };
+                var rest = kinds.Count > 1 ? kinds.Skip(1).ToList() : kinds;
+                for (var k = 0; pick.Count < count && k < 20; k++)
+                {
+                    var from = rest[(w + k) % rest.Count];
+                    if (pick.Count(p => p == from) < (from is "WitchHealer" or "BossWitch" ? 1 : 2)) pick.Add(from);
+                }
+                if (isBonus) entries.Add(("Bonus", baseX + 3.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1, 0));
+                if (forest.Contains(n) && w == 1) entries.Add(("TerrainTree", baseX + 1f, -2.1f, 0, false, true, 0, 0));
+                float groundX = baseX + 1.5f, rangedX = baseX, stillX = baseX + 0.5f, airX = baseX + 1f;
+                var stands = 0;
+                var stormed = false;
+                for (var i = 0; i < pick.Count; i++)
+                {
+                    var id = pick[i];
+                    var bonus = isBonus ? (i == pick.Count - 1 && w > 0 ? 5 : 1) : 0;
+                    // The winged kinds place nothing: they hover where their entry puts them, or a dark storm brings them there.
+                    var storm = stormLevels.Contains(n) && !stormed && id is "BabyAngel" or "BabyRage" ? 3 : 0;
+                    stormed |= storm != 0;
+                    if (id is "BabyAngel" or "BabyRage") { entries.Add((id, airX, 1.2f + 0.3f * (i % 3), 0, false, true, bonus, storm)); airX += 1.2f; }
+                    else if (id == "WitchPumpkin") entries.Add((id, baseX + 2f, 1.0f + 0.3f * (i % 2), 0, true, true, bonus, 0));
+                    else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, 0)); groundX += 0.5f; }
+                    else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, id != "Vampire", bonus, 0)); stillX += 1.0f; }
+                    else if ((i + w + n) % 2 == 0 && stands < 2 + w && (casters.Contains(id) || id is "ArcherFire" or "CrossBow" or "Axer" or "ArcherMultiShot" or "BoomerangThrower" or "Grenadier"))
+                    {
+                        var st = 1 + (n + w + i) % 3;
+                        entries.Add((id, rangedX - 0.5f, 0.2f, st, st != 1, true, bonus, 0));
+                        rangedX += 1.5f;
+                        stands++;
+                    }
+                    else { entries.Add((id, rangedX, -2.1f, 0, true, false, bonus, 0)); rangedX += 1.0f; }
+                }
+                // From 103 the gargoyle ends a wave in one level in three, perched behind the others.
+                if ((n == 103 || n > 103 && n % 3 == 0) && !isBonus && w == waves - 1) entries.Add(("Gargoyle", baseX + 4.5f, -1.6f, 1, false, true, 0, 0));
+            }
+            lvl.Append("    {\n      \"enemys\": [\n");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var e = entries[i];
+                var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
+                var acc = e.id is "SoldierAxe" or "MiniAxe" or "BabyRage";
+                var accValue = e.id == "BabyRage" ? 0 : acc ? 1 : 0;
+                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": {B(acc)}, \"accurracy\": {accValue}.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": {e.spawn} }}"));
+                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
+            }
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+
+        // Objects and puzzles as in the desert: a barrier before the throwers in one level in three, a bomb or a torch
+        // in one in four, and the bottles, lanterns and stones with the barrels, hostages, boxes and hanging men in turn.
+        var objects = new List<string>[waves];
+        var puzzles = new List<string>[waves];
+        for (var w = 0; w < waves; w++) { objects[w] = new(); puzzles[w] = new(); }
+        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var last = isBoss ? waves - 2 : waves - 1;
+        if (n % 3 == 1) objects[1].Add(O(n % 2 == 0 ? "BalloonBarrier" : "BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
+        if (n % 4 == 2) puzzles[Math.Min(2, last)].Add(P(n % 8 == 2 ? "BombPuzzle" : "Torch", 8.5f + 11.75f * Math.Min(2, last) + 1.5f, n % 8 == 2 ? 1.6f : 1.2f));
+        if (n % 3 == 0 && !isBoss)
+        {
+            var k = (n / 3) % puzzleSet.Length;
+            puzzles[last].Add(P(puzzleSet[k], 8.5f + 11.75f * last + 1.8f, 2.0f));
+            objects[0].Add(O(objectSet[k], 8.5f + 4.5f, objectSet[k] is "HangMan" ? 1.0f : objectSet[k] is "Hostages" ? -2.2f : -2.5f));
+        }
+        if (n is 101 or 116) objects[Math.Min(2, last)].Add(O("Saw", 8.5f + 11.75f * Math.Min(2, last) - 1.0f, -2.3f));
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+
+        var t = (n - 91) / 29f;
+        var cooldown = MathF.Round(0.70f + (0.65f - 0.70f) * t, 3);
+        var accuracy = 89 + (int)MathF.Round(3 * t);
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {cooldown:0.0##}, \"accuracy\": {accuracy} }},\n"));
+        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {920 + 20 * (n - 31)} }}" };
+        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowexplosive\", \"value\": 5 }");
+        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowfire\", \"value\": 5 }");
+        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"powerbow\", \"value\": {3 + (n - 92) / 10} }}");
+        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+        lvl.Append(string.Create(inv, $"  \"golddrop\": {150 + 4 * (n - 31)},\n"));
+        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
+            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+            : "{ \"boosters\": [] }");
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote the witch world's levels 91 to 120 into {folder}");
+}
+
 
 // ---- GOBLIN WORLD ----
+// One new goblin kind a level from 121 to 128 among two or three earlier kinds, the booster carrier then one level in
+// four, runners and brawlers riding stands one level in three, mine carts, bridges and laser cannons in their levels,
+// the axe captain alone at the end of 133 and 146, boss waves on 130, 140 and 150, and bonus levels 125, 135 and 145
+// with a carrier wave and then the gold target alone.
+void WriteGoblinLevels(string folder)
+{
+    const int First = 121, Last = 150;
+    var fresh = new Dictionary<int, string>
+    {
+        [121] = "GoblinMelee", [122] = "GoblinGunner", [123] = "GoblinKaboom", [124] = "SnowBall", [126] = "GoblinBounceGunner",
+        [127] = "GoblinBalloon", [128] = "Booster",
+    };
+    // Boss waves, last and alone; the mini-boss runs end the level when it falls.
+    var bossOf = new Dictionary<int, string> { [130] = "BossTitanSecond", [140] = "Scorpion", [150] = "BossTitanFirst", };
+    var walkers = new HashSet<string> { "GoblinMelee", "GoblinKaboom", "SnowBall" };
+    var throwers = new HashSet<string> { "GoblinGunner", "GoblinBounceGunner" };
+    // The first levels lean on two kinds of the worlds before until the goblins are many.
+    var older = new[] { "Grenadier", "SoldierAxe", "ArcherFire" };
+    var cartLevels = new HashSet<int> { 132, 138, 144, 148 };
+    var bridgeLevels = new HashSet<int> { 138, 148 };
+    var laserLevels = new HashSet<int> { 137, 142, 149 };
+    var bonusKinds = new[] { 1, 5, 2, 4, 3, 1, 5 };
+    var goblins = new List<string>();
+    string E(string id, float x, float y, bool move, bool kin, bool melee, int stand, int bonus, float time) =>
+        string.Create(inv, $"{{ \"id\": \"{id}\", \"time\": {time:0.0}, \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"isMove\": {B(move)}, \"isKinematic\": {B(kin)}, \"isMelee\": {B(melee)}, \"standtype\": {stand}, \"isUseAccuracy\": false, \"accurracy\": 0.0, \"typeBonus\": {bonus}, \"typeSpawn\": 0 }}");
+    string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+    string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+    for (var n = First; n <= Last; n++)
+    {
+        if (fresh.TryGetValue(n, out var add)) goblins.Add(add);
+        var isBonus = n % 10 == 5;
+        var boss = bossOf.GetValueOrDefault(n);
+        var waves = boss != null ? 5 : isBonus ? 4 : 4 + n % 2;
+        var earlier = goblins.Where(k => k != add && k != "Booster").ToList();
+        if (earlier.Count < 3) earlier.AddRange(older.Take(3 - earlier.Count));
+        var carrierLevel = n >= 128 && (n - 128) % 4 == 0;
+        var riders = n % 3 == 0;
+        var enemies = new List<string>[waves];
+        var objects = new List<string>[waves];
+        var puzzles = new List<string>[waves];
+        for (var w = 0; w < waves; w++)
+        {
+            enemies[w] = new();
+            objects[w] = new();
+            puzzles[w] = new();
+            var baseX = 8.5f + 11.75f * w;
+            var stop = 1.5f + 12f * w;
+            string Add(string id, float x, float y, bool move, bool kin, bool melee, int stand, int bonus = 0)
+            {
+                var e = E(id, x, y, move, kin, melee, stand, bonus, enemies[w].Count == 0 ? 0f : MathF.Round(0.4f + 0.3f * enemies[w].Count, 1));
+                enemies[w].Add(e);
+                return e;
+            }
+            if (boss != null && w == waves - 1) { Add(boss, baseX + 2.5f, -2.1f, true, false, false, 0); continue; }
+            if (isBonus && w == 0)
+            {
+                for (var i = 0; i < 5 + (n / 10) % 3; i++) Add("Bonus", baseX + 1.5f + 0.9f * i, -2.1f, true, false, false, 0, bonusKinds[i]);
+                continue;
+            }
+            if (isBonus && w == 1) { Add("GoldEnemy", baseX + 1f, -2.1f, false, true, false, 0); continue; }
+            // The level's kinds: its new one first, then two or three earlier ones in turn.
+            var pick = new List<string> { add ?? earlier[(n + w) % earlier.Count] };
+            var count = Math.Min(5, 3 + (n + w) % 3);
+            for (var k = 0; pick.Count < count && k < 12; k++)
+            {
+                var from = earlier[(n * 3 + w * 2 + k) % earlier.Count];
+                if (pick.Count(p => p == from) < 2) pick.Add(from);
+            }
+            if (pick[0] == "Booster") pick.Add(earlier[(n + w) % earlier.Count]);
+            if (carrierLevel && w == 1 && !pick.Contains("Booster")) pick.Add("Booster");
+            float groundX = baseX + 1.5f, rangedX = baseX, skyX = baseX + 2f;
+            var stands = 0;
+            var thrown = false;
+            var walked = false;
+            foreach (var id in pick)
+            {
+                if (id == "Booster") { Add(id, baseX + 4.5f, -2.1f, true, false, false, 0); continue; }
+                if (id == "GoblinBalloon") { Add(id, skyX, -0.8f + 0.3f * (skyX > baseX + 2f ? 1 : 0), true, true, false, 0); skyX += 1.4f; continue; }
+                if (walkers.Contains(id))
+                {
+                    walked = true;
+                    if (riders && stands < 2) { Add(id, groundX, 0.2f, true, true, true, 2 + stands % 2); stands++; }
+                    else Add(id, groundX, -2.1f, true, false, true, 0);
+                    groundX += 0.6f;
+                    continue;
+                }
+                if (throwers.Contains(id)) thrown = true;
+                if ((w + n + enemies[w].Count) % 2 == 0 && stands < 2)
+                {
+                    var st = 1 + (n + w + stands) % 3;
+                    Add(id, rangedX - 0.5f, 0.2f, st != 1, true, false, st);
+                    stands++;
+                    rangedX += 1.5f;
+                }
+                else { Add(id, rangedX, -2.1f, true, false, false, 0); rangedX += 1.0f; }
+            }
+            // Objects among the troops: powder barrels among the throwers, bombs and stones over the walkers.
+            if (thrown && (n + w) % 3 == 0) objects[w].Add(O("Bin", baseX - 1f, -1.6f));
+            if (walked && w == 1 && n % 4 == 1) puzzles[w].Add(P(n % 8 == 1 ? "BombPuzzle" : "StoneDrop", baseX + 1.8f, 1.6f));
+            if (cartLevels.Contains(n) && w == 2)
+            {
+                enemies[w].Insert(0, E("TerrainCart", stop + 9f, -3.1f, true, false, false, 0, 0, 0f));
+                if (bridgeLevels.Contains(n)) objects[w].Add(O("TerrainBrige", stop, -2.1f));
+            }
+            if (laserLevels.Contains(n) && w == 1)
+            {
+                var drops = new[] { 2.8f, 5.7f, 8.1f };
+                for (var g = 0; g < 3; g++)
+                {
+                    enemies[w].Add(E("PuzzleLazeDrop" + g, stop + drops[g], 2.3f, false, true, false, 0, 0, 0f));
+                    enemies[w].Add(E("PuzzleLazeSide" + g, stop + 9.8f, 0.9f + 0.5f * g, false, true, false, 0, 0, 0f));
+                    objects[w].Add(O("Mirror", stop + drops[g], 0.9f + 0.5f * g));
+                }
+            }
+        }
+        var last = boss != null ? waves - 2 : waves - 1;
+        if (n % 3 == 1) objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
+        if (n % 4 == 3) objects[0].Add(O("Hostages", 8.5f + 4.5f, -2.2f));
+        if (n % 5 == 2) objects[last].Add(O("Saw", 8.5f + 11.75f * last + 1.5f, 1.4f));
+        if (n % 6 == 3 && boss == null) puzzles[last].Add(P("StoneDrop", 8.5f + 11.75f * last + 2f, 1.6f));
+
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        for (var w = 0; w < waves; w++)
+        {
+            lvl.Append("    {\n      \"enemys\": [\n");
+            lvl.Append(string.Join(",\n", enemies[w].Select(e => "        " + e))).Append('\n');
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        var t = (n - First) / 29f;
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {MathF.Round(0.65f - 0.04f * t, 3):0.0##}, \"accuracy\": {92 + (int)MathF.Round(2 * t)} }},\n"));
+        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {2720 + 20 * (n - First)} }}" };
+        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+        else if (n % 10 == 0) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowfire\", \"value\": 5 }");
+        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowexplosive\", \"value\": 5 }");
+        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"bouncebow\", \"value\": {3 + (n - 122) / 10} }}");
+        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+        lvl.Append(string.Create(inv, $"  \"golddrop\": {510 + 4 * (n - First)},\n"));
+        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && boss == null
+            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+            : "{ \"boosters\": [] }");
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote goblin levels {First} to {Last} into {folder}");
+}
 
 
 // ---- DRAGON WORLD ----
 
+// DRAGON WORLD, levels 151 to 180: one new dragon a level from 151 to 158 among two or three earlier kinds (the
+// fire-breathing lizard and the goblins among them), the elite, three-headed and
+// great dragons alone in the last waves of 160, 170 and 180, carriers first in the bonus levels 155, 165 and 175,
+// meteors and the giant hand over a bridge in their levels, and the ramp of the shared pass carried on.
+void WriteDragonLevels(string folder)
+{
+    const int first = 151, last = 180;
+    var fresh = new Dictionary<int, string>
+    {
+        [151] = "DragonA", [152] = "DragonMelee", [153] = "DragonBaby", [154] = "DragonC", [156] = "DragonMeleeFly",
+        [157] = "DragonOld", [158] = "DragonMeleeBrachium",
+    };
+    var bosses = new Dictionary<int, string> { [160] = "BigSpear", [170] = "BigArrow", [180] = "BigSwordDefender" };
+    // Kinds of the earlier worlds that fight beside the dragons.
+    var guests = new[] { "TDrunkgon", "GoblinGunner", "GoblinMelee", "GoblinBounceGunner", "TDrunkgon", "GoblinKaboom" };
+    var young = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium" };
+    var walkers = new HashSet<string> { "DragonMelee", "DragonMeleeBrachium", "TDrunkgon", "GoblinMelee", "GoblinKaboom" };
+    var melee = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium", "TDrunkgon", "GoblinMelee", "GoblinKaboom" };
+    var meteorLevels = new HashSet<int> { 153, 159, 164, 168, 174, 178 };
+    var handLevels = new HashSet<int> { 162, 172 };
+    var bonusKinds = new[] { 1, 5, 2, 4, 3, 1, 5 };
+    var soFar = new List<string>();
+    for (var n = first; n <= last; n++)
+    {
+        if (fresh.TryGetValue(n, out var add)) soFar.Add(add);
+        var isBoss = bosses.ContainsKey(n);
+        var isBonus = n % 10 == 5;
+        var waves = isBoss || isBonus ? 5 : 4 + n % 2;
+        var earlier = soFar.Where(k => k != add).ToList();
+        var objects = Enumerable.Range(0, waves).Select(_ => new List<string>()).ToArray();
+        var puzzles = Enumerable.Range(0, waves).Select(_ => new List<string>()).ToArray();
+        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        for (var w = 0; w < waves; w++)
+        {
+            var baseX = 8.5f + 11.75f * w;
+            var entries = new List<(string id, float x, float y, int stand, bool move, bool kin, int bonus)>();
+            if (isBoss && w == waves - 1) entries.Add((bosses[n], baseX + 2.5f, -2.1f, 0, true, false, 0));
+            else if (isBonus && w == 0)
+                for (var k = 0; k < 5 + n / 10 % 3; k++) entries.Add(("Bonus", baseX + 1.5f + 0.9f * k, -2.1f, 0, true, false, bonusKinds[k]));
+            else
+            {
+                // The wave's kinds: the new one (or an earlier dragon), then earlier dragons and guests in turn.
+                var count = 3 + (n + w) % 3;
+                var pick = new List<string> { add ?? (earlier.Count > 0 ? earlier[(n + w) % earlier.Count] : guests[w % guests.Length]) };
+                // The world's crowded wave: eggs walking and waiting, a carrier bringing one in, an old dragon's orb.
+                if (n == 178 && w == 2) pick = new List<string> { "DragonOld", "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium", "DragonMelee" };
+                for (var k = 0; pick.Count < count && k < 12; k++)
+                {
+                    var from = k % 2 == 1 && earlier.Count > 0 ? earlier[(n * 3 + w + k) % earlier.Count] : guests[(n + w + k) % guests.Length];
+                    if (pick.Count(p => p == from) < 2 && (from != "DragonOld" || !pick.Contains(from))) pick.Add(from);
+                }
+                float groundX = baseX + 1.5f, skyX = baseX + 0.5f, rangedX = baseX;
+                for (var i = 0; i < pick.Count; i++)
+                {
+                    var id = pick[i];
+                    var st = (n + w + i) % 4;
+                    switch (id)
+                    {
+                        case "DragonA": entries.Add((id, skyX + 1f, 1.0f + 0.45f * (i % 3), 0, true, i % 2 == 0, 0)); skyX += 1f; break;
+                        case "DragonC": entries.Add((id, skyX + 2f, st switch { 0 => 3.5f, 1 => 1.8f, 2 => 0.2f, _ => 0.6f }, st, true, true, 0)); skyX += 1.2f; break;
+                        case "DragonBaby": entries.Add((id, st % 2 == 0 ? baseX - 1f : baseX + 0.5f, st % 2 == 0 ? 1.6f : 0.8f, st % 2, true, true, 0)); break;
+                        case "DragonOld": entries.Add((id, baseX + 1.5f, w % 2 == 0 ? 0.6f : -2.4f, w % 2 == 0 ? 1 : 0, true, true, 0)); break;
+                        case "DragonMeleeFly": entries.Add((id, baseX, 1.6f, 0, true, true, 0)); break;
+                        default:
+                            if (walkers.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, 0)); groundX += 0.6f; }
+                            else { entries.Add((id, rangedX, -2.1f, 0, true, false, 0)); rangedX += 1f; }
+                            break;
+                    }
+                }
+                if (isBonus) entries.Add(("Bonus", baseX + 3.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1));
+                // Stones hang over the young dragons, a slowing or growing bottle over a walker.
+                var youngEntry = entries.FindIndex(e => young.Contains(e.id) && e.id != "DragonMeleeFly");
+                if (youngEntry >= 0 && puzzles[w].Count == 0 && (n + w) % 2 == 0) puzzles[w].Add(P("StoneDrop", entries[youngEntry].x - 0.5f, 2.0f));
+                var walker = entries.FindIndex(e => walkers.Contains(e.id));
+                if (walker >= 0 && puzzles[w].Count == 0 && (n + w) % 3 == 0) puzzles[w].Add(P(n % 2 == 0 ? "SlowBottle" : "KBottle", entries[walker].x - 1f, 2.0f));
+            }
+            if (meteorLevels.Contains(n) && w == 2)
+            {
+                entries.Add(("TerrainMeteor", baseX - 1.5f, 0.5f, 0, true, false, 0));
+                entries.Add(("TerrainMeteorMain", baseX - 0.5f, 1.0f, 0, true, false, 0));
+            }
+            if (handLevels.Contains(n) && w == 2)
+            {
+                entries.Add(("TerrainHand", baseX + 2.5f, -2.1f, 0, false, true, 0));
+                objects[w].Add(O("TerrainBrige", baseX - 6.5f, -2.1f));
+            }
+            lvl.Append("    {\n      \"enemys\": [\n");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var e = entries[i];
+                var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
+                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": false, \"accurracy\": 0.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": 0 }}"));
+                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
+            }
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+
+        // A wooden barrier with a torch or an oil lamp by it, barrels, and a caged hostage one level in four.
+        var lastFight = isBoss ? waves - 2 : waves - 1;
+        if (n % 4 == 1) { objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f)); puzzles[1].Add(P(n % 8 == 1 ? "Torch" : "OilLighter", 8.5f + 11.75f - 1.5f, 1.2f)); }
+        if (n % 5 == 2) objects[Math.Min(2, lastFight)].Add(O("Bin", 8.5f + 11.75f * Math.Min(2, lastFight) - 1.5f, -1.6f));
+        if (n % 4 == 3) objects[lastFight].Add(O("Prison", 8.5f + 11.75f * lastFight - 0.8f, 0.4f));
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+
+        var t = (n - first) / 29f;
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {MathF.Round(0.61f - 0.03f * t, 3):0.0##}, \"accuracy\": {94 + (int)MathF.Round(2 * t)} }},\n"));
+        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {920 + 20 * (n - 31)} }}" };
+        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowice\", \"value\": 5 }");
+        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowthunder\", \"value\": 5 }");
+        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"shieldbow\", \"value\": {3 + (n - first - 1) / 10} }}");
+        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+        lvl.Append(string.Create(inv, $"  \"golddrop\": {150 + 4 * (n - 31)},\n"));
+        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
+            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+            : "{ \"boosters\": [] }");
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote the dragon world's levels {first} to {last} into {folder}");
+}
+
 
 // ---- WEREWOLF WORLD ----
 
+// WEREWOLF WORLD, levels 181 to 210: one new kind a level from 181 to 186 (the werewolf, the small dummy, the blood
+// lord on dark-storm entries, the big dummy, Franky, then Franky one level in three) among two or three earlier
+// kinds; every werewolf wave holds two or more others whose wounds feed it; boss waves 190, 200 and 210; bonus
+// levels 185, 195 and 205; the forest grows in five levels; lanterns, oil lamps, captives, houses and bottles.
+void WriteWerewolfLevels(string folder)
+{
+    var fresh = new Dictionary<int, string> { [181] = "Werewolf", [182] = "MiniDummy", [183] = "Vladipire", [184] = "BigDummy", [186] = "Franky" };
+    // The werewolf mini-boss and the lady take 190, 200 and 210 once built; until then the built bosses stand in.
+    var bosses = new Dictionary<int, string> { [190] = "BossTitanFirst", [200] = "Scorpion", [210] = "BossTitanSecond" };
+    // Earlier worlds' kinds that fight beside the werewolves.
+    var earlier = new[] { "ArcherFire", "CrossBow", "SwordDefender", "SpearDefender", "HorseArcher", "GuardianSpear", "SoldierController",
+        "SoldierAxe", "TKangaroo", "Grenadier", "BoomerangThrower", "AxerDefender", "HorseSpear", "Axer" };
+    var ground = new HashSet<string> { "SwordDefender", "SpearDefender", "HorseArcher", "HorseSpear", "SoldierController", "TKangaroo", "AxerDefender", "MiniDummy", "Franky" };
+    var still = new HashSet<string> { "SoldierAxe", "BigDummy", "Vladipire" };
+    var melee = new HashSet<string> { "SwordDefender", "SpearDefender", "SoldierController", "TKangaroo", "MiniDummy", "Werewolf", "Franky" };
+    var forest = new HashSet<int> { 187, 193, 198, 204, 208 };
+    var objectCycle = new[] { "HangMan", "Prison", "House" };
+    var puzzleCycle = new[] { "Larnten", "OilLighter", "ApplePuzzle", "BalloonPuzzle", "ToxicBottle", "SlowBottle", "CageMan" };
+    var own = new List<string>();
+    for (var n = 181; n <= 210; n++)
+    {
+        if (fresh.TryGetValue(n, out var add)) own.Add(add);
+        var isBoss = bosses.ContainsKey(n);
+        var isBonus = n % 10 == 5;
+        var waves = isBoss || n % 2 == 0 ? 5 : 4;
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        for (var w = 0; w < waves; w++)
+        {
+            var baseX = 8.5f + 11.75f * w;
+            var entries = new List<(string id, float x, float y, int stand, bool move, bool kin, int bonus, int spawn, float time)>();
+            if (isBoss && w == waves - 1)
+            {
+                entries.Add((bosses[n], baseX + 2.5f, -2.1f, 0, true, false, 0, 0, 0f));
+                // The last level's lady brings Franky with her, after her arrival.
+                if (n == 210) entries.Add(("Franky", baseX + 4.5f, -2.1f, 0, true, false, 0, 0, 17f));
+            }
+            else if (isBonus && w == 0)
+            {
+                var carriers = 5 + n % 3;
+                for (var i = 0; i < carriers; i++) entries.Add(("Bonus", baseX + 1.5f + 0.6f * i, -2.1f, 0, true, false, 1 + i % 5, 0, 0f));
+            }
+            else
+            {
+                // The level's own kinds (its new one first), then two or three earlier kinds.
+                var pick = new List<string>();
+                // Franky comes in the second wave of one level in three from 186; the other waves field the four troops.
+                var main = add is { } a && a != "Franky" ? a : own[(n + w) % Math.Min(4, own.Count)];
+                if (n >= 186 && (n - 186) % 3 == 0 && w == 1) main = "Franky";
+                if (isBoss && main == "BigDummy") main = "Werewolf";
+                pick.Add(main);
+                if (w > 0 && main != "Werewolf" && (n + w) % 3 == 0) pick.Add("Werewolf");
+                var count = 3 + (n + w) % 3;
+                for (var k = 0; pick.Count < count && k < 30; k++)
+                {
+                    var from = earlier[(n * 5 + w * 3 + k * 7) % earlier.Length];
+                    if (pick.Count(p => p == from) < 2) pick.Add(from);
+                }
+                float groundX = baseX + 1.5f, rangedX = baseX, stillX = baseX + 0.5f;
+                for (var i = 0; i < pick.Count; i++)
+                {
+                    var id = pick[i];
+                    var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
+                    if (id == "Werewolf") entries.Add((id, baseX + 7f, -2.1f, 0, true, false, 0, 0, time));
+                    else if (id == "Vladipire") { entries.Add((id, stillX, -2.1f, 0, false, true, 0, 3, time)); stillX += 1f; }
+                    else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, true, 0, 0, time)); stillX += 1f; }
+                    else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, 0, 0, time)); groundX += 0.5f; }
+                    else { entries.Add((id, rangedX, -2.1f, 0, true, false, 0, 0, time)); rangedX += 1f; }
+                }
+            }
+            if (forest.Contains(n) && w == 2) entries.Insert(0, ("TerrainTree", baseX - 2.5f, -2.1f, 0, false, true, 0, 0, 0f));
+            lvl.Append("    {\n      \"enemys\": [\n");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var e = entries[i];
+                var acc = e.id is "SoldierAxe";
+                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {e.time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": {B(acc)}, \"accurracy\": {(acc ? 1 : 0)}.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": {e.spawn} }}"));
+                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
+            }
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+
+        // One or two objects or puzzles a level: an object of the cycle in one level in two, a puzzle in every level
+        // but the boss levels, a caged captive in one level in four.
+        var objects = new List<string>[waves];
+        var puzzles = new List<string>[waves];
+        for (var w = 0; w < waves; w++) { objects[w] = new(); puzzles[w] = new(); }
+        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var last = isBoss ? waves - 2 : waves - 1;
+        if (n % 2 == 1)
+        {
+            var id = objectCycle[(n / 2) % objectCycle.Length];
+            objects[1].Add(O(id, 8.5f + 11.75f + 4.5f, id switch { "HangMan" => -1.8f, "Prison" => 0.4f, _ => -2.1f }));
+        }
+        if (!isBoss)
+        {
+            var id = puzzleCycle[(n - 181) % puzzleCycle.Length];
+            puzzles[last].Add(P(id, 8.5f + 11.75f * last + 1.8f, id is "Larnten" or "OilLighter" or "ToxicBottle" or "SlowBottle" ? 1.6f : 1.8f));
+        }
+        if (n % 4 == 3) puzzles[Math.Min(2, last)].Add(P("CageMan", 8.5f + 11.75f * Math.Min(2, last) - 1.2f, 1.8f));
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+
+        var t = (n - 181) / 29f;
+        var cooldown = MathF.Round(0.58f + (0.56f - 0.58f) * t, 3);
+        var accuracy = 96 + (int)MathF.Round(t);
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {cooldown:0.0##}, \"accuracy\": {accuracy} }},\n"));
+        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {3920 + 20 * (n - 181)} }}" };
+        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowlight\", \"value\": 5 }");
+        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowpoison\", \"value\": 5 }");
+        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"wingbow\", \"value\": {3 + (n - 182) / 10} }}");
+        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+        lvl.Append(string.Create(inv, $"  \"golddrop\": {750 + 4 * (n - 181)},\n"));
+        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
+            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+            : "{ \"boosters\": [] }");
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote WEREWOLF WORLD levels 181 to 210 into {folder}");
+}
+
+
+// ---- DUNGEON CHAPTERS ----
+// Each chapter: 20 waves of 1 to 3 mini-waves of 2 to 5 troops; walkers come in from the right, shooters stand on
+// fixed stands from wave 2 and on moving ones from wave 7; one troop in three carries a fire weapon from wave 8,
+// poison joins from 12 and thunder from 16; the world's two bosses close waves 10 and 20 alone; the angel visits at
+// 3, 9 and 15, the devil at 6 and 18, the merchant at 12; chests at 5, 10, 15 and 20. The experience takes the hero
+// to level 2 after wave 1, 5 by wave 8, 8 by wave 16 and the top level by wave 20.
+void WriteChapters(string path)
+{
+    // (world, walkers, shooters, boss of wave 10, boss of wave 20); a world's issue adds its line in world order.
+    var chapters = new (string world, string[] walkers, string[] shooters, string boss10, string boss20)[]
+    {
+        ("ICE", new[] { "SwordSoldier", "SpearSoldier", "SwordDefender", "SpearDefender" },
+            new[] { "ArcherNormal", "ArcherFire", "ArcherMultiShot", "CrossBow", "Axer", "GuardianSpear" }, "BigSpear", "BigArrow"),
+        ("DESERT", new[] { "SoldierController", "TKangaroo", "TankerTolbek", "SoldierAxeDefender", "TDrunkgon", "TGob" },
+            new[] { "BoomerangThrower", "Grenadier", "Axer", "GuardianSpear", "CrossBow" }, "BossTitanFirst", "Scorpion"),
+    };
+    const int Waves = 20;
+    // Total experience after each wave, by the bar's rule (level L needs 2^(L+2) in all): 8 at wave 1, 64 at 8, 512 at 16, 2048 at 20.
+    var total = new int[Waves + 1];
+    (int wave, double exp)[] marks = { (1, 8), (8, 64), (16, 512), (20, 2048) };
+    for (var m = 0; m + 1 < marks.Length; m++)
+        for (var w = marks[m].wave; w <= marks[m + 1].wave; w++)
+        {
+            var t = (double)(w - marks[m].wave) / (marks[m + 1].wave - marks[m].wave);
+            total[w] = (int)Math.Ceiling(marks[m].exp * Math.Pow(marks[m + 1].exp / marks[m].exp, t));
+        }
+    var angel = new HashSet<int> { 3, 9, 15 };
+    var devil = new HashSet<int> { 6, 18 };
+    var chestGems = new Dictionary<int, int> { [5] = 5, [10] = 10, [15] = 10, [20] = 25 };
+    var sb = new StringBuilder("[\n");
+    for (var c = 0; c < chapters.Length; c++)
+    {
+        var (_, walkers, shooters, boss10, boss20) = chapters[c];
+        sb.Append("  { \"waves\": [\n");
+        var troop = 0;
+        for (var n = 1; n <= Waves; n++)
+        {
+            var f = (n - 1) / (float)(Waves - 1);
+            var minis = n <= 5 ? 1 : n <= 13 ? 2 : 3;
+            var coolDown = MathF.Round(3.0f - 1.2f * f, 2);
+            var accuracy = (int)MathF.Round(55 + 30 * f);
+            var groups = new List<string>();
+            for (var m = 0; m < minis; m++)
+            {
+                var count = Math.Clamp(2 + (n + m) / 6 + (n + m) % 2, 2, 5);
+                var entries = new List<string>();
+                float walkX = 4f, shootX = 4.5f;
+                for (var i = 0; i < count; i++, troop++)
+                {
+                    var element = troop % 3 != 0 || n < 8 ? 0 : n < 12 ? 1 : n < 16 ? 1 + troop / 3 % 2 : 1 + troop / 3 % 3;
+                    var shooter = i % 2 == 1 || (n >= 4 && i % 3 == 2);
+                    string id; float x, y; int stand; bool move, kin;
+                    if (!shooter)
+                    {
+                        id = walkers[(n + m * 2 + i) % Math.Min(walkers.Length, 1 + n / 4)];
+                        x = walkX; y = -1.9f; stand = 0; move = true; kin = false;
+                        walkX = Math.Min(7f, walkX + 1.1f);
+                    }
+                    else
+                    {
+                        id = shooters[(n * 2 + m + i) % Math.Min(shooters.Length, 2 + n / 3)];
+                        var onStand = n >= 2 && i % 2 == 1;
+                        stand = !onStand ? 0 : n >= 7 && (n + i) % 2 == 0 ? 2 + (n + m) % 2 : 1;
+                        x = onStand ? shootX : Math.Min(7f, walkX + 0.5f);
+                        y = onStand ? 0.4f : -1.9f;
+                        move = !onStand || stand != 1;
+                        kin = onStand;
+                        if (stand >= 2) x = Math.Max(x, 7f);
+                        shootX = Math.Min(6f, shootX + 0.8f);
+                    }
+                    entries.Add(Troop(id, element, stand, move, kin, coolDown, accuracy, x, y));
+                }
+                groups.Add("{ \"enemys\": [ " + string.Join(", ", entries) + " ] }");
+            }
+            if (n == 10 || n == 20)
+                groups.Add("{ \"enemys\": [ " + Troop(n == 10 ? boss10 : boss20, 0, 0, true, false, coolDown, accuracy, 5.5f, -1.9f) + " ] }");
+            var visitor = angel.Contains(n) ? 1 : devil.Contains(n) ? 2 : n == 12 ? 3 : 0;
+            var isChest = chestGems.ContainsKey(n);
+            var first = new List<string> { Reward(0, 40 + 8 * n) };
+            var again = new List<string> { Reward(0, 10 + 2 * n) };
+            if (isChest)
+            {
+                first.Add(Reward(1, chestGems[n]));
+                first.Add(n % 10 == 5 ? "{ \"type\": 2, \"value\": 1, \"ArrowType\": 7, \"BoosterType\": " + (n == 5 ? 1 : 0) + ", \"BowType\": 0, \"Sprite\": \"\" }"
+                    : "{ \"type\": 4, \"value\": " + (n == 20 ? 10 : 5) + ", \"ArrowType\": " + (n == 20 ? 0 : 1) + ", \"BoosterType\": 0, \"BowType\": 0, \"Sprite\": \"\" }");
+                if (n >= 10) first.Add("{ \"type\": 3, \"value\": " + (n == 20 ? 5 : 3) + ", \"ArrowType\": 7, \"BoosterType\": 0, \"BowType\": " + (n == 20 ? 5 : 1) + ", \"Sprite\": \"\" }");
+                again.Add(Reward(1, 1));
+            }
+            var timeEnemy = MathF.Round(0.6f - 0.2f * f, 2);
+            var timeMini = MathF.Round(1.5f - 0.5f * f, 2);
+            sb.Append(string.Create(inv, $"    {{ \"miniWave\": [ {string.Join(", ", groups)} ], \"timeNextEnemy\": {timeEnemy}, \"timeNextMiniwave\": {timeMini}, "));
+            sb.Append(string.Create(inv, $"\"isChest\": {B(isChest)}, \"objects\": [], \"rewardFirst\": [ {string.Join(", ", first)} ], \"rewardNtime\": [ {string.Join(", ", again)} ], "));
+            sb.Append(string.Create(inv, $"\"exp\": {total[n] - total[n - 1]}, \"boosterEarly\": {visitor} }}"));
+            sb.Append(n < Waves ? ",\n" : "\n");
+        }
+        sb.Append(c + 1 < chapters.Length ? "  ] },\n" : "  ] }\n");
+    }
+    sb.Append("]\n");
+    File.WriteAllText(path, sb.ToString());
+    Console.WriteLine($"wrote {chapters.Length} dungeon chapters into {path}");
+
+    string Troop(string id, int element, int stand, bool move, bool kin, float cd, int acc, float x, float y) => string.Create(inv,
+        $"{{ \"id\": \"{id}\", \"typeEffect\": {element}, \"standMove\": {stand}, \"isDefender\": false, \"isMove\": {B(move)}, \"isKiematic\": {B(kin)}, \"coolDown\": {cd}, \"critChance\": 0, \"critDamage\": 0, \"accuracy\": {acc}, \"moveSpeed\": 0, \"valueBonus\": 0, \"typeBonus\": 0, \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+    static string Reward(int type, int value) => string.Create(CultureInfo.InvariantCulture,
+        $"{{ \"type\": {type}, \"value\": {value}, \"ArrowType\": 7, \"BoosterType\": 0, \"BowType\": 0, \"Sprite\": \"\" }}");
+}
 
 static string B(bool b) => b ? "true" : "false";

@@ -142,7 +142,7 @@ public sealed class AbilityRunController : GameConfig
     }
 
     /// <summary>The bonus a carrier drops: a heal when the hero is below 60 %, else a roll over the four boosts.</summary>
-    public static AbilitiesName GetRandomItem(MainController hero)
+    public static AbilitiesName GetRandomItem(PlayerController hero)
     {
         if (hero.hp < hero.hpMax * 0.6f) return AbilitiesName.Boost_HPRestore;
         var r = Rng.Range(0, 100);

@@ -11,7 +11,8 @@ namespace Quivrin;
 public sealed class BossDevScene : Component
 {
     public const string ScenePrefix = "BossDemo/";
-    public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion", "BigOctopus", "BossPoseidon" };
+    public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
+        "BigOctopus", "BossPoseidon", "BigEzWitch", "BigBallWitch", "BossCauldronius" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
 
@@ -33,6 +34,9 @@ public sealed class BossDevScene : Component
         "BossTitanSecond" => 60,
         "BigOctopus" => 70,
         "BossPoseidon" => 90,
+        "BigEzWitch" => 100,
+        "BigBallWitch" => 110,
+        "BossCauldronius" => 120,
         _ => 30,
     };
 

@@ -9,7 +9,7 @@ namespace Quivrin;
 public sealed class ShopDevScene : Component
 {
     public const string Prefix = "ShopDemo/";
-    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "bow", "bow-evolve", "food-confirm", "store-dialog", "reward", "odds" };
+    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "bow", "bow-evolve", "food-confirm", "store-dialog", "reward", "odds", "hats", "clothes", "home", "lottery" };
 
     public string screen = "chests";
     private bool _done;
@@ -105,6 +105,22 @@ public sealed class ShopDevScene : Component
                 PopupUIHome.Instance?.Init("", "ui_gem", "550", false, false);
                 break;
             case "bow": UIHomeManager.Instance.OpenBow(); break;
+            case "hats":
+                state_.Add_Hat("sailorarcher", true);
+                UIHomeManager.Instance.OpenOutfits();
+                break;
+            case "clothes":
+                state_.Add_Clother("pirate", true);
+                UIHomeManager.Instance.OpenOutfits();
+                UIHatOutfitManager.instance?.PickTab(1);
+                break;
+            case "lottery": UIHomeManager.Instance.UnlockRandom(); break;
+            case "home":
+                state_.Add_Hat("pirate", true);
+                state_.Add_Clother("pirate", true);
+                UIClotherOutfitManager.instance?.Load_Clother_Equip();
+                UIHatOutfitManager.instance?.Load_Hat_Equip();
+                break;
             case "bow-evolve":
                 foreach (var w in state_.PlayerData.weapons) if (w.id == "basicbow") (w.level, w.part) = (10, 14);
                 UIHomeManager.Instance.OpenBow();

@@ -25,7 +25,12 @@ public class CampaignPlaythroughTests
     [InlineData(60)]
     [InlineData(61)]
     [InlineData(91)]
+    [InlineData(105)]
+    [InlineData(120)]
     [InlineData(121)]
+    [InlineData(127)]
+    [InlineData(135)]
+    [InlineData(148)]
     [InlineData(151)]
     [InlineData(181)]
     public void The_scripted_archer_wins_the_level(int level)

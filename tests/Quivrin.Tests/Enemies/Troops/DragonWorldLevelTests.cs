@@ -1,0 +1,81 @@
+namespace Quivrin.Tests.Enemies.Troops;
+
+/// <summary>The dragon world's thirty levels: its own kinds, carriers, bosses and the ramp on from the goblin world.</summary>
+public class DragonWorldLevelTests
+{
+    private static Dictionary<string, LevelData> Load()
+    {
+        var levels = new Dictionary<string, LevelData>();
+        LevelFiles.LoadFolder("Data/Levels/5", levels);
+        return levels;
+    }
+
+    [Fact]
+    public void Every_kind_object_and_puzzle_has_a_template_and_a_definition_and_the_world_ramps_on()
+    {
+        using var t = new TestHost();
+        TroopTemplates.Register();
+        LevelObjectTemplates.Register();
+        BossTemplates.Register();
+        HazardTemplates.Register();
+        var levels = Load();
+        var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
+        var missing = new List<string>();
+        var before = levels["150"];
+        int lastGold = before.rewards.Single(r => r.id == "Gold").value, lastDrop = before.golddrop;
+        float lastCooldown = before.config.cooldown, lastAccuracy = before.config.accuracy;
+        var fresh = new Dictionary<int, string>
+        {
+            [151] = "DragonA", [152] = "DragonMelee", [153] = "DragonBaby", [154] = "DragonC", [156] = "DragonMeleeFly",
+            [157] = "DragonOld", [158] = "DragonMeleeBrachium",
+        };
+        for (var n = 151; n <= 180; n++)
+        {
+            var l = levels[n.ToString()];
+            var ids = l.enemys.SelectMany(w => w.enemys).Select(e => e.id).ToList();
+            missing.AddRange(ids.Where(id => !Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id)).Select(id => $"{n}:{id}"));
+            missing.AddRange(ids.Where(id => defs.Find(id) == null).Select(id => $"{n}:{id} (definition)"));
+            missing.AddRange(l.objects.SelectMany(w => w.objects).Select(o => o.id).Where(id => !Templates.Exists("Prefabs/Object/" + id)));
+            missing.AddRange(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id).Where(id => !Templates.Exists("Prefabs/Puzzle/" + id)));
+            Assert.InRange(l.enemys.Count, 4, 5);
+            Assert.Equal(l.enemys.Count, l.objects.Count);
+            Assert.Equal(l.enemys.Count, l.puzzles.Count);
+            if (fresh.TryGetValue(n, out var kind)) Assert.All(l.enemys, w => Assert.Contains(w.enemys, e => e.id == kind));
+            var gold = l.rewards.Single(r => r.id == "Gold").value;
+            Assert.Equal(lastGold + 20, gold);
+            Assert.Equal(lastDrop + 4, l.golddrop);
+            Assert.True(l.config.cooldown <= lastCooldown && l.config.accuracy >= lastAccuracy, $"level {n} eases off");
+            (lastGold, lastDrop, lastCooldown, lastAccuracy) = (gold, l.golddrop, l.config.cooldown, l.config.accuracy);
+            if (n % 10 == 5)
+            {
+                var carriers = l.enemys[0].enemys;
+                Assert.InRange(carriers.Count, 5, 7);
+                Assert.All(carriers, e => Assert.True(e.id == "Bonus" && e.typeBonus != TypeBonus.None, $"level {n}: {e.id}"));
+                Assert.Equal(5, carriers.Select(e => e.typeBonus).Distinct().Count());
+            }
+            if (n % 10 == 0) Assert.Single(l.enemys[^1].enemys);
+            foreach (var r in l.rewards.Where(r => r.id is "Arrow" or "Bow"))
+                Assert.Contains(r.name, new[] { "arrowice", "arrowthunder", "shieldbow" });
+        }
+        Assert.True(missing.Count == 0, string.Join(", ", missing.Distinct()));
+        Assert.Equal(0.61f, levels["151"].config.cooldown, 3);
+        Assert.Equal(0.58f, levels["180"].config.cooldown, 3);
+        Assert.Equal(94, levels["151"].config.accuracy);
+        Assert.Equal(96, levels["180"].config.accuracy);
+        Assert.Equal(3320, levels["151"].rewards.Single(r => r.id == "Gold").value);
+        Assert.Equal(3900, levels["180"].rewards.Single(r => r.id == "Gold").value);
+        Assert.Equal(746, levels["180"].golddrop);
+        // The stand kinds choose the moves: all four for the fire dragon, both entries for the baby, a sky start for the old one.
+        var all = Enumerable.Range(151, 30).SelectMany(n => levels[n.ToString()].enemys.SelectMany(w => w.enemys)).ToList();
+        Assert.Equal(4, all.Where(e => e.id == "DragonC").Select(e => e.standtype).Distinct().Count());
+        Assert.Equal(2, all.Where(e => e.id == "DragonBaby").Select(e => e.standtype).Distinct().Count());
+        Assert.Contains(all, e => e.id == "DragonOld" && e.standtype == StandType.NoMove);
+        foreach (var n in new[] { 153, 159, 164, 168, 174, 178 })
+            Assert.Contains(levels[n.ToString()].enemys.SelectMany(w => w.enemys), e => e.id == "TerrainMeteorMain");
+        foreach (var n in new[] { 162, 172 })
+        {
+            Assert.Contains(levels[n.ToString()].enemys.SelectMany(w => w.enemys), e => e.id == "TerrainHand");
+            Assert.Contains(levels[n.ToString()].objects.SelectMany(w => w.objects), o => o.id == "TerrainBrige");
+        }
+    }
+}

@@ -1,0 +1,206 @@
+using Quivrin.Platform;
+
+namespace Quivrin.Tests.Shop;
+
+public class OutfitTests
+{
+    private static UIHatOutfitManager Hats => UIHatOutfitManager.instance!;
+    private static UIClotherOutfitManager Clothes => UIClotherOutfitManager.instance!;
+
+    /// <summary>The hub of a level-8 player, the outfit screen opened by its button.</summary>
+    private static ShopFixture OpenOutfits(int gold = 0, int gem = 0, Action<Manager>? setUp = null)
+    {
+        var f = new ShopFixture(8, setUp: m =>
+        {
+            (m.PlayerData.gold, m.PlayerData.gem) = (gold, gem);
+            setUp?.Invoke(m);
+        });
+        f.Tap(ShopFixture.Named(UIHomeManager.Instance!.screenHome!, "Button OUTFITS"));
+        f.T.Step(30);
+        Assert.True(Hats.IsOpen);
+        return f;
+    }
+
+    private static void Press(ShopFixture f, Button? b) => f.Tap(b!.Entity);
+
+    private static void PickHat(ShopFixture f, string id)
+    {
+        Hats.PickTab(0);
+        Hats.dicHat[id].Select_Item();
+        f.T.Step(2);
+    }
+
+    private static void PickClothes(ShopFixture f, string id)
+    {
+        Press(f, Hats.listTabs[1]);
+        Clothes.dicClothes[id].Select_Item();
+        f.T.Step(2);
+    }
+
+    [Fact]
+    public void Cells_show_pack_outfits_then_gold_then_gems_by_price_then_the_rest()
+    {
+        using var f = OpenOutfits();
+        var hats = Hats.hat_container!.ChildList.Select(c => c.Name).ToList();
+        Assert.Equal(new[]
+        {
+            "spookypumpkin", "ironarcher", "princess", "Mask", "Optus", // packs, catalogue order
+            "meow", "sailorarcher", "clownhead",                         // gold 1666, 2000, 2666
+            "cutedinosaur", "pirate", "doctor", "captainarcher", "dragon", // gems 100..533
+            "anothermeow", "poolparty", "Fishy",                          // ads, catalogue order
+        }, hats);
+        var clothes = Clothes.hat_container!.ChildList.Select(c => c.GetComponent<ClotherItem>()!.clothesOutfit!.id).ToList();
+        Assert.Equal(new[]
+        {
+            "spookypumpkin", "ironarcher", "princess", "Mask", "Optus", "meow", "sailorarcher", "clownhead",
+            "cutedinosaur", "anothermeow", "pirate", "doctor", "captainarcher", "dragon", "poolparty", "Fishy",
+        }, clothes);
+    }
+
+    public static TheoryData<bool, string, int, int, bool, int> Purchases => new()
+    {
+        // hat?, id, holding, price, on trial, amount left
+        { true, "sailorarcher", 2500, 2000, false, 500 },
+        { true, "sailorarcher", 2000, 2000, true, 0 },
+        { true, "sailorarcher", 1999, 2000, false, 1999 },
+        { true, "cutedinosaur", 100, 100, false, 0 },
+        { true, "cutedinosaur", 99, 100, true, 99 },
+        { false, "anothermeow", 201, 200, false, 1 },
+        { false, "anothermeow", 200, 200, true, 0 },
+        { false, "anothermeow", 199, 200, true, 199 },
+        { false, "sailorarcher", 3000, 3000, false, 0 },
+        { false, "sailorarcher", 2999, 3000, false, 2999 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void A_purchase_takes_the_shown_price_once_and_owns_the_outfit(bool hat, string id, int holding, int price, bool onTrial, int left)
+    {
+        var m0 = new Manager();
+        DefinitionAssets.AssignTo(m0);
+        OutfitItem outfit = hat ? m0.outfit_data.FindHat(id)! : m0.outfit_data.FindClother(id)!;
+        var gem = outfit.type_price == TypePrice.gem;
+        using var f = OpenOutfits(gold: gem ? 0 : holding, gem: gem ? holding : 0);
+        if (hat) PickHat(f, id); else PickClothes(f, id);
+        if (onTrial)
+        {
+            Press(f, Hats.BtnTrial);
+            if (hat) PickHat(f, id); else PickClothes(f, id);
+            // A trial shows the worn outfit's buttons, so the purchase is the popup's own (as the one-time offer leaves it).
+            if (hat) Hats.Show_Popup_Buy(Hats.hatPick!, Hats.sprGem, outfit.type_price);
+            else Clothes.Show_Popup_Buy(Clothes.clothesPick!, Hats.sprGem, outfit.type_price);
+            f.T.Step(20);
+        }
+        else
+        {
+            Press(f, gem ? Hats.btnUnlockGem : Hats.btnUnlockGold);
+            f.T.Step(20);
+        }
+        var enough = holding >= price;
+        if (!onTrial && !enough)
+        {
+            // The unlock button itself refuses: no popup, nothing spent.
+            Assert.False(Hats.panel_buy!.ActiveSelf);
+        }
+        else
+        {
+            Assert.Equal(UIHatOutfitManager.Num(price), Hats.buy_price!.Text);
+            Press(f, Hats.buy);
+            f.T.Step(5);
+        }
+        var save = f.M.PlayerData;
+        Assert.Equal(left, gem ? save.gem : save.gold);
+        var entries = hat ? save.hats.Where(h => h.id == id).Select(h => h.isTrial).ToList() : save.clothers.Where(c => c.id == id).Select(c => c.isTrial).ToList();
+        if (enough) Assert.Equal(new[] { false }, entries);
+        else if (onTrial) Assert.Equal(new[] { true }, entries);
+        else Assert.Empty(entries);
+        Assert.True(save.gold >= 0 && save.gem >= 0);
+    }
+
+    [Fact]
+    public void Three_ads_count_up_then_own_and_equip_the_hat()
+    {
+        using var f = OpenOutfits(setUp: m => m.outfit_data.FindHat("Fishy")!.unlockBy.Find(u => u.type == TypePrice.ads)!.value = 3);
+        PickHat(f, "Fishy");
+        Assert.Equal("0/3 Ads", Hats.txtUnlockAds!.Text);
+        Hats.Get_Reward_Ads();
+        Assert.Equal("1/3 Ads", Hats.txtUnlockAds.Text);
+        Hats.Get_Reward_Ads();
+        Assert.Equal("2/3 Ads", Hats.txtUnlockAds.Text);
+        Assert.DoesNotContain(f.M.PlayerData.hats, h => h.id == "Fishy");
+        Hats.Get_Reward_Ads();
+        f.T.Step(20);
+        Assert.True(Hats.panel_claim!.ActiveSelf);
+        var owned = Assert.Single(f.M.PlayerData.hats, h => h.id == "Fishy");
+        Assert.True(owned is { equip: true, isTrial: false });
+        Assert.True(Hats.dicHat["Fishy"].txtPurchased!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_trial_replaces_the_first_and_both_end_at_the_next_level()
+    {
+        using var f = OpenOutfits(setUp: m => m.Add_Hat("meow", false));
+        PickHat(f, "meow");
+        Press(f, Hats.btnEquip);
+        PickHat(f, "pirate");
+        Press(f, Hats.BtnTrial);
+        var hats = f.M.PlayerData.hats;
+        Assert.Contains(hats, h => h is { id: "pirate", isTrial: true, equip: true });
+        Assert.Contains(hats, h => h is { id: "meow", equip: false, equipOld: true });
+        // The trial button is spent; the screen's next trial (another hat) comes from the one-time offer's path.
+        Assert.False(Hats.BtnTrial!.Interactable);
+        Hats.Trial(f.M.outfit_data.FindHat("doctor")!);
+        Assert.Equal(new[] { "doctor" }, hats.Where(h => h.isTrial).Select(h => h.id));
+
+        // The next level's outfit set-up wears the trial once, then puts the restore mark back on.
+        var dress = new Entity("Dress").AddComponent<MainUIController>();
+        dress.PlayTrial();
+        Assert.DoesNotContain(hats, h => h.isTrial);
+        Assert.Contains(hats, h => h is { id: "meow", equip: true });
+    }
+
+    [Fact]
+    public void A_full_set_counts_two_and_switches_its_bonus_on_and_unequipping_owned_clothes_clears_them()
+    {
+        using var f = OpenOutfits(setUp: m =>
+        {
+            m.Add_Hat("pirate", false);
+            m.Add_Clother("pirate", false);
+        });
+        PickHat(f, "pirate");
+        Press(f, Hats.btnEquip);
+        Assert.Equal("Pirate Set (1/2)", Hats.txtNameOutfitSet!.Text);
+        PickClothes(f, "pirate");
+        Press(f, Hats.btnEquip);
+        Assert.Equal("Pirate Set (2/2)", Hats.txtNameOutfitSet.Text);
+        Assert.Equal("+15% gem from levels", Hats.txtDesOutfitSet!.Text);
+        Assert.Contains(f.M.set_skills, s => s.id_set == "pirate");
+
+        Press(f, Hats.btnUnequip);
+        var clothes = Assert.Single(f.M.PlayerData.clothers);
+        Assert.True(clothes is { equip: false, equipOld: false });
+        Assert.False(f.M.PlayerData.sets.Single(s => s.id_set == "pirate").clother);
+        Assert.DoesNotContain(f.M.set_skills, s => s.id_set == "pirate");
+    }
+
+    [Fact]
+    public void The_preview_wears_the_selected_outfit_and_the_hub_shows_the_worn_one()
+    {
+        using var f = OpenOutfits(setUp: m => m.Add_Clother("doctor", true));
+        var view = UIHomeManager.Instance!.screenHome!.GetComponentInChildren<UIWorldView>(true)!;
+        var shown = Clothes.render_show_player!.ChildList.Where(c => c.ActiveSelf).Select(c => c.Name).ToList();
+        Assert.Equal(new[] { "doctor" }, shown);
+        PickHat(f, "dragon");
+        var head = Clothes.head_player!.Entity;
+        Assert.Equal("dragon", head.GetComponentInChildren<HatModel>()!.HatId);
+        Assert.Contains(WorldDrawPass.Renderers, r => r is HatModel && view.Shows(r));
+        Press(f, Hats.listTabs[1]);
+        Clothes.dicClothes["pirate"].Select_Item();
+        Assert.Equal(new[] { "pirate" }, Clothes.render_show_player!.ChildList.Where(c => c.ActiveSelf).Select(c => c.Name));
+        // Closing the screen puts the worn outfit back on the hub's hero.
+        Hats.Close_Outfit();
+        f.T.Step(5);
+        Assert.Equal(new[] { "doctor" }, Clothes.render_show_player!.ChildList.Where(c => c.ActiveSelf).Select(c => c.Name));
+        Assert.Null(Clothes.head_player!.Entity.GetComponentInChildren<HatModel>());
+    }
+}
