@@ -76,6 +76,7 @@ public static class GameStart
         ShopDevScene.Register();
         RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
+        FirstWorldDevScene.Register();
         DungeonDevScene.Register();
         DungeonScreensDevScene.Register();
     }

@@ -27,6 +27,8 @@ public static class BossTemplates
         OceanBossTemplates.Register();
         // WITCH WORLD bosses.
         WitchBossTemplates.Register();
+        // Goblin world.
+        GoblinBossTemplates.Register();
     }
 
     // ---- shared parts ----
