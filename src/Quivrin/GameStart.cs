@@ -46,6 +46,7 @@ public static class GameStart
     {
         HeroTemplates.Register();
         AbilityTemplates.Register();
+        DungeonTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
         BossTemplates.Register();
@@ -78,6 +79,7 @@ public static class GameStart
         RicochetDevScene.Register();
         FirstWorldDevScene.Register();
         DungeonDevScene.Register();
+        DungeonDemo.Register();
         DungeonScreensDevScene.Register();
     }
 }
