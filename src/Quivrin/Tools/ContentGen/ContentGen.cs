@@ -94,10 +94,10 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["Scorpion"] = (1100, 45, 3f, 1f),
     ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
     // WITCH WORLD: the teleporting witches at 100 and 110, the cauldron keeper at 120, the gargoyle a mini-boss of a few arrows.
-    ["BigEzWitch"] = (450, 40, 1.5f, 0.8f),
-    ["BigBallWitch"] = (500, 30, 2f, 0.8f),
-    ["BossCauldronius"] = (1500, 40, 2.5f, 0.9f),
-    ["Gargoyle"] = (150, 35, 2.5f, 0.9f),
+    ["BigEzWitch"] = (450, 25, 1.5f, 0.8f),
+    ["BigBallWitch"] = (500, 20, 2f, 0.8f),
+    ["BossCauldronius"] = (1500, 22, 3f, 0.9f),
+    ["Gargoyle"] = (150, 20, 2.5f, 0.9f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
@@ -562,7 +562,7 @@ void WriteWitchLevels(string folder)
                     var storm = stormLevels.Contains(n) && !stormed && id is "BabyAngel" or "BabyRage" ? 3 : 0;
                     stormed |= storm != 0;
                     if (id is "BabyAngel" or "BabyRage") { entries.Add((id, airX, 1.2f + 0.3f * (i % 3), 0, false, true, bonus, storm)); airX += 1.2f; }
-                    else if (id == "WitchPumpkin") entries.Add((id, baseX + 2f, 1.0f + 0.3f * (i % 2), 0, true, true, bonus, 0));
+                    else if (id == "WitchPumpkin") entries.Add((id, baseX + 2f, 0.5f + 0.3f * (i % 2), 0, true, true, bonus, 0));
                     else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, 0)); groundX += 0.5f; }
                     else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, id != "Vampire", bonus, 0)); stillX += 1.0f; }
                     else if ((i + w + n) % 2 == 0 && stands < 2 + w && (casters.Contains(id) || id is "ArcherFire" or "CrossBow" or "Axer" or "ArcherMultiShot" or "BoomerangThrower" or "Grenadier"))
