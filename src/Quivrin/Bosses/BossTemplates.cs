@@ -25,6 +25,8 @@ public static class BossTemplates
         DesertBossTemplates.Register();
         // WITCH WORLD bosses.
         WitchBossTemplates.Register();
+        // Goblin world.
+        GoblinBossTemplates.Register();
     }
 
     // ---- shared parts ----

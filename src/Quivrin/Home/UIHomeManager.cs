@@ -311,6 +311,30 @@ public sealed partial class UIHomeManager : Component
         if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.EnergyOpen();
     }
 
+    public const string PrefRandomOutfitTime = "RandomOutfitTime";
+
+    /// <summary>The RANDOM OUTFIT button: a rewarded ad, then the lottery; with every outfit owned, no ad is asked for.</summary>
+    public void UnlockRandomBtnClick()
+    {
+        Click();
+        if (RandomOutfitManager.KindToDraw() < 0)
+        {
+            PopupRewardManager.Instance?.Show_Text(RandomOutfitManager.AllOwned, false, false, false);
+            return;
+        }
+        var m = Manager.Instance;
+        if (AdsManager.Instance == null || m == null || !m.isConnectInternet()) return;
+        AdsManager.Instance.Show_Reward_Ads(UnlockRandom);
+    }
+
+    public void UnlockRandom()
+    {
+        Prefs.SetString(PrefRandomOutfitTime, Clock.SecondsSince1970.ToString(CultureInfo.InvariantCulture));
+        UIHatOutfitManager.instance?.BuildNow();
+        UIClotherOutfitManager.instance?.BuildNow();
+        PopupAnim.Show(UnLockRandomPopup);
+    }
+
     /// <summary>The OUTFITS button: the outfit screen on its hat tab.</summary>
     public void OpenOutfits()
     {

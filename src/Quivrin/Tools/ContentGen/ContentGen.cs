@@ -98,6 +98,8 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BigBallWitch"] = (500, 20, 2f, 0.8f),
     ["BossCauldronius"] = (1500, 22, 3f, 0.9f),
     ["Gargoyle"] = (150, 20, 2.5f, 0.9f),
+    // Goblin world: the chief strikes at the pace of its swing, so its blows and body are lighter than a boss's.
+    ["MinibossGoblinMelee"] = (340, 14, 5f, 0.9f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
@@ -107,7 +109,7 @@ var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainT
 // Kinds whose own blows differ from their role's: the kaboom goblin's keg deals ten times its carrier's damage, so
 // the carrier's own is a tenth of a brawler's; the werewolf's dash goes through the hero, so it hits for about half
 // a walker's blow.
-var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 4, ["Werewolf"] = 18 };
+var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 3, ["Werewolf"] = 18 };
 
 var inv = CultureInfo.InvariantCulture;
 var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");
@@ -649,7 +651,7 @@ void WriteGoblinLevels(string folder)
         [127] = "GoblinBalloon", [128] = "Booster",
     };
     // Boss waves, last and alone; the mini-boss runs end the level when it falls.
-    var bossOf = new Dictionary<int, string> { [130] = "BossTitanSecond", [140] = "Scorpion", [150] = "BossTitanFirst", };
+    var bossOf = new Dictionary<int, string> { [130] = "BossTitanSecond", [140] = "MinibossGoblinMelee", [150] = "BossTitanFirst", [133] = "MinibossAxer", [146] = "MinibossAxer" };
     var walkers = new HashSet<string> { "GoblinMelee", "GoblinKaboom", "SnowBall" };
     var throwers = new HashSet<string> { "GoblinGunner", "GoblinBounceGunner" };
     // The first levels lean on two kinds of the worlds before until the goblins are many.

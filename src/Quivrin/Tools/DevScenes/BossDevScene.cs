@@ -12,7 +12,8 @@ public sealed class BossDevScene : Component
 {
     public const string ScenePrefix = "BossDemo/";
     public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
-        "BigEzWitch", "BigBallWitch", "BossCauldronius" };
+        "BigEzWitch", "BigBallWitch", "BossCauldronius",
+        "MinibossAxer", "MinibossGoblinMelee" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
 
@@ -35,6 +36,8 @@ public sealed class BossDevScene : Component
         "BigEzWitch" => 100,
         "BigBallWitch" => 110,
         "BossCauldronius" => 120,
+        "MinibossAxer" => 133,
+        "MinibossGoblinMelee" => 140,
         _ => 30,
     };
 
