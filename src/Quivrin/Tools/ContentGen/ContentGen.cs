@@ -93,6 +93,9 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BossTitanFirst"] = (1150, 40, 3f, 0.8f),
     ["Scorpion"] = (1100, 45, 3f, 1f),
     ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
+    // OCEAN WORLD: the giant octopus at 70 and 80 (its head counts double), the sea god at 90.
+    ["BigOctopus"] = (2600, 40, 3f, 0.6f),
+    ["BossPoseidon"] = (1200, 40, 3f, 0.8f),
     // WITCH WORLD: the teleporting witches at 100 and 110, the cauldron keeper at 120, the gargoyle a mini-boss of a few arrows.
     ["BigEzWitch"] = (450, 25, 1.5f, 0.8f),
     ["BigBallWitch"] = (500, 20, 2f, 0.8f),
@@ -383,9 +386,7 @@ void WriteOceanLevels(string folder)
             if (isBoss && w == waves - 1)
             {
                 var boss = n == 90 ? "BossPoseidon" : "BigOctopus";
-                // Until the sea bosses are built the desert's titans stand in.
-                boss = boss == "BossPoseidon" ? "BossTitanSecond" : "BossTitanFirst";
-                entries.Add((boss, heroX + 8.5f, -2.1f, 0, n == 80, false, 0, false));
+                entries.Add((boss, heroX + 8.5f, -2.1f, 0, false, true, 0, false));
                 if (n == 80)
                 {
                     entries.Add(("Octopus", heroX + 10.5f, -2.1f, 0, false, true, 0, false));
