@@ -98,7 +98,8 @@ public sealed class DemoHits : Component
         if (boss == null || boss is BossPoseidon { isAtk3: true }) return;
         _next -= Time.DeltaTime;
         if (_next > 0) return;
-        _next = 0.6f;
+        // The cauldron keeper's demo leaves time for its colour puzzle to come.
+        _next = boss is BossCauldronius ? 2f : 0.6f;
         boss.HP_Update(Math.Max(1, boss.BaseHp / 14), false);
     }
 }
