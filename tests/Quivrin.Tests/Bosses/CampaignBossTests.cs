@@ -166,8 +166,9 @@ public class CampaignBossTests(ITestOutputHelper output)
 
         Assert.True(r.T.Host.RunUntil(() => r.Game.vicCS!.screenVictory!.ActiveSelf, 1500), "no victory screen");
         Assert.Equal(ResultGame.win, r.Game.result);
-        // The spear chieftain leaves the field quietly: its fall is no boss kill on the record; nor is a mini-boss's.
-        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond" or "BossPoseidon") && !boss.StartsWith("Miniboss", StringComparison.Ordinal);
+        // The spear chieftain leaves the field quietly: its fall is no boss kill on the record; nor is a mini-boss's,
+        // but for the werewolf mini-boss, which is a boss of its level too.
+        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond" or "BossPoseidon") && (!boss.StartsWith("Miniboss", StringComparison.Ordinal) || boss == "MinibossWerewolf");
         Assert.Equal(recorded, r.State.PlayerData.bosskills.Any(k => k.name == boss && k.level == level));
         Assert.Equal(recorded, r.Posts.Contains("quest:kill_boss"));
         Assert.Equal(recorded, r.Posts.Contains("achievement:kill_boss"));
