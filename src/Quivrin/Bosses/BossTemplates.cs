@@ -23,6 +23,7 @@ public static class BossTemplates
         Templates.Register(EnemyFolder + "Franky", BuildFranky);
         Templates.Register(BulletFolder + "FrankyBoom", BuildFrankyBoom);
         DesertBossTemplates.Register();
+        DragonBossTemplates.Register();
         // WITCH WORLD bosses.
         WitchBossTemplates.Register();
     }
