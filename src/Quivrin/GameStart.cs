@@ -46,12 +46,15 @@ public static class GameStart
     {
         HeroTemplates.Register();
         AbilityTemplates.Register();
+        DungeonTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
         BossTemplates.Register();
         LevelObjectTemplates.Register();
         HazardTemplates.Register();
         RicochetTemplates.Register();
+        // WEREWOLF WORLD
+        WerewolfWorldTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -74,6 +77,9 @@ public static class GameStart
         ShopDevScene.Register();
         RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
+        FirstWorldDevScene.Register();
         DungeonDevScene.Register();
+        DungeonDemo.Register();
+        DungeonScreensDevScene.Register();
     }
 }

@@ -26,6 +26,8 @@ public static class BossTemplates
         DragonBossTemplates.Register();
         // WITCH WORLD bosses.
         WitchBossTemplates.Register();
+        // Goblin world.
+        GoblinBossTemplates.Register();
     }
 
     // ---- shared parts ----

@@ -108,12 +108,13 @@ public static class WitchBossTemplates
     {
         var boss = BossTemplates.Body<T>(id, style, 3f, null);
         boss.sprAvatar = portrait;
-        const float scale = 0.72f;
+        const float scale = 0.6f;
         boss.Entity.GetComponent<BossLook>()!.DrawScale = scale;
         var head = HeadAt(style, scale);
         var r = HeadRadius(style, scale);
         var hat = Sprite(boss.Entity, "Hat", head + new Vector2(0, r * 0.7f), 12, BigHat(style.Body, style.Trim, r));
         boss.hatEnemy = hat.Transform;
+        DeathHides.Add(boss, hat);
         // The platform she stands on, shown at each place.
         var stand = boss.Entity.AddChild("stand");
         stand.AddLook(new ShapeLook(
@@ -163,10 +164,11 @@ public static class WitchBossTemplates
         boss.repelForce = new Vector2(3f, 4f);
         const float scale = 0.8f;
         boss.Entity.GetComponent<BossLook>()!.DrawScale = scale;
-        Sprite(boss.Entity, "Wings", new Vector2(0.25f, 1.7f), -3,
+        var wings = Sprite(boss.Entity, "Wings", new Vector2(0.25f, 1.7f), -3,
             Shape.Polygon(new Vector2(0, 0), new Vector2(1.3f, 0.9f), new Vector2(1.1f, 0.2f), new Vector2(1.5f, -0.1f), new Vector2(0.9f, -0.3f), new Vector2(0.2f, -0.5f))
                 .Fill(StoneDark).Outline(0.05f, EnemyLook.Outline),
             Shape.Line(0.04f, new Vector2(0.1f, -0.1f), new Vector2(1.1f, 0.2f)).Fill(EnemyLook.Outline));
+        DeathHides.Add(boss, wings);
         var perch = Sprite(boss.Entity, "stand", new Vector2(0, -0.05f), -2,
             Shape.Rect(-0.75f, -0.5f, 1.5f, 0.5f).Fill(EnemyLook.Outline),
             Shape.Rect(-0.7f, -0.46f, 1.4f, 0.42f).Fill(Stone),
@@ -233,7 +235,7 @@ public static class WitchBossTemplates
         boss.Entity.GetComponent<BossLook>()!.DrawScale = scale;
         var head = HeadAt(style, scale);
         var r = HeadRadius(style, scale);
-        Sprite(boss.Entity, "Hat", head + new Vector2(0, r * 0.7f), 12, BigHat(style.Body, style.Trim, r));
+        var cauldronHat = Sprite(boss.Entity, "Hat", head + new Vector2(0, r * 0.7f), 12, BigHat(style.Body, style.Trim, r));
         // Eyes and lips over the face, in the puzzle's colour while it waits for the answer.
         boss.sprEyeDefault = new ShapeLook(Eye(Color.FromHex("#f8f9fa")));
         boss.sprLipDefault = new ShapeLook(Lips(Color.FromHex("#9d0208")));
@@ -256,6 +258,7 @@ public static class WitchBossTemplates
         boss.sprBootle = BottleColors.Select(c => new ShapeLook(Bottle(c))).ToList();
         boss.sprBottle1Hand = Sprite(boss.Entity, "HandBottle", new Vector2(-0.55f, 1.55f), 17);
         boss.sprBottle1Hand.Look = boss.sprBootleDefault;
+        DeathHides.Add(boss, cauldronHat, boss.sprEyeLeft, boss.sprEyeRight, boss.sprLip, boss.sprBottle1Hand);
 
         // The shelf of four bottles, up in front of the keeper where the hero's arrows reach it.
         var shelf = boss.Entity.AddChild("Shelf", -3.4f, 2.3f);
@@ -290,7 +293,7 @@ public static class WitchBossTemplates
             var patch = boss.Entity.AddChild("HitArea" + i, -5.2f + 0.65f * i, 0.03f);
             var box = patch.AddBox(0.6f, 0.1f, trigger: true);
             box.Enabled = false;
-            var s = patch.AddLook(new ShapeLook(Shape.Ellipse(0, 0, 0.3f, 0.07f).Fill(Color.White.WithAlpha(0.5f))), -4, SortingLayers.Enemy);
+            var s = patch.AddLook(new ShapeLook(Shape.Ellipse(0, 0, 0.3f, 0.07f).Fill(Color.White.WithAlpha(0.3f))), -4, SortingLayers.Enemy);
             s.Color = Color.Black;
             boss.LstHitArea.Add(box);
         }
@@ -356,5 +359,25 @@ public sealed class TeleportPuff : Component
         var fading = Witch.animator?.CurrentStateName == Ezwitch.StateTele;
         var alpha = Witch.isEndTele ? 0f : fading ? Math.Max(0f, 1f - (Witch.animator?.StateTime ?? 0f) / 0.45f) : 1f;
         foreach (var r in Witch.Entity.GetComponentsInChildren<Renderer>(true)) if (r is not Rig) r.Alpha = alpha;
+    }
+}
+
+/// <summary>Parts drawn over a boss's body (hat, eyes, wings) go with it when it falls, and come back with its next life.</summary>
+public sealed class DeathHides : Component
+{
+    public EnemyController? Boss;
+    public List<Renderer> Parts = new();
+
+    public static void Add(EnemyController boss, params Renderer[] parts)
+    {
+        var hides = boss.GetComponent<DeathHides>() ?? boss.Entity.AddComponent<DeathHides>();
+        hides.Boss = boss;
+        hides.Parts.AddRange(parts);
+    }
+
+    public override void LateUpdate()
+    {
+        if (Boss == null) return;
+        foreach (var r in Parts) r.Enabled = !Boss.isDead;
     }
 }

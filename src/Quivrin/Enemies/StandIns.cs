@@ -6,8 +6,3 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-// Replaced by the axe mini-boss.
-public class MiniBossAxer : EnemyController
-{
-    public void ShotAxe() { }
-}

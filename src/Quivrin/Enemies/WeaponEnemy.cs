@@ -48,10 +48,14 @@ public class WeaponEnemy : Component
         _bearer ??= GetComponentInParent<EnemyController>();
         var animator = _bearer?.animator;
         if (animator == null) return true;
-        if (animator.CurrentStateName != EnemyController.StateAttack || animator.PlayCount == _swingHit) return false;
+        if (!IsAttackState(animator.CurrentStateName) || animator.PlayCount == _swingHit) return false;
         _swingHit = animator.PlayCount;
         return true;
     }
+
+    /// <summary>The attack state, or one of its forms ("Attack_2", "Attack_4") for kinds that change shape.</summary>
+    public static bool IsAttackState(string? state) =>
+        state == EnemyController.StateAttack || state != null && state.StartsWith(EnemyController.StateAttack + "_", StringComparison.Ordinal);
 
     public void HitSpecialArrow()
     {

@@ -80,6 +80,7 @@ public static partial class HomeScene
 
         var map = BuildMap(canvas.Entity, hub);
         var prestart = BuildPreStart(canvas.Entity);
+        hub.screenDungeon = DungeonScreen.Build(hub, canvas.Entity);
 
         var top = UIFactory.Canvas("TopBarCanvas", 10);
         BuildTopBar(hub, top.Entity);
@@ -97,8 +98,11 @@ public static partial class HomeScene
         MessagePopups.Build(popups.Entity);
         BuildSettings(hub, popups.Entity);
         BuildEventScreens(hub, popups.Entity);
+        var newWorld = DungeonScreen.BuildNewWorldPopup(popups.Entity, null);
         BuildProgressionScreens(hub, popups.Entity);
+        newWorld.DailyGift = DailyGift.Instance?.panelGift;
         hub.PopupHura = BuildHura(hub, popups.Entity);
+        hub.UnLockRandomPopup = OutfitScreen.BuildLottery(popups.Entity);
         BuildQuit(popups.Entity);
 
         var fxCanvas = UIFactory.Canvas("ClaimFxCanvas", 55);
@@ -150,6 +154,12 @@ public static partial class HomeScene
         var play = HomeUi.Button(home, "PLAY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(440, 140), new Vector2(0, 40), hub.BUTTON_TAP_TO_PLAY);
         play.Entity.Name = "Button PLAY";
         play.Transform.DoScale(1.05f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+
+        var random = HomeUi.ModeButton(home, "RANDOM OUTFIT", "Archer", new Color(70, 190, 200), new Vector2(0.5f, 0), new Vector2(-400, 80), hub.UnlockRandomBtnClick, false);
+        var adMark = UIFactory.Image(random.Entity, "AdMark", new Color(255, 210, 60), "Pill");
+        adMark.RectTransform.Place(new Vector2(1, 1), new Vector2(64, 38), new Vector2(-4, -4));
+        adMark.RaycastTarget = false;
+        HomeUi.Label(adMark.Entity, "AD", 24, new Color(60, 40, 0), new Vector2(0.5f, 0.5f), new Vector2(60, 36));
 
         var right = new Vector2(1, 0);
         HomeUi.ModeButton(home, "DUNGEON", "Boss2", new Color(150, 80, 200), right, new Vector2(-420, 80), hub.Mode_Dungeon_Open, false);

@@ -19,6 +19,8 @@ public sealed partial class UIHomeManager : Component
     public const int LastLevel = 210;
 
     public Entity? screenHome, screenCampaign, screenDungeon, creditScreen;
+    /// <summary>The world selector on the dungeon screen (awake only while the screen shows).</summary>
+    public UIModeDungeon? dungeonMode;
     public UIText? labelGold, labelGem, labelStar;
     public Entity? containerCampaign;
     public RectTransform? transGold, transGem;
@@ -144,12 +146,14 @@ public sealed partial class UIHomeManager : Component
             case MethodSceneType.Upgrade:
                 UIBowEvolveManager.Instance?.EquipScene();
                 return;
+            case MethodSceneType.Dungeon:
+                OpenDungeonScreen();
+                return;
             default:
-                // The dungeon and event screens open here once they exist.
                 return;
         }
         var showIndex = FirebaseManager.Instance?.ShowIndex ?? 0;
-        if (showIndex == popupIndex) ShowPopupDungeonNew();
+        if (showIndex == popupIndex && !ShowPopupDungeonNew()) PopupNewDungeon.Instance?.ShowNewWorld();
     }
 
     public void Next_Level(int level)
@@ -274,7 +278,27 @@ public sealed partial class UIHomeManager : Component
             PopupRewardManager.Instance?.Show_Text(HomeTexts.DungeonLocked, false, false, false);
             return;
         }
-        ComingSoon();
+        if (!DungeonBuilt || IsNullOrDead(dungeonMode))
+        {
+            ComingSoon();
+            return;
+        }
+        // Showing the screen focuses the last world played.
+        OpenDungeonScreen();
+    }
+
+    public void OpenDungeonScreen()
+    {
+        if (!IsNullOrDead(dungeonMode)) dungeonMode.SetDungeonStatus();
+        PopupAnim.HideNow(screenHome);
+        screenDungeon?.SetActive(true);
+    }
+
+    public void Mode_Dungeon_Close()
+    {
+        Click();
+        PopupAnim.Show(screenHome);
+        screenDungeon?.SetActive(false);
     }
 
     public void OpenShop()
@@ -285,6 +309,30 @@ public sealed partial class UIHomeManager : Component
     public void OpenEnergy()
     {
         if (!IsNullOrDead(ShopManager.Instance)) ShopManager.Instance.EnergyOpen();
+    }
+
+    public const string PrefRandomOutfitTime = "RandomOutfitTime";
+
+    /// <summary>The RANDOM OUTFIT button: a rewarded ad, then the lottery; with every outfit owned, no ad is asked for.</summary>
+    public void UnlockRandomBtnClick()
+    {
+        Click();
+        if (RandomOutfitManager.KindToDraw() < 0)
+        {
+            PopupRewardManager.Instance?.Show_Text(RandomOutfitManager.AllOwned, false, false, false);
+            return;
+        }
+        var m = Manager.Instance;
+        if (AdsManager.Instance == null || m == null || !m.isConnectInternet()) return;
+        AdsManager.Instance.Show_Reward_Ads(UnlockRandom);
+    }
+
+    public void UnlockRandom()
+    {
+        Prefs.SetString(PrefRandomOutfitTime, Clock.SecondsSince1970.ToString(CultureInfo.InvariantCulture));
+        UIHatOutfitManager.instance?.BuildNow();
+        UIClotherOutfitManager.instance?.BuildNow();
+        PopupAnim.Show(UnLockRandomPopup);
     }
 
     /// <summary>The OUTFITS button: the outfit screen on its hat tab.</summary>

@@ -2,6 +2,24 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
+/// <summary>The badge colour of each rarity.</summary>
+public static class RarityColors
+{
+    public static readonly Color Uncommon = Color.FromHex("#4caf50"), Common = Color.FromHex("#9e9e9e"), Rare = Color.FromHex("#2f80ed");
+    public static readonly Color Epic = Color.FromHex("#9b51e0"), Legendary = Color.FromHex("#f2994a");
+
+    /// <summary>The rarity's colour; a value outside the rarities keeps <paramref name="other"/>.</summary>
+    public static Color Of(TypeRarity rarity, Color other) => rarity switch
+    {
+        TypeRarity.Uncommon => Uncommon,
+        TypeRarity.Common => Common,
+        TypeRarity.Rare => Rare,
+        TypeRarity.Epic => Epic,
+        TypeRarity.Legendary => Legendary,
+        _ => other,
+    };
+}
+
 /// <summary>What the hat and clothes cells share: the name, picture, rarity badge and the owned, pack and trial marks.</summary>
 public abstract class OutfitCell : Component
 {
@@ -9,8 +27,8 @@ public abstract class OutfitCell : Component
     public Entity? txtPurchased;
     public UIImage? imgType, imgItem;
     public Entity? goSelect, goPack, goTrial;
-    public Color color_uncommons = Color.FromHex("#4caf50"), color_commons = Color.FromHex("#9e9e9e"), color_rare = Color.FromHex("#2f80ed");
-    public Color color_epic = Color.FromHex("#9b51e0"), color_legendary = Color.FromHex("#f2994a");
+    public Color color_uncommons = RarityColors.Uncommon, color_commons = RarityColors.Common, color_rare = RarityColors.Rare;
+    public Color color_epic = RarityColors.Epic, color_legendary = RarityColors.Legendary;
 
     protected static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
     protected static UIHatOutfitManager? Screen => IsNullOrDead(UIHatOutfitManager.instance) ? null : UIHatOutfitManager.instance;

@@ -11,6 +11,7 @@ public static class OutfitScreen
 {
     public const string HatCellTemplate = "Prefabs/Shop/HatItem";
     public const string ClothesCellTemplate = "Prefabs/Shop/ClotherItem";
+    public const string LotteryCellTemplate = "Prefabs/Shop/OutfitItem";
     public static readonly string[] TabNames = { "HATS", "CLOTHES" };
 
     public static void Register()
@@ -21,6 +22,7 @@ public static class OutfitScreen
         if (!Templates.Exists(HeroTemplates.HeroPath)) HeroTemplates.Register();
         Templates.Register(HatCellTemplate, () => BuildCell<HatItem>("HatItem", c => c.Select_Item()));
         Templates.Register(ClothesCellTemplate, () => BuildCell<ClotherItem>("ClotherItem", c => c.Select_Item()));
+        Templates.Register(LotteryCellTemplate, BuildLotteryCell);
         if (!Component.IsNullOrDead(Manager.Instance)) OutfitArt.RegisterPictures(Manager.Instance.outfit_data);
     }
 
@@ -178,6 +180,76 @@ public static class OutfitScreen
         var equip = HomeUi.Button(panel, "EQUIP", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(300, 104), new Vector2(0, 40), () => { });
         equip.Entity.Name = "Button CLAIM EQUIP";
         hats.claim_equip = equip;
+    }
+
+    // ---- lottery ----
+
+    /// <summary>The lottery popup: the masked reel under its marker, the title, the claim panel.</summary>
+    public static Entity BuildLottery(Entity popups)
+    {
+        Register();
+        var root = UIFactory.Element("UnLockRandomPopup", popups);
+        root.Stretch();
+        UIFactory.Dimmer(root.Entity);
+        var lottery = root.Entity.AddComponent<RandomOutfitManager>();
+        var bg = UIFactory.Image(root.Entity, "BgLayout", new Color(40, 58, 96));
+        bg.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1500, 520), new Vector2(0, 0));
+        bg.CornerRadius = 36;
+        bg.OutlineWidth = 8;
+        bg.OutlineColor = new Color(20, 28, 50);
+        var title = UIFactory.Image(root.Entity, "TitleBg", HomeUi.Orange, ShopArt.Ribbon);
+        title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(620, 90), new Vector2(0, 280));
+        lottery.TitleBg = title;
+        var text = UIFactory.Title(title.Entity, "RANDOM OUTFIT", 48);
+        text.Outline = true;
+        text.OutlineColor = new Color(120, 60, 0);
+        lottery.TitleText = text;
+        var markBg = UIFactory.Image(root.Entity, "SelectTargetBg", new Color(255, 220, 90, 120));
+        markBg.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(280, 330), Vector2.Zero);
+        markBg.CornerRadius = 30;
+        lottery.SelectTargetBg = markBg;
+        var window = UIFactory.Image(root.Entity, "Window", Color.Clear);
+        window.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1440, 360), Vector2.Zero);
+        window.Entity.AddComponent<Mask>().ShowMaskGraphic = false;
+        lottery.ReelGroup = window.Entity.AddComponent<CanvasGroup>();
+        var reel = UIFactory.Element("Reel", window.Entity);
+        reel.AnchorMin = reel.AnchorMax = new Vector2(0.5f, 0.5f);
+        reel.Pivot = new Vector2(0, 0.5f);
+        reel.SizeDelta = new Vector2(1, 320);
+        lottery.ContentParent = reel;
+        var mark = UIFactory.Image(root.Entity, "SelectTarget", Color.White, "Arrow");
+        mark.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(70, 60), new Vector2(0, 200));
+        mark.Transform.LocalRotation = -90f;
+        mark.RaycastTarget = false;
+        lottery.SelectTarget = mark;
+        var close = HomeUi.Button(root.Entity, "CLOSE", new Color(230, 90, 70), new Vector2(0.5f, 0.5f), new Vector2(260, 90), new Vector2(0, -310), lottery.Close);
+        close.Entity.Name = "Button CLOSE";
+
+        var claim = UIFactory.Element("Claim", root.Entity);
+        claim.Stretch();
+        var beams = HomeUi.Icon(claim.Entity, ShopArt.Beams, new Vector2(0.5f, 0.5f), new Vector2(420, 420), new Vector2(0, 20));
+        beams.Color = new Color(255, 210, 90);
+        beams.Transform.DoRotate(360f, 8f).SetLoops(-1).SetEase(Ease.Linear);
+        lottery.claim_item = HomeUi.Icon(claim.Entity, "Archer", new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 20));
+        HomeUi.Label(claim.Entity, "NEW OUTFIT!", 56, Color.White, new Vector2(0.5f, 0.5f), new Vector2(700, 80), new Vector2(0, -190));
+        lottery.panel_claim = claim.Entity;
+        claim.Entity.SetActive(false);
+        root.Entity.SetActive(false);
+        return root.Entity;
+    }
+
+    private static Entity BuildLotteryCell()
+    {
+        var e = EquipScreen.Card("OutfitItem", out _);
+        e.GetComponent<UIImage>()!.RectTransform.SizeDelta = new Vector2(250, 300);
+        var cell = e.AddComponent<OutfitItemCell>();
+        var badge = UIFactory.Image(e, "Rarity", Color.White, "Pill");
+        badge.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(180, 18), new Vector2(0, -18));
+        badge.RaycastTarget = false;
+        cell.RateImg = badge;
+        cell.Spr = HomeUi.Icon(e, "Archer", new Vector2(0.5f, 0.5f), new Vector2(180, 180), new Vector2(0, 20));
+        cell.NameLabel = HomeUi.Label(e, "", 24, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(240, 44), new Vector2(0, 22));
+        return e;
     }
 
     private static Entity BuildCell<T>(string name, Action<T> onTap) where T : OutfitCell, new()

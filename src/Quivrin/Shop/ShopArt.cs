@@ -123,7 +123,7 @@ public static class ShopArt
     private static void RegisterChest(string name, Color body, bool open) =>
         UISprites.Register(name, (p, r, tint) => DrawChest(p, r, tint == Color.White ? body : body * tint, open), new Vector2(220, 190));
 
-    private static void DrawChest(Painter p, UIRect r, Color body, bool open)
+    internal static void DrawChest(Painter p, UIRect r, Color body, bool open)
     {
         float x = r.X, y = r.Y, w = r.Width, h = r.Height;
         var dark = body.Darker(0.55f);

@@ -40,14 +40,15 @@ public sealed class Dungeon
 
 public sealed class DungeonDaily { public List<RewardDaily> LstDailyReward = new(); }
 
-public sealed class RewardDaily
+public sealed partial class RewardDaily
 {
     public RewardDungeon Reward = new();
     public bool IsClaim;
     public string TxtQuest = "";
     public int LvQuest;
     public int WaveQuest;
-    public int Status;
+    /// <summary>1 claimable, 0 in progress, -1 claimed.</summary>
+    [Signed] public int Status;
 }
 
 /// <summary>One reward of a dungeon chest or of the daily dungeon board.</summary>

@@ -132,7 +132,18 @@ public partial class Manager : SingletonBehaviour<Manager>
         return ChapterSelectedIndex >= 0 && ChapterSelectedIndex < list.Count ? list[ChapterSelectedIndex].playCount : 0;
     }
 
-    public bool CheckDailyDungeonQuest(int chapterIndex, int wave) => false;
+    /// <summary>A run has passed <paramref name="wave"/> waves of a chapter: the daily rows it achieves become claimable.</summary>
+    public bool CheckDailyDungeonQuest(int chapterIndex, int wave)
+    {
+        var changed = false;
+        foreach (var row in PlayerData.LstDungeonDaily.LstDailyReward)
+        {
+            if (row.Status != 0 || row.LvQuest != chapterIndex || row.WaveQuest > wave) continue;
+            row.SetOpen();
+            changed = true;
+        }
+        return changed;
+    }
 
     private void OnCorruptSaveKept(string fileName) => QueueNotice(SaveBackupNotice);
 

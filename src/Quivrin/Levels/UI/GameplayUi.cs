@@ -183,7 +183,8 @@ public static class GameplayUi
         var holder = UIFactory.Element("BossUI", root);
         holder.Stretch();
         var panel = UIFactory.Element("BossHp", holder.Entity);
-        panel.Place(TopCenter, new Vector2(760, 110), new Vector2(0, -150));
+        // Right of the hero's health bar and under the coin counter, so neither number is covered.
+        panel.Place(TopCenter, new Vector2(760, 110), new Vector2(300, -170));
         var back = UIFactory.Image(panel.Entity, "Back", Hud, "Pill");
         back.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660, 56), new Vector2(40, 0));
         var fill = UIFactory.Image(back.Entity, "Fill", Color.FromHex("#e8423f"), "Pill");
@@ -278,8 +279,9 @@ public static class GameplayUi
         {
             var star = UIFactory.Image(victory.resultVic, "Star" + i, Gold, "Star");
             var big = i == 1;
+            // Stars stand above the ribbon, their points clear of its words.
             star.RectTransform.Place(new Vector2(0.5f, 1), big ? new Vector2(180, 180) : new Vector2(140, 140),
-                new Vector2((i - 1) * 190, big ? 150 : 115));
+                new Vector2((i - 1) * 190, big ? 190 : 150));
             victory.stars.Add(star.Entity);
         }
         victory.txtLevel = Label(panel.Entity, "", 40, Ink, TextAnchor.MiddleCenter, bold: true);

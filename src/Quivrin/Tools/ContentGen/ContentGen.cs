@@ -31,11 +31,11 @@ var enemies = new (string id, string name, int world, string role)[]
     ("BigOctopus", "Kraken", 3, "boss"), ("BossPoseidon", "Sea God", 3, "boss"), ("MiniBossAquaSummoner", "Tide Summoner", 3, "miniboss"),
     ("AquaDaggerArmor", "Armoured Dagger Thrower", 3, "archer"),
     ("WitchNormal", "Witch", 4, "archer"), ("WitchDark", "Dark Witch", 4, "archer"), ("WitchHealer", "Healer Witch", 4, "archer"),
-    ("WitchPumpkin", "Pumpkin Witch", 4, "archer"), ("Vampire", "Vampire", 4, "flyer"), ("Vladipire", "Blood Lord", 4, "miniboss"),
+    ("WitchPumpkin", "Pumpkin Witch", 4, "archer"), ("Vampire", "Vampire", 4, "flyer"),
     ("BabyAngel", "Baby Angel", 4, "flyer"), ("BabyRage", "Baby Rage", 4, "flyer"), ("ZombieSword", "Skeleton Swordsman", 4, "summon"),
     ("ZombieSpear", "Skeleton Spearman", 4, "summon"), ("ZombieDefender", "Skeleton Defender", 4, "summon"), ("TerrainTree", "Growing Forest", 4, "hazard"),
     ("TerrainTreeChild", "Forest Tree", 4, "summon"), ("BossWitch", "Witch Queen", 4, "tank"), ("BossCauldronius", "Cauldron Keeper", 4, "boss"),
-    ("Franky", "Franky", 4, "boss"), ("LadyFranky", "Lady Franky", 4, "boss"), ("Gargoyle", "Gargoyle", 4, "miniboss"),
+    ("Gargoyle", "Gargoyle", 4, "miniboss"),
     ("BigEzWitch", "Teleporting Witch", 4, "boss"), ("BigBallWitch", "Great Ball Witch", 4, "boss"),
     ("GoblinGunner", "Goblin Gunner", 5, "archer"), ("GoblinBounceGunner", "Goblin Bomber", 5, "archer"), ("GoblinKaboom", "Goblin Kaboom", 5, "melee"),
     ("GoblinMelee", "Goblin Brawler", 5, "melee"), ("GoblinBalloon", "Goblin Balloonist", 5, "flyer"),
@@ -50,7 +50,8 @@ var enemies = new (string id, string name, int world, string role)[]
     ("DragonOld", "Old Dragon", 6, "dragonOld"), ("DragonBoss", "Great Dragon", 6, "boss"), ("Dragon3Head", "Three-headed Dragon", 6, "boss"),
     ("DragonElite", "Elite Dragon", 6, "boss"),
     ("Werewolf", "Werewolf", 7, "melee"), ("MinibossWerewolf", "Alpha Werewolf", 7, "miniboss"), ("BigDummy", "Big Dummy", 7, "tank"),
-    ("MiniDummy", "Small Dummy", 7, "summon"), ("SummonDummy", "Summoned Dummy", 7, "summon"),
+    ("MiniDummy", "Small Dummy", 7, "summon"), ("SummonDummy", "Summoned Dummy", 7, "summon"), ("Vladipire", "Blood Lord", 7, "archer"),
+    ("Franky", "Franky", 7, "boss"), ("LadyFranky", "Lady Franky", 7, "boss"),
 };
 
 // role: hp, damage, cooldown s, crit %, crit damage %, accuracy %, score, move speed
@@ -89,7 +90,8 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BigArrow"] = (1400, 45, 1f, 2f),
     ["BigSwordDefender"] = (700, 48, 1.2f, 0.3f),
     ["BossWarrior"] = (250, 40, 2f, 2.2f),
-    ["Franky"] = (1750, 52, 3f, 0.8f),
+    // Franky fights among the werewolf world's troops and beside the lady at 210, whose end sweep must finish him.
+    ["Franky"] = (450, 52, 3f, 0.8f),
     ["BossTitanFirst"] = (1150, 40, 3f, 0.8f),
     ["Scorpion"] = (1100, 45, 3f, 1f),
     ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
@@ -103,14 +105,18 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BigBallWitch"] = (500, 30, 2f, 0.8f),
     ["BossCauldronius"] = (1500, 40, 2.5f, 0.9f),
     ["Gargoyle"] = (150, 35, 2.5f, 0.9f),
+    // Goblin world: the chief strikes at the pace of its swing, so its blows and body are lighter than a boss's.
+    ["MinibossGoblinMelee"] = (340, 14, 5f, 0.9f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
 // expected where it digs, in the 6 to 8 s it digs; a young tree of the forest takes 2 to 3.
 var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainTreeChild"] = 120 };
 
-// The kaboom goblin's keg deals ten times its carrier's damage, so the carrier's own is a tenth of a brawler's.
-var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 4 };
+// Kinds whose own blows differ from their role's: the kaboom goblin's keg deals ten times its carrier's damage, so
+// the carrier's own is a tenth of a brawler's; the werewolf's dash goes through the hero, so it hits for about half
+// a walker's blow.
+var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 3, ["Werewolf"] = 18 };
 
 var inv = CultureInfo.InvariantCulture;
 var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");
@@ -170,7 +176,7 @@ WriteGoblinLevels(Path.Combine(data, "Levels", "5"));
 WriteDragonLevels(Path.Combine(data, "Levels", "5"));
 
 
-// WEREWOLF WORLD, levels 181 to 210: shared pass.
+WriteWerewolfLevels(Path.Combine(data, "Levels", "5"));
 
 
 // DUNGEON: one chapter per world whose kinds are built (chapter k is world k + 1), in Data/Assets/Chapters.json.
@@ -652,7 +658,7 @@ void WriteGoblinLevels(string folder)
         [127] = "GoblinBalloon", [128] = "Booster",
     };
     // Boss waves, last and alone; the mini-boss runs end the level when it falls.
-    var bossOf = new Dictionary<int, string> { [130] = "BossTitanSecond", [140] = "Scorpion", [150] = "BossTitanFirst", };
+    var bossOf = new Dictionary<int, string> { [130] = "BossTitanSecond", [140] = "MinibossGoblinMelee", [150] = "BossTitanFirst", [133] = "MinibossAxer", [146] = "MinibossAxer" };
     var walkers = new HashSet<string> { "GoblinMelee", "GoblinKaboom", "SnowBall" };
     var throwers = new HashSet<string> { "GoblinGunner", "GoblinBounceGunner" };
     // The first levels lean on two kinds of the worlds before until the goblins are many.
@@ -925,6 +931,133 @@ void WriteDragonLevels(string folder)
 
 
 // ---- WEREWOLF WORLD ----
+
+// WEREWOLF WORLD, levels 181 to 210: one new kind a level from 181 to 186 (the werewolf, the small dummy, the blood
+// lord on dark-storm entries, the big dummy, Franky, then Franky one level in three) among two or three earlier
+// kinds; every werewolf wave holds two or more others whose wounds feed it; boss waves 190, 200 and 210; bonus
+// levels 185, 195 and 205; the forest grows in five levels; lanterns, oil lamps, captives, houses and bottles.
+void WriteWerewolfLevels(string folder)
+{
+    var fresh = new Dictionary<int, string> { [181] = "Werewolf", [182] = "MiniDummy", [183] = "Vladipire", [184] = "BigDummy", [186] = "Franky" };
+    // The werewolf mini-boss and the lady take 190, 200 and 210 once built; until then the built bosses stand in.
+    var bosses = new Dictionary<int, string> { [190] = "BossTitanFirst", [200] = "Scorpion", [210] = "BossTitanSecond" };
+    // Earlier worlds' kinds that fight beside the werewolves.
+    var earlier = new[] { "ArcherFire", "CrossBow", "SwordDefender", "SpearDefender", "HorseArcher", "GuardianSpear", "SoldierController",
+        "SoldierAxe", "TKangaroo", "Grenadier", "BoomerangThrower", "AxerDefender", "HorseSpear", "Axer" };
+    var ground = new HashSet<string> { "SwordDefender", "SpearDefender", "HorseArcher", "HorseSpear", "SoldierController", "TKangaroo", "AxerDefender", "MiniDummy", "Franky" };
+    var still = new HashSet<string> { "SoldierAxe", "BigDummy", "Vladipire" };
+    var melee = new HashSet<string> { "SwordDefender", "SpearDefender", "SoldierController", "TKangaroo", "MiniDummy", "Werewolf", "Franky" };
+    var forest = new HashSet<int> { 187, 193, 198, 204, 208 };
+    var objectCycle = new[] { "HangMan", "Prison", "House" };
+    var puzzleCycle = new[] { "Larnten", "OilLighter", "ApplePuzzle", "BalloonPuzzle", "ToxicBottle", "SlowBottle", "CageMan" };
+    var own = new List<string>();
+    for (var n = 181; n <= 210; n++)
+    {
+        if (fresh.TryGetValue(n, out var add)) own.Add(add);
+        var isBoss = bosses.ContainsKey(n);
+        var isBonus = n % 10 == 5;
+        var waves = isBoss || n % 2 == 0 ? 5 : 4;
+        var lvl = new StringBuilder("{\n  \"enemys\": [\n");
+        for (var w = 0; w < waves; w++)
+        {
+            var baseX = 8.5f + 11.75f * w;
+            var entries = new List<(string id, float x, float y, int stand, bool move, bool kin, int bonus, int spawn, float time)>();
+            if (isBoss && w == waves - 1)
+            {
+                entries.Add((bosses[n], baseX + 2.5f, -2.1f, 0, true, false, 0, 0, 0f));
+                // The last level's lady brings Franky with her, after her arrival.
+                if (n == 210) entries.Add(("Franky", baseX + 4.5f, -2.1f, 0, true, false, 0, 0, 17f));
+            }
+            else if (isBonus && w == 0)
+            {
+                var carriers = 5 + n % 3;
+                for (var i = 0; i < carriers; i++) entries.Add(("Bonus", baseX + 1.5f + 0.6f * i, -2.1f, 0, true, false, 1 + i % 5, 0, 0f));
+            }
+            else
+            {
+                // The level's own kinds (its new one first), then two or three earlier kinds.
+                var pick = new List<string>();
+                // Franky comes in the second wave of one level in three from 186; the other waves field the four troops.
+                var main = add is { } a && a != "Franky" ? a : own[(n + w) % Math.Min(4, own.Count)];
+                if (n >= 186 && (n - 186) % 3 == 0 && w == 1) main = "Franky";
+                if (isBoss && main == "BigDummy") main = "Werewolf";
+                pick.Add(main);
+                if (w > 0 && main != "Werewolf" && (n + w) % 3 == 0) pick.Add("Werewolf");
+                var count = 3 + (n + w) % 3;
+                for (var k = 0; pick.Count < count && k < 30; k++)
+                {
+                    var from = earlier[(n * 5 + w * 3 + k * 7) % earlier.Length];
+                    if (pick.Count(p => p == from) < 2) pick.Add(from);
+                }
+                float groundX = baseX + 1.5f, rangedX = baseX, stillX = baseX + 0.5f;
+                for (var i = 0; i < pick.Count; i++)
+                {
+                    var id = pick[i];
+                    var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
+                    if (id == "Werewolf") entries.Add((id, baseX + 7f, -2.1f, 0, true, false, 0, 0, time));
+                    else if (id == "Vladipire") { entries.Add((id, stillX, -2.1f, 0, false, true, 0, 3, time)); stillX += 1f; }
+                    else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, true, 0, 0, time)); stillX += 1f; }
+                    else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, 0, 0, time)); groundX += 0.5f; }
+                    else { entries.Add((id, rangedX, -2.1f, 0, true, false, 0, 0, time)); rangedX += 1f; }
+                }
+            }
+            if (forest.Contains(n) && w == 2) entries.Insert(0, ("TerrainTree", baseX - 2.5f, -2.1f, 0, false, true, 0, 0, 0f));
+            lvl.Append("    {\n      \"enemys\": [\n");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var e = entries[i];
+                var acc = e.id is "SoldierAxe";
+                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {e.time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": {B(acc)}, \"accurracy\": {(acc ? 1 : 0)}.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": {e.spawn} }}"));
+                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
+            }
+            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        lvl.Append("  ],\n");
+
+        // One or two objects or puzzles a level: an object of the cycle in one level in two, a puzzle in every level
+        // but the boss levels, a caged captive in one level in four.
+        var objects = new List<string>[waves];
+        var puzzles = new List<string>[waves];
+        for (var w = 0; w < waves; w++) { objects[w] = new(); puzzles[w] = new(); }
+        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var last = isBoss ? waves - 2 : waves - 1;
+        if (n % 2 == 1)
+        {
+            var id = objectCycle[(n / 2) % objectCycle.Length];
+            objects[1].Add(O(id, 8.5f + 11.75f + 4.5f, id switch { "HangMan" => -1.8f, "Prison" => 0.4f, _ => -2.1f }));
+        }
+        if (!isBoss)
+        {
+            var id = puzzleCycle[(n - 181) % puzzleCycle.Length];
+            puzzles[last].Add(P(id, 8.5f + 11.75f * last + 1.8f, id is "Larnten" or "OilLighter" or "ToxicBottle" or "SlowBottle" ? 1.6f : 1.8f));
+        }
+        if (n % 4 == 3) puzzles[Math.Min(2, last)].Add(P("CageMan", 8.5f + 11.75f * Math.Min(2, last) - 1.2f, 1.8f));
+        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+
+        var t = (n - 181) / 29f;
+        var cooldown = MathF.Round(0.58f + (0.56f - 0.58f) * t, 3);
+        var accuracy = 96 + (int)MathF.Round(t);
+        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {cooldown:0.0##}, \"accuracy\": {accuracy} }},\n"));
+        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {3920 + 20 * (n - 181)} }}" };
+        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowlight\", \"value\": 5 }");
+        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowpoison\", \"value\": 5 }");
+        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"wingbow\", \"value\": {3 + (n - 182) / 10} }}");
+        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+        lvl.Append(string.Create(inv, $"  \"golddrop\": {750 + 4 * (n - 181)},\n"));
+        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
+            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+            : "{ \"boosters\": [] }");
+        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+    }
+    Console.WriteLine($"wrote WEREWOLF WORLD levels 181 to 210 into {folder}");
+}
 
 
 // ---- DUNGEON CHAPTERS ----

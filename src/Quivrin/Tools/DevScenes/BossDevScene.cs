@@ -11,7 +11,9 @@ namespace Quivrin;
 public sealed class BossDevScene : Component
 {
     public const string ScenePrefix = "BossDemo/";
-    public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion" };
+    public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
+        "BigEzWitch", "BigBallWitch", "BossCauldronius",
+        "MinibossAxer", "MinibossGoblinMelee" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
 
@@ -31,6 +33,11 @@ public sealed class BossDevScene : Component
         "BossTitanFirst" => 40,
         "Scorpion" => 50,
         "BossTitanSecond" => 60,
+        "BigEzWitch" => 100,
+        "BigBallWitch" => 110,
+        "BossCauldronius" => 120,
+        "MinibossAxer" => 133,
+        "MinibossGoblinMelee" => 140,
         _ => 30,
     };
 

@@ -19,7 +19,8 @@ public sealed class RicochetDevScene : Component
 
     public static void Register()
     {
-        for (var n = 1; n <= 6; n++)
+        // One scene for each ricochet level a world can have (five a world, after its levels 5, 10, ... 30).
+        for (var n = 1; n <= 42; n++)
         {
             var name = n.ToString(CultureInfo.InvariantCulture);
             SceneManager.Register(Prefix + name, _ => new Entity("RicochetDemo").AddComponent<RicochetDevScene>().level = name);

@@ -9,7 +9,7 @@ namespace Quivrin;
 public sealed class ShopDevScene : Component
 {
     public const string Prefix = "ShopDemo/";
-    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "bow", "bow-evolve", "food-confirm", "store-dialog", "reward", "odds", "hats", "clothes", "home" };
+    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "bow", "bow-evolve", "food-confirm", "store-dialog", "reward", "odds", "hats", "clothes", "home", "lottery" };
 
     public string screen = "chests";
     private bool _done;
@@ -114,6 +114,7 @@ public sealed class ShopDevScene : Component
                 UIHomeManager.Instance.OpenOutfits();
                 UIHatOutfitManager.instance?.PickTab(1);
                 break;
+            case "lottery": UIHomeManager.Instance.UnlockRandom(); break;
             case "home":
                 state_.Add_Hat("pirate", true);
                 state_.Add_Clother("pirate", true);

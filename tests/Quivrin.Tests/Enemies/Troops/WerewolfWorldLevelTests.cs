@@ -1,0 +1,56 @@
+namespace Quivrin.Tests.Enemies.Troops;
+
+public class WerewolfWorldLevelTests
+{
+    private static Dictionary<string, LevelData> Load()
+    {
+        var levels = new Dictionary<string, LevelData>();
+        LevelFiles.LoadFolder("Data/Levels/5", levels);
+        return levels;
+    }
+
+    [Fact]
+    public void The_werewolf_levels_ramp_on_from_level_180_and_every_kind_object_and_puzzle_has_a_template_and_a_definition()
+    {
+        using var t = new TestHost();
+        GameStart.RegisterTemplates();
+        var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
+        var levels = Load();
+        var missing = new List<string>();
+        int lastGold = 0, lastDrop = 0;
+        for (var n = 181; n <= 210; n++)
+        {
+            var l = levels[n.ToString()];
+            Assert.InRange(l.enemys.Count, 4, 5);
+            Assert.Equal(3920 + 20 * (n - 181), l.rewards.Single(r => r.id == "Gold").value);
+            Assert.Equal(750 + 4 * (n - 181), l.golddrop);
+            Assert.InRange(l.config.cooldown, 0.56f, 0.58f);
+            Assert.InRange(l.config.accuracy, 96, 97);
+            Assert.True(l.golddrop > lastDrop && l.rewards[0].value > lastGold);
+            (lastGold, lastDrop) = (l.rewards[0].value, l.golddrop);
+            foreach (var e in l.enemys.SelectMany(w => w.enemys))
+            {
+                if (!Templates.Exists("Prefabs/Enemy/EnemyOnType/" + e.id)) missing.Add($"{n}: enemy {e.id}");
+                if (defs.Find(e.id) == null) missing.Add($"{n}: no definition for {e.id}");
+            }
+            missing.AddRange(l.objects.SelectMany(w => w.objects).Where(o => !Templates.Exists("Prefabs/Object/" + o.id)).Select(o => $"{n}: object {o.id}"));
+            missing.AddRange(l.puzzles.SelectMany(w => w.puzzles).Where(p => !Templates.Exists("Prefabs/Puzzle/" + p.id)).Select(p => $"{n}: puzzle {p.id}"));
+            foreach (var w in l.enemys.Where(w => w.enemys.Any(e => e.id == "Werewolf")))
+                Assert.True(w.enemys.Count(e => e.id != "Werewolf") >= 2, $"level {n}: a werewolf wave holds two or more others to feed it");
+            if (n % 10 == 5)
+                Assert.InRange(l.enemys[0].enemys.Count(e => e.id == "Bonus" && e.typeBonus != TypeBonus.None), 5, 7);
+            if (n % 10 == 0)
+            {
+                Assert.DoesNotContain(l.enemys[^1].enemys, e => e.id == "BigDummy");
+                Assert.True(l.enemys[^1].enemys.Count <= 2, $"level {n}: the boss stands alone");
+            }
+        }
+        Assert.Empty(missing);
+        Assert.Equal(4500, levels["210"].rewards.Single(r => r.id == "Gold").value);
+        Assert.Equal(866, levels["210"].golddrop);
+        Assert.Equal("Werewolf", levels["181"].enemys[0].enemys[0].id);
+        Assert.Contains(levels["183"].enemys.SelectMany(w => w.enemys), e => e.id == "Vladipire" && e.typeSpawn == TypeSpawn.DarkStorm);
+        Assert.Contains(levels["210"].enemys[^1].enemys, e => e.id == "Franky" && e.time >= 17f);
+        Assert.All(new[] { 187, 193, 198, 204, 208 }, n => Assert.Contains(levels[n.ToString()].enemys.SelectMany(w => w.enemys), e => e.id == "TerrainTree"));
+    }
+}
