@@ -1097,7 +1097,7 @@ void WriteChapters(string path)
             var groups = new List<string>();
             for (var m = 0; m < minis; m++)
             {
-                var count = Math.Clamp(2 + (n + m) / 6 + (n + m) % 2, 2, 5);
+                var count = Math.Clamp(2 + n / 4 + (n + m) % 2, 2, 5);
                 var entries = new List<string>();
                 float walkX = 4f, shootX = 4.5f;
                 for (var i = 0; i < count; i++, troop++)
@@ -1107,7 +1107,7 @@ void WriteChapters(string path)
                     string id; float x, y; int stand; bool move, kin;
                     if (!shooter)
                     {
-                        id = walkers[(n + m * 2 + i) % Math.Min(walkers.Length, 1 + n / 4)];
+                        id = walkers[(n + m * 2 + i) % Math.Min(walkers.Length, 1 + n / 3)];
                         x = walkX; y = -1.9f; stand = 0; move = true; kin = false;
                         walkX = Math.Min(7f, walkX + 1.1f);
                     }
