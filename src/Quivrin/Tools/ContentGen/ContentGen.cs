@@ -90,14 +90,20 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BossWarrior"] = (250, 40, 2f, 2.2f),
     // Franky fights among the werewolf world's troops and beside the lady at 210, whose end sweep must finish him.
     ["Franky"] = (450, 52, 3f, 0.8f),
+    // The werewolf mini-boss takes a third of every hit and none while it changes or charges: about 45 arrows of
+    // the last bow level at 190, a fight of about a minute.
+    ["MinibossWerewolf"] = (150, 15, 2.5f, 0.9f),
     ["BossTitanFirst"] = (1150, 40, 3f, 0.8f),
     ["Scorpion"] = (1100, 45, 3f, 1f),
     ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
+    // OCEAN WORLD: the giant octopus at 70 and 80 (its head counts double), the sea god at 90.
+    ["BigOctopus"] = (2600, 40, 3f, 0.6f),
+    ["BossPoseidon"] = (1200, 40, 3f, 0.8f),
     // WITCH WORLD: the teleporting witches at 100 and 110, the cauldron keeper at 120, the gargoyle a mini-boss of a few arrows.
-    ["BigEzWitch"] = (450, 40, 1.5f, 0.8f),
-    ["BigBallWitch"] = (500, 30, 2f, 0.8f),
-    ["BossCauldronius"] = (1500, 40, 2.5f, 0.9f),
-    ["Gargoyle"] = (150, 35, 2.5f, 0.9f),
+    ["BigEzWitch"] = (450, 25, 1.5f, 0.8f),
+    ["BigBallWitch"] = (500, 20, 2f, 0.8f),
+    ["BossCauldronius"] = (1500, 22, 3f, 0.9f),
+    ["Gargoyle"] = (150, 20, 2.5f, 0.9f),
     // Goblin world: the chief strikes at the pace of its swing, so its blows and body are lighter than a boss's.
     ["MinibossGoblinMelee"] = (340, 14, 5f, 0.9f),
 };
@@ -383,9 +389,7 @@ void WriteOceanLevels(string folder)
             if (isBoss && w == waves - 1)
             {
                 var boss = n == 90 ? "BossPoseidon" : "BigOctopus";
-                // Until the sea bosses are built the desert's titans stand in.
-                boss = boss == "BossPoseidon" ? "BossTitanSecond" : "BossTitanFirst";
-                entries.Add((boss, heroX + 8.5f, -2.1f, 0, n == 80, false, 0, false));
+                entries.Add((boss, heroX + 8.5f, -2.1f, 0, false, true, 0, false));
                 if (n == 80)
                 {
                     entries.Add(("Octopus", heroX + 10.5f, -2.1f, 0, false, true, 0, false));
@@ -564,7 +568,7 @@ void WriteWitchLevels(string folder)
                     var storm = stormLevels.Contains(n) && !stormed && id is "BabyAngel" or "BabyRage" ? 3 : 0;
                     stormed |= storm != 0;
                     if (id is "BabyAngel" or "BabyRage") { entries.Add((id, airX, 1.2f + 0.3f * (i % 3), 0, false, true, bonus, storm)); airX += 1.2f; }
-                    else if (id == "WitchPumpkin") entries.Add((id, baseX + 2f, 1.0f + 0.3f * (i % 2), 0, true, true, bonus, 0));
+                    else if (id == "WitchPumpkin") entries.Add((id, baseX + 2f, 0.5f + 0.3f * (i % 2), 0, true, true, bonus, 0));
                     else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, 0)); groundX += 0.5f; }
                     else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, id != "Vampire", bonus, 0)); stillX += 1.0f; }
                     else if ((i + w + n) % 2 == 0 && stands < 2 + w && (casters.Contains(id) || id is "ArcherFire" or "CrossBow" or "Axer" or "ArcherMultiShot" or "BoomerangThrower" or "Grenadier"))
@@ -932,8 +936,8 @@ void WriteDragonLevels(string folder)
 void WriteWerewolfLevels(string folder)
 {
     var fresh = new Dictionary<int, string> { [181] = "Werewolf", [182] = "MiniDummy", [183] = "Vladipire", [184] = "BigDummy", [186] = "Franky" };
-    // The werewolf mini-boss and the lady take 190, 200 and 210 once built; until then the built bosses stand in.
-    var bosses = new Dictionary<int, string> { [190] = "BossTitanFirst", [200] = "Scorpion", [210] = "BossTitanSecond" };
+    // The lady takes 200 and 210 once built; until then the built bosses stand in.
+    var bosses = new Dictionary<int, string> { [190] = "MinibossWerewolf", [200] = "Scorpion", [210] = "BossTitanSecond" };
     // Earlier worlds' kinds that fight beside the werewolves.
     var earlier = new[] { "ArcherFire", "CrossBow", "SwordDefender", "SpearDefender", "HorseArcher", "GuardianSpear", "SoldierController",
         "SoldierAxe", "TKangaroo", "Grenadier", "BoomerangThrower", "AxerDefender", "HorseSpear", "Axer" };
