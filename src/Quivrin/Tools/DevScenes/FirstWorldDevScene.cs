@@ -8,7 +8,8 @@ namespace Quivrin;
 /// <summary>
 /// Developer scenes of the first world's home screens: "FirstWorld/Map" (the level map of a new player),
 /// "FirstWorld/Worlds" (the world overview), "FirstWorld/Picker" (level 5's arrow picker, a fire
-/// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Pause" (level 2 paused) and "FirstWorld/Start/N" (level N's start screen).
+/// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Pause" (level 2 paused), "FirstWorld/Offer"
+/// (level 3's start offer) and "FirstWorld/Start/N" (level N's start screen).
 /// </summary>
 public sealed class FirstWorldDevScene : Component
 {
@@ -25,6 +26,12 @@ public sealed class FirstWorldDevScene : Component
             var demo = new Entity("CampaignDemo").AddComponent<CampaignDevScene>();
             demo.mode = CampaignDevScene.Play;
             demo.level = 2;
+        });
+        SceneManager.Register(Prefix + "Offer", _ =>
+        {
+            var demo = new Entity("CampaignDemo").AddComponent<CampaignDevScene>();
+            demo.mode = CampaignDevScene.Offer;
+            demo.level = 3;
         });
         foreach (var name in new[] { "Map", "Worlds", "Picker", "Options" })
             SceneManager.Register(Prefix + name, _ => new Entity("FirstWorldDemo").AddComponent<FirstWorldDevScene>().screen = name);
