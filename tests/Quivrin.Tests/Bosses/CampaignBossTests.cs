@@ -156,6 +156,7 @@ public class CampaignBossTests(ITestOutputHelper output)
     [InlineData(120, "BossCauldronius", 90f)]
     [InlineData(133, "MinibossAxer", 90f)]
     [InlineData(140, "MinibossGoblinMelee", 90f)]
+    [InlineData(190, "MinibossWerewolf", 90f)]
     public void The_boss_level_is_won_with_aimed_arrows_and_the_kill_recorded(int level, string boss, float maxSeconds)
     {
         using var r = new Run(level);
@@ -165,8 +166,9 @@ public class CampaignBossTests(ITestOutputHelper output)
 
         Assert.True(r.T.Host.RunUntil(() => r.Game.vicCS!.screenVictory!.ActiveSelf, 1500), "no victory screen");
         Assert.Equal(ResultGame.win, r.Game.result);
-        // The spear chieftain leaves the field quietly: its fall is no boss kill on the record; nor is a mini-boss's.
-        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond" or "BossPoseidon") && !boss.StartsWith("Miniboss", StringComparison.Ordinal);
+        // The spear chieftain leaves the field quietly: its fall is no boss kill on the record; nor is a mini-boss's,
+        // but for the werewolf mini-boss, which is a boss of its level too.
+        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond" or "BossPoseidon") && (!boss.StartsWith("Miniboss", StringComparison.Ordinal) || boss == "MinibossWerewolf");
         Assert.Equal(recorded, r.State.PlayerData.bosskills.Any(k => k.name == boss && k.level == level));
         Assert.Equal(recorded, r.Posts.Contains("quest:kill_boss"));
         Assert.Equal(recorded, r.Posts.Contains("achievement:kill_boss"));

@@ -90,6 +90,9 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BossWarrior"] = (250, 40, 2f, 2.2f),
     // Franky fights among the werewolf world's troops and beside the lady at 210, whose end sweep must finish him.
     ["Franky"] = (450, 52, 3f, 0.8f),
+    // The werewolf mini-boss takes a third of every hit and none while it changes or charges: about 45 arrows of
+    // the last bow level at 190, a fight of about a minute.
+    ["MinibossWerewolf"] = (150, 15, 2.5f, 0.9f),
     ["BossTitanFirst"] = (1150, 40, 3f, 0.8f),
     ["Scorpion"] = (1100, 45, 3f, 1f),
     ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
@@ -933,8 +936,8 @@ void WriteDragonLevels(string folder)
 void WriteWerewolfLevels(string folder)
 {
     var fresh = new Dictionary<int, string> { [181] = "Werewolf", [182] = "MiniDummy", [183] = "Vladipire", [184] = "BigDummy", [186] = "Franky" };
-    // The werewolf mini-boss and the lady take 190, 200 and 210 once built; until then the built bosses stand in.
-    var bosses = new Dictionary<int, string> { [190] = "BossTitanFirst", [200] = "Scorpion", [210] = "BossTitanSecond" };
+    // The lady takes 200 and 210 once built; until then the built bosses stand in.
+    var bosses = new Dictionary<int, string> { [190] = "MinibossWerewolf", [200] = "Scorpion", [210] = "BossTitanSecond" };
     // Earlier worlds' kinds that fight beside the werewolves.
     var earlier = new[] { "ArcherFire", "CrossBow", "SwordDefender", "SpearDefender", "HorseArcher", "GuardianSpear", "SoldierController",
         "SoldierAxe", "TKangaroo", "Grenadier", "BoomerangThrower", "AxerDefender", "HorseSpear", "Axer" };
@@ -1098,7 +1101,7 @@ void WriteChapters(string path)
             var groups = new List<string>();
             for (var m = 0; m < minis; m++)
             {
-                var count = Math.Clamp(2 + (n + m) / 6 + (n + m) % 2, 2, 5);
+                var count = Math.Clamp(2 + n / 4 + (n + m) % 2, 2, 5);
                 var entries = new List<string>();
                 float walkX = 4f, shootX = 4.5f;
                 for (var i = 0; i < count; i++, troop++)
@@ -1108,7 +1111,7 @@ void WriteChapters(string path)
                     string id; float x, y; int stand; bool move, kin;
                     if (!shooter)
                     {
-                        id = walkers[(n + m * 2 + i) % Math.Min(walkers.Length, 1 + n / 4)];
+                        id = walkers[(n + m * 2 + i) % Math.Min(walkers.Length, 1 + n / 3)];
                         x = walkX; y = -1.9f; stand = 0; move = true; kin = false;
                         walkX = Math.Min(7f, walkX + 1.1f);
                     }
