@@ -1069,6 +1069,8 @@ void WriteChapters(string path)
             new[] { "ArcherNormal", "ArcherFire", "ArcherMultiShot", "CrossBow", "Axer", "GuardianSpear" }, "BigSpear", "BigArrow"),
         ("DESERT", new[] { "SoldierController", "TKangaroo", "TankerTolbek", "SoldierAxeDefender", "TDrunkgon", "TGob" },
             new[] { "BoomerangThrower", "Grenadier", "Axer", "GuardianSpear", "CrossBow" }, "BossTitanFirst", "Scorpion"),
+        ("OCEAN", new[] { "AquaSpearSoldier", "AquaRay", "SwordDefender", "SpearDefender" },
+            new[] { "AquaSpear", "AquaDagger", "ArcherMultiShot", "CrossBow", "AquaDaggerArmor", "GuardianSpear" }, "BigOctopus", "BossPoseidon"),
     };
     const int Waves = 20;
     // Total experience after each wave, by the bar's rule (level L needs 2^(L+2) in all): 8 at wave 1, 64 at 8, 512 at 16, 2048 at 20.
