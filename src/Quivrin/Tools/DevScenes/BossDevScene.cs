@@ -13,7 +13,7 @@ public sealed class BossDevScene : Component
     public const string ScenePrefix = "BossDemo/";
     public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
         "BigEzWitch", "BigBallWitch", "BossCauldronius",
-        "MinibossAxer", "MinibossGoblinMelee" };
+        "MinibossAxer", "MinibossGoblinMelee", "Chetise" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
 
@@ -38,6 +38,7 @@ public sealed class BossDevScene : Component
         "BossCauldronius" => 120,
         "MinibossAxer" => 133,
         "MinibossGoblinMelee" => 140,
+        "Chetise" => 130,
         _ => 30,
     };
 
