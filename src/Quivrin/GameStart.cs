@@ -46,6 +46,7 @@ public static class GameStart
     {
         HeroTemplates.Register();
         AbilityTemplates.Register();
+        DungeonTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
         BossTemplates.Register();
@@ -54,6 +55,7 @@ public static class GameStart
         RicochetTemplates.Register();
         // WEREWOLF WORLD
         WerewolfWorldTemplates.Register();
+        WerewolfBossTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>
@@ -78,6 +80,7 @@ public static class GameStart
         RicochetDevScene.Register();
         FirstWorldDevScene.Register();
         DungeonDevScene.Register();
+        DungeonDemo.Register();
         DungeonScreensDevScene.Register();
     }
 }

@@ -23,6 +23,10 @@ public static class BossTemplates
         Templates.Register(EnemyFolder + "Franky", BuildFranky);
         Templates.Register(BulletFolder + "FrankyBoom", BuildFrankyBoom);
         DesertBossTemplates.Register();
+        // OCEAN WORLD bosses.
+        OceanBossTemplates.Register();
+        // DRAGON WORLD bosses.
+        DragonBossTemplates.Register();
         // WITCH WORLD bosses.
         WitchBossTemplates.Register();
         // Goblin world.

@@ -12,8 +12,8 @@ public sealed class BossDevScene : Component
 {
     public const string ScenePrefix = "BossDemo/";
     public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
-        "BigEzWitch", "BigBallWitch", "BossCauldronius",
-        "MinibossAxer", "MinibossGoblinMelee", "Chetise" };
+        "BigOctopus", "BossPoseidon", "BigEzWitch", "BigBallWitch", "BossCauldronius",
+        "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf", "Chetise" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
 
@@ -33,11 +33,14 @@ public sealed class BossDevScene : Component
         "BossTitanFirst" => 40,
         "Scorpion" => 50,
         "BossTitanSecond" => 60,
+        "BigOctopus" => 70,
+        "BossPoseidon" => 90,
         "BigEzWitch" => 100,
         "BigBallWitch" => 110,
         "BossCauldronius" => 120,
         "MinibossAxer" => 133,
         "MinibossGoblinMelee" => 140,
+        "MinibossWerewolf" => 190,
         "Chetise" => 130,
         _ => 30,
     };
@@ -53,6 +56,8 @@ public sealed class BossDevScene : Component
         data.enemys.Add(Id == "Franky" || bossWave.enemys.Count == 0
             ? new ListEnemy { enemys = { new EnemyInLevel { id = Id, posX = FightAt, posY = GameManager.HeroStart.Y } } }
             : ShiftedToFirstWave(bossWave));
+        // The boss wave's own sea (and other boosters) come with it.
+        if (source.boosters.Count >= source.enemys.Count && source.enemys.Count > 0) data.boosters.Add(source.boosters[source.enemys.Count - 1]);
         ButtonManager.PickLevel(state, level, data);
         var hits = new Entity("Demo hits").AddComponent<DemoHits>();
         hits.Entity.DontDestroyOnLoad();
@@ -65,7 +70,11 @@ public sealed class BossDevScene : Component
         var first = wave.enemys.Min(e => e.posX);
         var list = new ListEnemy();
         foreach (var e in wave.enemys)
-            list.enemys.Add(new EnemyInLevel { id = e.id, time = e.time, posX = FightAt + e.posX - first, posY = e.posY });
+            list.enemys.Add(new EnemyInLevel
+            {
+                id = e.id, time = e.time, posX = FightAt + e.posX - first, posY = e.posY,
+                isMove = e.isMove, isKinematic = e.isKinematic, isMelee = e.isMelee, standtype = e.standtype,
+            });
         return list;
     }
 }
@@ -90,10 +99,12 @@ public sealed class DemoHits : Component
         EnemyController? boss = null;
         foreach (var e in game.listEnemy)
             if (e.GetComponent<EnemyController>() is { isBoss: true, isDead: false } c && (boss == null || c.BaseHp > boss.BaseHp)) boss = c;
-        if (boss == null) return;
+        // A hit breaks the sea god's live beam off: the demo lets the beam sweep.
+        if (boss == null || boss is BossPoseidon { isAtk3: true }) return;
         _next -= Time.DeltaTime;
         if (_next > 0) return;
-        _next = 0.6f;
+        // The cauldron keeper's demo leaves time for its colour puzzle to come.
+        _next = boss is BossCauldronius ? 2f : 0.6f;
         boss.HP_Update(Math.Max(1, boss.BaseHp / 14), false);
     }
 }

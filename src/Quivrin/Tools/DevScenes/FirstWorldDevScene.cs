@@ -8,7 +8,7 @@ namespace Quivrin;
 /// <summary>
 /// Developer scenes of the first world's home screens: "FirstWorld/Map" (the level map of a new player),
 /// "FirstWorld/Worlds" (the world overview), "FirstWorld/Picker" (level 5's arrow picker, a fire
-/// arrow worn in the first slot) and "FirstWorld/Start/N" (level N's start screen).
+/// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Pause" (level 2 paused) and "FirstWorld/Start/N" (level N's start screen).
 /// </summary>
 public sealed class FirstWorldDevScene : Component
 {
@@ -19,7 +19,14 @@ public sealed class FirstWorldDevScene : Component
     public static void Register()
     {
         TutorialDemoPlayer.Register();
-        foreach (var name in new[] { "Map", "Worlds", "Picker" })
+        SceneManager.Register(Prefix + "Pause", _ =>
+        {
+            new Entity("PauseDemo").AddComponent<PauseDemoDirector>().Entity.DontDestroyOnLoad();
+            var demo = new Entity("CampaignDemo").AddComponent<CampaignDevScene>();
+            demo.mode = CampaignDevScene.Play;
+            demo.level = 2;
+        });
+        foreach (var name in new[] { "Map", "Worlds", "Picker", "Options" })
             SceneManager.Register(Prefix + name, _ => new Entity("FirstWorldDemo").AddComponent<FirstWorldDevScene>().screen = name);
         for (var n = 1; n <= WorldMapManager.LevelsPerChapter; n++)
         {
@@ -73,6 +80,10 @@ public sealed class FirstWorldDirector : Component
         switch (screen)
         {
             case "Worlds": map?.WorldMap_Scene_Open(); break;
+            case "Options":
+                home.BUTTON_BACK_CAMPAIGN();
+                SoundManager.Instance?.OPTIONS_OPEN();
+                break;
             case "Start" or "Picker":
                 if (map != null && map.levels.TryGetValue(level.ToString(CultureInfo.InvariantCulture), out var lv)) lv.OpenLevel();
                 if (screen == "Picker") UIPreStartManager.Instance?.Arrow_Equip_Open(2);
@@ -148,5 +159,16 @@ public sealed class TutorialDemoPlayer : ScriptedPointer
         _script.Release();
         _angle = _angle >= 30f ? 2f : _angle + 4f;
         yield return Wait.Realtime(1.2f);
+    }
+}
+
+/// <summary>Pauses the demo level once its first wave stands, so the pause panel can be looked at.</summary>
+public sealed class PauseDemoDirector : Component
+{
+    public override void Update()
+    {
+        if (GameManager.Ins is not { isStart: true } game || game.listEnemy.Count == 0 || IsNullOrDead(ButtonManager.Instance)) return;
+        Enabled = false;
+        ButtonManager.Instance!.PAUSE_BUTTON();
     }
 }
