@@ -21,7 +21,7 @@ public class CampaignBossTests(ITestOutputHelper output)
     /// <summary>The bow's last level.</summary>
     public const int MaxBowLevel = 40;
 
-    private sealed class Run : IDisposable
+    internal sealed class Run : IDisposable
     {
         public readonly TestHost T = new();
         public readonly Manager State;
@@ -72,7 +72,7 @@ public class CampaignBossTests(ITestOutputHelper output)
     /// Draws the bow in full from the middle of the view, pulled back against the angle that drops the arrow on
     /// <paramref name="target"/>, and lets go. False when the target is out of reach.
     /// </summary>
-    private static bool ShootAt(Run r, Vector2 target)
+    internal static bool ShootAt(Run r, Vector2 target)
     {
         var hero = r.Hero;
         var muzzle = (hero.positionWeapon ?? hero.Transform).Position2;
@@ -102,8 +102,8 @@ public class CampaignBossTests(ITestOutputHelper output)
         return head != null ? head.Transform.Position2 + head.Offset : boss.Transform.Position2 + new Vector2(0, 1.2f);
     }
 
-    /// <summary>Plays the level to its end; returns the seconds from the end of the boss's intro to its last death.</summary>
-    private float PlayBossLevel(Run r, int bossWave)
+    /// <summary>Plays the level to its end, aiming where <paramref name="aim"/> says (no shot when it names no point); returns the seconds from the end of the boss's intro to its last death.</summary>
+    internal float PlayBossLevel(Run r, int bossWave, Func<EnemyController, Vector2?>? aim = null, Func<Run, Vector2, bool>? shoot = null)
     {
         var game = r.Game;
         var fight = 0f;
@@ -126,7 +126,8 @@ public class CampaignBossTests(ITestOutputHelper output)
                 // The wave's main boss: its fall ends the level and finishes the rest.
                 var boss = game.listEnemy.Select(e => e.GetComponent<EnemyController>()!)
                     .Where(e => (e.isBoss || e.isMiniBoss) && !e.isDead).OrderByDescending(e => e.BaseHp).First();
-                if (AnimationBossUI.Instance is not { IsShowBoss: true } && ShootAt(r, AimPoint(boss))) shots++;
+                var target = aim != null ? aim(boss) : AimPoint(boss);
+                if (AnimationBossUI.Instance is not { IsShowBoss: true } && target is { } at && (shoot ?? ShootAt)(r, at)) shots++;
                 r.T.Host.RunSeconds(FightCadence);
                 fight += FightCadence + 4 * r.T.Host.FrameTime;
                 Assert.True(fight < 300f, $"boss wave not beaten after {shots} shots: {string.Join(", ", game.listEnemy.Select(e => e.Name + " " + e.GetComponent<EnemyController>()?.hp))}");

@@ -44,7 +44,7 @@ var enemies = new (string id, string name, int world, string role)[]
     ("PuzzleLazeSide2", "Laser Cannon", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("Minion Gobblin", "Goblin Minion", 5, "summon"),
     ("BossElevatonic", "Elevator Boss", 5, "boss"), ("GoblinSlave", "Goblin Slave", 5, "summon"), ("MinibossGoblinMelee", "Goblin Chief", 5, "miniboss"),
     ("SnowBall", "Sword Goblin", 5, "melee"), ("Booster", "Booster Carrier", 5, "bonus"),
-    ("DragonA", "Ice Dragon", 6, "flyer"), ("DragonC", "Fire Dragon", 6, "dragonC"), ("DragonBaby", "Baby Dragon", 6, "flyer"),
+    ("DragonA", "Ice Dragon", 6, "dragon"), ("DragonC", "Fire Dragon", 6, "dragonC"), ("DragonBaby", "Baby Dragon", 6, "dragon"),
     ("DragonMelee", "Young Dragon", 6, "young"), ("DragonMeleeFly", "Carried Young Dragon", 6, "young"), ("DragonMeleeBrachium", "Waiting Young Dragon", 6, "young"),
     ("DragonBrachiumNormal", "Dragon Carrier", 6, "carrier"), ("DragonMeleeEgg", "Hatchling", 6, "young"),
     ("DragonOld", "Old Dragon", 6, "dragonOld"), ("DragonBoss", "Great Dragon", 6, "boss"), ("Dragon3Head", "Three-headed Dragon", 6, "boss"),
@@ -66,11 +66,13 @@ var roles = new Dictionary<string, (int hp, int dmg, float cd, int crit, int cri
     ["hazard"] = (150, 60, 4.0f, 0, 100, 100, 30, 0.5f),
     ["miniboss"] = (600, 45, 3.0f, 10, 175, 80, 100, 0.9f),
     ["boss"] = (1500, 60, 3.0f, 15, 200, 85, 300, 0.8f),
-    // The dragon world's own: the fire dragon charges 4 s before each ball, the young bite fast, the carrier flies quick.
+    // The dragon world's own: every dragon takes two head shots of the last bow at level 180; the fire dragon charges
+    // 4 s before each ball, the young bite fast, the carrier flies quick.
+    ["dragon"] = (55, 30, 2.5f, 10, 150, 65, 15, 1.5f),
     ["dragonC"] = (45, 34, 3.2f, 10, 150, 70, 18, 0.9f),
-    ["young"] = (30, 22, 1.2f, 5, 150, 90, 8, 1.6f),
+    ["young"] = (40, 22, 1.2f, 5, 150, 90, 8, 1.6f),
     ["carrier"] = (25, 0, 9f, 0, 100, 0, 6, 2.5f),
-    ["dragonOld"] = (80, 14, 4f, 5, 150, 80, 25, 1.2f),
+    ["dragonOld"] = (70, 14, 4f, 5, 150, 80, 25, 1.2f),
 };
 
 // Bosses that only the boss waves field, after the regular list.
@@ -99,6 +101,11 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     // OCEAN WORLD: the giant octopus at 70 and 80 (its head counts double), the sea god at 90.
     ["BigOctopus"] = (2600, 40, 3f, 0.6f),
     ["BossPoseidon"] = (1200, 40, 3f, 0.8f),
+    // The dragon world's: the elite and the three heads by their fights at level 160 and 170; the great dragon loses
+    // a share of its health per weak-area arrow, so its fight is its cycle and its health only meets other harm.
+    ["DragonElite"] = (1000, 40, 2.5f, 0.8f),
+    ["Dragon3Head"] = (520, 40, 5f, 0.8f),
+    ["DragonBoss"] = (1000, 45, 1.5f, 0.8f),
     // WITCH WORLD: the teleporting witches at 100 and 110, the cauldron keeper at 120, the gargoyle a mini-boss of a few arrows.
     ["BigEzWitch"] = (450, 25, 1.5f, 0.8f),
     ["BigBallWitch"] = (500, 20, 2f, 0.8f),
@@ -809,7 +816,7 @@ void WriteDragonLevels(string folder)
         [151] = "DragonA", [152] = "DragonMelee", [153] = "DragonBaby", [154] = "DragonC", [156] = "DragonMeleeFly",
         [157] = "DragonOld", [158] = "DragonMeleeBrachium",
     };
-    var bosses = new Dictionary<int, string> { [160] = "BigSpear", [170] = "BigArrow", [180] = "BigSwordDefender" };
+    var bosses = new Dictionary<int, string> { [160] = "DragonElite", [170] = "Dragon3Head", [180] = "BigSwordDefender" };
     // Kinds of the earlier worlds that fight beside the dragons.
     var guests = new[] { "TDrunkgon", "GoblinGunner", "GoblinMelee", "GoblinBounceGunner", "TDrunkgon", "GoblinKaboom" };
     var young = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium" };
