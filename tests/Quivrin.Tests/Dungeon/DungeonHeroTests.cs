@@ -130,3 +130,43 @@ public sealed class DungeonHeroTests
         Assert.False(bomb.Entity.ActiveSelf);
     }
 }
+
+/// <summary>The stand-alone dungeon hero follows the same rules as the run's hero.</summary>
+public sealed class MainDungeonControllerTests
+{
+    [Fact]
+    public void The_stand_alone_hero_starts_at_the_chapters_health_cuts_hits_by_its_shield_and_looses_nine_arrows()
+    {
+        using var f = new HeroFixture();
+        DungeonTemplates.Register();
+        f.Level.gameMode = GameMode.Dungeon;
+        var e = new Entity("DungeonHero");
+        e.Transform.Position = new Vector3(-5f, -3f, 0);
+        var weapon = e.AddChild("Weapon");
+        var hero = e.AddComponent<MainDungeonController>();
+        hero.positionWeapon = weapon.Transform;
+        hero.forceShoot = f.Hero.forceShoot;
+        hero.hpSkin = 20;
+        f.T.Step();
+        Assert.Same(hero, MainDungeonController.Ins);
+        hero.InitStartGame();
+        Assert.Equal((245, 245, 150), (hero.hp, hero.hpMax, hero.abilities.Stats_Damage));
+        hero.Abi_Other_Shield(30);
+        hero.Hit(100, null, false, false);
+        Assert.Equal(245 - 70, hero.hp);
+        hero.Abi_Boost_Cooldown(2);
+        Assert.Equal(0.294f, hero.Cooldown(), 4);
+        hero.abilities.Abi_Arrow_Multishot();
+        hero.abilities.Abi_Arrow_Diagonal();
+        hero.SwitchBow(Vector3.UnitX, 1f);
+        f.Seconds(0.16f);
+        Assert.Equal(9, Entity.FindAll<BulletDungeon>().Count(static b => b.Entity.ActiveInHierarchy));
+        hero.Abi_Boost_HpMax(10);
+        hero.abilities.start_level = 2;
+        hero.LevelUp();
+        Assert.Equal(20 + 2 * 225, hero.hpMax);
+        hero.Hit(10 * hero.hp, null, false, false);
+        Assert.True(hero.isDead);
+        Assert.Equal(1, f.Level.Loses);
+    }
+}
