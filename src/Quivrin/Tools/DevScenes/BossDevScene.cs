@@ -69,7 +69,11 @@ public sealed class BossDevScene : Component
         var first = wave.enemys.Min(e => e.posX);
         var list = new ListEnemy();
         foreach (var e in wave.enemys)
-            list.enemys.Add(new EnemyInLevel { id = e.id, time = e.time, posX = FightAt + e.posX - first, posY = e.posY });
+            list.enemys.Add(new EnemyInLevel
+            {
+                id = e.id, time = e.time, posX = FightAt + e.posX - first, posY = e.posY,
+                isMove = e.isMove, isKinematic = e.isKinematic, isMelee = e.isMelee, standtype = e.standtype,
+            });
         return list;
     }
 }
