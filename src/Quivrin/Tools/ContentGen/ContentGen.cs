@@ -113,6 +113,8 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["Gargoyle"] = (150, 20, 2.5f, 0.9f),
     // Goblin world: the chief strikes at the pace of its swing, so its blows and body are lighter than a boss's.
     ["MinibossGoblinMelee"] = (340, 14, 5f, 0.9f),
+    // The cart boss takes full damage only while weak, a tenth of its body at a time: three cycles of the puzzle.
+    ["Chetise"] = (55, 30, 3f, 0.8f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
@@ -662,7 +664,7 @@ void WriteGoblinLevels(string folder)
         [127] = "GoblinBalloon", [128] = "Booster",
     };
     // Boss waves, last and alone; the mini-boss runs end the level when it falls.
-    var bossOf = new Dictionary<int, string> { [130] = "BossTitanSecond", [140] = "MinibossGoblinMelee", [150] = "BossTitanFirst", [133] = "MinibossAxer", [146] = "MinibossAxer" };
+    var bossOf = new Dictionary<int, string> { [130] = "Chetise", [140] = "MinibossGoblinMelee", [150] = "BossTitanFirst", [133] = "MinibossAxer", [146] = "MinibossAxer" };
     var walkers = new HashSet<string> { "GoblinMelee", "GoblinKaboom", "SnowBall" };
     var throwers = new HashSet<string> { "GoblinGunner", "GoblinBounceGunner" };
     // The first levels lean on two kinds of the worlds before until the goblins are many.
