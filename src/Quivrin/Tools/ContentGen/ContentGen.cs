@@ -13,6 +13,7 @@ var enemies = new (string id, string name, int world, string role)[]
     ("ArcherTut", "Training Archer", 1, "archer"), ("ArcherBossTut", "Training Captain", 1, "miniboss"),
     ("Archer", "Archer", 1, "archer"), ("ArcherNormal", "Archer", 1, "archer"), ("ArcherFire", "Fire Archer", 1, "archer"),
     ("ArcherMultiShot", "Volley Archer", 1, "archer"), ("CrossBow", "Crossbowman", 1, "archer"),
+    ("SoldierArcher", "Soldier Archer", 1, "archer"), ("MiniGuardMultiShot", "Guard Archer", 1, "archer"), ("DefenderSword", "Old Shield Swordsman", 1, "tank"),
     ("SwordSoldier", "Swordsman", 1, "melee"), ("SpearSoldier", "Spearman", 1, "melee"), ("SwordDefender", "Shield Swordsman", 1, "tank"),
     ("ArcherTower", "Arrow Tower", 1, "tank"), ("Hawk", "Hawk", 1, "flyer"),
     ("TerrainSnowBall", "Snowball Slope", 1, "hazard"), ("TerrainHand", "Giant Hand", 1, "hazard"), ("BigArrow", "Assassin Archer", 1, "boss"),
@@ -44,7 +45,7 @@ var enemies = new (string id, string name, int world, string role)[]
     ("PuzzleLazeSide2", "Laser Cannon", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("Minion Gobblin", "Goblin Minion", 5, "summon"),
     ("BossElevatonic", "Elevator Boss", 5, "boss"), ("GoblinSlave", "Goblin Slave", 5, "summon"), ("MinibossGoblinMelee", "Goblin Chief", 5, "miniboss"),
     ("SnowBall", "Sword Goblin", 5, "melee"), ("Booster", "Booster Carrier", 5, "bonus"),
-    ("DragonA", "Ice Dragon", 6, "flyer"), ("DragonC", "Fire Dragon", 6, "dragonC"), ("DragonBaby", "Baby Dragon", 6, "flyer"),
+    ("DragonA", "Ice Dragon", 6, "dragon"), ("DragonC", "Fire Dragon", 6, "dragonC"), ("DragonBaby", "Baby Dragon", 6, "dragon"),
     ("DragonMelee", "Young Dragon", 6, "young"), ("DragonMeleeFly", "Carried Young Dragon", 6, "young"), ("DragonMeleeBrachium", "Waiting Young Dragon", 6, "young"),
     ("DragonBrachiumNormal", "Dragon Carrier", 6, "carrier"), ("DragonMeleeEgg", "Hatchling", 6, "young"),
     ("DragonOld", "Old Dragon", 6, "dragonOld"), ("DragonBoss", "Great Dragon", 6, "boss"), ("Dragon3Head", "Three-headed Dragon", 6, "boss"),
@@ -66,11 +67,13 @@ var roles = new Dictionary<string, (int hp, int dmg, float cd, int crit, int cri
     ["hazard"] = (150, 60, 4.0f, 0, 100, 100, 30, 0.5f),
     ["miniboss"] = (600, 45, 3.0f, 10, 175, 80, 100, 0.9f),
     ["boss"] = (1500, 60, 3.0f, 15, 200, 85, 300, 0.8f),
-    // The dragon world's own: the fire dragon charges 4 s before each ball, the young bite fast, the carrier flies quick.
+    // The dragon world's own: every dragon takes two head shots of the last bow at level 180; the fire dragon charges
+    // 4 s before each ball, the young bite fast, the carrier flies quick.
+    ["dragon"] = (55, 30, 2.5f, 10, 150, 65, 15, 1.5f),
     ["dragonC"] = (45, 34, 3.2f, 10, 150, 70, 18, 0.9f),
-    ["young"] = (30, 22, 1.2f, 5, 150, 90, 8, 1.6f),
+    ["young"] = (40, 22, 1.2f, 5, 150, 90, 8, 1.6f),
     ["carrier"] = (25, 0, 9f, 0, 100, 0, 6, 2.5f),
-    ["dragonOld"] = (80, 14, 4f, 5, 150, 80, 25, 1.2f),
+    ["dragonOld"] = (70, 14, 4f, 5, 150, 80, 25, 1.2f),
 };
 
 // Bosses that only the boss waves field, after the regular list.
@@ -102,6 +105,11 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     // OCEAN WORLD: the giant octopus at 70 and 80 (its head counts double), the sea god at 90.
     ["BigOctopus"] = (2600, 40, 3f, 0.6f),
     ["BossPoseidon"] = (1200, 40, 3f, 0.8f),
+    // The dragon world's: the elite and the three heads by their fights at level 160 and 170; the great dragon loses
+    // a share of its health per weak-area arrow, so its fight is its cycle and its health only meets other harm.
+    ["DragonElite"] = (1000, 40, 2.5f, 0.8f),
+    ["Dragon3Head"] = (520, 40, 5f, 0.8f),
+    ["DragonBoss"] = (1000, 45, 1.5f, 0.8f),
     // WITCH WORLD: the teleporting witches at 100 and 110, the cauldron keeper at 120, the gargoyle a mini-boss of a few arrows.
     ["BigEzWitch"] = (450, 25, 1.5f, 0.8f),
     ["BigBallWitch"] = (500, 20, 2f, 0.8f),
@@ -109,6 +117,8 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["Gargoyle"] = (150, 20, 2.5f, 0.9f),
     // Goblin world: the chief strikes at the pace of its swing, so its blows and body are lighter than a boss's.
     ["MinibossGoblinMelee"] = (340, 14, 5f, 0.9f),
+    // The cart boss takes full damage only while weak, a tenth of its body at a time: three cycles of the puzzle.
+    ["Chetise"] = (55, 30, 3f, 0.8f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
@@ -658,7 +668,7 @@ void WriteGoblinLevels(string folder)
         [127] = "GoblinBalloon", [128] = "Booster",
     };
     // Boss waves, last and alone; the mini-boss runs end the level when it falls.
-    var bossOf = new Dictionary<int, string> { [130] = "BossTitanSecond", [140] = "MinibossGoblinMelee", [150] = "BossTitanFirst", [133] = "MinibossAxer", [146] = "MinibossAxer" };
+    var bossOf = new Dictionary<int, string> { [130] = "Chetise", [140] = "MinibossGoblinMelee", [150] = "BossTitanFirst", [133] = "MinibossAxer", [146] = "MinibossAxer" };
     var walkers = new HashSet<string> { "GoblinMelee", "GoblinKaboom", "SnowBall" };
     var throwers = new HashSet<string> { "GoblinGunner", "GoblinBounceGunner" };
     // The first levels lean on two kinds of the worlds before until the goblins are many.
@@ -812,7 +822,7 @@ void WriteDragonLevels(string folder)
         [151] = "DragonA", [152] = "DragonMelee", [153] = "DragonBaby", [154] = "DragonC", [156] = "DragonMeleeFly",
         [157] = "DragonOld", [158] = "DragonMeleeBrachium",
     };
-    var bosses = new Dictionary<int, string> { [160] = "BigSpear", [170] = "BigArrow", [180] = "BigSwordDefender" };
+    var bosses = new Dictionary<int, string> { [160] = "DragonElite", [170] = "Dragon3Head", [180] = "BigSwordDefender" };
     // Kinds of the earlier worlds that fight beside the dragons.
     var guests = new[] { "TDrunkgon", "GoblinGunner", "GoblinMelee", "GoblinBounceGunner", "TDrunkgon", "GoblinKaboom" };
     var young = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium" };
@@ -1074,6 +1084,8 @@ void WriteChapters(string path)
             new[] { "ArcherNormal", "ArcherFire", "ArcherMultiShot", "CrossBow", "Axer", "GuardianSpear" }, "BigSpear", "BigArrow"),
         ("DESERT", new[] { "SoldierController", "TKangaroo", "TankerTolbek", "SoldierAxeDefender", "TDrunkgon", "TGob" },
             new[] { "BoomerangThrower", "Grenadier", "Axer", "GuardianSpear", "CrossBow" }, "BossTitanFirst", "Scorpion"),
+        ("OCEAN", new[] { "AquaSpearSoldier", "AquaRay", "SwordDefender", "SpearDefender" },
+            new[] { "AquaSpear", "AquaDagger", "ArcherMultiShot", "CrossBow", "AquaDaggerArmor", "GuardianSpear" }, "BigOctopus", "BossPoseidon"),
     };
     const int Waves = 20;
     // Total experience after each wave, by the bar's rule (level L needs 2^(L+2) in all): 8 at wave 1, 64 at 8, 512 at 16, 2048 at 20.
@@ -1103,7 +1115,7 @@ void WriteChapters(string path)
             var groups = new List<string>();
             for (var m = 0; m < minis; m++)
             {
-                var count = Math.Clamp(2 + (n + m) / 6 + (n + m) % 2, 2, 5);
+                var count = Math.Clamp(2 + n / 4 + (n + m) % 2, 2, 5);
                 var entries = new List<string>();
                 float walkX = 4f, shootX = 4.5f;
                 for (var i = 0; i < count; i++, troop++)
@@ -1113,7 +1125,7 @@ void WriteChapters(string path)
                     string id; float x, y; int stand; bool move, kin;
                     if (!shooter)
                     {
-                        id = walkers[(n + m * 2 + i) % Math.Min(walkers.Length, 1 + n / 4)];
+                        id = walkers[(n + m * 2 + i) % Math.Min(walkers.Length, 1 + n / 3)];
                         x = walkX; y = -1.9f; stand = 0; move = true; kin = false;
                         walkX = Math.Min(7f, walkX + 1.1f);
                     }
