@@ -492,7 +492,7 @@ void WriteOceanLevels(string folder)
         if (!isBonus && !isBoss) boosters[1].Add(n % 2 == 0 ? "{ \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 }" : "{ \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 }");
         // A sea wave rises in one level in four; the boss fights stand in the full sea.
         if (isBoss) boosters[waves - 1].Insert(0, "{ \"id\": \"SeaWaveFull\", \"type\": 10, \"time\": 0, \"x\": 0.0, \"y\": 0.0 }");
-        else if (n % 4 == 0) boosters[waves - 2].Insert(0, "{ \"id\": \"SeaWave\", \"type\": 9, \"time\": 0, \"x\": 0.0, \"y\": 0.0 }");
+        else if (n % 4 == 0) boosters[1].Insert(0, "{ \"id\": \"SeaWave\", \"type\": 9, \"time\": 0, \"x\": 0.0, \"y\": 0.0 }");
         if (tornadoLevels.Contains(n)) boosters[2].Add(string.Create(inv, $"{{ \"id\": \"SeaTonado\", \"type\": 11, \"time\": 2, \"x\": {X(2) + 5f:0.0}, \"y\": -2.1 }}"));
         lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters.Select(b => "{ \"boosters\": [" + (b.Count > 0 ? " " + string.Join(", ", b) + " " : "") + "] }"))).Append(" ],\n");
         lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
