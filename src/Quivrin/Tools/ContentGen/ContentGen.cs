@@ -13,6 +13,7 @@ var enemies = new (string id, string name, int world, string role)[]
     ("ArcherTut", "Training Archer", 1, "archer"), ("ArcherBossTut", "Training Captain", 1, "miniboss"),
     ("Archer", "Archer", 1, "archer"), ("ArcherNormal", "Archer", 1, "archer"), ("ArcherFire", "Fire Archer", 1, "archer"),
     ("ArcherMultiShot", "Volley Archer", 1, "archer"), ("CrossBow", "Crossbowman", 1, "archer"),
+    ("SoldierArcher", "Soldier Archer", 1, "archer"), ("MiniGuardMultiShot", "Guard Archer", 1, "archer"), ("DefenderSword", "Old Shield Swordsman", 1, "tank"),
     ("SwordSoldier", "Swordsman", 1, "melee"), ("SpearSoldier", "Spearman", 1, "melee"), ("SwordDefender", "Shield Swordsman", 1, "tank"),
     ("ArcherTower", "Arrow Tower", 1, "tank"), ("Hawk", "Hawk", 1, "flyer"),
     ("TerrainSnowBall", "Snowball Slope", 1, "hazard"), ("TerrainHand", "Giant Hand", 1, "hazard"), ("BigArrow", "Assassin Archer", 1, "boss"),
@@ -28,7 +29,7 @@ var enemies = new (string id, string name, int world, string role)[]
     ("BigSwordDefender", "Great Defender", 2, "boss"), ("MinibossAxer", "Axe Captain", 2, "miniboss"),
     ("AquaSpear", "Sea Spear Thrower", 3, "archer"), ("AquaSpearSoldier", "Sea Spearman", 3, "melee"), ("AquaDagger", "Sea Dagger Thrower", 3, "archer"),
     ("AquaRay", "Ray", 3, "flyer"), ("AquaRaySummon", "Summoned Ray", 3, "summon"), ("Shark", "Shark", 3, "melee"), ("Octopus", "Octopus", 3, "tank"),
-    ("BigOctopus", "Kraken", 3, "boss"), ("BossPoseidon", "Sea God", 3, "boss"), ("MiniBossAquaSummoner", "Tide Summoner", 3, "miniboss"),
+    ("BigOctopus", "Kraken", 3, "boss"), ("BossPoseidon", "Sea God", 3, "boss"), ("MinibossAquaSpear", "Tide Summoner", 3, "miniboss"),
     ("AquaDaggerArmor", "Armoured Dagger Thrower", 3, "archer"),
     ("WitchNormal", "Witch", 4, "archer"), ("WitchDark", "Dark Witch", 4, "archer"), ("WitchHealer", "Healer Witch", 4, "archer"),
     ("WitchPumpkin", "Pumpkin Witch", 4, "archer"), ("Vampire", "Vampire", 4, "flyer"),
@@ -115,6 +116,7 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["MinibossGoblinMelee"] = (340, 14, 5f, 0.9f),
     // The cart boss takes full damage only while weak, a tenth of its body at a time: three cycles of the puzzle.
     ["Chetise"] = (55, 30, 3f, 0.8f),
+    ["MinibossAquaSpear"] = (900, 45, 3f, 0.9f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
@@ -386,6 +388,8 @@ void WriteOceanLevels(string folder)
         var isBonus = n % 10 == 5;
         var waves = isBoss || n % 2 == 1 ? 5 : 4;
         if (isBonus) waves = 4;
+        // The sea summoner (goblin world's issue) stands alone at the end of level 83.
+        var summoner = n == 83;
         var land = Enumerable.Range(0, 2 + n % 2).Select(k => others[(n * 5 + k * 3) % others.Length]).Distinct().ToList();
         var earlier = seaSoFar.Where(k => k != add).ToList();
         var lvl = new StringBuilder("{\n  \"enemys\": [\n");
@@ -395,9 +399,9 @@ void WriteOceanLevels(string folder)
             var heroX = Hero0 + Walk * w;
             var baseX = heroX + 7f;
             var entries = new List<(string id, float x, float y, int stand, bool move, bool kin, int bonus, bool acc)>();
-            if (isBoss && w == waves - 1)
+            if ((isBoss || summoner) && w == waves - 1)
             {
-                var boss = n == 90 ? "BossPoseidon" : "BigOctopus";
+                var boss = n == 90 ? "BossPoseidon" : summoner ? "MinibossAquaSpear" : "BigOctopus";
                 entries.Add((boss, heroX + 8.5f, -2.1f, 0, false, true, 0, false));
                 if (n == 80)
                 {
