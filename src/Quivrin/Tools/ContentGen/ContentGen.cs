@@ -496,7 +496,7 @@ void WriteOceanLevels(string folder)
         if (!isBonus && !isBoss) boosters[1].Add(n % 2 == 0 ? "{ \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 }" : "{ \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 }");
         // A sea wave rises in one level in four; the boss fights stand in the full sea.
         if (isBoss) boosters[waves - 1].Insert(0, "{ \"id\": \"SeaWaveFull\", \"type\": 10, \"time\": 0, \"x\": 0.0, \"y\": 0.0 }");
-        else if (n % 4 == 0) boosters[waves - 2].Insert(0, "{ \"id\": \"SeaWave\", \"type\": 9, \"time\": 0, \"x\": 0.0, \"y\": 0.0 }");
+        else if (n % 4 == 0) boosters[1].Insert(0, "{ \"id\": \"SeaWave\", \"type\": 9, \"time\": 0, \"x\": 0.0, \"y\": 0.0 }");
         if (tornadoLevels.Contains(n)) boosters[2].Add(string.Create(inv, $"{{ \"id\": \"SeaTonado\", \"type\": 11, \"time\": 2, \"x\": {X(2) + 5f:0.0}, \"y\": -2.1 }}"));
         lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters.Select(b => "{ \"boosters\": [" + (b.Count > 0 ? " " + string.Join(", ", b) + " " : "") + "] }"))).Append(" ],\n");
         lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
@@ -1087,6 +1087,8 @@ void WriteChapters(string path)
             new[] { "BoomerangThrower", "Grenadier", "Axer", "GuardianSpear", "CrossBow" }, "BossTitanFirst", "Scorpion"),
         ("OCEAN", new[] { "AquaSpearSoldier", "AquaRay", "SwordDefender", "SpearDefender" },
             new[] { "AquaSpear", "AquaDagger", "ArcherMultiShot", "CrossBow", "AquaDaggerArmor", "GuardianSpear" }, "BigOctopus", "BossPoseidon"),
+        ("WITCH", new[] { "WitchNormal", "WitchHealer", "SoldierController", "SwordDefender" },
+            new[] { "WitchDark", "WitchNormal", "ArcherFire", "BoomerangThrower", "CrossBow", "Grenadier" }, "BigEzWitch", "BossCauldronius"),
     };
     const int Waves = 20;
     // Total experience after each wave, by the bar's rule (level L needs 2^(L+2) in all): 8 at wave 1, 64 at 8, 512 at 16, 2048 at 20.
@@ -1144,6 +1146,8 @@ void WriteChapters(string path)
                     }
                     entries.Add(Troop(id, element, stand, move, kin, coolDown, accuracy, x, y));
                 }
+                // The booster carrier walks across the first mini-wave of one wave in four with its ability pickup.
+                if (m == 0 && n % 4 == 2) entries.Add(Troop("Booster", 0, 0, true, false, coolDown, accuracy, 7f, -1.9f));
                 groups.Add("{ \"enemys\": [ " + string.Join(", ", entries) + " ] }");
             }
             if (n == 10 || n == 20)
