@@ -1087,6 +1087,8 @@ void WriteChapters(string path)
             new[] { "BoomerangThrower", "Grenadier", "Axer", "GuardianSpear", "CrossBow" }, "BossTitanFirst", "Scorpion"),
         ("OCEAN", new[] { "AquaSpearSoldier", "AquaRay", "SwordDefender", "SpearDefender" },
             new[] { "AquaSpear", "AquaDagger", "ArcherMultiShot", "CrossBow", "AquaDaggerArmor", "GuardianSpear" }, "BigOctopus", "BossPoseidon"),
+        ("WITCH", new[] { "WitchNormal", "WitchHealer", "SoldierController", "SwordDefender" },
+            new[] { "WitchDark", "WitchNormal", "ArcherFire", "BoomerangThrower", "CrossBow", "Grenadier" }, "BigEzWitch", "BossCauldronius"),
     };
     const int Waves = 20;
     // Total experience after each wave, by the bar's rule (level L needs 2^(L+2) in all): 8 at wave 1, 64 at 8, 512 at 16, 2048 at 20.
@@ -1144,6 +1146,8 @@ void WriteChapters(string path)
                     }
                     entries.Add(Troop(id, element, stand, move, kin, coolDown, accuracy, x, y));
                 }
+                // The booster carrier walks across the first mini-wave of one wave in four with its ability pickup.
+                if (m == 0 && n % 4 == 2) entries.Add(Troop("Booster", 0, 0, true, false, coolDown, accuracy, 7f, -1.9f));
                 groups.Add("{ \"enemys\": [ " + string.Join(", ", entries) + " ] }");
             }
             if (n == 10 || n == 20)
