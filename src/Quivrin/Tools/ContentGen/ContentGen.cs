@@ -1148,6 +1148,8 @@ void WriteChapters(string path)
                     }
                     entries.Add(Troop(id, element, stand, move, kin, coolDown, accuracy, x, y));
                 }
+                // The booster carrier walks across the first mini-wave of one wave in four with its ability pickup.
+                if (m == 0 && n % 4 == 2) entries.Add(Troop("Booster", 0, 0, true, false, coolDown, accuracy, 7f, -1.9f));
                 groups.Add("{ \"enemys\": [ " + string.Join(", ", entries) + " ] }");
             }
             if (n == 10 || n == 20)
