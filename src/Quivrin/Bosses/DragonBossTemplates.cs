@@ -251,8 +251,9 @@ public static class DragonBossTemplates
         WeakArea(weakHead, d, 0, new Vector2(1.6f, 1.2f));
         var ha = headObj.AddComponent<Animator>();
         ha.AddState(EnemyController.StateWelcome, 3f);
-        ha.AddState("FrontToLeft", 2.2f).AddEvent(0.7f, "ChargeEnd").AddEvent(1.9f, "AttackEnd");
-        ha.AddState("FrontToRight", 2.2f).AddEvent(0.7f, "ChargeEnd").AddEvent(1.9f, "AttackEnd");
+        // The fight's length is its cycle: a short turn and breath keep it within a minute and a half.
+        ha.AddState("FrontToLeft", 1.3f).AddEvent(0.4f, "ChargeEnd").AddEvent(1.1f, "AttackEnd");
+        ha.AddState("FrontToRight", 1.3f).AddEvent(0.4f, "ChargeEnd").AddEvent(1.1f, "AttackEnd");
         foreach (var s in new[] { "LeftIdle", "RightIdle", "FrontIdle" }) ha.AddState(s, 1.2f, true);
         ha.AddState("LeftGetHit", 0.5f);
         ha.AddState("RightGetHit", 0.5f);
@@ -352,8 +353,8 @@ public static class DragonBossTemplates
         hand.PosSmoke = DragonTroopTemplates.Point(handObj, "PosSmoke", new Vector2(0, -0.6f));
         WeakArea(stone.AddChild("WeakHand"), d, idHand == 0 ? 1 : 2, new Vector2(1.4f, 1.4f));
         var a = handObj.AddComponent<Animator>();
-        a.AddState("PreAttack", 1.1f).AddEvent(1f, "AttackEnd");
-        a.AddState("PreAttackHurt", 1.1f).AddEvent(1f, "AttackEnd");
+        a.AddState("PreAttack", 0.6f).AddEvent(0.5f, "AttackEnd");
+        a.AddState("PreAttackHurt", 0.6f).AddEvent(0.5f, "AttackEnd");
         foreach (var s in new[] { "OpenHand", "Hurt", "IdleNoCrystal" }) a.AddState(s, 1f, true);
         a.AddState("GetHit", 0.4f).AddEvent(0.38f, "HitEnd");
         a.DefaultState = "IdleNoCrystal";

@@ -816,7 +816,7 @@ void WriteDragonLevels(string folder)
         [151] = "DragonA", [152] = "DragonMelee", [153] = "DragonBaby", [154] = "DragonC", [156] = "DragonMeleeFly",
         [157] = "DragonOld", [158] = "DragonMeleeBrachium",
     };
-    var bosses = new Dictionary<int, string> { [160] = "DragonElite", [170] = "Dragon3Head", [180] = "BigSwordDefender" };
+    var bosses = new Dictionary<int, string> { [160] = "DragonElite", [170] = "Dragon3Head", [180] = "DragonBoss" };
     // Kinds of the earlier worlds that fight beside the dragons.
     var guests = new[] { "TDrunkgon", "GoblinGunner", "GoblinMelee", "GoblinBounceGunner", "TDrunkgon", "GoblinKaboom" };
     var young = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium" };
