@@ -228,12 +228,12 @@ public static class DragonBossTemplates
         var k = DragonBossLooks.Great;
         Piece(root, "Wing Left", new Vector2(-3f, 0.8f), 2, DragonBossLooks.GreatWing(k, -1));
         Piece(root, "Wing Right", new Vector2(3f, 0.8f), 2, DragonBossLooks.GreatWing(k, 1));
-        Piece(root, "Body", new Vector2(0, -0.8f), 4, DragonBossLooks.Chest(k, 3.6f, 3.2f));
-        var neck = Piece(root, "Neck", new Vector2(0, 1.2f), 5, Shape.RoundedRect(-0.9f, -0.6f, 1.8f, 2.2f, 0.8f).Fill(k.Scale).Outline(0.06f, Ink));
+        Piece(root, "Body", new Vector2(0, -1.2f), 4, DragonBossLooks.Chest(k, 3.4f, 2.8f));
+        var neck = Piece(root, "Neck", new Vector2(0, 0.6f), 5, Shape.RoundedRect(-0.9f, -0.6f, 1.8f, 2.2f, 0.8f).Fill(k.Scale).Outline(0.06f, Ink));
         _ = neck;
 
         // The head with its fire to either side and the one-time warning bands.
-        var headObj = root.AddChild("Head", 0, 3.1f);
+        var headObj = root.AddChild("Head", 0, 2f);
         var head = headObj.AddComponent<HeadDragonBoss>();
         head.DragonBoss = d;
         d.Head = head;

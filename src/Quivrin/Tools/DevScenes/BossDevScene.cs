@@ -13,7 +13,8 @@ public sealed class BossDevScene : Component
     public const string ScenePrefix = "BossDemo/";
     public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
         "BigOctopus", "BossPoseidon", "BigEzWitch", "BigBallWitch", "BossCauldronius",
-        "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf" };
+        "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf",
+        "DragonElite", "Dragon3Head", "DragonBoss" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
 
@@ -41,6 +42,9 @@ public sealed class BossDevScene : Component
         "MinibossAxer" => 133,
         "MinibossGoblinMelee" => 140,
         "MinibossWerewolf" => 190,
+        "DragonElite" => 160,
+        "Dragon3Head" => 170,
+        "DragonBoss" => 180,
         _ => 30,
     };
 
