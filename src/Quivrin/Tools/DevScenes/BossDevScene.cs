@@ -13,7 +13,7 @@ public sealed class BossDevScene : Component
     public const string ScenePrefix = "BossDemo/";
     public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
         "BigOctopus", "BossPoseidon", "BigEzWitch", "BigBallWitch", "BossCauldronius",
-        "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf",
+        "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf", "Chetise",
         "DragonElite", "Dragon3Head", "DragonBoss" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
@@ -42,6 +42,7 @@ public sealed class BossDevScene : Component
         "MinibossAxer" => 133,
         "MinibossGoblinMelee" => 140,
         "MinibossWerewolf" => 190,
+        "Chetise" => 130,
         "DragonElite" => 160,
         "Dragon3Head" => 170,
         "DragonBoss" => 180,
@@ -73,7 +74,11 @@ public sealed class BossDevScene : Component
         var first = wave.enemys.Min(e => e.posX);
         var list = new ListEnemy();
         foreach (var e in wave.enemys)
-            list.enemys.Add(new EnemyInLevel { id = e.id, time = e.time, posX = FightAt + e.posX - first, posY = e.posY });
+            list.enemys.Add(new EnemyInLevel
+            {
+                id = e.id, time = e.time, posX = FightAt + e.posX - first, posY = e.posY,
+                isMove = e.isMove, isKinematic = e.isKinematic, isMelee = e.isMelee, standtype = e.standtype,
+            });
         return list;
     }
 }
