@@ -94,5 +94,7 @@ public static class GameStart
         DungeonDevScene.Register();
         DungeonDemo.Register();
         DungeonScreensDevScene.Register();
+        // Authoring and test tools
+        LevelToolDevScene.Register();
     }
 }

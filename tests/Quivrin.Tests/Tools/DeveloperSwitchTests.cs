@@ -7,6 +7,7 @@ public class DeveloperSwitchTests
     [Theory]
     [InlineData(new[] { "--scene", "LevelTool" }, false)]
     [InlineData(new[] { "--scene", "HeroTest" }, false)]
+    [InlineData(new[] { "--dev", "--scene", "LevelTool" }, true)]
     [InlineData(new[] { "--dev", "--scene", "HeroTest" }, true)]
     [InlineData(new[] { "--scene", "Home" }, true)]
     public void Developer_scenes_open_only_with_the_developer_switch(string[] args, bool opens)
