@@ -832,6 +832,7 @@ void WriteDragonLevels(string folder)
     var meteorLevels = new HashSet<int> { 153, 159, 164, 168, 174, 178 };
     var handLevels = new HashSet<int> { 162, 172 };
     var bonusKinds = new[] { 1, 5, 2, 4, 3, 1, 5 };
+    var barriers = 0;
     var soFar = new List<string>();
     for (var n = first; n <= last; n++)
     {
@@ -844,6 +845,7 @@ void WriteDragonLevels(string folder)
         var puzzles = Enumerable.Range(0, waves).Select(_ => new List<string>()).ToArray();
         string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
         string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var walkerWaves = new HashSet<int>();
         var lvl = new StringBuilder("{\n  \"enemys\": [\n");
         for (var w = 0; w < waves; w++)
         {
@@ -889,6 +891,7 @@ void WriteDragonLevels(string folder)
                 var walker = entries.FindIndex(e => walkers.Contains(e.id));
                 if (walker >= 0 && puzzles[w].Count == 0 && (n + w) % 3 == 0) puzzles[w].Add(P(n % 2 == 0 ? "SlowBottle" : "KBottle", entries[walker].x - 1f, 2.0f));
             }
+            if (entries.Any(e => walkers.Contains(e.id) || e.id == "DragonMeleeFly" || e.id == "Bonus")) walkerWaves.Add(w);
             if (meteorLevels.Contains(n) && w == 2)
             {
                 entries.Add(("TerrainMeteor", baseX - 1.5f, 0.5f, 0, true, false, 0));
@@ -913,7 +916,14 @@ void WriteDragonLevels(string folder)
 
         // A wooden barrier with a torch or an oil lamp by it, barrels, and a caged hostage one level in four.
         var lastFight = isBoss ? waves - 2 : waves - 1;
-        if (n % 4 == 1) { objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f)); puzzles[1].Add(P(n % 8 == 1 ? "Torch" : "OilLighter", 8.5f + 11.75f - 1.5f, 1.2f)); }
+        // The barrier stands in a wave of shooters and flyers only: a walker behind it could never reach the hero.
+        var open = Enumerable.Range(1, lastFight).FirstOrDefault(w => !walkerWaves.Contains(w));
+        if (n % 2 == 1 && open > 0)
+        {
+            var bx = 8.5f + 11.75f * open;
+            objects[open].Add(O("BarrierWood", bx - 2.5f, -2.1f));
+            puzzles[open].Add(P(barriers++ % 2 == 0 ? "Torch" : "OilLighter", bx - 1.5f, 1.2f));
+        }
         if (n % 5 == 2) objects[Math.Min(2, lastFight)].Add(O("Bin", 8.5f + 11.75f * Math.Min(2, lastFight) - 1.5f, -1.6f));
         if (n % 4 == 3) objects[lastFight].Add(O("Prison", 8.5f + 11.75f * lastFight - 0.8f, 0.4f));
         lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
