@@ -14,6 +14,7 @@ public sealed class BossDevScene : Component
     public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
         "BigOctopus", "BossPoseidon", "BigEzWitch", "BigBallWitch", "BossCauldronius",
         "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf", "Chetise", "MinibossAquaSpear",
+        "LadyFranky",
         "DragonElite", "Dragon3Head", "DragonBoss" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
@@ -44,6 +45,7 @@ public sealed class BossDevScene : Component
         "MinibossWerewolf" => 190,
         "Chetise" => 130,
         "MinibossAquaSpear" => 83,
+        "LadyFranky" => 200,
         "DragonElite" => 160,
         "Dragon3Head" => 170,
         "DragonBoss" => 180,
