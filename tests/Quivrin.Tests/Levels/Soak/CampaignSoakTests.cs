@@ -100,6 +100,8 @@ public class CampaignSoakTests
         // An interstitial after CLAIM covers the screen until it closes; its gold bonus may open over the result.
         t.Until(() => (screen.btnListVic!.ActiveInHierarchy || screen.btnNext!.ActiveInHierarchy) && !AppCover.IsCovered, "the result screen never offered its way on");
         ClaimAdBonus(t);
+        t.Step(10);
+        t.CloseOffer();
         // Through the tutorial's level the result screen offers only its own NEXT.
         t.Tap(screen.btnNext!.ActiveInHierarchy ? screen.btnNext : ResultButton(game, "VictoryButtons", "NEXT"));
         t.Until(() => GameManager.Ins is { isStart: true } g && g != game, $"NEXT after level {game.currentLevel} never went on");
