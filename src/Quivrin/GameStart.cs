@@ -46,6 +46,7 @@ public static class GameStart
     {
         HeroTemplates.Register();
         AbilityTemplates.Register();
+        DungeonTemplates.Register();
         EnemyTemplates.Register();
         TroopTemplates.Register();
         BossTemplates.Register();
@@ -76,7 +77,9 @@ public static class GameStart
         ShopDevScene.Register();
         RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
+        FirstWorldDevScene.Register();
         DungeonDevScene.Register();
+        DungeonDemo.Register();
         DungeonScreensDevScene.Register();
     }
 }

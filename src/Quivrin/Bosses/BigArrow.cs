@@ -74,17 +74,28 @@ public class BigArrow : EnemyController, IAnimationEventReceiver
         map.On("Event_Phase_2_Run", SoundController.Dungeon_CharacterRun);
     }
 
+    /// <summary>The shield pickup's resting height: where the levels place their booster pickups.</summary>
+    public const float ShieldDropHeight = -1.2f;
+    public const float ShieldDropFall = 5f;
+
     /// <summary>End of the welcome: the fight starts, and in the campaign a shield booster drops near the hero.</summary>
     public void Attack_Start()
     {
         BossFrame.HideBanner(true);
         isStart = false;
         if (GameConfig.Instance?.gameMode != GameMode.Campaign) return;
-        var booster = Templates.TryInstantiate("Prefabs/Booster/Booster");
-        booster?.GetComponent<BoosterInfo>()?.Init(new BoosterInLevel
+        var booster = Templates.TryInstantiate("Prefabs/Booster/Booster")?.GetComponent<BoosterInfo>();
+        if (booster == null) return;
+        // It falls in from above the view and rests at the height the levels' pickups stand at, in reach of a shot,
+        // rather than hanging in the sky where it reads as a stray icon.
+        booster.Init(new BoosterInLevel
         {
-            id = "BoosterShield", x = BossFrame.HeroPosition.X + 2f, y = 0f, time = 0.5f,
+            id = "BoosterShield", x = BossFrame.HeroPosition.X + 2f, y = ShieldDropHeight, time = 0.5f,
         });
+        if (!booster.Entity.ActiveSelf) return;
+        booster.endPos = booster.Transform.Position;
+        booster.startPos = booster.endPos + new Vector3(0, ShieldDropFall, 0);
+        booster.StartRoutine(booster.IE_Drop());
     }
 
     public override void FixedUpdate()

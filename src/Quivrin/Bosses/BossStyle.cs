@@ -4,7 +4,7 @@ namespace Quivrin;
 
 public enum BossWeapon { Bow, Spear, Sword, Club, None }
 
-public enum BossHeadgear { Hood, Helmet, HornedHelmet, Flat }
+public enum BossHeadgear { Hood, Helmet, HornedHelmet, Flat, None }
 
 /// <summary>How one boss is drawn: its palette, build and gear. The rage colours show its second phase.</summary>
 public sealed class BossStyle

@@ -23,8 +23,12 @@ public static class BossTemplates
         Templates.Register(EnemyFolder + "Franky", BuildFranky);
         Templates.Register(BulletFolder + "FrankyBoom", BuildFrankyBoom);
         DesertBossTemplates.Register();
+        // OCEAN WORLD bosses.
+        OceanBossTemplates.Register();
         // WITCH WORLD bosses.
         WitchBossTemplates.Register();
+        // Goblin world.
+        GoblinBossTemplates.Register();
     }
 
     // ---- shared parts ----

@@ -12,9 +12,11 @@ public static class DungeonBoosterUi
 
     public static DungeonBoosterManager Build(Entity canvas, DungeonManager run)
     {
-        var holder = UIFactory.Element("DungeonBoosterManager", canvas);
+        var root = UIFactory.Element("DungeonBoosterManager", canvas);
+        root.Stretch();
+        var m = root.Entity.AddComponent<DungeonBoosterManager>();
+        var holder = UIFactory.Element("Panel", root.Entity);
         holder.Stretch();
-        var m = holder.Entity.AddComponent<DungeonBoosterManager>();
         var dim = UIFactory.Dimmer(holder.Entity);
         dim.Color = new Color(6, 10, 24, 190);
         m.panel = holder.Entity;
@@ -72,7 +74,7 @@ public static class DungeonBoosterUi
     private static UIText Title(Entity parent, Color color)
     {
         var title = HeroUi.Label(parent, "", 70, color);
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(1500, 110), new Vector2(0, -170));
+        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(1500, 110), new Vector2(0, -250));
         title.Outline = true;
         title.OutlineColor = new Color(30, 10, 40, 220);
         title.Shadow = true;

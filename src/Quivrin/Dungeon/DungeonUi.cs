@@ -49,7 +49,8 @@ public static class DungeonUi
         run.txtWave = wave;
 
         var bar = HeroHudUi.Build(hud.Entity, hud.Entity, withExp: true);
-        bar.bar_Exp?.Entity.Parent?.GetComponent<RectTransform>()?.Place(TopCenter, new Vector2(700, 40), new Vector2(0, -168));
+        // The experience bar runs to the right of the health bar, its level above it.
+        bar.bar_Exp?.Entity.Parent?.GetComponent<RectTransform>()?.Place(TopLeft, new Vector2(560, 40), new Vector2(920, -168));
 
         GameplayUi.RoundButton(hud.Entity, "Pause", TopRight, new Vector2(-36, -34), 104, Color.FromHex("#ffb43c"), "Pause", run.Button_Pause_Open);
 

@@ -71,7 +71,9 @@ public class CollissionEnemy : Component
     {
         var enemy = enemyController;
         if (enemy == null) return;
-        if (_arrow != null) enemy.AddBulletPooling(_arrow);
+        // A piercing arrow flies on, unless it homes: the enemy keeps (and later returns) only arrows that stay in it.
+        var pierces = _abiCharacter is { abiArrow.Piercing: true } && !_isFocus;
+        if (_arrow != null && !pierces) enemy.AddBulletPooling(_arrow);
         if (enemy.isDead || GameConfig.Instance is { isBoss: true }) return;
         if (isHeadshot)
         {

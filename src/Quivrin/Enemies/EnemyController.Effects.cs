@@ -305,6 +305,54 @@ public partial class EnemyController
         if (poolFx.ContainsKey(_namePoison)) PoolRemoveFxPoison(_namePoison, damageReceived);
     }
 
+    /// <summary>The in-run freeze: a further ice arrow renews it; a fresh one stops the enemy's animation for its time.</summary>
+    private void InRunIce()
+    {
+        if (poolFx.TryGetValue(_nameIce, out var held))
+        {
+            held.GetComponent<IceController>()?.Action_Continous();
+            return;
+        }
+        var fx = HoldFx(_nameIce, transFx);
+        if (fx == null) return;
+        isIce = true;
+        (fx.GetComponent<IceController>() ?? fx.AddComponent<IceController>()).Active(this);
+        if (animator != null) animator.Enabled = false;
+    }
+
+    /// <summary>The in-run burn, once at a time: a flame on the torso and one at the effect point that ticks.</summary>
+    private void InRunFire(int dmg)
+    {
+        if (poolFx.ContainsKey(_nameFire)) return;
+        var torso = rigBody?.Transform.Position ?? Transform.Position;
+        var pool = PoolingSystem.instance;
+        var body = pool?.SpawnEffect("Fx_Die_FireFlame", torso.X, torso.Y, 0);
+        if (body != null)
+        {
+            body.SetParent(rigBody?.Entity ?? Entity, true);
+            pool!.RemoveObject(body, FireController.TickGap * FireController.Ticks + 0.2f);
+        }
+        var fx = HoldFx(_nameFire, transFx);
+        (fx?.GetComponent<FireController>() ?? fx?.AddComponent<FireController>())?.Active(this, dmg);
+    }
+
+    private void InRunPoison(int dmg)
+    {
+        if (poolFx.ContainsKey(_namePoison)) return;
+        var fx = HoldFx(_namePoison, transFx);
+        (fx?.GetComponent<PoisonController>() ?? fx?.AddComponent<PoisonController>())?.Active(this, dmg);
+    }
+
+    /// <summary>A pooled effect parented to <paramref name="anchor"/> at its origin, kept in <see cref="poolFx"/> under its name.</summary>
+    private Entity? HoldFx(string name, Transform? anchor)
+    {
+        var fx = AttachFx(name, anchor);
+        if (fx == null) return null;
+        fx.Transform.LocalPosition = Vector3.Zero;
+        poolFx[name] = fx;
+        return fx;
+    }
+
     public void PoolRemoveFxIce(string _name)
     {
         if (animator != null) animator.Enabled = true;
@@ -324,6 +372,8 @@ public partial class EnemyController
         var pool = PoolingSystem.instance;
         var burst = pool?.SpawnEffect("Fx_Poison", p.X, p.Y, p.Z);
         if (burst != null) pool!.RemoveObject(burst, 1f);
+        for (var i = 0; i < 3; i++)
+            pool?.SpawnEffect("Fx_Poison_Explosive", p.X, p.Y + 1, p.Z)?.GetComponent<FxPoisonCollission>()?.InitDungeon(_dmg, i, abiCharacter ?? new AbilitiesCharacter());
         if (poolFx.Remove(_name, out var fx)) ReturnToPool(fx);
     }
 }

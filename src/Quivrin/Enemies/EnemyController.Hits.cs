@@ -105,15 +105,54 @@ public partial class EnemyController
         }
         damageReceived = _dmg;
         abiCharacter = _abiCharacter;
-        arrowType = RewardArrow.none;
-        if (!isDealDmg)
+        if (_abiCharacter != null && _abiCharacter.abiArrow.Knocback) Knockback(true);
+        var element = _abiCharacter?.abiElement;
+        var any = false;
+        if (element != null)
         {
-            isDealDmg = true;
-            HP_Update(_dmg, _isCrit);
+            if (element.Ice)
+            {
+                any = true;
+                arrowType = RewardArrow.arrowice;
+                InRunIce();
+                DealArrowDamage(_dmg, _isCrit);
+            }
+            if (element.Fire)
+            {
+                any = true;
+                arrowType = RewardArrow.arrowfire;
+                InRunFire(_dmg * 105 / 100);
+                DealArrowDamage(_dmg, _isCrit);
+            }
+            if (element.Poison)
+            {
+                any = true;
+                arrowType = RewardArrow.arrowpoison;
+                InRunPoison(_dmg);
+                DealArrowDamage(_dmg, _isCrit);
+            }
+            if (element.Lightning)
+            {
+                any = true;
+                Fx_Thunder(_dmg);
+            }
+        }
+        if (!any)
+        {
+            arrowType = RewardArrow.none;
+            DealArrowDamage(_dmg, _isCrit);
         }
         isDealDmg = false;
         if (!Component.IsNullOrDead(ThunderGod.Instance) && hp > 0 && BaseHp > 0 && (float)hp / BaseHp < 0.3f)
             ThunderGod.Instance.CallThunder(this, hp);
+    }
+
+    /// <summary>The arrow's own damage, once per arrow however many of its elements apply.</summary>
+    private void DealArrowDamage(int dmg, bool crit)
+    {
+        if (isDealDmg || isDead) return;
+        isDealDmg = true;
+        HP_Update(dmg, crit);
     }
 
     private IEnumerator ResetHit_Backup()

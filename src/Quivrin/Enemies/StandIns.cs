@@ -19,9 +19,3 @@ public class DragonHead : Component
     public Entity? ArrowTrigger;
     public bool IsDefend;
 }
-
-// Replaced by the axe mini-boss.
-public class MiniBossAxer : EnemyController
-{
-    public void ShotAxe() { }
-}

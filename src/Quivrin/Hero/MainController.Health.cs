@@ -13,6 +13,14 @@ public partial class MainController
     public override void Hit(int damage, Entity? source, bool isStun, bool notEternal)
     {
         var level = Level;
+        if (level?.gameMode == GameMode.Dungeon)
+        {
+            if (source != null && !isDead) bulletPooling.Add(source);
+            if (!DungeonHit(abilities, damage, isStun)) return;
+            Die();
+            Bar();
+            return;
+        }
         if (level != null && (level.isStop || level.isFinish)) return;
         if ((isEternal && !notEternal) || isDead) return;
         if (isStun)
@@ -74,13 +82,14 @@ public partial class MainController
     }
 
     /// <summary>
-    /// The Divine revive's heal. In the dungeon the stat block decides the health; in every other mode the hero's
-    /// own maximum does, since the stat block's formula belongs to the dungeon.
+    /// The Divine revive's heal. In the dungeon the stat block decides the health, never above the hero's maximum
+    /// (after a level-up that followed a max-health boost the block's figure exceeds it); in every other mode the
+    /// hero's own maximum does, since the stat block's formula belongs to the dungeon.
     /// </summary>
     public void Abi_Other_Divine_Active()
     {
         abilities.abiOther.isDivine = false;
-        Revive(Level?.gameMode == GameMode.Dungeon ? abilities.Stats_HpMax : hpMax);
+        Revive(Level?.gameMode == GameMode.Dungeon ? Math.Min(abilities.Stats_HpMax, hpMax) : hpMax);
     }
 
     /// <summary>Revive animation event: the shake, then the push-back of the enemies around.</summary>

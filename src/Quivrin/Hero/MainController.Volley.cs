@@ -24,8 +24,7 @@ public partial class MainController
         }
         if (mode == GameMode.Dungeon)
         {
-            StartRoutine(SplitBowShoot(direction, distance, 1, 1, false, false));
-            countdownAttack = 0;
+            DungeonSwitchBow(abilities, direction, distance, _isFollowArrow ? _ratioFollowArrow : 0, _isSpawnBomb ? _ratioSpawnBomb : 0);
             return;
         }
 
@@ -128,7 +127,7 @@ public partial class MainController
         var arrow = pool.Spawn_Arrow(ArrowPoolName, at.X, at.Y, at.Z);
         var bullet = arrow?.GetComponent<Bullet>();
         if (bullet == null) return;
-        var dam = Level?.gameMode == GameMode.Dungeon ? DungeonShotDamage() : damage * _multiDamage / 100;
+        var dam = damage * _multiDamage / 100;
         var euler = new Vector3(0, 0, aimPlayer?.Rotation ?? 0);
         var force = new Vector3(distance * forceShoot * direction.X, distance * forceShoot * direction.Y, distance * forceShoot * direction.Z);
         bullet.InitNew(kind, dam, weaponEquip, euler, bounce, force, focusing, isKnockback);
@@ -148,9 +147,6 @@ public partial class MainController
         ricochet.InitNew("arrowlight", damage * _multiDamage / 100, weaponEquip, euler, false, direction * (forceShoot * RicochetPower), false, false);
         arrow!.Transform.LocalScale = _scale;
     }
-
-    /// <summary>The run's damage, replaced by its crit damage on a crit roll.</summary>
-    private int DungeonShotDamage() => abilities.CritChanceCaculator() ? abilities.Stats_Damage_Crit : abilities.Stats_Damage;
 
     public bool NaturalBow_Chance() => Roll() < (StarEntry()?.arg1 ?? 0);
 

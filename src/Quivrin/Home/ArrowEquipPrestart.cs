@@ -9,6 +9,8 @@ public sealed class ArrowEquipPrestart : Component
     public int slot = 1;
     public ArrowSlot? arrowSlot;
     public UIImage? arrowimg;
+    /// <summary>The "+" of an empty slot, hidden while an arrow sits in it.</summary>
+    public Entity? emptyMark;
     public Entity? lockLevel;
     public ArrowPlayer? ap;
     public UIPreStartManager? screen;
@@ -37,6 +39,7 @@ public sealed class ArrowEquipPrestart : Component
             if (arrowvalue != null) arrowvalue.Text = "";
         }
         arrowimg?.Entity.SetActive(active);
+        emptyMark?.SetActive(!active);
         record.equip = true;
         record.slot = slot;
     }

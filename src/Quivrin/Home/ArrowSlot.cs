@@ -8,6 +8,7 @@ public sealed class ArrowSlot : Component
     public ArrowPlayer arrowPlayer = new();
     public UIImage? arrowImg;
     public UIText? valueLabel;
+    public UIText? nameLabel;
     public Entity? picked;
     public string arrowSprite = "";
     public UIPreStartManager? uiPrestart;
@@ -27,6 +28,7 @@ public sealed class ArrowSlot : Component
             arrowImg.RectTransform.SizeDelta = new System.Numerics.Vector2(60, 60) * 1.6f;
         }
         if (valueLabel != null) valueLabel.Text = UIPreStartManager.CountText(record.value);
+        if (nameLabel != null) nameLabel.Text = Manager.Instance?.listArrow.Find(record.id)?.name ?? record.id;
         uiPrestart = screen;
         isEnable = record.value > 0;
         if (arrowImg != null) arrowImg.Color = isEnable ? Color.White : colorDeactive;

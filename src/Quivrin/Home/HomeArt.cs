@@ -138,15 +138,17 @@ public static class HomeArt
         p.RadialGradient(r.X + r.Width * 0.78f, r.Y + r.Height * 0.22f, r.Height * 0.34f, Tint(new Color(255, 250, 220, 200), c), Tint(new Color(255, 240, 200, 0), c));
         p.FillCircle(r.X + r.Width * 0.78f, r.Y + r.Height * 0.22f, r.Height * 0.07f, Tint(new Color(255, 250, 230), c));
         var far = Color.Lerp(hills, bottom, 0.45f);
-        for (var i = 0; i < 6; i++)
-            p.FillEllipse(r.X + r.Width * (i * 0.2f), r.Y + r.Height * 0.74f, r.Width * 0.16f, r.Height * (0.18f + 0.05f * (i % 2)), Tint(far, c));
+        // Hills repeat with the width as their period and clouds stay inside it, so backdrops laid side by side meet
+        // without a seam.
         for (var i = 0; i < 5; i++)
-            p.FillEllipse(r.X + r.Width * (0.1f + i * 0.24f), r.Y + r.Height * 0.82f, r.Width * 0.17f, r.Height * 0.16f, Tint(hills, c));
+            p.FillEllipse(r.X + r.Width * (i * 0.25f), r.Y + r.Height * 0.74f, r.Width * 0.16f, r.Height * (0.18f + 0.05f * (i % 2)), Tint(far, c));
+        for (var i = -1; i < 5; i++)
+            p.FillEllipse(r.X + r.Width * (0.1f + i * 0.25f), r.Y + r.Height * 0.82f, r.Width * 0.17f, r.Height * 0.16f, Tint(hills, c));
         p.FillRect(r.X, r.Y + r.Height * 0.82f, r.Width, r.Height * 0.18f, Tint(ground, c));
         p.FillRect(r.X, r.Y + r.Height * 0.82f, r.Width, r.Height * 0.012f, Tint(ground.Darker(0.85f), c));
         for (var i = 0; i < 4; i++)
         {
-            var x = r.X + r.Width * (0.12f + i * 0.27f);
+            var x = r.X + r.Width * (0.08f + i * 0.24f);
             var y = r.Y + r.Height * (0.12f + 0.06f * (i % 2));
             var cloud = Tint(new Color(255, 255, 255, snow ? 220 : 190), c);
             p.FillEllipse(x, y, r.Width * 0.045f, r.Height * 0.03f, cloud);

@@ -33,7 +33,7 @@ public static partial class HomeScene
         screen.arrowSlot = new[] { BuildEquipSlot(panel, screen, 1, new Vector2(-430, -440)), BuildEquipSlot(panel, screen, 2, new Vector2(-230, -440)) };
 
         Section(panel, "BOW", new Vector2(330, -390));
-        var bow = HomeUi.Icon(panel, "Arrow_basicbow", new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(180, -470));
+        var bow = HomeUi.Icon(panel, "bow_basicbow_star0", new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(180, -470));
         screen.img_Bow = bow;
         screen.txt_BowName = HomeUi.Label(panel, "Basic Bow", 34, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(320, 50), new Vector2(400, -470));
         screen.txt_BowDamage = HomeUi.Label(panel, "", 30, new Color(200, 60, 60), new Vector2(0.5f, 1), new Vector2(320, 50), new Vector2(420, -530));
@@ -51,15 +51,18 @@ public static partial class HomeScene
         var label = play.Entity.GetComponentInChildren<UIText>(true)!;
         label.RectTransform.Stretch(16, 4, 130, 4);
 
-        var picker = HomeUi.Popup(canvas, "ArrowEquipPanel", "PICK AN ARROW", new Vector2(1100, 560), out var pickerPanel, screen.Arrow_Equip_Close);
+        var picker = HomeUi.Popup(canvas, "ArrowEquipPanel", "PICK AN ARROW", new Vector2(1100, PickerHeight(1)), out var pickerPanel, screen.Arrow_Equip_Close);
         screen.arrowEquipPanel = picker;
         var grid = UIFactory.Element("Cards", pickerPanel);
-        grid.Place(new Vector2(0.5f, 0.5f), new Vector2(980, 360), new Vector2(0, -30));
+        grid.Place(new Vector2(0.5f, 1), new Vector2(980, PickerHeight(2) - PickerTop), new Vector2(0, -PickerTop));
+        var pickerRect = pickerPanel.GetComponent<RectTransform>()!;
+        // The panel is as tall as its rows of cards, so a short list leaves no empty half.
+        screen.FitArrowPicker = cards => pickerRect.SizeDelta = new Vector2(pickerRect.SizeDelta.X, PickerHeight((cards + PickerColumns - 1) / PickerColumns));
         var layout = grid.Entity.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(220, 160);
+        layout.CellSize = new Vector2(220, PickerCell);
         layout.Spacing = new Vector2(20, 20);
         layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 4;
+        layout.ConstraintCount = PickerColumns;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         screen.arrowContainer = grid.Entity;
         screen.MakeArrowCard = BuildArrowCard;
@@ -67,6 +70,11 @@ public static partial class HomeScene
         holder.SetActive(true);
         return screen;
     }
+
+    private const int PickerColumns = 4;
+    private const float PickerCell = 190, PickerTop = 100, PickerBottom = 50;
+
+    private static float PickerHeight(int rows) => PickerTop + PickerBottom + Math.Max(1, rows) * (PickerCell + 20) - 20;
 
     private static void Section(Entity panel, string title, Vector2 at)
     {
@@ -93,6 +101,7 @@ public static partial class HomeScene
         slot.arrowvalue = HomeUi.Label(box.Entity, "", 28, Color.White, new Vector2(1, 1), new Vector2(100, 40), new Vector2(-8, -8));
         var plus = HomeUi.Label(box.Entity, "+", 64, new Color(200, 170, 120), new Vector2(0.5f, 0.5f), new Vector2(100, 100), new Vector2(0, 16));
         plus.Entity.SetAsFirstSibling();
+        slot.emptyMark = plus.Entity;
         var lockShade = UIFactory.Image(box.Entity, "Locked", new Color(40, 40, 60, 200));
         lockShade.RectTransform.Stretch();
         lockShade.CornerRadius = 26;
@@ -120,8 +129,9 @@ public static partial class HomeScene
         picked.Entity.SetActive(false);
         var slot = card.Entity.AddComponent<ArrowSlot>();
         slot.picked = picked.Entity;
-        slot.arrowImg = HomeUi.Icon(card.Entity, "Arrow_basicbow", new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(0, 12));
-        slot.valueLabel = HomeUi.Label(card.Entity, "", 28, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(200, 40), new Vector2(0, 6));
+        slot.arrowImg = HomeUi.Icon(card.Entity, "Arrow_basicbow", new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(0, 16));
+        slot.valueLabel = HomeUi.Label(card.Entity, "", 26, HomeUi.PanelBlue, new Vector2(1, 1), new Vector2(90, 36), new Vector2(-10, -8));
+        slot.nameLabel = HomeUi.Label(card.Entity, "", 24, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(210, 36), new Vector2(0, 8));
         slot.button = card.Entity.AddComponent<Button>();
         slot.button.OnClick.AddListener(slot.Slot_Add);
         return slot;

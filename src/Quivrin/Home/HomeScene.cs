@@ -202,7 +202,7 @@ public static partial class HomeScene
         display.TxtAmount = energy;
         display.TimeCooldown = cd;
 
-        RoundButton(top, "Settings", "Gear", new Color(90, 100, 130), new Color(40, 45, 70), -30, 18, () => PopupAnim.Show(SettingsPopup));
+        RoundButton(top, "Settings", "Gear", new Color(90, 100, 130), new Color(40, 45, 70), -30, 18, () => SoundManager.Instance?.OPTIONS_OPEN());
         RoundButton(top, "RateUs", "Star", new Color(255, 190, 50), new Color(160, 100, 10), -146, 16, () => PopupRewardManager.Instance?.OpenRateUs());
     }
 
@@ -225,30 +225,54 @@ public static partial class HomeScene
 
     private static void BuildSettings(UIHomeManager hub, Entity parent)
     {
-        SettingsPopup = HomeUi.Popup(parent, "Settings", "SETTINGS", new Vector2(760, 620), out var panel, () => PopupAnim.Hide(SettingsPopup));
-        var sound = SoundController.Instance;
-        (string label, Func<SoundController, bool> get, Action<SoundController, bool> set)[] switches =
+        var holder = new Entity("SoundManager");
+        holder.SetActive(false);
+        var options = holder.AddComponent<SoundManager>();
+        SettingsPopup = HomeUi.Popup(parent, "Settings", "SETTINGS", new Vector2(820, 760), out var panel, options.OPTIONS_CLOSE);
+        options.optionsScreen = SettingsPopup;
+        (string label, Action flip)[] switches =
         {
-            ("Sound", s => s.isSound, (s, v) => s.isSound = v),
-            ("Music", s => s.isMusic, (s, v) => s.isMusic = v),
-            ("Blood", s => s.isHeath, (s, v) => s.isHeath = v),
-            ("Vibration", s => s.isVibrate, (s, v) => s.isVibrate = v),
+            ("Sound", options.OPTIONS_SOUND), ("Music", options.OPTIONS_MUSIC), ("Blood", options.OPTION_BLOOD), ("Vibration", options.OPTION_Vibrate),
         };
+        var views = new Entity[switches.Length];
         for (var i = 0; i < switches.Length; i++)
         {
-            var (label, get, set) = switches[i];
-            var toggle = UIFactory.Toggle(panel, label, sound == null || get(sound), 520, 80);
-            toggle.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(520, 80), new Vector2(40, -110 - i * 110));
-            toggle.Entity.Name = "Toggle " + label;
-            toggle.OnValueChanged.AddListener(on =>
-            {
-                var s = SoundController.Instance;
-                if (s == null) return;
-                set(s, on);
-                s.SaveSwitches();
-            });
+            var y = -110 - i * 100;
+            HomeUi.Label(panel, switches[i].label, 38, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(300, 80), new Vector2(-170, y)).Alignment = TextAnchor.MiddleLeft;
+            views[i] = SwitchButton(panel, "Switch " + switches[i].label, new Vector2(190, y), switches[i].flip);
         }
+        (options.sound, options.music, options.blood, options.vibrate) = (views[0], views[1], views[2], views[3]);
+        var stats = new[] { "LEVEL", "KILLS", "HEADSHOTS" };
+        var values = new UIText[stats.Length];
+        for (var i = 0; i < stats.Length; i++)
+        {
+            var x = (i - 1) * 240;
+            HomeUi.Label(panel, stats[i], 26, new Color(120, 80, 40), new Vector2(0.5f, 0), new Vector2(230, 40), new Vector2(x, 150));
+            values[i] = HomeUi.Label(panel, "0", 40, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(230, 56), new Vector2(x, 96));
+        }
+        (options.levelText, options.killText, options.headshotText) = (values[0], values[1], values[2]);
+        options.versionText = HomeUi.Label(panel, "", 24, UITheme.TextMuted, new Vector2(0.5f, 0), new Vector2(600, 40), new Vector2(0, 30), false);
+        holder.SetActive(true);
         _ = hub;
+    }
+
+    /// <summary>A switch button: child 0 is its "ON" look, child 1 its "OFF" look.</summary>
+    internal static Entity SwitchButton(Entity parent, string name, Vector2 at, Action onClick)
+    {
+        var button = UIFactory.Element(name, parent);
+        button.Place(new Vector2(0.5f, 1), new Vector2(200, 76), at);
+        foreach (var (text, color) in new[] { ("ON", HomeUi.Green), ("OFF", new Color(150, 150, 165)) })
+        {
+            var look = UIFactory.Image(button.Entity, text, color, "Pill");
+            look.RectTransform.Stretch();
+            look.RaycastTarget = false;
+            var label = UIFactory.Text(look.Entity, text, 34, Color.White);
+            label.Bold = true;
+        }
+        var hit = UIFactory.Image(button.Entity, "Hit", Color.Clear);
+        hit.RectTransform.Stretch();
+        hit.Entity.AddComponent<Button>().OnClick.AddListener(onClick);
+        return button.Entity;
     }
 
     private static Entity BuildHura(UIHomeManager hub, Entity parent)

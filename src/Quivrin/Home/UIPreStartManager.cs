@@ -33,6 +33,8 @@ public sealed class UIPreStartManager : Component
     public Func<Entity, ArrowSlot>? MakeArrowCard;
     /// <summary>Builds one reward card: the reward and whether the first clear has claimed it.</summary>
     public Action<Entity, RewardItem, bool>? MakeRewardCard;
+    /// <summary>Sizes the arrow picker to its number of cards.</summary>
+    public Action<int>? FitArrowPicker;
 
     public static string CountText(int value) => "x" + Math.Min(value, 999).ToString(CultureInfo.InvariantCulture);
 
@@ -150,6 +152,7 @@ public sealed class UIPreStartManager : Component
         var def = Enum.TryParse<RewardBow>(equipped.id, out var kind) ? manager.listWeaponEvol.Find(kind) : null;
         if (def == null) return;
         if (txt_BowName != null) txt_BowName.Text = def.name;
+        if (img_Bow != null) img_Bow.Sprite = def.sprite_weapon(equipped.star);
         if (txt_BowDamage != null) txt_BowDamage.Text = def.Damage_Real(equipped.level).ToString(CultureInfo.InvariantCulture);
     }
 
@@ -220,6 +223,7 @@ public sealed class UIPreStartManager : Component
     {
         SoundController.SpawnSoundButton("click");
         slotCurrent = value - 1;
+        FitArrowPicker?.Invoke(listArrow.Count);
         PopupAnim.Show(arrowEquipPanel);
     }
 

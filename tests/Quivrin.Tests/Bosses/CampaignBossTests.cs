@@ -57,7 +57,7 @@ public class CampaignBossTests(ITestOutputHelper output)
         public void Dispose() => T.Dispose();
     }
 
-    private static bool IsBoss(Entity e) => e.GetComponent<EnemyController>() is { isBoss: true };
+    private static bool IsBoss(Entity e) => e.GetComponent<EnemyController>() is { isBoss: true } or { isMiniBoss: true };
 
     /// <summary>The low launch angle (degrees) that carries an arrow at <paramref name="speed"/> to (dx, dy), or null out of reach.</summary>
     private static float? LaunchAngle(float dx, float dy, float speed)
@@ -125,7 +125,7 @@ public class CampaignBossTests(ITestOutputHelper output)
             {
                 // The wave's main boss: its fall ends the level and finishes the rest.
                 var boss = game.listEnemy.Select(e => e.GetComponent<EnemyController>()!)
-                    .Where(e => e.isBoss && !e.isDead).OrderByDescending(e => e.BaseHp).First();
+                    .Where(e => (e.isBoss || e.isMiniBoss) && !e.isDead).OrderByDescending(e => e.BaseHp).First();
                 if (AnimationBossUI.Instance is not { IsShowBoss: true } && ShootAt(r, AimPoint(boss))) shots++;
                 r.T.Host.RunSeconds(FightCadence);
                 fight += FightCadence + 4 * r.T.Host.FrameTime;
@@ -148,9 +148,14 @@ public class CampaignBossTests(ITestOutputHelper output)
     [InlineData(40, "BossTitanFirst", 90f)]
     [InlineData(50, "Scorpion", 90f)]
     [InlineData(60, "BossTitanSecond", 90f)]
+    [InlineData(70, "BigOctopus", 90f)]
+    [InlineData(80, "BigOctopus", 90f)]
+    [InlineData(90, "BossPoseidon", 90f)]
     [InlineData(100, "BigEzWitch", 90f)]
     [InlineData(110, "BigBallWitch", 90f)]
     [InlineData(120, "BossCauldronius", 90f)]
+    [InlineData(133, "MinibossAxer", 90f)]
+    [InlineData(140, "MinibossGoblinMelee", 90f)]
     public void The_boss_level_is_won_with_aimed_arrows_and_the_kill_recorded(int level, string boss, float maxSeconds)
     {
         using var r = new Run(level);
@@ -160,8 +165,8 @@ public class CampaignBossTests(ITestOutputHelper output)
 
         Assert.True(r.T.Host.RunUntil(() => r.Game.vicCS!.screenVictory!.ActiveSelf, 1500), "no victory screen");
         Assert.Equal(ResultGame.win, r.Game.result);
-        // The spear chieftain leaves the field quietly: its fall is no boss kill on the record.
-        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond");
+        // The spear chieftain leaves the field quietly: its fall is no boss kill on the record; nor is a mini-boss's.
+        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond" or "BossPoseidon") && !boss.StartsWith("Miniboss", StringComparison.Ordinal);
         Assert.Equal(recorded, r.State.PlayerData.bosskills.Any(k => k.name == boss && k.level == level));
         Assert.Equal(recorded, r.Posts.Contains("quest:kill_boss"));
         Assert.Equal(recorded, r.Posts.Contains("achievement:kill_boss"));

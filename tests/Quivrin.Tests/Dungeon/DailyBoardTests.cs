@@ -9,7 +9,11 @@ public sealed class DailyBoardTests
     /// <summary>The analytics sender without its start-up (which would start the game's load again).</summary>
     internal static void Analytics() => new Entity("Firebase").AddComponent<FirebaseManager>().Enabled = false;
 
-    internal static int Earned(string name, string source) => ((LocalAnalytics)Services.Analytics).Events
+    internal static int Earned(string name, string source) => Sum(((LocalAnalytics)Services.Analytics).Events, name, source);
+
+    internal static int EarnedFrom(Core.RecordingServices services, string name, string source) => Sum(services.Logged, name, source);
+
+    private static int Sum(IEnumerable<AnalyticsEvent> events, string name, string source) => events
         .Where(e => e.Name == name && (string?)e.Parameters.Single(p => p.Name == "source").Value == source)
         .Sum(e => (int)(long)e.Parameters.Single(p => p.Name == "amount").Value!);
 
@@ -89,6 +93,17 @@ public sealed class DailyBoardTests
         f.OpenSelector();
         Assert.Equal(row.Entity.Parent!.ChildCount - 1, row.Entity.SiblingIndex);
         Assert.Equal(gold + 300, f.M.PlayerData.gold);
+    }
+
+    [Fact]
+    public void A_claimed_row_stays_claimed_when_the_save_is_read_back()
+    {
+        using var t = new TestHost();
+        var player = new Player();
+        player.LstDungeonDaily.LstDailyReward.Add(new RewardDaily(new RewardDungeon { type = RewardType.Gold, value = 300 }, "Pass wave 5", 0, 5, -1));
+        SaveLoad.SaveData("player", GameJson.Serialize(player));
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var read));
+        Assert.Equal(-1, read.LstDungeonDaily.LstDailyReward[0].Status);
     }
 
     [Fact]

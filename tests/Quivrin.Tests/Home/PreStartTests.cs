@@ -64,6 +64,22 @@ public class PreStartTests
     }
 
     [Fact]
+    public void A_worn_arrow_hides_the_empty_mark_and_the_picker_names_its_arrows_in_one_row()
+    {
+        using var f = Arrows(5, "arrowfire:5:1", "arrowice:0:0");
+        var slot1 = f.PreStart.arrowSlot[0];
+        Assert.True(slot1.ShowsArrow);
+        Assert.False(slot1.emptyMark!.ActiveSelf);
+        Assert.Equal(new[] { "arrowfire", "arrowice" }, f.PreStart.listArrow.Select(c => c.nameLabel!.Text));
+        f.PreStart.Arrow_Equip_Open(2);
+        var panel = f.PreStart.arrowEquipPanel!.Find("Panel")!.GetComponent<RectTransform>()!.ScreenRect;
+        var cards = f.PreStart.listArrow.Select(c => c.GetComponent<RectTransform>()!.ScreenRect).ToList();
+        // One row of cards: the panel's free space under them is no more than its margin.
+        Assert.True(panel.Bottom - cards.Max(c => c.Bottom) < 80, $"panel {panel} cards end at {cards.Max(c => c.Bottom)}");
+        Assert.StartsWith("bow_", f.PreStart.img_Bow!.Sprite);
+    }
+
+    [Fact]
     public void Counts_are_capped_at_999_also_after_a_refresh()
     {
         using var f = Arrows(5, "arrowfire:1500:1", "arrowice:20:0");

@@ -49,7 +49,7 @@ public static class RecordCheck
         foreach (var field in FieldsOf.GetOrAdd(node.GetType(), Fields))
         {
             var value = field.GetValue(node);
-            if (value == null) continue;
+            if (value == null || (value is int && field.IsDefined(typeof(SignedAttribute)))) continue;
             var at = $"{path}.{field.Name}";
             var mended = Mend(value, at, fileName);
             if (mended != null) field.SetValue(node, mended);
@@ -95,3 +95,7 @@ public static class RecordCheck
             .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute)))
             .ToArray();
 }
+
+/// <summary>Marks a whole-number field whose negative values mean something (a claimed state), so a read keeps them.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SignedAttribute : Attribute;

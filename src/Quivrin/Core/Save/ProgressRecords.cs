@@ -47,7 +47,8 @@ public sealed partial class RewardDaily
     public string TxtQuest = "";
     public int LvQuest;
     public int WaveQuest;
-    public int Status;
+    /// <summary>1 claimable, 0 in progress, -1 claimed.</summary>
+    [Signed] public int Status;
 }
 
 /// <summary>One reward of a dungeon chest or of the daily dungeon board.</summary>

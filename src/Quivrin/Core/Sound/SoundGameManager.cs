@@ -20,6 +20,7 @@ public class SoundGameManager : Component
         SoundController.SpawnSoundButton("click");
         if (SoundController.Instance is not { } s) return;
         s.isSound = !s.isSound;
+        s.SaveSwitches();
         SoundSwitchView.Show(_soundOn, _soundOff, s.isSound);
     }
 
@@ -28,6 +29,7 @@ public class SoundGameManager : Component
         SoundController.SpawnSoundButton("click");
         if (SoundController.Instance is not { } s) return;
         s.isMusic = !s.isMusic;
+        s.SaveSwitches();
         SoundSwitchView.Show(_musicOn, _musicOff, s.isMusic);
         SoundController.TrackControl(s.isMusic);
     }
@@ -37,6 +39,7 @@ public class SoundGameManager : Component
         SoundController.SpawnSoundButton("click");
         if (SoundController.Instance is not { } s) return;
         s.isVibrate = !s.isVibrate;
+        s.SaveSwitches();
         SoundSwitchView.Show(_vibOn, _vibOff, s.isVibrate);
     }
 }

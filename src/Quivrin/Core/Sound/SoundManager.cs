@@ -14,6 +14,7 @@ public class SoundManager : Component
 
     /// <summary>Label texts (the popup's text widgets show them).</summary>
     public string Level = "", Kill = "", Headshot = "", version = "";
+    public UIText? levelText, killText, headshotText, versionText;
 
     public override void Awake()
     {
@@ -48,7 +49,9 @@ public class SoundManager : Component
             Headshot = player.headshot.ToString(CultureInfo.InvariantCulture);
         }
         version = string.Format(CultureInfo.InvariantCulture, "Version : {0}", AppVersion.Text);
-        optionsScreen?.SetActive(true);
+        ShowLabels();
+        ShowSwitches();
+        PopupAnim.Show(optionsScreen);
     }
 
     public void OPTIONS_CLOSE()
@@ -59,8 +62,17 @@ public class SoundManager : Component
 
     private IEnumerator CloseLater()
     {
+        PopupAnim.Hide(optionsScreen);
         yield return Yielders.Get(0.2f);
         optionsScreen?.SetActive(false);
+    }
+
+    private void ShowLabels()
+    {
+        if (levelText != null) levelText.Text = Level;
+        if (killText != null) killText.Text = Kill;
+        if (headshotText != null) headshotText.Text = Headshot;
+        if (versionText != null) versionText.Text = version;
     }
 
     public void OPTIONS_SOUND() => Flip(static s => s.isSound = !s.isSound, sound, static s => s.isSound);
@@ -75,13 +87,18 @@ public class SoundManager : Component
 
     public void OPTION_Vibrate() => Flip(static s => s.isVibrate = !s.isVibrate, vibrate, static s => s.isVibrate);
 
-    public void ShowVersion(string ver) => version = string.Format(CultureInfo.InvariantCulture, "Version : {0}_{1}", AppVersion.Text, ver);
+    public void ShowVersion(string ver)
+    {
+        version = string.Format(CultureInfo.InvariantCulture, "Version : {0}_{1}", AppVersion.Text, ver);
+        ShowLabels();
+    }
 
     private static void Flip(Action<SoundController> flip, Entity? view, Func<SoundController, bool> read)
     {
         SoundController.SpawnSoundButton("click");
         if (Sc is not { } s) return;
         flip(s);
+        s.SaveSwitches();
         SoundSwitchView.Show(view, read(s));
     }
 }

@@ -50,10 +50,36 @@ public static class DungeonScreen
         var back = HomeUi.Button(screen.Entity, "BACK", new Color(90, 100, 130), new Vector2(1, 0), new Vector2(240, 96), new Vector2(-150, 70), hub.Mode_Dungeon_Close);
         back.Entity.Name = "Button BACK";
         BuildBoard(screen.Entity);
+        BuildInfo(screen.Entity);
         // The toasts rise over everything on the screen.
         toasts.Entity.SetAsLastSibling();
         screen.Entity.SetActive(false);
         return screen.Entity;
+    }
+
+    public const string InfoText =
+        "Fight through the waves of a world.\nEach level up lets you pick a new power,\nand visitors between waves offer more.\n" +
+        "Waves 5, 10, 15 and 20 hold chests.\nA chest's first-time reward is paid once:\nafter that a wave pays its repeat reward.";
+
+    /// <summary>The "?" button and the panel that tells how a run goes.</summary>
+    private static void BuildInfo(Entity screen)
+    {
+        var holder = UIFactory.Element("DungeonInfo", screen);
+        holder.Stretch();
+        var info = holder.Entity.AddComponent<DungeonInfo>();
+        var button = UIFactory.Image(holder.Entity, "Button INFO", new Color(90, 100, 130));
+        button.RectTransform.Place(new Vector2(1, 0), new Vector2(96, 96), new Vector2(-420, 70));
+        button.CornerRadius = 48;
+        button.OutlineWidth = 5;
+        button.OutlineColor = new Color(40, 45, 70);
+        HomeUi.Label(button.Entity, "?", 60, Color.White, Center, new Vector2(96, 96), new Vector2(0, 2));
+        button.Entity.AddComponent<Button>().OnClick.AddListener(info.ShowInfo);
+        info.panel = HomeUi.Popup(holder.Entity, "InfoPanel", "HOW TO PLAY", new Vector2(900, 600), out var panel, info.HideInfo);
+        HomeUi.Label(panel, InfoText, 34, HomeUi.PanelBlue, Center, new Vector2(820, 420), new Vector2(0, -20), false);
+        var anim = holder.Entity.AddComponent<Animator>();
+        anim.AddState(DungeonInfo.StateShow, PopupAnim.InTime);
+        anim.AddState(DungeonInfo.StateHide, PopupAnim.OutTime);
+        info.Anim = anim;
     }
 
     private static UIDungeonSelectMapButton BuildCard(Entity strip, UIModeDungeon mode, RectTransform neo, int k)

@@ -61,7 +61,7 @@ public static class EndGameScreen
         BuildMilestones(end, popup.Entity);
 
         var row = UIFactory.Element("LstReward", popup.Entity);
-        row.Place(Center, new Vector2(100, 170), new Vector2(0, -80));
+        row.Place(Center, new Vector2(100, 170), new Vector2(0, -110));
         end.LstReward = row.Entity;
         for (var i = 0; i < Cells; i++) end.ListItemFinal.Add(BuildCell(row.Entity, i));
 

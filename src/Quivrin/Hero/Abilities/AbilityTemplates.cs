@@ -4,12 +4,12 @@ using Quivrin.Platform;
 namespace Quivrin;
 
 /// <summary>
-/// The run's templates: the arrow "ArrowDungeon", the pickup "DropItem", and the hero's looks of a run (level-up
+/// The run's templates: the pickup "DropItem", and the hero's looks of a run (level-up
 /// and spawn bursts, the element glows on the bow, the shield bubble).
 /// </summary>
 public static class AbilityTemplates
 {
-    public const string ArrowDungeon = "ArrowDungeon";
+    public const string ArrowDungeon = DungeonTemplates.ArrowDungeon;
     public const string DropItem = "DropItem";
     public const float DropRadius = 0.3f;
     public const float DropGravityScale = 1f;
@@ -17,7 +17,7 @@ public static class AbilityTemplates
     public static void Register()
     {
         AbilityIcons.Register();
-        Add(PoolingSystem.FolderBulletPlayer + ArrowDungeon, BuildArrow);
+        DungeonTemplates.Register();
         Add(PoolingSystem.FolderObject + DropItem, BuildDrop);
         Add(PoolingSystem.FolderEffect + "Fx_LevelUp", () => Burst("Fx_LevelUp", 26, Color.FromHex("#fff3b0"), Color.FromHex("#ffb703"), 2.4f, 2.5f, 0.12f, ParticleShape.Spark));
         Add(PoolingSystem.FolderEffect + "Fx_Spawn", () => Burst("Fx_Spawn", 30, Color.FromHex("#e0f4ff"), Color.FromHex("#7fc8f8"), 2.8f, 0.5f, 0.16f, ParticleShape.Circle));
@@ -59,37 +59,6 @@ public static class AbilityTemplates
         p.EmitRadius = 0.28f;
         return e;
     });
-
-    private static Entity BuildArrow()
-    {
-        var arrow = new Entity(ArrowDungeon) { Tag = CollissionTag.Bullet, Layer = Bullet.LayerBulletPlayer };
-        var body = arrow.AddComponent<RigidBody2D>();
-        body.Mass = 1f;
-        body.GravityScale = 1f;
-        var box = arrow.AddComponent<BoxCollider2D>();
-        box.Size = HeroTuning.ArrowColliderSize;
-        box.IsTrigger = true;
-        var look = arrow.AddComponent<SpriteRenderer>();
-        look.Look = ArrowLook.Plain();
-        look.SortingLayerName = SortingLayers.Enemy;
-        look.SortingOrder = -1;
-        var trailHolder = new Entity("Trail");
-        trailHolder.SetParent(arrow, false);
-        trailHolder.Transform.LocalPosition = new Vector3(-0.4f, 0, 0);
-        var trail = trailHolder.AddComponent<TrailRenderer>();
-        trail.Time = 0.15f;
-        trail.StartWidth = 0.07f;
-        trail.EndWidth = 0f;
-        trail.StartColor = Color.FromHex("#bde0fe").WithAlpha(0.7f);
-        trail.EndColor = Color.FromHex("#bde0fe").WithAlpha(0f);
-        trail.SortingLayerName = SortingLayers.Enemy;
-        trail.SortingOrder = -2;
-        var bullet = arrow.AddComponent<BulletDungeon>();
-        bullet.rig = body;
-        bullet.col2D = box;
-        bullet.trail = trail;
-        return arrow;
-    }
 
     private static Entity BuildDrop()
     {

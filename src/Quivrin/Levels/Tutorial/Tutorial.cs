@@ -216,6 +216,8 @@ public partial class Tutorial : Component
         yield return Wait.Cached(1f);
         Ring(HealItem, 1.2f);
         yield return Wait.Until(() => player.hp > hpNow);
+        // The danger is over once healed: the red tint goes with the step that raised it.
+        WarningUI?.SetActive(false);
         HealItem?.Entity.SetActive(false);
         IsBlockFirePlayer = false;
         AnimCinematic?.Play("Hide");
@@ -234,10 +236,28 @@ public partial class Tutorial : Component
         Highlight?.SetActive(true);
         if (HighlightPos == null || on == null) return;
         PlaceOn(HighlightPos, on);
+        PointHand(HighlightPos, on);
         HighlightPos.LocalScale = Vector3.One;
         Tweens.Kill(HighlightPos);
         var t = HighlightPos;
         t.DoScale(0.3f, closeIn).OnComplete(() => t.DoScale(0.33f, 1f).SetLoops(-1, LoopType.Yoyo));
+    }
+
+    /// <summary>
+    /// The ring's hand points up at a button from below, or down from above when the button sits low on the screen
+    /// and a hand below it would fall off the bottom edge.
+    /// </summary>
+    private static void PointHand(Transform ring, Transform on)
+    {
+        var hand = ring.Entity.Children.FirstOrDefault(static c => c.Name == "Hand")?.GetComponent<RectTransform>();
+        var target = on.Entity.GetComponent<RectTransform>();
+        var canvas = target?.Entity.GetComponentInParent<Canvas>();
+        if (hand == null || target == null) return;
+        var screenHeight = canvas?.RectTransform.ScreenRect.Height ?? Camera2D.ReferenceHeight;
+        var low = target.ScreenRect.Center.Y > screenHeight * 0.75f;
+        hand.AnchorMin = hand.AnchorMax = new Vector2(0.5f, low ? 1 : 0);
+        hand.AnchoredPosition = low ? new Vector2(120, 60) : new Vector2(120, -60);
+        hand.Entity.Transform.LocalRotation = low ? 180f : 0f;
     }
 
     /// <summary>Puts the ring over a button: screen elements by their rects, world objects by their positions.</summary>

@@ -87,10 +87,11 @@ public static class TutorialUi
         var fireText = UIFactory.Text(overlay.Entity, "Shoot the barrier with fire arrows!", 46, Color.Black, TextAnchor.MiddleCenter);
         fireText.Bold = true;
         fireText.RaycastTarget = false;
-        fireText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1200, 80), new Vector2(0, -200));
+        // Over the barrier, left of the enemy and its pointer.
+        fireText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 80), new Vector2(-120, -200));
         fireText.Entity.SetActive(false);
         var target = UIFactory.Element("TextTarget", overlay.Entity);
-        target.Place(new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(0, 120));
+        target.Place(new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(-120, 120));
         tut.FireArrowText = fireText.Entity;
         tut.TextTarget = target.Entity;
 
@@ -134,9 +135,22 @@ public static class TutorialUi
 public sealed class TutorialOverlay : Component
 {
     public Tutorial? tutorial;
+    private bool _tipHidden;
+
     public override void Update()
     {
-        if (tutorial == null || !tutorial.IsAlive) Entity.Destroy();
+        if (tutorial == null || !tutorial.IsAlive)
+        {
+            Entity.Destroy();
+            return;
+        }
+        // The tip gives way while the wave banner slides across the same band of the screen.
+        var tip = tutorial.Tips?.Entity;
+        var banner = GameConfig.Instance?.TextWave?.banner;
+        if (tip == null || tutorial.Tips!.Entity.Parent != Entity) return;
+        var covered = banner is { ActiveInHierarchy: true };
+        if (covered && tip.ActiveSelf) { tip.SetActive(false); _tipHidden = true; }
+        else if (!covered && _tipHidden) { _tipHidden = false; if (!GameConfig.Instance!.isEndGame) tip.SetActive(true); }
     }
 }
 

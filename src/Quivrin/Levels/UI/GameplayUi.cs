@@ -184,7 +184,8 @@ public static class GameplayUi
         var holder = UIFactory.Element("BossUI", root);
         holder.Stretch();
         var panel = UIFactory.Element("BossHp", holder.Entity);
-        panel.Place(TopCenter, new Vector2(760, 110), new Vector2(0, -150));
+        // Right of the hero's health bar and under the coin counter, so neither number is covered.
+        panel.Place(TopCenter, new Vector2(760, 110), new Vector2(300, -170));
         var back = UIFactory.Image(panel.Entity, "Back", Hud, "Pill");
         back.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660, 56), new Vector2(40, 0));
         var fill = UIFactory.Image(back.Entity, "Fill", Color.FromHex("#e8423f"), "Pill");
@@ -207,11 +208,15 @@ public static class GameplayUi
 
     private static Entity BuildPausePanel(Entity root, ButtonManager buttons)
     {
-        var panel = Modal(root, "PausePanel", new Vector2(760, 640), "PAUSED");
+        var panel = Modal(root, "PausePanel", new Vector2(760, 740), "PAUSED");
         var body = panel.Item2;
-        Big(body, "RESUME", new Vector2(0, 110), UITheme.Success, buttons.RESUME_BUTTON);
-        Big(body, "RESTART", new Vector2(0, -20), UITheme.Primary, buttons.RESTART);
-        Big(body, "HOME", new Vector2(0, -150), Color.FromHex("#ff8a3c"), buttons.HOME_Pause);
+        Big(body, "RESUME", new Vector2(0, 150), UITheme.Success, buttons.RESUME_BUTTON);
+        Big(body, "RESTART", new Vector2(0, 20), UITheme.Primary, buttons.RESTART);
+        Big(body, "HOME", new Vector2(0, -110), Color.FromHex("#ff8a3c"), buttons.HOME_Pause);
+        var options = body.AddComponent<SoundGameManager>();
+        (options._soundOn, options._soundOff) = PauseSwitch(body, "SOUND", -220, options.OPTIONS_SOUND);
+        (options._musicOn, options._musicOff) = PauseSwitch(body, "MUSIC", 0, options.OPTIONS_MUSIC);
+        (options._vibOn, options._vibOff) = PauseSwitch(body, "VIBRATE", 220, options.OPTION_Vibrate);
         panel.Item1.SetActive(false);
         return panel.Item1;
     }
@@ -279,8 +284,9 @@ public static class GameplayUi
         {
             var star = UIFactory.Image(victory.resultVic, "Star" + i, Gold, "Star");
             var big = i == 1;
+            // Stars stand above the ribbon, their points clear of its words.
             star.RectTransform.Place(new Vector2(0.5f, 1), big ? new Vector2(180, 180) : new Vector2(140, 140),
-                new Vector2((i - 1) * 190, big ? 150 : 115));
+                new Vector2((i - 1) * 190, big ? 190 : 150));
             victory.stars.Add(star.Entity);
         }
         victory.txtLevel = Label(panel.Entity, "", 40, Ink, TextAnchor.MiddleCenter, bold: true);
@@ -436,6 +442,27 @@ public static class GameplayUi
         var text = Label(ribbon.Entity, title, 70, Color.White, TextAnchor.MiddleCenter, bold: true);
         text.Outline = true; text.OutlineColor = dark; text.OutlineWidth = 4;
         return ribbon.Entity;
+    }
+
+    /// <summary>One of the pause panel's switches: its "on" and "off" looks under one button.</summary>
+    private static (Entity On, Entity Off) PauseSwitch(Entity panel, string label, float x, Action click)
+    {
+        var holder = UIFactory.Element("Switch " + label, panel);
+        holder.Place(Center, new Vector2(200, 100), new Vector2(x, -250));
+        var looks = new Entity[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var on = i == 0;
+            var look = UIFactory.Image(holder.Entity, on ? "On" : "Off", on ? UITheme.Success : Color.FromHex("#9aa0b0"), "Pill");
+            look.RectTransform.Stretch();
+            look.RaycastTarget = false;
+            Label(look.Entity, label + (on ? " ON" : " OFF"), 26, Color.White, TextAnchor.MiddleCenter, bold: true);
+            looks[i] = look.Entity;
+        }
+        var hit = UIFactory.Image(holder.Entity, "Hit", Color.Clear);
+        hit.RectTransform.Stretch();
+        hit.Entity.AddComponent<Button>().OnClick.AddListener(click);
+        return (looks[0], looks[1]);
     }
 
     internal static void Big(Entity parent, string label, Vector2 pos, Color color, Action click)

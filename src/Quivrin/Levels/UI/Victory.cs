@@ -76,7 +76,8 @@ public class Victory : Component
         // The tutorial's tip belongs to the fight: it would be drawn over the result.
         if (!IsNullOrDead(Tutorial.Ins)) Tutorial.Ins!.Tips?.Entity.SetActive(false);
         screenVictory?.SetActive(true);
-        TransClaimB?.SetActive(true);
+        // The victory's claim row: a defeat has a claim row of its own, and showing this one would flash its x2.
+        TransClaimB?.SetActive(type == ResultType.victory);
         StartRoutine(OpenSteps());
     }
 

@@ -93,11 +93,16 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BossTitanFirst"] = (1150, 40, 3f, 0.8f),
     ["Scorpion"] = (1100, 45, 3f, 1f),
     ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
+    // OCEAN WORLD: the giant octopus at 70 and 80 (its head counts double), the sea god at 90.
+    ["BigOctopus"] = (2600, 40, 3f, 0.6f),
+    ["BossPoseidon"] = (1200, 40, 3f, 0.8f),
     // WITCH WORLD: the teleporting witches at 100 and 110, the cauldron keeper at 120, the gargoyle a mini-boss of a few arrows.
     ["BigEzWitch"] = (450, 40, 1.5f, 0.8f),
     ["BigBallWitch"] = (500, 30, 2f, 0.8f),
     ["BossCauldronius"] = (1500, 40, 2.5f, 0.9f),
     ["Gargoyle"] = (150, 35, 2.5f, 0.9f),
+    // Goblin world: the chief strikes at the pace of its swing, so its blows and body are lighter than a boss's.
+    ["MinibossGoblinMelee"] = (340, 14, 5f, 0.9f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
@@ -107,7 +112,7 @@ var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainT
 // Kinds whose own blows differ from their role's: the kaboom goblin's keg deals ten times its carrier's damage, so
 // the carrier's own is a tenth of a brawler's; the werewolf's dash goes through the hero, so it hits for about half
 // a walker's blow.
-var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 4, ["Werewolf"] = 18 };
+var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 3, ["Werewolf"] = 18 };
 
 var inv = CultureInfo.InvariantCulture;
 var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");
@@ -381,9 +386,7 @@ void WriteOceanLevels(string folder)
             if (isBoss && w == waves - 1)
             {
                 var boss = n == 90 ? "BossPoseidon" : "BigOctopus";
-                // Until the sea bosses are built the desert's titans stand in.
-                boss = boss == "BossPoseidon" ? "BossTitanSecond" : "BossTitanFirst";
-                entries.Add((boss, heroX + 8.5f, -2.1f, 0, n == 80, false, 0, false));
+                entries.Add((boss, heroX + 8.5f, -2.1f, 0, false, true, 0, false));
                 if (n == 80)
                 {
                     entries.Add(("Octopus", heroX + 10.5f, -2.1f, 0, false, true, 0, false));
@@ -649,7 +652,7 @@ void WriteGoblinLevels(string folder)
         [127] = "GoblinBalloon", [128] = "Booster",
     };
     // Boss waves, last and alone; the mini-boss runs end the level when it falls.
-    var bossOf = new Dictionary<int, string> { [130] = "BossTitanSecond", [140] = "Scorpion", [150] = "BossTitanFirst", };
+    var bossOf = new Dictionary<int, string> { [130] = "BossTitanSecond", [140] = "MinibossGoblinMelee", [150] = "BossTitanFirst", [133] = "MinibossAxer", [146] = "MinibossAxer" };
     var walkers = new HashSet<string> { "GoblinMelee", "GoblinKaboom", "SnowBall" };
     var throwers = new HashSet<string> { "GoblinGunner", "GoblinBounceGunner" };
     // The first levels lean on two kinds of the worlds before until the goblins are many.

@@ -12,7 +12,8 @@ public sealed class BossDevScene : Component
 {
     public const string ScenePrefix = "BossDemo/";
     public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
-        "BigEzWitch", "BigBallWitch", "BossCauldronius" };
+        "BigOctopus", "BossPoseidon", "BigEzWitch", "BigBallWitch", "BossCauldronius",
+        "MinibossAxer", "MinibossGoblinMelee" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
 
@@ -32,9 +33,13 @@ public sealed class BossDevScene : Component
         "BossTitanFirst" => 40,
         "Scorpion" => 50,
         "BossTitanSecond" => 60,
+        "BigOctopus" => 70,
+        "BossPoseidon" => 90,
         "BigEzWitch" => 100,
         "BigBallWitch" => 110,
         "BossCauldronius" => 120,
+        "MinibossAxer" => 133,
+        "MinibossGoblinMelee" => 140,
         _ => 30,
     };
 
@@ -49,6 +54,8 @@ public sealed class BossDevScene : Component
         data.enemys.Add(Id == "Franky" || bossWave.enemys.Count == 0
             ? new ListEnemy { enemys = { new EnemyInLevel { id = Id, posX = FightAt, posY = GameManager.HeroStart.Y } } }
             : ShiftedToFirstWave(bossWave));
+        // The boss wave's own sea (and other boosters) come with it.
+        if (source.boosters.Count >= source.enemys.Count && source.enemys.Count > 0) data.boosters.Add(source.boosters[source.enemys.Count - 1]);
         ButtonManager.PickLevel(state, level, data);
         var hits = new Entity("Demo hits").AddComponent<DemoHits>();
         hits.Entity.DontDestroyOnLoad();
@@ -86,7 +93,8 @@ public sealed class DemoHits : Component
         EnemyController? boss = null;
         foreach (var e in game.listEnemy)
             if (e.GetComponent<EnemyController>() is { isBoss: true, isDead: false } c && (boss == null || c.BaseHp > boss.BaseHp)) boss = c;
-        if (boss == null) return;
+        // A hit breaks the sea god's live beam off: the demo lets the beam sweep.
+        if (boss == null || boss is BossPoseidon { isAtk3: true }) return;
         _next -= Time.DeltaTime;
         if (_next > 0) return;
         _next = 0.6f;

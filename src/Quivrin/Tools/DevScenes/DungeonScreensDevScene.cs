@@ -23,7 +23,11 @@ public sealed class DungeonScreensDevScene : Component
     private static void BuildEnd(string name)
     {
         var state = IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance!;
-        if (state.Chapters.Count == 0) state.Chapters.Add(DemoChapter());
+        if (state.Chapters.Count == 0)
+        {
+            Log.Error("The dungeon demo needs the chapters of \"Data/Assets/Chapters\"");
+            return;
+        }
         state.ChapterSelectedIndex = 0;
         state.ChapterSelected = state.Chapters[0];
         var records = state.PlayerData.dungeons.dungeons;
@@ -35,26 +39,6 @@ public sealed class DungeonScreensDevScene : Component
         UIFactory.Image(backdrop.Entity, "World", Color.White, HomeArt.WorldBackdrop(0)).RectTransform.Stretch();
         var end = EndGameScreen.Build(UIFactory.Canvas("EndCanvas", 40).Entity);
         end.Entity.AddComponent<EndDemoDirector>().summary = name == "Summary";
-    }
-
-    /// <summary>Twenty waves: each repeats 20 gold and first pays 60; every fifth holds a chest of gold, gems, parts and arrows.</summary>
-    private static Chapter DemoChapter()
-    {
-        var chapter = new Chapter();
-        for (var n = 1; n <= 20; n++)
-        {
-            var w = new WaveData { isChest = n % 5 == 0 };
-            w.rewardNtime.Add(new RewardDungeon { type = RewardType.Gold, value = 20 });
-            w.rewardFirst.Add(new RewardDungeon { type = RewardType.Gold, value = w.isChest ? 150 : 60 });
-            if (w.isChest)
-            {
-                w.rewardFirst.Add(new RewardDungeon { type = RewardType.Gem, value = 5 });
-                w.rewardFirst.Add(new RewardDungeon { type = RewardType.Bow, value = 3 });
-                w.rewardFirst.Add(new RewardDungeon { type = RewardType.Arrow, value = 10 });
-            }
-            chapter.waves.Add(w);
-        }
-        return chapter;
     }
 
     public override void Start()

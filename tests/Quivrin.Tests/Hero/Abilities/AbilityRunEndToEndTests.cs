@@ -86,7 +86,7 @@ public sealed class AbilityRunEndToEndTests
     public void With_a_seed_that_offers_the_clone_the_clone_spawns_at_a_wave_start_and_shoots()
     {
         // This seed offers the clone at a level-up before the last wave.
-        const int seed = 110;
+        const int seed = 283;
         // Opened as a developer opens it (--scene), without the start-up and its ads.
         using var t = new TestHost(seed);
         GameStart.RegisterScenes();

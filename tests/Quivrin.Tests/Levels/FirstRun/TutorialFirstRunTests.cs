@@ -50,6 +50,7 @@ public class TutorialFirstRunTests
         t.Tap(heal);
         Assert.False(tut.IsBlockFirePlayer);
         Until(t, () => hero.hp > hpLow && !heal.ActiveSelf, "the heal never came");
+        Assert.False(tut.WarningUI!.ActiveInHierarchy, "the danger tint outlives the heal step");
         ShootDown(t, hero, second, game);
         Assert.Equal(3, Tutorial.Step);
 

@@ -30,6 +30,7 @@ public class CampaignPlaythroughTests
     [InlineData(121)]
     [InlineData(127)]
     [InlineData(135)]
+    [InlineData(140)]
     [InlineData(148)]
     [InlineData(151)]
     [InlineData(181)]

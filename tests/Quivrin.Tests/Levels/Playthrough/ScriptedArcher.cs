@@ -168,7 +168,9 @@ internal sealed class ScriptedArcher
         var heroX = hero.Transform.Position.X;
         Collider2D? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var e in game.listEnemy)
+        // A player shoots what a boss called up as well as the wave itself.
+        var summoned = Entity.FindAll<EnemyController>().Where(c => c.isSummon && !c.isDead && c.Entity.ActiveInHierarchy).Select(c => c.Entity);
+        foreach (var e in game.listEnemy.Concat(summoned).ToList())
         {
             if (Entity.IsNullOrDead(e) || !e.ActiveInHierarchy) continue;
             var enemy = e.GetComponent<EnemyController>();

@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>The dungeon hero's in-run freeze on an enemy: 2 s frozen, renewed by a further ice arrow.</summary>
+public class IceController : Component
+{
+    public const float Duration = 2f;
+
+    public EnemyController? et;
+    public Routine? _iceAction;
+
+    public void Active(EnemyController _et)
+    {
+        et = _et;
+        Entity.SetActive(true);
+        _iceAction = StartRoutine(Timer());
+    }
+
+    public void Action_Continous()
+    {
+        if (_iceAction is not { IsRunning: true }) return;
+        StopRoutine(_iceAction);
+        _iceAction = StartRoutine(Timer());
+    }
+
+    private IEnumerator Timer()
+    {
+        yield return Wait.Seconds(Duration);
+        Pool_Remove();
+    }
+
+    public void Pool_Remove()
+    {
+        StopAllRoutines();
+        et?.PoolRemoveFxIce(Entity.Name);
+    }
+}
+
+/// <summary>The in-run burn: three ticks 0.3 s apart, each an arrow hit of kind none.</summary>
+public class FireController : Component
+{
+    public const float TickGap = 0.3f;
+    public const int Ticks = 3;
+
+    public EnemyController? et;
+    public int dmg;
+
+    public void Active(EnemyController _et, int _dmg)
+    {
+        et = _et;
+        dmg = _dmg;
+        Entity.SetActive(true);
+        StartRoutine(Burn());
+    }
+
+    private IEnumerator Burn()
+    {
+        for (var i = 0; i < Ticks; i++)
+        {
+            yield return Wait.Seconds(TickGap);
+            et?.Hit(dmg, "", RewardArrow.none, Vector2.Zero, null);
+        }
+        Pool_Remove();
+    }
+
+    public void Pool_Remove() => et?.PoolRemoveFxFire(Entity.Name);
+
+    public override void OnDisable() => StopAllRoutines();
+}
+
+/// <summary>The in-run poison: after 2 s it bursts into three poison blobs that carry the arrow's damage.</summary>
+public class PoisonController : Component
+{
+    public const float Duration = 2f;
+
+    public EnemyController? et;
+    public int dmg;
+
+    public void Active(EnemyController _et, int _dmg)
+    {
+        et = _et;
+        dmg = _dmg;
+        Entity.SetActive(true);
+        StartRoutine(Timer());
+    }
+
+    private IEnumerator Timer()
+    {
+        yield return Wait.Seconds(Duration);
+        Pool_Remove();
+    }
+
+    public void Pool_Remove()
+    {
+        StopAllRoutines();
+        et?.PoolRemoveFxPoison(Entity.Name, dmg);
+    }
+}

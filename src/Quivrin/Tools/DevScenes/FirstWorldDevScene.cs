@@ -1,0 +1,174 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// Developer scenes of the first world's home screens: "FirstWorld/Map" (the level map of a new player),
+/// "FirstWorld/Worlds" (the world overview), "FirstWorld/Picker" (level 5's arrow picker, a fire
+/// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Pause" (level 2 paused) and "FirstWorld/Start/N" (level N's start screen).
+/// </summary>
+public sealed class FirstWorldDevScene : Component
+{
+    public const string Prefix = "FirstWorld/";
+    public string screen = "Map";
+    public int level;
+
+    public static void Register()
+    {
+        TutorialDemoPlayer.Register();
+        SceneManager.Register(Prefix + "Pause", _ =>
+        {
+            new Entity("PauseDemo").AddComponent<PauseDemoDirector>().Entity.DontDestroyOnLoad();
+            var demo = new Entity("CampaignDemo").AddComponent<CampaignDevScene>();
+            demo.mode = CampaignDevScene.Play;
+            demo.level = 2;
+        });
+        foreach (var name in new[] { "Map", "Worlds", "Picker", "Options" })
+            SceneManager.Register(Prefix + name, _ => new Entity("FirstWorldDemo").AddComponent<FirstWorldDevScene>().screen = name);
+        for (var n = 1; n <= WorldMapManager.LevelsPerChapter; n++)
+        {
+            var lv = n;
+            SceneManager.Register(Prefix + "Start/" + lv.ToString(CultureInfo.InvariantCulture), _ =>
+            {
+                var demo = new Entity("FirstWorldDemo").AddComponent<FirstWorldDevScene>();
+                demo.screen = "Start";
+                demo.level = lv;
+            });
+        }
+    }
+
+    public override void Start()
+    {
+        var state = IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance!;
+        // The map shows a new player's first node; a start screen a player with both arrow slots open.
+        if (screen == "Picker")
+        {
+            level = 5;
+            foreach (var id in new[] { "arrowfire", "arrowice", "arrowpoison" }) state.Arrow_Add_Value(id, 5);
+            state.Arrow_Equip_Id("arrowfire", 1, true);
+        }
+        state.PlayerData.level = screen is "Start" or "Picker" ? Math.Max(5, level) : 1;
+        Prefs.SetInt(ProgressionReward.PrefOldest, state.PlayerData.level - 1);
+        for (var n = 1; n <= state.PlayerData.level; n++)
+            if (state.FindCampaign(n) is { } record) record.locked = false;
+        Prefs.SetInt(UIHomeManager.PrefHuray, 0);
+        Prefs.SetInt(DailyGift.PrefDayGift, DailyGift.Today);
+        var director = new Entity("FirstWorldDirector").AddComponent<FirstWorldDirector>();
+        director.screen = screen;
+        director.level = level;
+        SceneManager.LoadScene(HomeScene.Name);
+    }
+}
+
+/// <summary>Opens the demo's screen once the home hub stands.</summary>
+public sealed class FirstWorldDirector : Component
+{
+    public string screen = "Map";
+    public int level;
+
+    public override void Awake() => Entity.DontDestroyOnLoad();
+
+    public override void Update()
+    {
+        if (UIHomeManager.Instance is not { StartDone: true } home) return;
+        Enabled = false;
+        home.BUTTON_TAP_TO_PLAY();
+        var map = WorldMapManager.Instance;
+        switch (screen)
+        {
+            case "Worlds": map?.WorldMap_Scene_Open(); break;
+            case "Options":
+                home.BUTTON_BACK_CAMPAIGN();
+                SoundManager.Instance?.OPTIONS_OPEN();
+                break;
+            case "Start" or "Picker":
+                if (map != null && map.levels.TryGetValue(level.ToString(CultureInfo.InvariantCulture), out var lv)) lv.OpenLevel();
+                if (screen == "Picker") UIPreStartManager.Instance?.Arrow_Equip_Open(2);
+                break;
+        }
+    }
+}
+
+/// <summary>
+/// "FirstWorld/Tutorial": a fresh start-up into level 1's tutorial, played by a scripted player (shots, the heal
+/// button, the fire arrow), so each step can be looked at by the frame.
+/// </summary>
+public sealed class TutorialDemoPlayer : ScriptedPointer
+{
+    public const string SceneName = FirstWorldDevScene.Prefix + "Tutorial";
+    private float _angle = 2f;
+
+    public static void Register() => SceneManager.Register(SceneName, _ =>
+    {
+        new Entity("TutorialDemo").AddComponent<TutorialDemoPlayer>().Entity.DontDestroyOnLoad();
+        SceneManager.LoadScene(GameStart.StartScene);
+    });
+
+    public override void Start() => StartRoutine(Play());
+
+    private IEnumerator Play()
+    {
+        while (true)
+        {
+            yield return Wait.Frame;
+            var game = GameManager.Ins;
+            var tut = Tutorial.Ins;
+            var hero = MainController.Ins;
+            if (game is not { isStart: true } || hero == null || IsNullOrDead(tut) || tut!.Highlight == null) continue;
+            var heal = ButtonBoosterManager.Instance?.buffTrans?.Entity;
+            if (tut.Highlight.ActiveSelf && heal is { ActiveInHierarchy: true })
+            {
+                yield return Tap(heal);
+                continue;
+            }
+            if (tut.Highlight.ActiveSelf && tut.FireArrowItem is { } fire && fire.Entity.ActiveInHierarchy)
+            {
+                yield return Tap(fire.Entity);
+                continue;
+            }
+            if (tut.IsBlockFirePlayer || game.listEnemy.Count == 0 || game.isMoving) continue;
+            yield return Shoot();
+        }
+    }
+
+    private IEnumerator Tap(Entity target)
+    {
+        _script.Press(target.GetComponent<RectTransform>()!.ScreenRect.Center);
+        yield return Wait.Frame;
+        yield return Wait.Frame;
+        _script.Release();
+        yield return Wait.Realtime(0.5f);
+    }
+
+    /// <summary>A full-power shot from the middle of the view, lifting the aim a little each time.</summary>
+    private IEnumerator Shoot()
+    {
+        var cam = Camera2D.Main;
+        if (cam == null) yield break;
+        var start = cam.WorldToScreen(cam.Transform.Position2 + new Vector2(0, 0.5f));
+        var rad = _angle * MathF.PI / 180f;
+        var pull = new Vector2(-MathF.Cos(rad), MathF.Sin(rad)) * PlayerController.distanceMax * 1.05f * cam.PixelsPerUnit;
+        _script.Press(start);
+        yield return Wait.Frame;
+        _script.MoveTo(start + pull);
+        yield return Wait.Frame;
+        yield return Wait.Frame;
+        _script.Release();
+        _angle = _angle >= 30f ? 2f : _angle + 4f;
+        yield return Wait.Realtime(1.2f);
+    }
+}
+
+/// <summary>Pauses the demo level once its first wave stands, so the pause panel can be looked at.</summary>
+public sealed class PauseDemoDirector : Component
+{
+    public override void Update()
+    {
+        if (GameManager.Ins is not { isStart: true } game || game.listEnemy.Count == 0 || IsNullOrDead(ButtonManager.Instance)) return;
+        Enabled = false;
+        ButtonManager.Instance!.PAUSE_BUTTON();
+    }
+}

@@ -1,0 +1,58 @@
+namespace Quivrin.Tests.Home;
+
+/// <summary>The hub's options popup and the pause panel's switches, pressed as a player presses them.</summary>
+public class OptionsTests
+{
+    private static Entity Hit(Entity view) => view.Find("Hit")!;
+
+    [Fact]
+    public void The_hub_options_show_the_totals_and_the_music_switch_stops_the_music_at_once_and_is_kept()
+    {
+        using var f = new HomeFixture(7, load: false);
+        var sound = new Entity("SoundController").AddComponent<SoundController>();
+        sound.Entity.DontDestroyOnLoad();
+        f.M.PlayerData.kill = 42;
+        f.M.PlayerData.headshot = 9;
+        f.Load();
+        f.T.DismissHomePopups(f.Hub);
+        f.T.Tap(f.Hub.Entity.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<Button>(true)).First(b => b.Entity.Name == "Settings" && b.Entity.ActiveInHierarchy).Entity);
+        var options = SoundManager.Instance!;
+        f.T.Step(20);
+        Assert.True(options.optionsScreen!.ActiveInHierarchy);
+        Assert.Equal(new[] { "7", "42", "9" }, new[] { options.levelText!.Text, options.killText!.Text, options.headshotText!.Text });
+        Assert.StartsWith("Version : ", options.versionText!.Text);
+        Assert.True(options.music!.GetChild(0).ActiveSelf);
+
+        sound.BackgroundSound.Play();
+        f.T.Tap(Hit(options.music));
+        Assert.False(sound.isMusic);
+        Assert.False(sound.BackgroundSound.IsPlaying);
+        Assert.False(options.music.GetChild(0).ActiveSelf);
+        Assert.True(options.music.GetChild(1).ActiveSelf);
+        Assert.Equal(0, Prefs.GetInt(SoundController.PrefMusic, 1));
+        f.T.Tap(Hit(options.sound!));
+        Assert.False(sound.isSound);
+        sound.Entity.Destroy();
+    }
+
+    [Fact]
+    public void The_pause_panel_switches_flip_sound_music_and_vibration()
+    {
+        using var f = new Levels.LevelFixture(3, Levels.LevelFixture.Level(1));
+        var sound = new Entity("SoundController").AddComponent<SoundController>();
+        sound.Entity.DontDestroyOnLoad();
+        Assert.True(f.RunUntil(() => f.Game.listEnemy.Count > 0, 10f));
+        ButtonManager.Instance!.PAUSE_BUTTON();
+        f.Host.Step(5);
+        var panel = ButtonManager.Instance.pausePanel!;
+        Entity Switch(string name) => panel.GetComponentsInChildren<RectTransform>(true).Select(r => r.Entity).First(e => e.Name == "Switch " + name);
+        Assert.True(Switch("MUSIC").Find("On")!.ActiveSelf);
+        var before = (sound.isSound, sound.isMusic, sound.isVibrate);
+        foreach (var name in new[] { "SOUND", "MUSIC", "VIBRATE" }) f.Host.Tap(Hit(Switch(name)));
+        Assert.Equal((!before.isSound, !before.isMusic, !before.isVibrate), (sound.isSound, sound.isMusic, sound.isVibrate));
+        Assert.Equal(sound.isVibrate, Switch("VIBRATE").Find("On")!.ActiveSelf);
+        Assert.True(Switch("MUSIC").Find("Off")!.ActiveSelf);
+        Assert.False(Switch("MUSIC").Find("On")!.ActiveSelf);
+        sound.Entity.Destroy();
+    }
+}
