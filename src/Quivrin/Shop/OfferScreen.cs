@@ -52,9 +52,6 @@ public static class OfferScreen
 
         var anchor = new Entity("OfferScene");
         anchor.Transform.Position = Spot;
-        var ground = anchor.AddChild("Ground", 0, -0.25f);
-        ground.Tag = CollissionTag.Ground;
-        ground.AddComponent<BoxCollider2D>().Size = new Vector2(30f, 0.5f);
         offer.playerPosition = anchor.Transform;
 
         var screen = UIFactory.Element("ScreenUnlockFree", root.Entity);

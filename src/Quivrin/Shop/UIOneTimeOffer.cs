@@ -266,6 +266,12 @@ public sealed class UIOneTimeOffer : Component
         if (playerPosition == null) return;
         OfferScreen.EnsureTemplates();
         if (IsNullOrDead(PoolingSystem.instance)) listIns.Add(new Entity("OfferPools").AddComponent<PoolingSystem>().Entity);
+        // The live window's floor exists only while it shows: a level's code looks for its ground by tag.
+        var ground = new Entity("OfferGround") { Tag = CollissionTag.Ground };
+        ground.SetParent(playerPosition.Entity, false);
+        ground.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
+        ground.AddComponent<BoxCollider2D>().Size = new Vector2(30f, 0.5f);
+        listIns.Add(ground);
         var parked = new Entity("OfferParked");
         parked.SetActive(false);
         listIns.Add(parked);
