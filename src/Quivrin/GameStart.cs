@@ -55,6 +55,7 @@ public static class GameStart
         RicochetTemplates.Register();
         // WEREWOLF WORLD
         WerewolfWorldTemplates.Register();
+        WerewolfBossTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>

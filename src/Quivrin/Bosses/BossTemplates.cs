@@ -25,6 +25,8 @@ public static class BossTemplates
         DesertBossTemplates.Register();
         // OCEAN WORLD bosses.
         OceanBossTemplates.Register();
+        // DRAGON WORLD bosses.
+        DragonBossTemplates.Register();
         // WITCH WORLD bosses.
         WitchBossTemplates.Register();
         // Goblin world.

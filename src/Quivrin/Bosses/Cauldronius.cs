@@ -360,7 +360,9 @@ public sealed class BossCauldronius : EnemyController
     {
         if (BossFrame.IsCutScene || isDead) return;
         hp -= _damage;
-        BossFrame.ShowDamage(this, _damage, false);
+        // The number rises over the tall keeper's hat, not over the eyes that show the puzzle's colour.
+        var p = Transform.Position;
+        if (_damage > 0) PoolingSystem.instance?.SpawnHp(_damage, p.X, p.Y + 3.8f, p.Z, false);
         if (hp <= 0)
         {
             BossFrame.UpdateBar(0, BaseHp);

@@ -6,16 +6,3 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-// Replaced by the three-headed dragon boss.
-public class Dragon3Head : EnemyController
-{
-    public DragonHead? HeadGetHit;
-}
-
-// Replaced by a head of the three-headed dragon boss.
-public class DragonHead : Component
-{
-    public Dragon3Head? Dragon;
-    public Entity? ArrowTrigger;
-    public bool IsDefend;
-}

@@ -33,6 +33,15 @@ public static class MessagePopups
         m.txtContentInter = HomeUi.Label(interPanel, "", 38, HomeUi.PanelBlue, new Vector2(0.5f, 0.5f), new Vector2(720, 160), new Vector2(0, 40), false);
         var inter = m.popupInterReward;
         HomeUi.Button(interPanel, "CLAIM", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(0, 40), () => PopupAnim.Hide(inter));
+        // The bonus rings once it shows and goes by itself when the player leaves it.
+        var interAnim = inter.AddComponent<Animator>();
+        interAnim.UseUnscaledTime = true;
+        interAnim.AddState(PopupRewardManager.InterShowState, PopupRewardManager.InterShowLength)
+            .AddEvent(0.15f, "Event_Audio").AddEvent(PopupRewardManager.InterShowLength, "Event_Hide");
+        interAnim.DefaultState = null;
+        var interEvents = inter.AddComponent<InterRewardShow>();
+        interAnim.On("Event_Audio", interEvents.Event_Audio);
+        interAnim.On("Event_Hide", interEvents.Event_Hide);
 
         m.rate = HomeUi.Popup(holder, "Rate", "RATE US", new Vector2(900, 540), out var ratePanel, m.CloseRateUs);
         HomeUi.Label(ratePanel, "Enjoying the hunt? Tap the stars!", 38, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(800, 80), new Vector2(0, -110), false);

@@ -14,6 +14,8 @@ public partial class PopupRewardManager : Component
 
     public const string RateThanksText = "Thanks for Rate!";
     public const string InterRewardText = "You have rewarded {0} gold by watching ads";
+    public const string InterShowState = "Show";
+    public const float InterShowLength = 4f;
     public const string StoreLinkPrefix = "market://details?id=";
 
     public Entity? show_text;
@@ -130,6 +132,7 @@ public partial class PopupRewardManager : Component
         InterText = string.Format(CultureInfo.InvariantCulture, InterRewardText, value);
         if (txtContentInter != null) txtContentInter.Text = InterText;
         PopupAnim.Show(popupInterReward);
+        popupInterReward?.GetComponent<Animator>()?.Play(InterShowState);
     }
 
     public void ButtonStar(int index)

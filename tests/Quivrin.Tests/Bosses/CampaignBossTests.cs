@@ -21,7 +21,7 @@ public class CampaignBossTests(ITestOutputHelper output)
     /// <summary>The bow's last level.</summary>
     public const int MaxBowLevel = 40;
 
-    private sealed class Run : IDisposable
+    internal sealed class Run : IDisposable
     {
         public readonly TestHost T = new();
         public readonly Manager State;
@@ -72,7 +72,7 @@ public class CampaignBossTests(ITestOutputHelper output)
     /// Draws the bow in full from the middle of the view, pulled back against the angle that drops the arrow on
     /// <paramref name="target"/>, and lets go. False when the target is out of reach.
     /// </summary>
-    private static bool ShootAt(Run r, Vector2 target)
+    internal static bool ShootAt(Run r, Vector2 target)
     {
         var hero = r.Hero;
         var muzzle = (hero.positionWeapon ?? hero.Transform).Position2;
@@ -102,8 +102,8 @@ public class CampaignBossTests(ITestOutputHelper output)
         return head != null ? head.Transform.Position2 + head.Offset : boss.Transform.Position2 + new Vector2(0, 1.2f);
     }
 
-    /// <summary>Plays the level to its end; returns the seconds from the end of the boss's intro to its last death.</summary>
-    private float PlayBossLevel(Run r, int bossWave)
+    /// <summary>Plays the level to its end, aiming where <paramref name="aim"/> says (no shot when it names no point); returns the seconds from the end of the boss's intro to its last death.</summary>
+    internal float PlayBossLevel(Run r, int bossWave, Func<EnemyController, Vector2?>? aim = null, Func<Run, Vector2, bool>? shoot = null)
     {
         var game = r.Game;
         var fight = 0f;
@@ -126,7 +126,8 @@ public class CampaignBossTests(ITestOutputHelper output)
                 // The wave's main boss: its fall ends the level and finishes the rest.
                 var boss = game.listEnemy.Select(e => e.GetComponent<EnemyController>()!)
                     .Where(e => (e.isBoss || e.isMiniBoss) && !e.isDead).OrderByDescending(e => e.BaseHp).First();
-                if (AnimationBossUI.Instance is not { IsShowBoss: true } && ShootAt(r, AimPoint(boss))) shots++;
+                var target = aim != null ? aim(boss) : AimPoint(boss);
+                if (AnimationBossUI.Instance is not { IsShowBoss: true } && target is { } at && (shoot ?? ShootAt)(r, at)) shots++;
                 r.T.Host.RunSeconds(FightCadence);
                 fight += FightCadence + 4 * r.T.Host.FrameTime;
                 Assert.True(fight < 300f, $"boss wave not beaten after {shots} shots: {string.Join(", ", game.listEnemy.Select(e => e.Name + " " + e.GetComponent<EnemyController>()?.hp))}");
@@ -156,6 +157,7 @@ public class CampaignBossTests(ITestOutputHelper output)
     [InlineData(120, "BossCauldronius", 90f)]
     [InlineData(133, "MinibossAxer", 90f)]
     [InlineData(140, "MinibossGoblinMelee", 90f)]
+    [InlineData(190, "MinibossWerewolf", 90f)]
     public void The_boss_level_is_won_with_aimed_arrows_and_the_kill_recorded(int level, string boss, float maxSeconds)
     {
         using var r = new Run(level);
@@ -165,8 +167,9 @@ public class CampaignBossTests(ITestOutputHelper output)
 
         Assert.True(r.T.Host.RunUntil(() => r.Game.vicCS!.screenVictory!.ActiveSelf, 1500), "no victory screen");
         Assert.Equal(ResultGame.win, r.Game.result);
-        // The spear chieftain leaves the field quietly: its fall is no boss kill on the record; nor is a mini-boss's.
-        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond" or "BossPoseidon") && !boss.StartsWith("Miniboss", StringComparison.Ordinal);
+        // The spear chieftain leaves the field quietly: its fall is no boss kill on the record; nor is a mini-boss's,
+        // but for the werewolf mini-boss, which is a boss of its level too.
+        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond" or "BossPoseidon") && (!boss.StartsWith("Miniboss", StringComparison.Ordinal) || boss == "MinibossWerewolf");
         Assert.Equal(recorded, r.State.PlayerData.bosskills.Any(k => k.name == boss && k.level == level));
         Assert.Equal(recorded, r.Posts.Contains("quest:kill_boss"));
         Assert.Equal(recorded, r.Posts.Contains("achievement:kill_boss"));

@@ -184,9 +184,9 @@ public class WitchBossTests
         Assert.True(f.StepUntil(60 * 7, () => !shot.Entity.ActiveSelf), "the shot flew on for ever");
     }
 
-    private static BossCauldronius Cauldron(BossFixture f, float timeAttack = 0.3f)
+    private static BossCauldronius Cauldron(BossFixture f, float timeAttack = 0.3f, int hp = 1000)
     {
-        var c = f.Spawn<BossCauldronius>(BossCauldronius.TemplateName, hp: 1000, timeAttack: timeAttack);
+        var c = f.Spawn<BossCauldronius>(BossCauldronius.TemplateName, hp: hp, timeAttack: timeAttack);
         f.Seconds(3f);
         return c;
     }
@@ -201,7 +201,7 @@ public class WitchBossTests
     public void The_cauldron_puzzle_comes_after_three_throws_and_a_right_bottle_costs_fifteen_percent()
     {
         using var f = Fixture();
-        var c = Cauldron(f);
+        var c = Cauldron(f, hp: 1003);
         var throws = 0;
         var was = "";
         Assert.True(f.StepUntil(60 * 40, () =>
@@ -221,7 +221,7 @@ public class WitchBossTests
         Assert.Null(c._fxFocusBottle);
         Assert.False(right.sprite!.Enabled);
         f.Seconds(1.3f);
-        Assert.Equal(1000 - 150, c.hp);
+        Assert.Equal(1003 - 150, c.hp);
         Assert.Equal(1, c.countAtk1Max);
 
         // The next puzzle comes after one throw, without the marker.
@@ -241,6 +241,18 @@ public class WitchBossTests
         Assert.True(f.StepUntil(60, () => Live<Cauldronius_Bottle_None>().Any(b => b.glass!.Look == colour)), "no coloured throw");
         var hp = f.Hero.hp;
         Assert.True(f.StepUntil(60, () => f.Hero.hp < hp || !Live<Cauldronius_Bottle_None>().Any()), "the bottle flew on");
+
+        // A wrong answer too brings the next puzzle after one throw.
+        var throws = 0;
+        var was = "";
+        Assert.True(f.StepUntil(60 * 20, () =>
+        {
+            var s = c.animator!.CurrentStateName;
+            if (s != was && s == BossCauldronius.StateThrow) throws++;
+            was = s;
+            return c.listCaulBottle.All(b => b.col!.Enabled);
+        }), "no second puzzle");
+        Assert.Equal(1, throws);
     }
 
     [Fact]

@@ -110,6 +110,20 @@ public sealed class EndGameTests
     }
 
     [Fact]
+    public void A_card_shows_what_the_summary_pays_with_the_screen_s_bonus()
+    {
+        using var f = new EndGameFixture();
+        f.End.BuffReward = 0.5f;
+        var gold = f.M.PlayerData.gold;
+        f.End.Init(5, 0, false);
+        Assert.Equal(new[] { "x150", "x4" }, f.TapThroughChests());
+        // Four waves' 50 and the chest's 100, with the bonus: (200 + 100) x 1.5; the chest's 3 gems x 1.5.
+        Assert.Equal(gold + 450, f.M.PlayerData.gold);
+        Assert.Equal(4, f.M.PlayerData.gem);
+        Assert.Equal("x450", f.End.ListItemFinal[0].Amount!.Text);
+    }
+
+    [Fact]
     public void A_defeat_below_the_saved_wave_opens_the_summary_at_once_with_its_claim()
     {
         using var f = new EndGameFixture(10);

@@ -22,6 +22,20 @@ public class PopupTests
     }
 
     [Fact]
+    public void The_interstitial_bonus_names_its_gold_and_goes_by_itself()
+    {
+        using var f = new HomeFixture(3);
+        f.T.DismissHomePopups(f.Hub);
+        f.Popup.Reward_Inter_Show(25);
+        var popup = f.Popup.popupInterReward!;
+        f.T.Step(10);
+        Assert.True(popup.ActiveInHierarchy);
+        Assert.Equal("You have rewarded 25 gold by watching ads", f.Popup.txtContentInter!.Text);
+        f.T.Host.RunSeconds(PopupRewardManager.InterShowLength + 0.5f);
+        Assert.False(popup.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_message_without_a_button_and_the_follow_up_flags()
     {
         using var f = new HomeFixture(3);

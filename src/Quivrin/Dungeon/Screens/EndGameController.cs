@@ -442,8 +442,8 @@ public sealed partial class EndGameController : Component
         _card?.Init(r, PosChestOpen.AnchoredPosition, PosItem.AnchoredPosition);
     }
 
-    /// <summary>What a card and the summary show for an entry: gold takes the screen's bonus, as it is paid.</summary>
-    public int ShownAmount(RewardDungeon r) => r.type == RewardType.Gold ? (int)((BuffReward + 1) * r.value) : r.value;
+    /// <summary>What a card shows for an entry: with the screen's bonus, as the summary pays it.</summary>
+    public int ShownAmount(RewardDungeon r) => (int)((BuffReward + 1) * r.value);
 
     public void OpenNextChest()
     {

@@ -53,7 +53,7 @@ public static class DragonTroopTemplates
         return (root, enemy);
     }
 
-    private static Animator States(Entity host, EnemyController enemy, string first, params (string name, float length, bool loop, (float t, string ev)[] events)[] states)
+    internal static Animator States(Entity host, EnemyController enemy, string first, params (string name, float length, bool loop, (float t, string ev)[] events)[] states)
     {
         var a = host.AddComponent<Animator>();
         enemy.animator = a;
@@ -69,12 +69,12 @@ public static class DragonTroopTemplates
         return a;
     }
 
-    private static (string, float, bool, (float, string)[]) S(string name, float length, bool loop = false, params (float, string)[] events) => (name, length, loop, events);
+    internal static (string, float, bool, (float, string)[]) S(string name, float length, bool loop = false, params (float, string)[] events) => (name, length, loop, events);
 
-    private static Transform Point(Entity parent, string name, Vector2 at) => parent.AddChild(name, at.X, at.Y).Transform;
+    internal static Transform Point(Entity parent, string name, Vector2 at) => parent.AddChild(name, at.X, at.Y).Transform;
 
     /// <summary>A drawn dragon: tail, far wing, legs, body, neck and head, near wing; the head and the body take arrows.</summary>
-    private static (Entity head, Entity body) Dragon(Entity root, EnemyController enemy, DragonLooks.Kind k, Vector2 at, bool wings, bool legs = true, Entity? under = null)
+    internal static (Entity head, Entity body) Dragon(Entity root, EnemyController enemy, DragonLooks.Kind k, Vector2 at, bool wings, bool legs = true, Entity? under = null)
     {
         var s = k.Size;
         var fig = (under ?? root).AddChild("Figure", at.X, at.Y);
@@ -253,7 +253,7 @@ public static class DragonTroopTemplates
 
     // ---- shots and bursts ----
 
-    private static Entity Shot<T>(string name, float radius, Shape[] look, Color trail, float speed, float gravity) where T : DragonShot, new()
+    internal static Entity Shot<T>(string name, float radius, Shape[] look, Color trail, float speed, float gravity) where T : DragonShot, new()
     {
         var e = new Entity(name) { Layer = LayerMask.NameToLayer("bulletEnemy"), Tag = "bulletEnemy" };
         var body = e.AddComponent<RigidBody2D>();
@@ -310,7 +310,7 @@ public static class DragonTroopTemplates
         return e;
     }
 
-    private static Entity Burst(string name, Color from, Color to, int count, ParticleShape shape)
+    internal static Entity Burst(string name, Color from, Color to, int count, ParticleShape shape)
     {
         var e = new Entity(name);
         e.AddEmitter(SortingLayers.Enemy, 30).FadingBurst(count, from, to, 1f, 3f, -2f, 0.14f).Shaped(shape);

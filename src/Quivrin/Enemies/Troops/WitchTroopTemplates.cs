@@ -66,7 +66,7 @@ public static class WitchTroopTemplates
         broom.AddLook(new ShapeLook(WitchLooks.Broom()), 7, SortingLayers.Enemy);
         // She sits on the broom: the legs fold forward.
         var rig = enemy.GetComponent<Rig>()!;
-        rig.AddClip(WitchClips.Seated(EnemyController.StateIdle));
+        rig.AddClip(WitchClips.Seated(EnemyController.StateIdle)).AddClip(WitchClips.SeatedThrow()).AddClip(WitchClips.SeatedHit());
         var a = enemy.animator!;
         a.AddState(EnemyController.StateHit, 0.4f).AddEvent(0.4f, "Reset_Hit");
         return enemy.Entity;
@@ -283,6 +283,19 @@ public static class WitchClips
         .Key(0.35f, p => p.Rotate(EnemyRig.LArm, -160).Rotate(EnemyRig.RArm, -120).Rotate(EnemyRig.Body, -6).Rotate(EnemyRig.Head, 10))
         .Key(0.55f, p => p.Rotate(EnemyRig.LArm, -100).Rotate(EnemyRig.RArm, -80).Rotate(EnemyRig.Body, 6))
         .Key(0.9f, p => p.Rotate(EnemyRig.LArm, 0).Rotate(EnemyRig.RArm, 0).Rotate(EnemyRig.Body, 0).Rotate(EnemyRig.Head, 0));
+
+    private static RigPose Legs(RigPose p) =>
+        p.Rotate(EnemyRig.LUpperLeg, -80).Rotate(EnemyRig.LLeg, 70).Rotate(EnemyRig.RUpperLeg, -70).Rotate(EnemyRig.RLeg, 60);
+
+    /// <summary>The throw from the broom: the arm swings over while the legs stay folded.</summary>
+    public static RigClip SeatedThrow() => new RigClip(EnemyController.StateAttack)
+        .Key(0f, p => Legs(p).Rotate(EnemyRig.LArm, 60).Rotate(EnemyRig.Body, -8))
+        .Key(0.3f, p => Legs(p).Rotate(EnemyRig.LArm, -110).Rotate(EnemyRig.Body, 14))
+        .Key(0.6f, p => Legs(p).Rotate(EnemyRig.LArm, 20).Rotate(EnemyRig.Body, 0));
+
+    public static RigClip SeatedHit() => new RigClip(EnemyController.StateHit)
+        .Key(0f, p => Legs(p).Rotate(EnemyRig.Body, -14).Rotate(EnemyRig.Head, -18).Rotate(EnemyRig.LArm, 30))
+        .Key(0.4f, p => Legs(p).Rotate(EnemyRig.Body, 0).Rotate(EnemyRig.Head, 0));
 
     /// <summary>Seated on the broom, legs forward, swaying a little.</summary>
     public static RigClip Seated(string state) => new RigClip(state)

@@ -44,7 +44,7 @@ var enemies = new (string id, string name, int world, string role)[]
     ("PuzzleLazeSide2", "Laser Cannon", 5, "hazard"), ("Chetise", "Goblin Cart Boss", 5, "boss"), ("Minion Gobblin", "Goblin Minion", 5, "summon"),
     ("BossElevatonic", "Elevator Boss", 5, "boss"), ("GoblinSlave", "Goblin Slave", 5, "summon"), ("MinibossGoblinMelee", "Goblin Chief", 5, "miniboss"),
     ("SnowBall", "Sword Goblin", 5, "melee"), ("Booster", "Booster Carrier", 5, "bonus"),
-    ("DragonA", "Ice Dragon", 6, "flyer"), ("DragonC", "Fire Dragon", 6, "dragonC"), ("DragonBaby", "Baby Dragon", 6, "flyer"),
+    ("DragonA", "Ice Dragon", 6, "dragon"), ("DragonC", "Fire Dragon", 6, "dragonC"), ("DragonBaby", "Baby Dragon", 6, "dragon"),
     ("DragonMelee", "Young Dragon", 6, "young"), ("DragonMeleeFly", "Carried Young Dragon", 6, "young"), ("DragonMeleeBrachium", "Waiting Young Dragon", 6, "young"),
     ("DragonBrachiumNormal", "Dragon Carrier", 6, "carrier"), ("DragonMeleeEgg", "Hatchling", 6, "young"),
     ("DragonOld", "Old Dragon", 6, "dragonOld"), ("DragonBoss", "Great Dragon", 6, "boss"), ("Dragon3Head", "Three-headed Dragon", 6, "boss"),
@@ -66,11 +66,13 @@ var roles = new Dictionary<string, (int hp, int dmg, float cd, int crit, int cri
     ["hazard"] = (150, 60, 4.0f, 0, 100, 100, 30, 0.5f),
     ["miniboss"] = (600, 45, 3.0f, 10, 175, 80, 100, 0.9f),
     ["boss"] = (1500, 60, 3.0f, 15, 200, 85, 300, 0.8f),
-    // The dragon world's own: the fire dragon charges 4 s before each ball, the young bite fast, the carrier flies quick.
+    // The dragon world's own: every dragon takes two head shots of the last bow at level 180; the fire dragon charges
+    // 4 s before each ball, the young bite fast, the carrier flies quick.
+    ["dragon"] = (55, 30, 2.5f, 10, 150, 65, 15, 1.5f),
     ["dragonC"] = (45, 34, 3.2f, 10, 150, 70, 18, 0.9f),
-    ["young"] = (30, 22, 1.2f, 5, 150, 90, 8, 1.6f),
+    ["young"] = (40, 22, 1.2f, 5, 150, 90, 8, 1.6f),
     ["carrier"] = (25, 0, 9f, 0, 100, 0, 6, 2.5f),
-    ["dragonOld"] = (80, 14, 4f, 5, 150, 80, 25, 1.2f),
+    ["dragonOld"] = (70, 14, 4f, 5, 150, 80, 25, 1.2f),
 };
 
 // Bosses that only the boss waves field, after the regular list.
@@ -90,17 +92,25 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BossWarrior"] = (250, 40, 2f, 2.2f),
     // Franky fights among the werewolf world's troops and beside the lady at 210, whose end sweep must finish him.
     ["Franky"] = (450, 52, 3f, 0.8f),
+    // The werewolf mini-boss takes a third of every hit and none while it changes or charges: about 45 arrows of
+    // the last bow level at 190, a fight of about a minute.
+    ["MinibossWerewolf"] = (150, 15, 2.5f, 0.9f),
     ["BossTitanFirst"] = (1150, 40, 3f, 0.8f),
     ["Scorpion"] = (1100, 45, 3f, 1f),
     ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
     // OCEAN WORLD: the giant octopus at 70 and 80 (its head counts double), the sea god at 90.
     ["BigOctopus"] = (2600, 40, 3f, 0.6f),
     ["BossPoseidon"] = (1200, 40, 3f, 0.8f),
+    // The dragon world's: the elite and the three heads by their fights at level 160 and 170; the great dragon loses
+    // a share of its health per weak-area arrow, so its fight is its cycle and its health only meets other harm.
+    ["DragonElite"] = (1000, 40, 2.5f, 0.8f),
+    ["Dragon3Head"] = (520, 40, 5f, 0.8f),
+    ["DragonBoss"] = (1000, 45, 1.5f, 0.8f),
     // WITCH WORLD: the teleporting witches at 100 and 110, the cauldron keeper at 120, the gargoyle a mini-boss of a few arrows.
-    ["BigEzWitch"] = (450, 40, 1.5f, 0.8f),
-    ["BigBallWitch"] = (500, 30, 2f, 0.8f),
-    ["BossCauldronius"] = (1500, 40, 2.5f, 0.9f),
-    ["Gargoyle"] = (150, 35, 2.5f, 0.9f),
+    ["BigEzWitch"] = (450, 25, 1.5f, 0.8f),
+    ["BigBallWitch"] = (500, 20, 2f, 0.8f),
+    ["BossCauldronius"] = (1500, 22, 3f, 0.9f),
+    ["Gargoyle"] = (150, 20, 2.5f, 0.9f),
     // Goblin world: the chief strikes at the pace of its swing, so its blows and body are lighter than a boss's.
     ["MinibossGoblinMelee"] = (340, 14, 5f, 0.9f),
 };
@@ -565,7 +575,7 @@ void WriteWitchLevels(string folder)
                     var storm = stormLevels.Contains(n) && !stormed && id is "BabyAngel" or "BabyRage" ? 3 : 0;
                     stormed |= storm != 0;
                     if (id is "BabyAngel" or "BabyRage") { entries.Add((id, airX, 1.2f + 0.3f * (i % 3), 0, false, true, bonus, storm)); airX += 1.2f; }
-                    else if (id == "WitchPumpkin") entries.Add((id, baseX + 2f, 1.0f + 0.3f * (i % 2), 0, true, true, bonus, 0));
+                    else if (id == "WitchPumpkin") entries.Add((id, baseX + 2f, 0.5f + 0.3f * (i % 2), 0, true, true, bonus, 0));
                     else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, 0)); groundX += 0.5f; }
                     else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, id != "Vampire", bonus, 0)); stillX += 1.0f; }
                     else if ((i + w + n) % 2 == 0 && stands < 2 + w && (casters.Contains(id) || id is "ArcherFire" or "CrossBow" or "Axer" or "ArcherMultiShot" or "BoomerangThrower" or "Grenadier"))
@@ -806,7 +816,7 @@ void WriteDragonLevels(string folder)
         [151] = "DragonA", [152] = "DragonMelee", [153] = "DragonBaby", [154] = "DragonC", [156] = "DragonMeleeFly",
         [157] = "DragonOld", [158] = "DragonMeleeBrachium",
     };
-    var bosses = new Dictionary<int, string> { [160] = "BigSpear", [170] = "BigArrow", [180] = "BigSwordDefender" };
+    var bosses = new Dictionary<int, string> { [160] = "DragonElite", [170] = "Dragon3Head", [180] = "BigSwordDefender" };
     // Kinds of the earlier worlds that fight beside the dragons.
     var guests = new[] { "TDrunkgon", "GoblinGunner", "GoblinMelee", "GoblinBounceGunner", "TDrunkgon", "GoblinKaboom" };
     var young = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium" };
@@ -933,8 +943,8 @@ void WriteDragonLevels(string folder)
 void WriteWerewolfLevels(string folder)
 {
     var fresh = new Dictionary<int, string> { [181] = "Werewolf", [182] = "MiniDummy", [183] = "Vladipire", [184] = "BigDummy", [186] = "Franky" };
-    // The werewolf mini-boss and the lady take 190, 200 and 210 once built; until then the built bosses stand in.
-    var bosses = new Dictionary<int, string> { [190] = "BossTitanFirst", [200] = "Scorpion", [210] = "BossTitanSecond" };
+    // The lady takes 200 and 210 once built; until then the built bosses stand in.
+    var bosses = new Dictionary<int, string> { [190] = "MinibossWerewolf", [200] = "Scorpion", [210] = "BossTitanSecond" };
     // Earlier worlds' kinds that fight beside the werewolves.
     var earlier = new[] { "ArcherFire", "CrossBow", "SwordDefender", "SpearDefender", "HorseArcher", "GuardianSpear", "SoldierController",
         "SoldierAxe", "TKangaroo", "Grenadier", "BoomerangThrower", "AxerDefender", "HorseSpear", "Axer" };
@@ -1098,7 +1108,7 @@ void WriteChapters(string path)
             var groups = new List<string>();
             for (var m = 0; m < minis; m++)
             {
-                var count = Math.Clamp(2 + (n + m) / 6 + (n + m) % 2, 2, 5);
+                var count = Math.Clamp(2 + n / 4 + (n + m) % 2, 2, 5);
                 var entries = new List<string>();
                 float walkX = 4f, shootX = 4.5f;
                 for (var i = 0; i < count; i++, troop++)
@@ -1108,7 +1118,7 @@ void WriteChapters(string path)
                     string id; float x, y; int stand; bool move, kin;
                     if (!shooter)
                     {
-                        id = walkers[(n + m * 2 + i) % Math.Min(walkers.Length, 1 + n / 4)];
+                        id = walkers[(n + m * 2 + i) % Math.Min(walkers.Length, 1 + n / 3)];
                         x = walkX; y = -1.9f; stand = 0; move = true; kin = false;
                         walkX = Math.Min(7f, walkX + 1.1f);
                     }

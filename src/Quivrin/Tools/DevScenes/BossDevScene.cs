@@ -13,7 +13,7 @@ public sealed class BossDevScene : Component
     public const string ScenePrefix = "BossDemo/";
     public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
         "BigOctopus", "BossPoseidon", "BigEzWitch", "BigBallWitch", "BossCauldronius",
-        "MinibossAxer", "MinibossGoblinMelee" };
+        "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
 
@@ -40,6 +40,7 @@ public sealed class BossDevScene : Component
         "BossCauldronius" => 120,
         "MinibossAxer" => 133,
         "MinibossGoblinMelee" => 140,
+        "MinibossWerewolf" => 190,
         _ => 30,
     };
 
@@ -68,7 +69,11 @@ public sealed class BossDevScene : Component
         var first = wave.enemys.Min(e => e.posX);
         var list = new ListEnemy();
         foreach (var e in wave.enemys)
-            list.enemys.Add(new EnemyInLevel { id = e.id, time = e.time, posX = FightAt + e.posX - first, posY = e.posY });
+            list.enemys.Add(new EnemyInLevel
+            {
+                id = e.id, time = e.time, posX = FightAt + e.posX - first, posY = e.posY,
+                isMove = e.isMove, isKinematic = e.isKinematic, isMelee = e.isMelee, standtype = e.standtype,
+            });
         return list;
     }
 }
@@ -97,7 +102,8 @@ public sealed class DemoHits : Component
         if (boss == null || boss is BossPoseidon { isAtk3: true }) return;
         _next -= Time.DeltaTime;
         if (_next > 0) return;
-        _next = 0.6f;
+        // The cauldron keeper's demo leaves time for its colour puzzle to come.
+        _next = boss is BossCauldronius ? 2f : 0.6f;
         boss.HP_Update(Math.Max(1, boss.BaseHp / 14), false);
     }
 }

@@ -82,7 +82,7 @@ public class CampaignSoakTests
     }
 
     /// <summary>The gold bonus a campaign interstitial pays opens over the next level; the player claims it.</summary>
-    private static bool ClaimAdBonus(TestHost t)
+    internal static bool ClaimAdBonus(TestHost t)
     {
         var popup = PopupRewardManager.Instance?.popupInterReward;
         if (popup is not { ActiveInHierarchy: true }) return false;
@@ -93,7 +93,7 @@ public class CampaignSoakTests
         return true;
     }
 
-    private static void ClaimAndNext(TestHost t, GameManager game)
+    internal static void ClaimAndNext(TestHost t, GameManager game)
     {
         t.Tap(ResultButton(game, "ClaimButtons", "CLAIM"));
         var screen = game.vicCS!;
@@ -126,7 +126,7 @@ public class CampaignSoakTests
         game.vicCS!.screenVictory!.GetComponentsInChildren<Button>(false)
             .Single(b => b.Entity.Parent?.Name == row && b.Entity.GetComponentInChildren<UIText>()?.Text == label).Entity;
 
-    private static int Count(Scene scene)
+    internal static int Count(Scene scene)
     {
         var n = 0;
         foreach (var root in scene.Roots) n += Count(root);
@@ -140,5 +140,5 @@ public class CampaignSoakTests
         return n;
     }
 
-    private static int Pooled() => PoolingSystem.instance?.pooling.Values.Sum(q => q.Count) ?? 0;
+    internal static int Pooled() => PoolingSystem.instance?.pooling.Values.Sum(q => q.Count) ?? 0;
 }
