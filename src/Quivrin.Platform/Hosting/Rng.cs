@@ -11,6 +11,7 @@ public static class Rng
     {
         _random = new Random(seed);
         Looks.Seed(seed);
+        Offers.Seed(seed);
     }
 
     /// <summary>min inclusive, max exclusive; max &lt;= min returns min.</summary>
@@ -53,5 +54,22 @@ public static class Rng
 
         /// <summary>0..1 inclusive.</summary>
         public static float Value => Range(0f, 1f);
+    }
+
+    /// <summary>
+    /// The stream of the offers made between levels (the one-time offer's draws): whether and what an offer after a
+    /// level gives never shifts the draws of the next level's play.
+    /// </summary>
+    public static class Offers
+    {
+        private static Random _offers = new();
+
+        public static void Seed(int seed) => _offers = new Random(unchecked(seed * 37 + 5));
+
+        /// <summary>Replaces the stream, e.g. with a scripted sequence in tests.</summary>
+        public static void Use(Random random) => _offers = random;
+
+        /// <summary>min inclusive, max exclusive; max &lt;= min returns min.</summary>
+        public static int Range(int min, int max) => max <= min ? min : _offers.Next(min, max);
     }
 }

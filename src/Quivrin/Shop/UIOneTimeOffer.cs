@@ -40,6 +40,20 @@ public sealed class UIOneTimeOffer : Component
 
     private static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
 
+    // The level's camera stops following while the offer shows and follows again once it is gone: the next level
+    // may start in the same scene.
+    private CameraFollow? _cameraOff;
+
+    /// <summary>Once the offer is gone: the camera follows again and the live window's objects go, so nothing of it keeps playing into the next level.</summary>
+    private void CameraBack()
+    {
+        if (!IsNullOrDead(_cameraOff)) _cameraOff.Enabled = true;
+        _cameraOff = null;
+        foreach (var e in listIns) if (e.IsAlive) e.Destroy();
+        listIns.Clear();
+        listEnemy.Clear();
+    }
+
     public override void Awake() => Instance = this;
 
     public override void OnDestroy()
@@ -61,7 +75,7 @@ public sealed class UIOneTimeOffer : Component
         if (m == null || !Qualifies(m.levelValuePicked)) return;
         var (hat, clothes) = WornOutfit(m);
         rate = m.FindWeapon(RewardBow.splitbow.ToString()) is { locked: false } ? 50 : 0;
-        var r = Rng.Range(0, 100);
+        var r = Rng.Offers.Range(0, 100);
         var type = MethodSmartOffer.Arrow;
         if (r < rate)
         {
@@ -105,7 +119,7 @@ public sealed class UIOneTimeOffer : Component
 
     public OutfitOffer RandomOutfit()
     {
-        var pair = LstMixOutfit[Rng.Range(0, LstMixOutfit.Count)];
+        var pair = LstMixOutfit[Rng.Offers.Range(0, LstMixOutfit.Count)];
         return new OutfitOffer(GetHat(pair._hatId), GetClother(pair._clotherId), false);
     }
 
@@ -127,7 +141,7 @@ public sealed class UIOneTimeOffer : Component
         isTrial = true;
         var locked = m.PlayerData.weapons.FindAll(static w => w.locked).Select(w => w.id).ToList();
         if (locked.Count == 0) return false;
-        bowOffer = m.listWeaponEvol.Find(locked[Rng.Range(0, locked.Count)]);
+        bowOffer = m.listWeaponEvol.Find(locked[Rng.Offers.Range(0, locked.Count)]);
         return bowOffer != null;
     }
 
@@ -135,7 +149,7 @@ public sealed class UIOneTimeOffer : Component
     public static RewardArrow SmartOffer_Arrow()
     {
         int r;
-        do r = Rng.Range(0, 8);
+        do r = Rng.Offers.Range(0, 8);
         while (r == (int)RewardArrow.none);
         return (RewardArrow)r;
     }
@@ -149,7 +163,11 @@ public sealed class UIOneTimeOffer : Component
         typeOffer = type;
         weaponPlayer = m.PlayerData.weapons.Find(static w => w.equip);
         var cam = CameraFollow.Instace;
-        if (!IsNullOrDead(cam)) cam.Enabled = false;
+        if (!IsNullOrDead(cam) && cam.Enabled)
+        {
+            cam.Enabled = false;
+            _cameraOff = cam;
+        }
         isThunderGod = false;
         arrowNumber = 1;
         specicalSet = null;
@@ -328,6 +346,7 @@ public sealed class UIOneTimeOffer : Component
     {
         SoundController.SpawnSoundButton("click");
         PopupAnim.HideNow(screenUnlockFree);
+        CameraBack();
         AdsManager.Instance?.Show_Reward_Ads(Claim_Ads_Bow);
         if (isTrial) FirebaseManager.Instance?.SendAds_Offer_Trial_Click(typeOffer.ToString(), idOffer);
         else FirebaseManager.Instance?.SendAds_Offer_Unlock_Click(typeOffer.ToString(), idOffer);
@@ -337,6 +356,7 @@ public sealed class UIOneTimeOffer : Component
     {
         SoundController.SpawnSoundButton("click");
         PopupAnim.Hide(screenUnlockFree);
+        CameraBack();
     }
 
     /// <summary>The offer's gear, after its ad.</summary>

@@ -63,7 +63,7 @@ public class OneTimeOfferTests
             (m.FindWeapon("triplebow")!.equip, m.FindWeapon("triplebow")!.trial) = (true, true);
         });
         f.M.levelValuePicked = 8;
-        Rng.Use(new ScriptedRandom(99, (int)RewardArrow.basicbow));
+        Rng.Offers.Use(new ScriptedRandom(99, (int)RewardArrow.basicbow));
         Offer.Show_SmartOffer();
         Assert.Equal((MethodSmartOffer.Arrow, RewardArrow.basicbow), (Offer.typeOffer, Offer.arrowType));
         Assert.True(Offer.imgArrow!.Entity.ActiveSelf);
