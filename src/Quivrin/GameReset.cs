@@ -23,6 +23,9 @@ public static class GameReset
         TerrainCart.ClearShared();
         PuzzleLaze.ClearShared();
         HazardDevScene.IsOpen = false;
+        Developer.Enabled = false;
+        GameStart.UnlockAllAtStart = false;
+        LevelToolFiles.SourceOverride = null;
         Tutorial.Step = 0;
         SoundController.CurrentBgClip = null;
         HideOutsideBtn.Selected = null;

@@ -18,15 +18,27 @@ public static class GameStart
         ObjectDevScene.PlayDemo = options.Screenshot != null;
         AbilityDevScene.PlayDemo = options.Screenshot != null;
         RicochetPrototypeDevScene.PlayDemo = options.Screenshot != null;
+        Developer.Enabled = options.Dev;
+        UnlockAllAtStart = options.UnlockAll;
+        LevelToolFiles.SourceOverride = options.DataSource;
         var scene = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
-            Log.PrintError($"There is no scene '{scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
+            var open = SceneManager.RegisteredScenes.Where(n => options.Dev || !Developer.IsDeveloperScene(n)).Order();
+            Log.PrintError($"There is no scene '{scene}'. Scenes: {string.Join(", ", open)}");
+            return false;
+        }
+        if (!options.Dev && Developer.IsDeveloperScene(scene))
+        {
+            Log.PrintError($"'{scene}' is a developer scene: start with --dev to open it");
             return false;
         }
         SceneManager.LoadScene(scene);
         return true;
     }
+
+    /// <summary>The start screen's test switch, from --dev --unlock-all.</summary>
+    public static bool UnlockAllAtStart { get; set; }
 
     public static void RegisterScenes()
     {
@@ -38,7 +50,7 @@ public static class GameStart
         HalloweenScene.Register();
         RicochetScene.Register();
         DungeonScene.Register();
-        RegisterDeveloperScenes();
+        Developer.RegisterScenes(RegisterDeveloperScenes);
     }
 
     /// <summary>Every object template the game instantiates or pools by resource path.</summary>
@@ -82,5 +94,7 @@ public static class GameStart
         DungeonDevScene.Register();
         DungeonDemo.Register();
         DungeonScreensDevScene.Register();
+        // Authoring and test tools
+        LevelToolDevScene.Register();
     }
 }

@@ -7,7 +7,7 @@ namespace Quivrin;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Quivrin [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--seed N] [--scene NAME] [--screenshot FILE]";
+        "usage: Quivrin [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--seed N] [--scene NAME] [--screenshot FILE] [--dev [--unlock-all] [--data-source DIR]]";
 
     /// <summary>The longest run the command line asks for: a day, in seconds and in frames of 1/60 s.</summary>
     public const int MaxSeconds = 24 * 60 * 60;
@@ -20,6 +20,15 @@ public sealed class LaunchOptions
     public int? Seed { get; private set; }
     public string? Scene { get; private set; }
     public string? Screenshot { get; private set; }
+
+    /// <summary>The developer switch: developer scenes and keys.</summary>
+    public bool Dev { get; private set; }
+
+    /// <summary>The test start: everything unlocked once at start-up (needs --dev).</summary>
+    public bool UnlockAll { get; private set; }
+
+    /// <summary>The folder holding "Data/" that the authoring tools save into (needs --dev).</summary>
+    public string? DataSource { get; private set; }
     public bool ShowHelp { get; private set; }
     public string? Error { get; private set; }
 
@@ -58,12 +67,20 @@ public sealed class LaunchOptions
                     o.Screenshot = Next();
                     if (string.IsNullOrWhiteSpace(o.Screenshot)) o.Error = "--screenshot needs a file name";
                     break;
+                case "--dev": o.Dev = true; break;
+                case "--unlock-all": o.UnlockAll = true; break;
+                case "--data-source":
+                    o.DataSource = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataSource)) o.Error = "--data-source needs a folder";
+                    break;
                 default:
                     o.Error = $"unknown option '{a}'";
                     break;
             }
             if (o.Error != null) break;
         }
+        if (o.Error == null && !o.Dev && (o.UnlockAll || o.DataSource != null))
+            o.Error = $"{(o.UnlockAll ? "--unlock-all" : "--data-source")} is a developer option: add --dev";
         return o;
     }
 

@@ -128,6 +128,8 @@ public static class DungeonTemplates
     private static Entity BuildBlast()
     {
         var e = new Entity(BombExplosiveDungeon.PoolName);
+        // A kinematic body makes the blast's trigger meet parts that have no body of their own.
+        e.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
         var circle = e.AddComponent<CircleCollider2D>();
         circle.IsTrigger = true;
         circle.Radius = 1f;

@@ -176,41 +176,14 @@ public partial class MainController
         abilities.abiBoost.hpRestoreActive = true;
     }
 
-    public void HpRestore(int value)
-    {
-        if (hp >= hpMax) return;
-        Fx_Heal();
-        hp = Math.Min(hp + value * hpMax / 100, hpMax);
-        Bar();
-    }
+    public void HpRestore(int value) => DungeonHpRestore(value);
 
-    public void Abi_Boost_HpRestore_Active()
-    {
-        if (!abilities.abiBoost.hpRestoreActive || hp >= hpMax) return;
-        Fx_Heal();
-        hp = Math.Min(hp + abilities.Stats_HpRestore, hpMax);
-        Bar();
-    }
+    public void Abi_Boost_HpRestore_Active() => DungeonRestoreOnKill(abilities);
 
     /// <summary>The devil bargain: more damage for less max health. A bargain that empties the health kills.</summary>
     public void Abi_Boost_Devil(int hpCost, int dmg)
     {
-        abilities.abiBoost.Devil(hpCost, dmg);
-        var newMax = abilities.Stats_HpMax;
-        var loss = hpMax - newMax;
-        var at = HeroPosition;
-        PoolingSystem.instance?.SpawnText("HP -" + loss, at.X, at.Y, at.Z);
-        hp -= loss;
-        hpMax = newMax;
-        Fx_LevelUp();
-        if (hp <= 0 && !isDead)
-        {
-            hp = 0;
-            Bar();
-            Die();
-            return;
-        }
-        Bar();
+        if (DungeonDevil(abilities, hpCost, dmg)) Die();
     }
 
     public void Abi_Other_Divine() => abilities.abiOther.isDivine = true;
@@ -221,9 +194,5 @@ public partial class MainController
 
     public void Fx_LevelUp() => ShowEffect("Fx_LevelUp", HeroPosition, 2f);
 
-    public void Fx_Heal()
-    {
-        SoundController.Dungeon_Heal();
-        ShowEffect("HealEnemy", HeroPosition, 2f);
-    }
+    public void Fx_Heal() => DungeonFxHeal();
 }

@@ -106,4 +106,62 @@ public partial class PlayerController
         }
         Bar();
     }
+
+    // ---- the ability operations that change health ----
+
+    protected void DungeonFxHeal()
+    {
+        SoundController.Dungeon_Heal();
+        ShowEffect("HealEnemy", HeroPosition, 2f);
+    }
+
+    /// <summary>A max-health boost: the new maximum of the stat block, and the health rises by as much.</summary>
+    protected void DungeonBoostHpMax(AbilitiesCharacter a, int n)
+    {
+        a.abiBoost.maxHpUpgrade(n);
+        var newMax = a.Stats_HpMax;
+        hp = hp + newMax - hpMax;
+        hpMax = newMax;
+        DungeonFxHeal();
+        Bar();
+    }
+
+    /// <summary>The devil's bargain: attack for maximum health; the loss shows as "HP -" and comes off the health. True when it emptied the health.</summary>
+    protected bool DungeonDevil(AbilitiesCharacter a, int hpCost, int dmg)
+    {
+        a.abiBoost.Devil(hpCost, dmg);
+        var newMax = a.Stats_HpMax;
+        var loss = hpMax - newMax;
+        var at = HeroPosition;
+        PoolingSystem.instance?.SpawnText("HP -" + loss.ToString(CultureInfo.InvariantCulture), at.X, at.Y, at.Z);
+        hp -= loss;
+        hpMax = newMax;
+        ShowEffect("Fx_LevelUp", HeroPosition, 2f);
+        if (hp <= 0 && !isDead)
+        {
+            hp = 0;
+            Bar();
+            return true;
+        }
+        Bar();
+        return false;
+    }
+
+    /// <summary>A heal of <paramref name="percent"/> of the maximum, only when hurt, never above it.</summary>
+    protected void DungeonHpRestore(int percent)
+    {
+        if (hp >= hpMax) return;
+        DungeonFxHeal();
+        hp = Math.Min(hp + percent * hpMax / 100, hpMax);
+        Bar();
+    }
+
+    /// <summary>The per-kill heal of the restore ability, only when it is owned and the hero is hurt.</summary>
+    protected void DungeonRestoreOnKill(AbilitiesCharacter a)
+    {
+        if (!a.abiBoost.hpRestoreActive || hp >= hpMax) return;
+        DungeonFxHeal();
+        hp = Math.Min(hp + a.Stats_HpRestore, hpMax);
+        Bar();
+    }
 }

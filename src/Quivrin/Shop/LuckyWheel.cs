@@ -407,9 +407,6 @@ public class LuckyManager : LuckyWheelBase
 {
     public static LuckyManager? instance { get => SingleInstance<LuckyManager>.Value; set => SingleInstance<LuckyManager>.Value = value; }
 
-    /// <summary>A developer switch: the space key opens the wheel (off for players, whose keyboards have one).</summary>
-    public static bool SpaceKeyOpens { get; set; }
-
     public UIImage? StartBtn;
     public UIText? StartBtnTxt;
     public readonly List<AbilitiesSpinItem> listAbilities = new();
@@ -429,7 +426,8 @@ public class LuckyManager : LuckyWheelBase
 
     public override void Update()
     {
-        if (SpaceKeyOpens && Input.GetKeyDown(Key.Space)) OpenLuckyWheel();
+        // A developer key: a player's keyboard has a space key too.
+        if (Developer.KeysActive && Input.GetKeyDown(Key.Space)) OpenLuckyWheel();
     }
 
     protected override void DrawPicks() => LoadAbilities();

@@ -195,4 +195,64 @@ public class CampaignBossTests(ITestOutputHelper output)
         Assert.True(r.T.Host.RunUntil(() => r.Game.vicCS!.screenVictory!.ActiveSelf, 1500), "no victory screen");
         Assert.Contains(r.State.PlayerData.bosskills, k => k.name == "Franky" && k.level == 30);
     }
+
+    /// <summary>
+    /// Where a player who reads the board shoots at the cart boss: the bomb carrying the symbol needed next, the
+    /// weak copy's head, the minion on its ledge; nothing while the board is showing.
+    /// </summary>
+    private static Vector2? CartBossTarget()
+    {
+        var arena = ChetiseSystem.Ins;
+        if (arena == null) return null;
+        var copies = arena.Boss.Where(b => !b.isDead && b.Entity.ActiveInHierarchy).ToList();
+        var weak = copies.FirstOrDefault(b => b.IsWeak);
+        if (weak != null) return AimPoint(weak);
+        if (arena.OrderShot < arena.ListNumberMechanic.Count)
+        {
+            var needed = arena.ListNumberMechanic[arena.OrderShot];
+            var carrier = copies.FirstOrDefault(b => b.Cart?.Bomb is { Armed: true } bomb && bomb.Symbol == needed && !b._isBackShot);
+            // The carts drive at the hero: aim a little ahead of the bomb.
+            if (carrier != null) return carrier.Cart!.Bomb!.Transform.Position2 - new Vector2(carrier.movespeed * carrier._speedX * 0.45f, 0);
+        }
+        var minion = Entity.FindAll<MinionGoblin>().FirstOrDefault(m => !m.isDead && m.Entity.ActiveInHierarchy && m.IsReady);
+        return minion != null ? AimPoint(minion) : null;
+    }
+
+    [Fact]
+    public void The_cart_boss_is_beaten_by_shooting_its_bombs_in_the_boards_order()
+    {
+        using var r = new Run(130);
+        var game = r.Game;
+        while (game.waveCurrent < game.WaveCount - 1 || !game.listEnemy.Any(e => e.GetComponent<BossChetise>() != null))
+        {
+            Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count > 0 && !game.isMoving, 3000), "no wave");
+            if (game.listEnemy.Any(e => e.GetComponent<BossChetise>() != null)) break;
+            foreach (var e in game.listEnemy.ToArray()) e.GetComponent<EnemyController>()?.HP_Update(100_000, false);
+            r.T.Host.RunSeconds(0.5f);
+        }
+        Assert.True(r.T.Host.RunUntil(() => ChetiseSystem.Ins?.MechanicBombList?.Showing ?? false, 60 * 60), "the board never showed");
+        var fight = 0f;
+        var shots = 0;
+        var weakSeen = 0;
+        var wasWeak = false;
+        var first = ChetiseSystem.Ins!.ListNumberMechanic.Count;
+        while (!game.isFinish && fight < 240f)
+        {
+            var target = AnimationBossUI.Instance is { IsShowBoss: true } ? null : CartBossTarget();
+            if (target is { } t && ShootAt(r, t)) shots++;
+            r.T.Host.RunSeconds(0.5f);
+            fight += 0.5f + 4 * r.T.Host.FrameTime;
+            var weak = ChetiseSystem.Ins?.Boss.Any(b => b.IsWeak) ?? false;
+            if (weak && Environment.GetEnvironmentVariable("CART_DEBUG") != null) output.WriteLine($"{fight:0.0} weak target {target} hp {string.Join(",", ChetiseSystem.Ins!.Boss.Select(b => $"{b.hp}@{b.Transform.Position}"))}");
+            if (weak && !wasWeak) weakSeen++;
+            wasWeak = weak;
+        }
+        output.WriteLine($"Chetise: {fight:0.0} s, {shots} shots, weak {weakSeen} times");
+        Assert.True(game.isFinish, $"the cart boss was not beaten in {fight:0} s: hp {string.Join(", ", ChetiseSystem.Ins?.Boss.Select(b => b.hp) ?? [])}");
+        Assert.Equal(3, first);
+        Assert.InRange(weakSeen, 2, 4);
+        Assert.True(r.T.Host.RunUntil(() => r.Game.vicCS!.screenVictory!.ActiveSelf, 1500), "no victory screen");
+        Assert.Equal(ResultGame.win, r.Game.result);
+        Assert.InRange(fight, 25f, 120f);
+    }
 }

@@ -31,7 +31,7 @@ public class HomeEndToEndTests
     }
 
     /// <summary>PLAY on the home hub, the level's node on the map (dragging the map until it shows), PLAY on its start screen.</summary>
-    internal static void PlayFromMap(TestHost t, UIHomeManager hub, int level, string title)
+    internal static void PlayFromMap(TestHost t, UIHomeManager hub, int level, string title, string? world = null)
     {
         t.Tap(hub.screenHome!.Find("Button PLAY")!);
         Assert.True(hub.screenCampaign!.ActiveSelf);
@@ -57,6 +57,7 @@ public class HomeEndToEndTests
         var screen = UIPreStartManager.Instance!;
         Assert.True(screen.IsOpen, $"the start screen of level {level} did not open");
         Assert.Equal(title, screen.titleLabel!.Text);
+        if (world != null) Assert.Equal(world, screen.worldName!.Text);
         t.Step(30);
         t.Tap(screen.preStartScreen!.Find("Panel/Button PLAY")!);
         t.Until(() => SceneManager.ActiveSceneName == Manager.SceneGameplay, "PLAY never opened the level");

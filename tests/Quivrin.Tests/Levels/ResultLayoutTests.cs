@@ -23,6 +23,24 @@ public class ResultLayoutTests
     }
 
     [Fact]
+    public void The_start_offers_title_and_card_texts_leave_the_health_bar_and_each_other_uncovered()
+    {
+        using var f = Fight();
+        var offer = SceneManager.ActiveScene!.Roots.SelectMany(r => r.GetComponentsInChildren<CampaignStartOffer>(true)).Single().Entity;
+        offer.SetActive(true);
+        f.Host.Step(30);
+        var heroBar = Rect(UI_Bar_Character.Instance!.bar_HP!.Entity.Parent!);
+        var title = offer.GetComponentsInChildren<UIText>(false).Single(t => t.Text == "START BONUS");
+        Assert.False(Rect(title.Entity).Overlaps(heroBar), $"title {Rect(title.Entity)} covers the hero's bar {heroBar}");
+        foreach (var card in CampaignStartOffer.Ins!.LstItems)
+        {
+            var free = Rect(card.btnFree!);
+            Assert.False(Rect(card.Des!.Entity).Overlaps(free), $"description {Rect(card.Des.Entity)} runs into FREE {free}");
+            Assert.False(Rect(card.Name!.Entity).Overlaps(Rect(card.Icon!.Entity)), "the card's name covers its icon");
+        }
+    }
+
+    [Fact]
     public void A_defeat_never_shows_the_victorys_x2_row_and_its_stars_stay_above_the_ribbon_on_a_win()
     {
         using (var f = Fight())

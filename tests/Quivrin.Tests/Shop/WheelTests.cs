@@ -145,19 +145,15 @@ public class WheelTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void The_space_key_opens_the_dungeon_wheel_only_with_the_developer_switch(bool on, bool opened)
+    public void The_space_key_opens_the_dungeon_wheel_only_while_the_test_start_is_on(bool on, bool opened)
     {
         using var f = new Fixture();
         var wheel = f.Dungeon(1, 1, 1, 1, 1, 1);
-        LuckyManager.SpaceKeyOpens = on;
-        try
-        {
-            f.T.Step();
-            f.T.Script.TapKey(Key.Space);
-            f.T.Step(2);
-            Assert.Equal(opened, wheel.IsOpen);
-        }
-        finally { LuckyManager.SpaceKeyOpens = false; }
+        Manager.Instance!.isTest = on;
+        f.T.Step();
+        f.T.Script.TapKey(Key.Space);
+        f.T.Step(2);
+        Assert.Equal(opened, wheel.IsOpen);
     }
 
     [Theory]

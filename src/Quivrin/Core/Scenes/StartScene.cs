@@ -30,7 +30,7 @@ public static class StartScene
         new Entity("FirebaseNotificationSystem").AddComponent<FirebaseNotificationSystem>();
         new Entity("DailyQuestManager").AddComponent<DailyQuestManager>();
         new Entity("Main Camera").AddComponent<Camera2D>().BackgroundColor = Background;
-        new Entity("UIStart").AddComponent<UIStart>();
+        new Entity("UIStart").AddComponent<UIStart>().isTest = GameStart.UnlockAllAtStart;
     }
 
     /// <summary>A full-screen panel with the title, a random tip and the load percentage; shown while a scene loads.</summary>

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin;
 
 /// <summary>
-/// The older sword-and-shield bearer: stays where the pool put it, keeps the base's reach and hit points, and loses
+/// The older sword-and-shield bearer: keeps the base's reach and hit points, and loses
 /// the arrows in its shield at every body hit.
 /// </summary>
 public class DefenderSwordControl : SwordDefender
@@ -15,7 +15,12 @@ public class DefenderSwordControl : SwordDefender
 
     protected override void CollectRagdoll() => TroopRagdoll.Collect(this, null);
 
-    public override void InitEnemy(string _id, Vector3 _position) => InitShieldAndPose();
+    public override void InitEnemy(string _id, Vector3 _position)
+    {
+        // A level places it at its entry like every troop; left where the pool had it, it would rise at the origin.
+        Transform.Position = _position;
+        InitShieldAndPose();
+    }
 
     protected override bool OwnHpRule => false;
 

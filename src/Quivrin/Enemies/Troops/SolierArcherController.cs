@@ -36,6 +36,8 @@ public class SolierArcherController : EnemyController
 
     public override void InitEnemy(string _id, Vector3 _position)
     {
+        // A level places it at its entry like every troop; left where the pool had it, it would rise at the origin.
+        Transform.Position = _position;
         isDead = false;
         foreach (var body in _rigids) body.BodyType = RigidbodyType2D.Kinematic;
         if (animator != null) { animator.Enabled = true; animator.Play(StateIdle); }

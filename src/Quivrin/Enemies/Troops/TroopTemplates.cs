@@ -45,6 +45,8 @@ public static class TroopTemplates
         MissileTemplates.Register();
         Templates.Register(ObjectFolder + DefenderControl.BreakName, BuildBreakShield);
         foreach (var (id, build) in Kinds) Templates.Register(EnemyFolder + id, build);
+        // ICE WORLD troops of the later levels.
+        IceTroopTemplates.Register();
         DesertTroopTemplates.Register();
         DragonTroopTemplates.Register();
         OceanTroopTemplates.Register();
@@ -70,6 +72,9 @@ public static class TroopTemplates
         DrawThenLoose(enemy.animator!, aims: true);
         return enemy.Entity;
     }
+
+    /// <summary>The older sword-and-shield bearer: a shield swordsman's body on its own class.</summary>
+    internal static Entity OldDefender() => Melee<DefenderSwordControl>(IceTroopTemplates.OldDefenderId, TroopLooks.Sword(), 0.85f, shield: true);
 
     private static Entity BuildCrossBow()
     {
@@ -129,7 +134,7 @@ public static class TroopTemplates
     /// The archers' clips: the welcome re-arms, the drawing pose turns the bow (archers) and then looses, and the
     /// release ends with the base's turn back.
     /// </summary>
-    private static void DrawThenLoose(Animator a, bool aims)
+    internal static void DrawThenLoose(Animator a, bool aims)
     {
         a.AddState(EnemyController.StateWelcome, 1f).AddEvent(0f, "Attack_Start");
         var pose = a.AddState(EnemyController.StateAttackPose, 0.6f).AddEvent(0.6f, StateLoose);

@@ -18,15 +18,7 @@ public partial class MainController
         Fx_LevelUp();
     }
 
-    public void Abi_Boost_HpMax(int arg)
-    {
-        abilities.abiBoost.maxHpUpgrade(arg);
-        var newMax = abilities.Stats_HpMax;
-        hp = hp + newMax - hpMax;
-        hpMax = newMax;
-        Fx_Heal();
-        Bar();
-    }
+    public void Abi_Boost_HpMax(int arg) => DungeonBoostHpMax(abilities, arg);
 
     public void Abi_Boost_Cooldown(int arg)
     {

@@ -72,10 +72,11 @@ public static class BackupUi
         var offer = holder.Entity.AddComponent<CampaignStartOffer>();
         var title = HeroUi.Label(content.Entity, "START BONUS", 72, Color.White);
         title.Outline = true; title.OutlineWidth = 4; title.OutlineColor = Wood;
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(900, 100), new Vector2(0, -150));
+        // Below the hero's health bar, above the cards.
+        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(900, 80), new Vector2(0, -236));
         for (var i = 0; i < 2; i++) offer.LstItems.Add(CardOf(content.Entity, i));
         var close = UIFactory.Button(content.Entity, "No, thanks", new Vector2(320, 80), new Color(0, 0, 0, 90), offer.Close);
-        close.Entity.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(320, 80), new Vector2(0, 110));
+        close.Entity.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(320, 80), new Vector2(0, 80));
         content.Entity.AddComponent<PopIn>().target = content.Entity;
         return offer;
     }
@@ -83,26 +84,26 @@ public static class BackupUi
     private static CampaignAbilitiItem CardOf(Entity parent, int index)
     {
         var card = UIFactory.Panel(parent, "Card" + index, new Vector2(440, 560), Card);
-        card.RectTransform.Place(Center, new Vector2(440, 560), new Vector2((index == 0 ? -1 : 1) * 250, -10));
+        card.RectTransform.Place(Center, new Vector2(440, 560), new Vector2((index == 0 ? -1 : 1) * 250, -60));
         card.OutlineWidth = 8; card.OutlineColor = Wood;
         var item = card.Entity.AddComponent<CampaignAbilitiItem>();
         var glow = UIFactory.Image(card.Entity, "Glow", new Color(255, 200, 58, 90), "Circle");
-        glow.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(210, 210), new Vector2(0, -125));
+        glow.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(210, 210), new Vector2(0, -40));
         glow.RaycastTarget = false;
         item.Icon = UIFactory.Image(card.Entity, "Icon", Color.White, "Circle");
-        item.Icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(160, 160), new Vector2(0, -125));
+        item.Icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(160, 160), new Vector2(0, -65));
         item.Icon.RaycastTarget = false;
         item.Num = HeroUi.Label(card.Entity, "x1", 44, Color.FromHex("#d35400"));
-        item.Num.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(200, 50), new Vector2(100, -190));
+        item.Num.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(200, 50), new Vector2(100, -170));
         item.Name = HeroUi.Label(card.Entity, "", 42, Ink);
-        item.Name.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 56), new Vector2(0, -255));
+        item.Name.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 56), new Vector2(0, -262));
         item.Des = HeroUi.Label(card.Entity, "", 26, Color.FromHex("#6c6f7f"));
         item.Des.Wrap = true;
-        item.Des.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(380, 90), new Vector2(0, -330));
+        item.Des.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(380, 80), new Vector2(0, -322));
         var free = UIFactory.Button(card.Entity, "FREE", new Vector2(300, 96), UITheme.Success, item.Complete);
-        free.Entity.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(300, 96), new Vector2(0, 62));
+        free.Entity.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(300, 96), new Vector2(0, 48));
         var ads = UIFactory.Button(card.Entity, "   CLAIM", new Vector2(300, 96), Color.FromHex("#2f9be8"), item.GetBtn);
-        ads.Entity.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(300, 96), new Vector2(0, 62));
+        ads.Entity.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(300, 96), new Vector2(0, 48));
         var play = UIFactory.Image(ads.Entity, "Play", Color.White, "Play");
         play.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(48, 48), new Vector2(50, 0));
         play.RaycastTarget = false;

@@ -56,7 +56,7 @@ public sealed class TerrainHand : EnemyController
 
     public override void Update()
     {
-        if (HazardDevScene.IsOpen && !isDead && Input.GetKeyDown(Key.Space)) OnDead();
+        if ((HazardDevScene.IsOpen || Developer.KeysActive) && !isDead && Input.GetKeyDown(Key.Space)) OnDead();
     }
 
     public Vector3 GetTopPos()

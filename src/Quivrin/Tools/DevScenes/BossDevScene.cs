@@ -13,7 +13,7 @@ public sealed class BossDevScene : Component
     public const string ScenePrefix = "BossDemo/";
     public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
         "BigOctopus", "BossPoseidon", "BigEzWitch", "BigBallWitch", "BossCauldronius",
-        "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf" };
+        "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf", "Chetise" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
 
@@ -41,6 +41,7 @@ public sealed class BossDevScene : Component
         "MinibossAxer" => 133,
         "MinibossGoblinMelee" => 140,
         "MinibossWerewolf" => 190,
+        "Chetise" => 130,
         _ => 30,
     };
 

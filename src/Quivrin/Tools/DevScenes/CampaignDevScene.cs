@@ -15,6 +15,8 @@ public sealed class CampaignDevScene : Component
     public const string Revive = "CampaignDemoRevive";
     public const string Result = "CampaignDemoResult";
     public const string Play = "Play";
+    /// <summary>A level as it plays, its start offer left open.</summary>
+    public const string Offer = "Offer";
     public const string LevelScenePrefix = GameplayScene.Name + "/";
     public const int DemoLevel = 2;
 
@@ -109,7 +111,7 @@ public sealed class CampaignDemoDirector : Component
         var hero = MainController.Ins;
         if (game == null || hero == null || _acted) return;
         // A developer opens a level to look at its waves: the start offer is passed over.
-        if (!_offerClosed && game.UIStartOffer is { ActiveInHierarchy: true } && !IsNullOrDead(CampaignStartOffer.Ins))
+        if (!_offerClosed && mode != CampaignDevScene.Offer && game.UIStartOffer is { ActiveInHierarchy: true } && !IsNullOrDead(CampaignStartOffer.Ins))
         {
             _offerClosed = true;
             CampaignStartOffer.Ins.Close();

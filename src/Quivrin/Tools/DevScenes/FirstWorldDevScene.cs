@@ -8,7 +8,8 @@ namespace Quivrin;
 /// <summary>
 /// Developer scenes of the first world's home screens: "FirstWorld/Map" (the level map of a new player),
 /// "FirstWorld/Worlds" (the world overview), "FirstWorld/Picker" (level 5's arrow picker, a fire
-/// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Pause" (level 2 paused) and "FirstWorld/Start/N" (level N's start screen).
+/// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Pause" (level 2 paused), "FirstWorld/Offer"
+/// (level 3's start offer), "FirstWorld/Troops" (the later ice troops in one wave) and "FirstWorld/Start/N" (level N's start screen).
 /// </summary>
 public sealed class FirstWorldDevScene : Component
 {
@@ -25,6 +26,13 @@ public sealed class FirstWorldDevScene : Component
             var demo = new Entity("CampaignDemo").AddComponent<CampaignDevScene>();
             demo.mode = CampaignDevScene.Play;
             demo.level = 2;
+        });
+        SceneManager.Register(Prefix + "Troops", _ => new Entity("TroopsDemo").AddComponent<FirstWorldDevScene>().screen = "Troops");
+        SceneManager.Register(Prefix + "Offer", _ =>
+        {
+            var demo = new Entity("CampaignDemo").AddComponent<CampaignDevScene>();
+            demo.mode = CampaignDevScene.Offer;
+            demo.level = 3;
         });
         foreach (var name in new[] { "Map", "Worlds", "Picker", "Options" })
             SceneManager.Register(Prefix + name, _ => new Entity("FirstWorldDemo").AddComponent<FirstWorldDevScene>().screen = name);
@@ -43,6 +51,23 @@ public sealed class FirstWorldDevScene : Component
     public override void Start()
     {
         var state = IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance!;
+        if (screen == "Troops")
+        {
+            // The later ice troops in one wave, where the first wave stands.
+            var wave = new ListEnemy();
+            var x = BossDevScene.FightAt;
+            foreach (var (id, y, melee) in new[] { (IceTroopTemplates.OldDefenderId, -2.1f, true), (IceTroopTemplates.SoldierArcherId, -2.1f, false), (IceTroopTemplates.GuardVolleyId, -1.2f, false) })
+            {
+                wave.enemys.Add(new EnemyInLevel { id = id, posX = x, posY = y, isMove = true, isMelee = melee, time = 0.3f });
+                x += 1.6f;
+            }
+            var data = new LevelData { config = state.levelList.GetValueOrDefault("11")?.config ?? new ConfigLevel() };
+            data.enemys.Add(wave);
+            ButtonManager.PickLevel(state, 11, data);
+            new Entity("DemoDirector").AddComponent<CampaignDemoDirector>().Entity.DontDestroyOnLoad();
+            SceneManager.LoadScene(GameplayScene.Name);
+            return;
+        }
         // The map shows a new player's first node; a start screen a player with both arrow slots open.
         if (screen == "Picker")
         {

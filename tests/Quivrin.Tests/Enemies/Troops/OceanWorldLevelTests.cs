@@ -100,4 +100,28 @@ public class OceanWorldLevelTests
         Assert.All(levelsOf, kv => Assert.True(kv.Value.Count >= 2, $"{kv.Key} stands only in level {string.Join(", ", kv.Value)}"));
         Assert.InRange(levelsOf["BinFloat"].Count + levelsOf["SeaBox"].Count, 10, 20);
     }
+
+    [Fact]
+    public void The_ricochet_levels_after_65_to_90_field_the_sea_troops_and_every_kind_is_built_and_defined()
+    {
+        using var t = new TestHost();
+        TroopTemplates.Register();
+        RicochetTemplates.Register();
+        var levels = new Dictionary<string, LevelData>();
+        LevelFiles.LoadFolder("Data/Ricochet", levels);
+        var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
+        float lastHp = 0;
+        for (var k = 13; k <= 18; k++)
+        {
+            var l = levels[k.ToString()];
+            var ids = l.enemys.SelectMany(w => w.enemys).Select(e => e.id).ToList();
+            Assert.InRange(l.enemys.Count, 2, 3);
+            Assert.True(ids.Count(Sea.Contains) * 2 >= ids.Count, $"ricochet {k} is mostly land troops");
+            Assert.All(ids, id => Assert.True(defs.Find(id) != null && Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id), $"ricochet {k}: {id}"));
+            Assert.All(l.objects.SelectMany(w => w.objects), o => Assert.True(Templates.Exists("Prefabs/Object/" + o.id), $"ricochet {k}: {o.id}"));
+            Assert.Contains(l.enemys.SelectMany(w => w.enemys), e => e.typeBonus == TypeBonus.Gem);
+            Assert.True(l.config.hp > lastHp);
+            lastHp = l.config.hp;
+        }
+    }
 }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>The dark side panel of the authoring tools and test screens: rows of labels and buttons laid out top-down.</summary>
+public sealed class ToolPanel
+{
+    public const float RowHeight = 44f;
+    public const float Gap = 7f;
+    private readonly float _width;
+    private float _x;
+    private float _y;
+
+    public UIImage Background { get; }
+    public Entity Root => Background.Entity;
+
+    public ToolPanel(Entity canvas, float width, float height = Canvas.ReferenceHeight, Vector2? anchor = null, Vector2? at = null)
+    {
+        _width = width;
+        Background = UIFactory.Image(canvas, "Tool Panel", UITheme.PanelDark);
+        Background.RectTransform.Place(anchor ?? new Vector2(0, 1), new Vector2(width, height), at ?? Vector2.Zero);
+        _y = 16f;
+        _x = 16f;
+    }
+
+    public float InnerWidth => _width - 32f;
+
+    /// <summary>Starts the next row, <paramref name="height"/> below the current one.</summary>
+    public void Row(float height = RowHeight)
+    {
+        _y += height + Gap;
+        _x = 16f;
+    }
+
+    /// <summary>Goes back to the start of the current row (for controls that take turns in one place).</summary>
+    public void RowStart() => _x = 16f;
+
+    public UIText Title(string text)
+    {
+        var t = UIFactory.Text(Root, text, 34, UITheme.TextLight, TextAnchor.MiddleLeft);
+        t.Bold = true;
+        Put(t.RectTransform, InnerWidth, RowHeight);
+        Row();
+        return t;
+    }
+
+    /// <summary>A label of the given width (the rest of the row without one), in the current row.</summary>
+    public UIText Label(string text, float width = 0, float height = RowHeight, float size = 24, Color? color = null)
+    {
+        var t = UIFactory.Text(Root, text, size, color ?? new Color(220, 226, 240), TextAnchor.MiddleLeft);
+        t.BestFit = true;
+        t.MinSize = 12;
+        Put(t.RectTransform, width <= 0 ? InnerWidth - (_x - 16f) : width, height);
+        return t;
+    }
+
+    public Button Button(string label, float width, Action onClick, Color? color = null)
+    {
+        var b = UIFactory.Button(Root, label, new Vector2(width, RowHeight), color ?? UITheme.Primary, onClick);
+        Put(b.Entity.GetComponent<RectTransform>()!, width, RowHeight);
+        return b;
+    }
+
+    private void Put(RectTransform rt, float width, float height)
+    {
+        rt.Place(new Vector2(0, 1), new Vector2(width, height), new Vector2(_x, -_y));
+        _x += width + Gap;
+    }
+
+    public static void SetLabel(Button b, string text) => b.Entity.GetComponentInChildren<UIText>()!.Text = text;
+}

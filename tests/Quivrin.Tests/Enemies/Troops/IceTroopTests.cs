@@ -1,0 +1,51 @@
+namespace Quivrin.Tests.Enemies.Troops;
+
+/// <summary>The ice world's later troops as a level spawns them: where they stand, and what their shots do.</summary>
+public class IceTroopTests
+{
+    private static T Spawn<T>(string id, Vector3 at) where T : EnemyController
+    {
+        var e = Templates.Instantiate(PoolingSystem.FolderEnemy + id);
+        var enemy = e.GetComponent<T>()!;
+        enemy.InitTypeEnemy(new EnemyInLevel { id = id, posX = at.X, posY = at.Y, isMove = true }, null);
+        e.SetActive(true);
+        return enemy;
+    }
+
+    [Theory]
+    [InlineData(IceTroopTemplates.SoldierArcherId)]
+    [InlineData(IceTroopTemplates.GuardVolleyId)]
+    [InlineData(IceTroopTemplates.OldDefenderId)]
+    public void Each_stands_at_its_level_entry_not_where_the_pool_left_it(string id)
+    {
+        using var f = new TroopFixture();
+        var enemy = Spawn<EnemyController>(id, new Vector3(9f, -1.2f, 0));
+        Assert.Equal(new Vector3(9f, -1.2f, 0), enemy.Transform.Position);
+    }
+
+    [Fact]
+    public void The_soldier_archer_walks_in_to_three_metres_and_its_arrows_land_on_the_hero()
+    {
+        using var f = new TroopFixture();
+        var archer = Spawn<SolierArcherController>(IceTroopTemplates.SoldierArcherId, new Vector3(9f, -2.1f, 0));
+        archer.accuracy = 100;
+        archer.damage = 10;
+        Assert.True(f.T.Host.RunUntil(() => f.Hero.hp < f.Hero.hpMax, 60 * 50), $"no arrow reached the hero; archer at {archer.Transform.Position}");
+        Assert.InRange(archer.Transform.Position.X - f.Hero.Transform.Position.X, 2.9f, 3.1f);
+        Assert.Equal(3, archer.lineBow!.PositionCount);
+    }
+
+    [Fact]
+    public void The_guard_drops_to_the_ground_and_looses_three_arrows_at_once()
+    {
+        using var f = new TroopFixture();
+        var guard = Spawn<MiniGuardMultiShotController>(IceTroopTemplates.GuardVolleyId, new Vector3(7f, -1.2f, 0));
+        f.T.Host.RunSeconds(1.5f);
+        Assert.True(guard.Transform.Position.Y < -2.2f, $"the guard hangs at {guard.Transform.Position}");
+        var before = Live();
+        guard.Event_Attack();
+        Assert.Equal(3, Live() - before);
+    }
+
+    private static int Live() => SceneManager.ActiveScene.Roots.Count(r => r.Name == "ArrowEnemy" && r.ActiveSelf);
+}
