@@ -17,6 +17,8 @@ public static class GoblinBossTemplates
         Templates.Register(e + "MinibossGoblinMelee", BuildChief);
         Portrait(BossChetise.PortraitName, Color.FromHex("#8cbf5a"), Color.FromHex("#d9b44a"), hat: false);
         Templates.Register(e + BossChetise.TemplateId, BuildChetise);
+        Portrait(MiniBossAquaSummoner.PortraitName, Color.FromHex("#9fd3c7"), Color.FromHex("#1f7a8c"), hat: true);
+        Templates.Register(e + MiniBossAquaSummoner.TemplateId, BuildSummoner);
         Templates.Register(e + MinionGoblin.TemplateId, BuildMinion);
         var fx = LevelObjectTemplates.Fx;
         Templates.Register(fx + SplitShadow, () => Puff(SplitShadow, Color.FromHex("#2b2d42"), 34, 2.2f));
@@ -62,6 +64,39 @@ public static class GoblinBossTemplates
             pts[i] = c + new Vector2(rr * MathF.Cos(a), rr * MathF.Sin(a));
         }
         return Shape.Polygon(pts).Fill(Color.FromHex("#ffd166")).Outline(0.015f, Ink);
+    }
+
+    /// <summary>The sea summoner: a tall sea priest with a trident and a coral crown, hovering on a shell.</summary>
+    private static Entity BuildSummoner()
+    {
+        var (boss, parts) = TroopBody.Build<MiniBossAquaSummoner>(MiniBossAquaSummoner.TemplateId, EnemyLook.Ice);
+        boss.Transform.LocalScale = new Vector3(CaptainScale, CaptainScale, 1);
+        boss.isMiniBoss = true;
+        boss.haveStand = false;
+        boss.haveHit = false;
+        parts.Dress(EnemyRig.LArm, 1, TroopLooks.Spear(1.6f));
+        parts.Dress(EnemyRig.Head, 1, Crown());
+        var a = boss.animator!;
+        a.AddState(MiniBossAquaSummoner.StateJump, 1f, loop: true);
+        a.AddState(MiniBossAquaSummoner.StateGround, 0.5f);
+        a.AddState(EnemyController.StateWinner, 1.2f).AddEvent(0.4f, "SummonRay");
+        a.AddState(MiniBossAquaSummoner.StateWinner2, 0.6f);
+        boss.GetComponent<Rig>()!.AddClip(new RigClip(MiniBossAquaSummoner.StateWinner2)
+            .Key(0f, k => k.Rotate(EnemyRig.LArm, -60))
+            .Key(0.3f, k => k.Rotate(EnemyRig.LArm, 20).Rotate(EnemyRig.Body, 8))
+            .Key(0.6f, k => k.Rotate(EnemyRig.LArm, 0).Rotate(EnemyRig.Body, 0)));
+        boss.stand?.GetComponentInChildren<ShapeSprite>()?.Entity.SetActive(true);
+        return boss.Entity;
+    }
+
+    private static Shape[] Crown()
+    {
+        var r = EnemyRig.HeadRadius;
+        return new[]
+        {
+            Shape.Polygon(new Vector2(r * 1.6f, -r), new Vector2(r * 2.5f, -r * 0.7f), new Vector2(r * 1.9f, -r * 0.2f), new Vector2(r * 2.7f, 0), new Vector2(r * 1.9f, r * 0.3f),
+                new Vector2(r * 2.5f, r * 0.8f), new Vector2(r * 1.6f, r)).Fill(Color.FromHex("#f28482")).Outline(0.025f, Ink),
+        };
     }
 
     // ---- the cart boss ----

@@ -352,3 +352,167 @@ public sealed class MiniBossGoblinMelee : EnemyController
         if (collision.Tag == CollissionTag.Ground) isStand = false;
     }
 }
+
+/// <summary>
+/// The sea summoner: leaps up out of the sea on an arc (no arrow touches it on the way), hovers up and down in front
+/// of the camera and, in waves, calls up rays that it then sends one by one at the hero. Its death takes its rays.
+/// </summary>
+public sealed class MiniBossAquaSummoner : EnemyController
+{
+    public const string TemplateId = "MinibossAquaSpear";
+    public const string PortraitName = "BossSeaSummoner";
+    public const string StateJump = "AquaJump", StateGround = "AquaGround", StateWinner2 = "Winner2";
+    public const float IntroSeconds = 6f, HoverBand = 1.5f;
+
+    public string Icon = PortraitName;
+    public float count;
+    public float countEnd = 1f;
+    public Vector3 startPos, endPos, controlPos;
+    public bool _moveTop = true;
+    public int _moveDirection = 1;
+    public List<Entity> _lstAquaRay = new();
+
+    public override void RegisterAnimationEvents(AnimationEventMap map)
+    {
+        base.RegisterAnimationEvents(map);
+        map.On("SummonRay", () => SummonRay());
+    }
+
+    public override void Start() => SetupHingleJoin();
+
+    public override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _lstAquaRay = new List<Entity>();
+    }
+
+    public override void InitEnemy(string _id, Vector3 _position)
+    {
+        if (_rig2D != null) _rig2D.BodyType = RigidbodyType2D.Kinematic;
+        isMove = false;
+        _moveDirection = 1;
+        _moveTop = true;
+        distance_attack = 3f;
+        _lstAquaRay.Clear();
+        if (aimPlayer != null) aimPlayer.Rotation = 0;
+        if (animator != null) { animator.Enabled = true; animator.Play(StateJump); }
+        GetPosition(_position);
+        Entity.SetActive(true);
+        MiniBoss.Show(Icon);
+        BossFrame.UpdateBar(hp, BaseHp);
+    }
+
+    public void GetPosition(Vector3 pos)
+    {
+        endPos = pos;
+        startPos = new Vector3(pos.X + 1.5f, -4f, 0);
+        controlPos = (startPos + endPos) / 2 + new Vector3(0, 4f, 0);
+        Transform.Position = startPos;
+        count = 0;
+        enableJump = true;
+        stand?.SetActive(false);
+        Entity.SetActive(true);
+    }
+
+    public override void FixedUpdate()
+    {
+        if (TroopAnim.Stopped || isDead) return;
+        if (enableJump) JumptoPos();
+        if (isMove) EnemyMove();
+    }
+
+    private void JumptoPos()
+    {
+        if (count <= countEnd)
+        {
+            count += Time.DeltaTime;
+            Transform.Position = BossFrame.Bezier(startPos, controlPos, endPos, count / countEnd);
+            return;
+        }
+        animator?.Play(StateGround);
+        stand?.SetActive(true);
+        enableJump = false;
+        isShot = false;
+        isMove = true;
+        StartRoutine(Cinematic());
+    }
+
+    private IEnumerator Cinematic()
+    {
+        StartRoutine(SummonAquaRay(3));
+        yield return Wait.Seconds(IntroSeconds);
+        BossFrame.HideBanner(true);
+    }
+
+    public override void EnemyMove()
+    {
+        var dt = Time.DeltaTime;
+        var d = Transform.Position.Y - (Camera2D.Main?.Transform.Position.Y ?? 0f);
+        if (d < -HoverBand && !_moveTop) { _moveTop = true; _moveDirection = 1; }
+        else if (d > HoverBand && _moveTop) { _moveTop = false; _moveDirection = -1; }
+        Transform.Position += new Vector3(0, _moveDirection * dt, 0);
+        cdShoot += dt;
+        if (cdShoot >= timeAttack) StartRoutine(SummonAquaRay(Rng.Range(5, 8)));
+    }
+
+    private IEnumerator SummonAquaRay(int num)
+    {
+        isMove = false;
+        for (var i = 0; i < num; i++)
+        {
+            animator?.Play(StateWinner);
+            yield return Wait.Seconds(Rng.Range(1.25f, 1.5f));
+        }
+        yield return Wait.Seconds(3f);
+        StartRoutine(CallAttack());
+    }
+
+    public Entity? SummonRay()
+    {
+        var at = GetPosRay();
+        var cam = Camera2D.Main?.Transform.Position ?? Vector3.Zero;
+        var obj = PoolingSystem.instance?.SpawnEnemy(InitEnemy(AquaRay.SummonName, at, 0f, false, true, true, 0),
+            InitEnemysDungeon(AquaRay.SummonName, new Vector3(at.X - cam.X, at.Y - cam.Y, 0), 0f, false, true, false, 0));
+        if (obj == null) return null;
+        obj.GetComponent<EnemyController>()?.SetSummon();
+        _lstAquaRay.Add(obj);
+        return obj;
+    }
+
+    public static Vector3 GetPosRay()
+    {
+        var cam = Camera2D.Main?.Transform.Position ?? Vector3.Zero;
+        return new Vector3(cam.X + Rng.Range(0f, 4f), cam.Y + Rng.Range(-1.5f, 2f), 0);
+    }
+
+    private IEnumerator CallAttack()
+    {
+        foreach (var ray in _lstAquaRay.ToArray())
+        {
+            if (Entity.IsNullOrDead(ray) || ray.GetComponent<AquaRay>() is not { isDead: false } r) continue;
+            animator?.Play(StateWinner2);
+            yield return Wait.Seconds(0.2f);
+            r.Attack(damage);
+            yield return Wait.Seconds(1f);
+        }
+        _lstAquaRay.Clear();
+        animator?.Play(StateIdle);
+        cdShoot = 0;
+        isMove = true;
+    }
+
+    public override void HP_Update(int _damage, bool _isCrit) => MiniBoss.HpUpdate(this, _damage, () =>
+    {
+        foreach (var ray in _lstAquaRay.ToArray())
+            if (!Entity.IsNullOrDead(ray) && ray.GetComponent<EnemyController>() is { isDead: false } r) r.OnDead();
+        _lstAquaRay.Clear();
+        base.OnDead();
+        BossFrame.HideBanner(false);
+    });
+
+    public override void RagdollPlayer(RigidBody2D? _nameRig)
+    {
+        stand?.SetActive(false);
+        GoblinThrow.Ragdoll(this, _nameRig);
+    }
+}

@@ -17,6 +17,24 @@ public static class DungeonTemplates
         Add(PoolingSystem.FolderBulletPlayer + ArrowDungeon, BuildArrow);
         Add(PoolingSystem.FolderBulletPlayer + BoomBouncingDungeon.PoolName, BuildBomb);
         Add(PoolingSystem.FolderEffect + BombExplosiveDungeon.PoolName, BuildBlast);
+        Add(PoolingSystem.FolderEffect + "Fx_Fire_2", () => WeaponElement("Fx_Fire_2", Color.FromHex("#ffd166"), Color.FromHex("#e85d04"), 2f, ParticleShape.Circle));
+        Add(PoolingSystem.FolderEffect + "Fx_Poison_2", () => WeaponElement("Fx_Poison_2", Color.FromHex("#b7efc5"), Color.FromHex("#2d6a4f"), 0.8f, ParticleShape.Circle));
+        // The enemies' fire weapons set the hero alight.
+        Add(PoolingSystem.FolderEffect + "FirePlayer", () => WeaponElement("FirePlayer", Color.FromHex("#ffd166"), Color.FromHex("#d00000"), 2.5f, ParticleShape.Circle));
+        Add(PoolingSystem.FolderEffect + "Fx_Lightning_2", () => WeaponElement("Fx_Lightning_2", Color.FromHex("#fff3b0"), Color.FromHex("#9d4edd"), 0f, ParticleShape.Spark));
+    }
+
+    /// <summary>The look of an enemy's element weapon: a glow and a stream of the element's sparks on the weapon.</summary>
+    private static Entity WeaponElement(string name, Color start, Color end, float gravity, ParticleShape shape)
+    {
+        var e = new Entity(name);
+        var glow = e.AddComponent<ShapeSprite>();
+        glow.SortingLayerName = SortingLayers.Enemy;
+        glow.SortingOrder = 30;
+        glow.Add(Shape.Glow(0, 0, 0.35f, end.WithAlpha(0.6f), end.WithAlpha(0f)));
+        e.AddEmitter(SortingLayers.Enemy, 31).Stream(24f).Speed(0.2f, 0.6f).Lifetime(0.25f, 0.5f).Gravity(gravity)
+            .Fade(start, end).Size(0.08f, 0.02f).Shaped(shape).EmitRadius = 0.15f;
+        return e;
     }
 
     private static void Add(string path, Func<Entity> build)

@@ -16,6 +16,7 @@ public sealed class HeroLook : Renderer
     }
 
     private static readonly Color ReviveGlow = Color.FromHex("#fff3b0");
+    private static readonly Color StarGem = Color.FromHex("#ffd60a");
     private const float Outline = 0.035f;
     private MainController? _hero;
     private HeroRagdoll? _ragdoll;
@@ -23,6 +24,9 @@ public sealed class HeroLook : Renderer
 
     /// <summary>The wood of the bow in the archer's hand (the equipped bow's colour).</summary>
     public Color BowWood = HeroPalette.BowWood;
+
+    /// <summary>The equipped bow's stars (0 to 4), set as gems along the bow's limbs.</summary>
+    public int BowStars;
 
     public void Bind(MainController hero)
     {
@@ -84,7 +88,7 @@ public sealed class HeroLook : Renderer
         var drawn = 0f;
         if (state == PlayerController.StateAttackPose) drawn = Math.Min(1f, t / 0.4f);
         else if (state is PlayerController.StateAttack or PlayerController.StateAttackDungeon) drawn = Math.Max(0f, 1f - t / 0.08f) * 0.6f;
-        DrawStanding(p, ArcherColors.Hero, 0f, bob, 0f, drawn, drawn > 0, false, BowWood);
+        DrawStanding(p, ArcherColors.Hero, 0f, bob, 0f, drawn, drawn > 0, false, BowWood, BowStars);
     }
 
     /// <summary>Each part drawn where its body has fallen.</summary>
@@ -105,10 +109,10 @@ public sealed class HeroLook : Renderer
     }
 
     private void DrawBody(Painter p, MainController hero, float swing, float bob, float aim, float drawn)
-        => DrawStanding(p, ArcherColors.Hero, swing, bob, aim, drawn, hero.isTouch || drawn > 0, hero.isStunned, BowWood);
+        => DrawStanding(p, ArcherColors.Hero, swing, bob, aim, drawn, hero.isTouch || drawn > 0, hero.isStunned, BowWood, BowStars);
 
     /// <summary>The standing archer: <paramref name="aim"/> in degrees in its own space, <paramref name="drawn"/> 0 to 1.</summary>
-    public static void DrawStanding(Painter p, in ArcherColors colors, float swing, float bob, float aim, float drawn, bool nocked, bool stunned, Color? bowWood = null)
+    public static void DrawStanding(Painter p, in ArcherColors colors, float swing, float bob, float aim, float drawn, bool nocked, bool stunned, Color? bowWood = null, int bowStars = 0)
     {
         // Back leg, quiver and far arm first, then the torso, head, near leg, near arm and the bow.
         Leg(p, -0.06f, -swing - 0.14f);
@@ -116,7 +120,7 @@ public sealed class HeroLook : Renderer
         Torso(p, bob, colors);
         Head(p, bob, stunned, colors);
         Leg(p, 0.07f, swing + 0.1f);
-        BowArm(p, HeroTuning.AimPivot + new Vector2(0, bob), aim, drawn, nocked, colors, bowWood ?? HeroPalette.BowWood);
+        BowArm(p, HeroTuning.AimPivot + new Vector2(0, bob), aim, drawn, nocked, colors, bowWood ?? HeroPalette.BowWood, bowStars);
     }
 
     private static void Leg(Painter p, float hipX, float swing)
@@ -169,7 +173,7 @@ public sealed class HeroLook : Renderer
         }
     }
 
-    private static void BowArm(Painter p, Vector2 pivot, float aimDegrees, float drawn, bool nocked, in ArcherColors colors, Color wood)
+    private static void BowArm(Painter p, Vector2 pivot, float aimDegrees, float drawn, bool nocked, in ArcherColors colors, Color wood, int stars = 0)
     {
         p.Push(Matrix3x2.CreateRotation(aimDegrees * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pivot.X, pivot.Y));
         var reach = HeroTuning.BowReach;
@@ -197,6 +201,13 @@ public sealed class HeroLook : Renderer
         p.Polyline(bow, 0.075f + Outline * 2, HeroPalette.Outline);
         p.Polyline(bow, 0.075f, wood);
         p.FillRoundedRect(mid - 0.05f, -0.09f, 0.08f, 0.18f, 0.03f, HeroPalette.BowGrip);
+        // An evolved bow wears a gem per star, set in pairs along both limbs out from the grip.
+        for (var i = 0; i < Math.Clamp(stars, 0, 4); i++)
+        {
+            var gem = bow[i % 2 == 0 ? 5 + i / 2 : 3 - i / 2];
+            p.FillCircle(gem.X, gem.Y, 0.055f, HeroPalette.Outline);
+            p.FillCircle(gem.X, gem.Y, 0.038f, StarGem);
+        }
 
         if (nocked)
         {

@@ -107,6 +107,7 @@ public partial class MainController : PlayerController
                     chanceRate = star?.arg0 ?? 0;
                     hpRestore = chanceRate * hpMax / 100;
                     countdownAttack = 1;
+                    ShowBowLook(weaponEquip, weaponPlayer.star, star?.spr);
                     if (weaponEquip.id == RewardBow.naturalbow)
                     {
                         Abi_Boost_HpRestore(star?.arg2 ?? 0);
@@ -135,6 +136,19 @@ public partial class MainController : PlayerController
     }
 
     /// <summary>The equipped bow's entry for the owned star, or null when the definition has none.</summary>
+    /// <summary>
+    /// The bow in the hero's hand shows the equipped bow: its colour and a gem per star (the star entry's picture
+    /// where the hero carries a bow sprite).
+    /// </summary>
+    private void ShowBowLook(WeaponBow bow, int stars, string? picture)
+    {
+        if (spriteBow != null && !string.IsNullOrEmpty(picture)) spriteBow.SpriteName = picture;
+        var look = Entity.GetComponentInChildren<HeroLook>(true);
+        if (look == null) return;
+        look.BowWood = ShopArt.BowColor(bow.id.ToString());
+        look.BowStars = stars;
+    }
+
     private BowLevel? StarEntry()
     {
         if (weaponEquip == null || weaponPlayer == null) return null;

@@ -155,6 +155,7 @@ public class CampaignBossTests(ITestOutputHelper output)
     [InlineData(100, "BigEzWitch", 90f)]
     [InlineData(110, "BigBallWitch", 90f)]
     [InlineData(120, "BossCauldronius", 90f)]
+    [InlineData(83, "MinibossAquaSpear", 90f)]
     [InlineData(133, "MinibossAxer", 90f)]
     [InlineData(140, "MinibossGoblinMelee", 90f)]
     [InlineData(190, "MinibossWerewolf", 90f)]

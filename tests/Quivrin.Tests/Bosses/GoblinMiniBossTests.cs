@@ -20,6 +20,7 @@ public class GoblinMiniBossTests
     [Theory]
     [InlineData("MinibossAxer")]
     [InlineData("MinibossGoblinMelee")]
+    [InlineData("MinibossAquaSpear")]
     public void A_mini_boss_takes_damage_while_its_banner_shows(string id)
     {
         using var f = Field(0f);

@@ -30,9 +30,9 @@ public sealed class DungeonRunEndToEndTests
         return game;
     }
 
-    private static DungeonManager Enter(TestHost t, int seed)
+    private static DungeonManager Enter(TestHost t, int seed, int chapter = 0)
     {
-        SceneManager.LoadScene(DungeonDevScene.Prefix + "0");
+        SceneManager.LoadScene(DungeonDevScene.Prefix + chapter);
         t.Step(3);
         Rng.Seed(seed);
         return DungeonManager.Instance!;
@@ -143,6 +143,8 @@ public sealed class DungeonRunEndToEndTests
         game.SaveGamePauseQuit();
         var saved = GameJson.Deserialize<Player>(File.ReadAllText(StartupRun.SaveFile(t, "player.dat")), "player.dat");
         Assert.Equal(20, saved.dungeons.dungeons[0].waveMax);
+        // Every troop, effect and shot of the chapter has its template.
+        Assert.Empty(Log.Lines(LogLevel.Error));
     }
 
     [Fact]

@@ -55,6 +55,19 @@ public class VolleyTests
         Assert.True(arrow.isKnockback == knockback);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_bow_in_the_heros_hand_wears_the_equipped_bows_colour_and_a_gem_per_star(int star)
+    {
+        var owned = new WeaponPlayer { id = "splitbow", level = 1, equip = true, star = star };
+        using var f = new HeroFixture(Bow(RewardBow.splitbow, stars: 4), owned);
+        var look = f.Hero.Entity.GetComponentInChildren<HeroLook>(true)!;
+        Assert.Equal(ShopArt.BowColor("splitbow"), look.BowWood);
+        Assert.NotEqual(HeroPalette.BowWood, look.BowWood);
+        Assert.Equal(star, look.BowStars);
+    }
+
     [Fact]
     public void The_natural_bow_heals_on_every_third_hit()
     {

@@ -174,9 +174,11 @@ public static class OceanTroopTemplates
         body.BodyType = RigidbodyType2D.Kinematic;
         octopus.haveStand = false;
         octopus.isAqua = true;
+        // Drawn at three fifths so one of scale 2 stands a little taller than the view is high above the sea.
         var look = TroopParts.Piece(root, "Body", Vector3.Zero, 10, OceanLooks.Octopus());
+        look.Transform.LocalScale = new Vector3(OctopusDraw, OctopusDraw, 1);
         TroopParts.Receiver(look, octopus, new Vector2(1.5f, 1.3f), new Vector2(0, 2.6f));
-        var head = TroopParts.Piece(root, "Head", new Vector3(0, 3.5f, 0), 10);
+        var head = TroopParts.Piece(root, "Head", new Vector3(0, 3.5f * OctopusDraw, 0), 10);
         TroopParts.Receiver(head, octopus, new Vector2(0.6f, 0), Vector2.Zero, head: true);
         octopus.rigBody = look.GetComponent<RigidBody2D>();
         octopus.rigHead = head.GetComponent<RigidBody2D>();
@@ -188,8 +190,11 @@ public static class OceanTroopTemplates
         a.AddState(EnemyController.StateAttack, 1.2f).AddEvent(0.2f, "PlaySoundAttack").AddEvent(0.7f, "HitPlayer").AddEvent(1.2f, "Reset_Attack");
         a.AddState(Octopus.StateDie, 1f);
         look.AddComponent<FlapLook>().Animator = a;
+        look.GetComponent<FlapLook>()!.Scale = OctopusDraw;
         return root;
     }
+
+    private const float OctopusDraw = 0.6f;
 
     private static Entity BuildDaggerMissile()
     {
@@ -229,6 +234,9 @@ public sealed class FlapLook : Component
 {
     public Animator? Animator;
 
+    /// <summary>The drawing's own scale, which the breathing multiplies.</summary>
+    public float Scale = 1f;
+
     public override void LateUpdate()
     {
         if (Animator == null) return;
@@ -239,7 +247,7 @@ public sealed class FlapLook : Component
             EnemyController.StateDead or Octopus.StateDie => new Vector3(1, 0.92f, 1),
             _ => new Vector3(1, 1 + 0.04f * MathF.Sin(t * 6f), 1),
         };
-        Transform.LocalScale = s;
+        Transform.LocalScale = new Vector3(s.X * Scale, s.Y * Scale, 1);
     }
 }
 

@@ -29,7 +29,7 @@ var enemies = new (string id, string name, int world, string role)[]
     ("BigSwordDefender", "Great Defender", 2, "boss"), ("MinibossAxer", "Axe Captain", 2, "miniboss"),
     ("AquaSpear", "Sea Spear Thrower", 3, "archer"), ("AquaSpearSoldier", "Sea Spearman", 3, "melee"), ("AquaDagger", "Sea Dagger Thrower", 3, "archer"),
     ("AquaRay", "Ray", 3, "flyer"), ("AquaRaySummon", "Summoned Ray", 3, "summon"), ("Shark", "Shark", 3, "melee"), ("Octopus", "Octopus", 3, "tank"),
-    ("BigOctopus", "Kraken", 3, "boss"), ("BossPoseidon", "Sea God", 3, "boss"), ("MiniBossAquaSummoner", "Tide Summoner", 3, "miniboss"),
+    ("BigOctopus", "Kraken", 3, "boss"), ("BossPoseidon", "Sea God", 3, "boss"), ("MinibossAquaSpear", "Tide Summoner", 3, "miniboss"),
     ("AquaDaggerArmor", "Armoured Dagger Thrower", 3, "archer"),
     ("WitchNormal", "Witch", 4, "archer"), ("WitchDark", "Dark Witch", 4, "archer"), ("WitchHealer", "Healer Witch", 4, "archer"),
     ("WitchPumpkin", "Pumpkin Witch", 4, "archer"), ("Vampire", "Vampire", 4, "flyer"),
@@ -116,6 +116,7 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["MinibossGoblinMelee"] = (340, 14, 5f, 0.9f),
     // The cart boss takes full damage only while weak, a tenth of its body at a time: three cycles of the puzzle.
     ["Chetise"] = (55, 30, 3f, 0.8f),
+    ["MinibossAquaSpear"] = (900, 45, 3f, 0.9f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
@@ -387,6 +388,8 @@ void WriteOceanLevels(string folder)
         var isBonus = n % 10 == 5;
         var waves = isBoss || n % 2 == 1 ? 5 : 4;
         if (isBonus) waves = 4;
+        // The sea summoner (goblin world's issue) stands alone at the end of level 83.
+        var summoner = n == 83;
         var land = Enumerable.Range(0, 2 + n % 2).Select(k => others[(n * 5 + k * 3) % others.Length]).Distinct().ToList();
         var earlier = seaSoFar.Where(k => k != add).ToList();
         var lvl = new StringBuilder("{\n  \"enemys\": [\n");
@@ -396,9 +399,9 @@ void WriteOceanLevels(string folder)
             var heroX = Hero0 + Walk * w;
             var baseX = heroX + 7f;
             var entries = new List<(string id, float x, float y, int stand, bool move, bool kin, int bonus, bool acc)>();
-            if (isBoss && w == waves - 1)
+            if ((isBoss || summoner) && w == waves - 1)
             {
-                var boss = n == 90 ? "BossPoseidon" : "BigOctopus";
+                var boss = n == 90 ? "BossPoseidon" : summoner ? "MinibossAquaSpear" : "BigOctopus";
                 entries.Add((boss, heroX + 8.5f, -2.1f, 0, false, true, 0, false));
                 if (n == 80)
                 {
@@ -493,7 +496,7 @@ void WriteOceanLevels(string folder)
         if (!isBonus && !isBoss) boosters[1].Add(n % 2 == 0 ? "{ \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 }" : "{ \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 }");
         // A sea wave rises in one level in four; the boss fights stand in the full sea.
         if (isBoss) boosters[waves - 1].Insert(0, "{ \"id\": \"SeaWaveFull\", \"type\": 10, \"time\": 0, \"x\": 0.0, \"y\": 0.0 }");
-        else if (n % 4 == 0) boosters[waves - 2].Insert(0, "{ \"id\": \"SeaWave\", \"type\": 9, \"time\": 0, \"x\": 0.0, \"y\": 0.0 }");
+        else if (n % 4 == 0) boosters[1].Insert(0, "{ \"id\": \"SeaWave\", \"type\": 9, \"time\": 0, \"x\": 0.0, \"y\": 0.0 }");
         if (tornadoLevels.Contains(n)) boosters[2].Add(string.Create(inv, $"{{ \"id\": \"SeaTonado\", \"type\": 11, \"time\": 2, \"x\": {X(2) + 5f:0.0}, \"y\": -2.1 }}"));
         lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters.Select(b => "{ \"boosters\": [" + (b.Count > 0 ? " " + string.Join(", ", b) + " " : "") + "] }"))).Append(" ],\n");
         lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
@@ -1084,6 +1087,8 @@ void WriteChapters(string path)
             new[] { "BoomerangThrower", "Grenadier", "Axer", "GuardianSpear", "CrossBow" }, "BossTitanFirst", "Scorpion"),
         ("OCEAN", new[] { "AquaSpearSoldier", "AquaRay", "SwordDefender", "SpearDefender" },
             new[] { "AquaSpear", "AquaDagger", "ArcherMultiShot", "CrossBow", "AquaDaggerArmor", "GuardianSpear" }, "BigOctopus", "BossPoseidon"),
+        ("WITCH", new[] { "WitchNormal", "WitchHealer", "SoldierController", "SwordDefender" },
+            new[] { "WitchDark", "WitchNormal", "ArcherFire", "BoomerangThrower", "CrossBow", "Grenadier" }, "BigEzWitch", "BossCauldronius"),
     };
     const int Waves = 20;
     // Total experience after each wave, by the bar's rule (level L needs 2^(L+2) in all): 8 at wave 1, 64 at 8, 512 at 16, 2048 at 20.

@@ -13,7 +13,7 @@ public sealed class BossDevScene : Component
     public const string ScenePrefix = "BossDemo/";
     public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
         "BigOctopus", "BossPoseidon", "BigEzWitch", "BigBallWitch", "BossCauldronius",
-        "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf", "Chetise" };
+        "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf", "Chetise", "MinibossAquaSpear" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
 
@@ -42,6 +42,7 @@ public sealed class BossDevScene : Component
         "MinibossGoblinMelee" => 140,
         "MinibossWerewolf" => 190,
         "Chetise" => 130,
+        "MinibossAquaSpear" => 83,
         _ => 30,
     };
 

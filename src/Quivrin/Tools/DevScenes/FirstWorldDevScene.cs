@@ -9,7 +9,8 @@ namespace Quivrin;
 /// Developer scenes of the first world's home screens: "FirstWorld/Map" (the level map of a new player),
 /// "FirstWorld/Worlds" (the world overview), "FirstWorld/Picker" (level 5's arrow picker, a fire
 /// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Pause" (level 2 paused), "FirstWorld/Offer"
-/// (level 3's start offer), "FirstWorld/Troops" (the later ice troops in one wave) and "FirstWorld/Start/N" (level N's start screen).
+/// (level 3's start offer), "FirstWorld/Troops" (the later ice troops in one wave),
+/// "FirstWorld/Bow" (a three-star bow in the hero's hand) and "FirstWorld/Start/N" (level N's start screen).
 /// </summary>
 public sealed class FirstWorldDevScene : Component
 {
@@ -27,6 +28,7 @@ public sealed class FirstWorldDevScene : Component
             demo.mode = CampaignDevScene.Play;
             demo.level = 2;
         });
+        SceneManager.Register(Prefix + "Bow", _ => new Entity("BowDemo").AddComponent<FirstWorldDevScene>().screen = "Bow");
         SceneManager.Register(Prefix + "Troops", _ => new Entity("TroopsDemo").AddComponent<FirstWorldDevScene>().screen = "Troops");
         SceneManager.Register(Prefix + "Offer", _ =>
         {
@@ -51,6 +53,15 @@ public sealed class FirstWorldDevScene : Component
     public override void Start()
     {
         var state = IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance!;
+        if (screen == "Bow")
+        {
+            // A three-star split bow in the hero's hand.
+            foreach (var w in state.PlayerData.weapons) (w.equip, w.star, w.locked) = (w.id == nameof(RewardBow.splitbow), w.id == nameof(RewardBow.splitbow) ? 3 : w.star, false);
+            ButtonManager.PickLevel(state, 2, state.levelList.GetValueOrDefault("2") ?? new LevelData());
+            new Entity("DemoDirector").AddComponent<CampaignDemoDirector>().Entity.DontDestroyOnLoad();
+            SceneManager.LoadScene(GameplayScene.Name);
+            return;
+        }
         if (screen == "Troops")
         {
             // The later ice troops in one wave, where the first wave stands.
