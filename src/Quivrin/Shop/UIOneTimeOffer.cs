@@ -52,6 +52,7 @@ public sealed class UIOneTimeOffer : Component
         foreach (var e in listIns) if (e.IsAlive) e.Destroy();
         listIns.Clear();
         listEnemy.Clear();
+        Rng.Offers.End();
     }
 
     public override void Awake() => Instance = this;
@@ -59,6 +60,7 @@ public sealed class UIOneTimeOffer : Component
     public override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        Rng.Offers.End();
         foreach (var e in listIns) if (e.IsAlive) e.Destroy();
     }
 
@@ -251,6 +253,8 @@ public sealed class UIOneTimeOffer : Component
         if (isTrial) FirebaseManager.Instance?.SendAds_Offer_Trial_Show(type.ToString(), idOffer);
         else FirebaseManager.Instance?.SendAds_Offer_Unlock_Show(type.ToString(), idOffer);
 
+        // The live scene's troops draw from the offers' stream: the next level plays as it would have without it.
+        Rng.Offers.Begin();
         BuildPreview(clothes, hat);
 
         SetText(txtTitle, isTrial ? "TRY ONCE" : "UNLOCK FOR FREE");
