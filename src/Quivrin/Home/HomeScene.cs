@@ -150,6 +150,10 @@ public static partial class HomeScene
         logo.Transform.DoScale(1.04f, 1.4f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         var tag = HomeUi.Label(home, "Archery Legends", 36, Color.White, new Vector2(0.5f, 1), new Vector2(600, 50), new Vector2(0, -262));
         hub.txtBg.Add(tag);
+        var record = home.AddComponent<ModeRecordVideo>();
+        record.listImg.Add(logo);
+        record.listText.Add(title);
+        record.listText.Add(tag);
 
         var play = HomeUi.Button(home, "PLAY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(440, 140), new Vector2(0, 40), hub.BUTTON_TAP_TO_PLAY);
         play.Entity.Name = "Button PLAY";
