@@ -26,6 +26,7 @@ public static class GameReset
         Developer.Enabled = false;
         GameStart.UnlockAllAtStart = false;
         LevelToolFiles.SourceOverride = null;
+        TestScreensDevScene.PlayDemo = false;
         Tutorial.Step = 0;
         SoundController.CurrentBgClip = null;
         HideOutsideBtn.Selected = null;

@@ -18,6 +18,7 @@ public static class GameStart
         ObjectDevScene.PlayDemo = options.Screenshot != null;
         AbilityDevScene.PlayDemo = options.Screenshot != null;
         RicochetPrototypeDevScene.PlayDemo = options.Screenshot != null;
+        TestScreensDevScene.PlayDemo = options.Screenshot != null;
         Developer.Enabled = options.Dev;
         UnlockAllAtStart = options.UnlockAll;
         LevelToolFiles.SourceOverride = options.DataSource;
@@ -96,5 +97,7 @@ public static class GameStart
         DungeonScreensDevScene.Register();
         // Authoring and test tools
         LevelToolDevScene.Register();
+        DungeonToolDevScene.Register();
+        TestScreensDevScene.Register();
     }
 }

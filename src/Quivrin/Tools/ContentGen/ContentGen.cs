@@ -96,6 +96,9 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     // The werewolf mini-boss takes a third of every hit and none while it changes or charges: about 45 arrows of
     // the last bow level at 190, a fight of about a minute.
     ["MinibossWerewolf"] = (150, 15, 2.5f, 0.9f),
+    // The lady takes a third of every hit unless stunned, and none through her arrival: about a minute at 200. Her six
+    // trinkets fly at once, so each bursts for a sixth of what one blow of hers would deal.
+    ["LadyFranky"] = (150, 5, 3f, 0.8f),
     ["BossTitanFirst"] = (1150, 40, 3f, 0.8f),
     ["Scorpion"] = (1100, 45, 3f, 1f),
     ["BossTitanSecond"] = (1100, 28, 3.5f, 0.8f),
@@ -949,8 +952,7 @@ void WriteDragonLevels(string folder)
 void WriteWerewolfLevels(string folder)
 {
     var fresh = new Dictionary<int, string> { [181] = "Werewolf", [182] = "MiniDummy", [183] = "Vladipire", [184] = "BigDummy", [186] = "Franky" };
-    // The lady takes 200 and 210 once built; until then the built bosses stand in.
-    var bosses = new Dictionary<int, string> { [190] = "MinibossWerewolf", [200] = "Scorpion", [210] = "BossTitanSecond" };
+    var bosses = new Dictionary<int, string> { [190] = "MinibossWerewolf", [200] = "LadyFranky", [210] = "LadyFranky" };
     // Earlier worlds' kinds that fight beside the werewolves.
     var earlier = new[] { "ArcherFire", "CrossBow", "SwordDefender", "SpearDefender", "HorseArcher", "GuardianSpear", "SoldierController",
         "SoldierAxe", "TKangaroo", "Grenadier", "BoomerangThrower", "AxerDefender", "HorseSpear", "Axer" };
@@ -1146,6 +1148,8 @@ void WriteChapters(string path)
                     }
                     entries.Add(Troop(id, element, stand, move, kin, coolDown, accuracy, x, y));
                 }
+                // The booster carrier walks across the first mini-wave of one wave in four with its ability pickup.
+                if (m == 0 && n % 4 == 2) entries.Add(Troop("Booster", 0, 0, true, false, coolDown, accuracy, 7f, -1.9f));
                 groups.Add("{ \"enemys\": [ " + string.Join(", ", entries) + " ] }");
             }
             if (n == 10 || n == 20)

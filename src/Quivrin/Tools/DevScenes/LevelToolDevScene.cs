@@ -29,6 +29,7 @@ public static class LevelToolDevScene
         manager.cameraTransform = cam;
         manager.waveParent = new Entity("Waves");
         manager.player = LevelToolMarker.Create(GameManager.HeroTemplate, "Player", MarkerKind.Hero, tool, new Vector3(0, WorldBackdrop.GroundTop, 0));
+        manager.player.Transform.LocalScale = new Vector3(GameManager.HeroScale, GameManager.HeroScale, 1);
         var editor = tool.AddComponent<LevelToolEditor>();
         editor.Build(manager, cam);
     }
@@ -49,11 +50,9 @@ public sealed class LevelToolEditor : Component
     private readonly List<Entity> _labels = new();
     private Entity? _labelRoot;
 
-    public Entity? Selected { get; private set; }
-    private Vector2 _dragOffset;
-    private bool _dragging;
-    private Vector2 _panFrom;
-    private bool _panning;
+    private MarkerPointer _pointer = null!;
+
+    public Entity? Selected => _pointer.Selected;
 
     private string[] _enemies = Array.Empty<string>(), _objects = Array.Empty<string>(), _puzzles = Array.Empty<string>();
     private readonly BoosterType[] _boosters = Enum.GetValues<BoosterType>();
@@ -68,6 +67,8 @@ public sealed class LevelToolEditor : Component
     {
         _m = manager;
         _cam = cam;
+        _pointer = new MarkerPointer(cam, () => _m.player == null ? _m.listWave.SelectMany(w => w.AllMarkers) : _m.listWave.SelectMany(w => w.AllMarkers).Append(_m.player));
+        _pointer.Changed += Refresh;
         _enemies = Names(PoolingSystem.FolderEnemy);
         _objects = Names(PoolingSystem.FolderObject);
         _puzzles = Names(PoolingSystem.FolderPuzzle);
@@ -204,13 +205,7 @@ public sealed class LevelToolEditor : Component
         _m.Touch();
     }
 
-    private void Select(Entity? marker)
-    {
-        if (Selected is { IsAlive: true } old) old.GetComponent<LevelToolMarker>()!.Selected = false;
-        Selected = marker;
-        if (marker != null) marker.GetComponent<LevelToolMarker>()!.Selected = true;
-        Refresh();
-    }
+    private void Select(Entity? marker) => _pointer.Select(marker);
 
     private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 
@@ -285,64 +280,8 @@ public sealed class LevelToolEditor : Component
             var sky = _backdrop.Transform.Position;
             _backdrop.Transform.Position = new Vector3(_cam.Transform.Position.X, sky.Y, sky.Z);
         }
-        var pointer = Input.PointerWorldPosition;
-        var overUi = Input.IsPointerOverUI();
-        if (Input.GetMouseButtonDown(0) && !overUi)
-        {
-            Select(Pick(pointer));
-            if (Selected != null)
-            {
-                _dragging = true;
-                var at = Selected.Transform.Position;
-                _dragOffset = new Vector2(at.X, at.Y) - pointer;
-            }
-        }
-        if (_dragging && Input.GetMouseButton(0) && Selected is { IsAlive: true } dragged)
-        {
-            var to = pointer + _dragOffset;
-            var z = dragged.Transform.Position.Z;
-            if (dragged.Transform.Position.X != to.X || dragged.Transform.Position.Y != to.Y)
-            {
-                dragged.Transform.Position = new Vector3(MathF.Round(to.X, 2), MathF.Round(to.Y, 2), z);
-                Refresh();
-            }
-        }
-        if (!Input.GetMouseButton(0)) _dragging = false;
-        if (Input.GetMouseButtonDown(1) && !overUi)
-        {
-            _panning = true;
-            _panFrom = pointer;
-        }
-        if (_panning && Input.GetMouseButton(1)) Pan(_panFrom.X - pointer.X);
-        if (!Input.GetMouseButton(1)) _panning = false;
-        if (Input.MouseWheel != 0 && !overUi) Pan(-Input.MouseWheel * 1.5f);
+        _pointer.Update();
         if (Input.GetKeyDown(Key.Delete)) DeleteSelected();
         if (Input.GetKey(Key.LeftControl) && Input.GetKeyDown(Key.S)) _m.SAVE_LEVEL_NEW();
-    }
-
-    private void Pan(float dx)
-    {
-        if (dx == 0) return;
-        var p = _cam.Transform.Position;
-        _cam.Transform.Position = new Vector3(p.X + dx, p.Y, p.Z);
-    }
-
-    /// <summary>The marker nearest the pointer within reach: enemies, objects, puzzles, boosters, then the hero.</summary>
-    private Entity? Pick(Vector2 at)
-    {
-        Entity? best = null;
-        var bestDistance = LevelToolMarker.PickRadius;
-        var all = _m.listWave.SelectMany(w => w.AllMarkers);
-        if (_m.player != null) all = all.Append(_m.player);
-        foreach (var m in all)
-        {
-            var d = Vector2.Distance(m.GetComponent<LevelToolMarker>()!.PickCentre, at);
-            if (d < bestDistance)
-            {
-                best = m;
-                bestDistance = d;
-            }
-        }
-        return best;
     }
 }

@@ -26,6 +26,13 @@ public sealed class ToolPanel
 
     public float InnerWidth => _width - 32f;
 
+    /// <summary>Where the next control of the row goes: its left edge and the row's top, from the panel's top left.</summary>
+    public float NextX => _x;
+    public float NextRowTop => _y;
+
+    /// <summary>Leaves room in the row for a control placed by hand.</summary>
+    public void Skip(float width) => _x += width + Gap;
+
     /// <summary>Starts the next row, <paramref name="height"/> below the current one.</summary>
     public void Row(float height = RowHeight)
     {
