@@ -356,7 +356,7 @@ public sealed class ElevatorBoss : EnemyController, IAnimationEventReceiver
     /// <summary>Height of his head over his feet: where the falling cabin meets him.</summary>
     public const float HeadHeight = 2.3f;
     /// <summary>How far under the cabin's floor he hangs by his hands.</summary>
-    public const float HangDrop = 2.2f;
+    public const float HangDrop = 2.9f;
 
     public float gravityScale = 1f;
     public float TimeHanging = 5f;
@@ -582,6 +582,7 @@ public sealed class ElevatorBoss : EnemyController, IAnimationEventReceiver
         _isFall = true;
         _fallSpeed = 0;
         isShot = false;
+        cdShoot = 0;
     }
 
     private void Fall(float dt)
@@ -612,7 +613,6 @@ public sealed class ElevatorBoss : EnemyController, IAnimationEventReceiver
 
     public void FallElevator()
     {
-        if (animator != null) animator.Enabled = false;
         System?.FallElevator();
         StartRoutine(CallEndGame());
     }
@@ -627,6 +627,7 @@ public sealed class ElevatorBoss : EnemyController, IAnimationEventReceiver
     {
         hp = 0;
         isDead = true;
+        BossFrame.UpdateBar(0, BaseHp);
         GameConfig.Instance?.listEnemy.Remove(Entity);
         SoundController.SpawnAudioEnemy("death");
         Remove_EnemyInGame(2f);

@@ -8,7 +8,7 @@ public static class ElevatorBossTemplates
 {
     public const float BossScale = 1.2f, SlaveScale = GoblinTroopTemplates.GoblinScale;
     // The arena's layout against its root (camera x + 5.9, -3.82): the ground at 1.72, the cabin left of the tower.
-    public const float Ground = 1.72f, CabinX = -2.8f, TowerX = -0.95f, BeamY = 8.2f, TopY = Ground + 2.4f;
+    public const float Ground = 1.72f, CabinX = -2.8f, TowerX = -0.95f, BeamY = 8.2f, TopY = Ground + 3.1f, CrankX = CabinX - 1.2f;
     public const float CabinWidth = 1.7f, CabinHeight = 2.7f;
 
     private static readonly Color Ink = EnemyLook.Outline;
@@ -40,7 +40,7 @@ public static class ElevatorBossTemplates
         a.AddState(ElevatorBoss.StateFalling, 0.8f, loop: true);
         a.AddState(ElevatorBoss.StateClimb, 0.8f).AddEvent(0.8f, "ClimbEnd");
         a.AddState(ElevatorBoss.StateFallGround, 0.6f, loop: true);
-        a.AddState(ElevatorBoss.StateStandUp, 1.4f).AddEvent(1f, "FallOver").AddEvent(1.4f, "FallElevator");
+        a.AddState(ElevatorBoss.StateStandUp, 1.4f).AddEvent(1f, "FallElevator").AddEvent(1.05f, "FallOver");
         var rig = boss.GetComponent<Rig>()!;
         // Hanging by both hands from the cabin's floor, legs swinging.
         rig.AddClip(new RigClip(ElevatorBoss.StateFalling)
@@ -102,8 +102,10 @@ public static class ElevatorBossTemplates
         system.LowestPos = Mark(root, "LowestPos", new Vector3(CabinX, Ground, 0));
         system.BossPos = Mark(root, "BossPos", new Vector3(CabinX, Ground, 0));
         system.SpawnPos = Mark(root, "SpawnPos", new Vector3(TowerX + 2.2f, Ground, 0));
-        system.IdlePos = Mark(root, "IdlePos", new Vector3(TowerX - 0.6f, Ground, 0));
-        foreach (var (name, at, r) in new[] { ("Gear Top", new Vector3(CabinX, BeamY, 0), 0.55f), ("Gear Beam", new Vector3(TowerX, BeamY - 0.2f, 0), 0.4f), ("Gear Crank", new Vector3(TowerX, Ground + 0.95f, 0), 0.38f) })
+        // The winch stands left of the cabin, so the slave at it is in the hero's sight.
+        system.IdlePos = Mark(root, "IdlePos", new Vector3(CrankX - 0.55f, Ground, 0));
+        TroopParts.Piece(root, "Winch", Vector3.Zero, -25, Winch());
+        foreach (var (name, at, r) in new[] { ("Gear Top", new Vector3(CabinX, BeamY, 0), 0.55f), ("Gear Beam", new Vector3(TowerX, BeamY - 0.2f, 0), 0.4f), ("Gear Crank", new Vector3(CrankX, Ground + 0.95f, 0), 0.38f) })
         {
             var gear = TroopParts.Piece(root, name, at, -24, GearShape(r));
             system.Gear.Add(gear.Transform);
@@ -154,6 +156,13 @@ public static class ElevatorBossTemplates
         Shape.Line(0.12f, new Vector2(TowerX, Ground + 2.5f), new Vector2(TowerX + 1.1f, Ground - 0.2f)).Fill(PlankDark),
         Shape.Rect(CabinX - 0.8f, BeamY - 0.05f, TowerX - CabinX + 1.2f, 0.3f).Fill(Plank).Outline(0.03f, Ink),
         Shape.Rect(TowerX - 0.45f, Ground - 0.3f, 0.9f, 0.3f).Fill(Iron).Outline(0.03f, Ink),
+    };
+
+    private static Shape[] Winch() => new[]
+    {
+        Shape.Rect(CrankX - 0.1f, Ground - 0.2f, 0.2f, 1.15f).Fill(PlankDark).Outline(0.03f, Ink),
+        Shape.Rect(CrankX - 0.35f, Ground - 0.25f, 0.7f, 0.22f).Fill(Iron).Outline(0.03f, Ink),
+        Shape.Line(0.05f, new Vector2(CrankX, Ground + 0.95f), new Vector2(CabinX - 0.4f, BeamY - 0.1f)).Fill(Color.FromHex("#c9a86a")),
     };
 
     private static Shape[] GearShape(float r)

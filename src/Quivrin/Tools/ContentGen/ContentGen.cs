@@ -117,6 +117,9 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     // The cart boss takes full damage only while weak, a tenth of its body at a time: three cycles of the puzzle.
     ["Chetise"] = (55, 30, 3f, 0.8f),
     ["MinibossAquaSpear"] = (900, 45, 3f, 0.9f),
+    // The lift boss is hurt only while he hangs: about three hangs of arrows; his slave runs in briskly behind its shield.
+    ["BossElevatonic"] = (700, 60, 2.2f, 0.8f),
+    ["GoblinSlave"] = (25, 15, 2.5f, 2.5f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
