@@ -19,7 +19,7 @@ public sealed class MinibossWerewolf : EnemyController
     public MWWolf? Wolf;
     public string Avata = Portrait;
     public int _mode;
-    public readonly List<EnemyController> _lstDummy = new();
+    public List<EnemyController> _lstDummy = new();
     public int _countAttack;
     public bool _isSwitching;
 
@@ -249,12 +249,7 @@ public sealed class MinibossWerewolf : EnemyController
         }
         if (hp > 0) return;
         BossFrame.UpdateBar(0, BaseHp);
-        if (arrowType == RewardArrow.arrowpoison)
-        {
-            var cloud = PoolingSystem.instance?.SpawnEffect("Fx_Poison", p.X, p.Y, p.Z);
-            cloud?.GetComponent<FxPoison>()?.CreateFx(damage);
-            if (cloud != null) PoolingSystem.instance!.RemoveObject(cloud, 1f);
-        }
+        if (arrowType == RewardArrow.arrowpoison) SpawnPoisonCloud();
         RemoveAllFx();
         OnDead();
     }

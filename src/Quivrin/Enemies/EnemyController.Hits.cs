@@ -184,7 +184,7 @@ public partial class EnemyController
         PostEventWolf();
     }
 
-    private void SpawnPoisonCloud()
+    protected void SpawnPoisonCloud()
     {
         var p = Transform.Position;
         var pool = PoolingSystem.instance;

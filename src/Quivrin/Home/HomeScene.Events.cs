@@ -61,6 +61,17 @@ public static partial class HomeScene
         var play = HomeUi.Button(side.Entity, "PLAY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(380, 130), new Vector2(0, 70), screen.Btn_Play);
         play.Entity.Name = "Button PLAY";
 
+        // The test start's level picker, under the day count.
+        var test = UIFactory.Image(side.Entity, "TestPanel", new Color(40, 44, 60, 220), "Pill");
+        test.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(460, 62), new Vector2(0, -116));
+        var pre = HomeUi.Button(test.Entity, "PRE", HomeUi.PanelBlue, new Vector2(0, 0.5f), new Vector2(110, 50), new Vector2(6, 0), screen.TEST_Btn_Level_Pre);
+        pre.Entity.Name = "Button TEST PRE";
+        screen.Test_txt_level = HomeUi.Label(test.Entity, "", 30, Color.White, new Vector2(0.5f, 0.5f), new Vector2(220, 50));
+        var next = HomeUi.Button(test.Entity, "NEXT", HomeUi.PanelBlue, new Vector2(1, 0.5f), new Vector2(110, 50), new Vector2(-6, 0), screen.TEST_Btn_Level_Next);
+        next.Entity.Name = "Button TEST NEXT";
+        screen.Test_panel = test.Entity;
+        test.Entity.SetActive(false);
+
         var scroll = UIFactory.ScrollView(panel, new Vector2(940, 760), true, 18, 12);
         scroll.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(940, 760), new Vector2(-30, -20));
         screen.itemContainer = scroll.Content!.Entity;

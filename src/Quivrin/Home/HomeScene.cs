@@ -103,6 +103,7 @@ public static partial class HomeScene
         newWorld.DailyGift = DailyGift.Instance?.panelGift;
         hub.PopupHura = BuildHura(hub, popups.Entity);
         hub.UnLockRandomPopup = OutfitScreen.BuildLottery(popups.Entity);
+        OfferScreen.Build(UIFactory.Canvas("OfferCanvas", 48).Entity);
         BuildQuit(popups.Entity);
 
         var fxCanvas = UIFactory.Canvas("ClaimFxCanvas", 55);
@@ -150,6 +151,10 @@ public static partial class HomeScene
         logo.Transform.DoScale(1.04f, 1.4f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         var tag = HomeUi.Label(home, "Archery Legends", 36, Color.White, new Vector2(0.5f, 1), new Vector2(600, 50), new Vector2(0, -262));
         hub.txtBg.Add(tag);
+        var record = home.AddComponent<ModeRecordVideo>();
+        record.listImg.Add(logo);
+        record.listText.Add(title);
+        record.listText.Add(tag);
 
         var play = HomeUi.Button(home, "PLAY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(440, 140), new Vector2(0, 40), hub.BUTTON_TAP_TO_PLAY);
         play.Entity.Name = "Button PLAY";
@@ -227,7 +232,7 @@ public static partial class HomeScene
         var holder = new Entity("SoundManager");
         holder.SetActive(false);
         var options = holder.AddComponent<SoundManager>();
-        SettingsPopup = HomeUi.Popup(parent, "Settings", "SETTINGS", new Vector2(820, 760), out var panel, options.OPTIONS_CLOSE);
+        SettingsPopup = HomeUi.Popup(parent, "Settings", "SETTINGS", new Vector2(820, 860), out var panel, options.OPTIONS_CLOSE);
         options.optionsScreen = SettingsPopup;
         (string label, Action flip)[] switches =
         {
@@ -246,14 +251,43 @@ public static partial class HomeScene
         for (var i = 0; i < stats.Length; i++)
         {
             var x = (i - 1) * 240;
-            HomeUi.Label(panel, stats[i], 26, new Color(120, 80, 40), new Vector2(0.5f, 0), new Vector2(230, 40), new Vector2(x, 150));
-            values[i] = HomeUi.Label(panel, "0", 40, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(230, 56), new Vector2(x, 96));
+            HomeUi.Label(panel, stats[i], 26, new Color(120, 80, 40), new Vector2(0.5f, 0), new Vector2(230, 40), new Vector2(x, 240));
+            values[i] = HomeUi.Label(panel, "0", 40, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(230, 56), new Vector2(x, 186));
         }
         (options.levelText, options.killText, options.headshotText) = (values[0], values[1], values[2]);
-        options.versionText = HomeUi.Label(panel, "", 24, UITheme.TextMuted, new Vector2(0.5f, 0), new Vector2(600, 40), new Vector2(0, 30), false);
+        options.versionText = HomeUi.Label(panel, "", 24, UITheme.TextMuted, new Vector2(0.5f, 0), new Vector2(600, 40), new Vector2(0, 136), false);
+        HomeUi.Button(panel, "CREDITS", new Color(70, 150, 240), new Vector2(0.5f, 0), new Vector2(280, 84), new Vector2(0, 36), hub.Credit_Open);
         holder.SetActive(true);
-        _ = hub;
+        hub.creditScreen = BuildCredits(parent, hub);
     }
+
+    private static readonly string[] CreditLines =
+    {
+        "QUIVRIN", "", "A game by the Quivrin team", "", "Design", "The Quivrin team", "", "Code", "The Quivrin team", "",
+        "Art, drawn from shapes", "The Quivrin team", "", "Sound, made by the game", "The Quivrin team", "", "Thank you for playing!",
+    };
+
+    /// <summary>The credits screen: the team's lines rising through a window, over and over.</summary>
+    private static Entity BuildCredits(Entity parent, UIHomeManager hub)
+    {
+        var popup = HomeUi.Popup(parent, "Credits", "CREDITS", new Vector2(900, 760), out var panel, hub.Credit_Close);
+        var window = UIFactory.Image(panel, "Window", Color.Clear);
+        window.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(820, 600), new Vector2(0, -30));
+        window.Entity.AddComponent<Mask>().ShowMaskGraphic = false;
+        var content = UIFactory.Element("Content", window.Entity);
+        content.Place(new Vector2(0.5f, 0.5f), new Vector2(800, CreditLines.Length * CreditLineHeight));
+        for (var i = 0; i < CreditLines.Length; i++)
+        {
+            var title = i == 0;
+            HomeUi.Label(content.Entity, CreditLines[i], title ? 64 : 36, title ? HomeUi.Orange : HomeUi.PanelBlue, new Vector2(0.5f, 1),
+                new Vector2(800, CreditLineHeight), new Vector2(0, -i * CreditLineHeight), i == 0 || i % 3 == 1);
+        }
+        var credits = content.Entity.AddComponent<Credits>();
+        credits.startPos = new Vector2(0, -(600 + CreditLines.Length * CreditLineHeight) / 2f);
+        return popup;
+    }
+
+    private const float CreditLineHeight = 56f;
 
     /// <summary>A switch button: child 0 is its "ON" look, child 1 its "OFF" look.</summary>
     internal static Entity SwitchButton(Entity parent, string name, Vector2 at, Action onClick)

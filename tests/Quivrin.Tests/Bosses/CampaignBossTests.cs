@@ -98,6 +98,12 @@ public class CampaignBossTests(ITestOutputHelper output)
         // The cauldron keeper's puzzle: the bottle of the colour its eyes show.
         if (boss is BossCauldronius { isPhase2: true } c && c.listCaulBottle.Count > c.bottleRandom && c.listCaulBottle[c.bottleRandom].col is { Enabled: true } bottle)
             return bottle.Transform.Position2;
+        // The lady's shield: the weak spot that is lit.
+        if (boss is LadyFranky lady && lady._haveShield)
+        {
+            var lit = SceneManager.ActiveScene.Roots.SelectMany(e => e.GetComponentsInChildren<ShieldObj>()).FirstOrDefault(s => s.Col2D is { Enabled: true } && s.Entity.ActiveInHierarchy);
+            if (lit != null) return lit.Transform.Position2;
+        }
         // The lift boss: the slave at the crank first (not while it runs in behind its shield), the boss once he hangs or stands.
         if (boss is ElevatorBoss { IsHanging: false, IsInGround: false } lift)
         {
@@ -130,9 +136,9 @@ public class CampaignBossTests(ITestOutputHelper output)
             while (AnimationBossUI.Instance is { IsShowBoss: true } || game.isBoss) r.T.Step();
             while (game.listEnemy.Any(e => IsBoss(e) && e.GetComponent<EnemyController>() is { isDead: false }))
             {
-                // The wave's main boss: its fall ends the level and finishes the rest.
+                // The wave's main boss: its fall ends the level and finishes the rest (the lady's finishes Franky).
                 var boss = game.listEnemy.Select(e => e.GetComponent<EnemyController>()!)
-                    .Where(e => (e.isBoss || e.isMiniBoss) && !e.isDead).OrderByDescending(e => e.BaseHp).First();
+                    .Where(e => (e.isBoss || e.isMiniBoss) && !e.isDead).OrderByDescending(e => e is LadyFranky).ThenByDescending(e => e.BaseHp).First();
                 var target = aim != null ? aim(boss) : AimPoint(boss);
                 if (AnimationBossUI.Instance is not { IsShowBoss: true } && target is { } at && (shoot ?? ShootAt)(r, at)) shots++;
                 r.T.Host.RunSeconds(FightCadence);
@@ -167,6 +173,8 @@ public class CampaignBossTests(ITestOutputHelper output)
     [InlineData(140, "MinibossGoblinMelee", 90f)]
     [InlineData(190, "MinibossWerewolf", 90f)]
     [InlineData(150, "BossElevatonic", 90f)]
+    [InlineData(200, "LadyFranky", 90f)]
+    [InlineData(210, "LadyFranky", 90f)]
     public void The_boss_level_is_won_with_aimed_arrows_and_the_kill_recorded(int level, string boss, float maxSeconds)
     {
         using var r = new Run(level);

@@ -36,6 +36,26 @@ public class OptionsTests
     }
 
     [Fact]
+    public void Credits_open_from_the_options_and_their_lines_rise_and_start_over()
+    {
+        using var f = new HomeFixture(3);
+        f.T.DismissHomePopups(f.Hub);
+        SoundManager.Instance!.OPTIONS_OPEN();
+        f.T.Step(20);
+        var button = SoundManager.Instance.optionsScreen!.GetComponentsInChildren<Button>(false).First(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "CREDITS");
+        f.T.Tap(button.Entity);
+        f.T.Step(20);
+        Assert.True(f.Hub.creditScreen!.ActiveInHierarchy);
+        var credits = f.Hub.creditScreen.GetComponentInChildren<Credits>()!;
+        var rect = credits.GetComponent<RectTransform>()!;
+        var y = rect.AnchoredPosition.Y;
+        f.T.Host.RunSeconds(1f);
+        Assert.InRange(rect.AnchoredPosition.Y - y, credits.speed * 0.8f, credits.speed * 1.2f);
+        f.T.Host.RunSeconds((Credits.LoopAt - credits.startPos.Y) / credits.speed + 0.5f);
+        Assert.True(rect.AnchoredPosition.Y < Credits.LoopAt / 2, $"the credits never started over: {rect.AnchoredPosition.Y}");
+    }
+
+    [Fact]
     public void The_pause_panel_switches_flip_sound_music_and_vibration()
     {
         using var f = new Levels.LevelFixture(3, Levels.LevelFixture.Level(1));

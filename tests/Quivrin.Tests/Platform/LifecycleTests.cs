@@ -142,6 +142,9 @@ public class LifecycleTests
     {
         public Entity? Target;
         public List<Entity> Parts = new();
+        public readonly List<Entity> Kept = new();
+        public readonly Queue<int> Due = new();
+        public readonly Dictionary<string, int> Counts = new();
         public int Value;
     }
 
@@ -163,6 +166,27 @@ public class LifecycleTests
         Assert.NotSame(h.Parts, ch.Parts);
         Assert.Same(copy.Find("bow"), ch.Parts[0]);
         Assert.Equal(7, ch.Value);
+    }
+
+    [Fact]
+    public void A_clone_owns_its_read_only_lists_queues_and_dictionaries()
+    {
+        using var t = new TestHost();
+        var root = new Entity("template");
+        var bow = new Entity("bow");
+        bow.SetParent(root);
+        var h = root.AddComponent<Holder>();
+        h.Kept.Add(bow);
+        h.Due.Enqueue(1);
+        h.Counts["a"] = 2;
+        var ch = root.Clone().GetComponent<Holder>()!;
+        Assert.Same(ch.Entity.Find("bow"), Assert.Single(ch.Kept));
+        ch.Due.Enqueue(5);
+        ch.Counts["b"] = 3;
+        Assert.Equal(new[] { 1 }, h.Due);
+        Assert.Equal(new[] { 1, 5 }, ch.Due);
+        Assert.False(h.Counts.ContainsKey("b"));
+        Assert.Equal(2, ch.Counts["a"]);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class Werewolf : EnemyController
     public float disAtk;
     public Vector3 startPos, controlPos, endPos;
     public Vector3 dirAtk;
-    public readonly List<Entity> listBlood = new();
+    public List<Entity> listBlood = new();
 
     private Action<object?>? _onBlood;
     private bool _listening;
@@ -395,12 +395,7 @@ public sealed class Vladipire : EnemyController
         var p = Transform.Position;
         if (_damage > 0) PoolingSystem.instance?.SpawnHp(_damage, p.X, p.Y + 1.2f, p.Z, _isCrit);
         if (hp > 0) return;
-        if (arrowType == RewardArrow.arrowpoison)
-        {
-            var cloud = PoolingSystem.instance?.SpawnEffect("Fx_Poison", p.X, p.Y, p.Z);
-            cloud?.GetComponent<FxPoison>()?.CreateFx(damage);
-            if (cloud != null) PoolingSystem.instance!.RemoveObject(cloud, 1f);
-        }
+        if (arrowType == RewardArrow.arrowpoison) SpawnPoisonCloud();
         RemoveAllFx();
         OnDead();
     }

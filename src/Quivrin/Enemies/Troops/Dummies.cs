@@ -14,8 +14,8 @@ public sealed class BigDummy : EnemyController
     public const string BuffName = "DummyBuff", SummonId = "SummonDummy";
     public const float MiniScale = 0.55f, SpeedInc = 2f, AccInc = 2f, HitPause = 0.3f;
 
-    public readonly List<Entity> _enemyBuff = new();
-    public readonly List<EnemyController> _e = new();
+    public List<Entity> _enemyBuff = new();
+    public List<EnemyController> _e = new();
     public Vector3 _rootPos;
 
     public override void RegisterAnimationEvents(AnimationEventMap map)

@@ -387,6 +387,9 @@ public abstract class ArmorPiece : StandControl
     public Collider2D? _col;
     public bool isArrow;
 
+    /// <summary>The cracks shown as the piece takes hits, first to last.</summary>
+    public Entity?[] cracks = Array.Empty<Entity?>();
+
     /// <summary>Hits a whole piece takes.</summary>
     public abstract int MaxHp { get; }
 
@@ -397,6 +400,7 @@ public abstract class ArmorPiece : StandControl
         hp = MaxHp;
         isDead = false;
         EmptyArrow();
+        foreach (var c in cracks) c?.SetActive(false);
     }
 
     public override void Hit(Entity ga, RewardArrow arrowType, bool isBullet)
@@ -406,7 +410,8 @@ public abstract class ArmorPiece : StandControl
         if (arrowType == RewardArrow.arrowlight) { Dead(); return; }
         if (arrowType != RewardArrow.arrowfire) SoundController.SpawnAudioEnemy("hitWood");
         hp -= 1;
-        if (hp <= 0) Dead();
+        if (hp <= 0) { Dead(); return; }
+        for (var i = 0; i < cracks.Length; i++) cracks[i]?.SetActive(i < MaxHp - hp);
     }
 
     public void Dead()

@@ -100,6 +100,17 @@ public static class OceanTroopTemplates
         control.sprite = sprite;
         control.collider2D = box;
         control.rigidbody2D = body;
+        control.cracks = Enumerable.Range(1, 2).Select(stage =>
+        {
+            var crack = new Entity("Crack " + stage);
+            crack.SetParent(piece, false);
+            var cs = crack.AddComponent<ShapeSprite>();
+            cs.SortingLayerName = SortingLayers.Enemy;
+            cs.SortingOrder = 31;
+            cs.Add(TroopLooks.Crack(stage));
+            crack.SetActive(false);
+            return (Entity?)crack;
+        }).ToArray();
         enemy.piece = control;
         return enemy.Entity;
     }

@@ -91,7 +91,7 @@ public static class WerewolfWorldTemplates
 
         var head = parts[EnemyRig.Head];
         var eyes = TroopParts.Piece(head, "Eyes", Vector3.Zero, 40,
-            Shape.Circle(0.26f, 0.1f, 0.07f).Fill(Color.FromHex("#ffea00").WithAlpha(120)),
+            Shape.Circle(0.26f, 0.1f, 0.07f).Fill(Color.FromHex("#ffea00").WithAlpha(0.47f)),
             Shape.Circle(0.26f, 0.1f, 0.035f).Fill(Color.FromHex("#fff3b0")));
         eyes.SetActive(false);
         wolf.fxEye = eyes;
@@ -111,20 +111,20 @@ public static class WerewolfWorldTemplates
         aura.SetParent(wolf.Entity, false);
         aura.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
         aura.AddEmitter(SortingLayers.Enemy, -8).Stream(14).Speed(0.2f, 0.6f).Lifetime(0.6f, 1.1f)
-            .Fade(Blood.WithAlpha(150), Blood.WithAlpha(0)).Size(0.22f, 0.06f).Shaped(ParticleShape.Circle);
+            .Fade(Blood.WithAlpha(0.59f), Blood.WithAlpha(0)).Size(0.22f, 0.06f).Shaped(ParticleShape.Circle);
         wolf.fxTransform = aura;
         var ghost = new Entity("Ghost");
         ghost.SetParent(wolf.Entity, false);
         ghost.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
         var g = ghost.AddEmitter(SortingLayers.Enemy, -9).Stream(40).Speed(0f, 0.2f).Lifetime(0.25f, 0.4f)
-            .Fade(FurDark.WithAlpha(160), FurDark.WithAlpha(0)).Size(0.9f, 0.5f).Shaped(ParticleShape.Circle);
+            .Fade(FurDark.WithAlpha(0.63f), FurDark.WithAlpha(0)).Size(0.9f, 0.5f).Shaped(ParticleShape.Circle);
         g.PlayOnEnable = false;
         g.Stop(true);
         wolf.skeGhost = g;
         var trail = parts[EnemyRig.Body].AddComponent<TrailRenderer>();
         trail.SortingLayerName = SortingLayers.Enemy;
         trail.StartWidth = 0.5f;
-        trail.StartColor = Fur.WithAlpha(170);
+        trail.StartColor = Fur.WithAlpha(0.67f);
         trail.EndColor = Fur.WithAlpha(0);
         trail.Time = 0.5f;
         wolf.trailRen = new[] { trail };
@@ -184,11 +184,11 @@ public static class WerewolfWorldTemplates
         s.SortingLayerName = SortingLayers.Enemy;
         s.SortingOrder = 60;
         s.Add(Shape.Circle(0, 0, 0.13f).Fill(Ink), Shape.Circle(0, 0, 0.1f).Fill(Blood),
-            Shape.Polygon(new Vector2(-0.08f, 0.05f), new Vector2(0, 0.22f), new Vector2(0.08f, 0.05f)).Fill(Blood), Shape.Circle(-0.03f, 0.03f, 0.03f).Fill(Color.White.WithAlpha(180)));
+            Shape.Polygon(new Vector2(-0.08f, 0.05f), new Vector2(0, 0.22f), new Vector2(0.08f, 0.05f)).Fill(Blood), Shape.Circle(-0.03f, 0.03f, 0.03f).Fill(Color.White.WithAlpha(0.71f)));
         var trail = e.AddComponent<TrailRenderer>();
         trail.SortingLayerName = SortingLayers.Enemy;
         trail.StartWidth = 0.12f;
-        trail.StartColor = Blood.WithAlpha(200);
+        trail.StartColor = Blood.WithAlpha(0.78f);
         trail.EndColor = Blood.WithAlpha(0);
         trail.Time = 0.25f;
         return e;
@@ -229,7 +229,7 @@ public static class WerewolfWorldTemplates
             .Key(0f, p => p.Rotate(EnemyRig.Body, 0))
             .Key(0.8f, p => p.Rotate(EnemyRig.Body, -85).Move("Hips", 0.3f, -0.6f).Rotate(EnemyRig.LUpperLeg, 80).Rotate(EnemyRig.RUpperLeg, 85)));
         var mark = TroopParts.Piece(parts[EnemyRig.Body], "Blood mark", new Vector3(EnemyRig.TorsoLength * 0.5f, 0, 0), 30,
-            Shape.Circle(0, 0, 0.14f).Fill(Blood.WithAlpha(200)), Shape.Circle(0, 0, 0.07f).Fill(Color.FromHex("#ff8fa3")));
+            Shape.Circle(0, 0, 0.14f).Fill(Blood.WithAlpha(0.78f)), Shape.Circle(0, 0, 0.07f).Fill(Color.FromHex("#ff8fa3")));
         mark.SetActive(false);
         lord.Fx_Blood = mark;
         lord.repelForce = new Vector2(2f, 3f);
@@ -330,7 +330,7 @@ public static class WerewolfWorldTemplates
         var s = e.AddComponent<ShapeSprite>();
         s.SortingLayerName = SortingLayers.Enemy;
         s.SortingOrder = 70;
-        s.Add(Shape.Circle(0, 0, 0.2f).Fill(Ink.WithAlpha(150)), Shape.Circle(0, 0, 0.17f).Fill(Color.Clear).Outline(0.03f, Rune),
+        s.Add(Shape.Circle(0, 0, 0.2f).Fill(Ink.WithAlpha(0.59f)), Shape.Circle(0, 0, 0.17f).Fill(Color.Clear).Outline(0.03f, Rune),
             Shape.Line(0.035f, new Vector2(0, -0.12f), new Vector2(0, 0.12f)).Fill(Rune),
             Shape.Line(0.035f, new Vector2(-0.09f, 0.02f), new Vector2(0, 0.12f), new Vector2(0.09f, 0.02f)).Fill(Rune));
         e.Transform.DoScale(1.15f, 0.5f).SetLoops(-1, LoopType.Yoyo);

@@ -18,6 +18,13 @@ public abstract class EventScreen : Component
     public Entity? itemContainer;
     public readonly List<ExchangeItem> rows = new();
 
+    // The test panel (shown only after the test start): picks the event level that PLAY opens.
+    public int Test_LevelCurret;
+    public List<string> Test_levelList = new();
+    public int Test_Sum_Level;
+    public UIText? Test_txt_level;
+    public Entity? Test_panel;
+
     public abstract GameMode Mode { get; }
     public abstract string ExchangeSource { get; }
     protected abstract string OffMessage { get; }
@@ -49,7 +56,52 @@ public abstract class EventScreen : Component
                 row.Entity.SetActive(true);
                 rows.Add(row);
             }
+        TEST_Start();
         Refresh();
+    }
+
+    private Dictionary<string, LevelData>? Levels => State == null ? null : Mode == GameMode.Christmas ? State.levelChristmas : State.levelHalloween;
+
+    public void TEST_Start()
+    {
+        var state = State;
+        if (state is not { isTest: true })
+        {
+            Test_panel?.SetActive(false);
+            return;
+        }
+        Test_levelList = Levels?.Keys.ToList() ?? new List<string>();
+        Test_LevelCurret = 0;
+        Test_Sum_Level = Test_levelList.Count;
+        Test_panel?.SetActive(true);
+        ShowTestLevel();
+    }
+
+    public void TEST_Btn_Level_Pre()
+    {
+        Test_LevelCurret = Math.Max(Test_LevelCurret - 1, 0);
+        ShowTestLevel();
+    }
+
+    public void TEST_Btn_Level_Next()
+    {
+        Test_LevelCurret = Math.Min(Test_LevelCurret + 1, Test_Sum_Level - 1);
+        ShowTestLevel();
+    }
+
+    // Both screens share the picked key: an event without levels leaves the other's pick alone.
+    private void ShowTestLevel()
+    {
+        var state = State;
+        if (state == null) return;
+        if (Test_Sum_Level == 0)
+        {
+            Test_LevelCurret = 0;
+            if (Test_txt_level != null) Test_txt_level.Text = "no levels";
+            return;
+        }
+        state.Test_Halloween_Level = Test_levelList[Test_LevelCurret];
+        if (Test_txt_level != null) Test_txt_level.Text = "Level " + state.Test_Halloween_Level;
     }
 
     /// <summary>The day count, the candy and today's line, as they are now.</summary>
@@ -77,6 +129,8 @@ public abstract class EventScreen : Component
         }
         if ((State?.PlayerData.level ?? 0) > 5)
         {
+            // The screen being opened is the one whose pick PLAY takes.
+            if (State is { isTest: true }) ShowTestLevel();
             Candy_Update(0);
             Refresh();
             PopupAnim.Show(panelHalloween);

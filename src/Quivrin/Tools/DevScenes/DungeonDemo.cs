@@ -5,13 +5,14 @@ namespace Quivrin;
 
 /// <summary>
 /// Developer scenes "DungeonDemo/NAME" for looking at a run's moments: "Crowd" (a late wave with element arrows,
-/// multishot and bombs), "Angel" and "Devil" (their pages), "Boss10" and "Boss20" (the two bosses). The director
+/// multishot and bombs), "Angel" and "Devil" (their pages), "Boss10" and "Boss20" (the two bosses), "Pause" (the
+/// pause popup in wave 7) and "Revive" (the revive panel after a death in wave 7). The director
 /// takes the first card of every pick and shoots at the nearest enemy as a player would.
 /// </summary>
 public sealed class DungeonDemo : Component
 {
     public const string Prefix = "DungeonDemo/";
-    public static readonly string[] Modes = { "Crowd", "Angel", "Devil", "Boss10", "Boss20" };
+    public static readonly string[] Modes = { "Crowd", "Angel", "Devil", "Boss10", "Boss20", "Pause", "Revive" };
     public const float ShotGap = 0.35f;
 
     public string mode = "Crowd";
@@ -28,6 +29,12 @@ public sealed class DungeonDemo : Component
         }
     }
 
+    private static bool Do(Action act)
+    {
+        act();
+        return true;
+    }
+
     public override void Start()
     {
         if (DungeonManager.Instance != null) return;
@@ -37,7 +44,8 @@ public sealed class DungeonDemo : Component
         SceneManager.LoadScene(DungeonScene.Name);
     }
 
-    private int StartWave => mode switch { "Angel" => 2, "Devil" => 5, "Boss10" => 9, "Boss20" => 19, _ => 15 };
+    private int StartWave => mode switch { "Angel" => 2, "Devil" => 5, "Boss10" => 9, "Boss20" => 19, "Pause" or "Revive" => 6, _ => 15 };
+    private bool _acted;
 
     public override void Update()
     {
@@ -74,6 +82,16 @@ public sealed class DungeonDemo : Component
         }
         if (mode is "Boss10" or "Boss20" && run.dungeonPhase == DungeonPhase.WaveIn && run.listEnemy.Count == 0 && !run.isSpawn)
             run.miniwaveCurrent = Math.Max(run.miniwaveCurrent, (run.chapter?.waves[run.waveCurrent].miniWave.Count ?? 1) - 1);
+        if (!_acted && run.dungeonPhase == DungeonPhase.WaveIn && run.listEnemy.Count > 0 && !run.isStop)
+        {
+            _acted = mode switch
+            {
+                "Pause" => Do(run.Button_Pause_Open),
+                "Revive" => Do(() => hero!.Hit(10 * hero.hp, null, false, false)),
+                _ => false,
+            };
+        }
+        if (mode is "Pause" or "Revive" && _acted) return;
         if (run.isStop || run.isMoving || hero!.isDead) return;
         _shotWait += Time.DeltaTime;
         if (_shotWait < ShotGap) return;

@@ -8,7 +8,7 @@ namespace Quivrin;
 /// <summary>
 /// Developer scenes of the first world's home screens: "FirstWorld/Map" (the level map of a new player),
 /// "FirstWorld/Worlds" (the world overview), "FirstWorld/Picker" (level 5's arrow picker, a fire
-/// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Pause" (level 2 paused), "FirstWorld/Offer"
+/// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Credits", "FirstWorld/Pause" (level 2 paused), "FirstWorld/Offer"
 /// (level 3's start offer), "FirstWorld/Troops" (the later ice troops in one wave),
 /// "FirstWorld/Bow" (a three-star bow in the hero's hand) and "FirstWorld/Start/N" (level N's start screen).
 /// </summary>
@@ -36,7 +36,7 @@ public sealed class FirstWorldDevScene : Component
             demo.mode = CampaignDevScene.Offer;
             demo.level = 3;
         });
-        foreach (var name in new[] { "Map", "Worlds", "Picker", "Options" })
+        foreach (var name in new[] { "Map", "Worlds", "Picker", "Options", "Credits" })
             SceneManager.Register(Prefix + name, _ => new Entity("FirstWorldDemo").AddComponent<FirstWorldDevScene>().screen = name);
         for (var n = 1; n <= WorldMapManager.LevelsPerChapter; n++)
         {
@@ -119,6 +119,10 @@ public sealed class FirstWorldDirector : Component
             case "Options":
                 home.BUTTON_BACK_CAMPAIGN();
                 SoundManager.Instance?.OPTIONS_OPEN();
+                break;
+            case "Credits":
+                home.BUTTON_BACK_CAMPAIGN();
+                home.Credit_Open();
                 break;
             case "Start" or "Picker":
                 if (map != null && map.levels.TryGetValue(level.ToString(CultureInfo.InvariantCulture), out var lv)) lv.OpenLevel();

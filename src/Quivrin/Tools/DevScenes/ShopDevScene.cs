@@ -9,7 +9,7 @@ namespace Quivrin;
 public sealed class ShopDevScene : Component
 {
     public const string Prefix = "ShopDemo/";
-    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "bow", "bow-evolve", "food-confirm", "store-dialog", "reward", "odds", "hats", "clothes", "home", "lottery" };
+    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "bow", "bow-evolve", "food-confirm", "store-dialog", "reward", "odds", "hats", "clothes", "home", "lottery", "offer", "offer-set" };
 
     public string screen = "chests";
     private bool _done;
@@ -115,6 +115,20 @@ public sealed class ShopDevScene : Component
                 UIHatOutfitManager.instance?.PickTab(1);
                 break;
             case "lottery": UIHomeManager.Instance.UnlockRandom(); break;
+            case "offer":
+            {
+                var offer = UIOneTimeOffer.Instance!;
+                offer.bowOffer = state_.listWeaponEvol.Find(RewardBow.triplebow);
+                offer.isTrial = true;
+                offer.SmartOffer_Display(MethodSmartOffer.Bow, null, null, false);
+                break;
+            }
+            case "offer-set":
+            {
+                var o = state_.outfit_data;
+                UIOneTimeOffer.Instance!.SmartOffer_Display(MethodSmartOffer.Skin, o.FindHat("dragon"), o.FindClother("dragon"), true);
+                break;
+            }
             case "home":
                 state_.Add_Hat("pirate", true);
                 state_.Add_Clother("pirate", true);

@@ -174,6 +174,7 @@ public class OceanTroopTests
         Assert.Equal(CollissionTag.Object, FirstStruck());
         piece.Hit(Arrow(), RewardArrow.basicbow, false);
         Assert.Single(piece.arrowList);
+        Assert.True(piece.cracks[0]!.ActiveSelf, "the first hit cracks the shell");
         piece.Hit(Arrow(), RewardArrow.basicbow, false);
         Assert.Equal(CollissionTag.Enemy, FirstStruck());
 
@@ -184,6 +185,7 @@ public class OceanTroopTests
         Assert.True(again.piece!.Entity.ActiveSelf && !again.piece.isDead && again.piece._col!.Enabled);
         Assert.Equal(2, again.piece.hp);
         Assert.Empty(again.piece.arrowList);
+        Assert.All(again.piece.cracks, c => Assert.False(c!.ActiveSelf));
     }
 
     [Fact]

@@ -53,4 +53,26 @@ public class WerewolfWorldLevelTests
         Assert.Contains(levels["210"].enemys[^1].enemys, e => e.id == "Franky" && e.time >= 17f);
         Assert.All(new[] { 187, 193, 198, 204, 208 }, n => Assert.Contains(levels[n.ToString()].enemys.SelectMany(w => w.enemys), e => e.id == "TerrainTree"));
     }
+
+    [Fact]
+    public void The_ricochet_levels_after_185_to_210_field_the_werewolf_worlds_troops_and_every_kind_is_built_and_defined()
+    {
+        using var t = new TestHost();
+        GameStart.RegisterTemplates();
+        var levels = new Dictionary<string, LevelData>();
+        LevelFiles.LoadFolder("Data/Ricochet", levels);
+        var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
+        var own = new[] { "Vladipire", "BigDummy", "MiniDummy" };
+        float lastHp = 0;
+        for (var k = 37; k <= 42; k++)
+        {
+            var l = levels[k.ToString()];
+            var ids = l.enemys.SelectMany(w => w.enemys).Select(e => e.id).ToList();
+            Assert.Contains(ids, own.Contains);
+            Assert.All(ids, id => Assert.True(defs.Find(id) != null && Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id), $"ricochet {k}: {id}"));
+            Assert.All(l.objects.SelectMany(w => w.objects), o => Assert.True(Templates.Exists("Prefabs/Object/" + o.id), $"ricochet {k}: {o.id}"));
+            Assert.True(l.config.hp > lastHp);
+            lastHp = l.config.hp;
+        }
+    }
 }
