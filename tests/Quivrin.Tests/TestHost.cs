@@ -40,9 +40,20 @@ public sealed class TestHost : IDisposable
     /// The popups a home arrival may open by itself (the dungeon's announcement, the day's gift, the level milestones
     /// and the outfit their gift gives), closed as a player closes them.
     /// </summary>
+    /// <summary>Closes the one-time offer when it is on show (after levels 3, 8, 13… and a milestone's outfit gift).</summary>
+    public void CloseOffer()
+    {
+        var offer = UIOneTimeOffer.Instance?.screenUnlockFree;
+        if (offer is not { ActiveSelf: true }) return;
+        Step(30);
+        var close = offer.GetComponentsInChildren<RectTransform>(false).First(r => r.Entity.Name == "Close");
+        Tap(close.Entity);
+        Until(() => !offer.ActiveSelf, "the one-time offer did not close");
+    }
+
     public void DismissHomePopups(UIHomeManager hub)
     {
-        foreach (var popup in new[] { hub.PopupHura, DailyGift.Instance?.panelGift, PopupUIHome.Instance?.panel_show_image, ProgressionReward.Instance?.panel })
+        foreach (var popup in new[] { hub.PopupHura, DailyGift.Instance?.panelGift, PopupUIHome.Instance?.panel_show_image, ProgressionReward.Instance?.panel, UIOneTimeOffer.Instance?.screenUnlockFree })
         {
             // The milestones run after the gift panel closes; their gift may bring an outfit popup on top.
             Until(() => ProgressionReward.Instance is not { IsRunning: true }, "the level milestones never finished");

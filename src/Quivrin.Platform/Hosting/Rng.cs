@@ -9,8 +9,10 @@ public static class Rng
 
     public static void Seed(int seed)
     {
+        Offers.End();
         _random = new Random(seed);
         Looks.Seed(seed);
+        Offers.Seed(seed);
     }
 
     /// <summary>min inclusive, max exclusive; max &lt;= min returns min.</summary>
@@ -43,6 +45,13 @@ public static class Rng
 
         public static void Seed(int seed) => _looks = new Random(unchecked(seed * 31 + 17));
 
+        internal static Random Swap(Random with)
+        {
+            var was = _looks;
+            _looks = with;
+            return was;
+        }
+
         /// <summary>min and max inclusive.</summary>
         public static float Range(float min, float max)
         {
@@ -53,5 +62,52 @@ public static class Rng
 
         /// <summary>0..1 inclusive.</summary>
         public static float Value => Range(0f, 1f);
+    }
+
+    /// <summary>
+    /// The stream of the offers made between levels (the one-time offer's draws): whether and what an offer after a
+    /// level gives never shifts the draws of the next level's play.
+    /// </summary>
+    public static class Offers
+    {
+        private static Random _offers = new();
+        private static Random _offerLooks = new();
+
+        public static void Seed(int seed)
+        {
+            _offers = new Random(unchecked(seed * 37 + 5));
+            _offerLooks = new Random(unchecked(seed * 41 + 3));
+        }
+
+        /// <summary>Replaces the stream, e.g. with a scripted sequence in tests.</summary>
+        public static void Use(Random random) => _offers = random;
+
+        /// <summary>min inclusive, max exclusive; max &lt;= min returns min.</summary>
+        public static int Range(int min, int max) => max <= min ? min : _offers.Next(min, max);
+
+        private static Random? _play;
+
+        /// <summary>
+        /// From here until <see cref="End"/> every draw, of play and of looks, comes from the offers' streams (an offer's live scene plays with the
+        /// game's own code), and the play's stream waits untouched.
+        /// </summary>
+        public static void Begin()
+        {
+            if (_play != null) return;
+            _play = _random;
+            _random = _offers;
+            _playLooks = Looks.Swap(_offerLooks);
+        }
+
+        public static void End()
+        {
+            if (_play == null) return;
+            _random = _play;
+            _play = null;
+            if (_playLooks != null) Looks.Swap(_playLooks);
+            _playLooks = null;
+        }
+
+        private static Random? _playLooks;
     }
 }

@@ -389,6 +389,8 @@ public sealed class DragonHead : Component
         HeadArmor?.SetActive(false);
         Dragon?.Dragon.Remove(this);
         Follow?.SetActive(false);
+        // Without its neck the head drops away below the view.
+        Transform.DoLocalMove(Transform.LocalPosition + new Vector3(2f, -14f, 0), 1.6f).SetEase(Ease.InQuad);
     }
 
     /// <summary>Ends what the head was doing: its routines, tweens and charge.</summary>

@@ -228,12 +228,12 @@ public static class DragonBossTemplates
         var k = DragonBossLooks.Great;
         Piece(root, "Wing Left", new Vector2(-3f, 0.8f), 2, DragonBossLooks.GreatWing(k, -1));
         Piece(root, "Wing Right", new Vector2(3f, 0.8f), 2, DragonBossLooks.GreatWing(k, 1));
-        Piece(root, "Body", new Vector2(0, -0.8f), 4, DragonBossLooks.Chest(k, 3.6f, 3.2f));
-        var neck = Piece(root, "Neck", new Vector2(0, 1.2f), 5, Shape.RoundedRect(-0.9f, -0.6f, 1.8f, 2.2f, 0.8f).Fill(k.Scale).Outline(0.06f, Ink));
+        Piece(root, "Body", new Vector2(0, -1.2f), 4, DragonBossLooks.Chest(k, 3.4f, 2.8f));
+        var neck = Piece(root, "Neck", new Vector2(0, 0.6f), 5, Shape.RoundedRect(-0.9f, -0.6f, 1.8f, 2.2f, 0.8f).Fill(k.Scale).Outline(0.06f, Ink));
         _ = neck;
 
         // The head with its fire to either side and the one-time warning bands.
-        var headObj = root.AddChild("Head", 0, 3.1f);
+        var headObj = root.AddChild("Head", 0, 2f);
         var head = headObj.AddComponent<HeadDragonBoss>();
         head.DragonBoss = d;
         d.Head = head;
@@ -251,8 +251,9 @@ public static class DragonBossTemplates
         WeakArea(weakHead, d, 0, new Vector2(1.6f, 1.2f));
         var ha = headObj.AddComponent<Animator>();
         ha.AddState(EnemyController.StateWelcome, 3f);
-        ha.AddState("FrontToLeft", 2.2f).AddEvent(0.7f, "ChargeEnd").AddEvent(1.9f, "AttackEnd");
-        ha.AddState("FrontToRight", 2.2f).AddEvent(0.7f, "ChargeEnd").AddEvent(1.9f, "AttackEnd");
+        // The fight's length is its cycle: a short turn and breath keep it within a minute and a half.
+        ha.AddState("FrontToLeft", 1.3f).AddEvent(0.4f, "ChargeEnd").AddEvent(1.1f, "AttackEnd");
+        ha.AddState("FrontToRight", 1.3f).AddEvent(0.4f, "ChargeEnd").AddEvent(1.1f, "AttackEnd");
         foreach (var s in new[] { "LeftIdle", "RightIdle", "FrontIdle" }) ha.AddState(s, 1.2f, true);
         ha.AddState("LeftGetHit", 0.5f);
         ha.AddState("RightGetHit", 0.5f);
@@ -352,8 +353,8 @@ public static class DragonBossTemplates
         hand.PosSmoke = DragonTroopTemplates.Point(handObj, "PosSmoke", new Vector2(0, -0.6f));
         WeakArea(stone.AddChild("WeakHand"), d, idHand == 0 ? 1 : 2, new Vector2(1.4f, 1.4f));
         var a = handObj.AddComponent<Animator>();
-        a.AddState("PreAttack", 1.1f).AddEvent(1f, "AttackEnd");
-        a.AddState("PreAttackHurt", 1.1f).AddEvent(1f, "AttackEnd");
+        a.AddState("PreAttack", 0.6f).AddEvent(0.5f, "AttackEnd");
+        a.AddState("PreAttackHurt", 0.6f).AddEvent(0.5f, "AttackEnd");
         foreach (var s in new[] { "OpenHand", "Hurt", "IdleNoCrystal" }) a.AddState(s, 1f, true);
         a.AddState("GetHit", 0.4f).AddEvent(0.38f, "HitEnd");
         a.DefaultState = "IdleNoCrystal";

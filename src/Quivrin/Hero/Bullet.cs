@@ -106,21 +106,25 @@ public class Bullet : Component, IArrowContacts
         if (homing) StartRoutine(FocusEnemyAction());
     }
 
+    /// <summary>The enemies a homing arrow may pick from (the level's live ones) and the point it measures from.</summary>
+    protected virtual IReadOnlyList<Entity>? FocusCandidates => GameConfig.Instance?.listEnemy;
+
+    protected virtual Vector3 FocusFrom => PlayerController.Instance?.Transform.Position ?? Transform.Position;
+
     private void FindEnemyFocus()
     {
         _enemyFocus = null;
-        var level = GameConfig.Instance;
-        var hero = PlayerController.Instance;
-        if (level == null)
+        var list = FocusCandidates;
+        if (list == null)
         {
             _isFocusEnemy = false;
             return;
         }
-        var from = hero != null ? hero.Transform.Position : Transform.Position;
+        var from = FocusFrom;
         var best = 10000f;
-        for (var i = 0; i < level.listEnemy.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
-            var e = level.listEnemy[i].GetComponent<EnemyController>();
+            var e = list[i].GetComponent<EnemyController>();
             if (e == null || e.enableJump) continue;
             var d = Vector3.Distance(e.Transform.Position, from);
             if (d < best)
@@ -190,7 +194,7 @@ public class Bullet : Component, IArrowContacts
     }
 
     /// <summary>Returns an arrow that left the view; a bouncing arrow is pushed back instead.</summary>
-    private void CheckArrowOutCamera()
+    protected virtual void CheckArrowOutCamera()
     {
         var cam = Camera2D.Main;
         if (cam == null) return;
@@ -428,7 +432,7 @@ public class Bullet : Component, IArrowContacts
         else Entity.SetActive(false);
     }
 
-    private void ResetOnBounce()
+    protected void ResetOnBounce()
     {
         if (arrowType == RewardArrow.arrowlight) _lst.Clear();
         else isHit = false;

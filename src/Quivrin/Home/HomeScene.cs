@@ -103,6 +103,7 @@ public static partial class HomeScene
         newWorld.DailyGift = DailyGift.Instance?.panelGift;
         hub.PopupHura = BuildHura(hub, popups.Entity);
         hub.UnLockRandomPopup = OutfitScreen.BuildLottery(popups.Entity);
+        OfferScreen.Build(UIFactory.Canvas("OfferCanvas", 48).Entity);
         BuildQuit(popups.Entity);
 
         var fxCanvas = UIFactory.Canvas("ClaimFxCanvas", 55);

@@ -613,5 +613,23 @@ public static class ShopScreen
         home.value_show_image = HomeUi.Label(panel, "", 48, HomeUi.Orange, new Vector2(0.5f, 0), new Vector2(400, 60), new Vector2(0, 160));
         var ok = HomeUi.Button(panel, "OK", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(0, 45), home.Init_Close);
         ok.Entity.Name = "Button OK";
+        BuildConfirmPopup(home, popups);
+    }
+
+    /// <summary>The accessories offer's confirmation: picture, amount, name, what it is for, and BUY with the price.</summary>
+    private static void BuildConfirmPopup(PopupUIHome home, Entity popups)
+    {
+        var popup = HomeUi.Popup(popups, "PopupConfirm", "BUY", new Vector2(760, 640), out var panel, home.Close_Confirm);
+        home.panel_confirm = popup;
+        var beams = HomeUi.Icon(panel, ShopArt.Beams, new Vector2(0.5f, 1), new Vector2(240, 240), new Vector2(0, -60));
+        beams.Color = new Color(255, 200, 90);
+        home.item_confirm = HomeUi.Icon(panel, "ui_gold", new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -105));
+        home.value_confirm = HomeUi.Label(panel, "", 36, HomeUi.Orange, new Vector2(0.5f, 1), new Vector2(300, 50), new Vector2(0, -262));
+        home.name_confirm = HomeUi.Label(panel, "", 40, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(680, 56), new Vector2(0, -318));
+        home.description_confirm = HomeUi.Label(panel, "", 28, new Color(90, 80, 70), new Vector2(0.5f, 1), new Vector2(660, 90), new Vector2(0, -380), false);
+        var buy = HomeUi.Button(panel, "", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(0, 40), home.Buy_Confirm);
+        buy.Entity.Name = "Button BUY";
+        home.type_price_confirm = HomeUi.Icon(buy.Entity, "icon_gem", new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(-70, 0));
+        home.price_confirm = HomeUi.Label(buy.Entity, "", 44, Color.White, new Vector2(0.5f, 0.5f), new Vector2(170, 70), new Vector2(35, 0));
     }
 }

@@ -5,8 +5,6 @@ namespace Quivrin.Tests.Bosses;
 
 public class DragonBossTests(ITestOutputHelper output)
 {
-    private static readonly List<string> Trace = new();
-    private static string BossHp() => string.Join(",", Entity.FindAll<DragonBoss>().Select(b => b.hp));
 
     private static Vector2 Centre(Entity e) => e.GetComponent<Collider2D>() is { } c ? e.Transform.Position2 + c.Offset : e.Transform.Position2;
 
@@ -23,60 +21,66 @@ public class DragonBossTests(ITestOutputHelper output)
         return head == null ? null : Centre(head.Head[0]);
     }
 
-    /// <summary>The great dragon: the head while it breathes and is open, else a crystal that shows, else nothing.</summary>
-    private static Vector2? AimGreat(EnemyController boss)
-    {
-        var d = (DragonBoss)boss;
-        if (d.CanHitHead && d.Head?.FrontBoneFollow is { ActiveSelf: false }) return Centre(d.Head.Entity.Find("WeakHead")!);
-        foreach (var (hand, can) in new[] { (d.HandLeft, d.CanHitHandLeft), (d.HandRight, d.CanHitHandRight) })
-            if (can && hand?.Stone is { ActiveInHierarchy: true } stone) return Centre(stone.Find("WeakHand")!);
-        return null;
-    }
-
     /// <summary>
-    /// The great dragon's fight aims freely: the arrow leaves along the line from the bow's pivot to the point held,
-    /// so the archer holds a point on the launch line that drops the arrow on the target (straight up when it is overhead).
+    /// The great dragon's fight aims freely: a drag away from the target in either direction, as far as the full draw,
+    /// at the low angle that drops the arrow on it (at most 60 degrees). False when it is out of reach.
     /// </summary>
     private static bool ShootFree(CampaignBossTests.Run r, Vector2 target)
     {
         var hero = r.Hero;
         if (hero.countdownAttack < hero.Cooldown()) return false;
-        var pivot = (hero.aimPlayer ?? hero.Transform).Position2;
+        var muzzle = (hero.positionWeapon ?? hero.Transform).Position2;
         var speed = PlayerController.distanceMax * HeroTuning.ForceShoot * Time.FixedDeltaTime / HeroTuning.ArrowMass;
-        var d = target - pivot;
+        var d = target - muzzle;
         const float g = 9.81f;
         var v2 = speed * speed;
         var dx = MathF.Abs(d.X);
-        Vector2 dir;
-        if (dx < 0.05f) dir = Vector2.UnitY;
-        else
-        {
-            var root = v2 * v2 - g * (g * dx * dx + 2 * d.Y * v2);
-            if (root < 0) return false;
-            var angle = MathF.Atan((v2 - MathF.Sqrt(root)) / (g * dx));
-            dir = new Vector2(MathF.Cos(angle) * MathF.Sign(d.X), MathF.Sin(angle));
-        }
+        var root = v2 * v2 - g * (g * dx * dx + 2 * d.Y * v2);
+        if (root < 0 || dx < 0.5f) return false;
+        var angle = MathF.Atan((v2 - MathF.Sqrt(root)) / (g * dx));
+        if (angle > MathF.PI / 3) return false;
         var cam = Camera2D.Main!;
-        r.T.Script.Press(cam.WorldToScreen(pivot + dir * 3f));
-        r.T.Step(3);
+        var start = cam.WorldToScreen(cam.Transform.Position2 + new Vector2(0, 0.5f));
+        var pull = new Vector2(-MathF.Cos(angle) * MathF.Sign(d.X), MathF.Sin(angle)) * (PlayerController.distanceMax + 0.3f) * cam.PixelsPerUnit;
+        r.T.Script.Press(start);
+        r.T.Step();
+        r.T.Script.MoveTo(start + pull);
+        r.T.Step(2);
         r.T.Script.Release();
         r.T.Step();
-        Trace.Add($"shot at {target} from {pivot} speed {speed} boss {BossHp()}");
         return true;
+    }
+
+    /// <summary>
+    /// The great dragon: the head while it is open, else a crystal that shows; a target straight over the hero is
+    /// out of the bow's reach, so the archer first flashes to a switch target from which it is not.
+    /// </summary>
+    private static Vector2? AimGreat(EnemyController boss)
+    {
+        var d = (DragonBoss)boss;
+        Vector2? target = null;
+        if (d.CanHitHead && d.Head != null) target = Centre(d.Head.Entity.Find("WeakHead")!);
+        else
+            foreach (var (hand, can) in new[] { (d.HandLeft, d.CanHitHandLeft), (d.HandRight, d.CanHitHandRight) })
+                if (can && hand?.Stone is { ActiveInHierarchy: true } stone) target = Centre(stone.Find("WeakHand")!);
+        if (target == null) return null;
+        var hero = PlayerController.Instance!.Transform.Position2;
+        if (MathF.Abs(target.Value.X - hero.X) >= 2f) return target;
+        var away = d.LstSwitchPos.Where(s => s.ActiveSelf && MathF.Abs(s.Transform.Position.X - target.Value.X) >= 2f)
+            .OrderBy(s => MathF.Abs(s.Transform.Position.X - hero.X)).FirstOrDefault();
+        return away == null ? null : Centre(away.GetChild(0));
     }
 
     [Theory]
     [InlineData(160, "DragonElite")]
     [InlineData(170, "Dragon3Head")]
+    [InlineData(180, "DragonBoss")]
     public void The_dragon_boss_is_beaten_with_aimed_arrows_in_its_level(int level, string boss)
     {
         var fights = new CampaignBossTests(output);
         using var r = new CampaignBossTests.Run(level);
         Func<EnemyController, Vector2?> aim = boss switch { "DragonElite" => AimElite, "Dragon3Head" => AimThreeHeads, _ => AimGreat };
-        Trace.Clear();
-        float seconds;
-        try { seconds = fights.PlayBossLevel(r, r.Game.WaveCount, aim, boss == "DragonBoss" ? ShootFree : null); }
-        finally { foreach (var l in Trace.Take(40)) output.WriteLine(l); }
+        var seconds = fights.PlayBossLevel(r, r.Game.WaveCount, aim, boss == "DragonBoss" ? ShootFree : null);
         output.WriteLine($"{boss}: {seconds:0.0} s");
         Assert.True(r.T.Host.RunUntil(() => r.Game.vicCS!.screenVictory!.ActiveSelf, 1500), "no victory screen");
         Assert.Equal(ResultGame.win, r.Game.result);

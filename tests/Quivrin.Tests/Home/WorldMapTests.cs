@@ -89,6 +89,7 @@ public class WorldMapTests
     [InlineData(61, "LEVEL 1", "OCEAN WORLD")]
     [InlineData(105, "LEVEL 15", "WITCH WORLD")]
     [InlineData(121, "LEVEL 1", "GOBLIN WORLD")]
+    [InlineData(151, "LEVEL 1", "DRAGON WORLD")]
     [InlineData(160, "LEVEL 10", "DRAGON WORLD")]
     [InlineData(181, "LEVEL 1", "WEREWOLF WORLD")]
     [InlineData(210, "LEVEL 30", "WEREWOLF WORLD")]

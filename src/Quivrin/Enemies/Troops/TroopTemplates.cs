@@ -57,7 +57,7 @@ public static class TroopTemplates
         WitchTroopTemplates.Register();
     }
 
-    private static Entity Archer<T>(string id, Color band, bool hat) where T : ArcherNormal, new()
+    internal static Entity Archer<T>(string id, Color band, bool hat) where T : ArcherNormal, new()
     {
         var (enemy, parts) = TroopBody.Build<T>(id, Look);
         parts.Dress(EnemyRig.LArm, 1, TroopLooks.Bow());

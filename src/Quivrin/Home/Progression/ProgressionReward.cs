@@ -112,19 +112,8 @@ public sealed class ProgressionReward : Component
         if (offer == null) return;
         // The gift's outfit takes the screen: the panel gives way to it.
         PopupAnim.Hide(panel);
-        if (!IsNullOrDead(UIOneTimeOffer.Instance))
-        {
-            UIOneTimeOffer.Instance.SmartOffer_Display(MethodSmartOffer.Skin, offer.hat, offer.clother, offer.isFree);
-            return;
-        }
-        // Without the offer screen the free outfit is given as the gift's own reward.
-        var state = Manager.Instance;
-        if (state == null) return;
-        var id = offer.hat?.id ?? offer.clother?.id ?? "";
-        if (offer.hat != null) state.Add_Hat(id, false);
-        else state.Add_Clother(id, false);
-        PopupUIHome.Instance?.Init("NEW OUTFIT", UISprites.Exists((offer.hat != null ? "hat_" : "clothes_") + id) ? (offer.hat != null ? "hat_" : "clothes_") + id : "Archer", "", false, false);
-        state.SaveProgress();
+        // The offer screen shows the outfit in its free form; its ad grants and wears it.
+        UIOneTimeOffer.Instance?.SmartOffer_Display(MethodSmartOffer.Skin, offer.hat, offer.clother, offer.isFree);
     }
 
     public OutfitOffer? GetOutfit()

@@ -52,6 +52,7 @@ public static class GameplayUi
         game.vicCS = BuildResultScreen(overlay, buttons);
         BuildHeroExtras(game, refs, overlay);
         LuckyWheelScreen.BuildCampaign(UIFactory.Canvas("WheelCanvas", 30).Entity);
+        OfferScreen.Build(UIFactory.Canvas("OfferCanvas", 32).Entity);
         return refs;
     }
 

@@ -91,8 +91,9 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BigArrow"] = (1400, 45, 1f, 2f),
     ["BigSwordDefender"] = (700, 48, 1.2f, 0.3f),
     ["BossWarrior"] = (250, 40, 2f, 2.2f),
-    // Franky fights among the werewolf world's troops and beside the lady at 210, whose end sweep must finish him.
-    ["Franky"] = (450, 52, 3f, 0.8f),
+    // Franky fights among the werewolf world's troops (a tough troop, not a boss fight) and beside the lady at 210,
+    // whose end sweep must finish him.
+    ["Franky"] = (200, 15, 3f, 0.8f),
     // The werewolf mini-boss takes a third of every hit and none while it changes or charges: about 45 arrows of
     // the last bow level at 190, a fight of about a minute.
     ["MinibossWerewolf"] = (150, 15, 2.5f, 0.9f),
@@ -187,6 +188,7 @@ WriteGoblinLevels(Path.Combine(data, "Levels", "5"));
 
 
 WriteDragonLevels(Path.Combine(data, "Levels", "5"));
+WriteDragonRicochet(Path.Combine(data, "Ricochet"));
 
 
 WriteWerewolfLevels(Path.Combine(data, "Levels", "5"));
@@ -825,7 +827,7 @@ void WriteDragonLevels(string folder)
         [151] = "DragonA", [152] = "DragonMelee", [153] = "DragonBaby", [154] = "DragonC", [156] = "DragonMeleeFly",
         [157] = "DragonOld", [158] = "DragonMeleeBrachium",
     };
-    var bosses = new Dictionary<int, string> { [160] = "DragonElite", [170] = "Dragon3Head", [180] = "BigSwordDefender" };
+    var bosses = new Dictionary<int, string> { [160] = "DragonElite", [170] = "Dragon3Head", [180] = "DragonBoss" };
     // Kinds of the earlier worlds that fight beside the dragons.
     var guests = new[] { "TDrunkgon", "GoblinGunner", "GoblinMelee", "GoblinBounceGunner", "TDrunkgon", "GoblinKaboom" };
     var young = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium" };
@@ -834,6 +836,7 @@ void WriteDragonLevels(string folder)
     var meteorLevels = new HashSet<int> { 153, 159, 164, 168, 174, 178 };
     var handLevels = new HashSet<int> { 162, 172 };
     var bonusKinds = new[] { 1, 5, 2, 4, 3, 1, 5 };
+    var barriers = 0;
     var soFar = new List<string>();
     for (var n = first; n <= last; n++)
     {
@@ -846,6 +849,7 @@ void WriteDragonLevels(string folder)
         var puzzles = Enumerable.Range(0, waves).Select(_ => new List<string>()).ToArray();
         string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
         string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var walkerWaves = new HashSet<int>();
         var lvl = new StringBuilder("{\n  \"enemys\": [\n");
         for (var w = 0; w < waves; w++)
         {
@@ -891,6 +895,7 @@ void WriteDragonLevels(string folder)
                 var walker = entries.FindIndex(e => walkers.Contains(e.id));
                 if (walker >= 0 && puzzles[w].Count == 0 && (n + w) % 3 == 0) puzzles[w].Add(P(n % 2 == 0 ? "SlowBottle" : "KBottle", entries[walker].x - 1f, 2.0f));
             }
+            if (entries.Any(e => walkers.Contains(e.id) || e.id == "DragonMeleeFly" || e.id == "Bonus")) walkerWaves.Add(w);
             if (meteorLevels.Contains(n) && w == 2)
             {
                 entries.Add(("TerrainMeteor", baseX - 1.5f, 0.5f, 0, true, false, 0));
@@ -915,7 +920,14 @@ void WriteDragonLevels(string folder)
 
         // A wooden barrier with a torch or an oil lamp by it, barrels, and a caged hostage one level in four.
         var lastFight = isBoss ? waves - 2 : waves - 1;
-        if (n % 4 == 1) { objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f)); puzzles[1].Add(P(n % 8 == 1 ? "Torch" : "OilLighter", 8.5f + 11.75f - 1.5f, 1.2f)); }
+        // The barrier stands in a wave of shooters and flyers only: a walker behind it could never reach the hero.
+        var open = Enumerable.Range(1, lastFight).FirstOrDefault(w => !walkerWaves.Contains(w));
+        if (n % 2 == 1 && open > 0)
+        {
+            var bx = 8.5f + 11.75f * open;
+            objects[open].Add(O("BarrierWood", bx - 2.5f, -2.1f));
+            puzzles[open].Add(P(barriers++ % 2 == 0 ? "Torch" : "OilLighter", bx - 1.5f, 1.2f));
+        }
         if (n % 5 == 2) objects[Math.Min(2, lastFight)].Add(O("Bin", 8.5f + 11.75f * Math.Min(2, lastFight) - 1.5f, -1.6f));
         if (n % 4 == 3) objects[lastFight].Add(O("Prison", 8.5f + 11.75f * lastFight - 0.8f, 0.4f));
         lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
@@ -940,6 +952,65 @@ void WriteDragonLevels(string folder)
         File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
     }
     Console.WriteLine($"wrote the dragon world's levels {first} to {last} into {folder}");
+}
+
+// The dragon world's ricochet levels 31 to 36, after campaign levels 155, 160 ... 180: the stone hall of the first
+// set with this world's troops, two or three waves, the hall's block and ledge moved level by level.
+void WriteDragonRicochet(string folder)
+{
+    var sets = new (string id, float x, float y, int stand, bool move, bool kin, bool melee)[][][]
+    {
+        new[] { new[] { ("DragonMelee", 9.5f, -2.1f, 0, true, false, true), ("DragonA", 11.5f, 1.4f, 0, true, true, false) },
+                new[] { ("GoblinGunner", 8.5f, -2.1f, 0, true, false, false), ("DragonMelee", 11.5f, -2.1f, 0, true, false, true), ("DragonA", 12f, 0.9f, 0, true, false, false) } },
+        new[] { new[] { ("DragonMeleeEgg", 9f, -2.1f, 0, true, false, true), ("DragonC", 11.5f, 1.6f, 1, true, true, false) },
+                new[] { ("TDrunkgon", 11f, -2.1f, 0, true, false, true), ("DragonA", 12.5f, 1.2f, 0, true, true, false), ("GoblinGunner", 8f, -2.1f, 0, true, false, false) } },
+        new[] { new[] { ("DragonMelee", 10f, -2.1f, 0, true, false, true), ("DragonC", 12f, 0.2f, 2, true, true, false), ("GoblinBounceGunner", 8f, -2.1f, 0, true, false, false) },
+                new[] { ("DragonOld", 11.5f, 0.6f, 1, true, true, false), ("DragonMeleeEgg", 12f, -2.1f, 0, true, false, true) } },
+        new[] { new[] { ("DragonA", 10.5f, 1.6f, 0, true, true, false), ("GoblinMelee", 11.5f, -2.1f, 0, true, false, true), ("DragonMelee", 8.5f, -2.1f, 0, true, false, true) },
+                new[] { ("DragonC", 11f, 1.4f, 1, true, true, false), ("TDrunkgon", 12.5f, -2.1f, 0, true, false, true), ("DragonA", 9.5f, 1.8f, 0, true, true, false) },
+                new[] { ("DragonOld", 11f, 0.6f, 1, true, true, false), ("GoblinGunner", 9f, -2.1f, 0, true, false, false) } },
+        new[] { new[] { ("DragonMeleeEgg", 11.5f, -2.1f, 0, true, false, true), ("DragonC", 9.5f, 0.6f, 3, true, true, false) },
+                new[] { ("DragonMelee", 12.5f, -2.1f, 0, true, false, true), ("GoblinBounceGunner", 8.5f, -2.1f, 0, true, false, false), ("DragonMelee", 10.5f, -2.1f, 0, true, false, true) },
+                new[] { ("DragonOld", 12f, 0.6f, 1, true, true, false), ("DragonA", 10f, 1.5f, 0, true, true, false) } },
+        new[] { new[] { ("DragonC", 10.5f, 1.5f, 1, true, true, false), ("DragonOld", 12f, 0.6f, 1, true, true, false), ("DragonMelee", 8.5f, -2.1f, 0, true, false, true) },
+                new[] { ("TDrunkgon", 11.5f, -2.1f, 0, true, false, true), ("DragonMeleeEgg", 9.5f, -2.1f, 0, true, false, true), ("DragonA", 12.5f, 1.3f, 0, true, true, false), ("GoblinGunner", 12f, -2.1f, 0, true, false, false) } },
+    };
+    var block = new[] { 6.5f, 6.8f, 7f, 6.5f, 6.8f, 6.5f };
+    var ledge = new[] { (3.5f, 2.4f), (10.5f, 2.5f), (3.2f, 2.5f), (4f, 2.6f), (3.6f, 2.5f), (9f, 2.6f) };
+    for (var k = 0; k < sets.Length; k++)
+    {
+        var after = 155 + 5 * k;
+        var t = (after - 151) / 29f;
+        var waves = sets[k];
+        var b = new StringBuilder("{\n  \"enemys\": [\n");
+        for (var w = 0; w < waves.Length; w++)
+        {
+            b.Append("    {\n      \"enemys\": [\n");
+            for (var i = 0; i < waves[w].Length; i++)
+            {
+                var e = waves[w][i];
+                var time = i == 0 ? 0f : 1f;
+                // Every troop of the hall drops gold, and the last of the last wave a gem.
+                var bonus = w == waves.Length - 1 && i == waves[w].Length - 1 ? 5 : 1;
+                b.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(e.melee)}, \"standtype\": {e.stand}, \"isUseAccuracy\": false, \"accurracy\": 0.0, \"typeBonus\": {bonus}, \"typeSpawn\": 0 }}"));
+                b.Append(i + 1 < waves[w].Length ? ",\n" : "\n");
+            }
+            b.Append(w + 1 < waves.Length ? "      ]\n    },\n" : "      ]\n    }\n");
+        }
+        b.Append("  ],\n");
+        var (lx, ly) = ledge[k];
+        b.Append(string.Create(inv, $"  \"objects\": [ {{ \"objects\": [ {{ \"id\": \"RicochetCeiling\", \"posX\": 6.0, \"posY\": 3.95, \"posZ\": 0.0 }}, {{ \"id\": \"RicochetWall\", \"posX\": -2.3, \"posY\": 1.6, \"posZ\": 0.0 }}, {{ \"id\": \"RicochetWall\", \"posX\": 14.1, \"posY\": 1.6, \"posZ\": 0.0 }}, {{ \"id\": \"RicochetBlock\", \"posX\": {block[k]:0.0#}, \"posY\": -1.3, \"posZ\": 0.0 }}, {{ \"id\": \"RicochetLedge\", \"posX\": {lx:0.0#}, \"posY\": {ly:0.0#}, \"posZ\": 0.0 }} ] }} ],\n"));
+        b.Append("  \"puzzles\": [ { \"puzzles\": [] } ],\n");
+        b.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (after - 30):0.0#}, \"cooldown\": {MathF.Round(0.61f - 0.03f * t, 3):0.0##}, \"accuracy\": {94 + (int)MathF.Round(2 * t)} }},\n"));
+        b.Append("  \"rewards\": [],\n  \"golddrop\": 0,\n");
+        var boosters = Enumerable.Range(0, waves.Length).Select(w => w == 1
+            ? (k % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 2.0, \"x\": 5.0, \"y\": 1.6 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 2.0, \"x\": 4.5, \"y\": 1.6 } ] }")
+            : "{ \"boosters\": [] }");
+        b.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+        b.Append("  \"player\": { \"x\": -1.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
+        File.WriteAllText(Path.Combine(folder, (31 + k).ToString(inv) + ".json"), b.ToString());
+    }
+    Console.WriteLine($"wrote the dragon world's ricochet levels 31 to 36 into {folder}");
 }
 
 

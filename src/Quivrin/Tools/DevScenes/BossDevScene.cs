@@ -14,7 +14,8 @@ public sealed class BossDevScene : Component
     public static readonly string[] Bosses = { "BigArrow", "BigSpear", "BigSwordDefender", "BossWarrior", "Franky", "BossTitanFirst", "BossTitanSecond", "Scorpion",
         "BigOctopus", "BossPoseidon", "BigEzWitch", "BigBallWitch", "BossCauldronius",
         "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf", "Chetise", "MinibossAquaSpear",
-        "LadyFranky" };
+        "LadyFranky",
+        "DragonElite", "Dragon3Head", "DragonBoss" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
 
@@ -45,6 +46,9 @@ public sealed class BossDevScene : Component
         "Chetise" => 130,
         "MinibossAquaSpear" => 83,
         "LadyFranky" => 200,
+        "DragonElite" => 160,
+        "Dragon3Head" => 170,
+        "DragonBoss" => 180,
         _ => 30,
     };
 

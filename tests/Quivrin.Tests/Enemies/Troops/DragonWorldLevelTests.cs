@@ -78,4 +78,29 @@ public class DragonWorldLevelTests
             Assert.Contains(levels[n.ToString()].objects.SelectMany(w => w.objects), o => o.id == "TerrainBrige");
         }
     }
+
+    [Fact]
+    public void The_dragon_worlds_ricochet_halls_field_its_troops_and_follow_the_campaign_ramp()
+    {
+        using var t = new TestHost();
+        TroopTemplates.Register();
+        var halls = new Dictionary<string, LevelData>();
+        LevelFiles.LoadFolder("Data/Ricochet", halls);
+        var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
+        var campaign = Load();
+        for (var k = 31; k <= 36; k++)
+        {
+            var hall = halls[k.ToString()];
+            var after = campaign[(155 + 5 * (k - 31)).ToString()];
+            Assert.InRange(hall.enemys.Count, 2, 3);
+            var ids = hall.enemys.SelectMany(w => w.enemys).ToList();
+            Assert.All(ids, e => Assert.True(Templates.Exists("Prefabs/Enemy/EnemyOnType/" + e.id) && defs.Find(e.id) != null, $"hall {k}: {e.id}"));
+            Assert.Contains(ids, e => e.id.StartsWith("Dragon", StringComparison.Ordinal));
+            Assert.All(ids, e => Assert.NotEqual(TypeBonus.None, e.typeBonus));
+            Assert.Equal(after.config.hp, hall.config.hp, 3);
+            Assert.Equal(after.config.cooldown, hall.config.cooldown, 3);
+            Assert.Equal(after.config.accuracy, hall.config.accuracy);
+            Assert.Contains(hall.objects[0].objects, o => o.id == "RicochetCeiling");
+        }
+    }
 }

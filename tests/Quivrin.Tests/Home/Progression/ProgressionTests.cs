@@ -253,8 +253,13 @@ public class ProgressionTests
         Assert.Equal(gift, reward.lastOffer != null);
         if (gift)
         {
+            // The gift's outfit comes in the one-time offer's free form; its ad gives and wears it.
+            var offer = UIOneTimeOffer.Instance!;
+            Assert.True(offer.IsOpen);
+            Assert.Equal("UNLOCK FOR FREE", offer.txtTitle!.Text);
+            offer.Claim_Ads_Bow();
             var id = reward.lastOffer!.hat?.id ?? reward.lastOffer.clother!.id;
-            Assert.True(f.M.PlayerData.hats.Exists(h => h.id == id) || f.M.PlayerData.clothers.Exists(c => c.id == id));
+            Assert.True(f.M.PlayerData.hats.Exists(h => h.id == id && h.equip) || f.M.PlayerData.clothers.Exists(c => c.id == id && c.equip));
         }
     }
 }

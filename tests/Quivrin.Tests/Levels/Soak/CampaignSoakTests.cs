@@ -100,6 +100,12 @@ public class CampaignSoakTests
         // An interstitial after CLAIM covers the screen until it closes; its gold bonus may open over the result.
         t.Until(() => (screen.btnListVic!.ActiveInHierarchy || screen.btnNext!.ActiveInHierarchy) && !AppCover.IsCovered, "the result screen never offered its way on");
         ClaimAdBonus(t);
+        // After levels 3, 8, 13… the one-time offer comes half a second after CLAIM; the player closes it.
+        if (UIOneTimeOffer.Qualifies(game.currentLevel))
+        {
+            t.Until(() => UIOneTimeOffer.Instance is { IsOpen: true }, $"no one-time offer after level {game.currentLevel}");
+            t.CloseOffer();
+        }
         // Through the tutorial's level the result screen offers only its own NEXT.
         t.Tap(screen.btnNext!.ActiveInHierarchy ? screen.btnNext : ResultButton(game, "VictoryButtons", "NEXT"));
         t.Until(() => GameManager.Ins is { isStart: true } g && g != game, $"NEXT after level {game.currentLevel} never went on");

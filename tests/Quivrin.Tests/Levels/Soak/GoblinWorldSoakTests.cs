@@ -27,6 +27,9 @@ public class GoblinWorldSoakTests(ITestOutputHelper output)
         var bow = first.PlayerData.weapons.Single(w => w.equip);
         bow.level = Bosses.CampaignBossTests.MaxBowLevel;
         bow.star = 4;
+        // The milestones of the 120 levels were seen before: the soak plays levels, not the milestone gift's offer.
+        Prefs.SetInt(ProgressionReward.PrefOldest, 120);
+        Prefs.Save();
         var (state, hub) = HomeEndToEndTests.StartAgain(t, run);
         Log.Clear();
         HomeEndToEndTests.PlayFromMap(t, hub, 121, "LEVEL 1");
