@@ -20,6 +20,7 @@ public static class GoblinBossTemplates
         Portrait(MiniBossAquaSummoner.PortraitName, Color.FromHex("#9fd3c7"), Color.FromHex("#1f7a8c"), hat: true);
         Templates.Register(e + MiniBossAquaSummoner.TemplateId, BuildSummoner);
         Templates.Register(e + MinionGoblin.TemplateId, BuildMinion);
+        ElevatorBossTemplates.Register();
         var fx = LevelObjectTemplates.Fx;
         Templates.Register(fx + SplitShadow, () => Puff(SplitShadow, Color.FromHex("#2b2d42"), 34, 2.2f));
         Templates.Register(fx + SpawnPuff, () => Puff(SpawnPuff, Color.FromHex("#f4f1de"), 16, 1.2f));

@@ -93,7 +93,7 @@ public class CampaignBossTests(ITestOutputHelper output)
     }
 
     /// <summary>Where the scripted archer aims: the centre of the boss's head collider, else of its body.</summary>
-    private static Vector2 AimPoint(EnemyController boss)
+    private static Vector2? AimPoint(EnemyController boss)
     {
         // The cauldron keeper's puzzle: the bottle of the colour its eyes show.
         if (boss is BossCauldronius { isPhase2: true } c && c.listCaulBottle.Count > c.bottleRandom && c.listCaulBottle[c.bottleRandom].col is { Enabled: true } bottle)
@@ -103,6 +103,13 @@ public class CampaignBossTests(ITestOutputHelper output)
         {
             var lit = SceneManager.ActiveScene.Roots.SelectMany(e => e.GetComponentsInChildren<ShieldObj>()).FirstOrDefault(s => s.Col2D is { Enabled: true } && s.Entity.ActiveInHierarchy);
             if (lit != null) return lit.Transform.Position2;
+        }
+        // The lift boss: the slave at the crank first (not while it runs in behind its shield), the boss once he hangs or stands.
+        if (boss is ElevatorBoss { IsHanging: false, IsInGround: false } lift)
+        {
+            if (lift.System?.SlaveGoblin is not { isDead: false, ShieldShown: false } slave) return null;
+            var slaveHead = slave.Entity.Find("Head")?.GetComponent<Collider2D>();
+            return slaveHead != null ? slaveHead.Transform.Position2 + slaveHead.Offset : slave.Transform.Position2 + new Vector2(0, 0.8f);
         }
         var head = (boss.Entity.Find("Head") ?? boss.Entity.Find(Titan.Head))?.GetComponent<Collider2D>();
         return head != null ? head.Transform.Position2 + head.Offset : boss.Transform.Position2 + new Vector2(0, 1.2f);
@@ -165,6 +172,7 @@ public class CampaignBossTests(ITestOutputHelper output)
     [InlineData(133, "MinibossAxer", 90f)]
     [InlineData(140, "MinibossGoblinMelee", 90f)]
     [InlineData(190, "MinibossWerewolf", 90f)]
+    [InlineData(150, "BossElevatonic", 90f)]
     [InlineData(200, "LadyFranky", 90f)]
     [InlineData(210, "LadyFranky", 90f)]
     public void The_boss_level_is_won_with_aimed_arrows_and_the_kill_recorded(int level, string boss, float maxSeconds)
@@ -178,7 +186,7 @@ public class CampaignBossTests(ITestOutputHelper output)
         Assert.Equal(ResultGame.win, r.Game.result);
         // The spear chieftain leaves the field quietly: its fall is no boss kill on the record; nor is a mini-boss's,
         // but for the werewolf mini-boss, which is a boss of its level too.
-        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond" or "BossPoseidon") && (!boss.StartsWith("Miniboss", StringComparison.Ordinal) || boss == "MinibossWerewolf");
+        var recorded = boss is not ("BigSpear" or "Scorpion" or "BossTitanSecond" or "BossPoseidon" or "BossElevatonic") && (!boss.StartsWith("Miniboss", StringComparison.Ordinal) || boss == "MinibossWerewolf");
         Assert.Equal(recorded, r.State.PlayerData.bosskills.Any(k => k.name == boss && k.level == level));
         Assert.Equal(recorded, r.Posts.Contains("quest:kill_boss"));
         Assert.Equal(recorded, r.Posts.Contains("achievement:kill_boss"));

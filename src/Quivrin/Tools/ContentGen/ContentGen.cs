@@ -121,6 +121,9 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     // The cart boss takes full damage only while weak, a tenth of its body at a time: three cycles of the puzzle.
     ["Chetise"] = (55, 30, 3f, 0.8f),
     ["MinibossAquaSpear"] = (900, 45, 3f, 0.9f),
+    // The lift boss is hurt only while he hangs: about three hangs of arrows; his slave runs in briskly behind its shield.
+    ["BossElevatonic"] = (700, 60, 2.2f, 0.8f),
+    ["GoblinSlave"] = (25, 15, 2.5f, 2.5f),
 };
 
 // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
@@ -673,7 +676,7 @@ void WriteGoblinLevels(string folder)
         [127] = "GoblinBalloon", [128] = "Booster",
     };
     // Boss waves, last and alone; the mini-boss runs end the level when it falls.
-    var bossOf = new Dictionary<int, string> { [130] = "Chetise", [140] = "MinibossGoblinMelee", [150] = "BossTitanFirst", [133] = "MinibossAxer", [146] = "MinibossAxer" };
+    var bossOf = new Dictionary<int, string> { [130] = "Chetise", [140] = "MinibossGoblinMelee", [150] = "BossElevatonic", [133] = "MinibossAxer", [146] = "MinibossAxer" };
     var walkers = new HashSet<string> { "GoblinMelee", "GoblinKaboom", "SnowBall" };
     var throwers = new HashSet<string> { "GoblinGunner", "GoblinBounceGunner" };
     // The first levels lean on two kinds of the worlds before until the goblins are many.
@@ -1162,6 +1165,8 @@ void WriteChapters(string path)
             new[] { "AquaSpear", "AquaDagger", "ArcherMultiShot", "CrossBow", "AquaDaggerArmor", "GuardianSpear" }, "BigOctopus", "BossPoseidon"),
         ("WITCH", new[] { "WitchNormal", "WitchHealer", "SoldierController", "SwordDefender" },
             new[] { "WitchDark", "WitchNormal", "ArcherFire", "BoomerangThrower", "CrossBow", "Grenadier" }, "BigEzWitch", "BossCauldronius"),
+        ("GOBLIN", new[] { "GoblinMelee", "GoblinKaboom", "SnowBall" },
+            new[] { "GoblinGunner", "GoblinBounceGunner", "GoblinBalloon" }, "Chetise", "MinibossGoblinMelee"),
     };
     const int Waves = 20;
     // Total experience after each wave, by the bar's rule (level L needs 2^(L+2) in all): 8 at wave 1, 64 at 8, 512 at 16, 2048 at 20.

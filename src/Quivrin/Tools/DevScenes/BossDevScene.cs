@@ -15,7 +15,7 @@ public sealed class BossDevScene : Component
         "BigOctopus", "BossPoseidon", "BigEzWitch", "BigBallWitch", "BossCauldronius",
         "MinibossAxer", "MinibossGoblinMelee", "MinibossWerewolf", "Chetise", "MinibossAquaSpear",
         "LadyFranky",
-        "DragonElite", "Dragon3Head", "DragonBoss" };
+        "DragonElite", "Dragon3Head", "DragonBoss", "BossElevatonic" };
     /// <summary>Where the boss wave stands in the demo: the usual distance ahead of the hero after its first walk.</summary>
     public const float FightAt = 9f;
 
@@ -49,6 +49,7 @@ public sealed class BossDevScene : Component
         "DragonElite" => 160,
         "Dragon3Head" => 170,
         "DragonBoss" => 180,
+        "BossElevatonic" => 150,
         _ => 30,
     };
 

@@ -135,6 +135,10 @@ public sealed class LevelToolEditor : Component
         _status = p.Label("", 0, 70, 20, UITheme.Warning);
         _status.Wrap = true;
         _editPage.AddRange(new[] { _stand.Entity, _melee.Entity, _move.Entity, _rewardKind.Entity, _pickEnemy.Entity, _pickObject.Entity, _pickPuzzle.Entity, _pickBooster.Entity });
+        // The NEW LEVEL page shows only the mode, the level and its button: the edit rows' labels go with them.
+        _editPage.AddRange(new[] { _waveText.Entity, _selText.Entity, _rewardText.Entity, _configText.Entity });
+        foreach (var label in p.Root.GetComponentsInChildren<UIText>(true))
+            if (label.Text is "Enemy" or "Object" or "Puzzle" or "Booster") _editPage.Add(label.Entity);
         _ = (pre, next, load);
 
         _m.Changed += Refresh;

@@ -9,7 +9,7 @@ namespace Quivrin;
 public sealed class ShopDevScene : Component
 {
     public const string Prefix = "ShopDemo/";
-    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "bow", "bow-evolve", "food-confirm", "store-dialog", "reward", "odds", "hats", "clothes", "home", "lottery", "offer", "offer-set" };
+    public static readonly string[] Screens = { "gems", "accessories", "chests", "food", "reveal1", "reveal10", "arrows", "boosters", "bow", "bow-evolve", "food-confirm", "store-dialog", "reward", "odds", "hats", "clothes", "home", "lottery", "offer", "offer-set", "accessories-confirm" };
 
     public string screen = "chests";
     private bool _done;
@@ -56,6 +56,7 @@ public sealed class ShopDevScene : Component
     {
         var state = IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance;
         state.LoadTreasure();
+        if (state.listDarkShop.DarkShops.Count == 0) state.LoaDarkShop();
         if (state.PlayerData.chests.Count == 0)
             foreach (var c in state.treasure.typeChests) state.PlayerData.chests.Add(new ChestPlayer { id = c.id, value = 0 });
         state.PlayerData.level = Math.Max(state.PlayerData.level, 7);
@@ -115,6 +116,11 @@ public sealed class ShopDevScene : Component
                 UIHatOutfitManager.instance?.PickTab(1);
                 break;
             case "lottery": UIHomeManager.Instance.UnlockRandom(); break;
+            case "accessories-confirm":
+                shop.ShopOpen();
+                shop.PickTab(ShopManager.TabAccessories);
+                shop.accessories?.transforms[0].CLICK_BUY();
+                break;
             case "offer":
             {
                 var offer = UIOneTimeOffer.Instance!;
