@@ -1167,6 +1167,8 @@ void WriteChapters(string path)
             new[] { "WitchDark", "WitchNormal", "ArcherFire", "BoomerangThrower", "CrossBow", "Grenadier" }, "BigEzWitch", "BossCauldronius"),
         ("GOBLIN", new[] { "GoblinMelee", "GoblinKaboom", "SnowBall" },
             new[] { "GoblinGunner", "GoblinBounceGunner", "GoblinBalloon" }, "Chetise", "MinibossGoblinMelee"),
+        ("DRAGON", new[] { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium", "TDrunkgon" },
+            new[] { "DragonA", "DragonC", "DragonBaby", "DragonOld", "GoblinGunner" }, "DragonElite", "Dragon3Head"),
     };
     const int Waves = 20;
     // Total experience after each wave, by the bar's rule (level L needs 2^(L+2) in all): 8 at wave 1, 64 at 8, 512 at 16, 2048 at 20.
