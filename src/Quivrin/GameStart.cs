@@ -66,9 +66,6 @@ public static class GameStart
         LevelObjectTemplates.Register();
         HazardTemplates.Register();
         RicochetTemplates.Register();
-        // WEREWOLF WORLD
-        WerewolfWorldTemplates.Register();
-        WerewolfBossTemplates.Register();
     }
 
     /// <summary>Scenes a developer opens with --scene NAME to look at one part of the game alone.</summary>

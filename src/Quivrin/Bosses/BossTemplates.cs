@@ -31,6 +31,7 @@ public static class BossTemplates
         WitchBossTemplates.Register();
         // Goblin world.
         GoblinBossTemplates.Register();
+        WerewolfBossTemplates.Register();
     }
 
     // ---- shared parts ----

@@ -55,6 +55,7 @@ public static class TroopTemplates
         GraveTemplates.Register();
         // WITCH WORLD troops.
         WitchTroopTemplates.Register();
+        WerewolfWorldTemplates.Register();
     }
 
     internal static Entity Archer<T>(string id, Color band, bool hat) where T : ArcherNormal, new()

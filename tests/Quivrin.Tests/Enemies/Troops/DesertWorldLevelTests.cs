@@ -80,4 +80,25 @@ public class DesertWorldLevelTests
         }
         Assert.True(missing.Count == 0, string.Join(", ", missing.Distinct()));
     }
+
+    [Fact]
+    public void The_ricochet_levels_after_35_to_60_field_the_desert_troops_and_every_kind_is_built_and_defined()
+    {
+        using var t = new TestHost();
+        GameStart.RegisterTemplates();
+        var levels = new Dictionary<string, LevelData>();
+        LevelFiles.LoadFolder("Data/Ricochet", levels);
+        var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
+        var desert = new[] { "SoldierController", "TKangaroo", "TankerTolbek", "SoldierAxe", "SoldierAxeDefender", "MiniAxe", "BoomerangThrower", "Grenadier" };
+        float lastHp = 0;
+        for (var k = 7; k <= 12; k++)
+        {
+            var l = levels[k.ToString()];
+            var ids = l.enemys.SelectMany(w => w.enemys).Select(e => e.id).ToList();
+            Assert.Contains(ids, desert.Contains);
+            Assert.All(ids, id => Assert.True(defs.Find(id) != null && Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id), $"ricochet {k}: {id}"));
+            Assert.True(l.config.hp > lastHp);
+            lastHp = l.config.hp;
+        }
+    }
 }
