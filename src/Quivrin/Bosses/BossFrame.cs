@@ -127,6 +127,29 @@ public static class BossFrame
         boss.Remove_EnemyInGame(removeAfter);
     }
 
+    /// <summary>
+    /// A boss's own death cut-scene: the death sound, the empty bar and the banner again while it plays
+    /// <paramref name="dieState"/>; 3 s later the banner goes (ending the level in the campaign), 1 s later the boss
+    /// leaves the live list with its kill records, and 2 s after that it goes back to the pool.
+    /// </summary>
+    public static IEnumerator DeathCutScene(EnemyController boss, string dieState)
+    {
+        SoundController.SpawnAudioEnemy("death");
+        UpdateBar(0, boss.BaseHp);
+        CutScene_On();
+        if (boss.animator != null)
+        {
+            boss.animator.Speed = 1;
+            boss.animator.Enabled = true;
+            if (boss.animator.HasState(dieState)) boss.animator.Play(dieState);
+        }
+        yield return Wait.Seconds(3f);
+        HideBanner(false);
+        yield return Wait.Seconds(1f);
+        GameConfig.Instance?.Enemy_Remove(boss.Entity, true, false);
+        boss.Remove_EnemyInGame(2f);
+    }
+
     public static void Shake(float seconds = 0.2f)
     {
         if (CameraFollow.Instace != null) CameraFollow.Instace.ShakeCamera(seconds);

@@ -358,11 +358,7 @@ public sealed class LadyFranky : EnemyController
         var p = Transform.Position;
         if (_damage > 0) PoolingSystem.instance?.SpawnHp(_damage, p.X, p.Y + 2f, p.Z, _isCrit);
         BossFrame.UpdateBar(hp, BaseHp);
-        if (hp > 0) return;
-        BossFrame.UpdateBar(0, BaseHp);
-        if (arrowType == RewardArrow.arrowpoison) SpawnPoisonCloud();
-        RemoveAllFx();
-        OnDead();
+        if (hp <= 0) DieAsBoss();
     }
 
     public override void Run_Anim_Hit(bool _isUpdate) => ShortHitReaction("Get Hit", 1f);
@@ -387,18 +383,9 @@ public sealed class LadyFranky : EnemyController
     private IEnumerator DeadBehavior()
     {
         BurmAllObject();
-        SoundController.SpawnAudioEnemy("death");
-        BossFrame.UpdateBar(0, BaseHp);
-        BossFrame.CutScene_On();
-        if (animator != null) { animator.Speed = 1; animator.Enabled = true; }
-        Play("Die");
         // On the ground to lie there.
         Transform.DoMoveY(BossFrame.HeroPosition.Y, 0.5f);
-        yield return Wait.Seconds(3f);
-        BossFrame.HideBanner(false);
-        yield return Wait.Seconds(1f);
-        GameConfig.Instance?.Enemy_Remove(Entity, true, false);
-        StartRoutine(IE_Remove_Enemy(2f));
+        yield return BossFrame.DeathCutScene(this, "Die");
     }
 
     public override void OnDisable()

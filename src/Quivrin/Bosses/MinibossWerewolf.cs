@@ -247,11 +247,7 @@ public sealed class MinibossWerewolf : EnemyController
             PoolingSystem.instance?.SpawnHp(_damage, p.X, p.Y + 2f, p.Z, _isCrit);
             BossFrame.UpdateBar(hp, BaseHp);
         }
-        if (hp > 0) return;
-        BossFrame.UpdateBar(0, BaseHp);
-        if (arrowType == RewardArrow.arrowpoison) SpawnPoisonCloud();
-        RemoveAllFx();
-        OnDead();
+        if (hp <= 0) DieAsBoss();
     }
 
     public override void Run_Anim_Hit(bool _isUpdate) => ShortHitReaction("Get Hit", 1f);
@@ -277,15 +273,7 @@ public sealed class MinibossWerewolf : EnemyController
     public IEnumerator DeadBehavior()
     {
         foreach (var d in _lstDummy) d.HP_Update(10000, false);
-        SoundController.SpawnAudioEnemy("death");
-        BossFrame.UpdateBar(0, BaseHp);
-        BossFrame.CutScene_On();
-        if (animator != null) { animator.Speed = 1; animator.Enabled = true; animator.Play("Die"); }
-        yield return Wait.Seconds(3f);
-        BossFrame.HideBanner(false);
-        yield return Wait.Seconds(1f);
-        GameConfig.Instance?.Enemy_Remove(Entity, true, false);
-        StartRoutine(IE_Remove_Enemy(2f));
+        yield return BossFrame.DeathCutScene(this, "Die");
     }
 
     public override void OnDisable()

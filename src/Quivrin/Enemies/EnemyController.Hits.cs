@@ -279,6 +279,15 @@ public partial class EnemyController
         Reset_Hit();
     }
 
+    /// <summary>A boss's health ran out: the bar empties, a poison kill leaves its cloud, the effects go and the death follows.</summary>
+    protected void DieAsBoss()
+    {
+        BossFrame.UpdateBar(0, BaseHp);
+        if (arrowType == RewardArrow.arrowpoison) SpawnPoisonCloud();
+        RemoveAllFx();
+        OnDead();
+    }
+
     /// <summary>The ice and poison effects on the enemy go back to their pool.</summary>
     protected void ReturnStatusFx()
     {
