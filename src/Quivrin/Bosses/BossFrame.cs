@@ -78,6 +78,24 @@ public static class BossFrame
         return true;
     }
 
+    /// <summary>A hit outside the cut-scenes: takes the damage off, then as <see cref="ShowWound"/>.</summary>
+    public static void TakeHit(EnemyController boss, int damage, bool isCrit)
+    {
+        if (IsCutScene || boss.isDead) return;
+        boss.hp -= damage;
+        ShowWound(boss, damage, isCrit);
+    }
+
+    /// <summary>Moves the bar to the boss's health and shows the hit; with no health left clears its effects and kills it.</summary>
+    public static void ShowWound(EnemyController boss, int damage, bool isCrit)
+    {
+        UpdateBar(boss.hp, boss.BaseHp);
+        ShowDamage(boss, damage, isCrit);
+        if (boss.hp > 0) return;
+        boss.RemoveAllFx();
+        boss.OnDead();
+    }
+
     public static void ShowDamage(EnemyController boss, int damage, bool isCrit)
     {
         if (damage <= 0) return;

@@ -277,10 +277,7 @@ public sealed class GoblinKaboom : GoblinRunner
         if (fxPoison != null) PoolingSystem.instance?.RemoveObject(fxPoison);
         fxIce = fxPoison = null;
         SoundController.KaboomDie();
-        var level = GameConfig.Instance;
-        if (!isSummon) level?.Enemy_CountDead();
-        level?.Enemy_Remove(Entity, true, false);
-        Remove_EnemyInGame(2f);
+        LeaveLevel(2f);
     }
 
     /// <summary>The death animation's event: the keg is thrown off and the goblin tumbles.</summary>
