@@ -353,6 +353,37 @@ public partial class EnemyController
     }
 
     /// <summary>
+    /// The start of a death for the kinds with one of their own: false when the enemy is already dead; otherwise its
+    /// routines stop, its missiles go back to the pool and the kill counts.
+    /// </summary>
+    protected bool BeginDeath()
+    {
+        if (isDead) return false;
+        StopAllRoutines();
+        RemoveBulletPooing();
+        isDead = true;
+        Manager.Instance?.UpdateKillEnemy();
+        return true;
+    }
+
+    /// <summary>
+    /// The start of a death without a ragdoll: false when the enemy is already dead; otherwise the death counts (a
+    /// summon's does not), the kill counts, its effects go and everything on it stops.
+    /// </summary>
+    protected bool BeginStillDeath()
+    {
+        if (isDead) return false;
+        isDead = true;
+        RemoveAllFx();
+        if (!isSummon) GameConfig.Instance?.Enemy_CountDead();
+        Manager.Instance?.UpdateKillEnemy();
+        BossFrame.ReturnFx(this);
+        StopAllRoutines();
+        Tweens.Kill(Transform);
+        return true;
+    }
+
+    /// <summary>
     /// The end of a death: counts it (a summon's does not count), takes the enemy off the level's list and returns it
     /// to the pool after <paramref name="removeAfter"/> seconds.
     /// </summary>

@@ -8,7 +8,7 @@ namespace Quivrin;
 /// What the witches on foot share: they appear in a puff where their wave entry puts them, walk in (or ride their
 /// stand, or stand) and cast one spell each cool-down; the attack clip's end hook restarts the timer.
 /// </summary>
-public abstract class WitchOnFoot : EnemyController
+public abstract class WitchOnFoot : ThrowerTroop
 {
     /// <summary>The fire-ball witch keeps counting and walking while frozen; the casters stop.</summary>
     protected virtual bool StopsWhenFrozen => true;
@@ -41,24 +41,12 @@ public abstract class WitchOnFoot : EnemyController
     public override void FixedUpdate()
     {
         if (TroopAnim.Stopped || isDead || isHit || StopsWhenFrozen && isIce) return;
-        if (isMove && !isStand) { EnemyMove(); return; }
-        if (isMove) StandMove();
-        cdShoot += Time.FixedDeltaTime;
-        if (timeAttack < cdShoot && !isShot)
-        {
-            isShot = true;
-            ShootArrow();
-        }
+        ThrowerStep();
     }
 
     public override void EnemyMove()
     {
-        cdShoot += Time.FixedDeltaTime;
-        if (timeAttack < cdShoot)
-        {
-            if (!isShot) { isShot = true; ShootArrow(); }
-            return;
-        }
+        if (ThrowWhenDue()) return;
         if (Transform.Position.X - TroopAnim.HeroX(this) > distance_attack)
         {
             Transform.Position -= new Vector3(movespeed * Time.FixedDeltaTime, 0, 0);
@@ -68,7 +56,7 @@ public abstract class WitchOnFoot : EnemyController
         else TroopAnim.Loop(animator, StateIdle);
     }
 
-    public virtual void ShootArrow() => animator?.Play(CastState);
+    public override void ShootArrow() => animator?.Play(CastState);
 
     public override void Reset_Attack() => ResetAttack();
 
