@@ -10,7 +10,7 @@ namespace Quivrin;
 /// "FirstWorld/Worlds" (the world overview), "FirstWorld/Picker" (level 5's arrow picker, a fire
 /// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Credits", "FirstWorld/Pause" (level 2 paused), "FirstWorld/Offer"
 /// (level 3's start offer), "FirstWorld/Troops" (the later ice troops in one wave),
-/// "FirstWorld/Bow" (a three-star bow in the hero's hand) and "FirstWorld/Start/N" (level N's start screen).
+/// "FirstWorld/Bow" (a three-star bow in the hero's hand), "FirstWorld/Bows" (level 5's bow list, three bows owned) and "FirstWorld/Start/N" (level N's start screen).
 /// </summary>
 public sealed class FirstWorldDevScene : Component
 {
@@ -36,7 +36,7 @@ public sealed class FirstWorldDevScene : Component
             demo.mode = CampaignDevScene.Offer;
             demo.level = 3;
         });
-        foreach (var name in new[] { "Map", "Worlds", "Picker", "Options", "Credits" })
+        foreach (var name in new[] { "Map", "Worlds", "Picker", "Bows", "Options", "Credits" })
             SceneManager.Register(Prefix + name, _ => new Entity("FirstWorldDemo").AddComponent<FirstWorldDevScene>().screen = name);
         for (var n = 1; n <= WorldMapManager.LevelsPerChapter; n++)
         {
@@ -86,7 +86,13 @@ public sealed class FirstWorldDevScene : Component
             foreach (var id in new[] { "arrowfire", "arrowice", "arrowpoison" }) state.Arrow_Add_Value(id, 5);
             state.Arrow_Equip_Id("arrowfire", 1, true);
         }
-        state.PlayerData.level = screen is "Start" or "Picker" ? Math.Max(5, level) : 1;
+        if (screen == "Bows")
+        {
+            level = 5;
+            foreach (var w in state.PlayerData.weapons)
+                if (w.id is nameof(RewardBow.splitbow) or nameof(RewardBow.naturalbow)) (w.locked, w.level, w.star) = (false, 2, w.id == nameof(RewardBow.splitbow) ? 2 : 0);
+        }
+        state.PlayerData.level = screen is "Start" or "Picker" or "Bows" ? Math.Max(5, level) : 1;
         Prefs.SetInt(ProgressionReward.PrefOldest, state.PlayerData.level - 1);
         for (var n = 1; n <= state.PlayerData.level; n++)
             if (state.FindCampaign(n) is { } record) record.locked = false;
@@ -124,9 +130,10 @@ public sealed class FirstWorldDirector : Component
                 home.BUTTON_BACK_CAMPAIGN();
                 home.Credit_Open();
                 break;
-            case "Start" or "Picker":
+            case "Start" or "Picker" or "Bows":
                 if (map != null && map.levels.TryGetValue(level.ToString(CultureInfo.InvariantCulture), out var lv)) lv.OpenLevel();
                 if (screen == "Picker") UIPreStartManager.Instance?.Arrow_Equip_Open(2);
+                if (screen == "Bows") UIPreStartManager.Instance?.Button_Bow_Switch_Show();
                 break;
         }
     }
