@@ -9,7 +9,7 @@ namespace Quivrin;
 /// Developer scenes of the first world's home screens: "FirstWorld/Map" (the level map of a new player),
 /// "FirstWorld/Worlds" (the world overview), "FirstWorld/Picker" (level 5's arrow picker, a fire
 /// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Credits", "FirstWorld/Pause" (level 2 paused), "FirstWorld/Offer"
-/// (level 3's start offer), "FirstWorld/Troops" (the later ice troops in one wave),
+/// (level 3's start offer), "FirstWorld/Troops" (the later ice troops in one wave), "FirstWorld/Bonus" (carriers on foot and on a plank, hung coins),
 /// "FirstWorld/Bow" (a three-star bow in the hero's hand), "FirstWorld/Bows" (level 5's bow list, three bows owned) and "FirstWorld/Start/N" (level N's start screen).
 /// </summary>
 public sealed class FirstWorldDevScene : Component
@@ -30,6 +30,7 @@ public sealed class FirstWorldDevScene : Component
         });
         SceneManager.Register(Prefix + "Bow", _ => new Entity("BowDemo").AddComponent<FirstWorldDevScene>().screen = "Bow");
         SceneManager.Register(Prefix + "Troops", _ => new Entity("TroopsDemo").AddComponent<FirstWorldDevScene>().screen = "Troops");
+        SceneManager.Register(Prefix + "Bonus", _ => new Entity("BonusDemo").AddComponent<FirstWorldDevScene>().screen = "Bonus");
         SceneManager.Register(Prefix + "Offer", _ =>
         {
             var demo = new Entity("CampaignDemo").AddComponent<CampaignDevScene>();
@@ -75,6 +76,25 @@ public sealed class FirstWorldDevScene : Component
             var data = new LevelData { config = state.levelList.GetValueOrDefault("11")?.config ?? new ConfigLevel() };
             data.enemys.Add(wave);
             ButtonManager.PickLevel(state, 11, data);
+            new Entity("DemoDirector").AddComponent<CampaignDemoDirector>().Entity.DontDestroyOnLoad();
+            SceneManager.LoadScene(GameplayScene.Name);
+            return;
+        }
+        if (screen == "Bonus")
+        {
+            // Bonus carriers on foot and on a winged plank, and a coin and a gem hung for the taking.
+            var x = BossDevScene.FightAt;
+            var wave = new ListEnemy();
+            wave.enemys.Add(new EnemyInLevel { id = BonusScript.TemplateId, posX = x, posY = -2.1f, isMove = true, typeBonus = TypeBonus.Gem, time = 0.2f });
+            wave.enemys.Add(new EnemyInLevel { id = BonusScript.TemplateId, posX = x + 2f, posY = 0.2f, isMove = true, isKinematic = true, typeBonus = TypeBonus.Gold, time = 0.2f });
+            var hung = new ListObject();
+            hung.objects.Add(new ObjectInLevel { id = LevelObjectTemplates.FreeShootGold, posX = x - 5f, posY = 0.6f });
+            hung.objects.Add(new ObjectInLevel { id = LevelObjectTemplates.FreeShootGem, posX = x - 3f, posY = 1.2f });
+            var data = new LevelData { config = state.levelList.GetValueOrDefault("15")?.config ?? new ConfigLevel() };
+            data.enemys.Add(wave);
+            data.objects.Add(hung);
+            data.puzzles.Add(new ListPuzzle());
+            ButtonManager.PickLevel(state, 15, data);
             new Entity("DemoDirector").AddComponent<CampaignDemoDirector>().Entity.DontDestroyOnLoad();
             SceneManager.LoadScene(GameplayScene.Name);
             return;
