@@ -33,14 +33,14 @@ public static class BoosterButtonsUi
         (m.buffTrans, m.disBuff, m.labelBuff, m.textBuff, m.AdsBuff, m.valueBuff) = Unpack(buff);
         (m.rainTrans, m.disRain, m.labelRain, m.textRain, m.AdsRain, m.valueRain) = Unpack(rain);
         m.fireTrans = Element(row.Entity, "Fire", "booster_fire", -1, BoosterArt.ArrowColor(RewardArrow.arrowfire));
-        m.iceTrans = Element(row.Entity, "Ice", "booster_ice", -2, BoosterArt.ArrowColor(RewardArrow.arrowice));
+        m.iceTrans = Element(row.Entity, "Ice", "booster_ice", -1, BoosterArt.ArrowColor(RewardArrow.arrowice));
         m.LoadBooster();
         return m;
     }
 
     /// <summary>
-    /// The fire or ice booster's button, left of the three: hidden until its item arrives, then its ring (child 1)
-    /// drains while the booster runs.
+    /// The fire or ice booster's button, left of the three (one spot: only one runs at a time): hidden until its item
+    /// arrives, then its ring (child 1) drains while the booster runs.
     /// </summary>
     private static Transform Element(Entity row, string name, string icon, int index, Color color)
     {
