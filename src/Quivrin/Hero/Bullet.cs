@@ -409,6 +409,13 @@ public class Bullet : ArrowFlight, IArrowContacts
         if (info == null) return;
         var hero = PlayerController.Instance;
         var boosters = ButtonBoosterManager.Instance;
+        if (pickup.GetComponent<InputDataBooster>() is { } element && boosters != null && boosters.IsAlive)
+        {
+            // The item flies to its button and goes back to its pool there.
+            if (element.type == AbilitiesName.Elemental_Ice) boosters.ActiveIceBooster(pickup.Transform);
+            else boosters.ActiveFireBooster(pickup.Transform);
+            return;
+        }
         switch (info.booster.type)
         {
             case BoosterType.BoosterHeal: boosters?.MoveBoosterBuff(pickup.Transform); break;
