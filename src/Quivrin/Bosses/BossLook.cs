@@ -19,7 +19,7 @@ public sealed class BossLook : Renderer
     public float DrawScale = 1f;
     private float _deadTime;
 
-    public override void Awake() => SortingLayerName = SortingLayers.Enemy;
+    public override void Awake() => SortingLayerName = GameSortingLayers.Enemy;
 
     protected override void Draw(Painter p)
     {
