@@ -16,6 +16,8 @@ public class Victory : Component
     public const string SourceX2Gold = "ads_victory_x2_gold";
 
     public Entity? screenVictory;
+    /// <summary>The countdown shown before the interstitial that the claim asks for.</summary>
+    public CooldownAds? cooldownAds;
     public Entity? TransClaimB;
     public Entity? resultVic, resultDef;
     public Entity? btnListVic, btnListDef;
@@ -292,7 +294,7 @@ public class Victory : Component
         }
         ShowListButton();
         TransClaimB?.SetActive(false);
-        if (!IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.isCheckTimeShowInter("Campaign");
+        CooldownAds.Request(cooldownAds);
         if (isClaimx2) animClaim?.Play("RewardEnd");
         CompelteClaimReward(0.5f);
     }
