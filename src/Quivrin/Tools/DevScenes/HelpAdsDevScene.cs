@@ -6,7 +6,7 @@ namespace Quivrin;
 /// Developer scenes of the in-level ads: "Ads/Help" (level 3 with the hero at a third of his health: the
 /// "Get Help" TV comes down beside him), "Ads/HelpPopup" (the TV tapped: the help popup), "Ads/Banner" (level 3
 /// played from its start screen's PLAY: the banner under the start offer, then under the HUD once the offer is
-/// declined after 120 frames) and "Ads/Countdown" (level 2 won and claimed with an interstitial due: the countdown).
+/// declined after 120 frames), "Ads/BannerDefeat" (the banner under the revive offer and the defeat) and "Ads/Countdown" (level 2 won and claimed with an interstitial due: the countdown).
 /// </summary>
 public sealed class HelpAdsDevScene : Component
 {
@@ -15,7 +15,7 @@ public sealed class HelpAdsDevScene : Component
 
     public static void Register()
     {
-        foreach (var name in new[] { "Help", "HelpPopup", "Banner", "Countdown" })
+        foreach (var name in new[] { "Help", "HelpPopup", "Banner", "BannerDefeat", "Countdown" })
             SceneManager.Register(Prefix + name, _ => new Entity("HelpAdsDemo").AddComponent<HelpAdsDevScene>().screen = name);
     }
 
@@ -30,7 +30,7 @@ public sealed class HelpAdsDevScene : Component
         var director = new Entity("HelpAdsDirector").AddComponent<HelpAdsDirector>();
         director.screen = screen;
         director.Entity.DontDestroyOnLoad();
-        if (screen == "Banner") MaxManager.Ins?.ShowBanner();
+        if (screen.StartsWith("Banner", StringComparison.Ordinal)) MaxManager.Ins?.ShowBanner();
         SceneManager.LoadScene(GameplayScene.Name);
     }
 }
@@ -68,6 +68,9 @@ public sealed class HelpAdsDirector : Component
                     _tapped = true;
                     tv.ClickHere();
                 }
+                break;
+            case "BannerDefeat":
+                if (!_hurt) { _hurt = true; hero.Hit(hero.hp + 1000, null, false, true); }
                 break;
             case "Countdown":
                 if (FirebaseManager.Instance != null) FirebaseManager.Instance.interadsCooldownTime = 0;
