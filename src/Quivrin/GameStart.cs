@@ -91,6 +91,7 @@ public static class GameStart
         FirstWorldDevScene.Register();
         // First world: the help TV, the banner and the interstitial countdown
         HelpAdsDevScene.Register();
+        BoosterDevScene.Register();
         DungeonDevScene.Register();
         DungeonDemo.Register();
         DungeonScreensDevScene.Register();

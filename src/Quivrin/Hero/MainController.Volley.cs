@@ -120,7 +120,7 @@ public partial class MainController
     {
         var kind = ChooseArrow.Instance != null && ChooseArrow.Instance.IsAlive
             ? ChooseArrow.Instance.ReturnNameArrow()
-            : weaponEquip?.id.ToString() ?? ArrowPoolName;
+            : ButtonBoosterManager.BasicArrowKind(weaponEquip?.id.ToString() ?? ArrowPoolName);
         var pool = PoolingSystem.instance;
         if (pool == null || positionWeapon == null) return;
         var at = positionWeapon.Position;

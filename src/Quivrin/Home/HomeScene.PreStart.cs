@@ -17,8 +17,11 @@ public static partial class HomeScene
         screen.worldName = HomeUi.Label(panel, "ICE WORLD", 34, new Color(120, 80, 40), new Vector2(0.5f, 1), new Vector2(700, 50), new Vector2(0, -60));
 
         Section(panel, "ENEMIES", new Vector2(-330, -150));
-        screen.txtEnemies = HomeUi.Label(panel, "", 28, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(560, 150), new Vector2(-330, -190), false);
+        // Between the ENEMIES bar (down to -202) and the ARROWS bar (from -390); a long list shrinks to fit.
+        screen.txtEnemies = HomeUi.Label(panel, "", 28, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(560, 170), new Vector2(-330, -210), false);
         screen.txtEnemies.Wrap = true;
+        screen.txtEnemies.BestFit = true;
+        screen.txtEnemies.MinSize = 16;
 
         Section(panel, "REWARDS", new Vector2(330, -150));
         var rewards = UIFactory.Element("Rewards", panel);
