@@ -25,6 +25,8 @@ public class CooldownAds : Component
     {
         for (var t = _time; t >= 0; t--)
         {
+            // An interstitial shown meanwhile (another break point) leaves nothing to count down to.
+            if (t < _time && AdsManager.Instance is { InterstitialDue: false }) break;
             if (Txt != null) Txt.Text = "Ads is going to show after {" + t.ToString(CultureInfo.InvariantCulture) + "s}";
             if (t == 0)
             {
@@ -34,17 +36,18 @@ public class CooldownAds : Component
             yield return Wait.CachedRealtime(1f);
         }
         // Ready for the next break point.
+        Shown?.SetActive(false);
         Entity.SetActive(false);
     }
 
-    /// <summary>Asks for a campaign interstitial at a break point: after the countdown when one is due, at once otherwise.</summary>
-    public static void Request(CooldownAds? countdown)
+    /// <summary>Starts the countdown when a break point now would show an interstitial.</summary>
+    public void Begin()
     {
-        var ads = AdsManager.Instance;
-        if (IsNullOrDead(ads)) return;
-        if (countdown != null && !countdown.Entity.ActiveSelf && ads.InterstitialDue) countdown.Entity.SetActive(true);
-        else if (countdown is not { Entity.ActiveSelf: true }) ads.isCheckTimeShowInter("Campaign");
+        if (!Entity.ActiveSelf && AdsManager.Instance is { } ads && !IsNullOrDead(ads) && ads.InterstitialDue) Entity.SetActive(true);
     }
+
+    /// <summary>The player asked for the interstitial's break point first: the countdown has nothing left to announce.</summary>
+    public void Cancel() => Entity.SetActive(false);
 
     /// <summary>A dark pill with the countdown's line, at the bottom centre of <paramref name="parent"/>, hidden.</summary>
     public static CooldownAds Build(Entity parent)

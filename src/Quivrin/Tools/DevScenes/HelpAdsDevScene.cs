@@ -6,7 +6,7 @@ namespace Quivrin;
 /// Developer scenes of the in-level ads: "Ads/Help" (level 3 with the hero at a third of his health: the
 /// "Get Help" TV comes down beside him), "Ads/HelpPopup" (the TV tapped: the help popup), "Ads/Banner" (level 3
 /// played from its start screen's PLAY: the banner under the start offer, then under the HUD once the offer is
-/// declined after 120 frames), "Ads/BannerDefeat" (the banner under the revive offer and the defeat) and "Ads/Countdown" (level 2 won and claimed with an interstitial due: the countdown).
+/// declined after 120 frames), "Ads/BannerDefeat" (the banner under the revive offer and the defeat) and "Ads/Countdown" (level 2 won with an interstitial due: the countdown on its result).
 /// </summary>
 public sealed class HelpAdsDevScene : Component
 {
@@ -40,8 +40,7 @@ public sealed class HelpAdsDirector : Component
 {
     public string screen = "Help";
     private int _frames;
-    private int _claimShown;
-    private bool _hurt, _tapped, _won, _claimed;
+    private bool _hurt, _tapped, _won;
 
     public override void Update()
     {
@@ -51,12 +50,6 @@ public sealed class HelpAdsDirector : Component
         _frames++;
         var offer = game.UIStartOffer is { ActiveInHierarchy: true } && !IsNullOrDead(CampaignStartOffer.Ins);
         if (offer && (screen != "Banner" || _frames > 120)) CampaignStartOffer.Ins!.Close();
-        var result = game.vicCS;
-        if (screen == "Countdown" && !_claimed && result?.TransClaimB is { ActiveInHierarchy: true } && ++_claimShown > 90)
-        {
-            _claimed = true;
-            result.ButtonClaim();
-        }
         if (game.listEnemy.Count == 0 || game.isMoving) return;
         switch (screen)
         {

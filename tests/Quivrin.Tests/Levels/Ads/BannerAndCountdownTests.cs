@@ -85,13 +85,8 @@ public class BannerAndCountdownTests
         AssertNoControlUnderTheBanner("defeat");
     }
 
-    [Theory]
-    [InlineData(0f, true)]
-    [InlineData(1000f, false)]
-    public void The_claim_counts_down_3_2_1_0_before_a_due_interstitial_and_shows_no_countdown_when_none_is_due(float cooldown, bool due)
+    private static (Victory result, SimulatedAds ads) WinLevel2(TestHost t, float cooldown)
     {
-        using var t = new TestHost();
-        using var run = new StartupRun();
         var game = HelpTvTests.StartLevel(t, 2);
         var ads = (SimulatedAds)Services.Ads;
         t.Until(() => ads.Interstitial.IsReady, "no interstitial loaded");
@@ -100,16 +95,27 @@ public class BannerAndCountdownTests
         foreach (var e in game.listEnemy.ToArray()) game.Enemy_Remove(e, false, false);
         var result = game.vicCS!;
         t.Until(() => result.TransClaimB is { ActiveInHierarchy: true }, "the victory's claim never showed");
-        t.Step(90);
+        return (result, ads);
+    }
 
-        t.Tap(result.TransClaimB!.FindDeep("Button CLAIM")!);
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(1000f, false)]
+    public void A_lingering_player_sees_3_2_1_0_before_a_due_interstitial_and_no_countdown_when_none_is_due(float cooldown, bool due)
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        var (result, ads) = WinLevel2(t, cooldown);
         var countdown = result.cooldownAds!;
+        // The countdown starts once the result has opened (its stars lit).
+        t.Host.RunUntil(() => countdown.label!.ActiveInHierarchy, 120);
         Assert.Equal(due, countdown.label!.ActiveInHierarchy);
         Assert.False(ads.IsShowing);
         if (!due)
         {
             t.Host.RunSeconds(4f);
             Assert.False(ads.IsShowing);
+            Assert.False(countdown.label.ActiveInHierarchy);
             Assert.DoesNotContain("ad_inter_show", run.Services.Events);
             return;
         }
@@ -117,6 +123,7 @@ public class BannerAndCountdownTests
         t.Host.RunSeconds(1.05f);
         Assert.Equal("Ads is going to show after {2s}", countdown.Txt.Text);
         t.Until(() => ads.IsShowing, "the countdown never brought the interstitial", 240);
+        Assert.Equal("Ads is going to show after {0s}", countdown.Txt.Text);
         Assert.False(countdown.label.ActiveInHierarchy);
         t.Until(() => !ads.IsShowing, "the interstitial never closed");
         t.Step(5);
@@ -124,5 +131,21 @@ public class BannerAndCountdownTests
         Assert.True(popup.popupInterReward!.ActiveSelf);
         var paid = int.Parse(System.Text.RegularExpressions.Regex.Match(popup.InterText, @"\d+").Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(paid, 20, 30);
+    }
+
+    [Fact]
+    public void CLAIM_during_the_countdown_shows_the_interstitial_at_once_and_only_once()
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        var (result, ads) = WinLevel2(t, 0f);
+        t.Until(() => result.cooldownAds!.label!.ActiveInHierarchy, "no countdown", 120);
+        t.Step(20);
+        t.Tap(result.TransClaimB!.FindDeep("Button CLAIM")!);
+        Assert.True(ads.IsShowing);
+        Assert.False(result.cooldownAds!.Entity.ActiveSelf);
+        t.Until(() => !ads.IsShowing, "the interstitial never closed");
+        t.Host.RunSeconds(4f);
+        Assert.Single(run.Services.Events, e => e == "ad_inter_show");
     }
 }
