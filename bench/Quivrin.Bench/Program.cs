@@ -17,13 +17,23 @@ public static class Program
         {
             var busy = new PhysicsFrameBench();
             busy.Setup();
-            var watch = Stopwatch.StartNew();
-            for (var i = 0; i < 20; i++) busy.EngineFrame();
-            var engine = watch.Elapsed.TotalMilliseconds;
-            watch.Restart();
-            for (var i = 0; i < 20; i++) busy.BareWorldFrame();
-            var bare = watch.Elapsed.TotalMilliseconds;
-            Log.Print(string.Create(CultureInfo.InvariantCulture, $"busy scene: engine {engine * 1000 / 12000:0} us, bare {bare * 1000 / 12000:0} us per frame, ratio {engine / bare:0.00}"));
+            // Alternating rounds, so a burst of load on a shared machine falls on both sides alike.
+            double engine = 0, bare = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var engineBytes = 0L;
+            for (var round = 0; round < 10; round++)
+            {
+                var watch = Stopwatch.StartNew();
+                for (var i = 0; i < 2; i++) busy.EngineFrame();
+                engine += watch.Elapsed.TotalMilliseconds;
+                engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                watch.Restart();
+                for (var i = 0; i < 2; i++) busy.BareWorldFrame();
+                bare += watch.Elapsed.TotalMilliseconds;
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
+            Log.Print(string.Create(CultureInfo.InvariantCulture,
+                $"busy scene: engine {engine * 1000 / 12000:0} us ({engineBytes / 12000} B), bare {bare * 1000 / 12000:0} us per frame, ratio {engine / bare:0.00}"));
             busy.Cleanup();
             return;
         }
@@ -53,12 +63,15 @@ public static class Program
         bench.Setup();
         bench.Relaunched = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) bench.Frame();
         watch.Stop();
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Processor time is steadier than wall time on a shared machine.
         Log.Print(string.Create(CultureInfo.InvariantCulture,
-            $"{enemies} enemies: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} us per frame, {bytes / frames} B per frame, {(float)bench.Relaunched / frames:0.0} arrows shot per frame"));
+            $"{enemies} enemies: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} us per frame ({cpu.TotalMilliseconds * 1000 / frames:0} us processor), {bytes / frames} B per frame, {(float)bench.Relaunched / frames:0.0} arrows shot per frame"));
         bench.Cleanup();
     }
 }

@@ -1,5 +1,8 @@
+using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
@@ -20,26 +23,32 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _parkedToCheck = new();
     private int _nextColliderId;
     private int _matrixVersion;
+    private int _jointStamp;
+    private readonly BroadPhaseQueryCallback _liveQuery;
     private Body? _ground;
 
     internal PhysicsWorld()
     {
-        Aether = new AWorld(Physics2D.Gravity.ToA());
+        Aether = new AWorld(new EngineBroadPhase()) { Gravity = Physics2D.Gravity.ToA() };
         Aether.ContactManager.ContactFilter = ContactTracker.EnginePairs;
+        BroadPhase = (EngineBroadPhase)Aether.ContactManager.BroadPhase;
         Contacts = new ContactTracker(this);
         Queries = new PhysicsQueries(this);
+        _liveQuery = MarkLive;
         _matrixVersion = Physics2D.MatrixVersion;
     }
 
     /// <summary>
     /// Takes the plain paths the fast ones must match (every contact pair tracked, whether anybody listens or not;
-    /// every code move of a body searched for contacts): a test runs a level both ways and compares every callback.
+    /// every code move of a body searched for contacts; every pair the broad phase finds handed to the library's
+    /// contact manager; every joint solved): a test runs a level both ways and compares every callback.
     /// </summary>
     internal static bool PlainPaths;
 
     public static PhysicsWorld Current { get; internal set; } = new();
 
     internal AWorld Aether { get; }
+    internal EngineBroadPhase BroadPhase { get; }
     internal ContactTracker Contacts { get; }
     internal PhysicsQueries Queries { get; }
     internal readonly List<AetherShape> ShapeScratch = new();
@@ -72,6 +81,7 @@ public sealed class PhysicsWorld
             if (rb.Body is { Enabled: true }) rb.PreStep(dt, gravity);
         }
         for (var i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
+        RestPosedJoints();
 
         Aether.Step(dt);
 
@@ -151,6 +161,106 @@ public sealed class PhysicsWorld
             c.Bind();
         }
         list.Clear();
+    }
+
+    // ---- joints of posed parts ----
+
+    // A joint between two bodies that are not dynamic (a living enemy's posed limbs) moves nothing, yet the library
+    // solves it every step, timing each pass. Such a joint sits out the step while no dynamic body can join its
+    // group of joined bodies: a dynamic body in the group would be solved with it, and the joint's unmet pin would
+    // keep the solver's position passes going, so then every joint of the group takes part as before.
+    private void RestPosedJoints()
+    {
+        var proxyAdded = BroadPhase.ProxyAdded;
+        BroadPhase.ProxyAdded = false;
+        var stamp = ++_jointStamp;
+        if (!PlainPaths)
+        {
+            for (var i = 0; i < _joints.Count; i++)
+                if (_joints[i].Joint is { } j && Member(j.BodyA, stamp) is { } a && Member(j.BodyB, stamp) is { } b) Union(a, b);
+            // New shapes make the library search pairs at the step's start: any group a fresh contact may reach is live.
+            if (proxyAdded) MarkPendingLive();
+        }
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            if (_joints[i].Joint is not { } j) continue;
+            var rest = !PlainPaths && j.BodyA.BodyType != BodyType.Dynamic && j.BodyB.BodyType != BodyType.Dynamic
+                       && !Live(j.BodyA, stamp) && !Live(j.BodyB, stamp);
+            if (rest != j.Enabled) continue;
+            if (rest)
+            {
+                // What a solve between two bodies that are not dynamic leaves behind (it rests where it would be so).
+                if (j is RevoluteJoint hinge) LimitStateOf(hinge) = LimitState.Inactive;
+                j.Enabled = false;
+            }
+            else j.Enabled = true;
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_limitState")]
+    private static extern ref LimitState LimitStateOf(RevoluteJoint joint);
+
+    private static RigidBody2D? Member(Body body, int stamp)
+    {
+        if (body.BodyType == BodyType.Static || body.Tag is not RigidBody2D rb) return null;
+        if (rb.JointStamp != stamp)
+        {
+            rb.JointStamp = stamp;
+            rb.JointGroup = rb;
+            rb.JointGroupLive = body.BodyType == BodyType.Dynamic || body.ContactList != null;
+        }
+        return Find(rb);
+    }
+
+    private static RigidBody2D Find(RigidBody2D x)
+    {
+        while (x.JointGroup != x)
+        {
+            var up = x.JointGroup!;
+            x.JointGroup = up.JointGroup;
+            x = up;
+        }
+        return x;
+    }
+
+    private static void Union(RigidBody2D a, RigidBody2D b)
+    {
+        if (a == b) return;
+        a.JointGroupLive |= b.JointGroupLive;
+        b.JointGroup = a;
+    }
+
+    // A static body carries no group; a body the step knows nothing of counts as live.
+    private static bool Live(Body body, int stamp)
+    {
+        if (body.BodyType == BodyType.Static) return false;
+        if (body.Tag is not RigidBody2D rb || rb.JointStamp != stamp) return true;
+        return Find(rb).JointGroupLive;
+    }
+
+    private void MarkPendingLive()
+    {
+        var tree = BroadPhase.Tree;
+        foreach (var id in BroadPhase.PendingMoves)
+        {
+            if (id < 0) continue;
+            var body = tree.GetUserData(id).Fixture.Body;
+            MarkLive(body);
+            if (body.BodyType != BodyType.Dynamic) continue;
+            var box = tree.GetFatAABB(id);
+            tree.Query(_liveQuery, ref box);
+        }
+    }
+
+    private bool MarkLive(int proxyId)
+    {
+        MarkLive(BroadPhase.Tree.GetUserData(proxyId).Fixture.Body);
+        return true;
+    }
+
+    private void MarkLive(Body body)
+    {
+        if (body.Tag is RigidBody2D rb && rb.JointStamp == _jointStamp) Find(rb).JointGroupLive = true;
     }
 
     // Poses are written back parents first, so a child's world pose is computed against its parent's new pose.
