@@ -72,6 +72,25 @@ public static class Program
         // Processor time is steadier than wall time on a shared machine.
         Log.Print(string.Create(CultureInfo.InvariantCulture,
             $"{enemies} enemies: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} us per frame ({cpu.TotalMilliseconds * 1000 / frames:0} us processor), {bytes / frames} B per frame, {(float)bench.Relaunched / frames:0.0} arrows shot per frame"));
+        // What the physics world holds at the end, for reading a profile.
+        {
+            var w = PhysicsWorld.Current.Aether;
+            int dyn = 0, dynSensor = 0, kin = 0, kinSensor = 0, stat = 0, awake = 0;
+            foreach (var b in w.BodyList)
+            {
+                if (!b.Enabled) continue;
+                if (b.Awake) awake++;
+                foreach (var f in b.FixtureList)
+                {
+                    if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) { if (f.IsSensor) dynSensor++; else dyn++; }
+                    else if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic) { if (f.IsSensor) kinSensor++; else kin++; }
+                    else stat++;
+                }
+            }
+            var joints = 0; var on = 0;
+            foreach (var j in w.JointList) { joints++; if (j.Enabled) on++; }
+            Log.Print($"fixtures: dynamic {dyn} (+{dynSensor} triggers), kinematic {kin} (+{kinSensor} triggers), static {stat}; awake bodies {awake}; joints {joints}, solved {on}; contacts {w.ContactCount}");
+        }
         bench.Cleanup();
     }
 }

@@ -25,6 +25,10 @@ internal sealed class EngineBroadPhase : IBroadPhase
     private Body? _queryBody;
     private bool _queryDynamic;
     private bool _plain;
+    private Fixture?[] _fixtures = new Fixture?[64]; // by proxy id
+    private readonly List<int> _solid = new(); // proxies of dynamic bodies' solid shapes (not triggers)
+    private bool _solidDirty = true;
+    private const int SolidScanLimit = 32;
 
     public EngineBroadPhase() => _pairQuery = PairCandidate;
 
@@ -47,6 +51,8 @@ internal sealed class EngineBroadPhase : IBroadPhase
 
     public void RemoveProxy(int proxyId)
     {
+        _fixtures[proxyId] = null;
+        _solidDirty = true;
         for (var i = 0; i < _moveCount; i++)
             if (_moves[i] == proxyId) _moves[i] = -1;
         ProxyCount--;
@@ -58,13 +64,24 @@ internal sealed class EngineBroadPhase : IBroadPhase
         if (_tree.MoveProxy(proxyId, ref aabb, displacement)) BufferMove(proxyId);
     }
 
-    public void TouchProxy(int proxyId) => BufferMove(proxyId);
+    // Touched on a body-type or filter change: which shapes are dynamic ones may have changed.
+    public void TouchProxy(int proxyId)
+    {
+        _solidDirty = true;
+        BufferMove(proxyId);
+    }
 
     public bool TestOverlap(int proxyIdA, int proxyIdB) => _tree.TestFatAABBOverlap(proxyIdA, proxyIdB);
 
     public void GetFatAABB(int proxyId, out AABB aabb) => _tree.GetFatAABB(proxyId, out aabb);
 
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _tree.SetUserData(proxyId, proxy);
+    public void SetProxy(int proxyId, ref FixtureProxy proxy)
+    {
+        _tree.SetUserData(proxyId, proxy);
+        if (proxyId >= _fixtures.Length) Array.Resize(ref _fixtures, Math.Max(proxyId + 1, _fixtures.Length * 2));
+        _fixtures[proxyId] = proxy.Fixture;
+        _solidDirty = true;
+    }
 
     public FixtureProxy GetProxy(int proxyId) => _tree.GetUserData(proxyId);
 
@@ -84,11 +101,23 @@ internal sealed class EngineBroadPhase : IBroadPhase
         {
             var id = _moves[i];
             if (id == -1) continue;
-            var fixture = _tree.GetUserData(id).Fixture;
+            var fixture = _fixtures[id]!;
             _queryProxy = id;
             _queryFixture = fixture;
             _queryBody = fixture.Body;
             _queryDynamic = fixture.Body.BodyType == BodyType.Dynamic;
+            if (!_plain)
+            {
+                if (fixture.IsSensor) continue; // every pair of a trigger is turned down
+                // A moved shape that is not dynamic pairs only with dynamic ones, and a crowd has few: they are
+                // tested one by one instead of searching the whole tree.
+                if (!_queryDynamic && SolidShapes() is { } solid)
+                {
+                    foreach (var other in solid)
+                        if (_tree.TestFatAABBOverlap(id, other)) PairCandidate(other);
+                    continue;
+                }
+            }
             var box = _tree.GetFatAABB(id);
             _tree.Query(_pairQuery, ref box);
         }
@@ -112,7 +141,7 @@ internal sealed class EngineBroadPhase : IBroadPhase
         if (proxyId == _queryProxy) return true;
         if (!_plain)
         {
-            var other = _tree.GetUserData(proxyId).Fixture;
+            var other = _fixtures[proxyId]!;
             var self = _queryFixture!;
             if (other.Body == _queryBody) return true;
             if (!_queryDynamic && other.Body.BodyType != BodyType.Dynamic) return true;
@@ -124,6 +153,22 @@ internal sealed class EngineBroadPhase : IBroadPhase
             ? ((long)_queryProxy << 32) | (uint)proxyId
             : ((long)proxyId << 32) | (uint)_queryProxy;
         return true;
+    }
+
+    /// <summary>A shape turned trigger or solid in place (its proxies untouched).</summary>
+    internal void ShapesChanged() => _solidDirty = true;
+
+    /// <summary>The proxies of dynamic bodies' solid shapes, or null when there are too many to test one by one.</summary>
+    private List<int>? SolidShapes()
+    {
+        if (_solidDirty)
+        {
+            _solidDirty = false;
+            _solid.Clear();
+            for (var id = 0; id < _fixtures.Length; id++)
+                if (_fixtures[id] is { IsSensor: false } f && f.Body.BodyType == BodyType.Dynamic) _solid.Add(id);
+        }
+        return _solid.Count <= SolidScanLimit ? _solid : null;
     }
 
     // As the contact manager decides it.

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
     private int _nextColliderId;
     private int _matrixVersion;
     private int _jointStamp;
+    private float _stepDt;
     private readonly BroadPhaseQueryCallback _liveQuery;
     private Body? _ground;
 
@@ -81,6 +82,7 @@ public sealed class PhysicsWorld
             if (rb.Body is { Enabled: true }) rb.PreStep(dt, gravity);
         }
         for (var i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
+        _stepDt = dt;
         RestPosedJoints();
 
         Aether.Step(dt);
@@ -166,9 +168,10 @@ public sealed class PhysicsWorld
     // ---- joints of posed parts ----
 
     // A joint between two bodies that are not dynamic (a living enemy's posed limbs) moves nothing, yet the library
-    // solves it every step, timing each pass. Such a joint sits out the step while no dynamic body can join its
-    // group of joined bodies: a dynamic body in the group would be solved with it, and the joint's unmet pin would
-    // keep the solver's position passes going, so then every joint of the group takes part as before.
+    // solves it every step, timing each pass. Such joints sit out the step while no dynamic body can join their group
+    // of joined bodies (a dynamic body would be solved with them, and their unmet pins keep the solver's position
+    // passes going). One thing is left to them: a group with a pin clearly apart never falls asleep, so one such
+    // joint stays in; a group whose pins are about met keeps them all, so the library decides as before.
     private void RestPosedJoints()
     {
         var proxyAdded = BroadPhase.ProxyAdded;
@@ -177,15 +180,21 @@ public sealed class PhysicsWorld
         if (!PlainPaths)
         {
             for (var i = 0; i < _joints.Count; i++)
-                if (_joints[i].Joint is { } j && Member(j.BodyA, stamp) is { } a && Member(j.BodyB, stamp) is { } b) Union(a, b);
+                if (_joints[i].Joint is { } j && Solved(j) && Member(j.BodyA, stamp) is { } a && Member(j.BodyB, stamp) is { } b) Union(a, b);
             // New shapes make the library search pairs at the step's start: any group a fresh contact may reach is live.
             if (proxyAdded) MarkPendingLive();
+            for (var i = 0; i < _joints.Count; i++)
+            {
+                if (_joints[i].Joint is not { } j || !Solved(j) || !Resting(j, stamp) || GroupOf(j) is not { } g || g.JointsKept) continue;
+                var apart = PinApart(j, _stepDt);
+                if (apart > 0) g.JointKeeper ??= j;
+                else if (apart == 0) g.JointsKept = true;
+            }
         }
         for (var i = 0; i < _joints.Count; i++)
         {
-            if (_joints[i].Joint is not { } j) continue;
-            var rest = !PlainPaths && j.BodyA.BodyType != BodyType.Dynamic && j.BodyB.BodyType != BodyType.Dynamic
-                       && !Live(j.BodyA, stamp) && !Live(j.BodyB, stamp);
+            if (_joints[i].Joint is not { } j || !Solved(j)) continue;
+            var rest = !PlainPaths && Resting(j, stamp) && GroupOf(j) is not { JointsKept: true } && GroupOf(j)?.JointKeeper != j;
             if (rest != j.Enabled) continue;
             if (rest)
             {
@@ -195,6 +204,32 @@ public sealed class PhysicsWorld
             }
             else j.Enabled = true;
         }
+    }
+
+    // A joint to a switched-off body is never solved (the library leaves it out of every island): it is left alone.
+    private static bool Solved(Joint j) => j.BodyA.Enabled && j.BodyB.Enabled;
+
+    private static bool Resting(Joint j, int stamp) =>
+        j.BodyA.BodyType != BodyType.Dynamic && j.BodyB.BodyType != BodyType.Dynamic && !Live(j.BodyA, stamp) && !Live(j.BodyB, stamp);
+
+    private static RigidBody2D? GroupOf(Joint j) =>
+        j.BodyA.BodyType != BodyType.Static && j.BodyA.Tag is RigidBody2D a ? Find(a)
+        : j.BodyB.BodyType != BodyType.Static && j.BodyB.Tag is RigidBody2D b ? Find(b) : null;
+
+    // 1 when the pin is clearly further apart than the library's tolerance after this step's motion, -1 when clearly
+    // within it, 0 when too close to tell.
+    private static int PinApart(Joint j, float dt)
+    {
+        const float tolerance = 0.005f; // the library's linear slop
+        if (j is not RevoluteJoint hinge) return 0;
+        var a = j.BodyA;
+        var b = j.BodyB;
+        var pa = a.GetWorldPoint(hinge.LocalAnchorA);
+        var pb = b.GetWorldPoint(hinge.LocalAnchorB);
+        var gap = (pb - pa).Length();
+        var drift = dt * (a.LinearVelocity.Length() + b.LinearVelocity.Length()
+                          + MathF.Abs(a.AngularVelocity) * (pa - a.WorldCenter).Length() + MathF.Abs(b.AngularVelocity) * (pb - b.WorldCenter).Length()) + 1e-4f;
+        return gap > tolerance + drift ? 1 : gap < tolerance - drift ? -1 : 0;
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_limitState")]
@@ -208,6 +243,8 @@ public sealed class PhysicsWorld
             rb.JointStamp = stamp;
             rb.JointGroup = rb;
             rb.JointGroupLive = body.BodyType == BodyType.Dynamic || body.ContactList != null;
+            rb.JointKeeper = null;
+            rb.JointsKept = false;
         }
         return Find(rb);
     }

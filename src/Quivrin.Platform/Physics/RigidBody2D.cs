@@ -41,6 +41,8 @@ public class RigidBody2D : Component
     internal RigidBody2D? JointGroup;
     internal int JointStamp;
     internal bool JointGroupLive;
+    internal nkast.Aether.Physics2D.Dynamics.Joints.Joint? JointKeeper;
+    internal bool JointsKept;
     /// <summary>Disabled colliders whose shapes wait on this body for their object to come back.</summary>
     internal List<Collider2D>? ParkedColliders;
     private AVector2 _halfKick;
