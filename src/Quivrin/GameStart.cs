@@ -89,6 +89,7 @@ public static class GameStart
         RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
         FirstWorldDevScene.Register();
+        BoosterDevScene.Register();
         DungeonDevScene.Register();
         DungeonDemo.Register();
         DungeonScreensDevScene.Register();

@@ -9,26 +9,14 @@ namespace Quivrin;
 /// the elements, piercing and knockback), flies under physics or homes in on the enemy nearest the hero, bounces at
 /// the screen edge with the bouncy ability, sticks where it lands and goes back to its pool.
 /// </summary>
-public class BulletDungeon : Component, IArrowContacts
+public class BulletDungeon : ArrowFlight, IArrowContacts
 {
-    public const float StuckLifetime = 3f;
     public const float FollowBeginsAfter = 0.15f;
     /// <summary>Arrows after the first of a volley deal this percent and carry no element.</summary>
     public const int FollowerPercent = 15;
 
-    public RigidBody2D? rig;
-    public bool hit;
     public SpriteRenderer? layerArrow;
     public TrailRenderer? layerArrowTail;
-    public string id = "";
-    public int damage;
-    public Vector3 direction;
-    public bool isBounce;
-    public Transform? myTransform;
-    public Collider2D? colliderHit;
-    public float angle;
-    public Entity? fxArrow;
-    public bool isHit;
     public List<EnemyController> _lstEnemyContact = new();
     public AbilitiesCharacter abiCharacter = new();
     public bool _isPieceObject;
@@ -38,7 +26,6 @@ public class BulletDungeon : Component, IArrowContacts
     public Entity? Swing;
     public bool _isShot;
     public float _countTime;
-    public float timeLife;
     public float speed;
     public Vector3 _direction;
     public bool _isFocusing;
@@ -194,18 +181,12 @@ public class BulletDungeon : Component, IArrowContacts
     {
         yield return Wait.Cached(FollowBeginsAfter);
         if (rig == null) yield break;
-        speed = Math.Clamp(rig.Velocity.Length(), 10f, 20f);
-        rig.BodyType = RigidbodyType2D.Kinematic;
-        rig.Velocity = Vector2.Zero;
+        speed = StartHoming(rig);
         _isFocusing = true;
     }
 
-    public override void FixedUpdate()
+    protected override void Fly(RigidBody2D rig, float dt)
     {
-        if (rig == null) return;
-        CheckArrowOutCamera();
-        if (!Entity.ActiveInHierarchy) return;
-        var dt = Time.FixedDeltaTime;
         if (_isFocusing && !isHit && _enemyFocus != null && _enemyFocus.transFx != null)
         {
             if (_isShot) return;
@@ -217,14 +198,7 @@ public class BulletDungeon : Component, IArrowContacts
                 FindEnemyFocus();
                 return;
             }
-            var anchor = target.transFx.Position2;
-            var here = Transform.Position2;
-            var d = Vector2.Distance(anchor, here);
-            if (d <= 1f) return;
-            var to = Vector2.Normalize(anchor - here);
-            _direction = new Vector3(to, 0);
-            var wanted = MathF.Atan2(to.Y, to.X) * 57.29578f;
-            Transform.Rotation = d >= 2f && _countTime < 0.4f ? MoveTowardsAngle(Transform.Rotation, wanted, 5f) : wanted;
+            SteerTowards(target.transFx.Position2, _countTime, ref _direction);
             return;
         }
         if (hit)
@@ -241,14 +215,8 @@ public class BulletDungeon : Component, IArrowContacts
         Transform.Rotation = angle;
     }
 
-    private static float MoveTowardsAngle(float current, float target, float maxDelta)
-    {
-        var delta = ((target - current) % 360f + 540f) % 360f - 180f;
-        return current + Math.Clamp(delta, -maxDelta, maxDelta);
-    }
-
     /// <summary>A bouncing arrow is pushed back in at the screen edge; any arrow well outside returns to the pool.</summary>
-    public void CheckArrowOutCamera()
+    protected override void CheckArrowOutCamera()
     {
         var cam = Camera2D.Main;
         if (cam == null) return;

@@ -8,11 +8,10 @@ namespace Quivrin;
 /// The hero's arrow (pool "basicbow"): flies under physics facing its velocity or homes in, hands its damage and
 /// kind to what it strikes, sticks where it lands and goes back to the pool.
 /// </summary>
-public class Bullet : Component, IArrowContacts
+public class Bullet : ArrowFlight, IArrowContacts
 {
     public const string LayerPlayerArrows = "bulletPlayer";
     public const string LayerEnemyMissiles = "bulletEnemy";
-    public const float StuckLifetime = 3f;
     /// <summary>Stands in for a zero component of the launch push in the bounce formulas, which divide by it.</summary>
     public const float MinBounceDivisor = 0.01f;
 
@@ -20,19 +19,7 @@ public class Bullet : Component, IArrowContacts
     public static int LayerBulletEnemy => LayerMask.NameToLayer(LayerEnemyMissiles);
 
     public SpriteRenderer? ArrowHead;
-    public RigidBody2D? rig;
     public Vector2 _velocity;
-    public bool hit;
-    public string id = "";
-    public int damage;
-    public Vector3 direction;
-    public bool isBounce;
-    public Transform? myTransform;
-    public Collider2D? colliderHit;
-    public float angle;
-    public Entity? fxArrow;
-    public bool isHit;
-    public float timeLife;
     private List<Collider2D> listCol = new();
     public RewardArrow arrowType = RewardArrow.none;
     public List<ArrowElement> listElement = new();
@@ -140,18 +127,12 @@ public class Bullet : Component, IArrowContacts
     {
         yield return Wait.Cached(0.15f);
         if (_enemyFocus == null || !_enemyFocus.IsAlive || rig == null) yield break;
-        speed = Math.Clamp(rig.Velocity.Length(), 10f, 20f);
-        rig.BodyType = RigidbodyType2D.Kinematic;
-        rig.Velocity = Vector2.Zero;
+        speed = StartHoming(rig);
         _isFocusing = true;
     }
 
-    public override void FixedUpdate()
+    protected override void Fly(RigidBody2D rig, float dt)
     {
-        if (rig == null) return;
-        CheckArrowOutCamera();
-        if (!Entity.ActiveInHierarchy) return;
-        var dt = Time.FixedDeltaTime;
         if (hit)
         {
             rig.Velocity = Vector2.Zero;
@@ -165,19 +146,8 @@ public class Bullet : Component, IArrowContacts
             _countTime += dt;
             var facing = Transform.Right;
             Transform.Position += new Vector3(facing * (speed * dt), 0);
-            var anchor = target.transFx.Position2;
-            var here = Transform.Position2;
-            var d = Vector2.Distance(anchor, here);
-            if (d <= 1f) return;
-            var to = Vector2.Normalize(anchor - here);
-            _direction = new Vector3(to, 0);
-            var wanted = MathF.Atan2(to.Y, to.X) * 57.29578f;
-            if (d >= 2f && _countTime < 0.4f)
-            {
-                listCol.Clear();
-                Transform.Rotation = MoveTowardsAngle(Transform.Rotation, wanted, 5f);
-            }
-            else Transform.Rotation = wanted;
+            // A sharp turn forgets what the arrow already passed through.
+            if (SteerTowards(target.transFx.Position2, _countTime, ref _direction)) listCol.Clear();
             return;
         }
         if (rig.BodyType == RigidbodyType2D.Kinematic) rig.BodyType = RigidbodyType2D.Dynamic;
@@ -187,14 +157,8 @@ public class Bullet : Component, IArrowContacts
         Transform.Rotation = angle;
     }
 
-    private static float MoveTowardsAngle(float current, float target, float maxDelta)
-    {
-        var delta = ((target - current) % 360f + 540f) % 360f - 180f;
-        return current + Math.Clamp(delta, -maxDelta, maxDelta);
-    }
-
     /// <summary>Returns an arrow that left the view; a bouncing arrow is pushed back instead.</summary>
-    protected virtual void CheckArrowOutCamera()
+    protected override void CheckArrowOutCamera()
     {
         var cam = Camera2D.Main;
         if (cam == null) return;
@@ -445,6 +409,13 @@ public class Bullet : Component, IArrowContacts
         if (info == null) return;
         var hero = PlayerController.Instance;
         var boosters = ButtonBoosterManager.Instance;
+        if (pickup.GetComponent<InputDataBooster>() is { } element && boosters != null && boosters.IsAlive)
+        {
+            // The item flies to its button and goes back to its pool there.
+            if (element.type == AbilitiesName.Elemental_Ice) boosters.ActiveIceBooster(pickup.Transform);
+            else boosters.ActiveFireBooster(pickup.Transform);
+            return;
+        }
         switch (info.booster.type)
         {
             case BoosterType.BoosterHeal: boosters?.MoveBoosterBuff(pickup.Transform); break;

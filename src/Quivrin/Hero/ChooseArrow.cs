@@ -165,8 +165,8 @@ public sealed class ChooseArrow : Component
             }
             return booster.ArrowType.ToString();
         }
-        if (arrowName == arrowDefault) return arrowName;
-        if (_arrowSelect.value <= 0) return arrowDefault;
+        if (arrowName == arrowDefault) return ButtonBoosterManager.BasicArrowKind(arrowName);
+        if (_arrowSelect.value <= 0) return ButtonBoosterManager.BasicArrowKind(arrowDefault);
 
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("arrow", 1));
         var tutorial = Tutorial.Ins;

@@ -33,6 +33,7 @@ public partial class MainController
         _scale = Vector3.One;
         _multiDamage = 100;
         isBounce = isFollow = isKnockback = false;
+        if (ChooseWeapon.Instance is { IsAlive: true } weapons) weapons.BeforeShot();
         ApplyBowEffect();
 
         if (isDiagonal)
@@ -120,7 +121,7 @@ public partial class MainController
     {
         var kind = ChooseArrow.Instance != null && ChooseArrow.Instance.IsAlive
             ? ChooseArrow.Instance.ReturnNameArrow()
-            : weaponEquip?.id.ToString() ?? ArrowPoolName;
+            : ButtonBoosterManager.BasicArrowKind(weaponEquip?.id.ToString() ?? ArrowPoolName);
         var pool = PoolingSystem.instance;
         if (pool == null || positionWeapon == null) return;
         var at = positionWeapon.Position;

@@ -9,37 +9,18 @@ namespace Quivrin;
 /// booster with the player's count, description and gold price, and BUY buys one. The same view can show a bow sold
 /// by the piece (a sub-weapon), which nothing in the game opens.
 /// </summary>
-public sealed class UIAccessoriesManager : Component
+public sealed class UIAccessoriesManager : BoosterPanel<UIAccessoriesManager>
 {
-    public static UIAccessoriesManager? Instance { get => SingleInstance<UIAccessoriesManager>.Value; set => SingleInstance<UIAccessoriesManager>.Value = value; }
-
     public string boosterItem = EquipScreen.BoosterCardTemplate;
     public string subweaponItem = "";
     public Entity? accessoriesContainer;
-    public UIText? nameLabel, valueLabel, desLabel, priceLabel;
     public UIImage? graphicAccessories;
     public Button? btnBuy;
-    public Booster? boosterCurrent;
     public WeaponBow? subweaponCurrent;
 
     public bool Built { get; private set; }
 
-    public override void Awake() => Instance = this;
-
-    public override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
-
-    public override void Start() => StartRoutine(FirstFrame());
-
-    private IEnumerator FirstFrame()
-    {
-        yield return null;
-        LoadBoosterData();
-    }
-
-    public void LoadBoosterData()
+    public override void LoadBoosterData()
     {
         if (Built) return;
         Built = true;
@@ -60,11 +41,6 @@ public sealed class UIAccessoriesManager : Component
             btnBuy.OnClick.RemoveAllListeners();
             btnBuy.OnClick.AddListener(Buy_Booster);
         }
-    }
-
-    private void ShowCount(int count)
-    {
-        if (valueLabel != null) valueLabel.Text = "x " + count.ToString(CultureInfo.InvariantCulture);
     }
 
     public void ShowSub(WeaponBow subPlayer, string sprite, object? subWeapon)
@@ -93,21 +69,6 @@ public sealed class UIAccessoriesManager : Component
         return null;
     }
 
-    public void Buy_Booster()
-    {
-        var m = IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
-        if (m == null || boosterCurrent == null) return;
-        // The booster comes with its price or not at all: its record exists before the spend.
-        BoosterItem.EnsureRecord(boosterCurrent.id);
-        if (!m.isSpendGold(boosterCurrent.price, "buy_booster_market"))
-        {
-            PopupRewardManager.Instance?.Show_Text(UIArrowManager.NotEnoughGold, false, false, false);
-            return;
-        }
-        ShowCount(BoosterItem.Add(boosterCurrent.id, 1));
-        ShopManager.SaveNow();
-    }
-
     public void Buy_SubWeapon()
     {
         var m = IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
@@ -128,19 +89,18 @@ public sealed class UIAccessoriesManager : Component
     public void LoadAllWeapon() { }
 }
 
-/// <summary>The booster panel: its tab button shows the first booster card in the accessories panel.</summary>
-public sealed class UIBoosterManager : Component
+/// <summary>
+/// What the booster market and the booster panel share: the one live instance, the cards built a frame after start,
+/// the shown booster's labels and its purchase.
+/// </summary>
+public abstract class BoosterPanel<TSelf> : Component where TSelf : BoosterPanel<TSelf>
 {
-    public static UIBoosterManager? Instance { get => SingleInstance<UIBoosterManager>.Value; set => SingleInstance<UIBoosterManager>.Value = value; }
+    public static TSelf? Instance { get => SingleInstance<TSelf>.Value; set => SingleInstance<TSelf>.Value = value; }
 
-    /// <summary>No template of its own: the panel presents the accessories panel's cards.</summary>
-    public string boosterItem = "";
-    public Entity? boosterContainer;
     public UIText? nameLabel, valueLabel, desLabel, priceLabel;
-    public UIImage? graphicBooster;
     public Booster? boosterCurrent;
 
-    public override void Awake() => Instance = this;
+    public override void Awake() => Instance = (TSelf)this;
 
     public override void OnDestroy()
     {
@@ -155,7 +115,38 @@ public sealed class UIBoosterManager : Component
         LoadBoosterData();
     }
 
-    public void LoadBoosterData()
+    public abstract void LoadBoosterData();
+
+    protected void ShowCount(int count)
+    {
+        if (valueLabel != null) valueLabel.Text = "x " + count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Buy_Booster()
+    {
+        var m = IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
+        if (m == null || boosterCurrent == null) return;
+        // The booster comes with its price or not at all: its record exists before the spend.
+        BoosterItem.EnsureRecord(boosterCurrent.id);
+        if (!m.isSpendGold(boosterCurrent.price, "buy_booster_market"))
+        {
+            PopupRewardManager.Instance?.Show_Text(UIArrowManager.NotEnoughGold, false, false, false);
+            return;
+        }
+        ShowCount(BoosterItem.Add(boosterCurrent.id, 1));
+        ShopManager.SaveNow();
+    }
+}
+
+/// <summary>The booster panel: its tab button shows the first booster card in the accessories panel.</summary>
+public sealed class UIBoosterManager : BoosterPanel<UIBoosterManager>
+{
+    /// <summary>No template of its own: the panel presents the accessories panel's cards.</summary>
+    public string boosterItem = "";
+    public Entity? boosterContainer;
+    public UIImage? graphicBooster;
+
+    public override void LoadBoosterData()
     {
         if (boosterItem.Length > 0) BoosterItem.BuildCards(boosterItem, boosterContainer);
     }
@@ -171,25 +162,10 @@ public sealed class UIBoosterManager : Component
     {
         boosterCurrent = booster;
         if (nameLabel != null) nameLabel.Text = booster.name;
-        if (valueLabel != null) valueLabel.Text = "x " + BoosterItem.CountOf(booster.id).ToString(CultureInfo.InvariantCulture);
+        ShowCount(BoosterItem.CountOf(booster.id));
         if (desLabel != null) desLabel.Text = booster.description;
         if (priceLabel != null) priceLabel.Text = booster.price.ToString(CultureInfo.InvariantCulture);
         if (graphicBooster != null) graphicBooster.Sprite = sprite;
-    }
-
-    public void Buy_Booster()
-    {
-        var m = IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
-        if (m == null || boosterCurrent == null) return;
-        BoosterItem.EnsureRecord(boosterCurrent.id);
-        if (!m.isSpendGold(boosterCurrent.price, "buy_booster_market"))
-        {
-            PopupRewardManager.Instance?.Show_Text(UIArrowManager.NotEnoughGold, false, false, false);
-            return;
-        }
-        var count = BoosterItem.Add(boosterCurrent.id, 1);
-        if (valueLabel != null) valueLabel.Text = "x " + count.ToString(CultureInfo.InvariantCulture);
-        ShopManager.SaveNow();
     }
 }
 

@@ -10,10 +10,8 @@ namespace Quivrin;
 /// archer for every clothes outfit (and the plain one, "default"), one at a time on the preview spot with the worn hat
 /// on its head and the equipped bow in its hand.
 /// </summary>
-public sealed class UIClotherOutfitManager : Component
+public sealed class UIClotherOutfitManager : OutfitHalf<UIClotherOutfitManager>
 {
-    public static UIClotherOutfitManager? instance { get => SingleInstance<UIClotherOutfitManager>.Value; set => SingleInstance<UIClotherOutfitManager>.Value = value; }
-
     /// <summary>Where the preview stands in the world: far from anything the home camera shows.</summary>
     public static readonly Vector3 PreviewSpot = new(1000f, 0f, 0f);
     public const float ModelScale = 1f;
@@ -31,33 +29,14 @@ public sealed class UIClotherOutfitManager : Component
     public MainUIController? main_select;
     public bool isClothesComplete;
 
-    public bool Built { get; private set; }
     public bool TrialUsed { get; private set; }
 
-    private static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
     private static UIHatOutfitManager? Hats => IsNullOrDead(UIHatOutfitManager.instance) ? null : UIHatOutfitManager.instance;
 
-    public override void Awake() => instance = this;
+    protected override int BuildDelayFrames => 2;
 
-    public override void OnDestroy()
+    protected override void BuildCells(Manager m)
     {
-        if (instance == this) instance = null;
-    }
-
-    public void OnStart() => StartRoutine(Build());
-
-    private IEnumerator Build()
-    {
-        yield return null;
-        yield return null;
-        BuildNow();
-    }
-
-    public void BuildNow()
-    {
-        var m = State;
-        if (m == null || Built) return;
-        Built = true;
         Hats?.BuildNow();
         EnsureSpots();
         AddModel(render_default, name_default);

@@ -9,10 +9,8 @@ namespace Quivrin;
 /// panel, unlock, try, equip and unequip buttons, the buy and claim popups) and every hat action. The shared buttons
 /// act on the half of the last selection (<see cref="outfitTypePick"/>).
 /// </summary>
-public sealed class UIHatOutfitManager : Component
+public sealed class UIHatOutfitManager : OutfitHalf<UIHatOutfitManager>
 {
-    public static UIHatOutfitManager? instance { get => SingleInstance<UIHatOutfitManager>.Value; set => SingleInstance<UIHatOutfitManager>.Value = value; }
-
     public const string NotEnoughGold = "Not enough gold", NotEnoughGem = "Not enough gem";
     public const string BuyFailGold = "Not Enough Gold", BuyFailGem = "Not Enough Gem";
 
@@ -46,32 +44,12 @@ public sealed class UIHatOutfitManager : Component
     public Entity? objUnlock, objEquip;
     public string sprGold = "icon_gold", sprGem = "icon_gem";
 
-    public bool Built { get; private set; }
-
-    private static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
     private static UIClotherOutfitManager? Clothes => IsNullOrDead(UIClotherOutfitManager.instance) ? null : UIClotherOutfitManager.instance;
 
-    public override void Awake() => instance = this;
+    protected override int BuildDelayFrames => 1;
 
-    public override void OnDestroy()
+    protected override void BuildCells(Manager m)
     {
-        if (instance == this) instance = null;
-    }
-
-    public void OnStart() => StartRoutine(Build());
-
-    private IEnumerator Build()
-    {
-        yield return null;
-        BuildNow();
-    }
-
-    /// <summary>Creates the hat cells and models and sorts the cells (at once; the start routine spreads it over frames).</summary>
-    public void BuildNow()
-    {
-        var m = State;
-        if (m == null || Built) return;
-        Built = true;
         foreach (var hat in m.outfit_data.hats)
         {
             var cell = hat_container != null && Templates.Exists(hat_item) ? Templates.Instantiate(hat_item, parent: hat_container) : new Entity("HatItem");

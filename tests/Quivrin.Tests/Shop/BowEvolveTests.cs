@@ -165,3 +165,26 @@ public class BowEvolveTests
         Assert.True(Screen.fx_Evolve!.ActiveSelf);
     }
 }
+
+public class BowDescriptionTests
+{
+    /// <summary>What the bow screen says at each star: every value filled in, no line said twice.</summary>
+    [Fact]
+    public void Every_bow_describes_each_star_with_its_own_values_once()
+    {
+        using var t = new TestHost();
+        var bows = DefinitionAssets.Load<WeaponScriptable>("WeaponScriptable").ListWeapon;
+        Assert.NotEmpty(bows);
+        foreach (var bow in bows)
+            for (var star = 0; star < bow.bowLevel.Count; star++)
+            {
+                var text = UIBowEvolveManager.Describe(bow, star, "");
+                var plain = System.Text.RegularExpressions.Regex.Replace(text, "<[^>]*>", "");
+                var lines = plain.Split('\n');
+                Assert.True(lines.Distinct().Count() == lines.Length, $"{bow.name} at star {star} repeats a line: {plain}");
+                Assert.DoesNotContain("{", plain);
+                Assert.Contains(bow.bowLevel[star].arg0.ToString(System.Globalization.CultureInfo.InvariantCulture), plain);
+                if (bow.bowLevel[star].arg1 != 0) Assert.Contains(bow.bowLevel[star].arg1.ToString(System.Globalization.CultureInfo.InvariantCulture), plain);
+            }
+    }
+}

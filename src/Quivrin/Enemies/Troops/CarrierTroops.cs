@@ -154,16 +154,9 @@ public sealed class GoldEnemy : EnemyController
 /// <summary>The sword goblin: moves and swings as the brawler, walks off its stand within twice its reach, and drops its sword when it falls.</summary>
 public sealed class SnowBall : GoblinMelee
 {
-    public static readonly Vector2 SwordKick = new(-2, -1);
-    public const float SwordSpin = -4f;
-
     public RigidBody2D? rigSword;
     public Collider2D? swordCollider;
-    public Vector2 forceSword = SwordKick;
-
-    private Entity? _swordParent;
-    private Vector3 _swordPos;
-    private float _swordRot;
+    public Vector2 forceSword = LooseSword.Kick;
 
     protected override float DropDistance => 2f * distance_attack;
 
@@ -171,10 +164,7 @@ public sealed class SnowBall : GoblinMelee
     {
         base.Start();
         playerPos = PlayerController.Instance?.Transform ?? playerPos;
-        if (rigSword == null) return;
-        _swordParent = rigSword.Entity.Parent;
-        _swordPos = rigSword.Transform.LocalPosition;
-        _swordRot = rigSword.Transform.LocalRotation;
+        LooseSword.Remember(rigSword);
     }
 
     public override void InitEnemy(string _id, Vector3 _position)
@@ -192,16 +182,7 @@ public sealed class SnowBall : GoblinMelee
     public override void RagdollPlayer(RigidBody2D? _nameRig)
     {
         GoblinThrow.Ragdoll(this, _nameRig);
-        if (rigSword == null) return;
-        var at = rigSword.Transform.Position;
-        var rot = rigSword.Transform.Rotation;
-        rigSword.Entity.SetParent(Entity.Parent);
-        rigSword.Transform.Position = at;
-        rigSword.Transform.Rotation = rot;
-        rigSword.BodyType = RigidbodyType2D.Dynamic;
-        rigSword.Velocity = forceSword;
-        rigSword.AddTorque(SwordSpin, ForceMode2D.Impulse);
-        if (swordCollider != null) swordCollider.Enabled = true;
+        LooseSword.Fling(rigSword, swordCollider, Entity.Parent, forceSword);
     }
 
     /// <summary>The dropped sword goes back to the hand with the body, so it never lies about after the goblin is gone.</summary>
@@ -211,14 +192,5 @@ public sealed class SnowBall : GoblinMelee
         ReturnSword();
     }
 
-    private void ReturnSword()
-    {
-        if (rigSword == null || _swordParent == null) return;
-        rigSword.BodyType = RigidbodyType2D.Kinematic;
-        rigSword.Velocity = Vector2.Zero;
-        rigSword.AngularVelocity = 0;
-        if (rigSword.Entity.Parent != _swordParent) rigSword.Entity.SetParent(_swordParent, false);
-        rigSword.Transform.LocalPosition = _swordPos;
-        rigSword.Transform.LocalRotation = _swordRot;
-    }
+    private void ReturnSword() => LooseSword.Return(rigSword);
 }

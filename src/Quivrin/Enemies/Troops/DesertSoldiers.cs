@@ -11,17 +11,10 @@ namespace Quivrin;
 public sealed class SoldierController : EnemyController
 {
     public const float Reach = 1f;
-    public static readonly Vector2 SwordKick = new(-2, -1);
-    public const float SwordSpin = -4f;
-
     public float distance = Reach;
     public RigidBody2D? rigSword;
     public Collider2D? swordCollider;
-    public Vector2 forceSword = SwordKick;
-
-    private Entity? _swordParent;
-    private Vector3 _swordPos;
-    private float _swordRot;
+    public Vector2 forceSword = LooseSword.Kick;
 
     public override void RegisterAnimationEvents(AnimationEventMap map)
     {
@@ -32,12 +25,7 @@ public sealed class SoldierController : EnemyController
     public override void Start()
     {
         SetupHingleJoin();
-        if (rigSword != null)
-        {
-            _swordParent = rigSword.Entity.Parent;
-            _swordPos = rigSword.Transform.LocalPosition;
-            _swordRot = rigSword.Transform.LocalRotation;
-        }
+        LooseSword.Remember(rigSword);
     }
 
     public override void InitEnemy(string _id, Vector3 _position)
@@ -66,16 +54,7 @@ public sealed class SoldierController : EnemyController
         foreach (var body in _rigids) body.BodyType = RigidbodyType2D.Dynamic;
         if (animator != null) animator.Enabled = false;
         if (_nameRig != null) _nameRig.Velocity = hitForce;
-        if (rigSword == null) return;
-        var at = rigSword.Transform.Position;
-        var rot = rigSword.Transform.Rotation;
-        rigSword.Entity.SetParent(Entity.Parent);
-        rigSword.Transform.Position = at;
-        rigSword.Transform.Rotation = rot;
-        rigSword.BodyType = RigidbodyType2D.Dynamic;
-        rigSword.Velocity = forceSword;
-        rigSword.AddTorque(SwordSpin, ForceMode2D.Impulse);
-        if (swordCollider != null) swordCollider.Enabled = true;
+        LooseSword.Fling(rigSword, swordCollider, Entity.Parent, forceSword);
     }
 
     /// <summary>The fallen sword goes back to the hand with the body, so it never lies about after the soldier is gone.</summary>
@@ -85,16 +64,7 @@ public sealed class SoldierController : EnemyController
         ReturnSword();
     }
 
-    private void ReturnSword()
-    {
-        if (rigSword == null || _swordParent == null) return;
-        rigSword.BodyType = RigidbodyType2D.Kinematic;
-        rigSword.Velocity = Vector2.Zero;
-        rigSword.AngularVelocity = 0;
-        if (rigSword.Entity.Parent != _swordParent) rigSword.Entity.SetParent(_swordParent, false);
-        rigSword.Transform.LocalPosition = _swordPos;
-        rigSword.Transform.LocalRotation = _swordRot;
-    }
+    private void ReturnSword() => LooseSword.Return(rigSword);
 }
 
 /// <summary>

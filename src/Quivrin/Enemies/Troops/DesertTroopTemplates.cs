@@ -33,21 +33,7 @@ public static class DesertTroopTemplates
         parts.Dress(EnemyRig.Head, 1, DesertLooks.Turban(Look.Trim, Look.ClothDark));
         TroopBody.Blade(enemy, parts, 0.9f);
         // The curved sword is its own body so it can fly off when the swordsman falls.
-        var sword = new Entity("Sword") { Layer = EnemyPhysics.EnemyLayer };
-        sword.SetParent(parts[EnemyRig.LArm], false);
-        var body = sword.AddComponent<RigidBody2D>();
-        body.BodyType = RigidbodyType2D.Kinematic;
-        body.Mass = 0.5f;
-        var col = sword.AddComponent<BoxCollider2D>();
-        col.Size = new Vector2(0.8f, 0.1f);
-        col.Offset = new Vector2(EnemyRig.ArmLength + 0.4f, 0);
-        col.Enabled = false;
-        var look = sword.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
-        look.SortingOrder = 4;
-        look.Add(DesertLooks.Scimitar());
-        enemy.rigSword = body;
-        enemy.swordCollider = col;
+        (enemy.rigSword, enemy.swordCollider) = LooseSword.Build(parts, DesertLooks.Scimitar());
         enemy.animator!.AddState(EnemyController.StateAttack, 0.6f).AddEvent(0.3f, "Event_Attack").AddEvent(0.6f, "EVENT_IDLE");
         return enemy.Entity;
     }

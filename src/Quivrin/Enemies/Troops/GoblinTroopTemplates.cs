@@ -100,21 +100,7 @@ public static class GoblinTroopTemplates
         var (enemy, parts) = Goblin<SnowBall>("SnowBall", Look.Cloth);
         TroopBody.Blade(enemy, parts, 0.8f);
         // The sword is its own body so it can drop when the goblin falls.
-        var sword = new Entity("Sword") { Layer = EnemyPhysics.EnemyLayer };
-        sword.SetParent(parts[EnemyRig.LArm], false);
-        var body = sword.AddComponent<RigidBody2D>();
-        body.BodyType = RigidbodyType2D.Kinematic;
-        body.Mass = 0.5f;
-        var col = sword.AddComponent<BoxCollider2D>();
-        col.Size = new Vector2(0.8f, 0.1f);
-        col.Offset = new Vector2(EnemyRig.ArmLength + 0.4f, 0);
-        col.Enabled = false;
-        var look = sword.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
-        look.SortingOrder = 4;
-        look.Add(TroopLooks.Sword());
-        enemy.rigSword = body;
-        enemy.swordCollider = col;
+        (enemy.rigSword, enemy.swordCollider) = LooseSword.Build(parts, TroopLooks.Sword());
         enemy.animator!.AddState(EnemyController.StateAttack, 0.6f).AddEvent(0.6f, "Reset_Attack");
         return enemy.Entity;
     }

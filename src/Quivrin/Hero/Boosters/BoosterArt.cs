@@ -16,6 +16,9 @@ public static class BoosterArt
         "Pickup_Arrow_Poison", "Pickup_Arrow_Explosive", "Pickup_Arrow_Thunder", "Pickup_Arrow_Light",
     };
 
+    /// <summary>The world pictures of the fire and ice booster items.</summary>
+    public const string FirePickup = "Pickup_BoosterFire", IcePickup = "Pickup_BoosterIce";
+
     public static readonly Color ShieldBlue = Color.FromHex("#5aa9ff");
     public static readonly Color HealRed = Color.FromHex("#ff5f6d");
     public static readonly Color RainGold = Color.FromHex("#ffb43c");
@@ -43,6 +46,8 @@ public static class BoosterArt
         RegisterUi("booster_buff", HealRed, Heart);
         RegisterUi("booster_rain", RainGold, Rain);
         RegisterUi("booster_revive", Color.FromHex("#b35cff"), Heart);
+        RegisterUi("booster_fire", ArrowColor(RewardArrow.arrowfire), Flame);
+        RegisterUi("booster_ice", ArrowColor(RewardArrow.arrowice), Snowflake);
         foreach (var k in Kinds)
         {
             var c = ArrowColor(k);
@@ -53,6 +58,8 @@ public static class BoosterArt
         RegisterPickup(1, RainGold, PickupIcon.Rain);
         RegisterPickup(2, ShieldBlue, PickupIcon.Shield);
         for (var i = 0; i < Kinds.Length; i++) RegisterPickup(3 + i, ArrowColor(Kinds[i]), PickupIcon.Arrow);
+        RegisterPickup(FirePickup, ArrowColor(RewardArrow.arrowfire), PickupIcon.Flame);
+        RegisterPickup(IcePickup, ArrowColor(RewardArrow.arrowice), PickupIcon.Snowflake);
     }
 
     private static void RegisterUi(string name, Color color, UISpriteDraw draw)
@@ -92,6 +99,26 @@ public static class BoosterArt
         }
     }
 
+    private static void Flame(Painter p, UIRect r, Color _)
+    {
+        var w = r.Width; var x = r.X; var y = r.Y;
+        p.FillCircle(x + w * 0.5f, y + w * 0.6f, w * 0.17f, Color.White);
+        p.FillTriangle(new Vector2(x + w * 0.34f, y + w * 0.58f), new Vector2(x + w * 0.66f, y + w * 0.58f), new Vector2(x + w * 0.52f, y + w * 0.2f), Color.White);
+        p.FillCircle(x + w * 0.5f, y + w * 0.64f, w * 0.08f, Color.FromHex("#ffd60a"));
+    }
+
+    private static void Snowflake(Painter p, UIRect r, Color _)
+    {
+        var c = r.Center; var w = r.Width;
+        for (var i = 0; i < 3; i++)
+        {
+            var a = i * MathF.PI / 3f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (w * 0.26f);
+            p.Line(c - d, c + d, w * 0.06f, Color.White);
+        }
+        p.FillCircle(c.X, c.Y, w * 0.07f, Color.White);
+    }
+
     private static void Arrow(Painter p, UIRect r, Color c)
     {
         var w = r.Width; var x = r.X; var y = r.Y;
@@ -102,12 +129,13 @@ public static class BoosterArt
         p.FillCircle(b.X, b.Y, w * 0.07f, c.Lighter(0.4f));
     }
 
-    private enum PickupIcon { Heart, Rain, Shield, Arrow }
+    private enum PickupIcon { Heart, Rain, Shield, Arrow, Flame, Snowflake }
 
     /// <summary>A floating bubble with the booster's icon, in world units (about 0.9 across).</summary>
-    private static void RegisterPickup(int index, Color color, PickupIcon icon)
+    private static void RegisterPickup(int index, Color color, PickupIcon icon) => RegisterPickup(PickupSprites[index], color, icon);
+
+    private static void RegisterPickup(string name, Color color, PickupIcon icon)
     {
-        var name = PickupSprites[index];
         if (Sprites.Exists(name)) return;
         var shapes = new List<Shape>
         {
@@ -132,6 +160,19 @@ public static class BoosterArt
             case PickupIcon.Arrow:
                 shapes.Add(Shape.Line(0.045f, new Vector2(-0.18f, -0.18f), new Vector2(0.16f, 0.16f)).Fill(white));
                 shapes.Add(Shape.Polygon(new Vector2(0.21f, 0.21f), new Vector2(0.05f, 0.15f), new Vector2(0.15f, 0.05f)).Fill(white));
+                break;
+            case PickupIcon.Flame:
+                shapes.Add(Shape.Circle(0, -0.07f, 0.13f).Fill(white));
+                shapes.Add(Shape.Polygon(new Vector2(-0.12f, -0.05f), new Vector2(0.12f, -0.05f), new Vector2(0.02f, 0.22f)).Fill(white));
+                shapes.Add(Shape.Circle(0, -0.1f, 0.06f).Fill(Color.FromHex("#ffd60a")));
+                break;
+            case PickupIcon.Snowflake:
+                for (var i = 0; i < 3; i++)
+                {
+                    var a = i * MathF.PI / 3f;
+                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.2f;
+                    shapes.Add(Shape.Line(0.04f, -d, d).Fill(white));
+                }
                 break;
         }
         Sprites.Register(name, shapes.ToArray());

@@ -9,6 +9,8 @@ public class BoosterInfo : Component
 {
     public const string PickupName = "Booster";
     public const string TemplatePath = "Prefabs/Booster/Booster";
+    /// <summary>Level ids of the fire and ice boosters: shot, the item flies to its button and the arrows take its element.</summary>
+    public const string IdFire = "BoosterFire", IdIce = "BoosterIce";
 
     public float time;
     public Vector3 startPos, endPos;
@@ -31,8 +33,29 @@ public class BoosterInfo : Component
             case "BoosterShield": bo.type = BoosterType.BoosterShield; break;
         }
         ShowSprite(bo.type);
+        SetElement(bo.id switch { IdFire => AbilitiesName.Elemental_Fire, IdIce => AbilitiesName.Elemental_Ice, _ => null });
+        // A pooled pickup may come back from a flight to its button: grown, drawn over the HUD, untouchable.
+        Transform.LocalScale = Vector3.One;
+        if (spr != null) spr.SortingLayerName = SortingLayers.Enemy;
+        if (GetComponent<Collider2D>() is { } col) col.Enabled = true;
         Entity.SetActive(true);
         Transform.Position = new Vector3(bo.x, bo.y, 0);
+    }
+
+    /// <summary>A fire or ice booster item carries its element; any other pickup carries none.</summary>
+    private void SetElement(AbilitiesName? element)
+    {
+        var data = GetComponent<InputDataBooster>();
+        if (element == null)
+        {
+            if (data != null) Entity.RemoveComponent(data);
+            return;
+        }
+        data ??= AddComponent<InputDataBooster>();
+        data.type = element.Value;
+        data.time = ButtonBoosterManager.Instance?.timeCd ?? 10f;
+        _spr = element == AbilitiesName.Elemental_Fire ? BoosterArt.FirePickup : BoosterArt.IcePickup;
+        if (spr != null) spr.SpriteName = _spr;
     }
 
     public void ToolCreate(BoosterType bt)

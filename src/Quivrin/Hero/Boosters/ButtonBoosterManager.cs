@@ -380,4 +380,98 @@ public class ButtonBoosterManager : Component
     public void WeaponArrowBasic() => nameWeapon = weaponListName[0];
     public void WeaponArrowFire() => nameWeapon = weaponListName[1];
     public void WeaponArrowIce() => nameWeapon = weaponListName[2];
+
+    // ---- fire and ice boosters ----
+
+    public const float FlyTime = 0.5f, FlyScale = 1.3f;
+    private Routine? _elementRoutine;
+
+    /// <summary>The fire or ice booster is running (its button is shown and draining).</summary>
+    public bool IsElement => _elementRoutine is { IsRunning: true };
+
+    /// <summary>
+    /// The kind a plain arrow takes: fire or ice arrows while that booster runs, else <paramref name="plain"/>.
+    /// Special arrows the player armed and loaded booster arrows keep their own kind.
+    /// </summary>
+    public static string BasicArrowKind(string plain)
+    {
+        var m = Instance;
+        if (m == null || !m.IsAlive) return plain;
+        if (m.nameWeapon == m.weaponListName[1]) return nameof(RewardArrow.arrowfire);
+        if (m.nameWeapon == m.weaponListName[2]) return nameof(RewardArrow.arrowice);
+        return plain;
+    }
+
+    public void ActiveFireBooster(Transform? boosterItem) => StartElement(boosterItem, fireTrans, iceTrans, WeaponArrowFire);
+
+    public void ActiveIceBooster(Transform? boosterItem) => StartElement(boosterItem, iceTrans, fireTrans, WeaponArrowIce);
+
+    // One element at a time: a new fire or ice booster ends the one running and hides its button.
+    private void StartElement(Transform? boosterItem, Transform? button, Transform? other, Action arm)
+    {
+        StopRoutine(_elementRoutine);
+        other?.Entity.SetActive(false);
+        SoundController.Dungeon_PowerUp();
+        _elementRoutine = StartRoutine(MovementBooster(boosterItem, button, arm));
+    }
+
+    /// <summary>
+    /// The booster item flies onto its button in <see cref="FlyTime"/> s, growing to <see cref="FlyScale"/>; then the
+    /// button shows and its ring drains over <see cref="timeCd"/> while the hero shoots that element; at the end the
+    /// button hides and the plain arrow returns.
+    /// </summary>
+    public IEnumerator MovementBooster(Transform? boosterItem, Transform? button, Action arm)
+    {
+        var item = boosterItem != null && boosterItem.Entity.IsAlive ? boosterItem : null;
+        if (item != null)
+        {
+            var look = item.Entity.ChildCount > 0 ? item.Entity.GetChild(0).GetComponent<SpriteRenderer>() : null;
+            look ??= item.Entity.GetComponent<SpriteRenderer>();
+            if (look != null) look.SortingLayerName = SortingLayers.UI;
+            var col = item.Entity.GetComponent<Collider2D>();
+            if (col != null) col.Enabled = false;
+            Log.Info("booster flies to its button from " + item.Position);
+        }
+        var elapsed = 0f;
+        while (elapsed < FlyTime && item != null)
+        {
+            var f = Math.Clamp(elapsed / FlyTime, 0f, 1f);
+            var target = ButtonInWorld(button, item.Position);
+            item.Position = Vector3.Lerp(item.Position, target, f);
+            var s = 1f + (FlyScale - 1f) * f;
+            item.LocalScale = new Vector3(s, s, 1f);
+            elapsed += Time.DeltaTime;
+            yield return Wait.Frame;
+        }
+        if (item != null)
+        {
+            item.Position = ButtonInWorld(button, item.Position);
+            item.LocalScale = new Vector3(FlyScale, FlyScale, 1f);
+            if (PoolingSystem.instance is { } pool) pool.RemoveObject(item.Entity);
+            else item.Entity.SetActive(false);
+        }
+        arm();
+        button?.Entity.SetActive(true);
+        var fill = button is { Entity.ChildCount: > 1 } ? button.Entity.GetChild(1).GetComponent<UIImage>() : null;
+        var remaining = timeCd;
+        while (remaining > 0)
+        {
+            if (fill != null) fill.FillAmount = timeCd > 0 ? remaining / timeCd : 0;
+            remaining -= Time.DeltaTime;
+            yield return Wait.Frame;
+        }
+        if (fill != null) fill.FillAmount = 0;
+        button?.Entity.SetActive(false);
+        nameWeapon = weaponListName[0];
+    }
+
+    // The button's centre on screen, as a point of the world the item flies through.
+    private static Vector3 ButtonInWorld(Transform? button, Vector3 fallback)
+    {
+        var rect = button?.Entity.GetComponent<RectTransform>();
+        var camera = Camera2D.Main;
+        if (rect == null || camera == null) return fallback;
+        var world = camera.ScreenToWorld(rect.ScreenRect.Center);
+        return new Vector3(world, fallback.Z);
+    }
 }

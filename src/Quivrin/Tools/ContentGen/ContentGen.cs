@@ -92,8 +92,9 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BigSwordDefender"] = (700, 48, 1.2f, 0.3f),
     ["BossWarrior"] = (250, 40, 2f, 2.2f),
     // Franky fights among the werewolf world's troops (a tough troop, not a boss fight) and beside the lady at 210,
-    // whose end sweep must finish him.
-    ["Franky"] = (200, 15, 3f, 0.8f),
+    // whose end sweep must finish him. His head sits above broad shoulders, so most arrows strike his body, and past
+    // half health he takes half: about a dozen arrows of the last bow level in his waves.
+    ["Franky"] = (85, 15, 3f, 0.8f),
     // The werewolf mini-boss takes a third of every hit and none while it changes or charges: about 45 arrows of
     // the last bow level at 190, a fight of about a minute.
     ["MinibossWerewolf"] = (150, 15, 2.5f, 0.9f),
@@ -176,6 +177,63 @@ void WriteList(string path, string field, Func<int, float> value)
     }
     b.Append("\n] }\n");
     File.WriteAllText(path, b.ToString());
+}
+
+// The pieces of a level file every world writes alike.
+float EntryTime(int i) => i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
+
+string Enemy(string id, float time, float x, float y, bool move, bool kin, bool melee, int stand, bool useAcc, int accValue, int bonus, int spawn) => string.Create(inv,
+    $"{{ \"id\": \"{id}\", \"time\": {time:0.0}, \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"isMove\": {B(move)}, \"isKinematic\": {B(kin)}, \"isMelee\": {B(melee)}, \"standtype\": {stand}, \"isUseAccuracy\": {B(useAcc)}, \"accurracy\": {accValue}.0, \"typeBonus\": {bonus}, \"typeSpawn\": {spawn} }}");
+
+string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
+string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+
+void AppendWave(StringBuilder lvl, IReadOnlyList<string> entries, bool last)
+{
+    lvl.Append("    {\n      \"enemys\": [\n");
+    for (var i = 0; i < entries.Count; i++) lvl.Append("        ").Append(entries[i]).Append(i + 1 < entries.Count ? ",\n" : "\n");
+    lvl.Append(last ? "      ]\n    }\n" : "      ]\n    },\n");
+}
+
+(List<string>[] objects, List<string>[] puzzles) NewPlaced(int waves) =>
+    (Enumerable.Range(0, waves).Select(_ => new List<string>()).ToArray(), Enumerable.Range(0, waves).Select(_ => new List<string>()).ToArray());
+
+void AppendPlaced(StringBuilder lvl, List<string>[] objects, List<string>[] puzzles)
+{
+    lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+    lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+}
+
+string Config(int n, float cooldown, int accuracy) =>
+    string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {cooldown:0.0##}, \"accuracy\": {accuracy} }},\n");
+
+// Gold and the drops on the campaign's one ramp; a world's bow reward grows from its first level on.
+void AppendRewards(StringBuilder lvl, int n, int first, bool isBonus, bool gem, string arrowA, string arrowB, string bow)
+{
+    var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {920 + 20 * (n - 31)} }}" };
+    if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
+    else if (gem) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
+    else if (n % 10 == 3) rewards.Add($"{{ \"id\": \"Arrow\", \"name\": \"{arrowA}\", \"value\": 5 }}");
+    else if (n % 10 == 6) rewards.Add($"{{ \"id\": \"Arrow\", \"name\": \"{arrowB}\", \"value\": 5 }}");
+    else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
+    else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"{bow}\", \"value\": {3 + (n - first - 1) / 10} }}");
+    lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
+    lvl.Append(string.Create(inv, $"  \"golddrop\": {150 + 4 * (n - 31)},\n"));
+}
+
+// A heal or a shield booster in the second wave of a level that is neither a bonus nor a boss level.
+void AppendBoosters(StringBuilder lvl, int n, int waves, bool plain)
+{
+    var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && plain
+        ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
+        : "{ \"boosters\": [] }");
+    lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
+}
+
+void WriteLevel(StringBuilder lvl, string folder, int n, string player = "{ \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }")
+{
+    lvl.Append("  \"player\": ").Append(player).Append("\n}\n");
+    File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
 }
 
 WriteLevels(Path.Combine(data, "Levels", "5"));
@@ -306,26 +364,13 @@ void WriteLevels(string folder)
                 entries.RemoveAt(entries.Count - 1);
                 entries.Insert(0, ("TerrainDesert", baseX + 2.5f, -2.1f, 0, true, false, 0, 0, false));
             }
-            lvl.Append("    {\n      \"enemys\": [\n");
-            for (var i = 0; i < entries.Count; i++)
-            {
-                var e = entries[i];
-                var id = standIn.GetValueOrDefault(e.id, e.id);
-                var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
-                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": {B(e.acc)}, \"accurracy\": {(e.acc ? 1 : 0)}.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": {e.spawn} }}"));
-                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
-            }
-            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+            AppendWave(lvl, entries.Select((e, i) => Enemy(standIn.GetValueOrDefault(e.id, e.id), EntryTime(i), e.x, e.y, e.move, e.kin, melee.Contains(e.id), e.stand, e.acc, e.acc ? 1 : 0, e.bonus, e.spawn)).ToList(), w + 1 == waves);
         }
         lvl.Append("  ],\n");
 
         // Objects and puzzles: a barrier before the throwers in one level in three, a bomb or torch in one in four,
         // the other objects and puzzles of the built set in turn, graves from 52 and the zombie crates in two levels.
-        var objects = new List<string>[waves];
-        var puzzles = new List<string>[waves];
-        for (var w = 0; w < waves; w++) { objects[w] = new(); puzzles[w] = new(); }
-        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
-        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var (objects, puzzles) = NewPlaced(waves);
         var last = isBoss ? waves - 2 : waves - 1;
         if (n % 3 == 1) objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
         if (n % 4 == 2) puzzles[Math.Min(2, last)].Add(P(n % 8 == 2 ? "BombPuzzle" : "Torch", 8.5f + 11.75f * Math.Min(2, last) + 1.5f, n % 8 == 2 ? 1.6f : 1.2f));
@@ -339,29 +384,15 @@ void WriteLevels(string folder)
         if (graveLevels.Contains(n) && n % 2 == 0) objects[Math.Min(3, last)].Add(O("Tomb", 8.5f + 11.75f * Math.Min(3, last) + 4.5f, -2.1f));
         if (binRandomLevels.Contains(n)) objects[Math.Min(2, last)].Add(O("BinRandom", 8.5f + 11.75f * Math.Min(2, last) - 1.5f, -2.5f));
         foreach (var list in objects) list.RemoveAll(o => notBuilt.Any(id => o.Contains($"\"{id}\"", StringComparison.Ordinal)));
-        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
-        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        AppendPlaced(lvl, objects, puzzles);
 
-        var k30 = n - 30;
         var t = n > 60 ? (n - wl.first) / 29f : 0f;
-        var cooldown = n > 60 ? MathF.Round(wl.cd0 + (wl.cd1 - wl.cd0) * t, 3) : 0.85f - 0.003f * k30;
-        var accuracy = n > 60 ? wl.acc0 + (int)MathF.Round((wl.acc1 - wl.acc0) * t) : 80 + (int)MathF.Round(k30 / 6f);
-        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * k30:0.0#}, \"cooldown\": {cooldown:0.0##}, \"accuracy\": {accuracy} }},\n"));
-        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {920 + 20 * (n - 31)} }}" };
-        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
-        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
-        else if (n % 10 == 3) rewards.Add($"{{ \"id\": \"Arrow\", \"name\": \"{(n > 60 ? wl.arrowA : "arrowpoison")}\", \"value\": 5 }}");
-        else if (n % 10 == 6) rewards.Add($"{{ \"id\": \"Arrow\", \"name\": \"{(n > 60 ? wl.arrowB : "arrowice")}\", \"value\": 5 }}");
-        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
-        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"{(n > 60 ? wl.bow : "triplebow")}\", \"value\": {3 + (n - (n > 60 ? wl.first + 1 : 32)) / 10} }}");
-        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
-        lvl.Append(string.Create(inv, $"  \"golddrop\": {150 + 4 * (n - 31)},\n"));
-        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
-            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
-            : "{ \"boosters\": [] }");
-        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
-        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
-        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+        var cooldown = n > 60 ? MathF.Round(wl.cd0 + (wl.cd1 - wl.cd0) * t, 3) : 0.85f - 0.003f * (n - 30);
+        var accuracy = n > 60 ? wl.acc0 + (int)MathF.Round((wl.acc1 - wl.acc0) * t) : 80 + (int)MathF.Round((n - 30) / 6f);
+        lvl.Append(Config(n, cooldown, accuracy));
+        AppendRewards(lvl, n, n > 60 ? wl.first : 31, isBonus, isBoss, n > 60 ? wl.arrowA : "arrowpoison", n > 60 ? wl.arrowB : "arrowice", n > 60 ? wl.bow : "triplebow");
+        AppendBoosters(lvl, n, waves, !isBonus && !isBoss);
+        WriteLevel(lvl, folder, n);
     }
     Console.WriteLine($"wrote levels 31 to {Levels} into {folder}");
 }
@@ -458,25 +489,13 @@ void WriteOceanLevels(string folder)
                 // A barrel floats in on the waves of one level in three.
                 if (n % 3 == 2 && w == 1) entries.Add(("BinFloat", baseX + 5f, -2.1f, 0, true, false, 0, false));
             }
-            lvl.Append("    {\n      \"enemys\": [\n");
-            for (var i = 0; i < entries.Count; i++)
-            {
-                var e = entries[i];
-                var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
-                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": {B(e.acc)}, \"accurracy\": {(e.acc ? 1 : 0)}.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": 0 }}"));
-                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
-            }
-            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+            AppendWave(lvl, entries.Select((e, i) => Enemy(e.id, EntryTime(i), e.x, e.y, e.move, e.kin, melee.Contains(e.id), e.stand, e.acc, e.acc ? 1 : 0, e.bonus, 0)).ToList(), w + 1 == waves);
         }
         lvl.Append("  ],\n");
 
         // Objects and puzzles: a barrier in one level in three, a bomb or a torch in one in four, a bottle, lantern or
         // falling stone with a barrel, hostages, a hanging man or a saw in one in three, and a sea box in one in three.
-        var objects = new List<string>[waves];
-        var puzzles = new List<string>[waves];
-        for (var w = 0; w < waves; w++) { objects[w] = new(); puzzles[w] = new(); }
-        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
-        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var (objects, puzzles) = NewPlaced(waves);
         var last = isBoss ? waves - 2 : waves - 1;
         float X(int w) => Hero0 + Walk * w;
         if (n % 3 == 1) objects[1].Add(O("BarrierWood", X(1) + 4.5f, -2.1f));
@@ -488,8 +507,7 @@ void WriteOceanLevels(string folder)
             objects[0].Add(O(objectSet[k], X(0) + 11f, objectSet[k] is "HangMan" ? 1.0f : objectSet[k] is "Hostages" ? -2.2f : objectSet[k] is "Saw" ? 1.4f : -2.5f));
         }
         if (n % 3 == 1 && !isBoss) objects[Math.Min(2, last)].Add(O("SeaBox", X(Math.Min(2, last)) + 5.5f, -2.5f));
-        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
-        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        AppendPlaced(lvl, objects, puzzles);
 
         // The ramp, rewards and gold come from the shared pass unchanged.
         string Keep(string key)
@@ -507,8 +525,7 @@ void WriteOceanLevels(string folder)
         else if (n % 4 == 0) boosters[1].Insert(0, "{ \"id\": \"SeaWave\", \"type\": 9, \"time\": 0, \"x\": 0.0, \"y\": 0.0 }");
         if (tornadoLevels.Contains(n)) boosters[2].Add(string.Create(inv, $"{{ \"id\": \"SeaTonado\", \"type\": 11, \"time\": 2, \"x\": {X(2) + 5f:0.0}, \"y\": -2.1 }}"));
         lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters.Select(b => "{ \"boosters\": [" + (b.Count > 0 ? " " + string.Join(", ", b) + " " : "") + "] }"))).Append(" ],\n");
-        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
-        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+        WriteLevel(lvl, folder, n);
     }
     Console.WriteLine($"wrote the ocean levels 61 to 90 into {folder}");
 }
@@ -604,27 +621,17 @@ void WriteWitchLevels(string folder)
                 // From 103 the gargoyle ends a wave in one level in three, perched behind the others.
                 if ((n == 103 || n > 103 && n % 3 == 0) && !isBonus && w == waves - 1) entries.Add(("Gargoyle", baseX + 4.5f, -1.6f, 1, false, true, 0, 0));
             }
-            lvl.Append("    {\n      \"enemys\": [\n");
-            for (var i = 0; i < entries.Count; i++)
+            AppendWave(lvl, entries.Select((e, i) =>
             {
-                var e = entries[i];
-                var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
                 var acc = e.id is "SoldierAxe" or "MiniAxe" or "BabyRage";
-                var accValue = e.id == "BabyRage" ? 0 : acc ? 1 : 0;
-                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": {B(acc)}, \"accurracy\": {accValue}.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": {e.spawn} }}"));
-                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
-            }
-            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+                return Enemy(e.id, EntryTime(i), e.x, e.y, e.move, e.kin, melee.Contains(e.id), e.stand, acc, e.id == "BabyRage" ? 0 : acc ? 1 : 0, e.bonus, e.spawn);
+            }).ToList(), w + 1 == waves);
         }
         lvl.Append("  ],\n");
 
         // Objects and puzzles as in the desert: a barrier before the throwers in one level in three, a bomb or a torch
         // in one in four, and the bottles, lanterns and stones with the barrels, hostages, boxes and hanging men in turn.
-        var objects = new List<string>[waves];
-        var puzzles = new List<string>[waves];
-        for (var w = 0; w < waves; w++) { objects[w] = new(); puzzles[w] = new(); }
-        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
-        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var (objects, puzzles) = NewPlaced(waves);
         var last = isBoss ? waves - 2 : waves - 1;
         if (n % 3 == 1) objects[1].Add(O(n % 2 == 0 ? "BalloonBarrier" : "BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
         if (n % 4 == 2) puzzles[Math.Min(2, last)].Add(P(n % 8 == 2 ? "BombPuzzle" : "Torch", 8.5f + 11.75f * Math.Min(2, last) + 1.5f, n % 8 == 2 ? 1.6f : 1.2f));
@@ -635,28 +642,15 @@ void WriteWitchLevels(string folder)
             objects[0].Add(O(objectSet[k], 8.5f + 4.5f, objectSet[k] is "HangMan" ? 1.0f : objectSet[k] is "Hostages" ? -2.2f : -2.5f));
         }
         if (n is 101 or 116) objects[Math.Min(2, last)].Add(O("Saw", 8.5f + 11.75f * Math.Min(2, last) - 1.0f, -2.3f));
-        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
-        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        AppendPlaced(lvl, objects, puzzles);
 
         var t = (n - 91) / 29f;
         var cooldown = MathF.Round(0.70f + (0.65f - 0.70f) * t, 3);
         var accuracy = 89 + (int)MathF.Round(3 * t);
-        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {cooldown:0.0##}, \"accuracy\": {accuracy} }},\n"));
-        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {920 + 20 * (n - 31)} }}" };
-        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
-        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
-        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowexplosive\", \"value\": 5 }");
-        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowfire\", \"value\": 5 }");
-        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
-        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"powerbow\", \"value\": {3 + (n - 92) / 10} }}");
-        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
-        lvl.Append(string.Create(inv, $"  \"golddrop\": {150 + 4 * (n - 31)},\n"));
-        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
-            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
-            : "{ \"boosters\": [] }");
-        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
-        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
-        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+        lvl.Append(Config(n, cooldown, accuracy));
+        AppendRewards(lvl, n, 91, isBonus, isBoss, "arrowexplosive", "arrowfire", "powerbow");
+        AppendBoosters(lvl, n, waves, !isBonus && !isBoss);
+        WriteLevel(lvl, folder, n);
     }
     Console.WriteLine($"wrote the witch world's levels 91 to 120 into {folder}");
 }
@@ -687,9 +681,7 @@ void WriteGoblinLevels(string folder)
     var bonusKinds = new[] { 1, 5, 2, 4, 3, 1, 5 };
     var goblins = new List<string>();
     string E(string id, float x, float y, bool move, bool kin, bool melee, int stand, int bonus, float time) =>
-        string.Create(inv, $"{{ \"id\": \"{id}\", \"time\": {time:0.0}, \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"isMove\": {B(move)}, \"isKinematic\": {B(kin)}, \"isMelee\": {B(melee)}, \"standtype\": {stand}, \"isUseAccuracy\": false, \"accurracy\": 0.0, \"typeBonus\": {bonus}, \"typeSpawn\": 0 }}");
-    string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
-    string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        Enemy(id, time, x, y, move, kin, melee, stand, false, 0, bonus, 0);
     for (var n = First; n <= Last; n++)
     {
         if (fresh.TryGetValue(n, out var add)) goblins.Add(add);
@@ -785,32 +777,14 @@ void WriteGoblinLevels(string folder)
         if (n % 6 == 3 && boss == null) puzzles[last].Add(P("StoneDrop", 8.5f + 11.75f * last + 2f, 1.6f));
 
         var lvl = new StringBuilder("{\n  \"enemys\": [\n");
-        for (var w = 0; w < waves; w++)
-        {
-            lvl.Append("    {\n      \"enemys\": [\n");
-            lvl.Append(string.Join(",\n", enemies[w].Select(e => "        " + e))).Append('\n');
-            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
-        }
+        for (var w = 0; w < waves; w++) AppendWave(lvl, enemies[w], w + 1 == waves);
         lvl.Append("  ],\n");
-        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
-        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        AppendPlaced(lvl, objects, puzzles);
         var t = (n - First) / 29f;
-        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {MathF.Round(0.65f - 0.04f * t, 3):0.0##}, \"accuracy\": {92 + (int)MathF.Round(2 * t)} }},\n"));
-        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {2720 + 20 * (n - First)} }}" };
-        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
-        else if (n % 10 == 0) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
-        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowfire\", \"value\": 5 }");
-        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowexplosive\", \"value\": 5 }");
-        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
-        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"bouncebow\", \"value\": {3 + (n - 122) / 10} }}");
-        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
-        lvl.Append(string.Create(inv, $"  \"golddrop\": {510 + 4 * (n - First)},\n"));
-        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && boss == null
-            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
-            : "{ \"boosters\": [] }");
-        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
-        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
-        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+        lvl.Append(Config(n, MathF.Round(0.65f - 0.04f * t, 3), 92 + (int)MathF.Round(2 * t)));
+        AppendRewards(lvl, n, First, isBonus, n % 10 == 0, "arrowfire", "arrowexplosive", "bouncebow");
+        AppendBoosters(lvl, n, waves, !isBonus && boss == null);
+        WriteLevel(lvl, folder, n);
     }
     Console.WriteLine($"wrote goblin levels {First} to {Last} into {folder}");
 }
@@ -850,8 +824,6 @@ void WriteDragonLevels(string folder)
         var earlier = soFar.Where(k => k != add).ToList();
         var objects = Enumerable.Range(0, waves).Select(_ => new List<string>()).ToArray();
         var puzzles = Enumerable.Range(0, waves).Select(_ => new List<string>()).ToArray();
-        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
-        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
         var walkerWaves = new HashSet<int>();
         var lvl = new StringBuilder("{\n  \"enemys\": [\n");
         for (var w = 0; w < waves; w++)
@@ -909,15 +881,7 @@ void WriteDragonLevels(string folder)
                 entries.Add(("TerrainHand", baseX + 2.5f, -2.1f, 0, false, true, 0));
                 objects[w].Add(O("TerrainBrige", baseX - 6.5f, -2.1f));
             }
-            lvl.Append("    {\n      \"enemys\": [\n");
-            for (var i = 0; i < entries.Count; i++)
-            {
-                var e = entries[i];
-                var time = i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
-                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": false, \"accurracy\": 0.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": 0 }}"));
-                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
-            }
-            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+            AppendWave(lvl, entries.Select((e, i) => Enemy(e.id, EntryTime(i), e.x, e.y, e.move, e.kin, melee.Contains(e.id), e.stand, false, 0, e.bonus, 0)).ToList(), w + 1 == waves);
         }
         lvl.Append("  ],\n");
 
@@ -933,26 +897,13 @@ void WriteDragonLevels(string folder)
         }
         if (n % 5 == 2) objects[Math.Min(2, lastFight)].Add(O("Bin", 8.5f + 11.75f * Math.Min(2, lastFight) - 1.5f, -1.6f));
         if (n % 4 == 3) objects[lastFight].Add(O("Prison", 8.5f + 11.75f * lastFight - 0.8f, 0.4f));
-        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
-        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        AppendPlaced(lvl, objects, puzzles);
 
         var t = (n - first) / 29f;
-        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {MathF.Round(0.61f - 0.03f * t, 3):0.0##}, \"accuracy\": {94 + (int)MathF.Round(2 * t)} }},\n"));
-        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {920 + 20 * (n - 31)} }}" };
-        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
-        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
-        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowice\", \"value\": 5 }");
-        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowthunder\", \"value\": 5 }");
-        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
-        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"shieldbow\", \"value\": {3 + (n - first - 1) / 10} }}");
-        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
-        lvl.Append(string.Create(inv, $"  \"golddrop\": {150 + 4 * (n - 31)},\n"));
-        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
-            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
-            : "{ \"boosters\": [] }");
-        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
-        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
-        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+        lvl.Append(Config(n, MathF.Round(0.61f - 0.03f * t, 3), 94 + (int)MathF.Round(2 * t)));
+        AppendRewards(lvl, n, first, isBonus, isBoss, "arrowice", "arrowthunder", "shieldbow");
+        AppendBoosters(lvl, n, waves, !isBonus && !isBoss);
+        WriteLevel(lvl, folder, n);
     }
     Console.WriteLine($"wrote the dragon world's levels {first} to {last} into {folder}");
 }
@@ -988,30 +939,22 @@ void WriteDragonRicochet(string folder)
         var b = new StringBuilder("{\n  \"enemys\": [\n");
         for (var w = 0; w < waves.Length; w++)
         {
-            b.Append("    {\n      \"enemys\": [\n");
-            for (var i = 0; i < waves[w].Length; i++)
-            {
-                var e = waves[w][i];
-                var time = i == 0 ? 0f : 1f;
-                // Every troop of the hall drops gold, and the last of the last wave a gem.
-                var bonus = w == waves.Length - 1 && i == waves[w].Length - 1 ? 5 : 1;
-                b.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(e.melee)}, \"standtype\": {e.stand}, \"isUseAccuracy\": false, \"accurracy\": 0.0, \"typeBonus\": {bonus}, \"typeSpawn\": 0 }}"));
-                b.Append(i + 1 < waves[w].Length ? ",\n" : "\n");
-            }
-            b.Append(w + 1 < waves.Length ? "      ]\n    },\n" : "      ]\n    }\n");
+            var wave = waves[w];
+            // Every troop of the hall drops gold, and the last of the last wave a gem.
+            AppendWave(b, wave.Select((e, i) => Enemy(e.id, i == 0 ? 0f : 1f, e.x, e.y, e.move, e.kin, e.melee, e.stand, false, 0,
+                w == waves.Length - 1 && i == wave.Length - 1 ? 5 : 1, 0)).ToList(), w + 1 == waves.Length);
         }
         b.Append("  ],\n");
         var (lx, ly) = ledge[k];
         b.Append(string.Create(inv, $"  \"objects\": [ {{ \"objects\": [ {{ \"id\": \"RicochetCeiling\", \"posX\": 6.0, \"posY\": 3.95, \"posZ\": 0.0 }}, {{ \"id\": \"RicochetWall\", \"posX\": -2.3, \"posY\": 1.6, \"posZ\": 0.0 }}, {{ \"id\": \"RicochetWall\", \"posX\": 14.1, \"posY\": 1.6, \"posZ\": 0.0 }}, {{ \"id\": \"RicochetBlock\", \"posX\": {block[k]:0.0#}, \"posY\": -1.3, \"posZ\": 0.0 }}, {{ \"id\": \"RicochetLedge\", \"posX\": {lx:0.0#}, \"posY\": {ly:0.0#}, \"posZ\": 0.0 }} ] }} ],\n"));
         b.Append("  \"puzzles\": [ { \"puzzles\": [] } ],\n");
-        b.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (after - 30):0.0#}, \"cooldown\": {MathF.Round(0.61f - 0.03f * t, 3):0.0##}, \"accuracy\": {94 + (int)MathF.Round(2 * t)} }},\n"));
+        b.Append(Config(after, MathF.Round(0.61f - 0.03f * t, 3), 94 + (int)MathF.Round(2 * t)));
         b.Append("  \"rewards\": [],\n  \"golddrop\": 0,\n");
         var boosters = Enumerable.Range(0, waves.Length).Select(w => w == 1
             ? (k % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 2.0, \"x\": 5.0, \"y\": 1.6 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 2.0, \"x\": 4.5, \"y\": 1.6 } ] }")
             : "{ \"boosters\": [] }");
         b.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
-        b.Append("  \"player\": { \"x\": -1.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
-        File.WriteAllText(Path.Combine(folder, (31 + k).ToString(inv) + ".json"), b.ToString());
+        WriteLevel(b, folder, 31 + k, "{ \"x\": -1.0, \"y\": -2.1, \"z\": 0.0 }");
     }
     Console.WriteLine($"wrote the dragon world's ricochet levels 31 to 36 into {folder}");
 }
@@ -1088,25 +1031,13 @@ void WriteWerewolfLevels(string folder)
                 }
             }
             if (forest.Contains(n) && w == 2) entries.Insert(0, ("TerrainTree", baseX - 2.5f, -2.1f, 0, false, true, 0, 0, 0f));
-            lvl.Append("    {\n      \"enemys\": [\n");
-            for (var i = 0; i < entries.Count; i++)
-            {
-                var e = entries[i];
-                var acc = e.id is "SoldierAxe";
-                lvl.Append(string.Create(inv, $"        {{ \"id\": \"{e.id}\", \"time\": {e.time:0.0}, \"posX\": {e.x:0.0#}, \"posY\": {e.y:0.0#}, \"isMove\": {B(e.move)}, \"isKinematic\": {B(e.kin)}, \"isMelee\": {B(melee.Contains(e.id))}, \"standtype\": {e.stand}, \"isUseAccuracy\": {B(acc)}, \"accurracy\": {(acc ? 1 : 0)}.0, \"typeBonus\": {e.bonus}, \"typeSpawn\": {e.spawn} }}"));
-                lvl.Append(i + 1 < entries.Count ? ",\n" : "\n");
-            }
-            lvl.Append(w + 1 < waves ? "      ]\n    },\n" : "      ]\n    }\n");
+            AppendWave(lvl, entries.Select(e => Enemy(e.id, e.time, e.x, e.y, e.move, e.kin, melee.Contains(e.id), e.stand, e.id is "SoldierAxe", e.id is "SoldierAxe" ? 1 : 0, e.bonus, e.spawn)).ToList(), w + 1 == waves);
         }
         lvl.Append("  ],\n");
 
         // One or two objects or puzzles a level: an object of the cycle in one level in two, a puzzle in every level
         // but the boss levels, a caged captive in one level in four.
-        var objects = new List<string>[waves];
-        var puzzles = new List<string>[waves];
-        for (var w = 0; w < waves; w++) { objects[w] = new(); puzzles[w] = new(); }
-        string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
-        string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+        var (objects, puzzles) = NewPlaced(waves);
         var last = isBoss ? waves - 2 : waves - 1;
         if (n % 2 == 1)
         {
@@ -1119,28 +1050,15 @@ void WriteWerewolfLevels(string folder)
             puzzles[last].Add(P(id, 8.5f + 11.75f * last + 1.8f, id is "Larnten" or "OilLighter" or "ToxicBottle" or "SlowBottle" ? 1.6f : 1.8f));
         }
         if (n % 4 == 3) puzzles[Math.Min(2, last)].Add(P("CageMan", 8.5f + 11.75f * Math.Min(2, last) - 1.2f, 1.8f));
-        lvl.Append("  \"objects\": [ ").Append(string.Join(", ", objects.Select(o => "{ \"objects\": [ " + string.Join(", ", o) + (o.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
-        lvl.Append("  \"puzzles\": [ ").Append(string.Join(", ", puzzles.Select(p => "{ \"puzzles\": [ " + string.Join(", ", p) + (p.Count > 0 ? " " : "") + "] }"))).Append(" ],\n");
+        AppendPlaced(lvl, objects, puzzles);
 
         var t = (n - 181) / 29f;
         var cooldown = MathF.Round(0.58f + (0.56f - 0.58f) * t, 3);
         var accuracy = 96 + (int)MathF.Round(t);
-        lvl.Append(string.Create(inv, $"  \"config\": {{ \"damage\": 1.0, \"hp\": {2.45f + 0.05f * (n - 30):0.0#}, \"cooldown\": {cooldown:0.0##}, \"accuracy\": {accuracy} }},\n"));
-        var rewards = new List<string> { $"{{ \"id\": \"Gold\", \"name\": \"gold\", \"value\": {3920 + 20 * (n - 181)} }}" };
-        if (isBonus) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {10 + (n - 35) / 10 * 2} }}");
-        else if (isBoss) rewards.Add($"{{ \"id\": \"Gem\", \"name\": \"gem\", \"value\": {15 + (n - 40) / 10 * 5} }}");
-        else if (n % 10 == 3) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowlight\", \"value\": 5 }");
-        else if (n % 10 == 6) rewards.Add("{ \"id\": \"Arrow\", \"name\": \"arrowpoison\", \"value\": 5 }");
-        else if (n % 10 == 8) rewards.Add("{ \"id\": \"Booster\", \"name\": \"shield\", \"value\": 1 }");
-        else if (n % 10 == 2) rewards.Add($"{{ \"id\": \"Bow\", \"name\": \"wingbow\", \"value\": {3 + (n - 182) / 10} }}");
-        lvl.Append("  \"rewards\": [ ").Append(string.Join(", ", rewards)).Append(" ],\n");
-        lvl.Append(string.Create(inv, $"  \"golddrop\": {750 + 4 * (n - 181)},\n"));
-        var boosters = Enumerable.Range(0, waves).Select(w => w == 1 && !isBonus && !isBoss
-            ? (n % 2 == 0 ? "{ \"boosters\": [ { \"id\": \"BoosterHeal\", \"type\": 0, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }" : "{ \"boosters\": [ { \"id\": \"BoosterShield\", \"type\": 2, \"time\": 4, \"x\": 16.0, \"y\": -1.2 } ] }")
-            : "{ \"boosters\": [] }");
-        lvl.Append("  \"boosters\": [ ").Append(string.Join(", ", boosters)).Append(" ],\n");
-        lvl.Append("  \"player\": { \"x\": -5.0, \"y\": -2.1, \"z\": 0.0 }\n}\n");
-        File.WriteAllText(Path.Combine(folder, n.ToString(inv) + ".json"), lvl.ToString());
+        lvl.Append(Config(n, cooldown, accuracy));
+        AppendRewards(lvl, n, 181, isBonus, isBoss, "arrowlight", "arrowpoison", "wingbow");
+        AppendBoosters(lvl, n, waves, !isBonus && !isBoss);
+        WriteLevel(lvl, folder, n);
     }
     Console.WriteLine($"wrote WEREWOLF WORLD levels 181 to 210 into {folder}");
 }

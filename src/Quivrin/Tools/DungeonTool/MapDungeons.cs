@@ -9,7 +9,7 @@ namespace Quivrin;
 /// The dungeon authoring tool: a chapter of "Data/Assets/Chapters.json" as waves of mini-waves of enemy markers.
 /// It edits a copy: the game's chapters change only when the chapter is saved.
 /// </summary>
-public sealed class MapDungeons : Component
+public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
 {
     public static MapDungeons? Instance { get => SingleInstance<MapDungeons>.Value; set => SingleInstance<MapDungeons>.Value = value; }
 
@@ -17,14 +17,12 @@ public sealed class MapDungeons : Component
 
     public Camera2D? cameraTransform;
     public Entity? waveParent;
-    public readonly List<WaveDungeonsSetting> listWave = new();
     /// <summary>The chapter number, from 1 (chapter index + 1).</summary>
     public int Level = 1;
     public float cameraPositionX;
     public int toolbarInt = 1;
     public static readonly string[] toolbarStrings = LevelManager.toolbarStrings;
     public int countLevel;
-    public int waveCurrent;
     public int miniWaveCurrent;
     public RewardType rewardType;
     public int rewardValue;
@@ -227,10 +225,6 @@ public sealed class MapDungeons : Component
         Changed?.Invoke();
     }
 
-    private bool HasCurrentWave => waveCurrent >= 1 && waveCurrent <= listWave.Count;
-
-    public WaveDungeonsSetting? CurrentWave => HasCurrentWave ? listWave[waveCurrent - 1] : null;
-
     public MiniWaveDungeonsSetting? CurrentMiniWave =>
         CurrentWave is { } w && miniWaveCurrent >= 1 && miniWaveCurrent <= w.listMiniWave.Count ? w.listMiniWave[miniWaveCurrent - 1] : null;
 
@@ -263,7 +257,7 @@ public sealed class MapDungeons : Component
         Changed?.Invoke();
     }
 
-    public void GO_TO_WAVE()
+    public override void GO_TO_WAVE()
     {
         if (!HasCurrentWave) return;
         cameraPositionX = listWave[waveCurrent - 1].cameraPositionX;
@@ -272,19 +266,6 @@ public sealed class MapDungeons : Component
         Changed?.Invoke();
     }
 
-    public void PRE_WAVE()
-    {
-        if (listWave.Count == 0) return;
-        waveCurrent = Math.Max(waveCurrent - 1, 1);
-        GO_TO_WAVE();
-    }
-
-    public void NEXT_WAVE()
-    {
-        if (listWave.Count == 0) return;
-        waveCurrent = Math.Min(waveCurrent + 1, listWave.Count);
-        GO_TO_WAVE();
-    }
 
     public void GO_TO_MINIWAVE(int n)
     {

@@ -9,7 +9,7 @@ namespace Quivrin;
 /// The level authoring tool: a level as a row of waves of markers, loaded from a level file and saved back to the
 /// source tree in the format the game loads.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed class LevelManager : WaveTool<WaveSetting>
 {
     public static LevelManager? Instance { get => SingleInstance<LevelManager>.Value; set => SingleInstance<LevelManager>.Value = value; }
 
@@ -18,13 +18,11 @@ public sealed class LevelManager : Component
 
     public Camera2D? cameraTransform;
     public Entity? waveParent;
-    public readonly List<WaveSetting> listWave = new();
     public int Level = 1;
     public float cameraPositionX = FirstWaveX;
     public int toolbarInt;
     public static readonly string[] toolbarStrings = { "NEW LEVEL", "EDIT LEVEL" };
     public int countLevel;
-    public int waveCurrent;
     public RewardType rewardType;
     public int rewardValue;
     public List<RewardItem> listReward = new();
@@ -303,8 +301,6 @@ public sealed class LevelManager : Component
         Changed?.Invoke();
     }
 
-    private bool HasCurrentWave => waveCurrent >= 1 && waveCurrent <= listWave.Count;
-
     /// <summary>A copy of the current wave, after the last wave so it overlaps none.</summary>
     public WaveSetting? DUPLICATE_WAVE()
     {
@@ -336,7 +332,7 @@ public sealed class LevelManager : Component
         Changed?.Invoke();
     }
 
-    public void GO_TO_WAVE()
+    public override void GO_TO_WAVE()
     {
         if (!HasCurrentWave) return;
         cameraPositionX = listWave[waveCurrent - 1].cameraPositionX;
@@ -344,21 +340,7 @@ public sealed class LevelManager : Component
         Changed?.Invoke();
     }
 
-    public void PRE_WAVE()
-    {
-        if (listWave.Count == 0) return;
-        waveCurrent = Math.Max(waveCurrent - 1, 1);
-        GO_TO_WAVE();
-    }
 
-    public void NEXT_WAVE()
-    {
-        if (listWave.Count == 0) return;
-        waveCurrent = Math.Min(waveCurrent + 1, listWave.Count);
-        GO_TO_WAVE();
-    }
-
-    public WaveSetting? CurrentWave => HasCurrentWave ? listWave[waveCurrent - 1] : null;
 
     // ---- rewards ----
 

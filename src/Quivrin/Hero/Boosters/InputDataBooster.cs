@@ -1,0 +1,10 @@
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>What a fire or ice booster item gives: its element and how long it lasts, in seconds.</summary>
+public sealed class InputDataBooster : Component
+{
+    public AbilitiesName type;
+    public float time;
+}

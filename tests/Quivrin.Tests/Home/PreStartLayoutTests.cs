@@ -1,0 +1,35 @@
+using Quivrin.Platform;
+
+namespace Quivrin.Tests.Home;
+
+public class PreStartLayoutTests
+{
+    /// <summary>The laid-out height of a label's lines at the size it is drawn.</summary>
+    private static float TextHeight(UIText t) => t.LineCount * t.DisplayedFontSize * 1.2f;
+
+    [Fact]
+    public void The_longest_list_of_kinds_stays_between_its_bar_and_the_arrows_bar()
+    {
+        using var f = new HomeFixture(210, load: false);
+        f.M.listEnemy = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
+        var levels = new Dictionary<string, LevelData>();
+        LevelFiles.LoadFolder(Manager.CampaignFolder, levels);
+        string Kinds(LevelData l) => UIPreStartManager.KindsText(
+            l.enemys.SelectMany(w => w.enemys).Select(e => e.id).ToList(), l.puzzles.SelectMany(g => g.puzzles).Select(p => p.id).ToList(), f.M.listEnemy);
+        var longest = levels.Where(kv => int.TryParse(kv.Key, out _)).MaxBy(kv => Kinds(kv.Value).Length);
+        foreach (var (name, level) in levels) f.M.levelList[name] = level;
+        f.Load();
+
+        f.Button(int.Parse(longest.Key)).OpenLevel();
+        var label = f.PreStart.txtEnemies!;
+        Assert.Equal(Kinds(longest.Value), label.Text);
+        Assert.True(label.LineCount >= 4, $"level {longest.Key} should need several lines: '{label.Text}'");
+        Assert.True(TextHeight(label) <= label.RectTransform.Size.Y, $"{label.LineCount} lines at {label.DisplayedFontSize} overflow {label.RectTransform.Size.Y}");
+        var panel = f.PreStart.preStartScreen!;
+        foreach (var bar in new[] { "ENEMIES", "ARROWS" })
+        {
+            var rect = panel.GetComponentsInChildren<UIImage>(true).Single(i => i.Entity.Name == bar).RectTransform.ScreenRect;
+            Assert.False(rect.Overlaps(label.RectTransform.ScreenRect), $"the kinds overlap the {bar} bar");
+        }
+    }
+}
