@@ -12,6 +12,8 @@ public static class Program
     {
         // "--probe-busy": the busy physics scene, engine and bare world, 12,000 frames each.
         // "--probe-draw": draw calls per frame of level 29 on a counting backend.
+        // "--probe-boss [SCENE] [SECONDS]": the headless boss run, start-up and each ten simulated seconds.
+        // "--probe-parse": the start-up parse, each file's share (mean over 20 runs after 5 warm-ups).
         // "--probe N": a quick look at the crowded wave with N enemies (mean frame over 2,000 frames), for a profiler.
         if (args is ["--probe-busy", ..])
         {
@@ -39,6 +41,16 @@ public static class Program
             draw.Cleanup();
             return;
         }
+        if (args is ["--probe-boss", ..])
+        {
+            HeadlessBossProbe.Run(args.Length > 1 ? args[1] : "Gameplay/30", args.Length > 2 ? float.Parse(args[2], CultureInfo.InvariantCulture) : 600f);
+            return;
+        }
+        if (args is ["--probe-parse", ..])
+        {
+            ProbeParse();
+            return;
+        }
         if (args is ["--probe", var n, ..])
         {
             Probe(int.Parse(n, CultureInfo.InvariantCulture), args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 2000);
@@ -60,5 +72,23 @@ public static class Program
         Log.Print(string.Create(CultureInfo.InvariantCulture,
             $"{enemies} enemies: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} us per frame, {bytes / frames} B per frame, {(float)bench.Relaunched / frames:0.0} arrows shot per frame"));
         bench.Cleanup();
+    }
+
+    private static void ProbeParse()
+    {
+        var bench = new Core.ContentParseBenchmark();
+        bench.Setup();
+        for (var i = 0; i < 5; i++) bench.ParseEveryDefinitionAndLevel();
+        var shares = new SortedDictionary<string, (double Ms, long Bytes)>();
+        const int runs = 20;
+        for (var i = 0; i < runs; i++)
+            foreach (var (name, ms, bytes) in bench.TimedParts())
+            {
+                shares.TryGetValue(name, out var s);
+                shares[name] = (s.Ms + ms / runs, s.Bytes + bytes / runs);
+            }
+        foreach (var (name, (ms, bytes)) in shares.OrderByDescending(p => p.Value.Ms))
+            Log.Print(string.Create(CultureInfo.InvariantCulture, $"{name,-32} {ms,8:0.00} ms {bytes / 1024.0,10:0} KB"));
+        Log.Print(string.Create(CultureInfo.InvariantCulture, $"{"total",-32} {shares.Values.Sum(v => v.Ms),8:0.00} ms {shares.Values.Sum(v => v.Bytes) / 1024.0,10:0} KB"));
     }
 }
