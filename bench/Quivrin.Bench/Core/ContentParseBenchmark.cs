@@ -49,6 +49,29 @@ public class ContentParseBenchmark
         return count;
     }
 
+    /// <summary>The same parse, file by file: name, milliseconds and bytes allocated (for the parse probe).</summary>
+    public IEnumerable<(string Name, double Ms, long Bytes)> TimedParts()
+    {
+        var manager = new Manager();
+        yield return Timed("Data/Assets (all)", () => DefinitionAssets.AssignTo(manager));
+        yield return Timed("Data/player", () => SaveLoad.LoadDefinition<Player>("Data/player"));
+        yield return Timed("Data/quest", () => SaveLoad.LoadDefinition<MyQuest>("Data/quest"));
+        yield return Timed("Data/gift", () => SaveLoad.LoadDefinition<MyGift>("Data/gift"));
+        yield return Timed("Data/achievement", () => SaveLoad.LoadDefinition<MyAchivement>("Data/achievement"));
+        yield return Timed("Data/accessories", () => SaveLoad.LoadDefinition<MyDarkShop>("Data/accessories"));
+        yield return Timed("Data/treasure", () => SaveLoad.LoadDefinition<TreasureControl>("Data/treasure"));
+        yield return Timed("Data/enemys", () => SaveLoad.LoadDefinition<MyEnemy>("Data/enemys"));
+        yield return Timed("levels (210)", () => LevelFiles.LoadFolder(Manager.CampaignFolder, new Dictionary<string, LevelData>()));
+    }
+
+    private static (string, double, long) Timed(string name, Action parse)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        parse();
+        return (name, watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static void CopyTree(string from, string to, bool skipLevels)
     {
         Directory.CreateDirectory(to);

@@ -67,8 +67,8 @@ public sealed class ChooseWeapon : Component
 
     private Entity NewSlot(string name, string picture, float pictureRotation)
     {
-        var slot = weaponItem != null ? weaponItem.Clone() : BuildSlot();
-        if (weaponContainer != null) slot.SetParent(weaponContainer.Entity, false);
+        var slot = weaponItem != null ? weaponItem.Clone() : WeaponPickerUi.BuildSlot();
+        slot.SetParent(weaponContainer != null ? weaponContainer.Entity : Entity, false);
         slot.Name = name;
         slot.SetActive(true);
         var image = slot.GetChild(0);
@@ -90,7 +90,7 @@ public sealed class ChooseWeapon : Component
         for (var i = 0; i < _slots.Count; i++) _slots[i].GetChild(1).SetActive(i == index);
     }
 
-    private void SelectMain()
+    public void SelectMain()
     {
         if (_mainWeaponEquip != null) PlayerController.Instance?.GetWeapon(_mainWeaponEquip);
         ShowOnlyFrame(0);
@@ -117,20 +117,21 @@ public sealed class ChooseWeapon : Component
         sub.value--;
         var text = _slots.Count > 1 ? _slots[1].GetChild(2).GetComponent<UIText>() : null;
         if (text != null) text.Text = sub.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A sub-weapon is a bow of the bow list: this shot is that bow's.
+        var bow = Manager.Instance?.listWeaponEvol.ListWeapon.Find(b => b.id.ToString() == sub.id);
+        if (bow != null && PlayerController.Instance != null) PlayerController.Instance.weaponEquip = bow;
+        if (sub.value == 0 && _slots.Count > 1)
+        {
+            // The last one is spent: the slot dims and stops answering; the next shot goes back to the bow.
+            if (_slots[1].GetChild(0).GetComponent<UIImage>() is { } picture) picture.Color = Color.White.WithAlpha(ChooseArrowItem.SpentAlpha);
+            if (_slots[1].GetComponent<Button>() is { } button) button.Interactable = false;
+        }
         return true;
     }
 
-    private static Entity BuildSlot()
+    /// <summary>Before each shot: the selected sub-weapon is spent, or, with none left, the bow is taken up again.</summary>
+    public void BeforeShot()
     {
-        return Entity.Construct(() =>
-        {
-            var slot = new Entity("WeaponSlot");
-            slot.AddComponent<RectTransform>();
-            UIFactory.Image(slot, "Picture", Color.White);
-            UIFactory.Image(slot, "Frame", Color.FromHex("#ffd300")).Entity.SetActive(false);
-            UIFactory.Text(slot, "");
-            slot.AddComponent<Button>();
-            return slot;
-        });
+        if (!SubWeaponActive()) SelectMain();
     }
 }

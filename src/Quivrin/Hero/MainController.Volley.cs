@@ -33,6 +33,7 @@ public partial class MainController
         _scale = Vector3.One;
         _multiDamage = 100;
         isBounce = isFollow = isKnockback = false;
+        if (ChooseWeapon.Instance is { IsAlive: true } weapons) weapons.BeforeShot();
         ApplyBowEffect();
 
         if (isDiagonal)

@@ -38,9 +38,12 @@ public static partial class HomeScene
         Section(panel, "BOW", new Vector2(330, -390));
         var bow = HomeUi.Icon(panel, "bow_basicbow_star0", new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(180, -470));
         screen.img_Bow = bow;
-        screen.txt_BowName = HomeUi.Label(panel, "Basic Bow", 34, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(320, 50), new Vector2(400, -470));
-        screen.txt_BowDamage = HomeUi.Label(panel, "", 30, new Color(200, 60, 60), new Vector2(0.5f, 1), new Vector2(320, 50), new Vector2(420, -530));
-        HomeUi.Label(panel, "DMG", 22, new Color(120, 80, 40), new Vector2(0.5f, 1), new Vector2(100, 30), new Vector2(320, -540));
+        screen.txt_BowName = HomeUi.Label(panel, "Basic Bow", 34, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(320, 50), new Vector2(400, -445));
+        screen.txt_BowDamage = HomeUi.Label(panel, "", 30, new Color(200, 60, 60), new Vector2(0.5f, 1), new Vector2(320, 50), new Vector2(420, -500));
+        HomeUi.Label(panel, "DMG", 22, new Color(120, 80, 40), new Vector2(0.5f, 1), new Vector2(100, 30), new Vector2(320, -510));
+        var change = HomeUi.Button(panel, "CHANGE", HomeUi.Orange, new Vector2(0.5f, 1), new Vector2(200, 56), new Vector2(400, -560), screen.Button_Bow_Switch_Show);
+        change.Entity.Name = "Button CHANGE BOW";
+        screen.btnSwitchBow = change.Entity;
 
         var play = HomeUi.Button(panel, "PLAY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 30), screen.PreStartScreen_PLAY);
         play.Entity.Name = "Button PLAY";
@@ -69,6 +72,21 @@ public static partial class HomeScene
         layout.ChildAlignment = TextAnchor.UpperCenter;
         screen.arrowContainer = grid.Entity;
         screen.MakeArrowCard = BuildArrowCard;
+
+        var bows = HomeUi.Popup(canvas, "BowSwitchPanel", "PICK A BOW", new Vector2(1100, PickerHeight(1)), out var bowsPanel, screen.Button_Bow_Switch_Hide);
+        var bowsRect = bowsPanel.GetComponent<RectTransform>()!;
+        screen.FitBowPicker = cards => bowsRect.SizeDelta = new Vector2(bowsRect.SizeDelta.X, PickerHeight((cards + PickerColumns - 1) / PickerColumns));
+        screen.panel_SwitchBow = bows;
+        var bowGrid = UIFactory.Element("Cards", bowsPanel);
+        bowGrid.Place(new Vector2(0.5f, 1), new Vector2(980, PickerHeight(2) - PickerTop), new Vector2(0, -PickerTop));
+        var bowLayout = bowGrid.Entity.AddComponent<GridLayoutGroup>();
+        bowLayout.CellSize = new Vector2(220, PickerCell);
+        bowLayout.Spacing = new Vector2(20, 20);
+        bowLayout.Constraint = GridConstraint.FixedColumnCount;
+        bowLayout.ConstraintCount = PickerColumns;
+        bowLayout.ChildAlignment = TextAnchor.UpperCenter;
+        screen.bow_Container = bowGrid.Entity;
+        screen.MakeBowCard = BuildBowCard;
 
         holder.SetActive(true);
         return screen;
@@ -137,6 +155,29 @@ public static partial class HomeScene
         slot.nameLabel = HomeUi.Label(card.Entity, "", 24, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(210, 36), new Vector2(0, 8));
         slot.button = card.Entity.AddComponent<Button>();
         slot.button.OnClick.AddListener(slot.Slot_Add);
+        return slot;
+    }
+
+    private static BowSlot BuildBowCard(Entity container)
+    {
+        var card = UIFactory.Image(container, "Card", Color.White);
+        card.CornerRadius = 22;
+        card.OutlineWidth = 4;
+        card.OutlineColor = new Color(200, 170, 120);
+        card.Shadow = true;
+        var picked = UIFactory.Image(card.Entity, "Picked", Color.Clear);
+        picked.RectTransform.Stretch(-6, -6, -6, -6);
+        picked.CornerRadius = 26;
+        picked.OutlineWidth = 8;
+        picked.OutlineColor = HomeUi.Green;
+        picked.RaycastTarget = false;
+        picked.Entity.SetActive(false);
+        var slot = card.Entity.AddComponent<BowSlot>();
+        slot.picked = picked.Entity;
+        slot.img_bow = HomeUi.Icon(card.Entity, "bow_basicbow_star0", new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(0, 16));
+        slot.nameLabel = HomeUi.Label(card.Entity, "", 24, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(210, 36), new Vector2(0, 8));
+        slot.btnBow = card.Entity.AddComponent<Button>();
+        slot.btnBow.OnClick.AddListener(slot.Button_Picked);
         return slot;
     }
 

@@ -28,6 +28,13 @@ public sealed class UIPreStartManager : Component
     public bool isLoadArrow;
     public Entity? btnSwitchBow;
     public Entity? rewardContainer;
+    public Entity? bow_Container, panel_SwitchBow;
+    /// <summary>The card of the equipped bow.</summary>
+    public BowSlot? bowSlot;
+    /// <summary>Builds a bow card under the container (the look supplies it).</summary>
+    public Func<Entity, BowSlot>? MakeBowCard;
+    /// <summary>Sizes the bow list to its number of cards.</summary>
+    public Action<int>? FitBowPicker;
 
     /// <summary>Builds a picker card under the container (the look supplies it).</summary>
     public Func<Entity, ArrowSlot>? MakeArrowCard;
@@ -57,7 +64,8 @@ public sealed class UIPreStartManager : Component
     {
         var manager = Manager.Instance;
         if (manager == null) return;
-        btnSwitchBow?.SetActive(false);
+        // The switch is offered once there is a second bow to switch to.
+        btnSwitchBow?.SetActive(OwnedBows(manager) > 1);
         enegyUse = EnergyCost(levelValue);
         if (txtEnegyUse != null) txtEnegyUse.Text = enegyUse.ToString(CultureInfo.InvariantCulture);
         manager.levelValuePicked = levelValue;
@@ -155,6 +163,70 @@ public sealed class UIPreStartManager : Component
         if (img_Bow != null) img_Bow.Sprite = def.sprite_weapon(equipped.star);
         if (txt_BowDamage != null) txt_BowDamage.Text = def.Damage_Real(equipped.level).ToString(CultureInfo.InvariantCulture);
     }
+
+    private static int OwnedBows(Manager manager)
+    {
+        var n = 0;
+        foreach (var w in manager.PlayerData.weapons) if (!w.locked) n++;
+        return n;
+    }
+
+    /// <summary>Rebuilds the bow list: one card per bow the player owns; the equipped one is highlighted.</summary>
+    public void Load_Bow()
+    {
+        var manager = Manager.Instance;
+        if (manager == null || bow_Container == null || MakeBowCard == null) return;
+        GameHelper.RemoveAllChild2(bow_Container.Transform, -1);
+        bowSlot = null;
+        FitBowPicker?.Invoke(OwnedBows(manager));
+        foreach (var record in manager.PlayerData.weapons)
+        {
+            if (record.locked) continue;
+            var card = MakeBowCard(bow_Container);
+            card.screen = this;
+            card.Entity.SetActive(true);
+            card.CreateSlot(record);
+        }
+    }
+
+    public void Equip_Bow(BowSlot card, bool isNew)
+    {
+        var manager = Manager.Instance;
+        if (card.weaponPlayer == null || manager == null) return;
+        if (isNew)
+        {
+            if (bowSlot != null && bowSlot != card)
+            {
+                bowSlot.Bow_Picked(false);
+                if (bowSlot.weaponPlayer != null) bowSlot.weaponPlayer.equip = false;
+            }
+            // One bow is worn: a bow worn outside the list (a trial) is taken off too.
+            foreach (var w in manager.PlayerData.weapons) if (w != card.weaponPlayer) w.equip = false;
+        }
+        bowSlot = card;
+        var record = card.weaponPlayer;
+        if (card.weaponBow != null)
+        {
+            if (txt_BowName != null) txt_BowName.Text = card.weaponBow.name;
+            if (txt_BowDamage != null) txt_BowDamage.Text = card.weaponBow.Damage_Real(record.level).ToString(CultureInfo.InvariantCulture);
+            if (img_Bow != null) img_Bow.Sprite = card.weaponBow.sprite_weapon(record.star);
+        }
+        record.equip = true;
+        if (!IsNullOrDead(UIClotherOutfitManager.instance)) UIClotherOutfitManager.instance.Load_Bow_Sprite(record.id);
+        if (panel_SwitchBow != null && panel_SwitchBow.ActiveSelf) PopupAnim.Hide(panel_SwitchBow);
+        if (!isNew) return;
+        if (!record.trial) manager.PlayerData.equipBowOld = record.id;
+        manager.SaveProgress();
+    }
+
+    public void Button_Bow_Switch_Show()
+    {
+        SoundController.SpawnSoundButton("click");
+        Load_Bow();
+        PopupAnim.Show(panel_SwitchBow);
+    }
+
+    public void Button_Bow_Switch_Hide() => PopupAnim.Hide(panel_SwitchBow);
 
     public void PreStartScreen_PLAY()
     {

@@ -95,4 +95,42 @@ public class DamagedFileTests
         Assert.False(File.Exists(Path.Combine(t.DataDir, "prefs.json.corrupt")));
         Assert.True(Log.Contains("$.Ints.sound holds no number"));
     }
+
+    [Theory]
+    [InlineData("Data/Levels/5/3", """{"enemys":[{"enemys":[{"id":"Dummy","posX":4,"posX":9}]}]}""", "$.enemys[0].enemys[0]")]
+    [InlineData("player.dat", """{"gold":5,"gem":1,"gold":900}""", "$.gold")]
+    public void A_key_given_twice_is_a_fault_naming_the_file(string file, string json, string path)
+    {
+        using var t = new TestHost();
+        var ex = Assert.Throws<DataFileException>(() =>
+        {
+            if (file == "player.dat") GameJson.Deserialize<Player>(json, file);
+            else GameJson.Deserialize<LevelData>(json, file);
+        });
+        Assert.Equal(file, ex.FileName);
+        Assert.StartsWith(path, ex.JsonPath, StringComparison.Ordinal);
+    }
+
+    /// <summary>Sound files skip the document; what they read must be exactly what the document read gives.</summary>
+    [Fact]
+    public void Every_shipped_file_reads_the_same_with_or_without_the_document()
+    {
+        using var t = new TestHost();
+        var checkedFiles = 0;
+        void Same<T>(string resource) where T : new()
+        {
+            var text = TextAssets.Load(resource);
+            Assert.Equal(GameJson.Serialize(GameJson.ReadThroughDocument<T>(text, resource)), GameJson.Serialize(GameJson.Deserialize<T>(text, resource)));
+            checkedFiles++;
+        }
+        foreach (var folder in new[] { Manager.CampaignFolder, Manager.HalloweenFolder, Manager.ChristmasFolder, Manager.RicochetFolder })
+            foreach (var level in TextAssets.List(folder)) Same<LevelData>(level);
+        Same<List<Chapter>>(DefinitionAssets.Folder + "Chapters");
+        Same<MyOutfit>(DefinitionAssets.Folder + "MyOutfit");
+        Same<WeaponScriptable>(DefinitionAssets.Folder + "WeaponScriptable");
+        Same<MyEnemy>("Data/enemys");
+        Same<MyAchivement>("Data/achievement");
+        Same<Player>("Data/player");
+        Assert.True(checkedFiles > 210, $"only {checkedFiles} files were compared");
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
@@ -19,7 +20,12 @@ public static class GameJson
 
     public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, Options);
 
-    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
 
     /// <summary>
     /// Parses one record; a malformed text, or one that holds no record at all ("null", "{}", a bare value), throws a
@@ -27,6 +33,19 @@ public static class GameJson
     /// impossible number is mended (see <see cref="RecordCheck"/>), each with a warning naming the file and the path.
     /// </summary>
     public static T Deserialize<T>(string text, string fileName) where T : new()
+    {
+        // Most files are sound: a quick token scan tells, and they are read straight from the text. A malformed file, or
+        // one with a null entry or no record, goes through the document, which drops the entries or reports the fault.
+        if (TryReadSound<T>(text, fileName, out var sound))
+        {
+            RecordCheck.Clean(sound, fileName);
+            return sound;
+        }
+        return ReadThroughDocument<T>(text, fileName);
+    }
+
+    /// <summary>The whole-document read: every text goes this way when the quick scan finds it unsound.</summary>
+    internal static T ReadThroughDocument<T>(string text, string fileName) where T : new()
     {
         try
         {
@@ -47,6 +66,96 @@ public static class GameJson
         {
             throw new DataFileException(fileName, "$", ex.Message, ex);
         }
+    }
+
+    /// <summary>
+    /// Reads a text that is well formed, holds the record (an object with one of its keys, or a list) and has no null
+    /// list entry; false for anything else, which the document read then handles and reports. A sound text whose
+    /// content does not fit the record (a text for a number, a key given twice) throws, naming the file and the path.
+    /// </summary>
+    private static bool TryReadSound<T>(string text, string fileName, out T record) where T : new()
+    {
+        record = default!;
+        if (RecordKeys<T>.Kind is not (JsonTypeInfoKind.Object or JsonTypeInfoKind.Enumerable)) return false;
+        var bytes = System.Buffers.ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        try
+        {
+            var utf8 = bytes.AsSpan(0, Encoding.UTF8.GetBytes(text, bytes));
+            try
+            {
+                if (!IsSound(utf8, RecordKeys<T>.Names)) return false;
+            }
+            catch (JsonException)
+            {
+                return false;
+            }
+            var read = JsonSerializer.Deserialize<T>(utf8, Options);
+            if (read == null) return false;
+            record = read;
+            return true;
+        }
+        catch (JsonException ex)
+        {
+            throw new DataFileException(fileName, string.IsNullOrEmpty(ex.Path) ? "$" : ex.Path, ex.Message, ex);
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new DataFileException(fileName, "$", ex.Message, ex);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    /// <summary>The kind of a record and the keys of an object record (null for any other kind), for the holds-a-record check.</summary>
+    private static class RecordKeys<T>
+    {
+        public static readonly JsonTypeInfoKind Kind = Options.GetTypeInfo(typeof(T)).Kind;
+        public static readonly HashSet<string>? Names = Keys();
+
+        private static HashSet<string>? Keys()
+        {
+            var info = Options.GetTypeInfo(typeof(T));
+            if (info.Kind != JsonTypeInfoKind.Object) return null;
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var property in info.Properties) names.Add(property.Name);
+            return names;
+        }
+    }
+
+    /// <summary>
+    /// One pass over the tokens: the root is an object holding one of <paramref name="keys"/> (or, for a list
+    /// record, an array), the text is well formed and no array holds a null. Throws <see cref="JsonException"/> on a
+    /// malformed text.
+    /// </summary>
+    private static bool IsSound(ReadOnlySpan<byte> utf8, HashSet<string>? keys)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (!reader.Read()) return false;
+        if (keys == null ? reader.TokenType != JsonTokenType.StartArray : reader.TokenType != JsonTokenType.StartObject) return false;
+        // Bit n of the mask says whether the container at depth n is an array (depth is at most 64).
+        ulong arrays = keys == null ? 1UL : 0UL;
+        var holdsKey = keys == null;
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartArray:
+                    arrays |= 1UL << reader.CurrentDepth;
+                    break;
+                case JsonTokenType.StartObject:
+                    arrays &= ~(1UL << reader.CurrentDepth);
+                    break;
+                case JsonTokenType.Null:
+                    if ((arrays & (1UL << (reader.CurrentDepth - 1))) != 0) return false;
+                    break;
+                case JsonTokenType.PropertyName:
+                    if (!holdsKey && reader.CurrentDepth == 1) holdsKey = keys!.Contains(reader.GetString()!);
+                    break;
+            }
+        }
+        return holdsKey;
     }
 
     private static bool HoldsRecord(JsonNode? root, JsonTypeInfo info)
@@ -86,6 +195,8 @@ public static class GameJson
             WriteIndented = indented,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
+            // A key given twice is a fault of the file (reported with its path), not a silent choice of one value.
+            AllowDuplicateProperties = false,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { NeverNull } },
         };

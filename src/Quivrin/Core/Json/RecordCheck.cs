@@ -18,20 +18,53 @@ public static class RecordCheck
     public const float MaxMagnitude = 1_000_000f;
 
     private static readonly Assembly Game = typeof(RecordCheck).Assembly;
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsOf = new();
+    private static readonly ConcurrentDictionary<Type, FieldPlan[]> PlanOf = new();
+
+    /// <summary>How a field is checked: its declared type decides once, so a text, a flag or an enumeration is never read.</summary>
+    private enum FieldKind { Int, Long, Float, Double, Any }
+
+    private readonly record struct FieldPlan(FieldInfo Field, FieldKind Kind);
 
     public static void Clean(object? record, string fileName)
     {
-        if (record != null) Walk(record, "$", fileName, 0);
+        if (record == null) return;
+        var path = new PathSteps();
+        Walk(record, path, fileName, 0);
     }
 
-    private static void Walk(object node, string path, string fileName, int depth)
+    /// <summary>The path of the node being walked, written out only when a warning needs it.</summary>
+    private sealed class PathSteps
+    {
+        private readonly List<(string? Field, int Index)> _steps = new();
+
+        public void Push(string field) => _steps.Add((field, 0));
+
+        public void Push(int index) => _steps.Add((null, index));
+
+        public void Pop() => _steps.RemoveAt(_steps.Count - 1);
+
+        public override string ToString()
+        {
+            var text = new System.Text.StringBuilder("$");
+            foreach (var (field, index) in _steps)
+                if (field != null) text.Append('.').Append(field);
+                else text.Append('[').Append(index.ToString(CultureInfo.InvariantCulture)).Append(']');
+            return text.ToString();
+        }
+    }
+
+    private static void Walk(object node, PathSteps path, string fileName, int depth)
     {
         if (depth > 32) return;
         if (node is IDictionary dictionary)
         {
             foreach (DictionaryEntry entry in dictionary)
-                if (entry.Value != null && IsRecord(entry.Value.GetType())) Walk(entry.Value, $"{path}.{entry.Key}", fileName, depth + 1);
+            {
+                if (entry.Value == null || !IsRecord(entry.Value.GetType())) continue;
+                path.Push(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "");
+                Walk(entry.Value, path, fileName, depth + 1);
+                path.Pop();
+            }
             return;
         }
         if (node is IList list)
@@ -40,25 +73,40 @@ public static class RecordCheck
             {
                 var item = list[i];
                 if (item == null) continue;
-                var mended = Mend(item, $"{path}[{i}]", fileName);
+                path.Push(i);
+                var mended = Mend(item, path, fileName);
                 if (mended != null) { if (!list.IsReadOnly) list[i] = mended; }
-                else if (IsRecord(item.GetType())) Walk(item, $"{path}[{i}]", fileName, depth + 1);
+                else if (IsRecord(item.GetType())) Walk(item, path, fileName, depth + 1);
+                path.Pop();
             }
             return;
         }
-        foreach (var field in FieldsOf.GetOrAdd(node.GetType(), Fields))
+        foreach (var (field, kind) in PlanOf.GetOrAdd(node.GetType(), Plan))
         {
-            var value = field.GetValue(node);
-            if (value == null || (value is int && field.IsDefined(typeof(SignedAttribute)))) continue;
-            var at = $"{path}.{field.Name}";
-            var mended = Mend(value, at, fileName);
-            if (mended != null) field.SetValue(node, mended);
-            else if (value is IList || value is IDictionary || IsRecord(value.GetType())) Walk(value, at, fileName, depth + 1);
+            object? mended;
+            path.Push(field.Name);
+            switch (kind)
+            {
+                case FieldKind.Int:
+                    if (field.GetValue(node) is int n && n < 0 && Mend(n, path, fileName) is { } zero) field.SetValue(node, zero);
+                    break;
+                case FieldKind.Long or FieldKind.Float or FieldKind.Double:
+                    if (field.GetValue(node) is { } number && (mended = Mend(number, path, fileName)) != null) field.SetValue(node, mended);
+                    break;
+                default:
+                    var value = field.GetValue(node);
+                    if (value == null || (value is int && field.IsDefined(typeof(SignedAttribute)))) break;
+                    mended = Mend(value, path, fileName);
+                    if (mended != null) field.SetValue(node, mended);
+                    else if (value is IList || value is IDictionary || IsRecord(value.GetType())) Walk(value, path, fileName, depth + 1);
+                    break;
+            }
+            path.Pop();
         }
     }
 
     /// <summary>The mended value of an impossible number, or null when the value is fine (or not a number).</summary>
-    private static object? Mend(object value, string path, string fileName)
+    private static object? Mend(object value, PathSteps path, string fileName)
     {
         switch (value)
         {
@@ -85,15 +133,32 @@ public static class RecordCheck
         }
     }
 
-    private static void Warn(string fileName, string path, string value, string rule) =>
+    private static void Warn(string fileName, PathSteps path, string value, string rule) =>
         Log.Warn($"'{fileName}': {path} = {value} {rule}");
 
     private static bool IsRecord(Type type) => type.IsClass && type.Assembly == Game;
 
-    private static FieldInfo[] Fields(Type type) =>
-        type.GetFields(BindingFlags.Instance | BindingFlags.Public)
-            .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute)))
-            .ToArray();
+    /// <summary>
+    /// The checked fields of a type: public, writable, not ignored by the file format; numbers by their kind, and
+    /// anything that may hold a list, a record or a boxed number as <see cref="FieldKind.Any"/>. Flags, enumerations,
+    /// texts and other values are left out (nothing in them is ever mended).
+    /// </summary>
+    private static FieldPlan[] Plan(Type type)
+    {
+        var plan = new List<FieldPlan>();
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (f.IsInitOnly || f.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute))) continue;
+            var t = f.FieldType;
+            if (t == typeof(int)) { if (!f.IsDefined(typeof(SignedAttribute))) plan.Add(new(f, FieldKind.Int)); }
+            else if (t == typeof(long)) plan.Add(new(f, FieldKind.Long));
+            else if (t == typeof(float)) plan.Add(new(f, FieldKind.Float));
+            else if (t == typeof(double)) plan.Add(new(f, FieldKind.Double));
+            else if (t == typeof(string) || (t.IsValueType && Nullable.GetUnderlyingType(t) == null)) continue;
+            else plan.Add(new(f, FieldKind.Any));
+        }
+        return plan.ToArray();
+    }
 }
 
 /// <summary>Marks a whole-number field whose negative values mean something (a claimed state), so a read keeps them.</summary>

@@ -361,6 +361,7 @@ public partial class GameManager : GameConfig
             StartRoutine(ShowVictory());
             return;
         }
+        RemoveFallenEnemies();
         if (listEnemy.Count > 0) return;
         if (waveCurrent >= WaveCount)
         {

@@ -39,24 +39,24 @@ public static class LevelFiles
         for (var w = 0; w < level.enemys.Count; w++)
         {
             var wave = level.enemys[w].enemys;
-            SkipOutside(wave, file, $"$.enemys[{w}].enemys", static e => (e.posX, e.posY, 0));
-            for (var i = 0; i < wave.Count; i++) wave[i].time = Wait(file, $"$.enemys[{w}].enemys[{i}].time", wave[i].time);
+            SkipOutside(wave, file, "enemys", w, static e => (e.posX, e.posY, 0));
+            for (var i = 0; i < wave.Count; i++) wave[i].time = Wait(file, "enemys", w, i, wave[i].time);
         }
         for (var g = 0; g < level.objects.Count; g++)
         {
             var group = level.objects[g].objects;
-            SkipOutside(group, file, $"$.objects[{g}].objects", static o => (o.posX, o.posY, o.posZ));
+            SkipOutside(group, file, "objects", g, static o => (o.posX, o.posY, o.posZ));
         }
         for (var g = 0; g < level.puzzles.Count; g++)
         {
             var group = level.puzzles[g].puzzles;
-            SkipOutside(group, file, $"$.puzzles[{g}].puzzles", static p => (p.posX, p.posY, 0));
+            SkipOutside(group, file, "puzzles", g, static p => (p.posX, p.posY, 0));
         }
         for (var g = 0; g < level.boosters.Count; g++)
         {
             var group = level.boosters[g].boosters;
-            SkipOutside(group, file, $"$.boosters[{g}].boosters", static b => (b.x, b.y, 0));
-            for (var i = 0; i < group.Count; i++) group[i].time = Wait(file, $"$.boosters[{g}].boosters[{i}].time", group[i].time);
+            SkipOutside(group, file, "boosters", g, static b => (b.x, b.y, 0));
+            for (var i = 0; i < group.Count; i++) group[i].time = Wait(file, "boosters", g, i, group[i].time);
         }
         var hero = level.player;
         if (MathF.Abs(hero.x) > WorldBound || MathF.Abs(hero.y) > WorldBound || MathF.Abs(hero.z) > WorldBound)
@@ -66,21 +66,22 @@ public static class LevelFiles
         }
     }
 
-    private static void SkipOutside<T>(List<T> list, string file, string path, Func<T, (float x, float y, float z)> position)
+    /// <summary>Drops the entries of group <paramref name="g"/> of a level's list "<paramref name="key"/>" ($.key[g].key) placed outside the world.</summary>
+    private static void SkipOutside<T>(List<T> list, string file, string key, int g, Func<T, (float x, float y, float z)> position)
     {
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var (x, y, z) = position(list[i]);
             if (MathF.Abs(x) <= WorldBound && MathF.Abs(y) <= WorldBound && MathF.Abs(z) <= WorldBound) continue;
-            Log.Warn($"'{file}': {path}[{i}] at ({x}, {y}) is outside the world (beyond {WorldBound}); the entry is skipped");
+            Log.Warn($"'{file}': $.{key}[{g}].{key}[{i}] at ({x}, {y}) is outside the world (beyond {WorldBound}); the entry is skipped");
             list.RemoveAt(i);
         }
     }
 
-    private static float Wait(string file, string path, float seconds)
+    private static float Wait(string file, string key, int g, int i, float seconds)
     {
         if (seconds <= MaxWait) return seconds;
-        Log.Warn($"'{file}': {path} = {seconds} s is longer than a wave waits; {MaxWait} s is used");
+        Log.Warn($"'{file}': $.{key}[{g}].{key}[{i}].time = {seconds} s is longer than a wave waits; {MaxWait} s is used");
         return MaxWait;
     }
 }

@@ -20,6 +20,22 @@ public static partial class LevelObjectTemplates
         return root;
     }
 
+    /// <summary>A coin or gem hung in the air: a trigger that a hero arrow collects as it passes.</summary>
+    private static Entity FreeShootTemplate(string name, TypeBonus kind)
+    {
+        var root = new Entity(name) { Tag = "Untagged" };
+        root.AddBody(RigidbodyType2D.Kinematic, 0.3f);
+        root.AddCircle(0.34f, true);
+        var d = root.AddComponent<BonusFreeShoot>();
+        d.Type = kind;
+        d.Sprite = root.AddLook(kind == TypeBonus.Gem ? PickupLooks.Gem() : PickupLooks.Coin(), 40, SortingLayers.Enemy);
+        var anim = root.AddComponent<Animator>();
+        anim.AddState("Coin", 0.8f, true);
+        anim.AddState("Gem", 0.8f, true);
+        d.Anim = anim;
+        return root;
+    }
+
     private static Entity CountTextTemplate()
     {
         var root = new Entity("CountText");
@@ -43,6 +59,12 @@ public static partial class LevelObjectTemplates
         b.ItemRoot = item.AddLook(PickupLooks.Coin(), 6, SortingLayers.Enemy);
         b.movespeed = 1.2f;
         body.AddComponent<CollissionEnemy>().enemyController = b;
+        // A carrier of a kinematic entry glides on a winged plank; arrows stick in it.
+        var stand = StandLooks.Build<StandDefault>(root, Vector2.Zero);
+        stand.Find(StandLooks.Still)!.SetActive(false);
+        stand.Find(StandLooks.Horizontal)!.SetActive(true);
+        stand.SetActive(false);
+        b.stand = stand;
         return root;
     }
 }

@@ -13,6 +13,7 @@ public static partial class LevelObjectTemplates
     public const string Puz = "Prefabs/Puzzle/";
     public const string Fx = "Prefabs/Effect/";
     public const string Enemy = "Prefabs/Enemy/EnemyOnType/";
+    public const string FreeShootGold = "BonusFreeShoot", FreeShootGem = "BonusFreeShootGem";
 
     /// <summary>The one-shot break effects: name, colour, particle count, top speed and particle shape.</summary>
     private static readonly (string Name, Color Color, int Count, float Speed, ParticleShape Shape)[] Bursts =
@@ -49,6 +50,8 @@ public static partial class LevelObjectTemplates
         Templates.Register(Obj + "House", HouseTemplate);
         Templates.Register(Obj + BonusDrop.PoolName, BonusItemTemplate);
         Templates.Register(Obj + "CountText", CountTextTemplate);
+        Templates.Register(Obj + FreeShootGold, () => FreeShootTemplate(FreeShootGold, TypeBonus.Gold));
+        Templates.Register(Obj + FreeShootGem, () => FreeShootTemplate(FreeShootGem, TypeBonus.Gem));
         Templates.Register(Enemy + "BinFloat", BinFloatTemplate);
         // Level files name the carrier by its definition id, which is also its template's name.
         Templates.Register(Enemy + BonusScript.TemplateId, BonusCarrierTemplate);

@@ -8,7 +8,7 @@ namespace Quivrin;
 /// at a fixed 0.15 units per frame and credits its item. Gold and gems go to the run's totals, paid at the level's
 /// end; bow parts, boosters and arrows are granted at pickup.
 /// </summary>
-public sealed class BonusDrop : Component
+public class BonusDrop : Component
 {
     public const string PoolName = "BonusItem";
     public const float SpeedPerFrame = 0.15f;
@@ -71,7 +71,7 @@ public sealed class BonusDrop : Component
         _value = value;
     }
 
-    private void Prepare(bool isShowValue, Vector3 scale)
+    protected void Prepare(bool isShowValue, Vector3 scale)
     {
         Entity.Layer = LayerMask.NameToLayer("bulletEnemy");
         Transform.LocalScale = scale;

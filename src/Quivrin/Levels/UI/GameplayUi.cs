@@ -61,6 +61,7 @@ public static class GameplayUi
     {
         HeroHudUi.Build(refs.Hud, refs.Hud);
         ArrowPickerUi.Build(refs.Hud);
+        WeaponPickerUi.Build(refs.Hud);
         refs.BoosterSlots.SetActive(false);
         var boosters = BoosterButtonsUi.Build(refs.Hud, game.Entity);
         refs.BoosterSlots = boosters.shieldTrans!.Entity.Parent!;

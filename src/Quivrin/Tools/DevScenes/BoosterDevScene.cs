@@ -5,10 +5,12 @@ namespace Quivrin;
 /// <summary>
 /// Developer scenes of the fire and ice boosters: "Boosters/Fire" (level 9) and "Boosters/Ice" (level 14) take the
 /// level's booster item as if shot, once it is placed, so its flight to the button and the running booster show.
+/// "Boosters/Weapon" opens level 2 with five split bows worn as the sub-weapon and selects them in the weapon picker.
 /// </summary>
 public sealed class BoosterDevScene : Component
 {
     public const string Prefix = "Boosters/";
+    public bool weapon;
 
     public static void Register()
     {
@@ -20,10 +22,26 @@ public sealed class BoosterDevScene : Component
                 demo.mode = CampaignDevScene.Play;
                 demo.level = level;
             });
+        SceneManager.Register(Prefix + "Weapon", _ =>
+        {
+            var state = IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance!;
+            state.PlayerData.subweapons.Add(new SubWeaponPlayer { id = nameof(RewardBow.splitbow), value = 5, equip = true });
+            var director = new Entity("WeaponDemo").AddComponent<BoosterDevScene>();
+            director.weapon = true;
+            director.Entity.DontDestroyOnLoad();
+            var demo = new Entity("CampaignDemo").AddComponent<CampaignDevScene>();
+            demo.mode = CampaignDevScene.Play;
+            demo.level = 2;
+        });
     }
 
     public override void Update()
     {
+        if (weapon)
+        {
+            SubWeapon();
+            return;
+        }
         if (GameManager.Ins is not { isStart: true }) return;
         foreach (var item in Entity.FindAll<InputDataBooster>())
         {
@@ -32,5 +50,12 @@ public sealed class BoosterDevScene : Component
             Bullet.CollectBooster(item.Entity);
             return;
         }
+    }
+
+    private void SubWeapon()
+    {
+        if (ChooseWeapon.Instance is not { IsAlive: true } picker || picker.Slots.Count < 2 || GameManager.Ins is not { isStart: true }) return;
+        Enabled = false;
+        picker.Slots[1].GetComponent<Button>()?.OnClick.Invoke();
     }
 }

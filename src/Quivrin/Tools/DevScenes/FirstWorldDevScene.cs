@@ -9,8 +9,8 @@ namespace Quivrin;
 /// Developer scenes of the first world's home screens: "FirstWorld/Map" (the level map of a new player),
 /// "FirstWorld/Worlds" (the world overview), "FirstWorld/Picker" (level 5's arrow picker, a fire
 /// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Credits", "FirstWorld/Pause" (level 2 paused), "FirstWorld/Offer"
-/// (level 3's start offer), "FirstWorld/Troops" (the later ice troops in one wave),
-/// "FirstWorld/Bow" (a three-star bow in the hero's hand) and "FirstWorld/Start/N" (level N's start screen).
+/// (level 3's start offer), "FirstWorld/Troops" (the later ice troops in one wave), "FirstWorld/Bonus" (carriers on foot and on a plank, hung coins),
+/// "FirstWorld/Bow" (a three-star bow in the hero's hand), "FirstWorld/Bows" (level 5's bow list, three bows owned) and "FirstWorld/Start/N" (level N's start screen).
 /// </summary>
 public sealed class FirstWorldDevScene : Component
 {
@@ -30,13 +30,14 @@ public sealed class FirstWorldDevScene : Component
         });
         SceneManager.Register(Prefix + "Bow", _ => new Entity("BowDemo").AddComponent<FirstWorldDevScene>().screen = "Bow");
         SceneManager.Register(Prefix + "Troops", _ => new Entity("TroopsDemo").AddComponent<FirstWorldDevScene>().screen = "Troops");
+        SceneManager.Register(Prefix + "Bonus", _ => new Entity("BonusDemo").AddComponent<FirstWorldDevScene>().screen = "Bonus");
         SceneManager.Register(Prefix + "Offer", _ =>
         {
             var demo = new Entity("CampaignDemo").AddComponent<CampaignDevScene>();
             demo.mode = CampaignDevScene.Offer;
             demo.level = 3;
         });
-        foreach (var name in new[] { "Map", "Worlds", "Picker", "Options", "Credits" })
+        foreach (var name in new[] { "Map", "Worlds", "Picker", "Bows", "Options", "Credits" })
             SceneManager.Register(Prefix + name, _ => new Entity("FirstWorldDemo").AddComponent<FirstWorldDevScene>().screen = name);
         for (var n = 1; n <= WorldMapManager.LevelsPerChapter; n++)
         {
@@ -79,6 +80,25 @@ public sealed class FirstWorldDevScene : Component
             SceneManager.LoadScene(GameplayScene.Name);
             return;
         }
+        if (screen == "Bonus")
+        {
+            // Bonus carriers on foot and on a winged plank, and a coin and a gem hung for the taking.
+            var x = BossDevScene.FightAt;
+            var wave = new ListEnemy();
+            wave.enemys.Add(new EnemyInLevel { id = BonusScript.TemplateId, posX = x, posY = -2.1f, isMove = true, typeBonus = TypeBonus.Gem, time = 0.2f });
+            wave.enemys.Add(new EnemyInLevel { id = BonusScript.TemplateId, posX = x + 2f, posY = 0.2f, isMove = true, isKinematic = true, typeBonus = TypeBonus.Gold, time = 0.2f });
+            var hung = new ListObject();
+            hung.objects.Add(new ObjectInLevel { id = LevelObjectTemplates.FreeShootGold, posX = x - 5f, posY = 0.6f });
+            hung.objects.Add(new ObjectInLevel { id = LevelObjectTemplates.FreeShootGem, posX = x - 3f, posY = 1.2f });
+            var data = new LevelData { config = state.levelList.GetValueOrDefault("15")?.config ?? new ConfigLevel() };
+            data.enemys.Add(wave);
+            data.objects.Add(hung);
+            data.puzzles.Add(new ListPuzzle());
+            ButtonManager.PickLevel(state, 15, data);
+            new Entity("DemoDirector").AddComponent<CampaignDemoDirector>().Entity.DontDestroyOnLoad();
+            SceneManager.LoadScene(GameplayScene.Name);
+            return;
+        }
         // The map shows a new player's first node; a start screen a player with both arrow slots open.
         if (screen == "Picker")
         {
@@ -86,7 +106,13 @@ public sealed class FirstWorldDevScene : Component
             foreach (var id in new[] { "arrowfire", "arrowice", "arrowpoison" }) state.Arrow_Add_Value(id, 5);
             state.Arrow_Equip_Id("arrowfire", 1, true);
         }
-        state.PlayerData.level = screen is "Start" or "Picker" ? Math.Max(5, level) : 1;
+        if (screen == "Bows")
+        {
+            level = 5;
+            foreach (var w in state.PlayerData.weapons)
+                if (w.id is nameof(RewardBow.splitbow) or nameof(RewardBow.naturalbow)) (w.locked, w.level, w.star) = (false, 2, w.id == nameof(RewardBow.splitbow) ? 2 : 0);
+        }
+        state.PlayerData.level = screen is "Start" or "Picker" or "Bows" ? Math.Max(5, level) : 1;
         Prefs.SetInt(ProgressionReward.PrefOldest, state.PlayerData.level - 1);
         for (var n = 1; n <= state.PlayerData.level; n++)
             if (state.FindCampaign(n) is { } record) record.locked = false;
@@ -124,9 +150,10 @@ public sealed class FirstWorldDirector : Component
                 home.BUTTON_BACK_CAMPAIGN();
                 home.Credit_Open();
                 break;
-            case "Start" or "Picker":
+            case "Start" or "Picker" or "Bows":
                 if (map != null && map.levels.TryGetValue(level.ToString(CultureInfo.InvariantCulture), out var lv)) lv.OpenLevel();
                 if (screen == "Picker") UIPreStartManager.Instance?.Arrow_Equip_Open(2);
+                if (screen == "Bows") UIPreStartManager.Instance?.Button_Bow_Switch_Show();
                 break;
         }
     }

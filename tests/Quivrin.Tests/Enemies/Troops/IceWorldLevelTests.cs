@@ -54,7 +54,8 @@ public class IceWorldLevelTests
         for (var n = 1; n <= 30; n++)
         {
             var l = levels[n.ToString()];
-            var kinds = l.objects.SelectMany(w => w.objects).Select(o => o.id).Where(id => !id.StartsWith("Terrain", StringComparison.Ordinal))
+            // Coins hung for the taking come with the bonus levels, like the carriers; they are no kind to learn.
+            var kinds = l.objects.SelectMany(w => w.objects).Select(o => o.id).Where(id => !id.StartsWith("Terrain", StringComparison.Ordinal) && !id.StartsWith("BonusFreeShoot", StringComparison.Ordinal))
                 .Concat(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id))
                 .Concat(l.enemys.SelectMany(w => w.enemys).Where(e => e.id == "BinFloat").Select(e => e.id)).ToHashSet();
             if (l.puzzles.Any(w => w.puzzles.Count > 0)) puzzleLevels++;

@@ -33,6 +33,28 @@ public class PickupTests
         Assert.Equal(kind, drop.Type);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_carrier_of_a_kinematic_entry_glides_on_its_plank_and_the_plank_keeps_arrows(bool kinematic)
+    {
+        using var f = new ObjectFixture();
+        var e = f.Spawn("Prefabs/Enemy/EnemyOnType/Bonus", 4, 0.2f);
+        var carrier = e.GetComponent<BonusScript>()!;
+        carrier.isKinematic = kinematic;
+        carrier.InitEnemy("Bonus", new Vector3(4, 0.2f, 0));
+        f.T.Step();
+        var stand = carrier.stand!;
+        Assert.Equal(kinematic, stand.ActiveInHierarchy);
+        if (!kinematic) return;
+        var start = stand.Transform.Position.X;
+        f.Seconds(1f);
+        Assert.True(stand.Transform.Position.X < start - 1f, "the plank stayed behind its carrier");
+        var arrow = f.Arrow();
+        stand.GetComponent<StandControl>()!.Hit(arrow.Entity, RewardArrow.none, false);
+        Assert.Contains(arrow.Entity, stand.GetComponent<StandControl>()!.arrowList);
+    }
+
     [Fact]
     public void A_drop_flies_only_after_collect_all_at_a_fixed_step_and_pays_the_run_totals_once()
     {
