@@ -218,6 +218,8 @@ public static class BossTemplates
         var circle = e.AddComponent<CircleCollider2D>();
         circle.Radius = 0.35f;
         circle.Material = new PhysicsMaterial2D(0.6f, 0.2f);
+        // The bomb flies over and rolls through the troops: come to rest on their heads, it would hold them back for good.
+        circle.ExcludeLayers = LayerMask.GetMask(GameLayers.Enemy);
         var look = e.AddComponent<ShapeSprite>();
         look.SortingLayerName = SortingLayers.Enemy;
         look.SortingOrder = 8;
