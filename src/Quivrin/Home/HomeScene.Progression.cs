@@ -202,6 +202,7 @@ public static partial class HomeScene
         var big = UIFactory.Image(panel, "TodayBack", new Color(255, 200, 60, 60), "Circle");
         big.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(-300, -110));
         big.RaycastTarget = false;
+        gift.todayBack = big.Entity;
         gift.imageItem = UIFactory.Image(big.Entity, "Today", Color.White, "Coin");
         gift.imageItem.RectTransform.Stretch(40, 40, 40, 40);
         gift.imageItem.RaycastTarget = false;
