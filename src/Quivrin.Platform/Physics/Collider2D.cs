@@ -20,6 +20,7 @@ public abstract class Collider2D : Component
     private bool _isTrigger;
     private Vector2 _offset;
     private PhysicsMaterial2D? _material;
+    private int _excludeLayers;
 
     internal List<Fixture> Fixtures = new();
     internal PhysicsWorld? World;
@@ -45,7 +46,11 @@ public abstract class Collider2D : Component
             _isTrigger = value;
             // New fixtures, so the engine pairs them afresh (it leaves triggers to the contact tracker).
             if (Host != null && World != null && !Parked && Fixtures.Count > 0) Rebuild();
-            else foreach (var f in Fixtures) f.IsSensor = value;
+            else
+            {
+                foreach (var f in Fixtures) f.IsSensor = value;
+                World?.BroadPhase.ShapesChanged();
+            }
         }
     }
 
@@ -53,6 +58,18 @@ public abstract class Collider2D : Component
     {
         get => _offset;
         set { if (_offset == value) return; _offset = value; ShapeChanged(); }
+    }
+
+    /// <summary>Layers (a mask) this collider never meets, whatever the layer matrix says of its own layer.</summary>
+    public int ExcludeLayers
+    {
+        get => _excludeLayers;
+        set
+        {
+            if (_excludeLayers == value) return;
+            _excludeLayers = value;
+            Refilter();
+        }
     }
 
     /// <summary>Bounciness and friction; null uses the default (friction 0.4, no bounce).</summary>
@@ -290,6 +307,7 @@ public abstract class Collider2D : Component
         var lossy = Transform.LossyScale;
         BuildShapes(toBody, new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y)), shapes);
         var (category, mask) = Physics2D.FilterFor(_builtLayer);
+        mask &= ~(Category)_excludeLayers;
         foreach (var shape in shapes)
         {
             var f = host.CreateFixture(shape);
@@ -383,6 +401,7 @@ public abstract class Collider2D : Component
     {
         _builtLayer = Entity.Layer;
         var (category, mask) = Physics2D.FilterFor(_builtLayer);
+        mask &= ~(Category)_excludeLayers;
         foreach (var f in Fixtures)
         {
             f.CollisionCategories = category;

@@ -3,7 +3,10 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-/// <summary>Franky's bouncing bomb: spins in flight, bounces on the ground and bursts on the hero, a shield or a hero arrow.</summary>
+/// <summary>
+/// Franky's bouncing bomb: spins in flight, bounces on the ground and bursts on the hero, a shield or a hero arrow.
+/// One that meets none of them goes back with the missiles' safety net.
+/// </summary>
 public class FrankyBoom : BulletCollissionEnemy
 {
     public const float SpinSpeed = 500f;
@@ -15,6 +18,7 @@ public class FrankyBoom : BulletCollissionEnemy
     public Collider2D? cirCollider;
     public Transform? myTransform;
     public bool hit;
+    private ShotLife _life;
 
     public override void Awake()
     {
@@ -32,13 +36,21 @@ public class FrankyBoom : BulletCollissionEnemy
             cirCollider.Enabled = true;
             cirCollider.IsTrigger = false;
         }
-        if (rig != null) rig.BodyType = RigidbodyType2D.Dynamic;
+        if (rig != null)
+        {
+            rig.BodyType = RigidbodyType2D.Dynamic;
+            rig.Velocity = Vector2.Zero;
+            rig.AngularVelocity = 0;
+        }
         Trail?.Clear();
+        _life.Launch();
     }
 
     public override void FixedUpdate()
     {
-        if (!hit) Transform.Rotation += SpinSpeed * Time.FixedDeltaTime;
+        if (hit) return;
+        Transform.Rotation += SpinSpeed * Time.FixedDeltaTime;
+        if (_life.Lost(Transform.Position2)) PoolingSystem.instance?.RemoveObject(Entity);
     }
 
     public void OnMove(Vector3 start, Vector3 end, float t, int damage)
@@ -47,6 +59,7 @@ public class FrankyBoom : BulletCollissionEnemy
         this.damage = damage;
         // The ballistic launch of the other missiles, so the bomb lands where it is thrown after t seconds.
         if (rig != null) EnemyLaunch.Ballistic(rig, start, end, t);
+        _life.Launch(t);
     }
 
     public void OnStart(float angle, float speed, int damage, string effectName)
@@ -56,6 +69,7 @@ public class FrankyBoom : BulletCollissionEnemy
         Transform.Rotation = angle;
         var r = angle * MathF.PI / 180f;
         rig?.AddForce(new Vector2(MathF.Cos(r), MathF.Sin(r)) * speed, ForceMode2D.Impulse);
+        _life.Launch();
     }
 
     public override void Collission_Player(Collider2D _col) => Explode();

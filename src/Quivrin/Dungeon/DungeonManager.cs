@@ -172,6 +172,7 @@ public partial class DungeonManager : GameConfig
         SetText(txtWavePause, string.Format(CultureInfo.InvariantCulture, "Wave {0}/{1}", number, WaveCount));
         var wave = CurrentWave;
         var miniCount = wave?.miniWave.Count ?? 0;
+        RemoveFallenEnemies();
         if (listEnemy.Count == 0 && miniwaveCurrent >= miniCount)
         {
             timeline = 0;

@@ -102,6 +102,8 @@ public static class EnemyEffects
         text.SortingLayerName = SortingLayers.UI;
         text.FontSize = size;
         text.Color = color;
+        // Light numbers over snow, clouds and bright skies need a dark edge to be read.
+        text.OutlineColor = new Color(30, 30, 45);
         return e;
     }
 

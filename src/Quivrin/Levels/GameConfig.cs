@@ -125,6 +125,32 @@ public partial class GameConfig : Component
 
     public void ClaimGem(int value) => _totalGemAddition += value;
 
+    /// <summary>How far below the bottom of the view an enemy has fallen out of the world.</summary>
+    public const float FallOutDepth = 10f;
+
+    /// <summary>
+    /// Live enemies that fell out of the world (off the ground's end, through a gap) leave the wave as dead, with no
+    /// kill and no reward, and go back to their pool: no wave waits for ever on one that can never be reached.
+    /// </summary>
+    public void RemoveFallenEnemies()
+    {
+        var cam = Camera2D.Main;
+        if (cam == null || listEnemy.Count == 0) return;
+        var floor = cam.ViewCenter.Y - cam.OrthographicSize - FallOutDepth;
+        for (var i = listEnemy.Count - 1; i >= 0; i--)
+        {
+            var e = listEnemy[i];
+            if (!Entity.IsNullOrDead(e) && e.Transform.Position.Y >= floor) continue;
+            listEnemy.RemoveAt(i);
+            if (Entity.IsNullOrDead(e)) continue;
+            Log.Warn($"{e.Name} fell out of the level at {e.Transform.Position.X:0.0}, {e.Transform.Position.Y:0.0}; it leaves the wave uncounted");
+            var enemy = e.GetComponent<EnemyController>();
+            if (enemy != null) enemy.isDead = true;
+            if (!IsNullOrDead(PoolingSystem.instance)) PoolingSystem.instance!.RemoveObject(e);
+            else e.SetActive(false);
+        }
+    }
+
     /// <summary>The reviving hero pushes back every live enemy that is neither a boss nor a mini-boss.</summary>
     public void Revive_Force()
     {

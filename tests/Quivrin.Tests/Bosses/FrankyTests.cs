@@ -76,4 +76,41 @@ public class FrankyThrowTests
         f.Seconds(1f);
         Assert.True(Vector2.Distance(bomb.Transform.Position2, new Vector2(target.X, target.Y)) < 0.3f, $"the bomb was at {bomb.Transform.Position2}");
     }
+
+    [Fact]
+    public void A_bomb_that_falls_on_walking_troops_drops_through_them_and_they_walk_on()
+    {
+        using var f = new Enemies.Troops.TroopFixture();
+        BossTemplates.Register();
+        // Two shield bearers side by side, as a wave walks behind Franky: a bomb on their heads once held them for good.
+        var troops = new[] { 6f, 6.03f }.Select(x =>
+        {
+            var t = f.Pool.SpawnEnemy(new EnemyInLevel { id = "SpearDefender", posX = x, posY = -2.4f, isMove = true }, null)!.GetComponent<SpearDefender>()!;
+            t.movespeed = 0.6f;
+            t.timeAttack = 100f;
+            return t;
+        }).ToArray();
+        f.T.Step(30);
+        var bomb = f.Missile<FrankyBoom>("FrankyBoom", troops[0].Transform.Position + new Vector3(-0.3f, 1.6f, 0));
+        bomb.Transform.LocalScale = new Vector3(0.61f, 0.61f, 0.61f);
+        var start = troops.Select(t => t.Transform.Position.X).ToArray();
+        f.T.Host.RunSeconds(3f);
+        Assert.True(bomb.Transform.Position.Y < -2.1f, $"the bomb rests at {bomb.Transform.Position2}, over the troops' feet");
+        for (var i = 0; i < troops.Length; i++)
+            Assert.True(troops[i].Transform.Position.X < start[i] - 1.5f, $"a troop went from {start[i]:0.00} to {troops[i].Transform.Position.X:0.00}");
+    }
+
+    [Fact]
+    public void A_bomb_that_meets_nothing_goes_back_to_its_pool_six_seconds_after_its_flight()
+    {
+        using var f = new Enemies.Troops.TroopFixture();
+        BossTemplates.Register();
+        var start = new Vector3(60, 0, 0);
+        var bomb = f.Missile<FrankyBoom>("FrankyBoom", start);
+        bomb.OnMove(start, new Vector3(56, -2.1f, 0), 1f, 10);
+        f.T.Host.RunSeconds(6.5f);
+        Assert.True(bomb.Entity.ActiveSelf, "returned before its time was up");
+        f.T.Host.RunSeconds(0.6f);
+        Assert.False(bomb.Entity.ActiveSelf);
+    }
 }

@@ -1,7 +1,11 @@
+using Quivrin.Observer;
+
 namespace Quivrin.Tests.Levels;
 
 public class CampaignFlowTests
 {
+    private sealed class Probe : Component { }
+
     private static bool Running(LevelFixture f) => f.Game.isStart;
 
     [Fact]
@@ -89,6 +93,29 @@ public class CampaignFlowTests
         Assert.Empty(f.Game.listEnemy);
         Assert.True(f.RunUntil(() => f.Game.listEnemy.Count == 1, 10f));
         Assert.Equal("WAVE 2/2", f.Game.labelWave!.Text);
+    }
+
+    [Fact]
+    public void An_enemy_fallen_out_of_the_level_leaves_its_wave_uncounted_and_the_next_wave_comes()
+    {
+        using var f = new LevelFixture(3, LevelFixture.Level(2, perWave: 2));
+        Assert.True(f.RunUntil(() => f.Game.listEnemy.Count == 2, 10f));
+        var kills = new List<string>();
+        var probe = new Entity("probe").AddComponent<Probe>();
+        probe.RegisterListener(EventID.OnUpdateArchievement, o => kills.Add(((ParamQuest)o!).type));
+        var (gone, kept) = (f.Game.listEnemy[0], f.Game.listEnemy[1]);
+        // Just below the view it is still in the wave; far below, out of the world, it is not.
+        gone.Transform.Position = new Vector3(6, Camera2D.Main!.ViewCenter.Y - Camera2D.Main.OrthographicSize - 2f, 0);
+        f.Host.Step(2);
+        Assert.Contains(gone, f.Game.listEnemy);
+        gone.Transform.Position = new Vector3(180, -5000, 0);
+        f.Host.Step(2);
+        Assert.Equal([kept], f.Game.listEnemy);
+        Assert.False(gone.ActiveSelf);
+        Assert.True(gone.GetComponent<TestEnemy>()!.isDead);
+        kept.Transform.Position = new Vector3(40, -200, 0);
+        Assert.True(f.RunUntil(() => f.Game.waveCurrent == 2 && f.Game.listEnemy.Count > 0, 10f));
+        Assert.Empty(kills);
     }
 
     [Fact]

@@ -286,6 +286,8 @@ public sealed class TankerKanguru : EnemyController
     public float JumpDistanceMin = 1.5f, JumpDistanceMax = 2.5f, TMin = 0.7f, TMax = 0.9f;
     public bool _isJumping, _isMove, _inGround = true;
     public int _attackCound;
+    /// <summary>Punches thrown so far and the last one that landed: a punch hurts the hero once, not once per part it touches.</summary>
+    private int _punch, _punchLanded = -1;
 
     public override void RegisterAnimationEvents(AnimationEventMap map)
     {
@@ -294,8 +296,8 @@ public sealed class TankerKanguru : EnemyController
         map.On("SetMove", SetMove);
         map.On("TryMove", TryMove);
         map.On("OnEndJump", OnEndJump);
-        map.On("SetFirstAttack", () => _attackCound = 1);
-        map.On("SetSecondAttack", () => _attackCound = 2);
+        map.On("SetFirstAttack", SetFirstAttack);
+        map.On("SetSecondAttack", SetSecondAttack);
         map.On("OnEndAttack", OnEndAttack);
     }
 
@@ -383,10 +385,23 @@ public sealed class TankerKanguru : EnemyController
         _isJumping = false;
     }
 
+    public void SetFirstAttack()
+    {
+        _attackCound = 1;
+        _punch++;
+    }
+
+    public void SetSecondAttack()
+    {
+        _attackCound = 2;
+        _punch++;
+    }
+
     /// <summary>The glove touched the hero: the first punch deals 10, the second the boxer's damage and it stands a moment.</summary>
     public void HitPlayer(Collider2D coll)
     {
-        if (isDead) return;
+        if (isDead || coll.GetComponent<CollissionPlayer>() == null || _punchLanded == _punch) return;
+        _punchLanded = _punch;
         if (_attackCound == 1) { Tanker.HitHero(coll, (int)FirstPunch, true); return; }
         _isMove = false;
         animator?.Play(StateIdle);

@@ -92,8 +92,9 @@ var bossTuning = new Dictionary<string, (int hp, int dmg, float cd, float speed)
     ["BigSwordDefender"] = (700, 48, 1.2f, 0.3f),
     ["BossWarrior"] = (250, 40, 2f, 2.2f),
     // Franky fights among the werewolf world's troops (a tough troop, not a boss fight) and beside the lady at 210,
-    // whose end sweep must finish him.
-    ["Franky"] = (200, 15, 3f, 0.8f),
+    // whose end sweep must finish him. His head sits above broad shoulders, so most arrows strike his body, and past
+    // half health he takes half: about a dozen arrows of the last bow level in his waves.
+    ["Franky"] = (85, 15, 3f, 0.8f),
     // The werewolf mini-boss takes a third of every hit and none while it changes or charges: about 45 arrows of
     // the last bow level at 190, a fight of about a minute.
     ["MinibossWerewolf"] = (150, 15, 2.5f, 0.9f),

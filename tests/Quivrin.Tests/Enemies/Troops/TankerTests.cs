@@ -75,10 +75,18 @@ public class TankerTests
         k.Transform.Position = new Vector3(heroX + 0.5f, -2.1f, 0);
         Assert.Equal(k.Transform.Position, k.GetJumpPos());
 
+        // Each punch hurts once, though the glove touches the hero's head and body.
+        var head = new Entity("Head") { Tag = CollissionTag.Player };
+        head.SetParent(f.Hero.Entity, false);
+        var headPart = head.AddComponent<BoxCollider2D>();
+        head.AddComponent<CollissionPlayer>().player = f.Hero;
         var hp = f.Hero.hp;
-        k._attackCound = 1;
+        k.SetFirstAttack();
         k.HitPlayer(f.HeroPart);
-        k._attackCound = 2;
+        k.HitPlayer(headPart);
+        Assert.Equal(hp - 10, f.Hero.hp);
+        k.SetSecondAttack();
+        k.HitPlayer(headPart);
         k.HitPlayer(f.HeroPart);
         Assert.Equal(hp - 10 - 33, f.Hero.hp);
     }

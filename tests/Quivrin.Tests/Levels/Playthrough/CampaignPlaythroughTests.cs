@@ -34,6 +34,8 @@ public class CampaignPlaythroughTests
     [InlineData(148)]
     [InlineData(151)]
     [InlineData(181)]
+    [InlineData(195)]
+    [InlineData(210)]
     public void The_scripted_archer_wins_the_level(int level)
     {
         using var t = new TestHost();
