@@ -106,7 +106,11 @@ public static class BossTemplates
         State(a, BigArrow.StateDead, 1.6f, false, (1.5f, "CutScene_Off"));
         a.DefaultState = BigArrow.StateWelcome;
         boss.Transform.LocalScale = boss.scaleLeft;
-        boss.Entity.GetComponent<BossLook>()!.DrawScale = 0.7f;
+        var look = boss.Entity.GetComponent<BossLook>()!;
+        look.DrawScale = 0.7f;
+        // The hood is worn as its own piece, so a Halloween level can swap it for a seasonal one.
+        look.Style = BossLooks.AssassinBody;
+        AssassinCostume.Dress(boss, look);
         return boss.Entity;
     }
 

@@ -48,7 +48,10 @@ public static partial class LevelObjectTemplates
         var root = Puzzle("BombPuzzle");
         root.AddCircle(0.38f);
         root.AddLook(ObjectLooks.Bomb(), 5);
-        root.AddComponent<BombPuzzle>().hp = 1;
+        var bomb = root.AddComponent<BombPuzzle>();
+        bomb.hp = 1;
+        // The try-out fan throws eight burning drops as the lantern does.
+        (bomb.r, bomb.countPoint) = (4f, 8);
         return root;
     }
 
