@@ -33,6 +33,10 @@ public class BigArrow : EnemyController, IAnimationEventReceiver
     public bool isSpeedx2;
     public Vector2 hitForceAss = new(9f, 9f);
     public HatController? hatEnemy;
+    /// <summary>Parts of the everyday costume, hidden in a Halloween level.</summary>
+    public List<Renderer> sprOff = new();
+    /// <summary>Halloween costume variants; a Halloween level shows one of them.</summary>
+    public List<Entity> objHalloween = new();
 
     public override void InitEnemy(string _id, Vector3 _position)
     {
@@ -55,7 +59,15 @@ public class BigArrow : EnemyController, IAnimationEventReceiver
         timeAttack = 1f;
         movespeed = 2f;
         Transform.LocalScale = scaleLeft;
+        WearCostume(GameConfig.Instance?.gameMode == GameMode.Halloween);
         Entity.SetActive(true);
+    }
+
+    public void WearCostume(bool halloween)
+    {
+        foreach (var r in sprOff) r.Enabled = !halloween;
+        foreach (var o in objHalloween) o.SetActive(false);
+        if (halloween && objHalloween.Count > 0) objHalloween[Rng.Range(0, objHalloween.Count)].SetActive(true);
     }
 
     public override void RegisterAnimationEvents(AnimationEventMap map)

@@ -60,6 +60,10 @@ public static class BoosterButtonsUi
         var look = UIFactory.Image(root.Entity, "Icon", Color.White, icon);
         look.RectTransform.Stretch(14, 14, 14, 14);
         look.RaycastTarget = false;
+        var aside = UIFactory.Image(root.Entity, "Aside", new Color(20, 28, 44, 160), "Circle");
+        aside.RectTransform.Stretch(14, 14, 14, 14);
+        aside.RaycastTarget = false;
+        aside.Entity.SetActive(false);
         root.Entity.SetActive(false);
         return root.Entity.Transform;
     }

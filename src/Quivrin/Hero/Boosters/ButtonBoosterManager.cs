@@ -415,11 +415,10 @@ public class ButtonBoosterManager : Component
         ShowArmed(button, nameWeapon == element);
     }
 
-    // The icon (child 2) is bright while the element is in use, dim while it is put aside.
+    // A dark veil (child 3) lies over the icon while the element is put aside.
     private static void ShowArmed(Transform? button, bool armed)
     {
-        if (button is { Entity.ChildCount: > 2 } && button.Entity.GetChild(2).GetComponent<UIImage>() is { } icon)
-            icon.Color = armed ? Color.White : Color.White.WithAlpha(ChooseArrowItem.SpentAlpha);
+        if (button is { Entity.ChildCount: > 3 }) button.Entity.GetChild(3).SetActive(!armed);
     }
 
     public void ActiveFireBooster(Transform? boosterItem) => StartElement(boosterItem, fireTrans, iceTrans, WeaponArrowFire);

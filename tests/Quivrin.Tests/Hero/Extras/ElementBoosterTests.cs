@@ -81,9 +81,12 @@ public class ElementBoosterTests
         var b = f.Boosters;
         b.ActiveFireBooster(null);
         f.H.T.Step();
-        f.H.T.Tap(b.fireTrans!.Entity);
+        var veil = b.fireTrans!.Entity.GetChild(3);
+        f.H.T.Tap(b.fireTrans.Entity);
+        Assert.True(veil.ActiveSelf, "the icon is veiled while the fire is put aside");
         Assert.Equal(new[] { RewardArrow.none }, ShootAtEnemy(f));
         f.H.T.Tap(b.fireTrans.Entity);
+        Assert.False(veil.ActiveSelf);
         Assert.Equal(new[] { RewardArrow.arrowfire }, ShootAtEnemy(f));
         f.H.Seconds(b.timeCd);
         // Gone with its time: the spot answers no tap and the arrows stay plain.
