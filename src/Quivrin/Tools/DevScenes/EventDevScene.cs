@@ -46,6 +46,9 @@ public sealed class EventDevScene : Component
             state.PlayerData.level = Math.Max(state.PlayerData.level, 8);
             state.PlayerData.myHalloween.candy = state.PlayerData.myChristmas.candy = 120;
             Prefs.SetInt(UIHomeManager.PrefHuray, 0);
+            // Today's gift has been seen, so its panel does not open over the event screen.
+            Prefs.SetInt(DailyGift.PrefDayGift, DailyGift.Today);
+            Prefs.SetInt(ProgressionReward.PrefOldest, state.PlayerData.level - 1);
             new Entity("EventScreenDirector").AddComponent<EventScreenDirector>().Entity.DontDestroyOnLoad();
             SceneManager.LoadScene(HomeScene.Name);
             return;
