@@ -40,11 +40,11 @@ public static class CabinTemplate
             Shape.RoundedRect(-0.03f, -0.2f, Width + 0.06f, 0.23f, 0.05f).Fill(Outline),
             Shape.Rect(0, -0.17f, Width, 0.17f).Fill(Wood),
             Shape.Rect(0.05f, -0.12f, Width - 0.1f, 0.04f).Fill(WoodDark),
-        }), -12, SortingLayers.Enemy);
-        cabin.AddLook(new ShapeLook(Frame(behind: true)), -12, SortingLayers.Enemy);
+        }), -12, GameSortingLayers.Enemy);
+        cabin.AddLook(new ShapeLook(Frame(behind: true)), -12, GameSortingLayers.Enemy);
         var front = new Entity("Rail");
         front.SetParent(cabin, false);
-        front.AddLook(new ShapeLook(Frame(behind: false)), 12, SortingLayers.Enemy);
+        front.AddLook(new ShapeLook(Frame(behind: false)), 12, GameSortingLayers.Enemy);
         s.cabin = cabin;
 
         var link = new Entity("Link");
@@ -55,7 +55,7 @@ public static class CabinTemplate
             Shape.Line(0.05f, new Vector2(0, Height + 0.15f), new Vector2(0, Height + RopeLength)).Fill(Rope),
             Shape.Circle(0, Height + 0.2f, 0.14f).Fill(Outline),
             Shape.Circle(0, Height + 0.2f, 0.08f).Fill(WoodDark),
-        }), -13, SortingLayers.Enemy);
+        }), -13, GameSortingLayers.Enemy);
         s.cabinLink = link;
         return root;
     }
