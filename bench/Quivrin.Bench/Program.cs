@@ -19,13 +19,23 @@ public static class Program
         {
             var busy = new PhysicsFrameBench();
             busy.Setup();
-            var watch = Stopwatch.StartNew();
-            for (var i = 0; i < 20; i++) busy.EngineFrame();
-            var engine = watch.Elapsed.TotalMilliseconds;
-            watch.Restart();
-            for (var i = 0; i < 20; i++) busy.BareWorldFrame();
-            var bare = watch.Elapsed.TotalMilliseconds;
-            Log.Print(string.Create(CultureInfo.InvariantCulture, $"busy scene: engine {engine * 1000 / 12000:0} us, bare {bare * 1000 / 12000:0} us per frame, ratio {engine / bare:0.00}"));
+            // Alternating rounds, so a burst of load on a shared machine falls on both sides alike.
+            double engine = 0, bare = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var engineBytes = 0L;
+            for (var round = 0; round < 10; round++)
+            {
+                var watch = Stopwatch.StartNew();
+                for (var i = 0; i < 2; i++) busy.EngineFrame();
+                engine += watch.Elapsed.TotalMilliseconds;
+                engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                watch.Restart();
+                for (var i = 0; i < 2; i++) busy.BareWorldFrame();
+                bare += watch.Elapsed.TotalMilliseconds;
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
+            Log.Print(string.Create(CultureInfo.InvariantCulture,
+                $"busy scene: engine {engine * 1000 / 12000:0} us ({engineBytes / 12000} B), bare {bare * 1000 / 12000:0} us per frame, ratio {engine / bare:0.00}"));
             busy.Cleanup();
             return;
         }
@@ -65,12 +75,34 @@ public static class Program
         bench.Setup();
         bench.Relaunched = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) bench.Frame();
         watch.Stop();
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Processor time is steadier than wall time on a shared machine.
         Log.Print(string.Create(CultureInfo.InvariantCulture,
-            $"{enemies} enemies: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} us per frame, {bytes / frames} B per frame, {(float)bench.Relaunched / frames:0.0} arrows shot per frame"));
+            $"{enemies} enemies: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} us per frame ({cpu.TotalMilliseconds * 1000 / frames:0} us processor), {bytes / frames} B per frame, {(float)bench.Relaunched / frames:0.0} arrows shot per frame"));
+        // What the physics world holds at the end, for reading a profile.
+        {
+            var w = PhysicsWorld.Current.Aether;
+            int dyn = 0, dynSensor = 0, kin = 0, kinSensor = 0, stat = 0, awake = 0;
+            foreach (var b in w.BodyList)
+            {
+                if (!b.Enabled) continue;
+                if (b.Awake) awake++;
+                foreach (var f in b.FixtureList)
+                {
+                    if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) { if (f.IsSensor) dynSensor++; else dyn++; }
+                    else if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic) { if (f.IsSensor) kinSensor++; else kin++; }
+                    else stat++;
+                }
+            }
+            var joints = 0; var on = 0;
+            foreach (var j in w.JointList) { joints++; if (j.Enabled) on++; }
+            Log.Print($"fixtures: dynamic {dyn} (+{dynSensor} triggers), kinematic {kin} (+{kinSensor} triggers), static {stat}; awake bodies {awake}; joints {joints}, solved {on}; contacts {w.ContactCount}");
+        }
         bench.Cleanup();
     }
 

@@ -89,6 +89,8 @@ public static class GameStart
         RicochetPrototypeDevScene.Register();
         RicochetDevScene.Register();
         FirstWorldDevScene.Register();
+        // First world: the help TV, the banner and the interstitial countdown
+        HelpAdsDevScene.Register();
         BoosterDevScene.Register();
         DungeonDevScene.Register();
         DungeonDemo.Register();

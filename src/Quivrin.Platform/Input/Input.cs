@@ -32,6 +32,9 @@ public static class Input
     /// <summary>Set by the UI toolkit: is this screen point over an element that takes the pointer?</summary>
     public static Func<Vector2, bool>? UiHitTest { get; set; }
 
+    /// <summary>Set by a service overlay drawn over the app (an ad banner): is this screen point on it?</summary>
+    public static Func<Vector2, bool>? OverlayHitTest { get; set; }
+
     public static int TouchCount => TouchList.Count;
     public static Touch GetTouch(int index) => TouchList[index];
     public static IReadOnlyList<Touch> Touches => TouchList;
@@ -99,7 +102,7 @@ public static class Input
     public static bool IsPointerOverUI(int fingerId = 0)
     {
         var pos = fingerId == 0 ? MousePosition : FingerPosition(fingerId) ?? MousePosition;
-        return UiHitTest?.Invoke(pos) ?? false;
+        return (UiHitTest?.Invoke(pos) ?? false) || (OverlayHitTest?.Invoke(pos) ?? false);
     }
 
     internal static void Reset()
@@ -112,5 +115,6 @@ public static class Input
         Source = new ScriptedInput();
         Overlays.Clear();
         UiHitTest = null;
+        OverlayHitTest = null;
     }
 }

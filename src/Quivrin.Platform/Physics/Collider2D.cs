@@ -46,7 +46,11 @@ public abstract class Collider2D : Component
             _isTrigger = value;
             // New fixtures, so the engine pairs them afresh (it leaves triggers to the contact tracker).
             if (Host != null && World != null && !Parked && Fixtures.Count > 0) Rebuild();
-            else foreach (var f in Fixtures) f.IsSensor = value;
+            else
+            {
+                foreach (var f in Fixtures) f.IsSensor = value;
+                World?.BroadPhase.ShapesChanged();
+            }
         }
     }
 

@@ -1,5 +1,8 @@
+using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
@@ -20,26 +23,33 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _parkedToCheck = new();
     private int _nextColliderId;
     private int _matrixVersion;
+    private int _jointStamp;
+    private float _stepDt;
+    private readonly BroadPhaseQueryCallback _liveQuery;
     private Body? _ground;
 
     internal PhysicsWorld()
     {
-        Aether = new AWorld(Physics2D.Gravity.ToA());
+        Aether = new AWorld(new EngineBroadPhase()) { Gravity = Physics2D.Gravity.ToA() };
         Aether.ContactManager.ContactFilter = ContactTracker.EnginePairs;
+        BroadPhase = (EngineBroadPhase)Aether.ContactManager.BroadPhase;
         Contacts = new ContactTracker(this);
         Queries = new PhysicsQueries(this);
+        _liveQuery = MarkLive;
         _matrixVersion = Physics2D.MatrixVersion;
     }
 
     /// <summary>
     /// Takes the plain paths the fast ones must match (every contact pair tracked, whether anybody listens or not;
-    /// every code move of a body searched for contacts): a test runs a level both ways and compares every callback.
+    /// every code move of a body searched for contacts; every pair the broad phase finds handed to the library's
+    /// contact manager; every joint solved): a test runs a level both ways and compares every callback.
     /// </summary>
     internal static bool PlainPaths;
 
     public static PhysicsWorld Current { get; internal set; } = new();
 
     internal AWorld Aether { get; }
+    internal EngineBroadPhase BroadPhase { get; }
     internal ContactTracker Contacts { get; }
     internal PhysicsQueries Queries { get; }
     internal readonly List<AetherShape> ShapeScratch = new();
@@ -72,6 +82,8 @@ public sealed class PhysicsWorld
             if (rb.Body is { Enabled: true }) rb.PreStep(dt, gravity);
         }
         for (var i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
+        _stepDt = dt;
+        RestPosedJoints();
 
         Aether.Step(dt);
 
@@ -151,6 +163,141 @@ public sealed class PhysicsWorld
             c.Bind();
         }
         list.Clear();
+    }
+
+    // ---- joints of posed parts ----
+
+    // A joint between two bodies that are not dynamic (a living enemy's posed limbs) moves nothing, yet the library
+    // solves it every step, timing each pass. Such joints sit out the step while no dynamic body can join their group
+    // of joined bodies (a dynamic body would be solved with them, and their unmet pins keep the solver's position
+    // passes going). One thing is left to them: a group with a pin clearly apart never falls asleep, so one such
+    // joint stays in; a group whose pins are about met keeps them all, so the library decides as before.
+    private void RestPosedJoints()
+    {
+        var proxyAdded = BroadPhase.ProxyAdded;
+        BroadPhase.ProxyAdded = false;
+        var stamp = ++_jointStamp;
+        if (!PlainPaths)
+        {
+            for (var i = 0; i < _joints.Count; i++)
+                if (_joints[i].Joint is { } j && Solved(j) && Member(j.BodyA, stamp) is { } a && Member(j.BodyB, stamp) is { } b) Union(a, b);
+            // New shapes make the library search pairs at the step's start: any group a fresh contact may reach is live.
+            if (proxyAdded) MarkPendingLive();
+            for (var i = 0; i < _joints.Count; i++)
+            {
+                if (_joints[i].Joint is not { } j || !Solved(j) || !Resting(j, stamp) || GroupOf(j) is not { } g || g.JointsKept) continue;
+                var apart = PinApart(j, _stepDt);
+                if (apart > 0) g.JointKeeper ??= j;
+                else if (apart == 0) g.JointsKept = true;
+            }
+        }
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            if (_joints[i].Joint is not { } j || !Solved(j)) continue;
+            var rest = !PlainPaths && Resting(j, stamp) && GroupOf(j) is not { JointsKept: true } && GroupOf(j)?.JointKeeper != j;
+            if (rest != j.Enabled) continue;
+            if (rest)
+            {
+                // What a solve between two bodies that are not dynamic leaves behind (it rests where it would be so).
+                if (j is RevoluteJoint hinge) LimitStateOf(hinge) = LimitState.Inactive;
+                j.Enabled = false;
+            }
+            else j.Enabled = true;
+        }
+    }
+
+    // A joint to a switched-off body is never solved (the library leaves it out of every island): it is left alone.
+    private static bool Solved(Joint j) => j.BodyA.Enabled && j.BodyB.Enabled;
+
+    private static bool Resting(Joint j, int stamp) =>
+        j.BodyA.BodyType != BodyType.Dynamic && j.BodyB.BodyType != BodyType.Dynamic && !Live(j.BodyA, stamp) && !Live(j.BodyB, stamp);
+
+    private static RigidBody2D? GroupOf(Joint j) =>
+        j.BodyA.BodyType != BodyType.Static && j.BodyA.Tag is RigidBody2D a ? Find(a)
+        : j.BodyB.BodyType != BodyType.Static && j.BodyB.Tag is RigidBody2D b ? Find(b) : null;
+
+    // 1 when the pin is clearly further apart than the library's tolerance after this step's motion, -1 when clearly
+    // within it, 0 when too close to tell.
+    private static int PinApart(Joint j, float dt)
+    {
+        const float tolerance = 0.005f; // the library's linear slop
+        if (j is not RevoluteJoint hinge) return 0;
+        var a = j.BodyA;
+        var b = j.BodyB;
+        var pa = a.GetWorldPoint(hinge.LocalAnchorA);
+        var pb = b.GetWorldPoint(hinge.LocalAnchorB);
+        var gap = (pb - pa).Length();
+        var drift = dt * (a.LinearVelocity.Length() + b.LinearVelocity.Length()
+                          + MathF.Abs(a.AngularVelocity) * (pa - a.WorldCenter).Length() + MathF.Abs(b.AngularVelocity) * (pb - b.WorldCenter).Length()) + 1e-4f;
+        return gap > tolerance + drift ? 1 : gap < tolerance - drift ? -1 : 0;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_limitState")]
+    private static extern ref LimitState LimitStateOf(RevoluteJoint joint);
+
+    private static RigidBody2D? Member(Body body, int stamp)
+    {
+        if (body.BodyType == BodyType.Static || body.Tag is not RigidBody2D rb) return null;
+        if (rb.JointStamp != stamp)
+        {
+            rb.JointStamp = stamp;
+            rb.JointGroup = rb;
+            rb.JointGroupLive = body.BodyType == BodyType.Dynamic || body.ContactList != null;
+            rb.JointKeeper = null;
+            rb.JointsKept = false;
+        }
+        return Find(rb);
+    }
+
+    private static RigidBody2D Find(RigidBody2D x)
+    {
+        while (x.JointGroup != x)
+        {
+            var up = x.JointGroup!;
+            x.JointGroup = up.JointGroup;
+            x = up;
+        }
+        return x;
+    }
+
+    private static void Union(RigidBody2D a, RigidBody2D b)
+    {
+        if (a == b) return;
+        a.JointGroupLive |= b.JointGroupLive;
+        b.JointGroup = a;
+    }
+
+    // A static body carries no group; a body the step knows nothing of counts as live.
+    private static bool Live(Body body, int stamp)
+    {
+        if (body.BodyType == BodyType.Static) return false;
+        if (body.Tag is not RigidBody2D rb || rb.JointStamp != stamp) return true;
+        return Find(rb).JointGroupLive;
+    }
+
+    private void MarkPendingLive()
+    {
+        var tree = BroadPhase.Tree;
+        foreach (var id in BroadPhase.PendingMoves)
+        {
+            if (id < 0) continue;
+            var body = tree.GetUserData(id).Fixture.Body;
+            MarkLive(body);
+            if (body.BodyType != BodyType.Dynamic) continue;
+            var box = tree.GetFatAABB(id);
+            tree.Query(_liveQuery, ref box);
+        }
+    }
+
+    private bool MarkLive(int proxyId)
+    {
+        MarkLive(BroadPhase.Tree.GetUserData(proxyId).Fixture.Body);
+        return true;
+    }
+
+    private void MarkLive(Body body)
+    {
+        if (body.Tag is RigidBody2D rb && rb.JointStamp == _jointStamp) Find(rb).JointGroupLive = true;
     }
 
     // Poses are written back parents first, so a child's world pose is computed against its parent's new pose.

@@ -37,6 +37,12 @@ public class RigidBody2D : Component
     internal AVector2 SavedVelocity;
     internal float SavedAngularVelocity;
     internal int Depth;
+    /// <summary>The step's joint group (bodies joined to each other) this body belongs to; see <see cref="PhysicsWorld"/>.</summary>
+    internal RigidBody2D? JointGroup;
+    internal int JointStamp;
+    internal bool JointGroupLive;
+    internal nkast.Aether.Physics2D.Dynamics.Joints.Joint? JointKeeper;
+    internal bool JointsKept;
     /// <summary>Disabled colliders whose shapes wait on this body for their object to come back.</summary>
     internal List<Collider2D>? ParkedColliders;
     private AVector2 _halfKick;

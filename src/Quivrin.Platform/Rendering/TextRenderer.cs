@@ -30,6 +30,10 @@ public class TextRenderer : Renderer
     /// <summary>Line height as a multiple of the size.</summary>
     public float LineSpacing { get; set; } = 1.15f;
     public bool RichText { get; set; } = true;
+    /// <summary>When set, each run is first drawn in this colour at four diagonal offsets, so the text reads on any backdrop.</summary>
+    public Color? OutlineColor { get; set; }
+    /// <summary>The outline's offset in world units.</summary>
+    public float OutlineWidth { get; set; } = 0.03f;
 
     protected override bool TintsWithColor => false;
 
@@ -91,6 +95,15 @@ public class TextRenderer : Renderer
                 var size = r.SizeFor(FontSize);
                 // Smaller runs sit on the line's base, not its top.
                 var y = lineTop + (_lineHeights[l] - size) * 0.8f;
+                if (OutlineColor is { } edge)
+                {
+                    var w = OutlineWidth;
+                    var c = edge with { A = 255 };
+                    painter.Text(r.Text, x - w, (y - w) * down, size, c);
+                    painter.Text(r.Text, x + w, (y - w) * down, size, c);
+                    painter.Text(r.Text, x - w, (y + w) * down, size, c);
+                    painter.Text(r.Text, x + w, (y + w) * down, size, c);
+                }
                 painter.Text(r.Text, x, y * down, size, r.Color ?? baseColor);
                 x += painter.MeasureText(r.Text, size).X;
             }

@@ -65,7 +65,7 @@ internal static class EngineLoop
             c.StartQueued = false;
             if (c.Started || !c.Live) continue;
             c.Started = true;
-            Guard(c, RunStart);
+            Hooks.Run(c, "Start", RunStart);
         }
         PendingStarts.Clear();
     }
@@ -95,20 +95,20 @@ internal static class EngineLoop
     private static void RunList(List<Component?> list, Action<Component> call)
     {
         var count = list.Count; // components that go live during the pass wait for the next one
+        var hook = HookName(call); // once per pass: comparing delegates is not free
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
             if (c == null || !c.Started) continue;
-            Guard(c, call);
+            Hooks.Run(c, hook, call);
         }
         Compact();
     }
 
-    private static void Guard(Component c, Action<Component> call) => Hooks.Run(c, HookName(call), call);
-
     private static string HookName(Action<Component> call) =>
-        call == RunStart ? "Start" : call == RunUpdateHook ? "Update" : call == RunFixedHook ? "FixedUpdate"
-        : call == RunLateHook ? "LateUpdate" : call == RunQuitHook ? "OnApplicationQuit" : "OnApplicationPause";
+        ReferenceEquals(call, RunStart) ? "Start" : ReferenceEquals(call, RunUpdateHook) ? "Update"
+        : ReferenceEquals(call, RunFixedHook) ? "FixedUpdate" : ReferenceEquals(call, RunLateHook) ? "LateUpdate"
+        : ReferenceEquals(call, RunQuitHook) ? "OnApplicationQuit" : "OnApplicationPause";
 
     private static void Compact()
     {

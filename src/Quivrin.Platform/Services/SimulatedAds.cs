@@ -7,6 +7,7 @@ namespace Quivrin.Platform;
 /// running in real time and covering the app (<see cref="AppCover"/>: the game stands still underneath).
 /// "AdsMode" in the settings decides the end: "grant" (countdown, reward, close), "never ready" (no ad ever loads), "closed early" (closes before the reward).
 /// Tests end a shown ad at once with <see cref="FinishAd"/> or <see cref="CloseAd"/>.
+/// The banner is a small black strip at the bottom centre (<see cref="BannerRect"/>) that takes the pointer while it shows.
 /// </summary>
 public sealed class SimulatedAds : IAdsService, IEngineSystem, IDrawPass, IDisposable
 {
@@ -17,6 +18,9 @@ public sealed class SimulatedAds : IAdsService, IEngineSystem, IDrawPass, IDispo
     // Reference pixels (1920 x 1080), as the pointer reports them.
     private const float CloseX = 1790f, CloseY = 110f, CloseRadius = 44f;
     private const float CardW = 900f, CardH = 520f, CardX = (1920f - CardW) / 2, CardY = (1080f - CardH) / 2;
+
+    /// <summary>Where the banner shows, in reference pixels: screens keep their controls out of it.</summary>
+    public static readonly UIRect BannerRect = new((1920f - 640f) / 2, 1080f - 80f, 640f, 80f);
 
     private readonly ServiceSettings _settings;
     private readonly AdUnit _interstitial;
@@ -33,7 +37,8 @@ public sealed class SimulatedAds : IAdsService, IEngineSystem, IDrawPass, IDispo
         _settings = settings;
         _interstitial = new AdUnit(this, settings.InterstitialAdUnitId, "Interstitial");
         _rewarded = new RewardedUnit(this, settings.RewardedAdUnitId);
-        Banner = new SimulatedBanner(settings.BannerAdUnitId);
+        _banner = new SimulatedBanner(settings.BannerAdUnitId);
+        Input.OverlayHitTest = OverBanner;
         EngineSystems.Add(this);
         EngineSystems.AddDrawPass(this);
     }
@@ -42,7 +47,8 @@ public sealed class SimulatedAds : IAdsService, IEngineSystem, IDrawPass, IDispo
     public event Action? OnSdkInitialized;
     public IAdUnit Interstitial => _interstitial;
     public IRewardedAdUnit Rewarded => _rewarded;
-    public IBannerAd Banner { get; }
+    public IBannerAd Banner => _banner;
+    private readonly SimulatedBanner _banner;
 
     /// <summary>True while an ad covers the screen.</summary>
     public bool IsShowing => _showing != null;
@@ -96,8 +102,10 @@ public sealed class SimulatedAds : IAdsService, IEngineSystem, IDrawPass, IDispo
 
     public void Draw(IDrawBackend backend)
     {
-        if (_showing == null) return;
+        if (_showing == null && !_banner.IsShowing) return;
         var p = _painter is { } existing && existing.Backend == backend ? existing : _painter = new Painter(backend);
+        if (_banner.IsShowing) DrawBanner(p);
+        if (_showing == null) return;
         p.FillRect(0, 0, backend.Width, backend.Height, new Color(8, 10, 16, 230));
         const float cw = CardW, ch = CardH, cx = CardX, cy = CardY;
         p.FillRoundedRect(cx, cy, cw, ch, 36, new Color(40, 46, 64));
@@ -113,8 +121,20 @@ public sealed class SimulatedAds : IAdsService, IEngineSystem, IDrawPass, IDispo
         p.Line(new Vector2(CloseX - a, CloseY + a), new Vector2(CloseX + a, CloseY - a), 7, dark);
     }
 
+    private static void DrawBanner(Painter p)
+    {
+        var r = BannerRect;
+        p.FillRect(r.X, r.Y, r.Width, r.Height, new Color(0, 0, 0));
+        p.FillRoundedRect(r.X + 14, r.Y + 16, 48, 48, 10, new Color(255, 200, 58));
+        CenteredText(p, "Ad", r.X + 38, r.Y + 24, 28, new Color(30, 30, 40));
+        CenteredText(p, "Test banner ad", r.X + r.Width / 2 + 20, r.Y + 22, 34, new Color(220, 225, 235));
+    }
+
+    private bool OverBanner(Vector2 point) => _banner.IsShowing && BannerRect.Contains(point);
+
     public void Dispose()
     {
+        if (Input.OverlayHitTest == OverBanner) Input.OverlayHitTest = null;
         if (_showing != null) ReleaseInput();
         _showing = null;
         EngineSystems.Remove(this);

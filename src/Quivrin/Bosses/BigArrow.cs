@@ -33,6 +33,10 @@ public class BigArrow : EnemyController, IAnimationEventReceiver
     public bool isSpeedx2;
     public Vector2 hitForceAss = new(9f, 9f);
     public HatController? hatEnemy;
+    /// <summary>Parts of the everyday costume, hidden in a Halloween level.</summary>
+    public List<Renderer> sprOff = new();
+    /// <summary>Halloween costume variants; a Halloween level shows one of them.</summary>
+    public List<Entity> objHalloween = new();
 
     public override void InitEnemy(string _id, Vector3 _position)
     {
@@ -55,7 +59,15 @@ public class BigArrow : EnemyController, IAnimationEventReceiver
         timeAttack = 1f;
         movespeed = 2f;
         Transform.LocalScale = scaleLeft;
+        WearCostume(GameConfig.Instance?.gameMode == GameMode.Halloween);
         Entity.SetActive(true);
+    }
+
+    public void WearCostume(bool halloween)
+    {
+        foreach (var r in sprOff) r.Enabled = !halloween;
+        foreach (var o in objHalloween) o.SetActive(false);
+        if (halloween && objHalloween.Count > 0) objHalloween[Rng.Range(0, objHalloween.Count)].SetActive(true);
     }
 
     public override void RegisterAnimationEvents(AnimationEventMap map)
@@ -140,20 +152,14 @@ public class BigArrow : EnemyController, IAnimationEventReceiver
         animator?.Play(StateAttackPose);
     }
 
-    public override Vector3 RANDOM_POSITION()
-    {
-        var (point, time) = BossFrame.AimPoint(Transform.Position.X, accuracy, distance_attack);
-        timeBullet = time;
-        return point;
-    }
+    public override Vector3 RANDOM_POSITION() => BossFrame.Aim(this, out timeBullet);
 
     private Vector3 Muzzle => posArrow?.Position ?? Transform.Position + new Vector3(-1f, 2f, 0);
 
     public void UpdateRotation()
     {
         var m = Muzzle;
-        var dx = bulletEndPos.X - m.X;
-        if (dx == 0) dx = 0.01f;
+        var dx = BossFrame.Run(m, bulletEndPos);
         var g = Physics2D.Gravity.Y;
         var angle = MathF.Atan((bulletEndPos.Y - m.Y + timeBullet * timeBullet * gravityScale * (-0.5f * g)) / dx);
         _alpha = angle * 180f / MathF.PI;

@@ -116,9 +116,7 @@ public class BigSpear : EnemyController, IAnimationEventReceiver
 
     public void ShootArrow()
     {
-        var (point, time) = BossFrame.AimPoint(Transform.Position.X, accuracy, distance_attack);
-        bulletEndPos = point;
-        timeBullet = time;
+        bulletEndPos = BossFrame.Aim(this, out timeBullet);
         StartRoutine(AttackNextFrame());
     }
 

@@ -38,6 +38,14 @@ public static class BossFrame
 
     public static void CutScene_On() => Banner?.Anim_Boss_Show();
 
+    /// <summary>The boss's arrival cut-scene opens: it holds its attacks, and the banner shows with its portrait.</summary>
+    public static void OpenIntro(EnemyController boss, string portrait)
+    {
+        boss.cdShoot = -100;
+        BeginIntro(portrait);
+        CutScene_On();
+    }
+
     /// <summary>
     /// Hides the banner. The banner's exit clip is meant to clear the level's cut-scene flag through its own event;
     /// whether or not that event comes, the flag is cleared once the exit has played, so the hero never stays
@@ -76,6 +84,31 @@ public static class BossFrame
         UpdateBar(0, boss.BaseHp);
         boss.OnDead();
         return true;
+    }
+
+    /// <summary>A hit outside the cut-scenes: takes the damage off, then as <see cref="ShowWound"/>.</summary>
+    public static void TakeHit(EnemyController boss, int damage, bool isCrit)
+    {
+        if (IsCutScene || boss.isDead) return;
+        boss.hp -= damage;
+        ShowWound(boss, damage, isCrit);
+    }
+
+    /// <summary>Moves the bar to the boss's health and shows the hit; with no health left clears its effects and kills it.</summary>
+    public static void ShowWound(EnemyController boss, int damage, bool isCrit)
+    {
+        UpdateBar(boss.hp, boss.BaseHp);
+        ShowDamage(boss, damage, isCrit);
+        if (boss.hp > 0) return;
+        boss.RemoveAllFx();
+        boss.OnDead();
+    }
+
+    /// <summary>The hit's number over the boss, and the bar at its health.</summary>
+    public static void ShowHit(EnemyController boss, int damage, bool isCrit)
+    {
+        ShowDamage(boss, damage, isCrit);
+        UpdateBar(boss.hp, boss.BaseHp);
     }
 
     public static void ShowDamage(EnemyController boss, int damage, bool isCrit)
@@ -174,6 +207,20 @@ public static class BossFrame
     {
         t = Math.Clamp(t, 0f, 1f);
         return Vector3.Lerp(Vector3.Lerp(start, control, t), Vector3.Lerp(control, end, t), t);
+    }
+
+    /// <summary>The boss's aim point by its own accuracy and reach (see <see cref="AimPoint"/>), and the flight time.</summary>
+    public static Vector3 Aim(EnemyController boss, out float time)
+    {
+        (var point, time) = AimPoint(boss.Transform.Position.X, boss.accuracy, boss.distance_attack);
+        return point;
+    }
+
+    /// <summary>The horizontal run of a shot, never zero (the aim's formulas divide by it).</summary>
+    public static float Run(Vector3 from, Vector3 to)
+    {
+        var dx = to.X - from.X;
+        return dx == 0 ? 0.01f : dx;
     }
 
     /// <summary>

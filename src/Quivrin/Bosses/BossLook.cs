@@ -17,9 +17,30 @@ public sealed class BossLook : Renderer
     public Func<bool>? Enraged;
     /// <summary>Size of the drawing in the object's space, for bosses whose own scale is fixed by their rules.</summary>
     public float DrawScale = 1f;
+    /// <summary>An object kept on the drawn head (where worn costume parts hang), following its bob, lean and fall.</summary>
+    public Transform? HeadAnchor;
     private float _deadTime;
 
-    public override void Awake() => SortingLayerName = SortingLayers.Enemy;
+    public override void Awake() => SortingLayerName = GameSortingLayers.Enemy;
+
+    public override void LateUpdate()
+    {
+        if (HeadAnchor == null) return;
+        var s = Style;
+        var f = s.FacesRight ? 1f : -1f;
+        var (_, lean, _, bob) = Pose(Boss?.animator?.CurrentStateName ?? "", Boss?.animator?.StateTime ?? 0f);
+        var dead = Boss is { isDead: true };
+        var angle = dead ? -f * Math.Min(_deadTime / 0.5f, 1f) * 1.5f : -f * lean;
+        var turn = dead ? Matrix3x2.CreateRotation(angle, new Vector2(-f * 0.3f, 0)) : Matrix3x2.CreateRotation(angle);
+        var head = Vector2.Transform(HeadCentre(s, f, bob), turn) * DrawScale;
+        HeadAnchor.LocalPosition = new Vector3(head, HeadAnchor.LocalPosition.Z);
+        HeadAnchor.LocalRotation = angle * 180f / MathF.PI;
+    }
+
+    private static Vector2 HeadCentre(BossStyle s, float f, float bob) => new(f * 0.05f, 2.55f * s.Height + bob);
+
+    /// <summary>The radius of the drawn head.</summary>
+    public static float HeadRadius(BossStyle s) => 0.38f * MathF.Sqrt(s.Bulk);
 
     protected override void Draw(Painter p)
     {
@@ -52,7 +73,7 @@ public sealed class BossLook : Renderer
         Leg(p, s, f * 0.18f * w, swing, h);
         Torso(p, s, bob, h, w);
         Arm(p, s, f, new Vector2(-f * 0.42f * w, 1.95f * h + bob), -arm * 0.4f, false);
-        Head(p, s, f, new Vector2(f * 0.05f, 2.55f * h + bob), rage);
+        Head(p, s, f, HeadCentre(s, f, bob), rage);
         Arm(p, s, f, new Vector2(f * 0.42f * w, 1.95f * h + bob), arm, true);
         p.Pop();
         p.Pop();
@@ -123,7 +144,7 @@ public sealed class BossLook : Renderer
 
     private static void Head(Painter p, BossStyle s, float f, Vector2 c, bool rage)
     {
-        var r = 0.38f * MathF.Sqrt(s.Bulk);
+        var r = HeadRadius(s);
         p.FillCircle(c.X, c.Y, r + Line, s.Outline);
         p.FillCircle(c.X, c.Y, r, s.Skin);
         switch (s.Headgear)

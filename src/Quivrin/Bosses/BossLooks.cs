@@ -19,6 +19,13 @@ public static class BossLooks
         Headgear = BossHeadgear.Hood, Cape = true, Bulk = 0.95f, Height = 1.05f, FacesRight = true,
     };
 
+    /// <summary>The assassin without its hood, which it wears as a costume piece of its own.</summary>
+    public static readonly BossStyle AssassinBody = new()
+    {
+        Body = Assassin.Body, BodyDark = Assassin.BodyDark, Trim = Assassin.Trim, Legs = Assassin.Legs, Gear = Assassin.Gear,
+        Weapon = BossWeapon.Bow, Headgear = BossHeadgear.None, Cape = true, Bulk = Assassin.Bulk, Height = Assassin.Height, FacesRight = true,
+    };
+
     public static readonly BossStyle Spear = new()
     {
         Body = Color.FromHex("#3f6e8c"), BodyDark = Color.FromHex("#2c5068"), Trim = Color.FromHex("#e8eef2"),

@@ -106,7 +106,11 @@ public static class BossTemplates
         State(a, BigArrow.StateDead, 1.6f, false, (1.5f, "CutScene_Off"));
         a.DefaultState = BigArrow.StateWelcome;
         boss.Transform.LocalScale = boss.scaleLeft;
-        boss.Entity.GetComponent<BossLook>()!.DrawScale = 0.7f;
+        var look = boss.Entity.GetComponent<BossLook>()!;
+        look.DrawScale = 0.7f;
+        // The hood is worn as its own piece, so a Halloween level can swap it for a seasonal one.
+        look.Style = BossLooks.AssassinBody;
+        AssassinCostume.Dress(boss, look);
         return boss.Entity;
     }
 
@@ -175,7 +179,7 @@ public static class BossTemplates
         circle.Radius = 0.75f;
         circle.IsTrigger = true;
         var sprite = shield.AddComponent<ShapeSprite>();
-        sprite.SortingLayerName = SortingLayers.Enemy;
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
         sprite.SortingOrder = 5;
         sprite.Add(
             Shape.Circle(0, 0, 0.78f).Fill(Color.FromHex("#1d1f2b")),
@@ -217,7 +221,7 @@ public static class BossTemplates
         // The bomb flies over and rolls through the troops: come to rest on their heads, it would hold them back for good.
         circle.ExcludeLayers = LayerMask.GetMask(GameLayers.Enemy);
         var look = e.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = 8;
         look.Add(
             Shape.Circle(0, 0, 0.38f).Fill(Color.FromHex("#1d1f2b")),
@@ -226,7 +230,7 @@ public static class BossTemplates
             Shape.Line(0.06f, new Vector2(0.2f, 0.25f), new Vector2(0.35f, 0.45f)).Fill(Color.FromHex("#c9a441")),
             Shape.Circle(0.37f, 0.48f, 0.08f).Fill(Color.FromHex("#ffb02e")));
         var trail = e.AddComponent<TrailRenderer>();
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         var boom = e.AddComponent<FrankyBoom>();
         boom.rig = rig;
         boom.cirCollider = circle;

@@ -141,11 +141,7 @@ public sealed class Dragon3Head : EnemyController
             StartRoutine(SlientBehavior());
         }
         else HeadGetHit?.GetHit();
-        BossFrame.UpdateBar(hp, BaseHp);
-        BossFrame.ShowDamage(this, _damage, _isCrit);
-        if (hp > 0) return;
-        RemoveAllFx();
-        OnDead();
+        BossFrame.ShowWound(this, _damage, _isCrit);
     }
 
     public override void Run_Anim_Hit(bool _isUpdate)
@@ -154,12 +150,6 @@ public sealed class Dragon3Head : EnemyController
         isHit = true;
         animator?.Play(StateGetHitBody);
         StartRoutine(HitBack());
-    }
-
-    private IEnumerator HitBack()
-    {
-        yield return Yielders.Get(0.3f);
-        Reset_Hit();
     }
 
     public override void Reset_Hit() => isHit = false;

@@ -288,16 +288,7 @@ public sealed class DragonElite : EnemyController
         isMove = true;
     }
 
-    public override void HP_Update(int _damage, bool _isCrit)
-    {
-        if (BossFrame.IsCutScene || isDead) return;
-        hp -= _damage;
-        BossFrame.UpdateBar(hp, BaseHp);
-        BossFrame.ShowDamage(this, _damage, _isCrit);
-        if (hp > 0) return;
-        RemoveAllFx();
-        OnDead();
-    }
+    public override void HP_Update(int _damage, bool _isCrit) => BossFrame.TakeHit(this, _damage, _isCrit);
 
     public override void Run_Anim_Hit(bool _isUpdate) { }
 

@@ -492,20 +492,14 @@ public sealed class ElevatorBoss : EnemyController, IAnimationEventReceiver
         animator?.Play(StateAttack);
     }
 
-    public override Vector3 RANDOM_POSITION()
-    {
-        var (point, time) = BossFrame.AimPoint(Transform.Position.X, accuracy, distance_attack);
-        timeBullet = time;
-        return point;
-    }
+    public override Vector3 RANDOM_POSITION() => BossFrame.Aim(this, out timeBullet);
 
     private Vector3 Muzzle => posArrow?.Position ?? Transform.Position + new Vector3(-1f, 2f, 0);
 
     public void UpdateRotation()
     {
         var m = Muzzle;
-        var dx = bulletEndPos.X - m.X;
-        if (dx == 0) dx = 0.01f;
+        var dx = BossFrame.Run(m, bulletEndPos);
         var dy = bulletEndPos.Y - m.Y;
         var t = timeBullet;
         var g = Physics2D.Gravity.Y;

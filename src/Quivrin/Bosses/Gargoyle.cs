@@ -180,11 +180,7 @@ public sealed class Gargoyle : EnemyController
 
     public override void OnDead()
     {
-        if (isDead) return;
-        StopAllRoutines();
-        RemoveBulletPooing();
-        isDead = true;
-        Manager.Instance?.UpdateKillEnemy();
+        if (!BeginDeath()) return;
         if (_rig2D != null) { _rig2D.BodyType = RigidbodyType2D.Dynamic; _rig2D.Velocity = repelForce; }
         Transform.Rotation = 0;
         stand?.SetActive(false);

@@ -64,9 +64,7 @@ public sealed class LadyFranky : EnemyController
 
     public IEnumerator Welcome()
     {
-        cdShoot = -100;
-        BossFrame.BeginIntro(Avata);
-        BossFrame.CutScene_On();
+        BossFrame.OpenIntro(this, Avata);
         var hero = BossFrame.HeroPosition;
         var carObj = PoolingSystem.instance?.SpawnObject(CarName, CamPos.X + _screenSize.X + 3f, hero.Y, 0, 0);
         var car = carObj?.GetComponent<Car>();
@@ -355,9 +353,7 @@ public sealed class LadyFranky : EnemyController
         if (BossFrame.IsCutScene || isDead) return;
         if (!isStun) _damage /= 3;
         hp -= _damage;
-        var p = Transform.Position;
-        if (_damage > 0) PoolingSystem.instance?.SpawnHp(_damage, p.X, p.Y + 2f, p.Z, _isCrit);
-        BossFrame.UpdateBar(hp, BaseHp);
+        BossFrame.ShowHit(this, _damage, _isCrit);
         if (hp <= 0) DieAsBoss();
     }
 
@@ -367,11 +363,7 @@ public sealed class LadyFranky : EnemyController
 
     public override void OnDead()
     {
-        if (isDead) return;
-        StopAllRoutines();
-        RemoveBulletPooing();
-        isDead = true;
-        Manager.Instance?.UpdateKillEnemy();
+        if (!BeginDeath()) return;
         Tweens.Kill(Transform);
         if (_rig2D != null) { _rig2D.Velocity = Vector2.Zero; _rig2D.BodyType = RigidbodyType2D.Kinematic; }
         Transform.Rotation = 0;

@@ -53,9 +53,7 @@ public sealed class MinibossWerewolf : EnemyController
 
     public IEnumerator Welcome()
     {
-        cdShoot = -100;
-        BossFrame.BeginIntro(Avata);
-        BossFrame.CutScene_On();
+        BossFrame.OpenIntro(this, Avata);
         Human?.AnimRun();
         Transform.DoMove(Transform.Position - new Vector3(EntryWalk, 0, 0), EntryWalkTime).SetEase(Ease.Linear).OnComplete(() => Human?.SwitchWolf());
         yield return Wait.Seconds(5.5f);
@@ -241,12 +239,7 @@ public sealed class MinibossWerewolf : EnemyController
             if (_wolfAttack != null) StopRoutine(_wolfAttack);
             StartRoutine(WolfHit());
         }
-        var p = Transform.Position;
-        if (_damage >= 1)
-        {
-            PoolingSystem.instance?.SpawnHp(_damage, p.X, p.Y + 2f, p.Z, _isCrit);
-            BossFrame.UpdateBar(hp, BaseHp);
-        }
+        if (_damage >= 1) BossFrame.ShowHit(this, _damage, _isCrit);
         if (hp <= 0) DieAsBoss();
     }
 
@@ -256,11 +249,7 @@ public sealed class MinibossWerewolf : EnemyController
 
     public override void OnDead()
     {
-        if (isDead) return;
-        StopAllRoutines();
-        RemoveBulletPooing();
-        isDead = true;
-        Manager.Instance?.UpdateKillEnemy();
+        if (!BeginDeath()) return;
         if (_rig2D != null) _rig2D.Velocity = Vector2.Zero;
         stand?.SetActive(false);
         // A wolf that dies in the air comes down to the ground to lie there.

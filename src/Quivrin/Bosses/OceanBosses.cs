@@ -171,10 +171,7 @@ public sealed class Octopius : EnemyController
         Manager.Instance?.UpdateKillEnemy();
         BossFrame.ReturnFx(this);
         StopAllRoutines();
-        var level = GameConfig.Instance;
-        if (!isSummon) level?.Enemy_CountDead();
-        level?.Enemy_Remove(Entity, true, false);
-        Remove_EnemyInGame(0);
+        LeaveLevel(0);
     }
 
     public void CutScene_Off()

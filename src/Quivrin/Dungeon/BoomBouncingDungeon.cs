@@ -94,21 +94,9 @@ public class BoomBouncingDungeon : BulletCollissionEnemy
 }
 
 /// <summary>The bomb's blast: a 0.05 s window in which each enemy it touches is hurt once; the hero never is.</summary>
-public class BombExplosiveDungeon : BulletCollissionEnemy
+public class BombExplosiveDungeon : BlastBox
 {
     public const string PoolName = "BombExplosiveDungeon";
-
-    public int damage;
-    public Collider2D? hitBox;
-    public bool isExplosive;
-    public bool _isStun;
-    public int _bombId;
-    public string _parentName = "";
-    public bool _isContactEnemy;
-    public bool _isDamedPlayer;
-    public List<EnemyController> _lst = new();
-
-    public override void OnCloned(Component source) => _lst = new List<EnemyController>();
 
     public override void OnEnable()
     {

@@ -46,7 +46,7 @@ public sealed class MiniWaveData
 }
 
 /// <summary>One enemy of a mini-wave, as the enemy base reads it in the dungeon.</summary>
-public sealed class EnemyInDungeon
+public class EnemyInDungeon
 {
     public string id = "";
     public TypeEffect typeEffect;

@@ -29,12 +29,7 @@ public class MainDungeonController : PlayerController
     {
         Instance = this;
         if (Ins == null) Ins = this;
-        isStunned = false;
-        rig = GetComponent<RigidBody2D>();
-        isEternal = false;
-        timeEternal = 0;
-        timeStun = 1f;
-        stunObject?.SetActive(false);
+        ResetStates();
         countdownAttack = 0;
         aniPlayer?.On("Event_Attack", Event_Attack);
         aniPlayer?.On("EventRevive", EventRevive);
@@ -179,27 +174,10 @@ public class MainDungeonController : PlayerController
         hp = 0;
         StopAllRoutines();
         RagdollPlayer();
-        SoundController.SpawnAudio("death");
-        if (abilities.abiOther.isDivine)
-        {
-            abilities.abiOther.isDivine = false;
-            StartRoutine(Divine());
-        }
-        else Level?.LOSE();
-        ResetBulletPooling();
+        ReviveOrLose(abilities.abiOther, Abi_Other_Divine_Active);
         Bar();
         Level?.Firebase_Dead(countDead);
         countDead++;
-    }
-
-    private IEnumerator Divine()
-    {
-        if (Level != null) Level.isStop = true;
-        var fx = ShowEffect("Fx_Divine", HeroPosition, 0);
-        yield return Wait.Cached(0.5f);
-        Abi_Other_Divine_Active();
-        yield return Wait.Cached(1.5f);
-        ReturnToPool(fx);
     }
 
     /// <summary>The divine revive: full health of the stat block, never above the maximum, 3 s untouchable.</summary>

@@ -4,20 +4,9 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-/// <summary>
-/// The pooled explosion hit box ("BombExplosive" from the effect pool): sounds, opens its trigger area for one
-/// short window, hurts the hero once and, when asked, every enemy inside once, and returns itself after 2 s.
-/// The radius is in world units: the hit box is sized to it whatever the object's scale.
-/// </summary>
-public class BombExplosive : BulletCollissionEnemy
+/// <summary>What the campaign's and the dungeon's blasts share: their damage, their hit box, and who they hurt already.</summary>
+public abstract class BlastBox : BulletCollissionEnemy
 {
-    public const string TemplateName = "BombExplosive";
-    public const float ArmDelay = 0.05f;
-    public const float HitWindow = 0.05f;
-    public const float Linger = 1.9f;
-    public const float KaboomFactor = 1.5f;
-    public const int DefaultBombId = 10;
-
     public int damage;
     public Collider2D? hitBox;
     public bool isExplosive;
@@ -27,6 +16,24 @@ public class BombExplosive : BulletCollissionEnemy
     public bool _isContactEnemy;
     public bool _isDamedPlayer;
     public List<EnemyController> _lst = new();
+
+    public override void OnCloned(Component source) => _lst = new List<EnemyController>();
+}
+
+/// <summary>
+/// The pooled explosion hit box ("BombExplosive" from the effect pool): sounds, opens its trigger area for one
+/// short window, hurts the hero once and, when asked, every enemy inside once, and returns itself after 2 s.
+/// The radius is in world units: the hit box is sized to it whatever the object's scale.
+/// </summary>
+public class BombExplosive : BlastBox
+{
+    public const string TemplateName = "BombExplosive";
+    public const float ArmDelay = 0.05f;
+    public const float HitWindow = 0.05f;
+    public const float Linger = 1.9f;
+    public const float KaboomFactor = 1.5f;
+    public const int DefaultBombId = 10;
+
     /// <summary>The look, scaled so that its unit circle matches the radius.</summary>
     public Transform? visual;
 
@@ -117,5 +124,4 @@ public class BombExplosive : BulletCollissionEnemy
         if (hitBox != null) hitBox.Enabled = false;
     }
 
-    public override void OnCloned(Component source) => _lst = new List<EnemyController>();
 }

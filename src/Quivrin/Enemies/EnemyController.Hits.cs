@@ -273,6 +273,26 @@ public partial class EnemyController
         StartRoutine(ResetHitAfter(seconds));
     }
 
+    /// <summary>
+    /// The stagger of the dragon kinds: <paramref name="state"/> plays; each new hit restarts the wait, and
+    /// <see cref="Reset_Hit"/> follows <see cref="StaggerSeconds"/> after the last one.
+    /// </summary>
+    protected void Stagger(string state)
+    {
+        isHit = true;
+        animator?.Play(state);
+        StopRoutine(nameof(HitBack));
+        StartRoutine(nameof(HitBack));
+    }
+
+    protected virtual float StaggerSeconds => 0.3f;
+
+    protected IEnumerator HitBack()
+    {
+        yield return Yielders.Get(StaggerSeconds);
+        Reset_Hit();
+    }
+
     private IEnumerator ResetHitAfter(float seconds)
     {
         yield return Wait.Seconds(seconds);
@@ -330,6 +350,49 @@ public partial class EnemyController
         level?.Enemy_Remove(Entity, true, false);
         StartRoutine(IE_Remove_Enemy(RemoveDelay));
         StartRoutine(arrowType == RewardArrow.arrowfire ? FireDeath() : NormalDeath());
+    }
+
+    /// <summary>
+    /// The start of a death for the kinds with one of their own: false when the enemy is already dead; otherwise its
+    /// routines stop, its missiles go back to the pool and the kill counts.
+    /// </summary>
+    protected bool BeginDeath()
+    {
+        if (isDead) return false;
+        StopAllRoutines();
+        RemoveBulletPooing();
+        isDead = true;
+        Manager.Instance?.UpdateKillEnemy();
+        return true;
+    }
+
+    /// <summary>
+    /// The start of a death without a ragdoll: false when the enemy is already dead; otherwise the death counts (a
+    /// summon's does not), the kill counts, its effects go and everything on it stops.
+    /// </summary>
+    protected bool BeginStillDeath()
+    {
+        if (isDead) return false;
+        isDead = true;
+        RemoveAllFx();
+        if (!isSummon) GameConfig.Instance?.Enemy_CountDead();
+        Manager.Instance?.UpdateKillEnemy();
+        BossFrame.ReturnFx(this);
+        StopAllRoutines();
+        Tweens.Kill(Transform);
+        return true;
+    }
+
+    /// <summary>
+    /// The end of a death: counts it (a summon's does not count), takes the enemy off the level's list and returns it
+    /// to the pool after <paramref name="removeAfter"/> seconds.
+    /// </summary>
+    protected void LeaveLevel(float removeAfter)
+    {
+        var level = GameConfig.Instance;
+        if (!isSummon) level?.Enemy_CountDead();
+        level?.Enemy_Remove(Entity, true, false);
+        Remove_EnemyInGame(removeAfter);
     }
 
     private static void ReturnToPool(Entity? fx)

@@ -39,12 +39,9 @@ public class IceController : Component
     }
 }
 
-/// <summary>The in-run burn: three ticks 0.3 s apart, each an arrow hit of kind none.</summary>
-public class FireController : Component
+/// <summary>An in-run effect an arrow puts on an enemy that carries the arrow's damage.</summary>
+public abstract class DamageOverTime : Component
 {
-    public const float TickGap = 0.3f;
-    public const int Ticks = 3;
-
     public EnemyController? et;
     public int dmg;
 
@@ -53,10 +50,19 @@ public class FireController : Component
         et = _et;
         dmg = _dmg;
         Entity.SetActive(true);
-        StartRoutine(Burn());
+        StartRoutine(Run());
     }
 
-    private IEnumerator Burn()
+    protected abstract IEnumerator Run();
+}
+
+/// <summary>The in-run burn: three ticks 0.3 s apart, each an arrow hit of kind none.</summary>
+public class FireController : DamageOverTime
+{
+    public const float TickGap = 0.3f;
+    public const int Ticks = 3;
+
+    protected override IEnumerator Run()
     {
         for (var i = 0; i < Ticks; i++)
         {
@@ -72,22 +78,11 @@ public class FireController : Component
 }
 
 /// <summary>The in-run poison: after 2 s it bursts into three poison blobs that carry the arrow's damage.</summary>
-public class PoisonController : Component
+public class PoisonController : DamageOverTime
 {
     public const float Duration = 2f;
 
-    public EnemyController? et;
-    public int dmg;
-
-    public void Active(EnemyController _et, int _dmg)
-    {
-        et = _et;
-        dmg = _dmg;
-        Entity.SetActive(true);
-        StartRoutine(Timer());
-    }
-
-    private IEnumerator Timer()
+    protected override IEnumerator Run()
     {
         yield return Wait.Seconds(Duration);
         Pool_Remove();

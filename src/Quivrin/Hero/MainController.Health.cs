@@ -56,29 +56,12 @@ public partial class MainController
         RagdollPlayer();
         isDead = true;
         HideDots();
-        SoundController.SpawnAudio("death");
-        if (abilities.abiOther.isDivine)
-        {
-            abilities.abiOther.isDivine = false;
-            StartRoutine(DivineRevive());
-        }
-        else Level?.LOSE();
-        ResetBulletPooling();
+        ReviveOrLose(abilities.abiOther, Abi_Other_Divine_Active);
         if (Level?.gameMode == GameMode.Dungeon)
         {
             Level.Firebase_Dead(countDead);
             countDead++;
         }
-    }
-
-    private IEnumerator DivineRevive()
-    {
-        if (Level != null) Level.isStop = true;
-        var fx = ShowEffect("Fx_Divine", HeroPosition, 0);
-        yield return Wait.Cached(0.5f);
-        Abi_Other_Divine_Active();
-        yield return Wait.Cached(1.5f);
-        ReturnToPool(fx);
     }
 
     /// <summary>

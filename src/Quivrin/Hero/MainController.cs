@@ -48,12 +48,7 @@ public partial class MainController : PlayerController
     public override void Awake()
     {
         Instance = this;
-        isStunned = false;
-        rig = GetComponent<RigidBody2D>();
-        isEternal = false;
-        timeEternal = 0;
-        timeStun = 1f;
-        stunObject?.SetActive(false);
+        ResetStates();
         isWearOutfitSet = false;
         _isFollowArrow = false;
         countdownAttack = 10;

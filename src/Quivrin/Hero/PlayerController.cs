@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
@@ -269,4 +270,42 @@ public partial class PlayerController : Component
     }
 
     protected void Bar() => UI_Bar_Character.Instance?.Bar_HP_Update(hp, hpMax);
+
+    /// <summary>What every hero is at the start of a play: hittable, not stunned, on its own body.</summary>
+    protected void ResetStates()
+    {
+        isStunned = false;
+        rig = GetComponent<RigidBody2D>();
+        isEternal = false;
+        timeEternal = 0;
+        timeStun = 1f;
+        stunObject?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The death cry, then the divine revive if the hero holds one (it is spent) or else the level's defeat; the
+    /// hero's arrows go back to the pool either way.
+    /// </summary>
+    protected void ReviveOrLose(AbiOther other, Action revive)
+    {
+        SoundController.SpawnAudio("death");
+        if (other.isDivine)
+        {
+            other.isDivine = false;
+            StartRoutine(DivineRevive(revive));
+        }
+        else Level?.LOSE();
+        ResetBulletPooling();
+    }
+
+    /// <summary>The divine revive's show: the level holds, the light rises, and half a second in the hero comes back (<paramref name="revive"/>).</summary>
+    protected IEnumerator DivineRevive(Action revive)
+    {
+        if (Level != null) Level.isStop = true;
+        var fx = ShowEffect("Fx_Divine", HeroPosition, 0);
+        yield return Wait.Cached(0.5f);
+        revive();
+        yield return Wait.Cached(1.5f);
+        ReturnToPool(fx);
+    }
 }

@@ -34,7 +34,8 @@ public static partial class HomeScene
     private static Entity Tag(Entity button, string name, string text, Color color)
     {
         var tag = UIFactory.Image(button, name, color, "Pill");
-        tag.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(124, 34), new Vector2(0, 14));
+        // It stands on the button's top edge, above the corner badge's reach (8 px below the edge).
+        tag.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(124, 34), new Vector2(0, 30));
         tag.RaycastTarget = false;
         var t = UIFactory.Text(tag.Entity, text, 22, Color.White);
         t.Bold = true;
@@ -201,6 +202,7 @@ public static partial class HomeScene
         var big = UIFactory.Image(panel, "TodayBack", new Color(255, 200, 60, 60), "Circle");
         big.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(-300, -110));
         big.RaycastTarget = false;
+        gift.todayBack = big.Entity;
         gift.imageItem = UIFactory.Image(big.Entity, "Today", Color.White, "Coin");
         gift.imageItem.RectTransform.Stretch(40, 40, 40, 40);
         gift.imageItem.RaycastTarget = false;

@@ -72,4 +72,23 @@ public class AssassinArcherTests
         boss.HP_Update(10, false);
         Assert.Equal((690, 0), (boss.hp, boss.countHit));
     }
+
+    [Theory]
+    [InlineData(GameMode.Campaign)]
+    [InlineData(GameMode.Christmas)]
+    [InlineData(GameMode.Halloween)]
+    public void It_wears_its_hood_except_in_a_Halloween_level_where_one_seasonal_costume_sits_on_its_head(GameMode mode)
+    {
+        using var f = new BossFixture(mode);
+        var boss = f.Spawn<BigArrow>("BigArrow", 1000);
+        f.Step(2);
+        var halloween = mode == GameMode.Halloween;
+        Assert.All(boss.sprOff, r => Assert.Equal(!halloween, r.Enabled));
+        var worn = boss.objHalloween.Where(o => o.ActiveInHierarchy).ToList();
+        Assert.Equal(halloween ? 1 : 0, worn.Count);
+        // Whatever it wears sits where its head is drawn.
+        var look = boss.GetComponent<BossLook>()!;
+        var head = look.HeadAnchor!;
+        Assert.InRange(head.LocalPosition.Y, 2.4f * BossLooks.Assassin.Height * look.DrawScale, 2.7f * BossLooks.Assassin.Height * look.DrawScale);
+    }
 }

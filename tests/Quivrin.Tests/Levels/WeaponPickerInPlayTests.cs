@@ -58,6 +58,9 @@ public class WeaponPickerInPlayTests
         Assert.True(Framed(bow) && !Framed(side));
         Assert.False(side.GetComponent<Button>()!.Interactable);
         Assert.Equal("0", side.GetChild(2).GetComponent<UIText>()!.Text);
+        state.SaveGamePauseQuit();
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
+        Assert.Equal(0, saved!.subweapons.Single(s => s.id == sub.id).value);
     }
 
     [Fact]

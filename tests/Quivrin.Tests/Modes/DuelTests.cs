@@ -239,4 +239,25 @@ public class DuelTests
         f.Seconds(2.1f);
         Assert.Null(f.P2.Entity.GetComponentInChildren<Shield2player>());
     }
+
+    [Fact]
+    public void The_names_clear_their_bars_and_the_winners_crown_clears_the_title()
+    {
+        using var f = new DuelFixture();
+        static UIRect Rect(Entity e) => e.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var side in new[] { "Player1", "Player2" })
+        {
+            var box = Entity.FindByName(side)!;
+            var name = box.GetComponentsInChildren<UIText>(true).First(t => t.Text.StartsWith("PLAYER", StringComparison.Ordinal));
+            var line = Rect(name.Entity).Y + name.DisplayedFontSize * 1.2f;
+            Assert.True(line <= Rect(box.Find("Bar")!).Y, $"{side}'s name runs down to {line}, into its bar at {Rect(box.Find("Bar")!).Y}");
+        }
+        var panel = f.Duel.panelVictory!;
+        panel.SetActive(true);
+        f.Duel.crown_1!.SetActive(true);
+        f.Duel.crown_2!.SetActive(true);
+        var ribbon = Rect(panel.Find("Panel/Header")!);
+        Assert.False(Rect(f.Duel.crown_1).Overlaps(ribbon), "player 1's crown covers the title");
+        Assert.False(Rect(f.Duel.crown_2).Overlaps(ribbon), "player 2's crown covers the title");
+    }
 }

@@ -99,6 +99,18 @@ public class AdsManager : SingletonBehaviour<AdsManager>
         return false;
     }
 
+    /// <summary>Whether a break point now would show an interstitial (the checks of <see cref="RequestAdsInter"/>, changing nothing).</summary>
+    public bool InterstitialDue
+    {
+        get
+        {
+            if (isWatchAds || !Services.Network.IsReachable) return false;
+            if (IsNullOrDead(MaxManager.Ins) || !MaxManager.Ins.isInterstitialReady) return false;
+            var wait = FirebaseManager.Instance?.interadsCooldownTime ?? 0f;
+            return wait <= PlayTime - timeWatchAds;
+        }
+    }
+
     public void ShowInterstitial()
     {
         var max = MaxManager.Ins;

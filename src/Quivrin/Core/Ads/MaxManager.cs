@@ -29,10 +29,22 @@ public class MaxManager : SingletonBehaviour<MaxManager>
     public override void OnDestroy()
     {
         base.OnDestroy();
+        SceneManager.SceneLoaded -= OnSceneLoaded;
         Unregister();
     }
 
-    public override void Start() => OnStart();
+    public override void Start()
+    {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+        OnStart();
+    }
+
+    // A play left by its pause menu reaches the hub without an end screen: the banner stays with the play.
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.Name == Manager.SceneHome) HideBanner();
+    }
 
     /// <summary>Starts the service; run again after a failed rewarded request. Callbacks are registered once per service.</summary>
     public void OnStart()
@@ -72,11 +84,15 @@ public class MaxManager : SingletonBehaviour<MaxManager>
         if (AdsManager.Instance is { isAds: false }) return;
         Platform.Log.Info("Init Banner Done");
         Service.Banner.Create();
+    }
+
+    /// <summary>The banner of a play (a campaign level, a dungeon run, a duel), until its end screen hides it.</summary>
+    public void ShowBanner()
+    {
+        if (isBannerShowing) return;
         Service.Banner.Show();
         isBannerShowing = true;
     }
-
-    public void ShowBanner() { }
 
     public void HideBanner()
     {

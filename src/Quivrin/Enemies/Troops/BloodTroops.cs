@@ -425,10 +425,7 @@ public sealed class Vladipire : EnemyController
         ReturnStatusFx();
         if (animator != null) { animator.Enabled = true; animator.Speed = 1; animator.Play(StateDie); }
         SoundController.SpawnAudioEnemy("death");
-        var level = GameConfig.Instance;
-        if (!isSummon) level?.Enemy_CountDead();
-        level?.Enemy_Remove(Entity, true, false);
-        StartRoutine(IE_Remove_Enemy(2f));
+        LeaveLevel(2f);
     }
 
     public override void OnDisable()

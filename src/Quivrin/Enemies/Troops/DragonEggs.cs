@@ -317,18 +317,11 @@ public sealed class DragonEgg : DragonTroop
     public override void Run_Anim_Hit(bool _isUpdate)
     {
         if (isBoss || !haveHit || _isBrachium || isDead) return;
-        isHit = true;
         _oldAnim = Current;
-        animator?.Play(StateHitD);
-        StopRoutine(nameof(HitBack));
-        StartRoutine(nameof(HitBack));
+        Stagger(StateHitD);
     }
 
-    private IEnumerator HitBack()
-    {
-        yield return Yielders.Get(1f);
-        Reset_Hit();
-    }
+    protected override float StaggerSeconds => 1f;
 
     public override void Reset_Hit()
     {

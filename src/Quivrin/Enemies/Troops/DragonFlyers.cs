@@ -33,10 +33,7 @@ public abstract class DragonTroop : EnemyController
         BossFrame.ReturnFx(this);
         if (animator != null) { animator.Enabled = true; animator.Speed = 1f; animator.Play(state); }
         SoundController.SpawnAudioEnemy("death");
-        var level = GameConfig.Instance;
-        if (!isSummon) level?.Enemy_CountDead();
-        level?.Enemy_Remove(Entity, true, false);
-        Remove_EnemyInGame(2f);
+        LeaveLevel(2f);
     }
 
     protected void Dynamic(bool falls = true)
@@ -183,17 +180,8 @@ public sealed class DragonA : DragonTroop
     public override void Run_Anim_Hit(bool _isUpdate)
     {
         if (isBoss || !haveHit || isDead) return;
-        isHit = true;
         _oldAnim = Current == StateHitD ? _oldAnim : Current;
-        animator?.Play(StateHitD);
-        StopRoutine(nameof(HitBack));
-        StartRoutine(nameof(HitBack));
-    }
-
-    private IEnumerator HitBack()
-    {
-        yield return Yielders.Get(0.3f);
-        Reset_Hit();
+        Stagger(StateHitD);
     }
 
     public override void Reset_Hit()
@@ -707,16 +695,7 @@ public sealed class DragonBaby : DragonTroop
     public override void Run_Anim_Hit(bool _isUpdate)
     {
         if (isBoss || !haveHit || isDead || isHit) return;
-        isHit = true;
-        animator?.Play("Get Hit");
-        StopRoutine(nameof(HitBack));
-        StartRoutine(nameof(HitBack));
-    }
-
-    private IEnumerator HitBack()
-    {
-        yield return Yielders.Get(0.3f);
-        Reset_Hit();
+        Stagger("Get Hit");
     }
 
     public override void Reset_Hit()

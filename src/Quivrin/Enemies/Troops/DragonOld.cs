@@ -197,17 +197,8 @@ public sealed class DragonOld : DragonTroop
     {
         // While an orb grows the cast is held; a stagger then would start the cast over.
         if (isBoss || !haveHit || isDead || isHit || animator is { Speed: 0f }) return;
-        isHit = true;
         _oldAnim = Current;
-        animator?.Play(StateHitD);
-        StopRoutine(nameof(HitBack));
-        StartRoutine(nameof(HitBack));
-    }
-
-    private IEnumerator HitBack()
-    {
-        yield return Yielders.Get(0.3f);
-        Reset_Hit();
+        Stagger(StateHitD);
     }
 
     public override void Reset_Hit()

@@ -141,10 +141,7 @@ public sealed class BigDummy : EnemyController
         ReturnStatusFx();
         if (animator != null) { animator.Speed = 1; animator.Enabled = true; animator.Play(StateDie); }
         SoundController.SpawnAudioEnemy("death");
-        var level = GameConfig.Instance;
-        if (!isSummon) level?.Enemy_CountDead();
-        level?.Enemy_Remove(Entity, true, false);
-        StartRoutine(IE_Remove_Enemy(2f));
+        LeaveLevel(2f);
     }
 
     public override void OnDisable()

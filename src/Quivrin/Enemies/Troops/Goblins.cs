@@ -277,10 +277,7 @@ public sealed class GoblinKaboom : GoblinRunner
         if (fxPoison != null) PoolingSystem.instance?.RemoveObject(fxPoison);
         fxIce = fxPoison = null;
         SoundController.KaboomDie();
-        var level = GameConfig.Instance;
-        if (!isSummon) level?.Enemy_CountDead();
-        level?.Enemy_Remove(Entity, true, false);
-        Remove_EnemyInGame(2f);
+        LeaveLevel(2f);
     }
 
     /// <summary>The death animation's event: the keg is thrown off and the goblin tumbles.</summary>
@@ -343,27 +340,17 @@ public class GoblinMelee : GoblinRunner
 /// up and away once it is 2 from him, and comes in again. Arrows in the goblin kill it (it floats off with its
 /// balloon); a popped balloon drops it, a burning one brings it down 1.5 s later.
 /// </summary>
-public sealed class GoblinBalloon : EnemyController
+public sealed class GoblinBalloon : SwoopingFlyer
 {
     public const float EnterFrom = 8f, TurnBack = 2f, TopLine = 4.5f, TopWait = 0.5f, Reach = 3f;
     public const int HangLayer = 8, FallLayer = 9;
 
-    public bool isLeft, isRight, isWelcome;
-    public float cd;
-    public string value = "";
-    public Vector3 pos, _end, _start, pivot;
     public BalloonOfGoblin? balloon;
     public RigidBody2D? rigStand;
     public Entity? fxGas, lineFirst, lineSecond;
     public float gravityFly = -0.1f, gravityDrop = 0.5f;
-    public float count;
-    public float timePeriod = 4f, _height = 1f, timeSinceStart;
 
-    public override void RegisterAnimationEvents(AnimationEventMap map)
-    {
-        base.RegisterAnimationEvents(map);
-        map.On("Reset_Hit", Reset_Hit);
-    }
+    public GoblinBalloon() => timePeriod = 4f;
 
     public override void Start()
     {
@@ -413,20 +400,13 @@ public sealed class GoblinBalloon : EnemyController
             Transform.Position = from + (to - from) * MathF.Min(count, 1f);
             return;
         }
-        cdShoot = 0;
-        isWelcome = false;
-        EndWelcome();
+        Arrive();
     }
 
-    public void EndWelcome()
+    public override void EndWelcome()
     {
-        isLeft = true;
-        isRight = false;
-        isShot = false;
-        pivot = Transform.Position;
+        base.EndWelcome();
         pos = pivot;
-        height = _height * 0.5f;
-        timeSinceStart = timePeriod * 3f * 0.25f;
     }
 
     public override void StandMove()
@@ -449,12 +429,7 @@ public sealed class GoblinBalloon : EnemyController
                 cd += Time.DeltaTime;
                 if (cd >= TopWait)
                 {
-                    count = 0;
-                    isRight = false;
-                    Transform.Position = _start;
-                    isWelcome = true;
-                    cd = 0;
-                    pos = _end;
+                    FlyInAgain();
                 }
             }
         }
@@ -491,12 +466,6 @@ public sealed class GoblinBalloon : EnemyController
         Transform.Position = pos;
     }
 
-    public void ShootBall()
-    {
-        value = "attack";
-        animator?.Play(StateAttack);
-    }
-
     public override void Event_Attack()
     {
         if (playerPos == null) return;
@@ -520,15 +489,6 @@ public sealed class GoblinBalloon : EnemyController
     {
         if (isDead) return;
         CoroutineHitPublic();
-    }
-
-    /// <summary>The hit animation's end: a hit during the attack starts the attack again.</summary>
-    public override void Reset_Hit()
-    {
-        base.Reset_Hit();
-        if (value != "attack" || animator == null) return;
-        animator.Enabled = true;
-        animator.Play(StateAttack);
     }
 
     public override void RagdollPlayer(RigidBody2D? _nameRig)

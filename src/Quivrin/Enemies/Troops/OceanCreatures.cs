@@ -243,17 +243,9 @@ public sealed class Shark : EnemyController
 
     public override void OnDead()
     {
-        if (isDead) return;
-        isDead = true;
-        RemoveAllFx();
-        var level = GameConfig.Instance;
-        if (!isSummon) level?.Enemy_CountDead();
-        Manager.Instance?.UpdateKillEnemy();
-        BossFrame.ReturnFx(this);
-        StopAllRoutines();
-        Tweens.Kill(Transform);
+        if (!BeginStillDeath()) return;
         SoundController.SpawnAudioEnemy("death");
-        level?.Enemy_Remove(Entity, true, false);
+        GameConfig.Instance?.Enemy_Remove(Entity, true, false);
         Remove_EnemyInGame(RemoveDelay);
         Transform.DoRotate(-90f, 0.3f).SetEase(Ease.OutCirc);
         if (_col2D != null) _col2D.Enabled = false;
@@ -342,20 +334,12 @@ public sealed class Octopus : EnemyController
 
     public override void OnDead()
     {
-        if (isDead) return;
-        isDead = true;
-        RemoveAllFx();
-        var level = GameConfig.Instance;
-        if (!isSummon) level?.Enemy_CountDead();
-        Manager.Instance?.UpdateKillEnemy();
-        BossFrame.ReturnFx(this);
-        StopAllRoutines();
-        Tweens.Kill(Transform);
+        if (!BeginStillDeath()) return;
         animator?.Play(StateDie);
         Transform.DoMoveY(Transform.Position.Y - 10f, 3f).SetEase(Ease.OutQuad);
         Transform.DoRotate(-50f, 1f).SetEase(Ease.OutQuad);
         SoundController.SpawnAudioEnemy("death");
-        level?.Enemy_Remove(Entity, true, false);
+        GameConfig.Instance?.Enemy_Remove(Entity, true, false);
         Remove_EnemyInGame(RemoveDelay);
     }
 }

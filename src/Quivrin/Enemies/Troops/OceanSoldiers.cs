@@ -7,7 +7,7 @@ namespace Quivrin;
 /// What the sea troops share: the leap out of the water onto their place (arrows pass harmlessly while it lasts)
 /// and the throwers' aim roll.
 /// </summary>
-public abstract class AquaTroop : EnemyController
+public abstract class AquaTroop : ThrowerTroop
 {
     public const string StateAquaJump = "AquaJump";
     public const string StateAquaGround = "AquaGround";
@@ -72,31 +72,11 @@ public abstract class AquaTroop : EnemyController
         return new Vector3(hero.X + Rng.Range(1.2f, 2.5f), hero.Y - 0.5f, 0);
     }
 
-    /// <summary>The throwers' step after the leap: walk in, patrol the stand, or wait, attacking on the timer.</summary>
-    protected void ThrowerStep()
-    {
-        if (isMove && !isStand) { EnemyMove(); return; }
-        if (isMove) StandMove();
-        cdShoot += Time.FixedDeltaTime;
-        if (timeAttack < cdShoot && !isShot)
-        {
-            isShot = true;
-            ShootArrow();
-        }
-    }
-
     public override void EnemyMove()
     {
-        cdShoot += Time.FixedDeltaTime;
-        if (timeAttack < cdShoot)
-        {
-            if (!isShot) { isShot = true; ShootArrow(); }
-            return;
-        }
+        if (ThrowWhenDue()) return;
         TroopAnim.WalkIn(this, StateRun, Time.FixedDeltaTime);
     }
-
-    public abstract void ShootArrow();
 }
 
 /// <summary>

@@ -8,7 +8,7 @@ namespace Quivrin;
 /// What the witches on foot share: they appear in a puff where their wave entry puts them, walk in (or ride their
 /// stand, or stand) and cast one spell each cool-down; the attack clip's end hook restarts the timer.
 /// </summary>
-public abstract class WitchOnFoot : EnemyController
+public abstract class WitchOnFoot : ThrowerTroop
 {
     /// <summary>The fire-ball witch keeps counting and walking while frozen; the casters stop.</summary>
     protected virtual bool StopsWhenFrozen => true;
@@ -41,24 +41,12 @@ public abstract class WitchOnFoot : EnemyController
     public override void FixedUpdate()
     {
         if (TroopAnim.Stopped || isDead || isHit || StopsWhenFrozen && isIce) return;
-        if (isMove && !isStand) { EnemyMove(); return; }
-        if (isMove) StandMove();
-        cdShoot += Time.FixedDeltaTime;
-        if (timeAttack < cdShoot && !isShot)
-        {
-            isShot = true;
-            ShootArrow();
-        }
+        ThrowerStep();
     }
 
     public override void EnemyMove()
     {
-        cdShoot += Time.FixedDeltaTime;
-        if (timeAttack < cdShoot)
-        {
-            if (!isShot) { isShot = true; ShootArrow(); }
-            return;
-        }
+        if (ThrowWhenDue()) return;
         if (Transform.Position.X - TroopAnim.HeroX(this) > distance_attack)
         {
             Transform.Position -= new Vector3(movespeed * Time.FixedDeltaTime, 0, 0);
@@ -68,7 +56,7 @@ public abstract class WitchOnFoot : EnemyController
         else TroopAnim.Loop(animator, StateIdle);
     }
 
-    public virtual void ShootArrow() => animator?.Play(CastState);
+    public override void ShootArrow() => animator?.Play(CastState);
 
     public override void Reset_Attack() => ResetAttack();
 
@@ -174,27 +162,15 @@ public sealed class WitchHealer : WitchOnFoot
 /// The pumpkin witch on her broom: enters along an arc, drifts at the hero bobbing up and down and throws pumpkins;
 /// within 3 of the hero she flies off up and away and, once above the view, comes back along her arc.
 /// </summary>
-public sealed class WitchPumpkin : EnemyController
+public sealed class WitchPumpkin : SwoopingFlyer
 {
     public const float TopLine = 4.5f;
     public const float ReturnWait = 0.5f;
     public const float FlyOffDistance = 3f;
 
-    public bool isLeft, isRight, isWelcome;
-    public float cd;
-    public string value = "";
-    public Vector3 pos, _end, _start, _control;
-    public float count;
-    public float timePeriod = 2f;
-    public float _height = 1f;
-    public float timeSinceStart;
-    public Vector3 pivot;
+    public Vector3 _control;
 
-    public override void RegisterAnimationEvents(AnimationEventMap map)
-    {
-        base.RegisterAnimationEvents(map);
-        map.On("Reset_Hit", Reset_Hit);
-    }
+    public WitchPumpkin() => timePeriod = 2f;
 
     public override void Start()
     {
@@ -239,19 +215,7 @@ public sealed class WitchPumpkin : EnemyController
             Transform.Position = BossFrame.Bezier(_start, _control, _end, count);
             return;
         }
-        cdShoot = 0;
-        isWelcome = false;
-        EndWelcome();
-    }
-
-    public void EndWelcome()
-    {
-        isLeft = true;
-        isRight = false;
-        isShot = false;
-        pivot = Transform.Position;
-        height = _height * 0.5f;
-        timeSinceStart = timePeriod * 3 / 4;
+        Arrive();
     }
 
     public override void StandMove()
@@ -274,22 +238,11 @@ public sealed class WitchPumpkin : EnemyController
                 cd += dt;
                 if (cd >= ReturnWait)
                 {
-                    count = 0;
-                    isRight = false;
-                    Transform.Position = _start;
-                    isWelcome = true;
-                    cd = 0;
-                    pos = _end;
+                    FlyInAgain();
                 }
             }
             else MoveRight();
         }
-    }
-
-    public void ShootBall()
-    {
-        value = "attack";
-        animator?.Play(StateAttack);
     }
 
     public void MoveLeft()
@@ -344,14 +297,6 @@ public sealed class WitchPumpkin : EnemyController
         if (isDead) return;
         isHit = true;
         CoroutineHitPublic();
-    }
-
-    public override void Reset_Hit()
-    {
-        base.Reset_Hit();
-        if (value != "attack" || animator == null) return;
-        animator.Enabled = true;
-        animator.Play(StateAttack);
     }
 }
 

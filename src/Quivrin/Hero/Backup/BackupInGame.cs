@@ -11,6 +11,8 @@ public class BackupInGame : Component
 {
     public const float TvHeight = 4f;
     public const float TvOffsetX = 1.3f;
+    /// <summary>Help is offered when the hero has this share of health or less left.</summary>
+    public const float HelpAtHealth = 0.5f;
 
     public static BackupInGame? Instance { get => SingleInstance<BackupInGame>.Value; set => SingleInstance<BackupInGame>.Value = value; }
 
@@ -31,6 +33,22 @@ public class BackupInGame : Component
     }
 
     private static Manager? Game => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
+
+    // The level's own trigger: a hero in trouble during a wave, with an ad ready to pay for the help.
+    public override void Update()
+    {
+        if (!isShow && tvWatch != null && NeedsHelp()) ShowBackupInGame();
+    }
+
+    private static bool NeedsHelp()
+    {
+        var level = GameConfig.Instance;
+        if (level == null || !level.isStart || level.isEndGame || level.isStop || level.isPause || level.isBoss || level.isMoving) return false;
+        if (Tutorial.IsLive) return false;
+        var hero = PlayerController.Instance;
+        if (hero == null || hero.isDead || hero.hpMax <= 0 || hero.hp > hero.hpMax * HelpAtHealth) return false;
+        return !IsNullOrDead(MaxManager.Ins) && MaxManager.Ins.isRewardedVideoAvailable;
+    }
 
     public void ShowBackupInGame()
     {

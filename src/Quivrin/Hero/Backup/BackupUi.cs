@@ -34,13 +34,14 @@ public static class BackupUi
         for (var i = 0; i < picks.Length; i++)
         {
             var b = UIFactory.Button(panel.Entity, "", new Vector2(260, 300), Color.FromHex("#ffe8c2"), picks[i].click);
-            b.Entity.GetComponent<RectTransform>()!.Place(Center, new Vector2(260, 300), new Vector2((i - 1) * 300, -30));
+            b.Entity.GetComponent<RectTransform>()!.Place(Center, new Vector2(260, 300), new Vector2((i - 1) * 300, -50));
             var icon = UIFactory.Image(b.Entity, "Icon", Color.White, picks[i].icon);
-            icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -100));
+            // Top to bottom: the icon, the name, the ad mark.
+            icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -24));
             icon.RaycastTarget = false;
             var name = HeroUi.Label(b.Entity, picks[i].label, 38, Ink);
-            name.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(240, 50), new Vector2(0, 95));
-            AdMark(b.Entity, new Vector2(0, 40));
+            name.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(240, 50), new Vector2(0, 72));
+            AdMark(b.Entity, new Vector2(0, 14));
         }
         var close = UIFactory.Button(panel.Entity, "X", new Vector2(84, 84), Color.FromHex("#f0544f"), backup.Popup_Close);
         close.Entity.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(84, 84), new Vector2(-20, -20));
@@ -57,6 +58,55 @@ public static class BackupUi
         backup.anim = anim;
         return backup;
     }
+
+    /// <summary>
+    /// The "Get Help" TV: an old set on little legs with its antenna, drawn in the world beside the hero, and the
+    /// invisible spot of the HUD that takes its tap. It waits hidden until the level offers help.
+    /// </summary>
+    public static TVBackup BuildTv(Entity hud, BackupInGame? backup = null)
+    {
+        var root = new Entity("TVBackup");
+        var set = root.AddChild("Set");
+        var ink = Color.FromHex("#2a2f45");
+        set.AddLook(new ShapeLook(
+            Shape.Line(0.05f, new Vector2(-0.05f, 0.42f), new Vector2(-0.3f, 0.78f)).Fill(ink),
+            Shape.Line(0.05f, new Vector2(0.05f, 0.42f), new Vector2(0.32f, 0.74f)).Fill(ink),
+            Shape.Circle(-0.3f, 0.78f, 0.06f).Fill(Color.FromHex("#f0544f")),
+            Shape.Circle(0.32f, 0.74f, 0.06f).Fill(Color.FromHex("#f0544f")),
+            Shape.Rect(-0.42f, -0.62f, 0.08f, 0.2f).Fill(ink),
+            Shape.Rect(0.34f, -0.62f, 0.08f, 0.2f).Fill(ink),
+            Shape.RoundedRect(-0.75f, -0.45f, 1.5f, 0.9f, 0.16f).Fill(Wood).Outline(0.05f, ink),
+            Shape.RoundedRect(-0.62f, -0.33f, 1.1f, 0.66f, 0.1f).Fill(Color.FromHex("#3ec1d3")).Outline(0.04f, ink),
+            Shape.Circle(0.6f, 0.16f, 0.06f).Fill(Color.FromHex("#ffc83a")),
+            Shape.Circle(0.6f, -0.08f, 0.06f).Fill(Color.FromHex("#ffc83a"))), 40, GameSortingLayers.Player);
+        var label = set.AddChild("Text", -0.07f, 0).AddComponent<TextRenderer>();
+        label.FontSize = 0.24f;
+        label.Color = Color.White;
+        label.SortingLayerName = GameSortingLayers.Player;
+        label.SortingOrder = 42;
+        var anim = root.AddComponent<Animator>();
+        anim.AddState(TVBackup.StateIdle, 1.2f, true);
+        anim.AddState(TVBackup.StateClose, TvCloseLength).AddEvent(TvCloseLength, "Event_Hide");
+        anim.DefaultState = TVBackup.StateIdle;
+        root.AddComponent<TvLook>().set = set;
+        var tv = root.AddComponent<TVBackup>();
+        tv.anim = anim;
+        tv.contentTxt = label;
+        anim.On("Event_Hide", tv.Event_Hide);
+
+        var spot = UIFactory.Image(hud, "TVHotspot", Color.Clear);
+        spot.RectTransform.AnchorMin = spot.RectTransform.AnchorMax = new Vector2(0, 1);
+        spot.RectTransform.Pivot = Center;
+        spot.RectTransform.SizeDelta = new Vector2(190, 150);
+        spot.Entity.AddComponent<Button>().OnClick.AddListener(tv.ClickHere);
+        spot.Entity.SetActive(false);
+        tv.hotspot = spot.RectTransform;
+        root.SetActive(false);
+        if (backup != null) backup.tvWatch = tv;
+        return tv;
+    }
+
+    public const float TvCloseLength = 0.5f;
 
     public static CampaignStartOffer BuildStartOffer(Entity root)
     {
@@ -76,7 +126,8 @@ public static class BackupUi
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(900, 80), new Vector2(0, -236));
         for (var i = 0; i < 2; i++) offer.LstItems.Add(CardOf(content.Entity, i));
         var close = UIFactory.Button(content.Entity, "No, thanks", new Vector2(320, 80), new Color(0, 0, 0, 90), offer.Close);
-        close.Entity.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(320, 80), new Vector2(0, 80));
+        // Above the bottom strip where a banner ad shows.
+        close.Entity.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(320, 80), new Vector2(0, 100));
         content.Entity.AddComponent<PopIn>().target = content.Entity;
         return offer;
     }
@@ -131,6 +182,28 @@ public static class BackupUi
         ribbon.CornerRadius = 24; ribbon.Shadow = true; ribbon.RaycastTarget = false;
         var label = HeroUi.Label(ribbon.Entity, text, 62, Color.White);
         label.Outline = true; label.OutlineColor = Color.FromHex("#b8333a"); label.OutlineWidth = 4;
+    }
+}
+
+/// <summary>The TV bobs while it waits and shrinks away as it closes.</summary>
+public sealed class TvLook : Component
+{
+    public Entity? set;
+    private Animator? _anim;
+
+    public override void Awake() => _anim = GetComponent<Animator>();
+
+    public override void Update()
+    {
+        if (set == null || _anim?.CurrentState == null) return;
+        if (_anim.CurrentStateName == TVBackup.StateClose)
+        {
+            var k = 1 - Math.Clamp(_anim.NormalizedTime, 0f, 1f);
+            set.Transform.LocalScale = new Vector3(k, k, 1);
+            return;
+        }
+        set.Transform.LocalScale = Vector3.One;
+        set.Transform.LocalPosition = new Vector3(0, 0.08f * MathF.Sin(_anim.StateTime * MathF.Tau / 1.2f), 0);
     }
 }
 

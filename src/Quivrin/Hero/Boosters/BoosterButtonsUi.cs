@@ -32,23 +32,23 @@ public static class BoosterButtonsUi
         (m.shieldTrans, m.disShield, m.labelShield, m.textShield, m.AdsShield, m.valueShield) = Unpack(shield);
         (m.buffTrans, m.disBuff, m.labelBuff, m.textBuff, m.AdsBuff, m.valueBuff) = Unpack(buff);
         (m.rainTrans, m.disRain, m.labelRain, m.textRain, m.AdsRain, m.valueRain) = Unpack(rain);
-        m.fireTrans = Element(row.Entity, "Fire", "booster_fire", -1, BoosterArt.ArrowColor(RewardArrow.arrowfire));
-        m.iceTrans = Element(row.Entity, "Ice", "booster_ice", -1, BoosterArt.ArrowColor(RewardArrow.arrowice));
+        m.fireTrans = Element(row.Entity, "Fire", "booster_fire", -1, BoosterArt.ArrowColor(RewardArrow.arrowfire), m.BOOSTER_FIRE);
+        m.iceTrans = Element(row.Entity, "Ice", "booster_ice", -1, BoosterArt.ArrowColor(RewardArrow.arrowice), m.BOOSTER_ICE);
         m.LoadBooster();
         return m;
     }
 
     /// <summary>
     /// The fire or ice booster's button, left of the three (one spot: only one runs at a time): hidden until its item
-    /// arrives, then its ring (child 1) drains while the booster runs.
+    /// arrives, then its ring (child 1) drains while the booster runs; a tap switches between its element and the plain arrow.
     /// </summary>
-    private static Transform Element(Entity row, string name, string icon, int index, Color color)
+    private static Transform Element(Entity row, string name, string icon, int index, Color color, Action click)
     {
         var root = UIFactory.Element(name, row);
+        root.Entity.AddComponent<Button>().OnClick.AddListener(click);
         root.Place(new Vector2(0, 0.5f), new Vector2(ButtonSize + 20, ButtonSize + 20), new Vector2(ButtonSize / 2 + 15 + index * (ButtonSize + 30), 20));
         var track = UIFactory.Image(root.Entity, "Track", new Color(20, 28, 44, 200), "Circle");
         track.RectTransform.Stretch();
-        track.RaycastTarget = false;
         // The time left: a pie of the element's colour that the icon covers but for a ring.
         var time = UIFactory.Image(root.Entity, "Time", color.Lighter(0.35f), "Circle");
         time.RectTransform.Stretch();
@@ -60,6 +60,10 @@ public static class BoosterButtonsUi
         var look = UIFactory.Image(root.Entity, "Icon", Color.White, icon);
         look.RectTransform.Stretch(14, 14, 14, 14);
         look.RaycastTarget = false;
+        var aside = UIFactory.Image(root.Entity, "Aside", new Color(20, 28, 44, 160), "Circle");
+        aside.RectTransform.Stretch(14, 14, 14, 14);
+        aside.RaycastTarget = false;
+        aside.Entity.SetActive(false);
         root.Entity.SetActive(false);
         return root.Entity.Transform;
     }

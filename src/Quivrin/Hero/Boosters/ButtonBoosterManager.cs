@@ -402,6 +402,25 @@ public class ButtonBoosterManager : Component
         return plain;
     }
 
+    /// <summary>The running fire button: a tap puts the fire arrows aside for plain ones, a second takes them up again.</summary>
+    public void BOOSTER_FIRE() => ToggleElement(fireTrans, weaponListName[1]);
+
+    public void BOOSTER_ICE() => ToggleElement(iceTrans, weaponListName[2]);
+
+    private void ToggleElement(Transform? button, string element)
+    {
+        if (!IsElement || button is not { Entity.ActiveSelf: true }) return;
+        SoundController.SpawnSoundButton("click");
+        nameWeapon = nameWeapon == element ? weaponListName[0] : element;
+        ShowArmed(button, nameWeapon == element);
+    }
+
+    // A dark veil (child 3) lies over the icon while the element is put aside.
+    private static void ShowArmed(Transform? button, bool armed)
+    {
+        if (button is { Entity.ChildCount: > 3 }) button.Entity.GetChild(3).SetActive(!armed);
+    }
+
     public void ActiveFireBooster(Transform? boosterItem) => StartElement(boosterItem, fireTrans, iceTrans, WeaponArrowFire);
 
     public void ActiveIceBooster(Transform? boosterItem) => StartElement(boosterItem, iceTrans, fireTrans, WeaponArrowIce);
@@ -451,6 +470,7 @@ public class ButtonBoosterManager : Component
             else item.Entity.SetActive(false);
         }
         arm();
+        ShowArmed(button, true);
         button?.Entity.SetActive(true);
         var fill = button is { Entity.ChildCount: > 1 } ? button.Entity.GetChild(1).GetComponent<UIImage>() : null;
         var remaining = timeCd;

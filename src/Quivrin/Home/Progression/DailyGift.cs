@@ -18,6 +18,8 @@ public sealed class DailyGift : Component
     public ItemGift? itemGift;
     public Entity? container;
     public UIImage? imageItem;
+    /// <summary>The glow behind today's big picture; with nothing to claim it goes with the picture.</summary>
+    public Entity? todayBack;
     public UIText? valueItem;
     public int tempName;
     public readonly List<ItemGift> items = new();
@@ -121,6 +123,7 @@ public sealed class DailyGift : Component
         }
         if (txtStatus != null) txtStatus.Text = can ? "" : ComeBack;
         notifGift?.SetActive(can);
+        todayBack?.SetActive(can);
         imageItem?.Entity.SetActive(can);
         valueItem?.Entity.SetActive(can);
     }

@@ -17,6 +17,12 @@ public partial class GameManager
     {
         var backup = IsNullOrDead(BackupInGame.Instance) ? null : BackupInGame.Instance;
         if (backup?.popupBackup is { ActiveInHierarchy: true }) backup.Popup_Close();
+        // A fallen hero cannot take help: the TV leaves with its "Thanks" rather than float over the revive offer.
+        else if (backup?.tvWatch is { isOpen: false, isDie: false } tv && tv.Entity.ActiveSelf)
+        {
+            tv.isDie = true;
+            tv.TV_Close();
+        }
         if (isEndGame) return;
         Analytic_LevelEnd.death_wave.Add(waveNow);
         isStop = true;

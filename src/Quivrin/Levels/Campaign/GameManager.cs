@@ -334,6 +334,12 @@ public partial class GameManager : GameConfig
         if (isStop) return;
         duration += Time.DeltaTime;
         if (isEndGame || !Input.BackPressed || !IsNullOrDead(Tutorial.Ins)) return;
+        // Back closes the help popup first: pausing under it would let the level run on behind it.
+        if (!IsNullOrDead(BackupInGame.Instance) && BackupInGame.Instance.popupBackup is { ActiveInHierarchy: true })
+        {
+            BackupInGame.Instance.Popup_Close();
+            return;
+        }
         var buttons = ButtonManager.Instance;
         if (IsNullOrDead(buttons)) return;
         if (isPause) buttons!.RESUME_BUTTON();

@@ -34,4 +34,7 @@ public sealed class BombPuzzle : PuzzleController
         LevelPool.Return(Entity);
         LevelPool.PuzzleSolved();
     }
+
+    /// <summary>A fan of fire instead of the blast (a try-out of the bomb's drops).</summary>
+    public void TestEffect() => StartRoutine(FanThrow.FireTryOut(this, r, countPoint));
 }

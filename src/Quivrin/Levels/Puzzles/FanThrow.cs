@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Quivrin.Platform;
 
 namespace Quivrin;
 
@@ -30,5 +32,25 @@ public static class FanThrow
     {
         var a = alpha * MathF.PI / 180f;
         return new Vector2(MathF.Sin(a), MathF.Cos(a));
+    }
+
+    /// <summary>
+    /// The try-out fan of a fire prop: one frame, then burning drops thrown from the prop 0.05 s apart, each with
+    /// the direction x <paramref name="r"/> x a random whole number 20 to 69; one second after the last, the prop's
+    /// stuck arrows and the prop go back to the pool.
+    /// </summary>
+    public static IEnumerator FireTryOut(PuzzleController prop, float r, int countPoint)
+    {
+        yield return Wait.Frame;
+        foreach (var alpha in Angles(countPoint))
+        {
+            var at = prop.Transform.Position;
+            var force = Direction(alpha) * r * Rng.Range(20, 70);
+            PoolingSystem.instance?.SpawnEffect("FireLarnten", at.X, at.Y, at.Z)?.GetComponent<FireLarnten>()?.Init(force, null);
+            yield return Yielders.Get(0.05f);
+        }
+        yield return Yielders.Get(1f);
+        prop.RemoveCache();
+        LevelPool.Return(prop.Entity);
     }
 }

@@ -44,4 +44,7 @@ public sealed class Larnten : PuzzleController
         LevelPool.Return(Entity);
         LevelPool.PuzzleSolved();
     }
+
+    /// <summary>Throws the lantern's fan without breaking it by a hit (a try-out of its drops).</summary>
+    public void TestEffect() => StartRoutine(FanThrow.FireTryOut(this, r, countPoint));
 }

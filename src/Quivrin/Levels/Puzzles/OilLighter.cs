@@ -115,4 +115,12 @@ public sealed class OilLighter : PuzzleController
         RemoveCache();
         LevelPool.Return(Entity);
     }
+
+    /// <summary>Sends the lamp off with its current knock, and nothing else (a try-out of its flight).</summary>
+    public void TestEffect()
+    {
+        if (rg == null) return;
+        rg.BodyType = RigidbodyType2D.Dynamic;
+        rg.Velocity = hitForce;
+    }
 }

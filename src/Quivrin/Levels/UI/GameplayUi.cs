@@ -66,6 +66,7 @@ public static class GameplayUi
         var boosters = BoosterButtonsUi.Build(refs.Hud, game.Entity);
         refs.BoosterSlots = boosters.shieldTrans!.Entity.Parent!;
         BackupUi.BuildHelp(overlay, game.Entity);
+        BackupUi.BuildTv(refs.Hud, game.Entity.GetComponent<BackupInGame>());
         game.UIStartOffer = BackupUi.BuildStartOffer(overlay).Entity;
         TutorialUi.Build(overlay, refs.PauseButton, boosters.shieldTrans, boosters.buffTrans, boosters.rainTrans);
     }
@@ -278,6 +279,7 @@ public static class GameplayUi
         panel.OutlineWidth = 8; panel.OutlineColor = Wood;
         victory.panel = panel.Entity;
         victory.screenVictory = screenRoot.Entity;
+        victory.cooldownAds = CooldownAds.Build(screenRoot.Entity);
 
         victory.resultVic = Header(panel.Entity, "VICTORY", Ribbon, RibbonDark);
         victory.resultDef = Header(panel.Entity, "DEFEAT", Color.FromHex("#6c7a96"), Color.FromHex("#465370"));

@@ -2,12 +2,17 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-/// <summary>The colour and symbol of a reward tile's icon by reward kind.</summary>
+/// <summary>The picture of a reward tile's icon by reward kind: the item's own picture, else a coloured disc.</summary>
 public static class RewardIcons
 {
     public static void Dress(UIImage? icon, RewardItem item)
     {
         if (icon == null) return;
+        if (Picture(item) is { } picture)
+        {
+            (icon.Sprite, icon.Color) = (picture, Color.White);
+            return;
+        }
         (icon.Sprite, icon.Color) = item.id switch
         {
             "Gold" => ("Circle", new Color(255, 200, 40)),
@@ -19,5 +24,21 @@ public static class RewardIcons
             "CandyC" => (EventArt.CandyCane, Color.White),
             _ => ("Circle", new Color(200, 200, 210)),
         };
+    }
+
+    /// <summary>The registered picture of the reward's item ("ui_gold", "booster_shield", "bowpart_splitbow", ...), or null.</summary>
+    public static string? Picture(RewardItem item)
+    {
+        ShopArt.Register();
+        var name = item.id switch
+        {
+            "Gold" => "ui_gold",
+            "Gem" => "ui_gem",
+            "Booster" => "booster_" + item.name,
+            "Bow" => "bowpart_" + item.name,
+            "Arrow" => "arrow_" + item.name,
+            _ => null,
+        };
+        return name != null && UISprites.Exists(name) ? name : null;
     }
 }

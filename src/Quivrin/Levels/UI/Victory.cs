@@ -16,6 +16,8 @@ public class Victory : Component
     public const string SourceX2Gold = "ads_victory_x2_gold";
 
     public Entity? screenVictory;
+    /// <summary>The countdown shown before the result screen's interstitial when the player lingers.</summary>
+    public CooldownAds? cooldownAds;
     public Entity? TransClaimB;
     public Entity? resultVic, resultDef;
     public Entity? btnListVic, btnListDef;
@@ -100,6 +102,9 @@ public class Victory : Component
             }
         foreach (var tile in rewardGame) tile.ClaimAllShow();
         Event_Claim();
+        // A player who lingers on a victory's claim is told before the interstitial it is due (a defeat's wheel
+        // opens over its claim instead, and its interstitial waits for the way out).
+        if (!TutorialEarly && resultType == ResultType.victory) cooldownAds?.Begin();
     }
 
     // ---- tiles and payments ----
@@ -292,6 +297,7 @@ public class Victory : Component
         }
         ShowListButton();
         TransClaimB?.SetActive(false);
+        cooldownAds?.Cancel();
         if (!IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.isCheckTimeShowInter("Campaign");
         if (isClaimx2) animClaim?.Play("RewardEnd");
         CompelteClaimReward(0.5f);
@@ -299,6 +305,8 @@ public class Victory : Component
 
     public void ButtonClaimx2()
     {
+        // A rewarded ad comes instead: no interstitial straight after it.
+        cooldownAds?.Cancel();
         var buttons = IsNullOrDead(ButtonManager.Instance) ? null : ButtonManager.Instance;
         if (buttons == null) return;
         if (buttons.REWARD_Double() && !IsNullOrDead(AdsManager.Instance)) AdsManager.Instance.MinusCountNow();

@@ -180,10 +180,10 @@ public static class TwoPlayerScene
         trail.EndWidth = 0f;
         trail.StartColor = Color.White.WithAlpha(0.6f);
         trail.EndColor = Color.White.WithAlpha(0f);
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.SortingOrder = -2;
         a.fxPoison = arrow.AddChild("Poison", 0.2f, 0);
-        a.fxPoison.AddEmitter(SortingLayers.Enemy, 0).Stream(40f).Lifetime(0.2f, 0.35f).Speed(0.2f, 0.6f)
+        a.fxPoison.AddEmitter(GameSortingLayers.Enemy, 0).Stream(40f).Lifetime(0.2f, 0.35f).Speed(0.2f, 0.6f)
             .Fade(Color.FromHex("#8be05a"), Color.FromHex("#2f8a2f")).Size(0.14f, 0.02f);
         a.fxPoison.SetActive(false);
         return arrow;
@@ -236,7 +236,7 @@ public static class TwoPlayerScene
         board.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 1.9f);
         board.AddComponent<BarrierFly2player>();
         var look = board.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = 2;
         look.Add(Shape.RoundedRect(-0.22f, -1.0f, 0.44f, 2.0f, 0.06f).Fill(Wood).Outline(0.05f, HeroPalette.Outline));
         foreach (var y in new[] { -0.6f, 0f, 0.6f })
@@ -281,9 +281,11 @@ public static class TwoPlayerScene
         var color = right ? DuelTuning.Red : DuelTuning.Blue;
         var panel = GameplayUi.Box(hud, right ? "Player2" : "Player1", anchor, new Vector2(620, 96), new Vector2(sign * 34, -30), Hud, 30);
         var name = GameplayUi.Label(panel.Entity, right ? "PLAYER 2" : "PLAYER 1", 30, color.Lighter(0.3f), right ? TextAnchor.UpperRight : TextAnchor.UpperLeft, true);
-        name.RectTransform.Stretch(24, 8, 24, 50);
+        // The name over the bar, clear of it: the name's line ends 8 px above the bar's top.
+        name.FontSize = 28;
+        name.RectTransform.Stretch(24, 6, 24, 52);
         var back = UIFactory.Image(panel.Entity, "Bar", new Color(0, 0, 0, 120), "Pill");
-        back.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(572, 40), new Vector2(0, 14));
+        back.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(572, 36), new Vector2(0, 10));
         back.RaycastTarget = false;
         var fill = UIFactory.Image(back.Entity, "Fill", color, "Pill");
         fill.RectTransform.Stretch(5, 5, 5, 5);
@@ -357,15 +359,18 @@ public static class TwoPlayerScene
         system.txt_kill_1 = Score(panel, "Score1", "PLAYER 1", DuelTuning.Blue, -230, out system.crown_1);
         system.txt_kill_2 = Score(panel, "Score2", "PLAYER 2", DuelTuning.Red, 230, out system.crown_2);
         var vs = GameplayUi.Label(panel, "VS", 64, GameplayUi.Ink, TextAnchor.MiddleCenter, true);
-        vs.RectTransform.Place(Center, new Vector2(160, 100), new Vector2(0, 40));
+        vs.RectTransform.Place(Center, new Vector2(160, 100), new Vector2(0, ScoreY));
         PlacedButton(panel, "RESTART", new Vector2(360, 110), new Vector2(-200, -230), Color.FromHex("#ffb43c"), system.Button_Pause_Restart);
         PlacedButton(panel, "HOME", new Vector2(360, 110), new Vector2(200, -230), Color.FromHex("#5aa9ff"), system.Button_Pause_Home);
         return holder;
     }
 
+    /// <summary>The score cards' height in the end panel: low enough that the winner's crown clears the title ribbon.</summary>
+    private const float ScoreY = 10;
+
     private static UIText Score(Entity panel, string name, string title, Color color, float x, out Entity? crown)
     {
-        var card = GameplayUi.Box(panel, name, Center, new Vector2(360, 300), new Vector2(x, 40), color, 30);
+        var card = GameplayUi.Box(panel, name, Center, new Vector2(360, 300), new Vector2(x, ScoreY), color, 30);
         var t = GameplayUi.Label(card.Entity, title, 40, Color.White, TextAnchor.UpperCenter, true);
         t.RectTransform.Stretch(0, 20, 0, 0);
         var count = GameplayUi.Label(card.Entity, "0", 130, Color.White, TextAnchor.MiddleCenter, true);

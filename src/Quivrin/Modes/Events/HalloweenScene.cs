@@ -46,7 +46,8 @@ public static class HalloweenScene
     private static UIText CandyCounter(Entity hud, bool christmas)
     {
         var box = UIFactory.Image(hud, "CandyToday", GameplayUi.Hud);
-        box.RectTransform.Place(new Vector2(1, 1), new Vector2(290, 70), new Vector2(-170, -140));
+        // Beside the gold counter, clear of the boss bar below it.
+        box.RectTransform.Place(new Vector2(1, 1), new Vector2(290, 70), new Vector2(-490, -42));
         box.CornerRadius = 35;
         box.RaycastTarget = false;
         var icon = UIFactory.Image(box.Entity, "Candy", Color.White, christmas ? EventArt.CandyCane : EventArt.Candy);

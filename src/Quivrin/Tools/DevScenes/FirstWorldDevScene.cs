@@ -21,6 +21,7 @@ public sealed class FirstWorldDevScene : Component
     public static void Register()
     {
         TutorialDemoPlayer.Register();
+        FirePropsDevScene.Register();
         SceneManager.Register(Prefix + "Pause", _ =>
         {
             new Entity("PauseDemo").AddComponent<PauseDemoDirector>().Entity.DontDestroyOnLoad();

@@ -17,19 +17,15 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
 
     public Camera2D? cameraTransform;
     public Entity? waveParent;
-    /// <summary>The chapter number, from 1 (chapter index + 1).</summary>
-    public int Level = 1;
     public float cameraPositionX;
     public int toolbarInt = 1;
     public static readonly string[] toolbarStrings = LevelManager.toolbarStrings;
-    public int countLevel;
     public int miniWaveCurrent;
     public RewardType rewardType;
     public int rewardValue;
     public Chapter chapterLoad = new();
 
     public string Status { get; private set; } = "";
-    public event Action? Changed;
 
     public override void Awake() => Instance = this;
 
@@ -42,7 +38,7 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
     {
         Status = status;
         Log.Info("Dungeon tool: " + status);
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     public static string? ChaptersPath(out string? why)
@@ -76,19 +72,7 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
     public void COUNT_LEVEL()
     {
         countLevel = ReadChapters(out _, out _)?.Count ?? 0;
-        Changed?.Invoke();
-    }
-
-    public void PRE_LEVEL()
-    {
-        Level = Math.Max(Level - 1, 1);
-        Changed?.Invoke();
-    }
-
-    public void NEXT_LEVEL()
-    {
-        Level = Math.Min(Level + 1, countLevel);
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     private static Chapter Copy(Chapter c) => GameJson.Deserialize<Chapter>(GameJson.Serialize(c), "chapter copy");
@@ -212,7 +196,7 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
         waveCurrent = listWave.Count;
         miniWaveCurrent = 1;
         ShowCurrent();
-        Changed?.Invoke();
+        RaiseChanged();
         return wave;
     }
 
@@ -222,7 +206,7 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
         listWave.Clear();
         cameraPositionX = 0;
         waveCurrent = 0;
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     public MiniWaveDungeonsSetting? CurrentMiniWave =>
@@ -237,24 +221,18 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
         listWave.Add(copy);
         waveCurrent = listWave.Count;
         ShowCurrent();
-        Changed?.Invoke();
+        RaiseChanged();
         return copy;
     }
 
+    // A chapter's waves all stand at the start: the tool shows one at a time.
+    protected override float WaveX(int index) => 0;
+
     public void DELETE_WAVE()
     {
-        if (!HasCurrentWave) return;
-        var wave = listWave[waveCurrent - 1];
-        listWave.RemoveAt(waveCurrent - 1);
-        wave.Entity.DestroyImmediate();
-        for (var i = 0; i < listWave.Count; i++)
-        {
-            listWave[i].SetPosition(0);
-            listWave[i].Name = "Wave " + (i + 1).ToString(CultureInfo.InvariantCulture);
-        }
-        waveCurrent = Math.Min(waveCurrent, listWave.Count);
+        if (!RemoveCurrentWave()) return;
         ShowCurrent();
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     public override void GO_TO_WAVE()
@@ -263,7 +241,7 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
         cameraPositionX = listWave[waveCurrent - 1].cameraPositionX;
         miniWaveCurrent = 1;
         ShowCurrent();
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
 
@@ -272,7 +250,7 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
         if (CurrentWave is not { } w || n < 1 || n > w.listMiniWave.Count) return;
         miniWaveCurrent = n;
         ShowCurrent();
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     public void ADD_MINIWAVE()
@@ -299,20 +277,20 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
         if (CurrentWave is not { } w) return;
         w.rewardFirst = new RewardDungeon { type = rewardType, value = rewardValue };
         w.AddReward();
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     public void REWARD_CLEAR()
     {
         CurrentWave?.ClearReward();
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
-    public void Touch() => Changed?.Invoke();
+    public void Touch() => RaiseChanged();
 }
 
 /// <summary>One wave of the dungeon tool: its mini-waves, timings, visitor, chest and rewards.</summary>
-public sealed class WaveDungeonsSetting : Component
+public sealed class WaveDungeonsSetting : Component, IToolWave
 {
     public float cameraPositionX;
     public float timeNextEnemy = 0.2f;
@@ -523,16 +501,4 @@ public sealed class InputDataEnemy : Component
 }
 
 /// <summary>One enemy of the enemy test bench (PellTest): a plain record of a dungeon enemy and its place.</summary>
-public sealed class DataEnemy
-{
-    public string id = "";
-    public TypeEffect typeEffect;
-    public TypeStandMove standMove;
-    public bool isDefender, isMove, isKiematic;
-    public float coolDown;
-    public int critChance, critDamage, accuracy;
-    public float moveSpeed;
-    public int valueBonus;
-    public TypeBonus typeBonus;
-    public float posX, posY;
-}
+public sealed class DataEnemy : EnemyInDungeon;

@@ -18,11 +18,9 @@ public sealed class LevelManager : WaveTool<WaveSetting>
 
     public Camera2D? cameraTransform;
     public Entity? waveParent;
-    public int Level = 1;
     public float cameraPositionX = FirstWaveX;
     public int toolbarInt;
     public static readonly string[] toolbarStrings = { "NEW LEVEL", "EDIT LEVEL" };
-    public int countLevel;
     public RewardType rewardType;
     public int rewardValue;
     public List<RewardItem> listReward = new();
@@ -38,9 +36,6 @@ public sealed class LevelManager : WaveTool<WaveSetting>
 
     /// <summary>The last command's outcome, shown on the panel.</summary>
     public string Status { get; private set; } = "";
-
-    /// <summary>Runs after every command, so the panel shows the new state.</summary>
-    public event Action? Changed;
 
     public override void Awake() => Instance = this;
 
@@ -58,7 +53,7 @@ public sealed class LevelManager : WaveTool<WaveSetting>
     {
         Status = status;
         Log.Info("Level tool: " + status);
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     // ---- levels ----
@@ -73,19 +68,7 @@ public sealed class LevelManager : WaveTool<WaveSetting>
         countLevel = dir != null && Directory.Exists(dir)
             ? Directory.GetFiles(dir, "*.json").Count(f => int.TryParse(Path.GetFileNameWithoutExtension(f), NumberStyles.None, CultureInfo.InvariantCulture, out _))
             : TextAssets.List("Data/" + ModeFolder).Count;
-        Changed?.Invoke();
-    }
-
-    public void PRE_LEVEL()
-    {
-        Level = Math.Max(Level - 1, 1);
-        Changed?.Invoke();
-    }
-
-    public void NEXT_LEVEL()
-    {
-        Level = Math.Min(Level + 1, countLevel);
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     public void SetMode(GameMode mode)
@@ -275,7 +258,7 @@ public sealed class LevelManager : WaveTool<WaveSetting>
         Place(wave, x);
         listWave.Add(wave);
         waveCurrent = listWave.Count;
-        Changed?.Invoke();
+        RaiseChanged();
         return wave;
     }
 
@@ -298,7 +281,7 @@ public sealed class LevelManager : WaveTool<WaveSetting>
         waveCurrent = 0;
         cameraPositionX = FirstWaveX;
         MoveCamera(FirstWaveX);
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     /// <summary>A copy of the current wave, after the last wave so it overlaps none.</summary>
@@ -311,25 +294,18 @@ public sealed class LevelManager : WaveTool<WaveSetting>
         Place(copy, listWave[^1].cameraPositionX + WaveSpacing);
         listWave.Add(copy);
         waveCurrent = listWave.Count;
-        Changed?.Invoke();
+        RaiseChanged();
         return copy;
     }
+
+    protected override float WaveX(int index) => FirstWaveX + WaveSpacing * index;
 
     /// <summary>Deletes the current wave and lays the rest out again at 6, 18, 30 and so on.</summary>
     public void DELETE_WAVE()
     {
-        if (!HasCurrentWave) return;
-        var wave = listWave[waveCurrent - 1];
-        listWave.RemoveAt(waveCurrent - 1);
-        wave.Entity.DestroyImmediate();
-        for (var i = 0; i < listWave.Count; i++)
-        {
-            listWave[i].SetPosition(FirstWaveX + WaveSpacing * i);
-            listWave[i].Name = "Wave " + (i + 1).ToString(CultureInfo.InvariantCulture);
-        }
+        if (!RemoveCurrentWave()) return;
         cameraPositionX = listWave.Count > 0 ? listWave[^1].cameraPositionX : FirstWaveX;
-        waveCurrent = Math.Min(waveCurrent, listWave.Count);
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     public override void GO_TO_WAVE()
@@ -337,7 +313,7 @@ public sealed class LevelManager : WaveTool<WaveSetting>
         if (!HasCurrentWave) return;
         cameraPositionX = listWave[waveCurrent - 1].cameraPositionX;
         MoveCamera(cameraPositionX);
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
 
@@ -347,17 +323,17 @@ public sealed class LevelManager : WaveTool<WaveSetting>
     public void REWARD_ADD()
     {
         listReward.Add(new RewardItem { id = rewardType.ToString(), name = rewardId, value = rewardValue });
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     public void REWARD_CLEAR()
     {
         listReward.Clear();
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     /// <summary>The wave holding a marker, or null.</summary>
     public WaveSetting? WaveOf(Entity marker) => listWave.FirstOrDefault(w => w.AllMarkers.Contains(marker));
 
-    public void Touch() => Changed?.Invoke();
+    public void Touch() => RaiseChanged();
 }

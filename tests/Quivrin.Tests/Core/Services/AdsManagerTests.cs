@@ -151,14 +151,17 @@ public class AdsManagerTests
     public void The_countdown_label_counts_3_2_1_0_in_real_time_then_asks_for_the_interstitial()
     {
         using var f = new Fixture(cooldown: 0);
-        var label = new Entity("label").AddComponent<CooldownAds>();
-        Assert.Equal("Ads is going to show after {3s}", label.Txt);
+        var countdown = CooldownAds.Build(UIFactory.Canvas("Result").Entity);
+        countdown.Entity.SetActive(true);
+        Assert.Equal("Ads is going to show after {3s}", countdown.Txt!.Text);
+        Assert.True(countdown.label!.ActiveInHierarchy);
         Time.TimeScale = 0;
         f.Host.Host.RunSeconds(1.01f);
-        Assert.Equal("Ads is going to show after {2s}", label.Txt);
+        Assert.Equal("Ads is going to show after {2s}", countdown.Txt.Text);
+        Assert.Equal(0, f.Service.InterstitialsShown);
         f.Host.Host.RunSeconds(2.01f);
-        Assert.Equal("Ads is going to show after {0s}", label.Txt);
-        Assert.False(label.isShown);
+        Assert.Equal("Ads is going to show after {0s}", countdown.Txt.Text);
+        Assert.False(countdown.label.ActiveInHierarchy);
         Assert.Equal(1, f.Service.InterstitialsShown);
     }
 }

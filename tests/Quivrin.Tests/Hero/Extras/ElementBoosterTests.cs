@@ -75,6 +75,26 @@ public class ElementBoosterTests
     }
 
     [Fact]
+    public void A_tap_on_the_running_fire_button_puts_the_fire_aside_and_a_second_takes_it_up_again()
+    {
+        using var f = new ExtrasFixture();
+        var b = f.Boosters;
+        b.ActiveFireBooster(null);
+        f.H.T.Step();
+        var veil = b.fireTrans!.Entity.GetChild(3);
+        f.H.T.Tap(b.fireTrans.Entity);
+        Assert.True(veil.ActiveSelf, "the icon is veiled while the fire is put aside");
+        Assert.Equal(new[] { RewardArrow.none }, ShootAtEnemy(f));
+        f.H.T.Tap(b.fireTrans.Entity);
+        Assert.False(veil.ActiveSelf);
+        Assert.Equal(new[] { RewardArrow.arrowfire }, ShootAtEnemy(f));
+        f.H.Seconds(b.timeCd);
+        // Gone with its time: the spot answers no tap and the arrows stay plain.
+        b.BOOSTER_FIRE();
+        Assert.Equal(new[] { RewardArrow.none }, ShootAtEnemy(f));
+    }
+
+    [Fact]
     public void An_armed_special_arrow_keeps_its_kind_while_the_fire_booster_runs()
     {
         using var f = new ExtrasFixture();

@@ -177,6 +177,7 @@ public class ProgressionTests
         Assert.True(f.M.listGift.GetGifts[3].canReward);
         Assert.False(gift.buttonClaim!.Interactable);
         Assert.Equal(DailyGift.ComeBack, gift.txtStatus!.Text);
+        Assert.False(gift.todayBack!.ActiveSelf, "an empty disc stays where today's gift was");
         gift.ButtonClaim();
         Assert.Equal(gold + 100, f.M.PlayerData.gold);
     }

@@ -49,4 +49,23 @@ public class TextTests
         Assert.Equal(new Vector2(960, 540), calls[0].Vertices[0], new Vec2Comparer());
         Assert.Equal(new Vector2(960 + 108, 540), calls[1].Vertices[0], new Vec2Comparer());
     }
+
+    [Fact]
+    public void An_outlined_text_draws_its_edge_around_and_under_each_run()
+    {
+        using var t = new TestHost();
+        RenderTestScene.Camera();
+        var text = new Entity("label").AddComponent<TextRenderer>();
+        text.Text = "ab";
+        text.FontSize = 1f;
+        text.OutlineColor = new Color(10, 20, 30);
+        text.OutlineWidth = 0.1f; // 10.8 px
+        var calls = new RecordingBackend().DrawFrame().Calls;
+        Assert.Equal(5, calls.Count);
+        Assert.All(calls.Take(4), c => Assert.Equal(new Color(10, 20, 30), c.Color));
+        Assert.Equal(Color.White, calls[4].Color);
+        var centre = calls[4].Vertices[0];
+        Assert.Equal(new[] { 10.8f, 10.8f, 10.8f, 10.8f }, calls.Take(4).Select(c => MathF.Round(MathF.Abs(c.Vertices[0].X - centre.X), 1)));
+        Assert.Equal(4, calls.Take(4).Select(c => (c.Vertices[0].X > centre.X, c.Vertices[0].Y > centre.Y)).Distinct().Count());
+    }
 }

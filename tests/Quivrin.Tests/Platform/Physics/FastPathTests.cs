@@ -1,0 +1,126 @@
+using System.Globalization;
+
+namespace Quivrin.Tests.Platform.Physics;
+
+/// <summary>
+/// Small scenes where the physics layer's fast paths could show: posed hinged parts (kinematic bodies joined to each
+/// other, their pins not met) with dynamic boxes landing on them, parts turned into a ragdoll and posed again, and
+/// triggers flying through. Every pose of every body and every contact callback must be the same, to the last bit,
+/// on the plain paths and on the fast ones.
+/// </summary>
+public class FastPathTests
+{
+    [Fact]
+    public void Posed_joints_ragdolls_and_triggers_move_every_body_as_on_the_plain_paths()
+    {
+        var plain = Run(plainPaths: true);
+        var fast = Run(plainPaths: false);
+        Assert.True(plain.Count > 1000, $"only {plain.Count} lines");
+        var i = 0;
+        while (i < plain.Count && i < fast.Count && plain[i] == fast[i]) i++;
+        Assert.True(i == plain.Count && i == fast.Count,
+            $"line {i} differs: plain '{plain.ElementAtOrDefault(i)}', fast '{fast.ElementAtOrDefault(i)}'");
+    }
+
+    private static List<string> Run(bool plainPaths)
+    {
+        var log = new List<string>();
+        var was = PhysicsWorld.PlainPaths;
+        PhysicsWorld.PlainPaths = plainPaths;
+        try
+        {
+            using var host = new TestHost();
+            Scene2D.StaticBox("ground", new Vector2(0, -0.5f), new Vector2(30, 1));
+            var rigs = new List<PosedRig>();
+            for (var r = 0; r < 3; r++) rigs.Add(PosedRig.Build(new Vector2(-4 + r * 4, 1.2f), r));
+            var boxes = new List<RigidBody2D>();
+            for (var b = 0; b < 4; b++)
+            {
+                var box = Scene2D.Body($"box{b}", new Vector2(-4.1f + b * 2.7f, 3f + b * 0.4f));
+                box.With<BoxCollider2D>(c => c.Size = new Vector2(0.3f, 0.3f));
+                box.AddComponent<ContactProbe>().OnEvent = (kind, other) => log.Add($"{Time.FrameCount} {box.Name} {kind} {other.Name}");
+                boxes.Add(box);
+            }
+            var arrows = new List<RigidBody2D>();
+            for (var a = 0; a < 6; a++)
+            {
+                var arrow = Scene2D.Body($"arrow{a}", new Vector2(-8, 1f + a * 0.3f));
+                arrow.With<BoxCollider2D>(c => { c.Size = new Vector2(0.5f, 0.05f); c.IsTrigger = true; });
+                arrow.AddComponent<ContactProbe>().OnEvent = (kind, other) => log.Add($"{Time.FrameCount} {arrow.Name} {kind} {other.Name}");
+                arrows.Add(arrow);
+            }
+
+            for (var frame = 0; frame < 600; frame++)
+            {
+                for (var r = 0; r < rigs.Count; r++) rigs[r].Pose(frame);
+                for (var a = 0; a < arrows.Count; a++)
+                {
+                    var arrow = arrows[a];
+                    if (frame % 90 != a * 11 % 90 && arrow.Position.Y > -1.5f) continue;
+                    arrow.Position = new Vector2(-8, 1f + a * 0.3f);
+                    arrow.Velocity = new Vector2(8f + a, 3f + a % 3);
+                }
+                host.Step();
+                foreach (var body in boxes.Concat(rigs.SelectMany(r => r.Parts)).Concat(arrows))
+                    log.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{Time.FrameCount} {body.Name} {body.Position.X:R} {body.Position.Y:R} {body.Rotation:R} {body.Velocity.X:R} {body.Velocity.Y:R}"));
+            }
+        }
+        finally
+        {
+            PhysicsWorld.PlainPaths = was;
+        }
+        return log;
+    }
+
+    /// <summary>A torso with two limbs on hinges, posed by code (their pins drift apart), now and then let fall as a ragdoll.</summary>
+    private sealed class PosedRig
+    {
+        public readonly List<RigidBody2D> Parts = new();
+        private Vector2 _at;
+        private int _phase;
+
+        public static PosedRig Build(Vector2 at, int phase)
+        {
+            var rig = new PosedRig { _at = at, _phase = phase };
+            var torso = Scene2D.Body($"torso{phase}", at, RigidbodyType2D.Kinematic);
+            torso.With<BoxCollider2D>(c => c.Size = new Vector2(0.4f, 0.8f));
+            rig.Parts.Add(torso);
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var limb = Scene2D.Body($"limb{phase}{(side < 0 ? "L" : "R")}", at + new Vector2(side * 0.35f, -0.2f), RigidbodyType2D.Kinematic);
+                limb.With<BoxCollider2D>(c => c.Size = new Vector2(0.15f, 0.6f));
+                var hinge = limb.AddComponent<HingeJoint2D>();
+                hinge.ConnectedBody = torso;
+                hinge.Anchor = new Vector2(0, 0.3f);
+                hinge.UseLimits = true;
+                hinge.LowerAngle = -30;
+                hinge.UpperAngle = 30;
+                rig.Parts.Add(limb);
+            }
+            return rig;
+        }
+
+        public void Pose(int frame)
+        {
+            // Each rig spends a while as a ragdoll and is posed again, as an enemy's body is on dying and coming back.
+            var cycle = (frame + _phase * 70) % 200;
+            var ragdoll = cycle is >= 120 and < 170;
+            foreach (var part in Parts)
+            {
+                var type = ragdoll ? RigidbodyType2D.Dynamic : RigidbodyType2D.Kinematic;
+                if (part.BodyType != type) part.BodyType = type;
+            }
+            if (ragdoll) return;
+            var swing = MathF.Sin(frame * 0.07f + _phase);
+            Parts[0].Position = _at + new Vector2(swing * 0.1f, 0);
+            Parts[0].Rotation = swing * 5f;
+            for (var i = 1; i < Parts.Count; i++)
+            {
+                var side = i == 1 ? -1 : 1;
+                Parts[i].Position = _at + new Vector2(side * (0.35f + 0.05f * swing), -0.2f);
+                Parts[i].Rotation = side * swing * 40f;
+            }
+        }
+    }
+}
