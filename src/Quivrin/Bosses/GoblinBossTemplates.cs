@@ -32,7 +32,7 @@ public static class GoblinBossTemplates
     private static Entity Puff(string name, Color color, int count, float speed)
     {
         var e = new Entity(name);
-        e.AddEmitter(SortingLayers.Enemy, 30).OneShot(count).Speed(speed * 0.4f, speed).Gravity(-0.5f).Lifetime(0.35f, 0.8f)
+        e.AddEmitter(GameSortingLayers.Enemy, 30).OneShot(count).Speed(speed * 0.4f, speed).Gravity(-0.5f).Lifetime(0.35f, 0.8f)
             .Fade(color.WithAlpha(0.85f), color.WithAlpha(0)).Size(0.35f, 0.6f).Shaped(ParticleShape.Circle).Spread = 180f;
         return e;
     }
@@ -43,7 +43,7 @@ public static class GoblinBossTemplates
         var ring = new Entity("Stars");
         ring.SetParent(e, false);
         var s = ring.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 40;
         for (var i = 0; i < 3; i++)
         {

@@ -20,7 +20,7 @@ public static class ScorpionTemplates
     {
         var e = Child(parent, name, at);
         var s = e.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = order;
         s.Add(shapes);
         return s;
@@ -59,7 +59,7 @@ public static class ScorpionTemplates
         p.StartSize = 0.14f;
         p.EndSize = 0.05f;
         p.Shape = ParticleShape.Circle;
-        p.SortingLayerName = SortingLayers.Enemy;
+        p.SortingLayerName = GameSortingLayers.Enemy;
         p.SortingOrder = 32;
         return p;
     }

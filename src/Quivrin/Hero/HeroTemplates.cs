@@ -138,7 +138,7 @@ public static class HeroTemplates
         box.IsTrigger = true;
         var head = arrow.AddComponent<SpriteRenderer>();
         head.Look = ArrowLook.Plain();
-        head.SortingLayerName = SortingLayers.Enemy;
+        head.SortingLayerName = GameSortingLayers.Enemy;
         return (arrow, head);
     }
 
@@ -163,7 +163,7 @@ public static class HeroTemplates
         trail.EndWidth = 0f;
         trail.StartColor = Color.White.WithAlpha(0.55f);
         trail.EndColor = Color.White.WithAlpha(0f);
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.SortingOrder = -2;
         bullet.Swing = arrow.AddChild("Swing");
         bullet.Swing.AddComponent<ShapeSprite>().Add(Shape.Circle(0.2f, 0, 0.16f).Outline(0.03f, Color.FromHex("#fff7a8")));

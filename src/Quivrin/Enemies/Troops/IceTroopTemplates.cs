@@ -41,7 +41,7 @@ public static class IceTroopTemplates
         bowstring.PositionCount = 3;
         bowstring.StartWidth = bowstring.EndWidth = 0.025f;
         bowstring.StartColor = bowstring.EndColor = TroopLooks.String;
-        bowstring.SortingLayerName = SortingLayers.Enemy;
+        bowstring.SortingLayerName = GameSortingLayers.Enemy;
         bowstring.SortingOrder = 9;
         enemy.lineBow = bowstring;
         TroopTemplates.DrawThenLoose(enemy.animator!, aims: true);

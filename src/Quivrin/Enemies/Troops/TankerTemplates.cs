@@ -83,7 +83,7 @@ public static class TankerTemplates
         e.SetParent(parent, false);
         e.Transform.LocalPosition = new Vector3(at, 0);
         e.Transform.LocalRotation = angle;
-        var p = e.AddEmitter(SortingLayers.Enemy, 30).Speed(speed * 0.5f, speed).Lifetime(0.25f, 0.5f).Fade(from, to)
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 30).Speed(speed * 0.5f, speed).Lifetime(0.25f, 0.5f).Fade(from, to)
             .Size(0.16f, 0.34f).Shaped(ParticleShape.Circle);
         if (loop) p.Stream(90).Duration = 1f;
         else p.OneShot(24, 0.2f);

@@ -12,7 +12,7 @@ public static class TroopParts
         e.SetParent(parent, false);
         e.Transform.LocalPosition = at;
         var s = e.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = order;
         s.Add(shapes);
         return e;
