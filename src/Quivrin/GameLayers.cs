@@ -4,8 +4,8 @@ using Quivrin.Platform;
 namespace Quivrin;
 
 /// <summary>
-/// The game's physics layers (game code also refers to 8 to 13 by number). They are named when the game's code is
-/// first loaded, so every scene, template and test of the game sees them.
+/// The game's physics layers (game code also refers to 8 to 13 by number) and its sorting layers. They are named when
+/// the game's code is first loaded, so every scene, template and test of the game sees them.
 /// </summary>
 public static class GameLayers
 {
@@ -35,5 +35,20 @@ public static class GameLayers
         LayerMask.Register(15, Brige);
         LayerMask.Register(16, BulletRicochet);
         LayerMask.Register(17, BulletRicochetHit);
+        GameSortingLayers.Register();
+    }
+}
+
+/// <summary>The game's sorting layers between the engine's "Default" and "UI": the enemies, and the hero over them.</summary>
+public static class GameSortingLayers
+{
+    public const string Enemy = "Enemy";
+    public const string Player = "Player";
+
+    /// <summary>Defined once for the game's whole run; <see cref="GameLayers.Register"/> calls this at start-up.</summary>
+    public static void Register()
+    {
+        SortingLayers.Define(Enemy, 100);
+        SortingLayers.Define(Player, 200);
     }
 }

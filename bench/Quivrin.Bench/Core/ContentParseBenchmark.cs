@@ -36,7 +36,7 @@ public class ContentParseBenchmark
     {
         var manager = new Manager();
         DefinitionAssets.AssignTo(manager);
-        var count = manager.listWeaponEvol.ListWeapon.Count;
+        var count = manager.listWeaponEvol.ListWeapon.Count + manager.Chapters.Count;
         count += SaveLoad.LoadDefinition<Player>("Data/player").weapons.Count;
         count += SaveLoad.LoadDefinition<MyQuest>("Data/quest").Quests.Count;
         count += SaveLoad.LoadDefinition<MyGift>("Data/gift").GetGifts.Count;
@@ -53,7 +53,11 @@ public class ContentParseBenchmark
     public IEnumerable<(string Name, double Ms, long Bytes)> TimedParts()
     {
         var manager = new Manager();
-        yield return Timed("Data/Assets (all)", () => DefinitionAssets.AssignTo(manager));
+        yield return Timed("Data/Assets (all)", () =>
+        {
+            DefinitionAssets.AssignTo(manager);
+            _ = manager.Chapters.Count;
+        });
         yield return Timed("Data/player", () => SaveLoad.LoadDefinition<Player>("Data/player"));
         yield return Timed("Data/quest", () => SaveLoad.LoadDefinition<MyQuest>("Data/quest"));
         yield return Timed("Data/gift", () => SaveLoad.LoadDefinition<MyGift>("Data/gift"));

@@ -23,6 +23,11 @@ public abstract class Collider2D : Component
     private int _excludeLayers;
 
     internal List<Fixture> Fixtures = new();
+    /// <summary>Fixtures taken off at a rebuild, kept to be filled with the next shapes (a rider turning round rebuilds every turn).</summary>
+    private List<Fixture> _spare = new();
+    /// <summary>Fixtures dropped otherwise (switched off, moved to another body): kept for the rebuild after next, so
+    /// the shapes made right after a drop are always new ones.</summary>
+    private List<Fixture> _spareLater = new();
     internal PhysicsWorld? World;
     internal Body? Host;
     internal RigidBody2D? HostRigidbody;
@@ -142,6 +147,8 @@ public abstract class Collider2D : Component
     {
         // The copy gets its own fixtures and body when it wakes.
         Fixtures = new List<Fixture>();
+        _spare = new List<Fixture>();
+        _spareLater = new List<Fixture>();
         Parked = false;
         World = null;
         Host = null;
@@ -291,7 +298,7 @@ public abstract class Collider2D : Component
 
     private void Rebuild()
     {
-        RemoveFixtures();
+        RemoveFixtures(now: true);
         CreateFixtures();
     }
 
@@ -310,24 +317,33 @@ public abstract class Collider2D : Component
         mask &= ~(Category)_excludeLayers;
         foreach (var shape in shapes)
         {
-            var f = host.CreateFixture(shape);
+            var f = TakeSpare(shape);
+            if (f != null) host.Add(f);
+            else f = host.CreateFixture(shape);
             f.Tag = this;
             f.IsSensor = _isTrigger;
             f.CollisionCategories = category;
             f.CollidesWith = mask;
             Fixtures.Add(f);
         }
-        shapes.Clear();
+        ReleaseShapes(shapes);
+        _spare.AddRange(_spareLater);
+        _spareLater.Clear();
         ApplyMaterial();
         HostRigidbody?.MassChanged();
     }
 
-    private void RemoveFixtures()
+    private void RemoveFixtures(bool now = false)
     {
+        var keep = !PhysicsWorld.PlainPaths;
         if (Fixtures.Count == 0) return;
         var world = World;
         foreach (var f in Fixtures)
-            if (f.Body != null && world != null && f.Body.World == world.Aether) f.Body.Remove(f);
+        {
+            if (f.Body == null || world == null || f.Body.World != world.Aether) continue;
+            f.Body.Remove(f);
+            if (keep && _spare.Count + _spareLater.Count < 8 && f.Shape is PolygonShape or CircleShape) (now ? _spare : _spareLater).Add(f);
+        }
         Fixtures.Clear();
         HostRigidbody?.MassChanged();
     }
@@ -423,15 +439,18 @@ public abstract class Collider2D : Component
     internal static void AddPolygon(List<AetherShape> shapes, ReadOnlySpan<Vector2> localPoints, in Matrix3x2 m)
     {
         if (localPoints.Length < 3) return;
-        var verts = new nkast.Aether.Physics2D.Common.Vertices(localPoints.Length);
+        var pooled = !PhysicsWorld.PlainPaths && localPoints.Length <= 8;
+        var verts = pooled ? Corners : new nkast.Aether.Physics2D.Common.Vertices(localPoints.Length);
+        verts.Clear();
         foreach (var p in localPoints) verts.Add(P(m, p));
         if (MathF.Abs(verts.GetSignedArea()) < 1e-6f) return;
         if (!verts.IsCounterClockWise()) verts.Reverse();
         if (verts.Count <= 8 && verts.IsConvex())
         {
-            shapes.Add(new PolygonShape(verts, 1f));
+            shapes.Add(pooled ? PooledPolygon(verts) : new PolygonShape(verts, 1f));
             return;
         }
+        if (pooled) verts = new nkast.Aether.Physics2D.Common.Vertices(verts);
         var parts = nkast.Aether.Physics2D.Common.Decomposition.Triangulate.ConvexPartition(
             verts, nkast.Aether.Physics2D.Common.Decomposition.TriangulationAlgorithm.Bayazit, true, 0.001f, false);
         foreach (var part in parts)
@@ -441,6 +460,128 @@ public abstract class Collider2D : Component
     internal static void AddCircle(List<AetherShape> shapes, Vector2 localCenter, float radius, in Matrix3x2 m)
     {
         if (radius <= 1e-5f) return;
-        shapes.Add(new CircleShape(radius, 1f) { Position = P(m, localCenter) });
+        if (PhysicsWorld.PlainPaths || !FreeCircles.TryPop(out var circle))
+        {
+            shapes.Add(new CircleShape(radius, 1f) { Position = P(m, localCenter) });
+            return;
+        }
+        circle.Radius = radius;
+        circle.Position = P(m, localCenter);
+        circle.Density = 1f;
+        shapes.Add(circle);
+    }
+
+    // ---- building shapes without allocating: the same values the library's constructors give, in kept objects ----
+
+    private static readonly nkast.Aether.Physics2D.Common.Vertices Corners = new(8);
+    private static readonly Stack<PolygonShape> FreePolygons = new();
+    private static readonly Stack<CircleShape> FreeCircles = new();
+    private static readonly int[] HullScratch = new int[8];
+
+    /// <summary>A polygon as <c>new PolygonShape(verts, 1f)</c> makes it (convex hull, normals, mass), in a kept shape.</summary>
+    private static PolygonShape PooledPolygon(nkast.Aether.Physics2D.Common.Vertices verts)
+    {
+        var shape = FreePolygons.TryPop(out var kept) ? kept : new PolygonShape(1f);
+        var v = shape.Vertices;
+        v.Clear();
+        if (verts.Count <= 3)
+        {
+            v.AddRange(verts);
+            v.ForceCounterClockWise();
+        }
+        else ConvexHull(verts, v);
+        var normals = shape.Normals;
+        normals.Clear();
+        for (var i = 0; i < v.Count; i++)
+        {
+            var edge = v[i + 1 < v.Count ? i + 1 : 0] - v[i];
+            var normal = new AVector2(edge.Y, -edge.X);
+            normal.Normalize();
+            normals.Add(normal);
+        }
+        shape.Density = 1f; // works out area, centre and inertia
+        return shape;
+    }
+
+    // The library's gift wrap, step for step (its own returns new lists).
+    private static void ConvexHull(nkast.Aether.Physics2D.Common.Vertices vertices, nkast.Aether.Physics2D.Common.Vertices into)
+    {
+        var first = 0;
+        var x0 = vertices[0].X;
+        for (var i = 1; i < vertices.Count; i++)
+        {
+            var x = vertices[i].X;
+            if (x > x0 || (x == x0 && vertices[i].Y < vertices[first].Y))
+            {
+                first = i;
+                x0 = x;
+            }
+        }
+        var hull = HullScratch;
+        var count = 0;
+        var current = first;
+        int next;
+        do
+        {
+            hull[count] = current;
+            next = 0;
+            for (var j = 1; j < vertices.Count; j++)
+            {
+                if (next == current)
+                {
+                    next = j;
+                    continue;
+                }
+                var a = vertices[next] - vertices[hull[count]];
+                var b = vertices[j] - vertices[hull[count]];
+                var cross = nkast.Aether.Physics2D.Common.MathUtils.Cross(ref a, ref b);
+                if (cross < 0f) next = j;
+                if (cross == 0f && b.LengthSquared() > a.LengthSquared()) next = j;
+            }
+            count++;
+            current = next;
+        }
+        while (next != first);
+        for (var k = 0; k < count; k++) into.Add(vertices[hull[k]]);
+    }
+
+    /// <summary>A kept fixture of this collider to carry <paramref name="shape"/>, its shape set to the same values (as the library's copy would be).</summary>
+    private Fixture? TakeSpare(AetherShape shape)
+    {
+        for (var i = 0; i < _spare.Count; i++)
+        {
+            var f = _spare[i];
+            if (f.Shape.ShapeType != shape.ShapeType) continue;
+            _spare.RemoveAt(i);
+            switch (shape, f.Shape)
+            {
+                case (PolygonShape from, PolygonShape to):
+                    to.Vertices.Clear();
+                    to.Vertices.AddRange(from.Vertices);
+                    to.Normals.Clear();
+                    to.Normals.AddRange(from.Normals);
+                    to.Density = from.Density;
+                    break;
+                case (CircleShape from, CircleShape to):
+                    to.Radius = from.Radius;
+                    to.Position = from.Position;
+                    to.Density = from.Density;
+                    break;
+            }
+            f.Shape.MassData = shape.MassData;
+            return f;
+        }
+        return null;
+    }
+
+    private static void ReleaseShapes(List<AetherShape> shapes)
+    {
+        if (!PhysicsWorld.PlainPaths)
+            foreach (var shape in shapes)
+            {
+                if (shape is PolygonShape { Vertices.Count: <= 8 } polygon) FreePolygons.Push(polygon);
+                else if (shape is CircleShape circle) FreeCircles.Push(circle);
+            }
+        shapes.Clear();
     }
 }

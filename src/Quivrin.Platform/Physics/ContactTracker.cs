@@ -42,6 +42,7 @@ internal sealed class ContactTracker
     private readonly List<long> _order = new(); // pair keys in the order the pairs began
     private readonly Collision2D _collision = new();
     private readonly QueryReportFixtureDelegate _overlapQuery;
+    private readonly OverlapSweep _sweep;
     private Fixture? _queryFixture;
     private Collider2D? _queryCollider;
     private bool _queryKinematic;
@@ -56,6 +57,7 @@ internal sealed class ContactTracker
     {
         _world = world;
         _overlapQuery = OverlapCandidate;
+        _sweep = new OverlapSweep(world.BroadPhase);
     }
 
     public int PairCount => _pairs.Count;
@@ -192,6 +194,7 @@ internal sealed class ContactTracker
             var host = c.Host;
             if (host == null || !host.Enabled) continue;
             var type = host.BodyType;
+            if (type == BodyType.Dynamic && !c.IsTrigger) continue; // the library pairs it
             _queryKinematic = type == BodyType.Kinematic;
             _queryListens = PhysicsWorld.PlainPaths || Listens(c);
             // A kinematic part nobody listens to leaves its pairs to the listening side, which queries instead: a
@@ -207,6 +210,8 @@ internal sealed class ContactTracker
                 for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
                     f.Shape.ComputeAABB(out var box, ref xf, child);
+                    // A trigger in open air (most arrows in flight) has nobody to meet: its tree search is skipped.
+                    if (!PhysicsWorld.PlainPaths && !_sweep.MayMeet(_stamp, f, ref box)) continue;
                     _world.Aether.QueryAABB(_overlapQuery, ref box);
                 }
             }

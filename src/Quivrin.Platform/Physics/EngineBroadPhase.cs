@@ -89,6 +89,11 @@ internal sealed class EngineBroadPhase : IBroadPhase
 
     internal DynamicTree<FixtureProxy> Tree => _tree;
 
+    /// <summary>The shape a proxy stands for (null for a free id).</summary>
+    internal Fixture? FixtureOf(int proxyId) => _fixtures[proxyId];
+
+    internal int ProxyCapacity => _fixtures.Length;
+
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => _tree.RayCast(callback, ref input);
 
     public void ShiftOrigin(AVector2 newOrigin) => _tree.ShiftOrigin(newOrigin);

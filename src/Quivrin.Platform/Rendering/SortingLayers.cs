@@ -1,39 +1,61 @@
 namespace Quivrin.Platform;
 
 /// <summary>
-/// Named sorting layers drawn in ascending order. The built-in ones are "Background", "Default", "Enemy",
-/// "Player" and "UI"; the game registers more by name. An unknown name sorts with "Default".
+/// Named sorting layers drawn in ascending order. The built-in ones are "Background", "Default" and "UI"; the game
+/// defines its own by name at start-up (<see cref="Define"/>), and a layer can be added for one host
+/// (<see cref="Register"/>). An unknown name sorts with "Default".
 /// </summary>
 public static class SortingLayers
 {
     public const string Background = "Background";
     public const string Default = "Default";
-    public const string Enemy = "Enemy";
-    public const string Player = "Player";
     public const string UI = "UI";
 
     private static readonly Dictionary<string, int> Orders = new();
+    private static readonly Dictionary<string, int> Defined = new() { [Background] = -100, [Default] = 0, [UI] = 1000 };
+    private static readonly Lock Gate = new();
 
     static SortingLayers()
     {
-        RegisterBuiltIns();
-        EngineSystems.OnReset(static () => { Orders.Clear(); RegisterBuiltIns(); Version++; });
+        RestoreDefined();
+        EngineSystems.OnReset(static () => { RestoreDefined(); Version++; });
     }
 
-    private static void RegisterBuiltIns()
+    private static void RestoreDefined()
     {
-        Orders[Background] = -100;
-        Orders[Default] = 0;
-        Orders[Enemy] = 100;
-        Orders[Player] = 200;
-        Orders[UI] = 1000;
+        lock (Gate)
+        {
+            Orders.Clear();
+            foreach (var (name, order) in Defined) Orders[name] = order;
+        }
     }
 
-    /// <summary>Adds or moves a layer; a larger order draws later (on top).</summary>
+    /// <summary>
+    /// Names a layer for the whole process, as the game does with its own layers at start-up: a new host keeps it.
+    /// Defining the same name with its own order again does nothing.
+    /// </summary>
+    /// <exception cref="ArgumentException">the name is already defined with another order.</exception>
+    public static void Define(string name, int order)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        lock (Gate)
+        {
+            if (Defined.TryGetValue(name, out var had))
+            {
+                if (had == order) return;
+                throw new ArgumentException($"The sorting layer '{name}' is already defined with order {had}", nameof(name));
+            }
+            Defined[name] = order;
+            Orders[name] = order;
+        }
+        Version++;
+    }
+
+    /// <summary>Adds or moves a layer until the next host; a larger order draws later (on top).</summary>
     public static void Register(string name, int order)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        Orders[name] = order;
+        lock (Gate) Orders[name] = order;
         Version++;
     }
 

@@ -42,7 +42,7 @@ public static class AssassinCostume
         var e = new Entity(name);
         e.SetParent(anchor, false);
         var sprite = e.AddComponent<ShapeSprite>();
-        sprite.SortingLayerName = SortingLayers.Enemy;
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
         sprite.SortingOrder = CostumeOrder;
         sprite.Add(shapes);
         return sprite;

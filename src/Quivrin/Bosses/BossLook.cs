@@ -21,7 +21,7 @@ public sealed class BossLook : Renderer
     public Transform? HeadAnchor;
     private float _deadTime;
 
-    public override void Awake() => SortingLayerName = SortingLayers.Enemy;
+    public override void Awake() => SortingLayerName = GameSortingLayers.Enemy;
 
     public override void LateUpdate()
     {

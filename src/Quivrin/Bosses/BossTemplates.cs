@@ -179,7 +179,7 @@ public static class BossTemplates
         circle.Radius = 0.75f;
         circle.IsTrigger = true;
         var sprite = shield.AddComponent<ShapeSprite>();
-        sprite.SortingLayerName = SortingLayers.Enemy;
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
         sprite.SortingOrder = 5;
         sprite.Add(
             Shape.Circle(0, 0, 0.78f).Fill(Color.FromHex("#1d1f2b")),
@@ -221,7 +221,7 @@ public static class BossTemplates
         // The bomb flies over and rolls through the troops: come to rest on their heads, it would hold them back for good.
         circle.ExcludeLayers = LayerMask.GetMask(GameLayers.Enemy);
         var look = e.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = 8;
         look.Add(
             Shape.Circle(0, 0, 0.38f).Fill(Color.FromHex("#1d1f2b")),
@@ -230,7 +230,7 @@ public static class BossTemplates
             Shape.Line(0.06f, new Vector2(0.2f, 0.25f), new Vector2(0.35f, 0.45f)).Fill(Color.FromHex("#c9a441")),
             Shape.Circle(0.37f, 0.48f, 0.08f).Fill(Color.FromHex("#ffb02e")));
         var trail = e.AddComponent<TrailRenderer>();
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         var boom = e.AddComponent<FrankyBoom>();
         boom.rig = rig;
         boom.cirCollider = circle;

@@ -37,7 +37,7 @@ public static class DesertBossTemplates
         var e = new Entity("Runes");
         e.SetParent(boss.Entity, false);
         var s = e.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 40;
         var c = DesertBossLooks.Rune;
         s.Add(Shape.Line(0.05f, new Vector2(-0.2f * bulk, 1.9f * height), new Vector2(0, 1.6f * height), new Vector2(0.2f * bulk, 1.9f * height)).Fill(c),
@@ -85,13 +85,13 @@ public static class DesertBossTemplates
         bar.SetParent(boss.Entity, false);
         bar.Transform.LocalPosition = new Vector3(-0.7f, 4.3f, 0);
         var back = bar.AddComponent<ShapeSprite>();
-        back.SortingLayerName = SortingLayers.Enemy;
+        back.SortingLayerName = GameSortingLayers.Enemy;
         back.SortingOrder = 41;
         back.Add(Shape.RoundedRect(-0.06f, -0.1f, 1.52f, 0.2f, 0.08f).Fill(EnemyLook.Outline), Shape.RoundedRect(-0.02f, -0.06f, 1.44f, 0.12f, 0.05f).Fill(Color.FromHex("#5a4632")));
         var fill = new Entity("Fill");
         fill.SetParent(bar, false);
         var f = fill.AddComponent<ShapeSprite>();
-        f.SortingLayerName = SortingLayers.Enemy;
+        f.SortingLayerName = GameSortingLayers.Enemy;
         f.SortingOrder = 42;
         f.Add(Shape.Rect(0, -0.05f, 1.4f, 0.1f).Fill(Color.FromHex("#ff9f1c")));
         fill.Transform.LocalScale = new Vector3(0, 1, 1);
@@ -109,7 +109,7 @@ public static class DesertBossTemplates
         col.IsTrigger = true;
         var s = e.AddComponent<ShapeSprite>();
         s.Look = look;
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 24;
         var m = e.AddComponent<T>();
         m.cirCollider = col;
@@ -119,7 +119,7 @@ public static class DesertBossTemplates
     private static Entity Burst(string name, Color color)
     {
         var e = new Entity(name);
-        var p = e.AddEmitter(SortingLayers.Enemy, 26).Speed(1.5f, 4f).Lifetime(0.4f, 0.9f).Gravity(-8f)
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 26).Speed(1.5f, 4f).Lifetime(0.4f, 0.9f).Gravity(-8f)
             .Fade(color, color).Size(0.2f, 0.06f).Shaped(ParticleShape.Square);
         p.PlayOnEnable = true;
         p.Duration = 0.1f;
@@ -141,7 +141,7 @@ public static class DesertBossTemplates
         box.IsTrigger = true;
         e.AddComponent<StandFlyNoMove>();
         var s = e.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = -5;
         var sand = DesertBossLooks.Sandstone;
         s.Add(Shape.Glow(0, 0.1f, 1.1f, Color.FromHex("#fff3b0").WithAlpha(0.35f), Color.FromHex("#fff3b0").WithAlpha(0)),

@@ -58,7 +58,7 @@ public static class DragonBossTemplates
     {
         var e = parent.AddChild(name, at.X, at.Y);
         e.Transform.LocalRotation = angle;
-        var p = e.AddEmitter(SortingLayers.Enemy, 45).Speed(speed * 0.5f, speed).Lifetime(0.3f, 0.6f).Fade(from, to.WithAlpha(0))
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 45).Speed(speed * 0.5f, speed).Lifetime(0.3f, 0.6f).Fade(from, to.WithAlpha(0))
             .Size(0.3f, 0.6f).Shaped(ParticleShape.Circle);
         p.Stream(rate).Duration = 1f;
         p.Spread = 18f;
@@ -202,7 +202,7 @@ public static class DragonBossTemplates
     {
         var e = new Entity("DragonBreak");
         var line = e.AddComponent<LineRenderer>();
-        line.SortingLayerName = SortingLayers.Enemy;
+        line.SortingLayerName = GameSortingLayers.Enemy;
         line.SortingOrder = 70;
         line.PositionCount = 2;
         e.AddComponent<DragonLaze>().Line = line;
@@ -213,7 +213,7 @@ public static class DragonBossTemplates
     {
         var e = new Entity(name);
         Piece(e, "Glow", Vector2.Zero, 62, Shape.Glow(0, 0, 0.7f, c.WithAlpha(0.9f), c.WithAlpha(0)), Shape.Circle(0, 0, 0.3f).Fill(Color.White.WithAlpha(0.85f)));
-        var p = e.AddEmitter(SortingLayers.Enemy, 63).Speed(-1.2f, -0.6f).Lifetime(0.3f, 0.5f).Fade(Color.White, c.WithAlpha(0)).Size(0.15f, 0.05f).Shaped(ParticleShape.Spark);
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 63).Speed(-1.2f, -0.6f).Lifetime(0.3f, 0.5f).Fade(Color.White, c.WithAlpha(0)).Size(0.15f, 0.05f).Shaped(ParticleShape.Spark);
         p.Stream(30).Duration = 1f;
         p.Spread = 360f;
         return e;
@@ -271,7 +271,7 @@ public static class DragonBossTemplates
         var shade = new Entity("Shade");
         shade.SetParent(root, false);
         var shadeSprite = shade.AddComponent<ShapeSprite>();
-        shadeSprite.SortingLayerName = SortingLayers.Enemy;
+        shadeSprite.SortingLayerName = GameSortingLayers.Enemy;
         shadeSprite.SortingOrder = 90;
         shadeSprite.Add(Shape.Rect(-12f, -7f, 24f, 14f).Fill(Color.FromHex("#0b0608").WithAlpha(0.6f)));
         shade.SetActive(false);
@@ -296,7 +296,7 @@ public static class DragonBossTemplates
         box.Offset = new Vector2(4.6f * side, -3.4f);
         box.IsTrigger = true;
         Piece(e, "Flame", Vector2.Zero, 50, DragonBossLooks.FireCone(side));
-        var p = e.AddEmitter(SortingLayers.Enemy, 51).Speed(5f, 8f).Lifetime(0.4f, 0.8f).Fade(DragonLooks.FlameCore, DragonLooks.Flame.WithAlpha(0)).Size(0.5f, 1.1f).Shaped(ParticleShape.Circle);
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 51).Speed(5f, 8f).Lifetime(0.4f, 0.8f).Fade(DragonLooks.FlameCore, DragonLooks.Flame.WithAlpha(0)).Size(0.5f, 1.1f).Shaped(ParticleShape.Circle);
         p.Stream(60).Duration = 1f;
         p.Spread = 22f;
         e.Transform.LocalRotation = side > 0 ? -35f : 215f;
@@ -387,7 +387,7 @@ public static class DragonBossTemplates
         box.Size = new Vector2(4 * 4f, 2.4f);
         box.IsTrigger = true;
         e.AddComponent<BossPunch>();
-        e.AddEmitter(SortingLayers.Enemy, 48).FadingBurst(40, Color.FromHex("#d6ccc2"), Color.FromHex("#6b705c"), 1.5f, 5f, 0.5f, 0.6f).Shaped(ParticleShape.Circle);
+        e.AddEmitter(GameSortingLayers.Enemy, 48).FadingBurst(40, Color.FromHex("#d6ccc2"), Color.FromHex("#6b705c"), 1.5f, 5f, 0.5f, 0.6f).Shaped(ParticleShape.Circle);
         return e;
     }
 }
@@ -418,14 +418,7 @@ public static class DragonBossLooks
     {
         var face = DragonLooks.Head(k with { Size = 1.4f });
         Sprites.Register(name, new[] { Shape.Circle(0, 0, 0.5f).Fill(k.Wing) }.Concat(face).ToArray());
-        UISprites.Register(name, (p, r, _) =>
-        {
-            var look = Sprites.Find(name);
-            if (look == null) return;
-            p.Push(Matrix3x2.CreateScale(r.Width, -r.Height) * Matrix3x2.CreateTranslation(r.Center.X, r.Center.Y));
-            look.Draw(p);
-            p.Pop();
-        }, BossLooks.PortraitSize, true);
+        BossLooks.PortraitOf(name);
     }
 
     public static Shape[] Chest(DragonLooks.Kind k, float rx, float ry) => new[]

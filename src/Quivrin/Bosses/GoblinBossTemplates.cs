@@ -32,7 +32,7 @@ public static class GoblinBossTemplates
     private static Entity Puff(string name, Color color, int count, float speed)
     {
         var e = new Entity(name);
-        e.AddEmitter(SortingLayers.Enemy, 30).OneShot(count).Speed(speed * 0.4f, speed).Gravity(-0.5f).Lifetime(0.35f, 0.8f)
+        e.AddEmitter(GameSortingLayers.Enemy, 30).OneShot(count).Speed(speed * 0.4f, speed).Gravity(-0.5f).Lifetime(0.35f, 0.8f)
             .Fade(color.WithAlpha(0.85f), color.WithAlpha(0)).Size(0.35f, 0.6f).Shaped(ParticleShape.Circle).Spread = 180f;
         return e;
     }
@@ -43,7 +43,7 @@ public static class GoblinBossTemplates
         var ring = new Entity("Stars");
         ring.SetParent(e, false);
         var s = ring.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 40;
         for (var i = 0; i < 3; i++)
         {
@@ -365,13 +365,6 @@ public static class GoblinBossTemplates
             ? Shape.RoundedRect(-0.24f, 0.18f, 0.48f, 0.2f, 0.06f).Fill(cap).Outline(0.03f, Ink)
             : Shape.Sector(0, 0.1f, 0.27f, 0, 180).Fill(cap).Outline(0.03f, Ink));
         Sprites.Register(name, new ShapeLook(shapes.ToArray()));
-        UISprites.Register(name, (p, r, _) =>
-        {
-            var look = Sprites.Find(name);
-            if (look == null) return;
-            p.Push(Matrix3x2.CreateScale(r.Width, -r.Height) * Matrix3x2.CreateTranslation(r.Center.X, r.Center.Y));
-            look.Draw(p);
-            p.Pop();
-        }, BossLooks.PortraitSize, true);
+        BossLooks.PortraitOf(name);
     }
 }

@@ -91,7 +91,7 @@ public static class OceanBossTemplates
         beam.SetParent(root, false);
         var lr = beam.AddComponent<LineRenderer>();
         lr.UseWorldSpace = true;
-        lr.SortingLayerName = SortingLayers.Enemy;
+        lr.SortingLayerName = GameSortingLayers.Enemy;
         lr.SortingOrder = 60;
         lr.StartColor = Color.FromHex("#b8f3ff");
         lr.EndColor = Color.FromHex("#4cc9f0");
@@ -101,7 +101,7 @@ public static class OceanBossTemplates
         boss.lr = lr;
         var glow = Point("LaserHit", Vector3.Zero);
         var gs = glow.AddComponent<ShapeSprite>();
-        gs.SortingLayerName = SortingLayers.Enemy;
+        gs.SortingLayerName = GameSortingLayers.Enemy;
         gs.SortingOrder = 61;
         gs.Add(Shape.Glow(0, 0, 0.7f, Color.FromHex("#e0fbff").WithAlpha(0.95f), Color.FromHex("#4cc9f0").WithAlpha(0)),
             Shape.Circle(0, 0, 0.16f).Fill(Color.White));
@@ -116,7 +116,7 @@ public static class OceanBossTemplates
         hb.BodyType = RigidbodyType2D.Kinematic;
         hb.Mass = 0.5f;
         var hs = helmet.AddComponent<ShapeSprite>();
-        hs.SortingLayerName = SortingLayers.Enemy;
+        hs.SortingLayerName = GameSortingLayers.Enemy;
         hs.SortingOrder = 20;
         hs.Add(OceanBossLooks.CrestedHelmet(r));
         helmet.AddComponent<HelmetFall>();
@@ -124,7 +124,7 @@ public static class OceanBossTemplates
         boss.sprOff.Add(hs);
         var pumpkin = Point("PumpkinHat", helmet.Transform.LocalPosition);
         var ps = pumpkin.AddComponent<ShapeSprite>();
-        ps.SortingLayerName = SortingLayers.Enemy;
+        ps.SortingLayerName = GameSortingLayers.Enemy;
         ps.SortingOrder = 20;
         ps.Add(OceanBossLooks.PumpkinHat(r));
         pumpkin.SetActive(false);
@@ -133,12 +133,12 @@ public static class OceanBossTemplates
         // A sea-foam beard, and the water spout he stands in, which hides his legs in the sea.
         var beard = Point("Beard", new Vector3(-0.05f * look.DrawScale, 2.55f * style.Height * look.DrawScale, 0));
         var bs = beard.AddComponent<ShapeSprite>();
-        bs.SortingLayerName = SortingLayers.Enemy;
+        bs.SortingLayerName = GameSortingLayers.Enemy;
         bs.SortingOrder = 5;
         bs.Add(OceanBossLooks.Beard(r));
         var spout = Point("Spout", Vector3.Zero);
         var ss = spout.AddComponent<ShapeSprite>();
-        ss.SortingLayerName = SortingLayers.Enemy;
+        ss.SortingLayerName = GameSortingLayers.Enemy;
         ss.SortingOrder = 6;
         ss.Add(OceanBossLooks.Spout(1.05f * look.DrawScale * style.Height));
         spout.AddComponent<Levels.WaveDrift>().Speed = 0.2f;
@@ -173,7 +173,7 @@ public static class OceanBossTemplates
         col.Radius = 0.3f;
         col.IsTrigger = true;
         var s = e.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 50;
         s.Add(OceanBossLooks.Bubble());
         e.AddComponent<BubbleControl>().cirCollider = col;
@@ -189,7 +189,7 @@ public static class OceanBossTemplates
         col.Offset = new Vector2(-0.2f, 0);
         col.IsTrigger = true;
         var s = e.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 50;
         s.Add(OceanLooks.Ray());
         e.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);

@@ -87,14 +87,14 @@ public static class WerewolfBossTemplates
         var aura = new Entity("Aura");
         aura.SetParent(wolfObj, false);
         aura.Transform.LocalPosition = new Vector3(0, 1.8f, 0);
-        aura.AddEmitter(SortingLayers.Enemy, -2).Stream(30).Speed(0.3f, 1f).Lifetime(0.5f, 1f)
+        aura.AddEmitter(GameSortingLayers.Enemy, -2).Stream(30).Speed(0.3f, 1f).Lifetime(0.5f, 1f)
             .Fade(Color.FromHex("#9b2226").WithAlpha(0.67f), Color.FromHex("#9b2226").WithAlpha(0)).Size(0.5f, 0.1f).Shaped(ParticleShape.Circle);
         aura.SetActive(false);
         w.Fx = aura;
         var ghost = new Entity("Ghost");
         ghost.SetParent(wolfObj, false);
         ghost.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
-        var g = ghost.AddEmitter(SortingLayers.Enemy, -3).Stream(40).Speed(0f, 0.2f).Lifetime(0.2f, 0.35f)
+        var g = ghost.AddEmitter(GameSortingLayers.Enemy, -3).Stream(40).Speed(0f, 0.2f).Lifetime(0.2f, 0.35f)
             .Fade(WolfStyle.BodyDark.WithAlpha(0.59f), WolfStyle.BodyDark.WithAlpha(0)).Size(2.2f, 1.4f).Shaped(ParticleShape.Circle);
         g.PlayOnEnable = false;
         g.Stop(true);
@@ -142,17 +142,17 @@ public static class WerewolfBossTemplates
         col.Radius = 0.25f;
         col.IsTrigger = true;
         var s = e.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 40;
         s.Add(Loaf());
         var glow = new Entity("Glow");
         glow.SetParent(e, false);
         var gs = glow.AddComponent<ShapeSprite>();
-        gs.SortingLayerName = SortingLayers.Enemy;
+        gs.SortingLayerName = GameSortingLayers.Enemy;
         gs.SortingOrder = 39;
         gs.Add(Shape.Circle(0, 0, 0.45f).Fill(Color.FromHex("#ffd166").WithAlpha(0.35f)));
         var trail = e.AddComponent<TrailRenderer>();
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.StartWidth = 0.18f;
         trail.StartColor = Color.FromHex("#c68642").WithAlpha(0.63f);
         trail.EndColor = Color.FromHex("#c68642").WithAlpha(0);
@@ -208,7 +208,7 @@ public static class WerewolfBossTemplates
         var whole = new Entity("ShieldFull");
         whole.SetParent(shield, false);
         var body = whole.AddComponent<ShapeSprite>();
-        body.SortingLayerName = SortingLayers.Enemy;
+        body.SortingLayerName = GameSortingLayers.Enemy;
         body.SortingOrder = 50;
         body.Add(Shape.Circle(0, 0, 2.3f).Fill(Color.FromHex("#8ecae6").WithAlpha(0.27f)).Outline(0.08f, Color.FromHex("#e0fbfc").WithAlpha(0.78f)));
         ls.FullShield = body;

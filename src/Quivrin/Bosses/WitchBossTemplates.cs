@@ -71,7 +71,7 @@ public static class WitchBossTemplates
     private static ShapeSprite Sprite(Entity parent, string name, Vector2 at, int order, params Shape[] shapes)
     {
         var e = parent.AddChild(name, at.X, at.Y);
-        var s = e.AddLook(new ShapeLook(shapes), order, SortingLayers.Enemy);
+        var s = e.AddLook(new ShapeLook(shapes), order, GameSortingLayers.Enemy);
         return s;
     }
 
@@ -121,7 +121,7 @@ public static class WitchBossTemplates
             Shape.Glow(0, -0.1f, 1.2f, Pink.WithAlpha(0.35f), Pink.WithAlpha(0f)),
             Shape.RoundedRect(-0.8f, -0.28f, 1.6f, 0.26f, 0.12f).Fill(EnemyLook.Outline),
             Shape.RoundedRect(-0.75f, -0.24f, 1.5f, 0.18f, 0.09f).Fill(Color.FromHex("#7b2cbf")),
-            Shape.Circle(-0.45f, -0.32f, 0.07f).Fill(Pink), Shape.Circle(0.45f, -0.32f, 0.07f).Fill(Pink)), -2, SortingLayers.Enemy);
+            Shape.Circle(-0.45f, -0.32f, 0.07f).Fill(Pink), Shape.Circle(0.45f, -0.32f, 0.07f).Fill(Pink)), -2, GameSortingLayers.Enemy);
         stand.SetActive(false);
         boss.stand = stand;
         var a = boss.animator!;
@@ -144,7 +144,7 @@ public static class WitchBossTemplates
             Shape.Circle(0, 0, 0.42f).Fill(EnemyLook.Outline),
             Shape.Circle(0, 0, 0.38f).Fill(Color.FromHex("#7b2cbf")),
             Shape.Circle(-0.12f, 0.12f, 0.14f).Fill(Color.FromHex("#c77dff")),
-            Shape.Circle(0, 0, 0.16f).Fill(Color.FromHex("#ffd166").WithAlpha(0.8f))), 22, SortingLayers.Enemy);
+            Shape.Circle(0, 0, 0.16f).Fill(Color.FromHex("#ffd166").WithAlpha(0.8f))), 22, GameSortingLayers.Enemy);
         var ball = e.AddComponent<BallBigWitch>();
         var at = new[] { new Vector2(-0.45f, 0.2f), new Vector2(-0.3f, -0.4f), new Vector2(0.3f, -0.4f), new Vector2(0.45f, 0.2f) };
         var emitters = at.Select((p, i) => Sprite(e, "Ball" + (i + 1), p, 23, Shape.Circle(0, 0, 0.08f).Fill(Color.FromHex("#ffd166"))).Transform).ToArray();
@@ -181,7 +181,7 @@ public static class WitchBossTemplates
             Shape.Circle(0, 0, 0.32f).Outline(0.05f, Color.FromHex("#ff0054")),
             Shape.Circle(0, 0, 0.06f).Fill(Color.FromHex("#ff0054")),
             Shape.Rect(-0.5f, -0.02f, 0.3f, 0.04f).Fill(Color.FromHex("#ff0054")), Shape.Rect(0.2f, -0.02f, 0.3f, 0.04f).Fill(Color.FromHex("#ff0054")),
-            Shape.Rect(-0.02f, -0.5f, 0.04f, 0.3f).Fill(Color.FromHex("#ff0054")), Shape.Rect(-0.02f, 0.2f, 0.04f, 0.3f).Fill(Color.FromHex("#ff0054"))), 40, SortingLayers.Enemy);
+            Shape.Rect(-0.02f, -0.5f, 0.04f, 0.3f).Fill(Color.FromHex("#ff0054")), Shape.Rect(-0.02f, 0.2f, 0.04f, 0.3f).Fill(Color.FromHex("#ff0054"))), 40, GameSortingLayers.Enemy);
         boss.Target = target.AddComponent<FocusPlayer>();
         var a = boss.animator!;
         BossTemplates.State(a, EnemyController.StateIdle, 1.2f, true);
@@ -204,7 +204,7 @@ public static class WitchBossTemplates
         e.AddLook(new ShapeLook(
             Shape.Glow(0, 0, 0.45f, Color.FromHex("#ff5400").WithAlpha(0.55f), Color.FromHex("#ff5400").WithAlpha(0f)),
             Shape.Polygon(new Vector2(-0.22f, 0), new Vector2(0, 0.2f), new Vector2(0.22f, 0), new Vector2(0, -0.2f)).Fill(Color.FromHex("#ff9e00")).Outline(0.03f, Color.FromHex("#9d0208")),
-            Shape.Circle(0, 0, 0.08f).Fill(Color.FromHex("#fff3b0"))), 24, SortingLayers.Enemy);
+            Shape.Circle(0, 0, 0.08f).Fill(Color.FromHex("#fff3b0"))), 24, GameSortingLayers.Enemy);
         var shot = e.AddComponent<GargoyleBullet>();
         shot.Rig2D = rig;
         shot.Col2D = col;
@@ -214,7 +214,7 @@ public static class WitchBossTemplates
     private static Entity BuildFireEnemy()
     {
         var e = new Entity(FireEnemy.TemplateName);
-        var p = e.AddEmitter(SortingLayers.Enemy, 21).FadingBurst(0, Color.FromHex("#ffd166"), Color.FromHex("#e85d04"), 0.4f, 1.1f, 2.5f, 0.16f);
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 21).FadingBurst(0, Color.FromHex("#ffd166"), Color.FromHex("#e85d04"), 0.4f, 1.1f, 2.5f, 0.16f);
         p.Loop = true;
         p.Rate = 24f;
         p.EmitRadius = 0.3f;
@@ -266,7 +266,7 @@ public static class WitchBossTemplates
             Shape.Rect(-1.3f, -0.16f, 2.6f, 0.14f).Fill(EnemyLook.Outline),
             Shape.Rect(-1.26f, -0.13f, 2.52f, 0.09f).Fill(TroopLooks.Wood),
             Shape.Line(0.05f, new Vector2(-1.1f, -0.1f), new Vector2(-0.9f, -0.45f)).Fill(TroopLooks.WoodDark),
-            Shape.Line(0.05f, new Vector2(1.1f, -0.1f), new Vector2(0.9f, -0.45f)).Fill(TroopLooks.WoodDark)), 10, SortingLayers.Enemy);
+            Shape.Line(0.05f, new Vector2(1.1f, -0.1f), new Vector2(0.9f, -0.45f)).Fill(TroopLooks.WoodDark)), 10, GameSortingLayers.Enemy);
         boss.shelf = shelf.Transform;
         var renderers = new List<ShapeSprite>();
         for (var i = 0; i < BottleColors.Length; i++)
@@ -276,7 +276,7 @@ public static class WitchBossTemplates
             body.BodyType = RigidbodyType2D.Kinematic;
             var col = slot.AddCircle(0.24f, trigger: true);
             col.Enabled = false;
-            var s = slot.AddLook(boss.sprBootle[i], 11, SortingLayers.Enemy);
+            var s = slot.AddLook(boss.sprBootle[i], 11, GameSortingLayers.Enemy);
             var bottle = slot.AddComponent<CauldroniouBottle>();
             bottle.id = i;
             bottle.sprBottle = boss.sprBootle[i];
@@ -293,7 +293,7 @@ public static class WitchBossTemplates
             var patch = boss.Entity.AddChild("HitArea" + i, -5.2f + 0.65f * i, 0.03f);
             var box = patch.AddBox(0.6f, 0.1f, trigger: true);
             box.Enabled = false;
-            var s = patch.AddLook(new ShapeLook(Shape.Ellipse(0, 0, 0.3f, 0.07f).Fill(Color.White.WithAlpha(0.3f))), -4, SortingLayers.Enemy);
+            var s = patch.AddLook(new ShapeLook(Shape.Ellipse(0, 0, 0.3f, 0.07f).Fill(Color.White.WithAlpha(0.3f))), -4, GameSortingLayers.Enemy);
             s.Color = Color.Black;
             boss.LstHitArea.Add(box);
         }
@@ -331,7 +331,7 @@ public static class WitchBossTemplates
         var e = new Entity(BossCauldronius.BottleName) { Layer = LayerMask.NameToLayer("bulletEnemy"), Tag = "bulletEnemy" };
         e.AddComponent<RigidBody2D>().Mass = 1f;
         var col = e.AddCircle(0.2f, trigger: true);
-        var glass = e.AddLook(new ShapeLook(Bottle(Color.FromHex("#ced4da"))), 24, SortingLayers.Enemy);
+        var glass = e.AddLook(new ShapeLook(Bottle(Color.FromHex("#ced4da"))), 24, GameSortingLayers.Enemy);
         var m = e.AddComponent<Cauldronius_Bottle_None>();
         m.cirCollider = col;
         m.glass = glass;
@@ -343,7 +343,7 @@ public static class WitchBossTemplates
         var e = new Entity("ChooseBooter");
         e.AddLook(new ShapeLook(
             Shape.Glow(0, 0, 0.5f, Color.FromHex("#ffd60a").WithAlpha(0.5f), Color.FromHex("#ffd60a").WithAlpha(0f)),
-            Shape.Polygon(new Vector2(-0.2f, 0.75f), new Vector2(0.2f, 0.75f), new Vector2(0, 0.45f)).Fill(Color.FromHex("#ffd60a")).Outline(0.04f, EnemyLook.Outline)), 30, SortingLayers.Enemy);
+            Shape.Polygon(new Vector2(-0.2f, 0.75f), new Vector2(0.2f, 0.75f), new Vector2(0, 0.45f)).Fill(Color.FromHex("#ffd60a")).Outline(0.04f, EnemyLook.Outline)), 30, GameSortingLayers.Enemy);
         return e;
     }
 }

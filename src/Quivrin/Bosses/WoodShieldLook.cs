@@ -12,7 +12,7 @@ public sealed class WoodShieldLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Enemy;
+        SortingLayerName = GameSortingLayers.Enemy;
         SortingOrder = 5;
     }
 

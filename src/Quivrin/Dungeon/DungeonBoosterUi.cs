@@ -94,7 +94,7 @@ public static class DungeonBoosterUi
         var e = new Entity(name);
         var r = e.AddComponent<ShapeSprite>();
         r.Look = look;
-        r.SortingLayerName = SortingLayers.Player;
+        r.SortingLayerName = GameSortingLayers.Player;
         r.SortingOrder = 20;
         e.AddComponent<VisitorHover>();
         e.SetActive(false);

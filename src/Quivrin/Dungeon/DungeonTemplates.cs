@@ -29,10 +29,10 @@ public static class DungeonTemplates
     {
         var e = new Entity(name);
         var glow = e.AddComponent<ShapeSprite>();
-        glow.SortingLayerName = SortingLayers.Enemy;
+        glow.SortingLayerName = GameSortingLayers.Enemy;
         glow.SortingOrder = 30;
         glow.Add(Shape.Glow(0, 0, 0.35f, end.WithAlpha(0.6f), end.WithAlpha(0f)));
-        e.AddEmitter(SortingLayers.Enemy, 31).Stream(24f).Speed(0.2f, 0.6f).Lifetime(0.25f, 0.5f).Gravity(gravity)
+        e.AddEmitter(GameSortingLayers.Enemy, 31).Stream(24f).Speed(0.2f, 0.6f).Lifetime(0.25f, 0.5f).Gravity(gravity)
             .Fade(start, end).Size(0.08f, 0.02f).Shaped(shape).EmitRadius = 0.15f;
         return e;
     }
@@ -56,7 +56,7 @@ public static class DungeonTemplates
         trail.EndWidth = 0f;
         trail.StartColor = Color.FromHex("#bde0fe").WithAlpha(0.7f);
         trail.EndColor = Color.FromHex("#bde0fe").WithAlpha(0f);
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.SortingOrder = -2;
         var bullet = arrow.AddComponent<BulletDungeon>();
         bullet.rig = body;
@@ -78,12 +78,12 @@ public static class DungeonTemplates
         var e = arrow.AddChild(name);
         var head = e.AddComponent<ShapeSprite>();
         head.Look = ArrowLook.Element(kind);
-        head.SortingLayerName = SortingLayers.Enemy;
+        head.SortingLayerName = GameSortingLayers.Enemy;
         head.SortingOrder = 0;
         var c = ArrowLook.KindColor(kind);
         var sparks = e.AddChild("Sparks");
         sparks.Transform.LocalPosition = new Vector3(-0.1f, 0, 0);
-        sparks.AddEmitter(SortingLayers.Enemy, -3).Stream(40f).Speed(0.1f, 0.5f).Lifetime(0.15f, 0.35f).Gravity(gravity)
+        sparks.AddEmitter(GameSortingLayers.Enemy, -3).Stream(40f).Speed(0.1f, 0.5f).Lifetime(0.15f, 0.35f).Gravity(gravity)
             .Fade(c, c.WithAlpha(0f)).Size(0.08f, 0.02f).Shaped(kind == RewardArrow.arrowthunder ? ParticleShape.Spark : ParticleShape.Circle);
         e.SetActive(false);
         return e;
@@ -108,7 +108,7 @@ public static class DungeonTemplates
         circle.Radius = BombRadius;
         circle.Material = new PhysicsMaterial2D(0.6f, 0.3f);
         var look = bomb.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = 5;
         look.Add(Shape.Circle(0, 0, BombRadius).Fill(Color.FromHex("#2b2d42")).Outline(0.025f, Color.FromHex("#0d0f1a")),
             Shape.Circle(-0.05f, 0.05f, 0.045f).Fill(Color.White.WithAlpha(0.45f)),
@@ -116,7 +116,7 @@ public static class DungeonTemplates
             Shape.Line(0.025f, new Vector2(0, BombRadius + 0.04f), new Vector2(0.05f, BombRadius + 0.1f), new Vector2(0.1f, BombRadius + 0.12f)).Fill(Color.FromHex("#c9a227")));
         var fuse = bomb.AddChild("Fuse");
         fuse.Transform.LocalPosition = new Vector3(0.1f, BombRadius + 0.12f, 0);
-        fuse.AddEmitter(SortingLayers.Enemy, 6).Stream(30f).Speed(0.3f, 0.9f).Lifetime(0.1f, 0.3f).Gravity(-1f)
+        fuse.AddEmitter(GameSortingLayers.Enemy, 6).Stream(30f).Speed(0.3f, 0.9f).Lifetime(0.1f, 0.3f).Gravity(-1f)
             .Fade(Color.FromHex("#fff3b0"), Color.FromHex("#ff6d00")).Size(0.05f, 0.01f).Shaped(ParticleShape.Spark);
         var trail = bomb.AddComponent<TrailRenderer>();
         trail.Time = 0.2f;
@@ -124,7 +124,7 @@ public static class DungeonTemplates
         trail.EndWidth = 0f;
         trail.StartColor = new Color(60, 60, 70, 110);
         trail.EndColor = new Color(60, 60, 70, 0);
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.SortingOrder = 4;
         var b = bomb.AddComponent<BoomBouncingDungeon>();
         b.rig = body;
@@ -153,13 +153,13 @@ public static class DungeonTemplates
         circle.Radius = 1f;
         circle.Enabled = false;
         var flash = e.AddChild("Flash");
-        flash.AddEmitter(SortingLayers.Enemy, 26).OneShot(1, 0.05f).Speed(0f, 0f).Lifetime(0.18f, 0.18f)
+        flash.AddEmitter(GameSortingLayers.Enemy, 26).OneShot(1, 0.05f).Speed(0f, 0f).Lifetime(0.18f, 0.18f)
             .Fade(Color.White.WithAlpha(0.95f), Color.FromHex("#ffd166").WithAlpha(0f)).Size(2.2f, 2.6f);
         var fire = e.AddChild("Fire");
-        fire.AddEmitter(SortingLayers.Enemy, 25).OneShot(40, 0.1f).Speed(1f, 4f).Lifetime(0.3f, 0.7f)
+        fire.AddEmitter(GameSortingLayers.Enemy, 25).OneShot(40, 0.1f).Speed(1f, 4f).Lifetime(0.3f, 0.7f)
             .Fade(Color.FromHex("#ffba08"), Color.FromHex("#6a040f")).Size(0.35f, 0.1f);
         var debris = e.AddChild("Debris");
-        debris.AddEmitter(SortingLayers.Enemy, 24).OneShot(16, 0.1f).Speed(2f, 5f).Lifetime(0.5f, 1.1f).Gravity(-9f)
+        debris.AddEmitter(GameSortingLayers.Enemy, 24).OneShot(16, 0.1f).Speed(2f, 5f).Lifetime(0.5f, 1.1f).Gravity(-9f)
             .Fade(Color.FromHex("#6c584c"), Color.FromHex("#3d3027")).Size(0.09f, 0.06f).Shaped(ParticleShape.Square);
         var blast = e.AddComponent<BombExplosiveDungeon>();
         blast.hitBox = circle;
@@ -174,7 +174,7 @@ public sealed class SwirlLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Enemy;
+        SortingLayerName = GameSortingLayers.Enemy;
         SortingOrder = 1;
     }
 

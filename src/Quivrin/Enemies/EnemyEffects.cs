@@ -48,7 +48,7 @@ public static class EnemyEffects
         float gravity, float size, ParticleShape shape = ParticleShape.Circle, float rate = 0f)
     {
         var e = new Entity(name);
-        var p = e.AddEmitter(SortingLayers.Enemy, 20).FadingBurst(count, start, end, minSpeed, maxSpeed, gravity, size).Shaped(shape);
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 20).FadingBurst(count, start, end, minSpeed, maxSpeed, gravity, size).Shaped(shape);
         p.Loop = rate > 0;
         p.Rate = rate;
         return e;
@@ -86,7 +86,7 @@ public static class EnemyEffects
         var crust = new Entity("Crust");
         crust.SetParent(e, false);
         var look = crust.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = 15;
         look.Color = Color.White.WithAlpha(0.75f);
         look.Add(Shape.Polygon(new Vector2(-0.1f, -0.4f), new Vector2(0.45f, -0.32f), new Vector2(0.6f, 0.05f), new Vector2(0.4f, 0.45f),
@@ -122,7 +122,7 @@ public static class EnemyEffects
         circle.IsTrigger = true;
         circle.Radius = 1f;
         var visual = e.AddChild("Blast");
-        var p = visual.AddEmitter(SortingLayers.Enemy, 25).Speed(1f, 4f).Lifetime(0.3f, 0.7f)
+        var p = visual.AddEmitter(GameSortingLayers.Enemy, 25).Speed(1f, 4f).Lifetime(0.3f, 0.7f)
             .Fade(Color.FromHex("#ffba08"), Color.FromHex("#6a040f")).Size(0.35f, 0.1f);
         p.AddBurst(0.05f, 40);
         p.Duration = 0.6f;

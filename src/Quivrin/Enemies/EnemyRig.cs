@@ -224,7 +224,7 @@ public sealed class EnemyRigParts
         var e = new Entity(part + " dress");
         e.SetParent(_parts[part], false);
         var sprite = e.AddComponent<ShapeSprite>();
-        sprite.SortingLayerName = SortingLayers.Enemy;
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
         sprite.SortingOrder = _parts[part].GetComponent<ShapeSprite>()!.SortingOrder + order;
         sprite.Add(shapes);
         return sprite;
@@ -252,7 +252,7 @@ public sealed class EnemyRigParts
             circle.Offset = new Vector2(headRadius, 0);
         }
         var sprite = part.AddComponent<ShapeSprite>();
-        sprite.SortingLayerName = SortingLayers.Enemy;
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
         sprite.SortingOrder = order;
         sprite.Add(look);
         if (receiverOf != null) part.AddComponent<CollissionEnemy>().enemyController = receiverOf;

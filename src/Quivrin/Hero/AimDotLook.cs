@@ -7,7 +7,7 @@ public sealed class AimDotLook : Renderer
 {
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Player;
+        SortingLayerName = GameSortingLayers.Player;
         SortingOrder = 10;
     }
 

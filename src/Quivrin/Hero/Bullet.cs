@@ -67,7 +67,7 @@ public class Bullet : ArrowFlight, IArrowContacts
 
     public void InitNew(string arrowType, int dam, WeaponBow? weaponBow, Vector3 euAngle, bool isBounce, Vector3 dir, bool isFocusEnemy, bool isKnockback)
     {
-        SetSorting("Enemy", -1);
+        SetSorting(GameSortingLayers.Enemy, -1);
         this.isKnockback = isKnockback;
         this.arrowType = KindFromName(arrowType);
         for (var i = 0; i < listElement.Count; i++)

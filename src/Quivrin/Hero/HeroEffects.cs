@@ -24,7 +24,7 @@ public static class HeroEffects
     }
 
     private static ParticleEmitter Burst(Entity e, int count, Color start, Color end, float speed, float gravity, float size) =>
-        e.AddEmitter(SortingLayers.Enemy, 20).FadingBurst(count, start, end, speed * 0.4f, speed, gravity, size);
+        e.AddEmitter(GameSortingLayers.Enemy, 20).FadingBurst(count, start, end, speed * 0.4f, speed, gravity, size);
 
     private static Entity BloodPlayer()
     {

@@ -36,7 +36,7 @@ public sealed class HeroLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Player;
+        SortingLayerName = GameSortingLayers.Player;
         SortingOrder = 0;
     }
 

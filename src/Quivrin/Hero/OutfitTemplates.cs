@@ -51,7 +51,7 @@ public sealed class HatModel : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Player;
+        SortingLayerName = GameSortingLayers.Player;
         SortingOrder = 2;
     }
 

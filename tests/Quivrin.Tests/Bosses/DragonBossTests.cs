@@ -1,4 +1,5 @@
 using Quivrin.Tests.Enemies.Troops;
+using Quivrin.Tests.Levels.Playthrough;
 using Xunit.Abstractions;
 
 namespace Quivrin.Tests.Bosses;
@@ -21,55 +22,9 @@ public class DragonBossTests(ITestOutputHelper output)
         return head == null ? null : Centre(head.Head[0]);
     }
 
-    /// <summary>
-    /// The great dragon's fight aims freely: a drag away from the target in either direction, as far as the full draw,
-    /// at the low angle that drops the arrow on it (at most 60 degrees). False when it is out of reach.
-    /// </summary>
-    private static bool ShootFree(CampaignBossTests.Run r, Vector2 target)
-    {
-        var hero = r.Hero;
-        if (hero.countdownAttack < hero.Cooldown()) return false;
-        var muzzle = (hero.positionWeapon ?? hero.Transform).Position2;
-        var speed = PlayerController.distanceMax * HeroTuning.ForceShoot * Time.FixedDeltaTime / HeroTuning.ArrowMass;
-        var d = target - muzzle;
-        const float g = 9.81f;
-        var v2 = speed * speed;
-        var dx = MathF.Abs(d.X);
-        var root = v2 * v2 - g * (g * dx * dx + 2 * d.Y * v2);
-        if (root < 0 || dx < 0.5f) return false;
-        var angle = MathF.Atan((v2 - MathF.Sqrt(root)) / (g * dx));
-        if (angle > MathF.PI / 3) return false;
-        var cam = Camera2D.Main!;
-        var start = cam.WorldToScreen(cam.Transform.Position2 + new Vector2(0, 0.5f));
-        var pull = new Vector2(-MathF.Cos(angle) * MathF.Sign(d.X), MathF.Sin(angle)) * (PlayerController.distanceMax + 0.3f) * cam.PixelsPerUnit;
-        r.T.Script.Press(start);
-        r.T.Step();
-        r.T.Script.MoveTo(start + pull);
-        r.T.Step(2);
-        r.T.Script.Release();
-        r.T.Step();
-        return true;
-    }
+    private static bool ShootFree(CampaignBossTests.Run r, Vector2 target) => GreatDragonAim.Shoot(r.T, r.Hero, target);
 
-    /// <summary>
-    /// The great dragon: the head while it is open, else a crystal that shows; a target straight over the hero is
-    /// out of the bow's reach, so the archer first flashes to a switch target from which it is not.
-    /// </summary>
-    private static Vector2? AimGreat(EnemyController boss)
-    {
-        var d = (DragonBoss)boss;
-        Vector2? target = null;
-        if (d.CanHitHead && d.Head != null) target = Centre(d.Head.Entity.Find("WeakHead")!);
-        else
-            foreach (var (hand, can) in new[] { (d.HandLeft, d.CanHitHandLeft), (d.HandRight, d.CanHitHandRight) })
-                if (can && hand?.Stone is { ActiveInHierarchy: true } stone) target = Centre(stone.Find("WeakHand")!);
-        if (target == null) return null;
-        var hero = PlayerController.Instance!.Transform.Position2;
-        if (MathF.Abs(target.Value.X - hero.X) >= 2f) return target;
-        var away = d.LstSwitchPos.Where(s => s.ActiveSelf && MathF.Abs(s.Transform.Position.X - target.Value.X) >= 2f)
-            .OrderBy(s => MathF.Abs(s.Transform.Position.X - hero.X)).FirstOrDefault();
-        return away == null ? null : Centre(away.GetChild(0));
-    }
+    private static Vector2? AimGreat(EnemyController boss) => GreatDragonAim.Target((DragonBoss)boss);
 
     [Theory]
     [InlineData(160, "DragonElite")]

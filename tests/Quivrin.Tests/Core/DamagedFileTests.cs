@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Quivrin.Tests.Core;
 
 /// <summary>A damaged file gets a warning naming the file and the field, and the game goes on with everything else it held.</summary>
@@ -111,16 +113,23 @@ public class DamagedFileTests
         Assert.StartsWith(path, ex.JsonPath, StringComparison.Ordinal);
     }
 
-    /// <summary>Sound files skip the document; what they read must be exactly what the document read gives.</summary>
+    /// <summary>
+    /// Sound files skip the document, and the records' metadata is compiled: what a file reads must be exactly what
+    /// the document read and the reflection-built metadata give, and a record must be written the same way.
+    /// </summary>
     [Fact]
-    public void Every_shipped_file_reads_the_same_with_or_without_the_document()
+    public void Every_shipped_file_reads_the_same_with_or_without_the_document_and_the_compiled_metadata()
     {
         using var t = new TestHost();
+        var reflection = GameJson.CreateOptions(indented: false, reflectionOnly: true);
         var checkedFiles = 0;
         void Same<T>(string resource) where T : new()
         {
             var text = TextAssets.Load(resource);
-            Assert.Equal(GameJson.Serialize(GameJson.ReadThroughDocument<T>(text, resource)), GameJson.Serialize(GameJson.Deserialize<T>(text, resource)));
+            var expected = JsonSerializer.Serialize(GameJson.ReadThroughDocument<T>(text, resource), reflection);
+            Assert.Equal(expected, JsonSerializer.Serialize(GameJson.Deserialize<T>(text, resource), reflection));
+            Assert.Equal(expected, JsonSerializer.Serialize(JsonSerializer.Deserialize<T>(text, reflection), reflection));
+            Assert.Equal(expected, GameJson.Serialize(GameJson.Deserialize<T>(text, resource)));
             checkedFiles++;
         }
         foreach (var folder in new[] { Manager.CampaignFolder, Manager.HalloweenFolder, Manager.ChristmasFolder, Manager.RicochetFolder })
@@ -131,6 +140,21 @@ public class DamagedFileTests
         Same<MyEnemy>("Data/enemys");
         Same<MyAchivement>("Data/achievement");
         Same<Player>("Data/player");
+        Same<StoreCatalog>("Data/store");
+        Same<MyQuest>("Data/quest");
+        Same<MyGift>("Data/gift");
+        Same<MyDarkShop>("Data/accessories");
+        Same<TreasureControl>("Data/treasure");
+        Same<abilistdata>(DefinitionAssets.Folder + "Abilities");
+        Same<RewardPack>(DefinitionAssets.Folder + "RewardPack");
+        Same<DungeonRewardInfo>(DefinitionAssets.Folder + "DungeonRewardInfo");
+        Same<List<RewardExHalloween>>(DefinitionAssets.Folder + "rewardHalloween");
+        Same<RewardOptionScriptable>(DefinitionAssets.Folder + "RewardOptionScriptable");
+        Same<ArrowScriptable>(DefinitionAssets.Folder + "ArrowScriptable");
+        Same<BoosterScriptable>(DefinitionAssets.Folder + "BoosterScriptable");
+        Same<UIScriptable>(DefinitionAssets.Folder + "UIScriptable");
+        Same<DifficultDamageScriptable>(DefinitionAssets.Folder + "DifficultDamageScriptable");
+        Same<DifficultyScale>(DefinitionAssets.Folder + "DifficultyScale");
         Assert.True(checkedFiles > 210, $"only {checkedFiles} files were compared");
     }
 }

@@ -8,6 +8,9 @@ public static class DefinitionAssets
 {
     public const string Folder = "Data/Assets/";
 
+    /// <summary>The dungeon's chapters under <see cref="Folder"/>.</summary>
+    public const string ChaptersAsset = "Chapters";
+
     public static void AssignTo(Manager manager)
     {
         manager.SpriteDefine = Load<RewardOptionScriptable>("RewardOptionScriptable");
@@ -20,7 +23,8 @@ public static class DefinitionAssets
         manager.difficultyScale = Load<DifficultyScale>("DifficultyScale");
         manager.rewardHalloween = Load<List<RewardExHalloween>>("rewardHalloween");
         manager.rewardChristmas = Load<List<RewardExHalloween>>("rewardChristmas");
-        manager.Chapters = Load<List<Chapter>>("Chapters");
+        // The dungeon's chapters (the largest file) are read when first asked for.
+        manager.ReadChaptersWhenAsked();
     }
 
     public static T Load<T>(string name) where T : new() => SaveLoad.LoadDefinitionOrDefault<T>(Folder + name);

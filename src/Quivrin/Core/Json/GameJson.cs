@@ -186,8 +186,12 @@ public static class GameJson
         }
     }
 
-    private static JsonSerializerOptions CreateOptions(bool indented)
+    /// <param name="reflectionOnly">Builds every record's metadata by reflection (the compiled metadata's reference, for tests).</param>
+    internal static JsonSerializerOptions CreateOptions(bool indented, bool reflectionOnly = false)
     {
+        IJsonTypeInfoResolver resolver = reflectionOnly
+            ? new DefaultJsonTypeInfoResolver()
+            : JsonTypeInfoResolver.Combine(GameJsonContext.Default, new DefaultJsonTypeInfoResolver());
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
@@ -198,7 +202,7 @@ public static class GameJson
             // A key given twice is a fault of the file (reported with its path), not a silent choice of one value.
             AllowDuplicateProperties = false,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { NeverNull } },
+            TypeInfoResolver = resolver.WithAddedModifier(NeverNull),
         };
         options.MakeReadOnly(populateMissingResolver: true);
         return options;

@@ -53,7 +53,20 @@ public partial class Manager : SingletonBehaviour<Manager>
     public bool isOpenDailyGift;
     public bool isFirstGame;
     public bool isComplete;
-    public List<Chapter> Chapters = new();
+    /// <summary>
+    /// The dungeon's chapters. Once the definitions are assigned they are read from their file the first time
+    /// something asks (a campaign level never does); a state built without definitions has none.
+    /// </summary>
+    public List<Chapter> Chapters
+    {
+        get => _chapters ??= DefinitionAssets.Load<List<Chapter>>(DefinitionAssets.ChaptersAsset);
+        set => _chapters = value;
+    }
+
+    private List<Chapter>? _chapters = new();
+
+    /// <summary>Drops the chapters held so the next read of <see cref="Chapters"/> takes them from their file.</summary>
+    internal void ReadChaptersWhenAsked() => _chapters = null;
     public Chapter? ChapterSelected;
     public int ChapterSelectedIndex;
     public List<HiddenSkill> set_skills = new();

@@ -126,7 +126,7 @@ public class BoomerangController : Component
         if (e.Tag == CollissionTag.Bullet) return;
         if (e.Tag == CollissionTag.Player)
         {
-            if (sprite != null) { sprite.SortingLayerName = SortingLayers.Player; sprite.SortingOrder = -1; }
+            if (sprite != null) { sprite.SortingLayerName = GameSortingLayers.Player; sprite.SortingOrder = -1; }
             Forward();
             Entity.SetParent(e);
             other.GetComponent<CollissionPlayer>()?.Hit(damage, "enemy", Entity, true);

@@ -35,7 +35,7 @@ public static class MissileTemplates
     {
         var s = e.AddComponent<ShapeSprite>();
         s.Look = look;
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 20;
         return s;
     }
@@ -50,7 +50,7 @@ public static class MissileTemplates
         trail.EndWidth = 0;
         trail.StartColor = MissileLooks.TrailOf(kind).WithAlpha(0.55f);
         trail.EndColor = MissileLooks.TrailOf(kind).WithAlpha(0);
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.SortingOrder = 19;
         return t;
     }
@@ -98,7 +98,7 @@ public static class MissileTemplates
         fire.SetParent(e, false);
         var flames = fire.AddComponent<ShapeSprite>();
         flames.Look = MissileLooks.Flames();
-        flames.SortingLayerName = SortingLayers.Enemy;
+        flames.SortingLayerName = GameSortingLayers.Enemy;
         flames.SortingOrder = 21;
         var m = Tip<ArrowEnemyFire>(e, 0.36f);
         m.fireEffect = fire;

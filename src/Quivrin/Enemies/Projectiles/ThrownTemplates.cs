@@ -52,7 +52,7 @@ public static class ThrownTemplates
         }
         var s = host.AddComponent<ShapeSprite>();
         s.Look = look;
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 20;
         return s;
     }
@@ -67,7 +67,7 @@ public static class ThrownTemplates
         trail.EndWidth = 0;
         trail.StartColor = color.WithAlpha(0.6f);
         trail.EndColor = color.WithAlpha(0);
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.SortingOrder = 19;
         return trail;
     }
@@ -75,7 +75,7 @@ public static class ThrownTemplates
     /// <summary>The fuse's spark, a small flickering emitter that smokes behind the bomb.</summary>
     private static void Fuse(Entity parent)
     {
-        var p = parent.AddChild("Fuse", 0.12f, 0.2f).AddEmitter(SortingLayers.Enemy, 21).Stream(30).Speed(0.3f, 1f)
+        var p = parent.AddChild("Fuse", 0.12f, 0.2f).AddEmitter(GameSortingLayers.Enemy, 21).Stream(30).Speed(0.3f, 1f)
             .Gravity(0.6f).Lifetime(0.2f, 0.45f).Fade(ThrownLooks.Spark, ThrownLooks.Smoke).Size(0.07f, 0.14f).Shaped(ParticleShape.Circle);
         p.PlayOnEnable = true;
         p.Duration = 1f;
@@ -141,7 +141,7 @@ public static class ThrownTemplates
     private static Entity Burst(string name, Color color, int count)
     {
         var e = new Entity(name);
-        e.AddEmitter(SortingLayers.Enemy, 22).OneShot(count).Speed(1.2f, 3.5f).Gravity(-6f).Lifetime(0.3f, 0.8f)
+        e.AddEmitter(GameSortingLayers.Enemy, 22).OneShot(count).Speed(1.2f, 3.5f).Gravity(-6f).Lifetime(0.3f, 0.8f)
             .Fade(color, ThrownLooks.Smoke).Size(0.16f, 0.05f).Shaped(ParticleShape.Circle).Spread = 180f;
         return e;
     }

@@ -42,12 +42,7 @@ public static class DragonTroopTemplates
 
     private static (Entity root, T enemy) Root<T>(string id, Vector2 size, float distance) where T : EnemyController, new()
     {
-        var root = TroopParts.Root<T>(id, out var enemy);
-        var col = root.AddComponent<BoxCollider2D>();
-        col.Size = size;
-        col.Offset = new Vector2(0, size.Y / 2);
-        enemy._col2D = col;
-        enemy.haveStand = false;
+        var (root, enemy) = TroopParts.BoxRoot<T>(id, size);
         enemy.distance_attack = distance;
         root.GetComponent<EnemyDress>()!.Fixed = true;
         return (root, enemy);
@@ -126,7 +121,7 @@ public static class DragonTroopTemplates
     {
         var c = TroopParts.Piece(root, name, new Vector3(0.1f, 0, 0), 2, DragonLooks.Cloud());
         if (!streaming) return c;
-        var p = c.AddEmitter(SortingLayers.Enemy, 1).Speed(0.2f, 0.6f).Lifetime(0.6f, 1.2f)
+        var p = c.AddEmitter(GameSortingLayers.Enemy, 1).Speed(0.2f, 0.6f).Lifetime(0.6f, 1.2f)
             .Fade(Color.White.WithAlpha(0.7f), DragonLooks.Frost.WithAlpha(0)).Size(0.25f, 0.45f).Shaped(ParticleShape.Circle);
         p.Stream(10).Duration = 1f;
         p.Spread = 180f;
@@ -263,7 +258,7 @@ public static class DragonTroopTemplates
         col.Radius = radius;
         col.IsTrigger = true;
         var s = e.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 24;
         s.Add(look);
         var t = e.AddComponent<TrailRenderer>();
@@ -271,7 +266,7 @@ public static class DragonTroopTemplates
         t.StartWidth = radius * 1.6f;
         t.StartColor = trail.WithAlpha(0.6f);
         t.EndColor = trail.WithAlpha(0);
-        t.SortingLayerName = SortingLayers.Enemy;
+        t.SortingLayerName = GameSortingLayers.Enemy;
         t.SortingOrder = 23;
         var shot = e.AddComponent<T>();
         shot.Rig2D = body;
@@ -294,7 +289,7 @@ public static class DragonTroopTemplates
         var ring2 = TroopParts.Piece(core, "Ring2", Vector3.Zero, 28, DragonLooks.OrbInner());
         var aura = new Entity("Aura");
         var glow = aura.AddComponent<ShapeSprite>();
-        glow.SortingLayerName = SortingLayers.Enemy;
+        glow.SortingLayerName = GameSortingLayers.Enemy;
         glow.SortingOrder = 60;
         glow.Add(Shape.Glow(0, 0, 1.1f, DragonLooks.Violet.WithAlpha(0.45f), DragonLooks.Violet.WithAlpha(0)));
         aura.SetParent(e, false);
@@ -313,7 +308,7 @@ public static class DragonTroopTemplates
     internal static Entity Burst(string name, Color from, Color to, int count, ParticleShape shape)
     {
         var e = new Entity(name);
-        e.AddEmitter(SortingLayers.Enemy, 30).FadingBurst(count, from, to, 1f, 3f, -2f, 0.14f).Shaped(shape);
+        e.AddEmitter(GameSortingLayers.Enemy, 30).FadingBurst(count, from, to, 1f, 3f, -2f, 0.14f).Shaped(shape);
         return e;
     }
 
@@ -324,7 +319,7 @@ public static class DragonTroopTemplates
         circle.IsTrigger = true;
         circle.Radius = 1f;
         var visual = e.AddChild("Blast");
-        var p = visual.AddEmitter(SortingLayers.Enemy, 25).Speed(1f, 3.5f).Lifetime(0.3f, 0.7f)
+        var p = visual.AddEmitter(GameSortingLayers.Enemy, 25).Speed(1f, 3.5f).Lifetime(0.3f, 0.7f)
             .Fade(DragonLooks.Violet, Color.FromHex("#1b1026").WithAlpha(0)).Size(0.35f, 0.1f);
         p.AddBurst(0.05f, 36);
         p.Duration = 0.6f;

@@ -85,9 +85,16 @@ public sealed class BigDummy : EnemyController
         var buff = PoolingSystem.instance?.SpawnObject(BuffName, at.X, at.Y, at.Z, 0);
         if (buff == null) return;
         buff.SetParent(e.Entity, true);
-        buff.Transform.Position = at + new Vector3(0, 0.9f, 0);
+        buff.Transform.Position = new Vector3(at.X, RuneHeight(e, at), at.Z);
         buff.GetComponent<DummyBuff>()?.Buff(e, SpeedInc, AccInc, this);
     }
+
+    /// <summary>Height of the rune over the centre of a buffed enemy's head.</summary>
+    public const float RuneOverHead = 0.8f;
+
+    /// <summary>Where the rune floats: over the head, not on the face; over the body for kinds without a head.</summary>
+    private static float RuneHeight(EnemyController e, Vector3 body) =>
+        e.transHead is { } head ? MathF.Max(body.Y + 0.9f, head.Position.Y + RuneOverHead * MathF.Abs(e.Transform.LossyScale.Y)) : body.Y + 0.9f;
 
     public void Debuff(Entity e) => _enemyBuff.Remove(e);
 

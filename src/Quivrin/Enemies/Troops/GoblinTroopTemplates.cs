@@ -69,10 +69,10 @@ public static class GoblinTroopTemplates
         var look = new Entity("Keg");
         look.SetParent(keg, false);
         var s = look.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = -3;
         s.Add(GoblinLooks.Keg());
-        var fuse = look.AddChild("Fuse", -0.05f, 0.32f).AddEmitter(SortingLayers.Enemy, 21).Stream(30).Speed(0.3f, 1f)
+        var fuse = look.AddChild("Fuse", -0.05f, 0.32f).AddEmitter(GameSortingLayers.Enemy, 21).Stream(30).Speed(0.3f, 1f)
             .Gravity(0.6f).Lifetime(0.2f, 0.45f).Fade(ThrownLooks.Spark, ThrownLooks.Smoke).Size(0.07f, 0.14f).Shaped(ParticleShape.Circle);
         fuse.PlayOnEnable = true;
         fuse.Spread = 60f;
@@ -127,15 +127,15 @@ public static class GoblinTroopTemplates
         var bCol = balloon.AddComponent<CircleCollider2D>();
         bCol.Radius = 0.62f;
         var bSprite = balloon.AddComponent<ShapeSprite>();
-        bSprite.SortingLayerName = SortingLayers.Enemy;
+        bSprite.SortingLayerName = GameSortingLayers.Enemy;
         bSprite.SortingOrder = -4;
         bSprite.Add(GoblinLooks.Balloon());
-        var fire = balloon.AddChild("Fire", 0, -0.1f).AddEmitter(SortingLayers.Enemy, 5).Stream(40).Speed(0.4f, 1.4f).Gravity(-2f)
+        var fire = balloon.AddChild("Fire", 0, -0.1f).AddEmitter(GameSortingLayers.Enemy, 5).Stream(40).Speed(0.4f, 1.4f).Gravity(-2f)
             .Lifetime(0.25f, 0.6f).Fade(ThrownLooks.Fire, ThrownLooks.Smoke).Size(0.2f, 0.05f).Shaped(ParticleShape.Circle);
         fire.PlayOnEnable = true;
         fire.Spread = 120f;
         fire.Entity.SetActive(false);
-        var gas = balloon.AddChild("Gas", 0, -0.66f).AddEmitter(SortingLayers.Enemy, -5).Stream(8).Speed(0.1f, 0.4f).Gravity(0.2f)
+        var gas = balloon.AddChild("Gas", 0, -0.66f).AddEmitter(GameSortingLayers.Enemy, -5).Stream(8).Speed(0.1f, 0.4f).Gravity(0.2f)
             .Lifetime(0.4f, 0.9f).Fade(Color.FromHex("#e8f7c8").WithAlpha(0.6f), Color.FromHex("#e8f7c8").WithAlpha(0)).Size(0.12f, 0.2f).Shaped(ParticleShape.Circle);
         gas.PlayOnEnable = true;
         var control = balloon.AddComponent<BalloonOfGoblin>();
@@ -170,7 +170,7 @@ public static class GoblinTroopTemplates
         item.Transform.LocalPosition = new Vector3(-0.05f, 2.55f, 0);
         TroopParts.Piece(item, "Plate", Vector3.Zero, 9, Shape.Circle(0, 0, 0.44f).Fill(EnemyLook.Outline), Shape.Circle(0, 0, 0.4f).Fill(Color.FromHex("#fff3c4")));
         var icon = item.AddComponent<AbilityIconLook>();
-        icon.SortingLayerName = SortingLayers.Enemy;
+        icon.SortingLayerName = GameSortingLayers.Enemy;
         icon.SortingOrder = 10;
         icon.radius = 0.34f;
         enemy.ItemRoot = icon;
@@ -204,7 +204,7 @@ public static class GoblinTroopTemplates
     private static Entity BuildPop()
     {
         var e = new Entity(BalloonOfGoblin.PopEffect);
-        e.AddEmitter(SortingLayers.Enemy, 22).OneShot(26).Speed(1.5f, 4f).Gravity(2f).Lifetime(0.3f, 0.9f)
+        e.AddEmitter(GameSortingLayers.Enemy, 22).OneShot(26).Speed(1.5f, 4f).Gravity(2f).Lifetime(0.3f, 0.9f)
             .Fade(GoblinLooks.BalloonCloth, GoblinLooks.BalloonPatch).Size(0.14f, 0.06f).Shaped(ParticleShape.Square).Spread = 180f;
         return e;
     }

@@ -75,7 +75,7 @@ public static class GraveTemplates
     {
         var root = new Entity("Tomb");
         var sprite = root.AddComponent<ShapeSprite>();
-        sprite.SortingLayerName = SortingLayers.Enemy;
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
         sprite.SortingOrder = -20;
         var tomb = root.AddComponent<Tomb>();
         tomb.spr = sprite;
@@ -85,7 +85,7 @@ public static class GraveTemplates
         var fx = new Entity("Fx");
         fx.SetParent(root, false);
         fx.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
-        var p = fx.AddEmitter(SortingLayers.Enemy, 25).OneShot(26, 0.3f).Speed(1f, 3f).Gravity(-6f).Lifetime(0.4f, 0.9f)
+        var p = fx.AddEmitter(GameSortingLayers.Enemy, 25).OneShot(26, 0.3f).Speed(1f, 3f).Gravity(-6f).Lifetime(0.4f, 0.9f)
             .Fade(Dirt, Dirt).Size(0.14f, 0.05f).Shaped(ParticleShape.Square);
         p.PlayOnEnable = false;
         p.Spread = 60f;
@@ -101,7 +101,7 @@ public static class GraveTemplates
         box.Size = new Vector2(0.9f, 0.9f);
         box.IsTrigger = true;
         var sprite = root.AddComponent<ShapeSprite>();
-        sprite.SortingLayerName = SortingLayers.Enemy;
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
         sprite.SortingOrder = 5;
         sprite.Look = ObjectLooks.Box();
         sprite.Add(Shape.Circle(0, 0.05f, 0.14f).Fill(Bones.Skin).Outline(0.02f, EnemyLook.Outline),

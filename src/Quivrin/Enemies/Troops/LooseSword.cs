@@ -30,7 +30,7 @@ public sealed class LooseSword : Component
         col.Offset = new Vector2(EnemyRig.ArmLength + 0.4f, 0);
         col.Enabled = false;
         var sprite = sword.AddComponent<ShapeSprite>();
-        sprite.SortingLayerName = SortingLayers.Enemy;
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
         sprite.SortingOrder = 4;
         sprite.Add(look);
         sword.AddComponent<LooseSword>();

@@ -91,7 +91,7 @@ public static class OceanTroopTemplates
         box.Size = new Vector2(0.3f, 0.85f);
         box.IsTrigger = true;
         var sprite = piece.AddComponent<ShapeSprite>();
-        sprite.SortingLayerName = SortingLayers.Enemy;
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
         sprite.SortingOrder = 30;
         sprite.Add(pieceLook);
         var control = piece.AddComponent<T>();
@@ -105,7 +105,7 @@ public static class OceanTroopTemplates
             var crack = new Entity("Crack " + stage);
             crack.SetParent(piece, false);
             var cs = crack.AddComponent<ShapeSprite>();
-            cs.SortingLayerName = SortingLayers.Enemy;
+            cs.SortingLayerName = GameSortingLayers.Enemy;
             cs.SortingOrder = 31;
             cs.Add(TroopLooks.Crack(stage));
             crack.SetActive(false);
@@ -218,7 +218,7 @@ public static class OceanTroopTemplates
         kc.IsTrigger = true;
         knock.AddComponent<KnockBackWeapon>().Weapon = e;
         var s = e.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 20;
         s.Add(OceanLooks.Dagger());
         var col = e.AddComponent<CircleCollider2D>();
@@ -296,7 +296,7 @@ public static class OceanLooks
     public static Entity Burst(string name, Color color, int count, float speed, float gravity)
     {
         var e = new Entity(name);
-        var p = e.AddEmitter(SortingLayers.Enemy, 40).Speed(1.5f, speed).Lifetime(0.35f, 0.8f).Gravity(gravity)
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 40).Speed(1.5f, speed).Lifetime(0.35f, 0.8f).Gravity(gravity)
             .Fade(color, color.WithAlpha(0)).Size(0.16f, 0.05f).Shaped(ParticleShape.Circle);
         p.PlayOnEnable = true;
         p.Duration = 0.1f;

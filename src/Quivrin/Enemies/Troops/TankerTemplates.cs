@@ -36,12 +36,7 @@ public static class TankerTemplates
 
     private static (Entity root, T enemy) Root<T>(string id, Vector2 size) where T : EnemyController, new()
     {
-        var root = TroopParts.Root<T>(id, out var enemy);
-        var col = root.AddComponent<BoxCollider2D>();
-        col.Size = size;
-        col.Offset = new Vector2(0, size.Y / 2);
-        enemy._col2D = col;
-        enemy.haveStand = false;
+        var (root, enemy) = TroopParts.BoxRoot<T>(id, size);
         // Tankers keep to their own moves: a hit does not stagger them.
         enemy.haveHit = false;
         return (root, enemy);
@@ -83,7 +78,7 @@ public static class TankerTemplates
         e.SetParent(parent, false);
         e.Transform.LocalPosition = new Vector3(at, 0);
         e.Transform.LocalRotation = angle;
-        var p = e.AddEmitter(SortingLayers.Enemy, 30).Speed(speed * 0.5f, speed).Lifetime(0.25f, 0.5f).Fade(from, to)
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 30).Speed(speed * 0.5f, speed).Lifetime(0.25f, 0.5f).Fade(from, to)
             .Size(0.16f, 0.34f).Shaped(ParticleShape.Circle);
         if (loop) p.Stream(90).Duration = 1f;
         else p.OneShot(24, 0.2f);

@@ -71,7 +71,7 @@ public static class TroopBody
         var box = shield.AddComponent<BoxCollider2D>();
         box.Size = TroopLooks.ShieldSize;
         var sprite = shield.AddComponent<ShapeSprite>();
-        sprite.SortingLayerName = SortingLayers.Enemy;
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
         sprite.SortingOrder = 8;
         sprite.Add(TroopLooks.Shield(isDef ? Color.FromHex("#b07d4f") : TroopLooks.Wood, isDef ? look.ClothDark : TroopLooks.SteelDark));
         var control = shield.AddComponent<DefenderControl>();
@@ -92,7 +92,7 @@ public static class TroopBody
         var e = new Entity("Crack " + stage);
         e.SetParent(shield, false);
         var s = e.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 9;
         s.Add(TroopLooks.Crack(stage));
         e.SetActive(false);
@@ -112,7 +112,7 @@ public static class TroopBody
         box.Size = new Vector2(0.5f, 0.4f);
         box.Offset = new Vector2(0, 0.2f);
         var s = hat.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 6;
         s.Add(TroopLooks.PointedHat(color));
         hat.AddComponent<HatController>();

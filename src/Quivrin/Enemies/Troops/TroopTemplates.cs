@@ -162,7 +162,7 @@ public static class TroopTemplates
         h.SetParent(parent, false);
         h.Transform.LocalPosition = new Vector3(x, 0, 0);
         var r = h.AddComponent<SpriteRenderer>();
-        r.SortingLayerName = SortingLayers.Enemy;
+        r.SortingLayerName = GameSortingLayers.Enemy;
         r.SortingOrder = 30;
         var body = h.AddComponent<RigidBody2D>();
         body.GravityScale = 1.2f;

@@ -110,19 +110,19 @@ public static class WerewolfWorldTemplates
         var aura = new Entity("Gathering");
         aura.SetParent(wolf.Entity, false);
         aura.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        aura.AddEmitter(SortingLayers.Enemy, -8).Stream(14).Speed(0.2f, 0.6f).Lifetime(0.6f, 1.1f)
+        aura.AddEmitter(GameSortingLayers.Enemy, -8).Stream(14).Speed(0.2f, 0.6f).Lifetime(0.6f, 1.1f)
             .Fade(Blood.WithAlpha(0.59f), Blood.WithAlpha(0)).Size(0.22f, 0.06f).Shaped(ParticleShape.Circle);
         wolf.fxTransform = aura;
         var ghost = new Entity("Ghost");
         ghost.SetParent(wolf.Entity, false);
         ghost.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        var g = ghost.AddEmitter(SortingLayers.Enemy, -9).Stream(40).Speed(0f, 0.2f).Lifetime(0.25f, 0.4f)
+        var g = ghost.AddEmitter(GameSortingLayers.Enemy, -9).Stream(40).Speed(0f, 0.2f).Lifetime(0.25f, 0.4f)
             .Fade(FurDark.WithAlpha(0.63f), FurDark.WithAlpha(0)).Size(0.9f, 0.5f).Shaped(ParticleShape.Circle);
         g.PlayOnEnable = false;
         g.Stop(true);
         wolf.skeGhost = g;
         var trail = parts[EnemyRig.Body].AddComponent<TrailRenderer>();
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.StartWidth = 0.5f;
         trail.StartColor = Fur.WithAlpha(0.67f);
         trail.EndColor = Fur.WithAlpha(0);
@@ -181,12 +181,12 @@ public static class WerewolfWorldTemplates
     {
         var e = new Entity(Werewolf.BloodFx);
         var s = e.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 60;
         s.Add(Shape.Circle(0, 0, 0.13f).Fill(Ink), Shape.Circle(0, 0, 0.1f).Fill(Blood),
             Shape.Polygon(new Vector2(-0.08f, 0.05f), new Vector2(0, 0.22f), new Vector2(0.08f, 0.05f)).Fill(Blood), Shape.Circle(-0.03f, 0.03f, 0.03f).Fill(Color.White.WithAlpha(0.71f)));
         var trail = e.AddComponent<TrailRenderer>();
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.StartWidth = 0.12f;
         trail.StartColor = Blood.WithAlpha(0.78f);
         trail.EndColor = Blood.WithAlpha(0);
@@ -328,7 +328,7 @@ public static class WerewolfWorldTemplates
     {
         var e = new Entity(BigDummy.BuffName);
         var s = e.AddComponent<ShapeSprite>();
-        s.SortingLayerName = SortingLayers.Enemy;
+        s.SortingLayerName = GameSortingLayers.Enemy;
         s.SortingOrder = 70;
         s.Add(Shape.Circle(0, 0, 0.2f).Fill(Ink.WithAlpha(0.59f)), Shape.Circle(0, 0, 0.17f).Fill(Color.Clear).Outline(0.03f, Rune),
             Shape.Line(0.035f, new Vector2(0, -0.12f), new Vector2(0, 0.12f)).Fill(Rune),

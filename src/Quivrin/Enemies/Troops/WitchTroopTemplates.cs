@@ -63,7 +63,7 @@ public static class WitchTroopTemplates
         parts.Dress(EnemyRig.Body, -6, WitchLooks.Cloak(Look.ClothDark));
         TroopBody.Hat(parts, Look.ClothDark).GetComponent<ShapeSprite>()!.Look = new ShapeLook(WitchLooks.WitchHat(Look.ClothDark, Look.Trim));
         var broom = enemy.Entity.AddChild("Broom", 0, EnemyRig.HipHeight - 0.1f);
-        broom.AddLook(new ShapeLook(WitchLooks.Broom()), 7, SortingLayers.Enemy);
+        broom.AddLook(new ShapeLook(WitchLooks.Broom()), 7, GameSortingLayers.Enemy);
         // She sits on the broom: the legs fold forward.
         var rig = enemy.GetComponent<Rig>()!;
         rig.AddClip(WitchClips.Seated(EnemyController.StateIdle)).AddClip(WitchClips.SeatedThrow()).AddClip(WitchClips.SeatedHit());
@@ -112,10 +112,10 @@ public static class WitchTroopTemplates
         shield.sprEarly = new ShapeLook(WitchLooks.BrambleWall(0));
         shield.sprMid = new ShapeLook(WitchLooks.BrambleWall(1));
         shield.sprLate = new ShapeLook(WitchLooks.BrambleWall(2));
-        shield.sprRen = e.AddLook(shield.sprEarly, 9, SortingLayers.Enemy);
+        shield.sprRen = e.AddLook(shield.sprEarly, 9, GameSortingLayers.Enemy);
         shield.collShield = box;
         var fire = e.AddChild("Fire");
-        fire.AddLook(ObjectLooks.Flames(0.6f, 2.1f), 10, SortingLayers.Enemy).Transform.LocalPosition = new Vector3(0, -1f, 0);
+        fire.AddLook(ObjectLooks.Flames(0.6f, 2.1f), 10, GameSortingLayers.Enemy).Transform.LocalPosition = new Vector3(0, -1f, 0);
         fire.SetActive(false);
         shield.fxFire = fire;
         var bush = Bits("Bush", WitchLooks.Bramble, 24);
@@ -131,8 +131,8 @@ public static class WitchTroopTemplates
         e.AddLook(new ShapeLook(
             Shape.Polygon(new Vector2(-0.22f, -0.2f), new Vector2(0, 0.45f), new Vector2(0.22f, -0.2f)).Fill(Color.FromHex("#e63946")),
             Shape.Circle(0, -0.18f, 0.22f).Fill(Color.FromHex("#e63946")),
-            Shape.Circle(0, -0.16f, 0.13f).Fill(Color.FromHex("#ffb4a2"))), 30, SortingLayers.Enemy);
-        var p = e.AddEmitter(SortingLayers.Enemy, 29).FadingBurst(0, Color.FromHex("#ff8fa3"), Color.FromHex("#9d0208"), 0.2f, 0.6f, 1.5f, 0.12f);
+            Shape.Circle(0, -0.16f, 0.13f).Fill(Color.FromHex("#ffb4a2"))), 30, GameSortingLayers.Enemy);
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 29).FadingBurst(0, Color.FromHex("#ff8fa3"), Color.FromHex("#9d0208"), 0.2f, 0.6f, 1.5f, 0.12f);
         p.Loop = true;
         p.Rate = 18f;
         return e;
@@ -142,7 +142,7 @@ public static class WitchTroopTemplates
     {
         var e = new Entity(BabyAngel.LineName);
         var line = e.AddComponent<LineRenderer>();
-        line.SortingLayerName = SortingLayers.Enemy;
+        line.SortingLayerName = GameSortingLayers.Enemy;
         line.SortingOrder = 30;
         line.StartWidth = line.EndWidth = 0.05f;
         line.StartColor = Color.FromHex("#ffe66d");
@@ -157,7 +157,7 @@ public static class WitchTroopTemplates
     private static Entity Bits(string name, Color color, int count)
     {
         var e = new Entity(name);
-        e.AddEmitter(SortingLayers.Enemy, 20).FadingBurst(count, color, color.Darker(0.6f), 1.5f, 3.5f, -7f, 0.1f).Shaped(ParticleShape.Square);
+        e.AddEmitter(GameSortingLayers.Enemy, 20).FadingBurst(count, color, color.Darker(0.6f), 1.5f, 3.5f, -7f, 0.1f).Shaped(ParticleShape.Square);
         return e;
     }
 }

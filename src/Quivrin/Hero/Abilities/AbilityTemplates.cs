@@ -41,7 +41,7 @@ public static class AbilityTemplates
     private static Entity Burst(string name, int count, Color start, Color end, float speed, float gravity, float size, ParticleShape shape)
     {
         var e = new Entity(name);
-        e.AddEmitter(SortingLayers.Enemy, 25).Speed(speed * 0.3f, speed).Lifetime(0.5f, 1.1f).Gravity(gravity).Fade(start, end)
+        e.AddEmitter(GameSortingLayers.Enemy, 25).Speed(speed * 0.3f, speed).Lifetime(0.5f, 1.1f).Gravity(gravity).Fade(start, end)
             .Size(size, size * 0.3f).Shaped(shape).OneShot(count, 0.8f).EmitRadius = 0.4f;
         return e;
     }
@@ -51,10 +51,10 @@ public static class AbilityTemplates
     {
         var e = new Entity(name);
         var halo = e.AddComponent<ShapeSprite>();
-        halo.SortingLayerName = SortingLayers.Player;
+        halo.SortingLayerName = GameSortingLayers.Player;
         halo.SortingOrder = 6;
         halo.Add(Shape.Glow(0, 0, 0.5f, end.WithAlpha(0.55f), end.WithAlpha(0f)));
-        var p = e.AddEmitter(SortingLayers.Player, 7).Stream(26f).Speed(0.2f, 0.7f).Lifetime(0.3f, 0.6f).Gravity(gravity)
+        var p = e.AddEmitter(GameSortingLayers.Player, 7).Stream(26f).Speed(0.2f, 0.7f).Lifetime(0.3f, 0.6f).Gravity(gravity)
             .Fade(start, end).Size(0.09f, 0.02f).Shaped(name == "Fx_Player_Lightning" ? ParticleShape.Spark : ParticleShape.Circle);
         p.EmitRadius = 0.28f;
         return e;
@@ -70,7 +70,7 @@ public static class AbilityTemplates
         circle.Radius = DropRadius;
         circle.IsTrigger = true;
         var look = drop.AddComponent<AbilityIconLook>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = 30;
         look.radius = DropRadius + 0.06f;
         var item = drop.AddComponent<AbilitiesItemDrop>();
@@ -88,7 +88,7 @@ public sealed class ShieldBubbleLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Player;
+        SortingLayerName = GameSortingLayers.Player;
         SortingOrder = 8;
     }
 

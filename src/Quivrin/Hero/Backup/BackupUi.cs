@@ -78,11 +78,11 @@ public static class BackupUi
             Shape.RoundedRect(-0.75f, -0.45f, 1.5f, 0.9f, 0.16f).Fill(Wood).Outline(0.05f, ink),
             Shape.RoundedRect(-0.62f, -0.33f, 1.1f, 0.66f, 0.1f).Fill(Color.FromHex("#3ec1d3")).Outline(0.04f, ink),
             Shape.Circle(0.6f, 0.16f, 0.06f).Fill(Color.FromHex("#ffc83a")),
-            Shape.Circle(0.6f, -0.08f, 0.06f).Fill(Color.FromHex("#ffc83a"))), 40, SortingLayers.Player);
+            Shape.Circle(0.6f, -0.08f, 0.06f).Fill(Color.FromHex("#ffc83a"))), 40, GameSortingLayers.Player);
         var label = set.AddChild("Text", -0.07f, 0).AddComponent<TextRenderer>();
         label.FontSize = 0.24f;
         label.Color = Color.White;
-        label.SortingLayerName = SortingLayers.Player;
+        label.SortingLayerName = GameSortingLayers.Player;
         label.SortingOrder = 42;
         var anim = root.AddComponent<Animator>();
         anim.AddState(TVBackup.StateIdle, 1.2f, true);

@@ -36,7 +36,7 @@ public class BoosterInfo : Component
         SetElement(bo.id switch { IdFire => AbilitiesName.Elemental_Fire, IdIce => AbilitiesName.Elemental_Ice, _ => null });
         // A pooled pickup may come back from a flight to its button: grown, drawn over the HUD, untouchable.
         Transform.LocalScale = Vector3.One;
-        if (spr != null) spr.SortingLayerName = SortingLayers.Enemy;
+        if (spr != null) spr.SortingLayerName = GameSortingLayers.Enemy;
         if (GetComponent<Collider2D>() is { } col) col.Enabled = true;
         Entity.SetActive(true);
         Transform.Position = new Vector3(bo.x, bo.y, 0);

@@ -39,7 +39,7 @@ public static class BoosterTemplates
         var col = e.AddComponent<CircleCollider2D>();
         col.Radius = PickupRadius;
         var spr = e.AddComponent<SpriteRenderer>();
-        spr.SortingLayerName = SortingLayers.Enemy;
+        spr.SortingLayerName = GameSortingLayers.Enemy;
         spr.SortingOrder = 5;
         var info = e.AddComponent<BoosterInfo>();
         info.spr = spr;

@@ -40,10 +40,10 @@ public static class SeaTonadoTemplate
         fx.SetParent(parent, false);
         fx.Transform.LocalPosition = new Vector3(0, Height * 0.45f, 0);
         var halo = fx.AddComponent<ShapeSprite>();
-        halo.SortingLayerName = SortingLayers.Enemy;
+        halo.SortingLayerName = GameSortingLayers.Enemy;
         halo.SortingOrder = 9;
         halo.Add(Shape.Glow(0, 0, 0.9f, end.WithAlpha(0.5f), end.WithAlpha(0f)));
-        var p = fx.AddEmitter(SortingLayers.Enemy, 11).Stream(40f).Speed(speed * 0.3f, speed).Lifetime(0.4f, 0.9f)
+        var p = fx.AddEmitter(GameSortingLayers.Enemy, 11).Stream(40f).Speed(speed * 0.3f, speed).Lifetime(0.4f, 0.9f)
             .Fade(start, end).Size(shape == ParticleShape.Spark ? 0.16f : 0.1f, 0.03f).Shaped(shape);
         p.EmitRadius = 0.45f;
         p.Direction = 90f;
@@ -64,7 +64,7 @@ public sealed class SeaTonadoLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Enemy;
+        SortingLayerName = GameSortingLayers.Enemy;
         SortingOrder = 8;
     }
 

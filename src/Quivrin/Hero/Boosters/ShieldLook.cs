@@ -11,7 +11,7 @@ public sealed class ShieldLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Player;
+        SortingLayerName = GameSortingLayers.Player;
         SortingOrder = 20;
     }
 

@@ -21,7 +21,7 @@ public sealed class BoltLook : Renderer
         _line = GetComponent<LineRenderer>();
         // The line keeps the enemies' own points; its dashes are drawn here, lifted with the bolt.
         if (_line != null) _line.Visible = false;
-        SortingLayerName = SortingLayers.Enemy;
+        SortingLayerName = GameSortingLayers.Enemy;
         SortingOrder = 40;
     }
 

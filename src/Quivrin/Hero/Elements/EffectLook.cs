@@ -12,7 +12,7 @@ public abstract class EffectLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Enemy;
+        SortingLayerName = GameSortingLayers.Enemy;
         SortingOrder = _order;
     }
 

@@ -31,7 +31,7 @@ public static class ElementTemplates
         return e;
     }
 
-    private static ParticleEmitter Emitter(Entity e, int order) => e.AddEmitter(SortingLayers.Enemy, order);
+    private static ParticleEmitter Emitter(Entity e, int order) => e.AddEmitter(GameSortingLayers.Enemy, order);
 
     /// <summary>The electric yellow-to-blue spark every thunder effect throws.</summary>
     private static void Sparkle(ParticleEmitter p, float startSize, float endSize)
@@ -49,7 +49,7 @@ public static class ElementTemplates
         line.DashLength = ElementTuning.BoltDash;
         line.GapLength = ElementTuning.BoltGap;
         line.StartColor = line.EndColor = Color.FromHex("#fdffb6");
-        line.SortingLayerName = SortingLayers.Enemy;
+        line.SortingLayerName = GameSortingLayers.Enemy;
         line.SortingOrder = 41;
         e.AddComponent<BoltLook>();
         e.AddComponent<ThunderController>();
@@ -104,7 +104,7 @@ public static class ElementTemplates
         col.Radius = ElementTuning.BlobRadius;
         col.IsTrigger = true;
         var look = e.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = 36;
         var r = ElementTuning.BlobRadius;
         look.Add(Shape.Circle(0, 0, r).Fill(Color.FromHex("#70e000")).Outline(0.03f, Color.FromHex("#2d6a4f")),

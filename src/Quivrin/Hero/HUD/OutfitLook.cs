@@ -16,7 +16,7 @@ public sealed class OutfitLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Player;
+        SortingLayerName = GameSortingLayers.Player;
         SortingOrder = 1;
         _ragdoll = GetComponentInParent<HeroRagdoll>();
         _hero = GetComponentInParent<PlayerController>();

@@ -15,7 +15,7 @@ public sealed class PetLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Player;
+        SortingLayerName = GameSortingLayers.Player;
         SortingOrder = 12;
     }
 
@@ -57,7 +57,7 @@ public sealed class KangarooLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Player;
+        SortingLayerName = GameSortingLayers.Player;
         SortingOrder = 11;
     }
 

@@ -50,7 +50,7 @@ public static class PetTemplates
         circle.Radius = 0.14f;
         circle.IsTrigger = true;
         var look = e.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = 30;
         look.Add(Shape.Glow(0, 0, 0.3f, Color.FromHex("#ffe066").WithAlpha(0.7f), Color.FromHex("#ff9f1c").WithAlpha(0f)),
             Shape.Circle(0, 0, 0.12f).Fill(Color.FromHex("#fff3b0")), Shape.Circle(-0.03f, 0.03f, 0.05f).Fill(Color.White));
@@ -60,7 +60,7 @@ public static class PetTemplates
         trail.EndWidth = 0f;
         trail.StartColor = Color.FromHex("#ffd166").WithAlpha(0.8f);
         trail.EndColor = Color.FromHex("#ff9f1c").WithAlpha(0f);
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.SortingOrder = 29;
         e.AddComponent<PetBullet>();
         return e;
@@ -69,7 +69,7 @@ public static class PetTemplates
     private static Entity BuildBurst()
     {
         var e = new Entity("PetBulletEx");
-        var p = e.AddEmitter(SortingLayers.Enemy, 31).Speed(0.8f, 2.4f).Lifetime(0.25f, 0.5f)
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 31).Speed(0.8f, 2.4f).Lifetime(0.25f, 0.5f)
             .Fade(Color.FromHex("#fff3b0"), Color.FromHex("#ff9f1c")).Size(0.1f, 0.02f).Shaped(ParticleShape.Spark);
         p.Duration = 0.5f;
         p.AddBurst(0f, 14);

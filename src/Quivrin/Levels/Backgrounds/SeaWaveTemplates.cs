@@ -25,14 +25,14 @@ public static class SeaWaveTemplates
         var back = new Entity("Back");
         back.SetParent(e, false);
         var b = back.AddComponent<ShapeSprite>();
-        b.SortingLayerName = SortingLayers.Enemy;
+        b.SortingLayerName = GameSortingLayers.Enemy;
         b.SortingOrder = 2;
         b.Add(Band(0.35f, SeaLooks.Far, 0.6f));
         back.AddComponent<WaveDrift>().Speed = 0.35f;
         var front = new Entity("Front");
         front.SetParent(e, false);
         var f = front.AddComponent<ShapeSprite>();
-        f.SortingLayerName = SortingLayers.Enemy;
+        f.SortingLayerName = GameSortingLayers.Enemy;
         f.SortingOrder = 45;
         f.Add(Band(0f, SeaLooks.Near, 0.9f));
         front.AddComponent<WaveDrift>().Speed = -0.6f;

@@ -100,7 +100,7 @@ public static class HazardTemplates
         hand._col2D = touch;
 
         var picture = root.AddChild("Hand");
-        Look(picture, 30, SortingLayers.Enemy, HandShapes());
+        Look(picture, 30, GameSortingLayers.Enemy, HandShapes());
         var armor = picture.AddChild("Armor");
         armor.Layer = EnemyPhysics.EnemyLayer;
         armor.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
@@ -155,7 +155,7 @@ public static class HazardTemplates
             var c = spot.AddComponent<CircleCollider2D>();
             c.Radius = WeakRadius + 0.06f;
             spot.AddComponent<TerrainHandWeak>().TerrainHand = hand;
-            var look = Look(spot, 32, SortingLayers.Enemy,
+            var look = Look(spot, 32, GameSortingLayers.Enemy,
                 Shape.Circle(0, 0, WeakRadius + 0.05f).Fill(Ink),
                 Shape.Circle(0, 0, WeakRadius).Fill(WeakRed),
                 Shape.Circle(0, 0, WeakRadius * 0.55f).Fill(Color.White),
@@ -171,7 +171,7 @@ public static class HazardTemplates
     private static Entity BoomTemplate()
     {
         var e = new Entity("Boom");
-        Look(e, 40, SortingLayers.Enemy,
+        Look(e, 40, GameSortingLayers.Enemy,
             Shape.Ellipse(0, 0.2f, 2.2f, 0.7f).Fill(Color.FromHex("#e9eef5").WithAlpha(0.85f)).Outline(0.05f, Ink.WithAlpha(0.4f)),
             Shape.Circle(-1.3f, 0.45f, 0.55f).Fill(Color.FromHex("#f4f7fb")),
             Shape.Circle(1.2f, 0.5f, 0.6f).Fill(Color.FromHex("#f4f7fb")),
@@ -289,7 +289,7 @@ public static class HazardTemplates
         for (var i = 0; i < 3; i++)
         {
             var seg = figure.AddChild("Segment", -0.35f + i * 0.5f, 0.45f);
-            Look(seg, 20 - i, SortingLayers.Enemy,
+            Look(seg, 20 - i, GameSortingLayers.Enemy,
                 Shape.Circle(0, 0, 0.48f).Fill(Ink),
                 Shape.Circle(0, 0, 0.43f).Fill(Hide),
                 Shape.Sector(0, 0, 0.43f, 200f, 140f).Fill(Belly),
@@ -297,7 +297,7 @@ public static class HazardTemplates
             Piece(beast, seg);
         }
         var head = figure.AddChild("Head", -0.95f, 0.5f);
-        Look(head, 24, SortingLayers.Enemy,
+        Look(head, 24, GameSortingLayers.Enemy,
             Shape.Ellipse(0, 0, 0.55f, 0.45f).Fill(Ink),
             Shape.Ellipse(0, 0, 0.5f, 0.4f).Fill(Hide),
             Shape.Polygon(V(-0.45f, 0.05f), V(-0.85f, -0.05f), V(-0.5f, -0.2f)).Fill(Belly).Outline(0.04f, Ink),
@@ -316,7 +316,7 @@ public static class HazardTemplates
         {
             var r = 0.26f - i * 0.04f;
             var piece = figure.AddChild("Tail", tailAt[i].X, tailAt[i].Y);
-            var look = Look(piece, 22 + i, SortingLayers.Enemy,
+            var look = Look(piece, 22 + i, GameSortingLayers.Enemy,
                 Shape.Circle(0, 0, r + 0.05f).Fill(Ink),
                 Shape.Circle(0, 0, r).Fill(i == tailAt.Length - 1 ? TailTip : Hide),
                 Shape.Line(0.04f, V(-r * 0.6f, 0), V(r * 0.6f, 0)).Fill(HideDark));
@@ -325,16 +325,16 @@ public static class HazardTemplates
             else Piece(beast, piece);
         }
         var sting = figure.AddChild("Sting", 1.05f, 2.05f);
-        Look(sting, 26, SortingLayers.Enemy, Shape.Polygon(V(0.1f, -0.12f), V(-0.3f, 0.1f), V(0.12f, 0.12f)).Fill(TailTip).Outline(0.04f, Ink));
+        Look(sting, 26, GameSortingLayers.Enemy, Shape.Polygon(V(0.1f, -0.12f), V(-0.3f, 0.1f), V(0.12f, 0.12f)).Fill(TailTip).Outline(0.04f, Ink));
 
         var dig = root.AddChild("Fx_Dig", -0.2f, 0.05f);
-        Look(dig, 30, SortingLayers.Enemy,
+        Look(dig, 30, GameSortingLayers.Enemy,
             Shape.Ellipse(0, 0, 1.5f, 0.32f).Fill(Ink),
             Shape.Ellipse(0, 0, 1.45f, 0.27f).Fill(Color.FromHex("#d9ad6a")),
             Shape.Circle(-0.9f, 0.12f, 0.2f).Fill(Color.FromHex("#e8c48a")),
             Shape.Circle(0.7f, 0.15f, 0.24f).Fill(Color.FromHex("#e8c48a")));
         var dust = dig.AddChild("Dust");
-        var p = dust.AddEmitter(SortingLayers.Enemy, 31).Stream(35f).Speed(0.6f, 1.8f).Gravity(-4f)
+        var p = dust.AddEmitter(GameSortingLayers.Enemy, 31).Stream(35f).Speed(0.6f, 1.8f).Gravity(-4f)
             .Fade(Color.FromHex("#e8c48a"), Color.FromHex("#e8c48a")).Size(0.14f, 0.04f).Shaped(ParticleShape.Square);
         p.EmitRadius = 1.2f;
         p.Direction = 90f;
@@ -342,7 +342,7 @@ public static class HazardTemplates
         dig.SetActive(false);
         beast.Fx_Dig = dig;
         var spark = root.AddChild("Fx_Spark", -1.1f, 0.1f);
-        var sp = spark.AddEmitter(SortingLayers.Enemy, 32).Stream(25f).Speed(1.5f, 3f).Gravity(-6f)
+        var sp = spark.AddEmitter(GameSortingLayers.Enemy, 32).Stream(25f).Speed(1.5f, 3f).Gravity(-6f)
             .Fade(Color.FromHex("#ffd166"), Color.FromHex("#ff7b00")).Size(0.08f, 0.02f).Shaped(ParticleShape.Spark);
         sp.Direction = 100f;
         sp.Spread = 50f;
@@ -380,7 +380,7 @@ public static class HazardTemplates
         var lens = LaserColors[group];
         if (type == 1)
         {
-            Look(root, 14, SortingLayers.Enemy,
+            Look(root, 14, GameSortingLayers.Enemy,
                 Shape.Rect(-1.4f, 0.28f, 2.8f, 0.1f).Fill(SteelDark).Outline(0.03f, Ink),
                 Shape.RoundedRect(-0.35f, -0.1f, 0.7f, 0.45f, 0.08f).Fill(Steel).Outline(0.05f, Ink),
                 Shape.Polygon(V(-0.2f, -0.1f), V(0.2f, -0.1f), V(0.12f, -0.3f), V(-0.12f, -0.3f)).Fill(SteelDark).Outline(0.04f, Ink),
@@ -390,14 +390,14 @@ public static class HazardTemplates
         gun.Tag = CollissionTag.Object;
         gun.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
         gun.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 0.7f);
-        Look(gun, 14, SortingLayers.Enemy,
+        Look(gun, 14, GameSortingLayers.Enemy,
             Shape.RoundedRect(-0.45f, -0.3f, 0.8f, 0.6f, 0.1f).Fill(Steel).Outline(0.05f, Ink),
             Shape.Rect(0.3f, -0.12f, 0.3f, 0.24f).Fill(SteelDark).Outline(0.04f, Ink),
             Shape.Rect(-0.45f, -0.05f, 0.8f, 0.1f).Fill(lens),
             Shape.Circle(-0.1f, 0, 0.12f).Fill(lens.Lighter()));
         cannon.Gun = gun;
         var hole = Child(root, "Hole");
-        Look(hole, 13, SortingLayers.Enemy,
+        Look(hole, 13, GameSortingLayers.Enemy,
             Shape.Ellipse(0, 0, 1f, 1f).Fill(Ink),
             Shape.Ellipse(0, 0, 0.9f, 0.9f).Fill(Portal),
             Shape.Ellipse(0, 0, 0.55f, 0.55f).Fill(Portal.Lighter(0.4f)),
@@ -415,7 +415,7 @@ public static class HazardTemplates
         line.DashLength = 0.5f;
         line.GapLength = 0.12f;
         line.ScrollSpeed = 0f;
-        line.SortingLayerName = SortingLayers.Enemy;
+        line.SortingLayerName = GameSortingLayers.Enemy;
         line.SortingOrder = 12;
         var beam = e.AddComponent<Laze>();
         beam.Line = line;
@@ -468,10 +468,10 @@ public static class HazardTemplates
         mother.AliveColor = Color.White;
         mother.DeadColor = Color.FromHex("#6b5563");
         var glow = Child(root, "Fx", 0, 2.0f);
-        Look(glow, -1, SortingLayers.Enemy, Shape.Glow(0, 0, 2.2f, Aura.WithAlpha(0.5f), Aura.WithAlpha(0)));
+        Look(glow, -1, GameSortingLayers.Enemy, Shape.Glow(0, 0, 2.2f, Aura.WithAlpha(0.5f), Aura.WithAlpha(0)));
         glow.AddComponent<HazardPulse>().scaleAmount = 0.1f;
         mother.Fx = glow;
-        mother.Sprite = Look(root, 10, SortingLayers.Enemy,
+        mother.Sprite = Look(root, 10, GameSortingLayers.Enemy,
             Shape.Polygon(V(-0.35f, 0), V(-0.2f, 1.6f), V(0.2f, 1.6f), V(0.35f, 0)).Fill(Bark).Outline(0.05f, Ink),
             Shape.Line(0.05f, V(-0.05f, 0.2f), V(0.05f, 1.3f)).Fill(BarkLight),
             Shape.Circle(0, 2.2f, 1.05f).Fill(Ink),
@@ -486,7 +486,7 @@ public static class HazardTemplates
         mother.rigHead = crown.GetComponent<RigidBody2D>();
         mother.FireFX = FireChild(root, new Vector3(0, 1.8f, 0), 1.3f);
         var fake = Child(root, "FakeTree");
-        Look(fake, 10, SortingLayers.Enemy,
+        Look(fake, 10, GameSortingLayers.Enemy,
             Shape.Polygon(V(-0.35f, 0), V(-0.25f, 1.2f), V(-0.6f, 1.7f), V(-0.1f, 1.4f), V(0.05f, 1.9f), V(0.2f, 1.3f), V(0.55f, 1.5f), V(0.35f, 0)).Fill(Color.FromHex("#2b2226")).Outline(0.05f, Ink));
         fake.SetActive(false);
         mother.FakeTree = fake;
@@ -505,13 +505,13 @@ public static class HazardTemplates
         tree._col2D = col;
         tree.hp = tree.BaseHp = EnemyTemplates.TemplateHp;
         root.AddComponent<CollissionEnemy>().enemyController = tree;
-        tree.Sprite = Look(root, 12, SortingLayers.Enemy,
+        tree.Sprite = Look(root, 12, GameSortingLayers.Enemy,
             Shape.Rect(-0.08f, 0, 0.16f, 0.5f).Fill(Bark).Outline(0.04f, Ink),
             Shape.Polygon(V(-0.5f, 0.4f), V(0, 1.7f), V(0.5f, 0.4f)).Fill(Leaf).Outline(0.05f, Ink),
             Shape.Polygon(V(-0.38f, 0.9f), V(0, 1.7f), V(0.38f, 0.9f)).Fill(LeafLight),
             Shape.Circle(0.12f, 1.0f, 0.06f).Fill(Aura));
         var stump = Child(root, "Stump");
-        Look(stump, 12, SortingLayers.Enemy,
+        Look(stump, 12, GameSortingLayers.Enemy,
             Shape.Polygon(V(-0.14f, 0), V(-0.12f, 0.3f), V(-0.02f, 0.22f), V(0.05f, 0.34f), V(0.14f, 0.25f), V(0.14f, 0)).Fill(Color.FromHex("#2b2226")).Outline(0.04f, Ink));
         stump.SetActive(false);
         tree.FireFX = FireChild(root, new Vector3(0, 0.8f, 0), 0.7f);
@@ -521,10 +521,10 @@ public static class HazardTemplates
     private static Entity FireChild(Entity parent, Vector3 at, float size)
     {
         var fire = Child(parent, "FireFX", at.X, at.Y);
-        Look(fire, 40, SortingLayers.Enemy,
+        Look(fire, 40, GameSortingLayers.Enemy,
             Shape.Glow(0, 0, size, Flame.WithAlpha(0.55f), Flame.WithAlpha(0)),
             Shape.Polygon(V(-0.4f * size, -0.4f * size), V(-0.2f * size, 0.3f * size), V(0, 0), V(0.1f * size, 0.6f * size), V(0.25f * size, 0.1f * size), V(0.4f * size, -0.4f * size)).Fill(Flame));
-        var p = fire.AddEmitter(SortingLayers.Enemy, 41).Stream(30f).Speed(0.6f, 1.6f).Fade(RockGlow, Flame)
+        var p = fire.AddEmitter(GameSortingLayers.Enemy, 41).Stream(30f).Speed(0.6f, 1.6f).Fade(RockGlow, Flame)
             .Size(0.16f * size, 0.03f);
         p.EmitRadius = 0.4f * size;
         p.Direction = 90f;
@@ -569,7 +569,7 @@ public static class HazardTemplates
         col.Size = new Vector2(1.2f, 1.0f);
         col.Offset = new Vector2(0, 0.55f);
         cart.Col = col;
-        Look(body, 18, SortingLayers.Enemy,
+        Look(body, 18, GameSortingLayers.Enemy,
             Shape.Polygon(V(-0.65f, 0.85f), V(0.65f, 0.85f), V(0.5f, 0.2f), V(-0.5f, 0.2f)).Fill(Iron).Outline(0.05f, Ink),
             Shape.Rect(-0.66f, 0.72f, 1.32f, 0.1f).Fill(IronDark),
             Shape.Line(0.04f, V(-0.3f, 0.3f), V(-0.35f, 0.75f)).Fill(IronDark),
@@ -584,7 +584,7 @@ public static class HazardTemplates
         bomb.AddComponent<CircleCollider2D>().Radius = 0.34f;
         var charge = bomb.AddComponent<TerrainCartBomb>();
         charge.Cart = cart;
-        Look(bomb, 20, SortingLayers.Enemy,
+        Look(bomb, 20, GameSortingLayers.Enemy,
             Shape.Circle(0, 0, 0.34f).Fill(Ink),
             Shape.Circle(0, 0, 0.3f).Fill(Color.FromHex("#2f3136")),
             Shape.Circle(-0.1f, 0.1f, 0.08f).Fill(Color.FromHex("#6c7078")),
@@ -592,7 +592,7 @@ public static class HazardTemplates
             Shape.Line(0.035f, V(0, 0.38f), V(0.08f, 0.5f), V(0.16f, 0.52f)).Fill(Rope),
             Shape.Circle(0.18f, 0.54f, 0.05f).Fill(RockGlow));
         var glow = Child(bomb, "Final");
-        var red = Look(glow, 21, SortingLayers.Enemy,
+        var red = Look(glow, 21, GameSortingLayers.Enemy,
             Shape.Glow(0, 0, 0.6f, Color.FromHex("#ff2a2a").WithAlpha(0.7f), Color.FromHex("#ff2a2a").WithAlpha(0)),
             Shape.Circle(0, 0, 0.3f).Fill(Color.FromHex("#d1222b")),
             Shape.Circle(-0.1f, 0.1f, 0.08f).Fill(Color.FromHex("#ff9a9a")));
@@ -621,7 +621,7 @@ public static class HazardTemplates
         hazard.damage = EnemyTemplates.TemplateDamage;
         // Embers drifting where the rock will break through the sky.
         var embers = root.AddChild("Glow", 3, 3);
-        var p = embers.AddEmitter(SortingLayers.Enemy, 10).Stream(12f).Speed(0.2f, 0.8f).Fade(RockGlow, RockFire)
+        var p = embers.AddEmitter(GameSortingLayers.Enemy, 10).Stream(12f).Speed(0.2f, 0.8f).Fade(RockGlow, RockFire)
             .Size(0.12f, 0.02f);
         p.EmitRadius = 0.6f;
         p.Direction = 250f;
@@ -644,14 +644,14 @@ public static class HazardTemplates
         meteor.IsParent = parent;
         if (parent) meteor.LstMeteorChild.AddRange(new[] { "MetorChild0", "MetorChild1" });
         var bump = variant == 2 ? 0.1f : 0f;
-        meteor.Look = Look(root, 22, SortingLayers.Enemy,
+        meteor.Look = Look(root, 22, GameSortingLayers.Enemy,
             Shape.Glow(0, 0, r * 1.8f, RockFire.WithAlpha(0.55f), RockFire.WithAlpha(0)),
             Shape.Polygon(V(-r, -0.1f * r), V(-0.6f * r, 0.8f * r), V(0.2f * r, r + bump), V(r, 0.3f * r), V(0.8f * r, -0.7f * r), V(-0.1f * r, -r)).Fill(Rock).Outline(0.05f, Ink),
             Shape.Circle(0.25f * r, 0.2f * r, 0.22f * r).Fill(RockDark),
             Shape.Circle(-0.35f * r, -0.35f * r, 0.15f * r).Fill(RockDark),
             Shape.Line(0.04f, V(-0.5f * r, 0.5f * r), V(0, 0.1f * r), V(0.5f * r, -0.3f * r)).Fill(RockFire));
         var trail = root.AddChild("Trail");
-        var p = trail.AddEmitter(SortingLayers.Enemy, 21).Stream(parent ? 60f : 30f).Speed(0.2f, 0.8f)
+        var p = trail.AddEmitter(GameSortingLayers.Enemy, 21).Stream(parent ? 60f : 30f).Speed(0.2f, 0.8f)
             .Lifetime(0.3f, 0.6f).Fade(RockGlow, RockFire).Size(r * 0.8f, 0.05f);
         p.EmitRadius = r * 0.6f;
         p.Spread = 180f;
@@ -662,7 +662,7 @@ public static class HazardTemplates
     private static Entity Sparks(string name, Color color, int count, float speed)
     {
         var e = new Entity(name);
-        var p = e.AddEmitter(SortingLayers.Enemy, 30).Speed(speed * 0.4f, speed).Lifetime(0.4f, 0.9f).Gravity(-6f)
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 30).Speed(speed * 0.4f, speed).Lifetime(0.4f, 0.9f).Gravity(-6f)
             .Fade(color, color).Size(0.18f, 0.04f).Shaped(ParticleShape.Square);
         p.PlayOnEnable = true;
         p.Duration = 0.1f;
@@ -695,14 +695,14 @@ public static class HazardTemplates
         storm.Armor = armor;
         swirl.AddComponent<ArrowArmor>();
         // The swirl is drawn solid enough at 0.8 alpha to hide the troop inside.
-        storm.Sprite = Look(swirl, 40, SortingLayers.Enemy,
+        storm.Sprite = Look(swirl, 40, GameSortingLayers.Enemy,
             Shape.Ellipse(0, -0.9f, 1.1f, 0.35f).Fill(SandDark),
             Shape.Polygon(V(-1.1f, 1.3f), V(1.1f, 1.3f), V(0.55f, -0.2f), V(0.35f, -1.1f), V(-0.35f, -1.1f), V(-0.55f, -0.2f)).Fill(Sand).Outline(0.05f, Ink),
             Shape.Line(0.07f, V(-0.9f, 0.9f), V(0.3f, 1.0f), V(0.8f, 0.8f)).Fill(SandDark),
             Shape.Line(0.07f, V(-0.6f, 0.2f), V(0.5f, 0.35f)).Fill(SandDark),
             Shape.Line(0.07f, V(-0.35f, -0.5f), V(0.3f, -0.4f)).Fill(SandDark));
         var grains = swirl.AddChild("Grains");
-        var p = grains.AddEmitter(SortingLayers.Enemy, 41).Stream(30f).Speed(0.5f, 1.5f).Fade(Sand, Sand)
+        var p = grains.AddEmitter(GameSortingLayers.Enemy, 41).Stream(30f).Speed(0.5f, 1.5f).Fade(Sand, Sand)
             .Size(0.1f, 0.03f).Shaped(ParticleShape.Square);
         p.EmitRadius = 0.9f;
         p.Direction = 120f;
@@ -721,7 +721,7 @@ public static class HazardTemplates
         var storm = column.AddComponent<DarkStorm>();
         storm.Root = root.Transform;
         storm.RootRigit = body;
-        Look(column, 40, SortingLayers.Enemy,
+        Look(column, 40, GameSortingLayers.Enemy,
             Shape.Ellipse(0, -1.2f, 1.0f, 0.3f).Fill(Violet.Darker()),
             Shape.RoundedRect(-0.75f, -1.2f, 1.5f, 2.8f, 0.7f).Fill(Violet.WithAlpha(0.92f)).Outline(0.05f, Ink),
             Shape.Circle(-0.3f, 1.3f, 0.55f).Fill(Violet),
@@ -729,7 +729,7 @@ public static class HazardTemplates
             Shape.Circle(0, 0.4f, 0.35f).Fill(VioletLight.WithAlpha(0.7f)),
             Shape.Circle(0.2f, -0.5f, 0.25f).Fill(VioletLight.WithAlpha(0.5f)));
         var smoke = column.AddChild("Smoke");
-        var p = smoke.AddEmitter(SortingLayers.Enemy, 41).Stream(25f).Speed(0.4f, 1.2f)
+        var p = smoke.AddEmitter(GameSortingLayers.Enemy, 41).Stream(25f).Speed(0.4f, 1.2f)
             .Fade(VioletLight.WithAlpha(0.8f), Violet).Size(0.3f, 0.1f);
         p.EmitRadius = 0.7f;
         p.Direction = 90f;
@@ -740,7 +740,7 @@ public static class HazardTemplates
     private static Entity DarkSummonTemplate()
     {
         var e = new Entity("Fx_DarkSummon");
-        var p = e.AddEmitter(SortingLayers.Enemy, 45).Speed(1f, 4f).Lifetime(0.4f, 0.9f).Fade(VioletLight, Violet)
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 45).Speed(1f, 4f).Lifetime(0.4f, 0.9f).Fade(VioletLight, Violet)
             .Size(0.35f, 0.08f);
         p.PlayOnEnable = true;
         p.Duration = 0.1f;
@@ -794,9 +794,9 @@ public static class HazardTemplates
         ball.Animator.AddState("Idle", 1f, true);
         ball.Animator.AddState("Highlight", 1f, true);
         var picture = root.AddChild("Ball");
-        ball.Spr = Look(picture, 20, SortingLayers.Enemy);
+        ball.Spr = Look(picture, 20, GameSortingLayers.Enemy);
         var ring = root.AddChild("Highlight");
-        var ringLook = Look(ring, 19, SortingLayers.Enemy,
+        var ringLook = Look(ring, 19, GameSortingLayers.Enemy,
             Shape.Circle(0, 0, 0.66f).Fill(WeakRed.WithAlpha(0.9f)),
             Shape.Circle(0, 0, 0.58f).Fill(Color.FromHex("#ffd1d1")));
         var pulse = ring.AddComponent<HazardPulse>();

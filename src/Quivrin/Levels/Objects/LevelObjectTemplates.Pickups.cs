@@ -12,7 +12,7 @@ public static partial class LevelObjectTemplates
         root.AddBody(RigidbodyType2D.Dynamic, 0.3f);
         root.AddCircle(0.28f);
         var d = root.AddComponent<BonusDrop>();
-        d.Sprite = root.AddLook(PickupLooks.Coin(), 40, SortingLayers.Enemy);
+        d.Sprite = root.AddLook(PickupLooks.Coin(), 40, GameSortingLayers.Enemy);
         var anim = root.AddComponent<Animator>();
         anim.AddState("Coin", 0.8f, true);
         anim.AddState("Gem", 0.8f, true);
@@ -28,7 +28,7 @@ public static partial class LevelObjectTemplates
         root.AddCircle(0.34f, true);
         var d = root.AddComponent<BonusFreeShoot>();
         d.Type = kind;
-        d.Sprite = root.AddLook(kind == TypeBonus.Gem ? PickupLooks.Gem() : PickupLooks.Coin(), 40, SortingLayers.Enemy);
+        d.Sprite = root.AddLook(kind == TypeBonus.Gem ? PickupLooks.Gem() : PickupLooks.Coin(), 40, GameSortingLayers.Enemy);
         var anim = root.AddComponent<Animator>();
         anim.AddState("Coin", 0.8f, true);
         anim.AddState("Gem", 0.8f, true);
@@ -42,7 +42,7 @@ public static partial class LevelObjectTemplates
         var t = root.AddComponent<TextRenderer>();
         t.FontSize = 0.4f;
         t.Color = Color.FromHex("#ffe066");
-        t.SortingLayerName = SortingLayers.Enemy;
+        t.SortingLayerName = GameSortingLayers.Enemy;
         t.SortingOrder = 50;
         return root;
     }
@@ -53,10 +53,10 @@ public static partial class LevelObjectTemplates
         var body = root.AddChild("Body", 0, 0.8f);
         body.Tag = CollissionTag.Enemy;
         body.AddBox(0.6f, 1.5f, true);
-        body.AddLook(ObjectLooks.Person(Color.FromHex("#3d9970")), 5, SortingLayers.Enemy);
+        body.AddLook(ObjectLooks.Person(Color.FromHex("#3d9970")), 5, GameSortingLayers.Enemy);
         var item = root.AddChild("Item", 0, 2f);
         var b = root.AddComponent<BonusScript>();
-        b.ItemRoot = item.AddLook(PickupLooks.Coin(), 6, SortingLayers.Enemy);
+        b.ItemRoot = item.AddLook(PickupLooks.Coin(), 6, GameSortingLayers.Enemy);
         b.movespeed = 1.2f;
         body.AddComponent<CollissionEnemy>().enemyController = b;
         // A carrier of a kinematic entry glides on a winged plank; arrows stick in it.

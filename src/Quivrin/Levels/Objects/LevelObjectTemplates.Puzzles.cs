@@ -28,7 +28,7 @@ public static partial class LevelObjectTemplates
         var root = new Entity(name) { Layer = LayerMask.NameToLayer("bulletEnemy") };
         root.AddBody(RigidbodyType2D.Dynamic, 0.05f);
         root.AddCircle(0.09f);
-        root.AddLook(ObjectLooks.Drop(c), 30, SortingLayers.Enemy);
+        root.AddLook(ObjectLooks.Drop(c), 30, GameSortingLayers.Enemy);
         root.AddComponent<T>().damage = 1;
         return root;
     }
@@ -38,7 +38,7 @@ public static partial class LevelObjectTemplates
         var root = new Entity("FireLarnten") { Layer = LayerMask.NameToLayer("bulletEnemy") };
         root.AddBody(RigidbodyType2D.Dynamic, 0.1f);
         root.AddCircle(0.12f, true);
-        root.AddLook(ObjectLooks.Flames(0.28f, 0.36f), 30, SortingLayers.Enemy);
+        root.AddLook(ObjectLooks.Flames(0.28f, 0.36f), 30, GameSortingLayers.Enemy);
         root.AddComponent<FireLarnten>();
         return root;
     }

@@ -92,7 +92,7 @@ public static partial class LevelObjectTemplates
 
     private static ParticleEmitter Emitter(Entity e, Color color, int count, float speed, ParticleShape shape)
     {
-        var p = e.AddEmitter(SortingLayers.Enemy, 20).OneShot(count).Speed(speed * 0.4f, speed).Gravity(-7f).Lifetime(0.4f, 0.9f)
+        var p = e.AddEmitter(GameSortingLayers.Enemy, 20).OneShot(count).Speed(speed * 0.4f, speed).Gravity(-7f).Lifetime(0.4f, 0.9f)
             .Fade(color, color).Size(0.16f, 0.04f).Shaped(shape);
         p.Spread = 180f;
         p.MaxSpin = 360f;
@@ -106,7 +106,7 @@ public static partial class LevelObjectTemplates
         e.AddBox(w, h, true);
         e.AddBody(RigidbodyType2D.Kinematic);
         e.AddComponent<DummyFirewall>()._dam = dam;
-        e.AddLook(ObjectLooks.Flames(w, h), 30, SortingLayers.Enemy);
+        e.AddLook(ObjectLooks.Flames(w, h), 30, GameSortingLayers.Enemy);
         return e;
     }
 }

@@ -44,7 +44,7 @@ public static class StandLooks
         var e = new Entity(name);
         e.SetParent(stand, false);
         var sprite = e.AddComponent<ShapeSprite>();
-        sprite.SortingLayerName = SortingLayers.Enemy;
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
         sprite.SortingOrder = -10;
         sprite.Add(shapes);
         return e;

@@ -22,7 +22,7 @@ public static class TutorialTemplates
         var look = new Entity("Look");
         look.SetParent(root, false);
         var sprite = look.AddComponent<ShapeSprite>();
-        sprite.SortingLayerName = SortingLayers.Enemy;
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
         sprite.SortingOrder = 60;
         var y = target ? PointerLift : 0.4f;
         sprite.Add(Shape.Polygon(new Vector2(-0.28f, y + 0.32f), new Vector2(0.28f, y + 0.32f), new Vector2(0, y)).Fill(color).Outline(0.04f, Ink));

@@ -18,6 +18,7 @@ public class Victory : Component
     public Entity? screenVictory;
     /// <summary>The countdown shown before the result screen's interstitial when the player lingers.</summary>
     public CooldownAds? cooldownAds;
+    private bool _claimDone;
     public Entity? TransClaimB;
     public Entity? resultVic, resultDef;
     public Entity? btnListVic, btnListDef;
@@ -65,6 +66,7 @@ public class Victory : Component
     public void Init(string level, string chapter, ResultType type)
     {
         resultType = type;
+        _claimDone = false;
         resultVic?.SetActive(type == ResultType.victory);
         resultDef?.SetActive(type == ResultType.defeat);
         if (!IsNullOrDead(Tutorial.Ins) && Tutorial.Step <= 3)
@@ -101,6 +103,7 @@ public class Victory : Component
                 yield return Wait.Cached(0.2f);
             }
         foreach (var tile in rewardGame) tile.ClaimAllShow();
+        if (_claimDone) yield break;
         Event_Claim();
         // A player who lingers on a victory's claim is told before the interstitial it is due (a defeat's wheel
         // opens over its claim instead, and its interstitial waits for the way out).
@@ -295,6 +298,8 @@ public class Victory : Component
             btnNext?.SetActive(true);
             return;
         }
+        // Pressed while the result still opens: the opening's end must not bring the claim row back.
+        _claimDone = true;
         ShowListButton();
         TransClaimB?.SetActive(false);
         cooldownAds?.Cancel();

@@ -12,7 +12,7 @@ public sealed class DuelArcherLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Player;
+        SortingLayerName = GameSortingLayers.Player;
         _ragdoll = GetComponentInParent<HeroRagdoll>();
     }
 
@@ -138,7 +138,7 @@ public sealed class AbilityBallLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Player;
+        SortingLayerName = GameSortingLayers.Player;
         SortingOrder = 20;
         ball ??= GetComponent<Ability2Player>();
     }
@@ -164,7 +164,7 @@ public sealed class DuelShieldLook : Renderer
 
     public override void Awake()
     {
-        SortingLayerName = SortingLayers.Player;
+        SortingLayerName = GameSortingLayers.Player;
         SortingOrder = 30;
         shield ??= GetComponent<Shield2player>();
     }

@@ -180,10 +180,10 @@ public static class TwoPlayerScene
         trail.EndWidth = 0f;
         trail.StartColor = Color.White.WithAlpha(0.6f);
         trail.EndColor = Color.White.WithAlpha(0f);
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.SortingOrder = -2;
         a.fxPoison = arrow.AddChild("Poison", 0.2f, 0);
-        a.fxPoison.AddEmitter(SortingLayers.Enemy, 0).Stream(40f).Lifetime(0.2f, 0.35f).Speed(0.2f, 0.6f)
+        a.fxPoison.AddEmitter(GameSortingLayers.Enemy, 0).Stream(40f).Lifetime(0.2f, 0.35f).Speed(0.2f, 0.6f)
             .Fade(Color.FromHex("#8be05a"), Color.FromHex("#2f8a2f")).Size(0.14f, 0.02f);
         a.fxPoison.SetActive(false);
         return arrow;
@@ -236,7 +236,7 @@ public static class TwoPlayerScene
         board.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 1.9f);
         board.AddComponent<BarrierFly2player>();
         var look = board.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = 2;
         look.Add(Shape.RoundedRect(-0.22f, -1.0f, 0.44f, 2.0f, 0.06f).Fill(Wood).Outline(0.05f, HeroPalette.Outline));
         foreach (var y in new[] { -0.6f, 0f, 0.6f })

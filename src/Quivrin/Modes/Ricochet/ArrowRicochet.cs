@@ -47,7 +47,7 @@ public class ArrowRicochet : Component, IArrowContacts
     public void InitNew(string arrowType, int dam, WeaponBow? weaponBow, Vector3 euAngle, bool isBounce, Vector3 dir, bool isFocusEnemy, bool isKnockback)
     {
         bounceValue = 0;
-        SetSorting(SortingLayers.Enemy, -1);
+        SetSorting(GameSortingLayers.Enemy, -1);
         isHit = false;
         this.isKnockback = isKnockback;
         this.arrowType = RewardArrow.basicbow;

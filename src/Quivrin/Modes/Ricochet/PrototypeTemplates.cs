@@ -26,7 +26,7 @@ public static class PrototypeTemplates
     {
         var archer = new Entity("PlayerRicochet") { Tag = CollissionTag.Player, Layer = LayerMask.NameToLayer(GameLayers.Player) };
         var look = archer.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = 5;
         look.Add(Shape.RoundedRect(-0.16f, 0f, 0.13f, 0.55f, 0.05f).Fill(Color.FromHex("#3b4a6b")).Outline(0.03f, Ink),
             Shape.RoundedRect(0.03f, 0f, 0.13f, 0.55f, 0.05f).Fill(Color.FromHex("#3b4a6b")).Outline(0.03f, Ink),
@@ -35,7 +35,7 @@ public static class PrototypeTemplates
             Shape.Sector(0f, 1.4f, 0.27f, 0f, 180f).Fill(Color.FromHex("#6b3f2a")));
         var arm = archer.AddChild("RotateCharacter", 0.02f, 0.95f);
         var armLook = arm.AddComponent<ShapeSprite>();
-        armLook.SortingLayerName = SortingLayers.Enemy;
+        armLook.SortingLayerName = GameSortingLayers.Enemy;
         armLook.SortingOrder = 6;
         armLook.Add(Shape.Line(0.09f, Vector2.Zero, new Vector2(0.42f, 0)).Fill(Color.FromHex("#4f9d5a")).Outline(0.02f, Ink),
             Shape.Sector(0.42f, 0f, 0.42f, -70f, 140f).Fill(Color.Clear).Outline(0.06f, Wood),
@@ -65,7 +65,7 @@ public static class PrototypeTemplates
         c.Material = new PhysicsMaterial2D(0f, 0f);
         var head = arrow.AddComponent<SpriteRenderer>();
         head.Look = RicochetTemplates.BrightArrow();
-        head.SortingLayerName = SortingLayers.Enemy;
+        head.SortingLayerName = GameSortingLayers.Enemy;
         head.SortingOrder = -1;
         var bullet = arrow.AddComponent<BulletRicochet>();
         bullet.fxArrow = arrow.AddChild("Trail", -0.4f, 0);
@@ -75,7 +75,7 @@ public static class PrototypeTemplates
         trail.StartWidth = 0.1f;
         trail.StartColor = RicochetTemplates.Glow.WithAlpha(0.8f);
         trail.EndColor = RicochetTemplates.Glow.WithAlpha(0f);
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.SortingOrder = -2;
         return arrow;
     }
@@ -107,7 +107,7 @@ public static class PrototypeTemplates
         if (round) part.AddComponent<CircleCollider2D>().Radius = size.X / 2;
         else part.AddComponent<BoxCollider2D>().Size = size;
         var look = part.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = name == "Torso" ? 2 : 1;
         look.Add(round
             ? Shape.Circle(0, 0, size.X / 2).Fill(color).Outline(0.03f, Ink)

@@ -57,7 +57,7 @@ public static class RicochetTemplates
         solid.Material = new PhysicsMaterial2D(0f, 0f);
         var head = arrow.AddComponent<SpriteRenderer>();
         head.Look = BrightArrow();
-        head.SortingLayerName = SortingLayers.Enemy;
+        head.SortingLayerName = GameSortingLayers.Enemy;
         head.SortingOrder = -1;
 
         var sensorEntity = arrow.AddChild("Sensor");
@@ -78,7 +78,7 @@ public static class RicochetTemplates
         trail.EndWidth = 0f;
         trail.StartColor = Glow.WithAlpha(0.85f);
         trail.EndColor = Glow.WithAlpha(0f);
-        trail.SortingLayerName = SortingLayers.Enemy;
+        trail.SortingLayerName = GameSortingLayers.Enemy;
         trail.SortingOrder = -2;
         return arrow;
     }
@@ -95,10 +95,10 @@ public static class RicochetTemplates
     private static Entity BuildSpark()
     {
         var e = new Entity(SparkName);
-        e.AddEmitter(SortingLayers.Enemy, 30).FadingBurst(12, Color.FromHex("#fffbe0"), Glow.WithAlpha(0f), 2f, 5f, -4f, 0.06f, 0.3f);
+        e.AddEmitter(GameSortingLayers.Enemy, 30).FadingBurst(12, Color.FromHex("#fffbe0"), Glow.WithAlpha(0f), 2f, 5f, -4f, 0.06f, 0.3f);
         var flash = e.AddChild("Flash");
         var look = flash.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = 29;
         look.Add(Shape.Glow(0, 0, 0.3f, Color.White.WithAlpha(0.9f), Glow.WithAlpha(0f)));
         flash.AddComponent<SparkFlash>();
@@ -109,7 +109,7 @@ public static class RicochetTemplates
     {
         var e = new Entity("TargetAim");
         var look = e.AddComponent<ShapeSprite>();
-        look.SortingLayerName = SortingLayers.Enemy;
+        look.SortingLayerName = GameSortingLayers.Enemy;
         look.SortingOrder = 40;
         var red = Color.FromHex("#ff5a4f");
         look.Add(Shape.Circle(0, 0, 0.32f).Fill(red.WithAlpha(0.12f)).Outline(0.05f, red),
@@ -134,7 +134,7 @@ public static class RicochetTemplates
         line.DashLength = 0.22f;
         line.GapLength = 0.14f;
         line.ScrollSpeed = -1.5f;
-        line.SortingLayerName = SortingLayers.Enemy;
+        line.SortingLayerName = GameSortingLayers.Enemy;
         line.SortingOrder = 39;
         line.PositionCount = 2;
         line.SetPosition(0, Vector2.Zero);

@@ -67,7 +67,7 @@ public sealed class FirePropsDirector : Component
         var holder = new Entity("Fire");
         var fire = holder.AddComponent<Fire>();
         var flame = holder.AddChild("FxFire", 0, 0);
-        flame.AddLook(ObjectLooks.Flames(0.5f, 0.9f), 30, SortingLayers.Enemy);
+        flame.AddLook(ObjectLooks.Flames(0.5f, 0.9f), 30, GameSortingLayers.Enemy);
         flame.SetActive(false);
         fire.fx_Fire = flame;
         fire.transFx = flame.Transform;

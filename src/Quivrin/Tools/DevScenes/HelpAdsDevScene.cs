@@ -15,7 +15,7 @@ public sealed class HelpAdsDevScene : Component
 
     public static void Register()
     {
-        foreach (var name in new[] { "Help", "HelpPopup", "Banner", "BannerDefeat", "Countdown" })
+        foreach (var name in new[] { "Help", "HelpPopup", "Banner", "BannerDefeat", "BannerDungeon", "BannerDuel", "BannerDuelEnd", "Countdown" })
             SceneManager.Register(Prefix + name, _ => new Entity("HelpAdsDemo").AddComponent<HelpAdsDevScene>().screen = name);
     }
 
@@ -24,6 +24,17 @@ public sealed class HelpAdsDevScene : Component
         if (IsNullOrDead(FirebaseManager.Instance)) new Entity("FirebaseManager").AddComponent<FirebaseManager>();
         if (IsNullOrDead(AdsManager.Instance)) new Entity("AdsManager").AddComponent<AdsManager>();
         if (IsNullOrDead(MaxManager.Ins)) new Entity("MaxManager").AddComponent<MaxManager>();
+        if (screen is "BannerDungeon" or "BannerDuel" or "BannerDuelEnd")
+        {
+            MaxManager.Ins?.ShowBanner();
+            SceneManager.LoadScene(screen switch
+            {
+                "BannerDungeon" => DungeonDevScene.Prefix + "1",
+                "BannerDuel" => DuelDevScene.SceneName,
+                _ => DuelDevScene.EndName,
+            });
+            return;
+        }
         var state = IsNullOrDead(Manager.Instance) ? CampaignDevScene.CreateState() : Manager.Instance!;
         var level = screen == "Countdown" ? 2 : 3;
         ButtonManager.PickLevel(state, level, state.levelList.GetValueOrDefault(level.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? new LevelData());

@@ -160,7 +160,7 @@ public static class RenderDevScene
     private static void Bow()
     {
         var limb = BowLimb(0.95f, 0.42f, 16);
-        var e = Sprite("Bow", BowPoint.X - 0.1f, BowPoint.Y - 0.1f, SortingLayers.Player, 0,
+        var e = Sprite("Bow", BowPoint.X - 0.1f, BowPoint.Y - 0.1f, GameSortingLayers.Player, 0,
             Shape.Line(0.025f, limb[0], limb[^1]).Fill(Color.FromHex("#F1FAEE")),
             Shape.Line(0.14f, limb).Fill(Wood).Outline(0.035f, Ink),
             Shape.RoundedRect(-0.1f, -0.2f, 0.2f, 0.4f, 0.07f).Fill(Color.FromHex("#5B3A29")).Outline(0.035f, Ink));
@@ -239,13 +239,13 @@ public static class RenderDevScene
         line.DashLength = 0.22f;
         line.GapLength = 0.16f;
         line.ScrollSpeed = 1.6f;
-        line.SortingLayerName = SortingLayers.Player;
+        line.SortingLayerName = GameSortingLayers.Player;
         line.SortingOrder = -10;
     }
 
     private static void FlyingArrow()
     {
-        var e = Sprite("Arrow", BowPoint.X, BowPoint.Y, SortingLayers.Player, 5,
+        var e = Sprite("Arrow", BowPoint.X, BowPoint.Y, GameSortingLayers.Player, 5,
             Shape.Line(0.06f, new Vector2(-0.55f, 0), new Vector2(0.4f, 0)).Fill(Wood.Lighter(0.2f)).Outline(0.02f, Ink),
             Shape.Polygon(new Vector2(0.36f, -0.11f), new Vector2(0.62f, 0), new Vector2(0.36f, 0.11f)).Fill(Color.FromHex("#CED4DA")).Outline(0.03f, Ink),
             Shape.Polygon(new Vector2(-0.58f, 0), new Vector2(-0.38f, 0), new Vector2(-0.5f, 0.16f), new Vector2(-0.68f, 0.16f)).Fill(Color.FromHex("#E63946")).Outline(0.025f, Ink),
@@ -255,7 +255,7 @@ public static class RenderDevScene
         trail.StartWidth = 0.12f;
         trail.StartColor = Color.White.WithAlpha(0.7f);
         trail.EndColor = Color.White.WithAlpha(0);
-        trail.SortingLayerName = SortingLayers.Player;
+        trail.SortingLayerName = GameSortingLayers.Player;
         trail.SortingOrder = 4;
         e.AddComponent<ArcFlight>();
     }

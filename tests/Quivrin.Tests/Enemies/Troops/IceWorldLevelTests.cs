@@ -3,7 +3,7 @@ namespace Quivrin.Tests.Enemies.Troops;
 public class IceWorldLevelTests
 {
     /// <summary>Ids whose templates another side has not landed yet; the list only shrinks.</summary>
-    private static readonly HashSet<string> NotYetRegistered = new() { "ArcherBossTut" };
+    private static readonly HashSet<string> NotYetRegistered = new();
 
     private static Dictionary<string, LevelData> Load()
     {

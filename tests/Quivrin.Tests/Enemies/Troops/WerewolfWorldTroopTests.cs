@@ -144,6 +144,10 @@ public class WerewolfWorldTroopTests
         Assert.Equal(37, soldier.accuracy);
         Assert.Equal(3f, chief.timeAttack, 3);
         Assert.Single(dummy._enemyBuff);
+        // Its rune floats clear over the buffed soldier's head.
+        var rune = soldier.Entity.GetComponentInChildren<DummyBuff>()!.Transform.Position.Y;
+        var head = soldier.Entity.GetComponentsInChildren<CollissionEnemy>().Single(r => r.isHeadshot).GetComponent<Collider2D>()!.Bounds.Max.Y;
+        Assert.True(rune - 0.2f > head, $"the rune at {rune:0.00} covers the head reaching {head:0.00}");
         f.T.Step(2);
         Assert.Equal(1.5f, soldier.timeAttack, 3);
         dummy.HP_Update(100000, false);

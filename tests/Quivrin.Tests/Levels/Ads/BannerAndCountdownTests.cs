@@ -148,4 +148,18 @@ public class BannerAndCountdownTests
         t.Host.RunSeconds(4f);
         Assert.Single(run.Services.Events, e => e == "ad_inter_show");
     }
+
+    [Fact]
+    public void A_CLAIM_pressed_while_the_result_still_opens_leaves_only_the_way_on()
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        var (result, ads) = WinLevel2(t, 1000f);
+        t.Step(5);
+        t.Tap(result.TransClaimB!.FindDeep("Button CLAIM")!);
+        t.Host.RunSeconds(3f);
+        Assert.True(result.btnListVic!.ActiveInHierarchy);
+        Assert.False(result.TransClaimB.ActiveInHierarchy);
+        Assert.False(result.cooldownAds!.Entity.ActiveSelf);
+    }
 }

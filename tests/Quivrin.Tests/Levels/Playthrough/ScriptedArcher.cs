@@ -29,6 +29,7 @@ internal sealed class ScriptedArcher
     }
 
     private readonly bool _adapts;
+    private int _heals;
 
     public int Shots { get; private set; }
     public int Blocked { get; private set; }
@@ -44,6 +45,7 @@ internal sealed class ScriptedArcher
         if (game == null || hero == null || cam == null || hero.aimPlayer == null || hero.positionWeapon == null) return false;
         if (game.isMoving || game.isStop || game.isBoss || game.isFinish || hero.isDead || hero.isStunned) return false;
         if (hero.countdownAttack < hero.Cooldown()) return false;
+        if (GreatDragon(game) is { } dragon) return ShootGreatDragon(game, hero, dragon);
         if (_lastTarget != null)
         {
             _futile[_lastTarget] = _lastTarget.hp < _lastHp ? 0 : _futile.GetValueOrDefault(_lastTarget) + 1;
@@ -93,6 +95,36 @@ internal sealed class ScriptedArcher
         _t.Script.Release();
         // The arrow leaves with the attack animation's event: a press before it would cancel the release.
         var drawn = hero.countdownAttack;
+        _t.Host.RunUntil(() => hero.countdownAttack < drawn || hero.isDead || game.isStop, 30);
+        Shots++;
+        return true;
+    }
+
+    /// <summary>The great dragon of the wave, while it lives: it is fought with free aim at its weak areas.</summary>
+    private static DragonBoss? GreatDragon(GameConfig game)
+    {
+        foreach (var e in game.listEnemy)
+            if (!Entity.IsNullOrDead(e) && e.ActiveInHierarchy && e.GetComponent<DragonBoss>() is { isDead: false } d) return d;
+        return null;
+    }
+
+    private bool ShootGreatDragon(GameConfig game, MainController hero, DragonBoss dragon)
+    {
+        // Its slams cost a third of the hero's health even where they hurt least: a player heals between them.
+        if (hero.hp * 2 < hero.hpMax && _heals < 4 && ButtonBoosterManager.Instance is { isBuff: false, buffTrans: { } heal }
+            && heal.Entity.ActiveInHierarchy && heal.Entity.GetComponent<RectTransform>() is { } rect)
+        {
+            _heals++;
+            _t.Script.Press(rect.ScreenRect.Center);
+            _t.Step();
+            _t.Script.Release();
+            _t.Step();
+            return true;
+        }
+        if (!hero.IsFreeShoot || GreatDragonAim.Next(dragon) is not { } target) return false;
+        var drawn = hero.countdownAttack;
+        if (!GreatDragonAim.Shoot(_t, hero, target)) return false;
+        // As with a plain shot, the arrow leaves with the attack event; a press before it would cancel the release.
         _t.Host.RunUntil(() => hero.countdownAttack < drawn || hero.isDead || game.isStop, 30);
         Shots++;
         return true;

@@ -4,8 +4,8 @@ namespace Quivrin.Tests.Platform.Physics;
 
 /// <summary>
 /// Small scenes where the physics layer's fast paths could show: posed hinged parts (kinematic bodies joined to each
-/// other, their pins not met) with dynamic boxes landing on them, parts turned into a ragdoll and posed again, and
-/// triggers flying through. Every pose of every body and every contact callback must be the same, to the last bit,
+/// other, their pins not met) with dynamic boxes landing on them, parts turned into a ragdoll and posed again, a
+/// rider's parts turning round (their shapes built again each turn), and triggers flying through. Every pose of every body and every contact callback must be the same, to the last bit,
 /// on the plain paths and on the fast ones.
 /// </summary>
 public class FastPathTests
@@ -33,10 +33,19 @@ public class FastPathTests
             Scene2D.StaticBox("ground", new Vector2(0, -0.5f), new Vector2(30, 1));
             var rigs = new List<PosedRig>();
             for (var r = 0; r < 3; r++) rigs.Add(PosedRig.Build(new Vector2(-4 + r * 4, 1.2f), r));
+            // A rider whose parts sit under a parent that turns round now and then: mirrored shapes are built anew.
+            var rider = new Entity("rider");
+            rider.Transform.Position2 = new Vector2(8, 1f);
+            var seat = Scene2D.Body("seat", new Vector2(8.1f, 1f), RigidbodyType2D.Kinematic);
+            seat.Entity.SetParent(rider);
+            seat.With<BoxCollider2D>(c => { c.Size = new Vector2(0.8f, 0.3f); c.Offset = new Vector2(0.1f, 0); });
+            var head = Scene2D.Body("head", new Vector2(8.3f, 1.4f), RigidbodyType2D.Kinematic);
+            head.Entity.SetParent(rider);
+            head.With<CapsuleCollider2D>(c => c.Size = new Vector2(0.2f, 0.5f));
             var boxes = new List<RigidBody2D>();
-            for (var b = 0; b < 4; b++)
+            for (var b = 0; b < 5; b++)
             {
-                var box = Scene2D.Body($"box{b}", new Vector2(-4.1f + b * 2.7f, 3f + b * 0.4f));
+                var box = Scene2D.Body($"box{b}", b < 4 ? new Vector2(-4.1f + b * 2.7f, 3f + b * 0.4f) : new Vector2(8.2f, 3f));
                 box.With<BoxCollider2D>(c => c.Size = new Vector2(0.3f, 0.3f));
                 box.AddComponent<ContactProbe>().OnEvent = (kind, other) => log.Add($"{Time.FrameCount} {box.Name} {kind} {other.Name}");
                 boxes.Add(box);
@@ -53,6 +62,8 @@ public class FastPathTests
             for (var frame = 0; frame < 600; frame++)
             {
                 for (var r = 0; r < rigs.Count; r++) rigs[r].Pose(frame);
+                if (frame % 37 == 0) rider.Transform.LocalScale = new Vector3(-rider.Transform.LocalScale.X, 1, 1);
+                head.Transform.LocalRotation = MathF.Sin(frame * 0.1f) * 20f;
                 for (var a = 0; a < arrows.Count; a++)
                 {
                     var arrow = arrows[a];
@@ -61,7 +72,7 @@ public class FastPathTests
                     arrow.Velocity = new Vector2(8f + a, 3f + a % 3);
                 }
                 host.Step();
-                foreach (var body in boxes.Concat(rigs.SelectMany(r => r.Parts)).Concat(arrows))
+                foreach (var body in boxes.Concat(rigs.SelectMany(r => r.Parts)).Concat(arrows).Append(seat).Append(head))
                     log.Add(string.Create(CultureInfo.InvariantCulture,
                         $"{Time.FrameCount} {body.Name} {body.Position.X:R} {body.Position.Y:R} {body.Rotation:R} {body.Velocity.X:R} {body.Velocity.Y:R}"));
             }

@@ -9,13 +9,14 @@ public class SortingTests
     public void Renderers_draw_by_layer_order_then_sorting_order_then_the_order_they_went_live()
     {
         using var t = new TestHost();
+        GameLayers.Register(); // the game's enemy and hero layers, as the game defines them at start-up
         RenderTestScene.Camera();
         // The red channel names each square.
         RenderTestScene.Square("ui", new Color(1, 0, 0), SortingLayers.UI);
-        RenderTestScene.Square("player", new Color(2, 0, 0), SortingLayers.Player, -5);
-        RenderTestScene.Square("enemy-late", new Color(3, 0, 0), SortingLayers.Enemy, 2);
-        RenderTestScene.Square("enemy-first", new Color(4, 0, 0), SortingLayers.Enemy, 2);
-        RenderTestScene.Square("enemy-low", new Color(5, 0, 0), SortingLayers.Enemy, -1);
+        RenderTestScene.Square("player", new Color(2, 0, 0), GameSortingLayers.Player, -5);
+        RenderTestScene.Square("enemy-late", new Color(3, 0, 0), GameSortingLayers.Enemy, 2);
+        RenderTestScene.Square("enemy-first", new Color(4, 0, 0), GameSortingLayers.Enemy, 2);
+        RenderTestScene.Square("enemy-low", new Color(5, 0, 0), GameSortingLayers.Enemy, -1);
         RenderTestScene.Square("default", new Color(6, 0, 0));
         RenderTestScene.Square("background", new Color(7, 0, 0), SortingLayers.Background, 50);
         t.Step();
@@ -68,6 +69,23 @@ public class SortingTests
     }
 
     [Fact]
+    public void The_games_layers_outlive_every_host_and_one_name_keeps_one_order()
+    {
+        using (new TestHost()) GameLayers.Register();
+        using (new TestHost())
+        {
+            Assert.True(SortingLayers.IsRegistered(GameSortingLayers.Enemy));
+            Assert.True(SortingLayers.OrderOf(SortingLayers.Default) < SortingLayers.OrderOf(GameSortingLayers.Enemy));
+            Assert.True(SortingLayers.OrderOf(GameSortingLayers.Enemy) < SortingLayers.OrderOf(GameSortingLayers.Player));
+            Assert.True(SortingLayers.OrderOf(GameSortingLayers.Player) < SortingLayers.OrderOf(SortingLayers.UI));
+            GameSortingLayers.Register(); // again at a second start: nothing changes
+            var e = Assert.Throws<ArgumentException>(() => SortingLayers.Define(GameSortingLayers.Enemy, 5));
+            Assert.Contains("'Enemy'", e.Message);
+            Assert.Equal(100, SortingLayers.OrderOf(GameSortingLayers.Enemy));
+        }
+    }
+
+    [Fact]
     public void A_renderer_draws_through_its_objects_transform_and_the_camera()
     {
         using var t = new TestHost();
@@ -112,7 +130,7 @@ public class WorldPassAllocationTests
     {
         using var t = new TestHost();
         RenderTestScene.Camera();
-        for (var i = 0; i < 20; i++) RenderTestScene.Square("s" + i, Color.Red, i % 2 == 0 ? SortingLayers.Enemy : SortingLayers.Default, i % 3);
+        for (var i = 0; i < 20; i++) RenderTestScene.Square("s" + i, Color.Red, i % 2 == 0 ? GameSortingLayers.Enemy : SortingLayers.Default, i % 3);
         var text = new Entity("label").AddComponent<TextRenderer>();
         text.Text = "Wave <color=#FFD300>3</color>\n<size=0.3>of 5</size>";
         var line = new Entity("line").AddComponent<LineRenderer>();

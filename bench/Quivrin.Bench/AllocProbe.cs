@@ -1,0 +1,43 @@
+using System.Diagnostics.Tracing;
+using System.Globalization;
+using Quivrin.Bench.Levels;
+using Quivrin.Platform;
+
+namespace Quivrin.Bench;
+
+/// <summary>
+/// "--probe-alloc N": the crowded wave with N enemies under the runtime's allocation sampling (one event about every
+/// 100 KB allocated), printing the sampled types, to find what a frame still allocates.
+/// </summary>
+internal sealed class AllocProbe : EventListener
+{
+    private readonly Dictionary<string, long> _bytes = new();
+    private bool _on;
+
+    public static void Run(int enemies, int frames)
+    {
+        var bench = new CrowdedWaveBenchmark { Enemies = enemies };
+        bench.Setup();
+        using var probe = new AllocProbe();
+        probe._on = true;
+        for (var i = 0; i < frames; i++) bench.Frame();
+        probe._on = false;
+        lock (probe._bytes)
+            foreach (var (type, bytes) in probe._bytes.OrderByDescending(p => p.Value).Take(25))
+                Log.Print(string.Create(CultureInfo.InvariantCulture, $"{bytes / frames,8} B per frame  {type}"));
+        bench.Cleanup();
+    }
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1); // GC
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (!_on || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+        var type = e.Payload[e.PayloadNames!.IndexOf("TypeName")] as string ?? "?";
+        var amount = Convert.ToInt64(e.Payload[e.PayloadNames.IndexOf("AllocationAmount64")], CultureInfo.InvariantCulture);
+        lock (_bytes) _bytes[type] = _bytes.GetValueOrDefault(type) + amount;
+    }
+}
