@@ -31,17 +31,7 @@ public class FrankyBoom : BulletCollissionEnemy
     public override void OnEnable()
     {
         hit = false;
-        if (cirCollider != null)
-        {
-            cirCollider.Enabled = true;
-            cirCollider.IsTrigger = false;
-        }
-        if (rig != null)
-        {
-            rig.BodyType = RigidbodyType2D.Dynamic;
-            rig.Velocity = Vector2.Zero;
-            rig.AngularVelocity = 0;
-        }
+        EnemyMissile.ReadyBouncing(cirCollider, rig);
         Trail?.Clear();
         _life.Launch();
     }

@@ -34,17 +34,7 @@ public class BoomBouncingDungeon : BulletCollissionEnemy
     {
         Trail?.Clear();
         hit = false;
-        if (cirCollider != null)
-        {
-            cirCollider.Enabled = true;
-            cirCollider.IsTrigger = false;
-        }
-        if (rig != null)
-        {
-            rig.BodyType = RigidbodyType2D.Dynamic;
-            rig.Velocity = Vector2.Zero;
-            rig.AngularVelocity = 0;
-        }
+        EnemyMissile.ReadyBouncing(cirCollider, rig);
         countTime = 0;
         timeLife = 0;
         Entity.SetActive(true);

@@ -360,6 +360,20 @@ public partial class EnemyController
         Transform.Position = at;
     }
 
+    /// <summary>A carrier's drop of what it carries; kinds that carry nothing drop nothing.</summary>
+    public virtual void SpawnDropItem() { }
+
+    /// <summary>The start of a carrier's death: false when it is already dead; otherwise its effects go, it drops what it carries and the kill counts.</summary>
+    protected bool BeginDropDeath()
+    {
+        if (isDead) return false;
+        isDead = true;
+        RemoveAllFx();
+        SpawnDropItem();
+        Manager.Instance?.UpdateKillEnemy();
+        return true;
+    }
+
     /// <summary>
     /// The start of a death for the kinds with one of their own: false when the enemy is already dead; otherwise its
     /// routines stop, its missiles go back to the pool and the kill counts.

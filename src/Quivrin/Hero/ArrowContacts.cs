@@ -19,9 +19,44 @@ public interface IArrowContacts
     void Contact_Other(Collider2D col);
 }
 
+/// <summary>An arrow that rebounds: a rebound lets it hit again.</summary>
+public interface IBouncingArrow
+{
+    void ResetOnBounce();
+}
+
 /// <summary>Shared by the hero's arrows of every mode: the contact routing and the reset before a shot.</summary>
 public static class ArrowContacts
 {
+    /// <summary>
+    /// The hero's arrows against the gameplay view: true when the arrow is past the view's side or top and must go
+    /// back to its pool. A bouncing arrow is pushed back in from the side and from the top instead.
+    /// </summary>
+    public static bool LeavesView<T>(T arrow, bool bouncing, RigidBody2D? rig, Vector3 direction) where T : Component, IBouncingArrow
+    {
+        var cam = Camera2D.Main;
+        if (cam == null) return false;
+        var c = cam.Transform.Position2;
+        // The game state records the gameplay camera's half width once; until then the camera's own is used.
+        var camSizeX = Manager.Instance is { isLoadCam: true } game ? game.camSizeX : cam.HalfWidth;
+        var p = arrow.Transform.Position2;
+        var x = MathF.Abs(p.X);
+        var y = MathF.Abs(p.Y);
+        if (!bouncing) return x > c.X + camSizeX || y > c.Y + 5.5f;
+        var d = direction;
+        if (x > c.X + camSizeX)
+        {
+            arrow.ResetOnBounce();
+            rig?.AddForce(new Vector2(-d.X, d.X / Bullet.NonZero(d.Y)), ForceMode2D.Force);
+        }
+        if (y > c.Y + 3.6f)
+        {
+            arrow.ResetOnBounce();
+            rig?.AddForce(new Vector2(d.Y / Bullet.NonZero(d.X), -d.Y), ForceMode2D.Force);
+        }
+        return false;
+    }
+
     /// <summary>Routes one trigger contact by the other side's tag; a hat or an armour piece takes one hit per flight.</summary>
     public static void Route(IArrowContacts arrow, Collider2D col)
     {

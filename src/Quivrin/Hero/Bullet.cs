@@ -8,7 +8,7 @@ namespace Quivrin;
 /// The hero's arrow (pool "basicbow"): flies under physics facing its velocity or homes in, hands its damage and
 /// kind to what it strikes, sticks where it lands and goes back to the pool.
 /// </summary>
-public class Bullet : ArrowFlight, IArrowContacts
+public class Bullet : ArrowFlight, IArrowContacts, IBouncingArrow
 {
     public const string LayerPlayerArrows = "bulletPlayer";
     public const string LayerEnemyMissiles = "bulletEnemy";
@@ -160,31 +160,7 @@ public class Bullet : ArrowFlight, IArrowContacts
     /// <summary>Returns an arrow that left the view; a bouncing arrow is pushed back instead.</summary>
     protected override void CheckArrowOutCamera()
     {
-        var cam = Camera2D.Main;
-        if (cam == null) return;
-        var c = cam.Transform.Position2;
-        // The game state records the gameplay camera's half width once; until then the camera's own is used.
-        var camSizeX = Manager.Instance is { isLoadCam: true } game ? game.camSizeX : cam.HalfWidth;
-        var p = Transform.Position2;
-        var x = MathF.Abs(p.X);
-        var y = MathF.Abs(p.Y);
-        if (!isBounce)
-        {
-            if (x > c.X + camSizeX) { Remove_Bullet(); return; }
-            if (y > c.Y + 5.5f) Remove_Bullet();
-            return;
-        }
-        var d = direction;
-        if (x > c.X + camSizeX)
-        {
-            ResetOnBounce();
-            rig?.AddForce(new Vector2(-d.X, d.X / NonZero(d.Y)), ForceMode2D.Force);
-        }
-        if (y > c.Y + 3.6f)
-        {
-            ResetOnBounce();
-            rig?.AddForce(new Vector2(d.Y / NonZero(d.X), -d.Y), ForceMode2D.Force);
-        }
+        if (ArrowContacts.LeavesView(this, isBounce, rig, direction)) Remove_Bullet();
     }
 
     public static float NonZero(float v) => MathF.Abs(v) >= MinBounceDivisor ? v : (v < 0 ? -MinBounceDivisor : MinBounceDivisor);
@@ -396,7 +372,7 @@ public class Bullet : ArrowFlight, IArrowContacts
         else Entity.SetActive(false);
     }
 
-    protected void ResetOnBounce()
+    public void ResetOnBounce()
     {
         if (arrowType == RewardArrow.arrowlight) _lst.Clear();
         else isHit = false;

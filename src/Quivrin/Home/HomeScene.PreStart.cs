@@ -134,7 +134,8 @@ public static partial class HomeScene
         return slot;
     }
 
-    private static ArrowSlot BuildArrowCard(Entity container)
+    /// <summary>A card of the start screen's lists, with its hidden green frame that marks the picked one.</summary>
+    private static (UIImage card, UIImage picked) PickCard(Entity container)
     {
         var card = UIFactory.Image(container, "Card", Color.White);
         card.CornerRadius = 22;
@@ -148,6 +149,12 @@ public static partial class HomeScene
         picked.OutlineColor = HomeUi.Green;
         picked.RaycastTarget = false;
         picked.Entity.SetActive(false);
+        return (card, picked);
+    }
+
+    private static ArrowSlot BuildArrowCard(Entity container)
+    {
+        var (card, picked) = PickCard(container);
         var slot = card.Entity.AddComponent<ArrowSlot>();
         slot.picked = picked.Entity;
         slot.arrowImg = HomeUi.Icon(card.Entity, "Arrow_basicbow", new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(0, 16));
@@ -160,18 +167,7 @@ public static partial class HomeScene
 
     private static BowSlot BuildBowCard(Entity container)
     {
-        var card = UIFactory.Image(container, "Card", Color.White);
-        card.CornerRadius = 22;
-        card.OutlineWidth = 4;
-        card.OutlineColor = new Color(200, 170, 120);
-        card.Shadow = true;
-        var picked = UIFactory.Image(card.Entity, "Picked", Color.Clear);
-        picked.RectTransform.Stretch(-6, -6, -6, -6);
-        picked.CornerRadius = 26;
-        picked.OutlineWidth = 8;
-        picked.OutlineColor = HomeUi.Green;
-        picked.RaycastTarget = false;
-        picked.Entity.SetActive(false);
+        var (card, picked) = PickCard(container);
         var slot = card.Entity.AddComponent<BowSlot>();
         slot.picked = picked.Entity;
         slot.img_bow = HomeUi.Icon(card.Entity, "bow_basicbow_star0", new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(0, 16));

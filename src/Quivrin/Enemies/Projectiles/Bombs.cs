@@ -62,8 +62,7 @@ public class Boom : EnemyMissile
     public void OnMove(Vector3 startPos, Vector3 endPos, float t, int _damage)
     {
         Trail?.Clear();
-        damage = _damage;
-        if (rig != null) EnemyLaunch.Ballistic(rig, startPos, endPos, t);
+        LaunchArc(startPos, endPos, t, _damage);
     }
 
     public override void FixedUpdate()
@@ -127,8 +126,7 @@ public sealed class BoomBouncing : EnemyMissile
     public void OnMove(Vector3 startPos, Vector3 endPos, float t, int _damage)
     {
         Trail?.Clear();
-        damage = _damage;
-        if (rig != null) EnemyLaunch.Ballistic(rig, startPos, endPos, t);
+        LaunchArc(startPos, endPos, t, _damage);
     }
 
     public override void FixedUpdate()
@@ -356,8 +354,7 @@ public sealed class FireBallControl : BreakingMissile
     public void OnMove(Vector3 startPos, Vector3 endPos, float t, int _damage)
     {
         Trail?.Clear();
-        damage = _damage;
-        if (rig != null) EnemyLaunch.Ballistic(rig, startPos, endPos, t);
+        LaunchArc(startPos, endPos, t, _damage);
     }
 
     protected override void Break()

@@ -55,6 +55,29 @@ public abstract class EnemyMissile : BulletCollissionEnemy
 
     public override void FixedUpdate() => Fly(!hit);
 
+    /// <summary>A bouncing bomb taken from its pool: a solid body, at rest, that physics moves.</summary>
+    public static void ReadyBouncing(Collider2D? cirCollider, RigidBody2D? rig)
+    {
+        if (cirCollider != null)
+        {
+            cirCollider.Enabled = true;
+            cirCollider.IsTrigger = false;
+        }
+        if (rig != null)
+        {
+            rig.BodyType = RigidbodyType2D.Dynamic;
+            rig.Velocity = Vector2.Zero;
+            rig.AngularVelocity = 0;
+        }
+    }
+
+    /// <summary>Carries <paramref name="dmg"/> on a ballistic arc from <paramref name="start"/> to <paramref name="end"/> in <paramref name="t"/> seconds.</summary>
+    protected void LaunchArc(Vector3 start, Vector3 end, float t, int dmg)
+    {
+        damage = dmg;
+        if (rig != null) EnemyLaunch.Ballistic(rig, start, end, t);
+    }
+
     /// <summary>The flight step: turned along its velocity when <paramref name="face"/>, returned when lost, else the landing timer.</summary>
     protected void Fly(bool face)
     {

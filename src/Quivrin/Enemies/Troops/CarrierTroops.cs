@@ -80,11 +80,7 @@ public sealed class BoosterEnemy : EnemyController
 
     public override void OnDead()
     {
-        if (isDead) return;
-        isDead = true;
-        RemoveAllFx();
-        SpawnDropItem();
-        Manager.Instance?.UpdateKillEnemy();
+        if (!BeginDropDeath()) return;
         GoblinThrow.Ragdoll(this, rigHead);
         StopAllRoutines();
         if (_col2D != null) _col2D.Enabled = false;
@@ -93,7 +89,7 @@ public sealed class BoosterEnemy : EnemyController
         Remove_EnemyInGame(2f);
     }
 
-    public void SpawnDropItem()
+    public override void SpawnDropItem()
     {
         if (ItemRoot == null) return;
         var at = ItemRoot.Transform.Position;

@@ -102,11 +102,7 @@ public sealed class BonusScript : EnemyController
 
     public override void OnDead()
     {
-        if (isDead) return;
-        isDead = true;
-        RemoveAllFx();
-        SpawnDropItem();
-        Manager.Instance?.UpdateKillEnemy();
+        if (!BeginDropDeath()) return;
         RagdollPlayer(rigHead);
         StopAllRoutines();
         if (_col2D != null) _col2D.Enabled = false;
@@ -116,7 +112,7 @@ public sealed class BonusScript : EnemyController
         Remove_EnemyInGame(2f);
     }
 
-    public void SpawnDropItem()
+    public override void SpawnDropItem()
     {
         var at = (ItemRoot?.Transform ?? Transform).Position;
         var drop = PoolingSystem.instance?.PopPool(BonusDrop.PoolName, PoolingSystem.FolderObject);

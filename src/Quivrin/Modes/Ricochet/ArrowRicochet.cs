@@ -9,7 +9,7 @@ namespace Quivrin;
 /// the view, or <see cref="Bullet.StuckLifetime"/> after it stuck. Trigger contacts are dispatched by tag as the
 /// campaign arrow's are.
 /// </summary>
-public class ArrowRicochet : Component, IArrowContacts
+public class ArrowRicochet : Component, IArrowContacts, IBouncingArrow
 {
     public const string PoolName = "ricochet";
     public const float MinVelocity = 10f;
@@ -87,31 +87,9 @@ public class ArrowRicochet : Component, IArrowContacts
     /// <summary>The view test: an arrow past the view's edge goes back (a bouncing launch is pushed back instead).</summary>
     private bool OutOfView()
     {
-        var cam = Camera2D.Main;
-        if (cam == null) return false;
-        var c = cam.Transform.Position2;
-        var camSizeX = Manager.Instance is { isLoadCam: true } game ? game.camSizeX : cam.HalfWidth;
-        var p = Transform.Position2;
-        var x = MathF.Abs(p.X);
-        var y = MathF.Abs(p.Y);
-        if (!isBounce)
-        {
-            if (x <= c.X + camSizeX && y <= c.Y + 5.5f) return false;
-            Remove_Bullet();
-            return true;
-        }
-        var d = direction;
-        if (x > c.X + camSizeX)
-        {
-            ResetOnBounce();
-            rig?.AddForce(new Vector2(-d.X, d.X / Bullet.NonZero(d.Y)), ForceMode2D.Force);
-        }
-        if (y > c.Y + 3.6f)
-        {
-            ResetOnBounce();
-            rig?.AddForce(new Vector2(d.Y / Bullet.NonZero(d.X), -d.Y), ForceMode2D.Force);
-        }
-        return false;
+        if (!ArrowContacts.LeavesView(this, isBounce, rig, direction)) return false;
+        Remove_Bullet();
+        return true;
     }
 
     public void Remove_Bullet()
