@@ -25,6 +25,9 @@ public abstract class Collider2D : Component
     internal List<Fixture> Fixtures = new();
     /// <summary>Fixtures taken off at a rebuild, kept to be filled with the next shapes (a rider turning round rebuilds every turn).</summary>
     private List<Fixture> _spare = new();
+    /// <summary>Fixtures dropped otherwise (switched off, moved to another body): kept for the rebuild after next, so
+    /// the shapes made right after a drop are always new ones.</summary>
+    private List<Fixture> _spareLater = new();
     internal PhysicsWorld? World;
     internal Body? Host;
     internal RigidBody2D? HostRigidbody;
@@ -145,6 +148,7 @@ public abstract class Collider2D : Component
         // The copy gets its own fixtures and body when it wakes.
         Fixtures = new List<Fixture>();
         _spare = new List<Fixture>();
+        _spareLater = new List<Fixture>();
         Parked = false;
         World = null;
         Host = null;
@@ -294,7 +298,7 @@ public abstract class Collider2D : Component
 
     private void Rebuild()
     {
-        RemoveFixtures(keep: !PhysicsWorld.PlainPaths);
+        RemoveFixtures(now: true);
         CreateFixtures();
     }
 
@@ -323,19 +327,22 @@ public abstract class Collider2D : Component
             Fixtures.Add(f);
         }
         ReleaseShapes(shapes);
+        _spare.AddRange(_spareLater);
+        _spareLater.Clear();
         ApplyMaterial();
         HostRigidbody?.MassChanged();
     }
 
-    private void RemoveFixtures(bool keep = false)
+    private void RemoveFixtures(bool now = false)
     {
+        var keep = !PhysicsWorld.PlainPaths;
         if (Fixtures.Count == 0) return;
         var world = World;
         foreach (var f in Fixtures)
         {
             if (f.Body == null || world == null || f.Body.World != world.Aether) continue;
             f.Body.Remove(f);
-            if (keep && _spare.Count < 8 && f.Shape is PolygonShape or CircleShape) _spare.Add(f);
+            if (keep && _spare.Count + _spareLater.Count < 8 && f.Shape is PolygonShape or CircleShape) (now ? _spare : _spareLater).Add(f);
         }
         Fixtures.Clear();
         HostRigidbody?.MassChanged();

@@ -194,6 +194,7 @@ internal sealed class ContactTracker
             var host = c.Host;
             if (host == null || !host.Enabled) continue;
             var type = host.BodyType;
+            if (type == BodyType.Dynamic && !c.IsTrigger) continue; // the library pairs it
             _queryKinematic = type == BodyType.Kinematic;
             _queryListens = PhysicsWorld.PlainPaths || Listens(c);
             // A kinematic part nobody listens to leaves its pairs to the listening side, which queries instead: a

@@ -13,6 +13,7 @@ public sealed class Entity
 
     private readonly List<Entity> _children = new();
     private readonly List<Component> _components = new();
+    private sbyte _listens = -1; // HasContactListener worked out (0 or 1), -1 when the components changed since
     private Entity? _parent;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
@@ -43,6 +44,9 @@ public sealed class Entity
     internal bool UnderConstruction;
     internal int RootIndex = -1;
     internal List<Entity> ChildList => _children;
+
+    /// <summary>The component list itself, for the engine's per-frame walks (no interface calls).</summary>
+    internal List<Component> ComponentList => _components;
     public IReadOnlyList<Component> Components => _components;
 
     public static bool IsNullOrDead(Entity? e) => e == null || !e.IsAlive;
@@ -200,18 +204,21 @@ public sealed class Entity
         if (!IsAlive) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed '{Name}'");
         component.Attach(this);
         _components.Add(component);
+        _listens = -1;
         component.Activate();
         return component;
     }
 
-    /// <summary>True when a component here overrides a contact callback (destroyed ones aside).</summary>
+    /// <summary>True when a component here overrides a contact callback (destroyed ones aside); asked per collider per step.</summary>
     internal bool HasContactListener
     {
         get
         {
+            if (_listens >= 0) return _listens == 1;
+            _listens = 0;
             for (var i = 0; i < _components.Count; i++)
-                if (_components[i].ContactListener && !_components[i].Destroyed) return true;
-            return false;
+                if (_components[i].ContactListener && !_components[i].Destroyed) _listens = 1;
+            return _listens == 1;
         }
     }
 
@@ -286,6 +293,7 @@ public sealed class Entity
         if (component.Awoken) component.RunOnDestroy();
         component.Destroyed = true;
         _components.Remove(component);
+        _listens = -1;
     }
 
     // ---- destruction ----
@@ -334,6 +342,7 @@ public sealed class Entity
             if (comp.Awoken) comp.RunOnDestroy();
             comp.Destroyed = true;
         }
+        _listens = -1;
     }
 
     // ---- construction and copies ----
@@ -407,6 +416,7 @@ public sealed class Entity
             c.ResetForClone();
             c.Attach(e);
             e._components.Add(c);
+            e._listens = -1;
             map[comp] = c;
         }
         foreach (var child in source._children)

@@ -88,7 +88,7 @@ public sealed class EventSystem : IEngineSystem
         }
         UpdateHover();
         Scroll();
-        if (CurrentSelected is IUpdateSelectedHandler u && CurrentSelected!.IsActiveAndEnabled) Call(u, "OnUpdateSelected", () => u.OnUpdateSelected());
+        if (CurrentSelected is IUpdateSelectedHandler u && CurrentSelected!.IsActiveAndEnabled) Call(u, "OnUpdateSelected", static h => h.OnUpdateSelected());
     }
 
     private PointerEventData Pointer(int id)
@@ -123,10 +123,10 @@ public sealed class EventSystem : IEngineSystem
         var down = Find<IPointerDownHandler>(e);
         p.ClickCandidate = Find<IPointerClickHandler>(e) as Component;
         p.PointerPress = down as Component ?? p.ClickCandidate;
-        if (down != null) Call(down, "OnPointerDown", () => down.OnPointerDown(p));
+        if (down != null) Call(down, "OnPointerDown", p, static (h, e) => h.OnPointerDown(e));
         var drag = Find<IDragHandler>(e);
         p.PointerDrag = drag as Component;
-        if (p.PointerDrag is IInitializePotentialDragHandler init) Call(init, "OnInitializePotentialDrag", () => init.OnInitializePotentialDrag(p));
+        if (p.PointerDrag is IInitializePotentialDragHandler init) Call(init, "OnInitializePotentialDrag", p, static (h, e) => h.OnInitializePotentialDrag(e));
     }
 
     private void Move(Touch t)
@@ -142,13 +142,13 @@ public sealed class EventSystem : IEngineSystem
             if (p.PointerPress != p.PointerDrag)
             {
                 // The drag belongs to a container (a scroll view): the pressed control lets go without a click.
-                if (p.PointerPress is IPointerUpHandler up && p.PointerPress.IsAlive) Call(up, "OnPointerUp", () => up.OnPointerUp(p));
+                if (p.PointerPress is IPointerUpHandler up && p.PointerPress.IsAlive) Call(up, "OnPointerUp", p, static (h, e) => h.OnPointerUp(e));
                 p.PointerPress = null;
                 p.EligibleForClick = false;
             }
-            if (p.PointerDrag is IBeginDragHandler begin) Call(begin, "OnBeginDrag", () => begin.OnBeginDrag(p));
+            if (p.PointerDrag is IBeginDragHandler begin) Call(begin, "OnBeginDrag", p, static (h, e) => h.OnBeginDrag(e));
         }
-        if (p.Delta != Vector2.Zero && p.PointerDrag is IDragHandler drag && p.PointerDrag.IsActiveAndEnabled) Call(drag, "OnDrag", () => drag.OnDrag(p));
+        if (p.Delta != Vector2.Zero && p.PointerDrag is IDragHandler drag && p.PointerDrag.IsActiveAndEnabled) Call(drag, "OnDrag", p, static (h, e) => h.OnDrag(e));
     }
 
     private void Release(Touch t)
@@ -158,14 +158,14 @@ public sealed class EventSystem : IEngineSystem
         p.ReleasedThisFrame = true;
         p.Delta = Vector2.Zero;
         _released.Add(t.FingerId);
-        if (p.PointerPress is IPointerUpHandler up && p.PointerPress.IsAlive) Call(up, "OnPointerUp", () => up.OnPointerUp(p));
+        if (p.PointerPress is IPointerUpHandler up && p.PointerPress.IsAlive) Call(up, "OnPointerUp", p, static (h, e) => h.OnPointerUp(e));
         if (p.EligibleForClick && p.ClickCandidate is { } candidate && candidate.IsActiveAndEnabled)
         {
             var over = RaycastAt(t.Position);
             if (over != null && Find<IPointerClickHandler>(over.Entity) == candidate as IPointerClickHandler)
-                Call(candidate, "OnPointerClick", () => ((IPointerClickHandler)candidate).OnPointerClick(p));
+                Call((IPointerClickHandler)candidate, "OnPointerClick", p, static (h, e) => h.OnPointerClick(e));
         }
-        if (p.Dragging && p.PointerDrag is IEndDragHandler end && p.PointerDrag.IsAlive) Call(end, "OnEndDrag", () => end.OnEndDrag(p));
+        if (p.Dragging && p.PointerDrag is IEndDragHandler end && p.PointerDrag.IsAlive) Call(end, "OnEndDrag", p, static (h, e) => h.OnEndDrag(e));
         p.Dragging = false;
         p.PointerPress = null;
     }
@@ -178,9 +178,9 @@ public sealed class EventSystem : IEngineSystem
         var now = hit == null ? null : Find<IPointerEnterHandler>(hit.Entity);
         if (_hovered is Component old && !old.IsAlive) _hovered = null;
         if (now == _hovered) return;
-        if (_hovered is IPointerExitHandler exit) Call(exit, "OnPointerExit", () => exit.OnPointerExit(_hover));
+        if (_hovered is IPointerExitHandler exit) Call(exit, "OnPointerExit", _hover, static (h, e) => h.OnPointerExit(e));
         _hovered = now;
-        if (now != null) Call(now, "OnPointerEnter", () => now.OnPointerEnter(_hover));
+        if (now != null) Call(now, "OnPointerEnter", _hover, static (h, e) => h.OnPointerEnter(e));
     }
 
     private void Scroll()
@@ -191,7 +191,7 @@ public sealed class EventSystem : IEngineSystem
         if (hit == null) return;
         _hover.ScrollDelta = wheel;
         var scroll = Find<IScrollHandler>(hit.Entity);
-        if (scroll != null) Call(scroll, "OnScroll", () => scroll.OnScroll(_hover));
+        if (scroll != null) Call(scroll, "OnScroll", _hover, static (h, e) => h.OnScroll(e));
         _hover.ScrollDelta = 0;
     }
 
@@ -200,19 +200,29 @@ public sealed class EventSystem : IEngineSystem
         var old = Component.IsNullOrDead(_selected) ? null : _selected;
         if (old == value) return;
         _selected = value;
-        if (old is IDeselectHandler d) Call(d, "OnDeselect", () => d.OnDeselect());
-        if (value is ISelectHandler s) Call(s, "OnSelect", () => s.OnSelect());
+        if (old is IDeselectHandler d) Call(d, "OnDeselect", static h => h.OnDeselect());
+        if (value is ISelectHandler s) Call(s, "OnSelect", static h => h.OnSelect());
+    }
+
+    // The calls take their handler and argument instead of a closure: a lambda capturing a local allocates its
+    // closure on entering the method, every frame, whether the call is made or not.
+    private static void Call<T>(T handler, string hook, Action<T> call) where T : class
+    {
+        try { call(handler); }
+        catch (Exception ex) when (!Debugger.ThrowExceptions) { Fault(handler, hook, ex); }
+    }
+
+    private static void Call<T, TArg>(T handler, string hook, TArg arg, Action<T, TArg> call) where T : class
+    {
+        try { call(handler, arg); }
+        catch (Exception ex) when (!Debugger.ThrowExceptions) { Fault(handler, hook, ex); }
     }
 
     /// <summary>A pointer handler (and the button listeners it runs) under the engine's one guard.</summary>
-    private static void Call(object handler, string hook, Action call)
+    private static void Fault(object handler, string hook, Exception ex)
     {
-        try { call(); }
-        catch (Exception ex) when (!Debugger.ThrowExceptions)
-        {
-            if (handler is Component c) Hooks.Fault(c, hook, ex);
-            else Log.Error($"{hook} of {handler.GetType().Name} failed: {ex}");
-        }
+        if (handler is Component c) Hooks.Fault(c, hook, ex);
+        else Log.Error($"{hook} of {handler.GetType().Name} failed: {ex}");
     }
 
     /// <summary>The nearest live component of a type on the object or its ancestors.</summary>
@@ -230,9 +240,11 @@ public sealed class EventSystem : IEngineSystem
     private static Graphic? Raycast(Entity e, Vector2 screen)
     {
         if (!e.ActiveInHierarchy) return null;
-        var rt = e.GetComponent<RectTransform>();
+        var comps = e.ComponentList;
+        RectTransform? rt = null;
+        for (var i = 0; i < comps.Count && rt == null; i++)
+            if (comps[i] is RectTransform r && !r.Destroyed) rt = r;
         if (rt == null) return null;
-        var comps = e.Components;
         var masked = false;
         for (var i = 0; i < comps.Count; i++)
         {

@@ -5,13 +5,14 @@ namespace Quivrin;
 
 /// <summary>
 /// The ice world's later troops: the soldier archer with a drawn bowstring, the guard that drops in and looses
-/// three arrows at once, and the older sword-and-shield bearer.
+/// three arrows at once, the older sword-and-shield bearer, and the training captain in his hanging cabin.
 /// </summary>
 public static class IceTroopTemplates
 {
     public const string SoldierArcherId = "SoldierArcher";
     public const string GuardVolleyId = "MiniGuardMultiShot";
     public const string OldDefenderId = "DefenderSword";
+    public const string CaptainId = "ArcherBossTut";
 
     private const float BowTip = 0.5f, StringDraw = 0.32f;
 
@@ -20,6 +21,8 @@ public static class IceTroopTemplates
         Templates.Register(TroopTemplates.EnemyFolder + SoldierArcherId, () => BowSoldier<SolierArcherController>(SoldierArcherId, Color.FromHex("#8d5a97")));
         Templates.Register(TroopTemplates.EnemyFolder + GuardVolleyId, () => BowSoldier<MiniGuardMultiShotController>(GuardVolleyId, Color.FromHex("#c9a227")));
         Templates.Register(TroopTemplates.EnemyFolder + OldDefenderId, TroopTemplates.OldDefender);
+        Templates.Register(TroopTemplates.EnemyFolder + CaptainId, () => TroopTemplates.Archer<ArcherBossTut>(CaptainId, Color.FromHex("#9b2335"), hat: true));
+        Templates.Register(ArcherBossTut.CabinTemplate, CabinTemplate.Build);
     }
 
     private static Entity BowSoldier<T>(string id, Color band) where T : SolierArcherController, new()

@@ -9,7 +9,7 @@ namespace Quivrin;
 /// Developer scenes of the first world's home screens: "FirstWorld/Map" (the level map of a new player),
 /// "FirstWorld/Worlds" (the world overview), "FirstWorld/Picker" (level 5's arrow picker, a fire
 /// arrow worn in the first slot), "FirstWorld/Options" (the hub's options), "FirstWorld/Credits", "FirstWorld/Pause" (level 2 paused), "FirstWorld/Offer"
-/// (level 3's start offer), "FirstWorld/Troops" (the later ice troops in one wave), "FirstWorld/Bonus" (carriers on foot and on a plank, hung coins),
+/// (level 3's start offer), "FirstWorld/Troops" (the later ice troops in one wave, the captain in his cabin), "FirstWorld/Bonus" (carriers on foot and on a plank, hung coins),
 /// "FirstWorld/Bow" (a three-star bow in the hero's hand), "FirstWorld/Bows" (level 5's bow list, three bows owned) and "FirstWorld/Start/N" (level N's start screen).
 /// </summary>
 public sealed class FirstWorldDevScene : Component
@@ -74,6 +74,8 @@ public sealed class FirstWorldDevScene : Component
                 wave.enemys.Add(new EnemyInLevel { id = id, posX = x, posY = y, isMove = true, isMelee = melee, time = 0.3f });
                 x += 1.6f;
             }
+            // The training captain in his hanging cabin.
+            wave.enemys.Add(new EnemyInLevel { id = IceTroopTemplates.CaptainId, posX = BossDevScene.FightAt + 0.8f, posY = -0.2f, isKinematic = true, time = 0.3f });
             var data = new LevelData { config = state.levelList.GetValueOrDefault("11")?.config ?? new ConfigLevel() };
             data.enemys.Add(wave);
             ButtonManager.PickLevel(state, 11, data);

@@ -47,5 +47,56 @@ public class IceTroopTests
         Assert.Equal(3, Live() - before);
     }
 
+    private static ArcherBossTut Captain(Vector3 at)
+    {
+        var e = Templates.Instantiate(PoolingSystem.FolderEnemy + IceTroopTemplates.CaptainId);
+        var captain = e.GetComponent<ArcherBossTut>()!;
+        captain.InitTypeEnemy(new EnemyInLevel { id = IceTroopTemplates.CaptainId, posX = at.X, posY = at.Y, isKinematic = true }, null);
+        e.SetActive(true);
+        return captain;
+    }
+
+    private static Entity HeroArrow() => new("Arrow") { Tag = CollissionTag.Bullet };
+
+    [Fact]
+    public void Three_arrows_in_the_captains_cabin_tilt_its_floor_and_tip_him_onto_the_ground()
+    {
+        using var f = new TroopFixture();
+        var captain = Captain(new Vector3(6f, -0.2f, 0));
+        var cabin = captain.cabin!;
+        var floor = cabin.cabin!.GetChild(0);
+        var arrows = new[] { HeroArrow(), HeroArrow(), HeroArrow() };
+        cabin.Hit(arrows[0], RewardArrow.none, false);
+        cabin.Hit(arrows[1], RewardArrow.arrowfire, false);
+        // Only arrows count: a thrown axe stays in the cabin and tilts nothing.
+        cabin.Hit(new Entity("Axe"), RewardArrow.none, false);
+        Assert.Equal(-30f, floor.Transform.LocalRotation);
+        f.T.Host.RunSeconds(1f);
+        Assert.Equal(-0.2f, captain.Transform.Position.Y, 2);
+        Assert.True(captain.InCabin);
+
+        cabin.Hit(arrows[2], RewardArrow.none, false);
+        Assert.False(captain.InCabin);
+        f.T.Host.RunSeconds(2f);
+        Assert.InRange(captain.Transform.Position.Y, -2.7f, -2.3f);
+        Assert.False(cabin.IsAlive);
+        // The arrows stuck in it went back to the pool before it went.
+        Assert.All(arrows, a => Assert.False(a.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_captain_shot_dead_in_his_cabin_brings_it_down_to_rest_on_the_ground()
+    {
+        using var f = new TroopFixture();
+        var captain = Captain(new Vector3(6f, -0.2f, 0));
+        var cabin = captain.cabin!;
+        captain.OnDead();
+        f.T.Host.RunSeconds(2f);
+        Assert.True(cabin.IsAlive);
+        Assert.InRange(cabin.Transform.Position.Y, -2.45f, -2.25f);
+        Assert.Equal(RigidbodyType2D.Kinematic, cabin.rig2D!.BodyType);
+        Assert.Null(cabin.cabinLink);
+    }
+
     private static int Live() => SceneManager.ActiveScene.Roots.Count(r => r.Name == "ArrowEnemy" && r.ActiveSelf);
 }
