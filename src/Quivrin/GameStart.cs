@@ -34,9 +34,19 @@ public static class GameStart
             Log.PrintError($"'{scene}' is a developer scene: start with --dev to open it");
             return false;
         }
+        // A game scene stands on the state the start-up load builds (save, definitions, levels): load first, then open it.
+        OpenAfterStart = null;
+        if (scene != StartScene && !Developer.IsDeveloperScene(scene))
+        {
+            OpenAfterStart = scene;
+            scene = StartScene;
+        }
         SceneManager.LoadScene(scene);
         return true;
     }
+
+    /// <summary>The scene the command line named, opened by the start screen once the start-up load is complete.</summary>
+    public static string? OpenAfterStart { get; set; }
 
     /// <summary>The start screen's test switch, from --dev --unlock-all.</summary>
     public static bool UnlockAllAtStart { get; set; }

@@ -44,6 +44,9 @@ public sealed class Entity
     internal bool UnderConstruction;
     internal int RootIndex = -1;
     internal List<Entity> ChildList => _children;
+
+    /// <summary>The component list itself, for the engine's per-frame walks (no interface calls).</summary>
+    internal List<Component> ComponentList => _components;
     public IReadOnlyList<Component> Components => _components;
 
     public static bool IsNullOrDead(Entity? e) => e == null || !e.IsAlive;

@@ -17,6 +17,15 @@ public static class SingleInstance<T> where T : class
         get => Volatile.Read(ref _value);
         set => Volatile.Write(ref _value, value);
     }
+
+    /// <summary>Takes the slot for <paramref name="candidate"/> unless another live instance holds it; false when the other keeps it.</summary>
+    public static bool TryClaim(T candidate)
+    {
+        var held = Value;
+        if (held != null && !ReferenceEquals(held, candidate) && held is not Component { IsAlive: false }) return false;
+        Value = candidate;
+        return true;
+    }
 }
 
 /// <summary>Every <see cref="SingleInstance{T}"/> slot in use, emptied by the host and by scene switches.</summary>

@@ -240,9 +240,11 @@ public sealed class EventSystem : IEngineSystem
     private static Graphic? Raycast(Entity e, Vector2 screen)
     {
         if (!e.ActiveInHierarchy) return null;
-        var rt = e.GetComponent<RectTransform>();
+        var comps = e.ComponentList;
+        RectTransform? rt = null;
+        for (var i = 0; i < comps.Count && rt == null; i++)
+            if (comps[i] is RectTransform r && !r.Destroyed) rt = r;
         if (rt == null) return null;
-        var comps = e.Components;
         var masked = false;
         for (var i = 0; i < comps.Count; i++)
         {

@@ -30,17 +30,35 @@ public static class LayoutRebuilder
         if (!e.ActiveInHierarchy) return;
         var children = e.ChildList;
         for (var i = 0; i < children.Count; i++) Fit(children[i]);
-        var fitter = e.GetComponent<ContentSizeFitter>();
+        var fitter = FitterOf(e);
         if (fitter != null && fitter.IsActiveAndEnabled && e.GetComponent<RectTransform>() is { } rt) fitter.Fit(rt);
     }
 
     private static void Arrange(Entity e, bool force)
     {
         if (!e.ActiveInHierarchy) return;
-        var group = e.GetComponent<LayoutGroup>();
+        var group = GroupOf(e);
         if (group != null && group.IsActiveAndEnabled) group.Arrange(force);
         var children = e.ChildList;
         for (var i = 0; i < children.Count; i++) Arrange(children[i], force);
+    }
+
+    // The walks visit every object of every canvas each frame: these look the component up with a plain type test
+    // (the same answer as GetComponent: the first one not destroyed).
+    private static ContentSizeFitter? FitterOf(Entity e)
+    {
+        var comps = e.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is ContentSizeFitter f && !f.Destroyed) return f;
+        return null;
+    }
+
+    private static LayoutGroup? GroupOf(Entity e)
+    {
+        var comps = e.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is LayoutGroup g && !g.Destroyed) return g;
+        return null;
     }
 
     /// <summary>

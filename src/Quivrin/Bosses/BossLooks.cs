@@ -57,6 +57,17 @@ public static class BossLooks
 
     public static readonly Vector2 PortraitSize = new(110, 110);
 
+    /// <summary>The boss bar's portrait image <paramref name="name"/>: the sprite of that name, fitted to its rect (canvas y runs down).</summary>
+    public static void PortraitOf(string name) =>
+        UISprites.Register(name, (p, r, _) =>
+        {
+            var look = Sprites.Find(name);
+            if (look == null) return;
+            p.Push(Matrix3x2.CreateScale(r.Width, -r.Height) * Matrix3x2.CreateTranslation(r.Center.X, r.Center.Y));
+            look.Draw(p);
+            p.Pop();
+        }, PortraitSize, true);
+
     public static void RegisterPortraits()
     {
         Portrait(PortraitBigArrow, Assassin);
@@ -85,13 +96,6 @@ public static class BossLooks
             Shape.Circle(0.1f, 0.05f, 0.045f).Fill(s.RageEye),
             Shape.Rect(-0.12f, -0.1f, 0.24f, 0.035f).Fill(o));
         // The boss bar's portrait image draws the same bust, fitted to its rect (canvas y runs down).
-        UISprites.Register(name, (p, r, _) =>
-        {
-            var look = Sprites.Find(name);
-            if (look == null) return;
-            p.Push(Matrix3x2.CreateScale(r.Width, -r.Height) * Matrix3x2.CreateTranslation(r.Center.X, r.Center.Y));
-            look.Draw(p);
-            p.Pop();
-        }, PortraitSize, true);
+        PortraitOf(name);
     }
 }

@@ -10,7 +10,7 @@ namespace Quivrin;
 /// </summary>
 public sealed class ChetiseSystem : Component
 {
-    public static ChetiseSystem? Ins;
+    public static ChetiseSystem? Ins { get => SingleInstance<ChetiseSystem>.Value; set => SingleInstance<ChetiseSystem>.Value = value; }
 
     public static readonly float[] LaneY = { -1.45f, -0.2f, 1.05f };
     public const float LaneX = 6.5f, StartX = 5.2f, AttackX = -1.2f, MinionStartX = 3.4f, MinionLaunchX = 0.6f, LedgeY = 0.35f;
@@ -31,12 +31,7 @@ public sealed class ChetiseSystem : Component
 
     public override void Awake()
     {
-        if (Ins != null && !IsNullOrDead(Ins) && Ins != this)
-        {
-            Entity.RemoveComponent(this);
-            return;
-        }
-        Ins = this;
+        if (!SingleInstance<ChetiseSystem>.TryClaim(this)) Entity.RemoveComponent(this);
     }
 
     public override void OnDestroy()
@@ -851,9 +846,7 @@ public sealed class MinionGoblin : EnemyController
 
     public override void InitEnemy(string _id, Vector3 _position)
     {
-        if (aimPlayer != null) aimPlayer.Rotation = 0;
-        if (animator != null) { animator.Enabled = true; animator.Play(StateIdle); }
-        Transform.Position = _position;
+        StandReady(_position);
         CountShoot = 0;
         System = ChetiseSystem.Ins;
         _isShootSuperBoom = _isMoveHome = _isMoveBack = _isMoveNormal = IsReady = _jumping = false;

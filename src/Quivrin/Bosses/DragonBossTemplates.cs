@@ -418,14 +418,7 @@ public static class DragonBossLooks
     {
         var face = DragonLooks.Head(k with { Size = 1.4f });
         Sprites.Register(name, new[] { Shape.Circle(0, 0, 0.5f).Fill(k.Wing) }.Concat(face).ToArray());
-        UISprites.Register(name, (p, r, _) =>
-        {
-            var look = Sprites.Find(name);
-            if (look == null) return;
-            p.Push(Matrix3x2.CreateScale(r.Width, -r.Height) * Matrix3x2.CreateTranslation(r.Center.X, r.Center.Y));
-            look.Draw(p);
-            p.Pop();
-        }, BossLooks.PortraitSize, true);
+        BossLooks.PortraitOf(name);
     }
 
     public static Shape[] Chest(DragonLooks.Kind k, float rx, float ry) => new[]

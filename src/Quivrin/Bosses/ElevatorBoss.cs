@@ -10,7 +10,7 @@ namespace Quivrin;
 /// </summary>
 public sealed class ElevatorBossSystem : Component
 {
-    public static ElevatorBossSystem? Ins;
+    public static ElevatorBossSystem? Ins { get => SingleInstance<ElevatorBossSystem>.Value; set => SingleInstance<ElevatorBossSystem>.Value = value; }
 
     /// <summary>Where the arena stands against the camera when the boss brings his own.</summary>
     public static readonly Vector3 CameraOffset = new(5.8968f, -3.82f, 0);
@@ -45,12 +45,7 @@ public sealed class ElevatorBossSystem : Component
     public override void Awake()
     {
         // A second arena leaves; the one in play stays the instance.
-        if (Ins != null && !IsNullOrDead(Ins) && Ins != this)
-        {
-            Entity.RemoveComponent(this);
-            return;
-        }
-        Ins = this;
+        if (!SingleInstance<ElevatorBossSystem>.TryClaim(this)) Entity.RemoveComponent(this);
     }
 
     // The arena goes with its level: a replayed level builds its own.

@@ -365,13 +365,6 @@ public static class GoblinBossTemplates
             ? Shape.RoundedRect(-0.24f, 0.18f, 0.48f, 0.2f, 0.06f).Fill(cap).Outline(0.03f, Ink)
             : Shape.Sector(0, 0.1f, 0.27f, 0, 180).Fill(cap).Outline(0.03f, Ink));
         Sprites.Register(name, new ShapeLook(shapes.ToArray()));
-        UISprites.Register(name, (p, r, _) =>
-        {
-            var look = Sprites.Find(name);
-            if (look == null) return;
-            p.Push(Matrix3x2.CreateScale(r.Width, -r.Height) * Matrix3x2.CreateTranslation(r.Center.X, r.Center.Y));
-            look.Draw(p);
-            p.Pop();
-        }, BossLooks.PortraitSize, true);
+        BossLooks.PortraitOf(name);
     }
 }

@@ -294,13 +294,6 @@ public static class ScorpionLooks
             Shape.Circle(0.08f, 0.35f, 0.06f).Fill(Pulse),
             Shape.Circle(-0.15f, -0.08f, 0.04f).Fill(Color.FromHex("#ffd166")),
             Shape.Circle(-0.05f, -0.06f, 0.04f).Fill(Color.FromHex("#ffd166")));
-        UISprites.Register(name, (p, r, _) =>
-        {
-            var look = Sprites.Find(name);
-            if (look == null) return;
-            p.Push(System.Numerics.Matrix3x2.CreateScale(r.Width, -r.Height) * System.Numerics.Matrix3x2.CreateTranslation(r.Center.X, r.Center.Y));
-            look.Draw(p);
-            p.Pop();
-        }, BossLooks.PortraitSize, true);
+        BossLooks.PortraitOf(name);
     }
 }

@@ -352,6 +352,14 @@ public partial class EnemyController
         StartRoutine(arrowType == RewardArrow.arrowfire ? FireDeath() : NormalDeath());
     }
 
+    /// <summary>A troop taken from the pool stands at <paramref name="at"/>, idle, aiming level.</summary>
+    protected void StandReady(Vector3 at)
+    {
+        if (aimPlayer != null) aimPlayer.Rotation = 0;
+        if (animator != null) { animator.Enabled = true; animator.Play(StateIdle); }
+        Transform.Position = at;
+    }
+
     /// <summary>
     /// The start of a death for the kinds with one of their own: false when the enemy is already dead; otherwise its
     /// routines stop, its missiles go back to the pool and the kill counts.

@@ -127,6 +127,19 @@ public static class HeroTemplates
     }
 
     /// <summary>The flying part every hero arrow shares: a light trigger body on the hero's arrow layer and its plain head.</summary>
+    /// <summary>The hidden look of every element a hero arrow can carry; returns the child its trail hangs on.</summary>
+    internal static Entity AddElementLooks(Entity arrow, Bullet bullet)
+    {
+        foreach (var kind in ArrowLook.ElementKinds)
+        {
+            var look = arrow.AddChild(kind.ToString());
+            look.AddComponent<ShapeSprite>().Look = ArrowLook.Element(kind);
+            look.SetActive(false);
+            bullet.listElement.Add(new ArrowElement(kind, look));
+        }
+        return bullet.fxArrow = arrow.AddChild("Trail", -0.4f, 0);
+    }
+
     internal static (Entity Arrow, SpriteRenderer Head) ArrowBody(string name)
     {
         var arrow = new Entity(name) { Tag = CollissionTag.Bullet, Layer = Bullet.LayerBulletPlayer };
@@ -149,15 +162,7 @@ public static class HeroTemplates
 
         var bullet = arrow.AddComponent<Bullet>();
         bullet.ArrowHead = head;
-        foreach (var kind in ArrowLook.ElementKinds)
-        {
-            var look = arrow.AddChild(kind.ToString());
-            look.AddComponent<ShapeSprite>().Look = ArrowLook.Element(kind);
-            look.SetActive(false);
-            bullet.listElement.Add(new ArrowElement(kind, look));
-        }
-        bullet.fxArrow = arrow.AddChild("Trail", -0.4f, 0);
-        var trail = bullet.fxArrow.AddComponent<TrailRenderer>();
+        var trail = AddElementLooks(arrow, bullet).AddComponent<TrailRenderer>();
         trail.Time = 0.12f;
         trail.StartWidth = 0.07f;
         trail.EndWidth = 0f;

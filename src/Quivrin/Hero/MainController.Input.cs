@@ -174,16 +174,7 @@ public partial class MainController
             EnableAnimator(true);
             Play(StateAttack);
         }
-        if (Input.GetMouseButtonDown(0) && !isTouch && !Input.IsPointerOverUI())
-        {
-            isTouch = true;
-            TargetShootActive(true);
-        }
-        if (!isTouch)
-        {
-            LineShootActive(false);
-            return;
-        }
+        if (!TapAim.Hold(this, Input.GetMouseButtonDown(0) && !isTouch && !Input.IsPointerOverUI())) return;
         var p = GetWorldPosition();
         // The arrows leave the bow on the pivot's ray, so the pivot is where the aim is taken from.
         var anchor = aimPlayer?.Position ?? Transform.Position;
@@ -199,6 +190,8 @@ public partial class MainController
         SetAimRotation(MathF.Atan2(d.Y, facingLeft ? -d.X : d.X) * 57.295776f);
         LineShootActive(isTouch);
     }
+
+    bool ITapAim.IsAiming { get => isTouch; set => isTouch = value; }
 
     public void TargetShootActive(bool active)
     {

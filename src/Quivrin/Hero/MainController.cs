@@ -7,7 +7,7 @@ namespace Quivrin;
 /// The hero of the campaign and of most level scenes: the per-frame input cycle (press, drag back, release),
 /// the bow effects and volleys, and the health rules.
 /// </summary>
-public partial class MainController : PlayerController
+public partial class MainController : PlayerController, ITapAim
 {
     public static MainController? Ins { get => SingleInstance<MainController>.Value; set => SingleInstance<MainController>.Value = value; }
 

@@ -126,14 +126,7 @@ public static class OfferScreen
         head.SortingOrder = 3;
         var bullet = arrow.AddComponent<BulletOffer>();
         bullet.ArrowHead = head;
-        foreach (var kind in ArrowLook.ElementKinds)
-        {
-            var look = arrow.AddChild(kind.ToString());
-            look.AddComponent<ShapeSprite>().Look = ArrowLook.Element(kind);
-            look.SetActive(false);
-            bullet.listElement.Add(new ArrowElement(kind, look));
-        }
-        bullet.fxArrow = arrow.AddChild("Trail", -0.4f, 0);
+        HeroTemplates.AddElementLooks(arrow, bullet);
         bullet.Swing = arrow.AddChild("Swing");
         bullet.Swing.AddComponent<ShapeSprite>().Add(Shape.Circle(0.2f, 0, 0.16f).Outline(0.03f, Color.FromHex("#fff7a8")));
         bullet.Swing.SetActive(false);

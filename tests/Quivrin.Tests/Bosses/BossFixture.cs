@@ -17,6 +17,21 @@ public sealed class BossFixture : IDisposable
     public static readonly Vector3 HeroAt = new(-6f, -2f, 0);
     public static readonly Vector3 BossAt = new(5f, -2f, 0);
 
+    /// <summary>A fixture at <paramref name="level"/> with the pools, the troop, object and enemy templates, and a long floor under it.</summary>
+    public static BossFixture OnGround(int level)
+    {
+        var f = new BossFixture();
+        new Entity("Pool").AddComponent<PoolingSystem>();
+        EnemyTemplates.Register();
+        TroopTemplates.Register();
+        LevelObjectTemplates.Register();
+        f.Manager.levelValuePicked = level;
+        var ground = new Entity("Ground") { Tag = CollissionTag.Ground };
+        ground.Transform.Position = new Vector3(0, -2.5f, 0);
+        ground.AddComponent<BoxCollider2D>().Size = new Vector2(200, 1);
+        return f;
+    }
+
     public BossFixture(GameMode mode = GameMode.Campaign, bool bannerHidesBoss = true)
     {
         Host = new TestHost();

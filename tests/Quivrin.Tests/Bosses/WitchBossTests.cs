@@ -2,19 +2,7 @@ namespace Quivrin.Tests.Bosses;
 
 public class WitchBossTests
 {
-    private static BossFixture Fixture()
-    {
-        var f = new BossFixture();
-        new Entity("Pool").AddComponent<PoolingSystem>();
-        EnemyTemplates.Register();
-        TroopTemplates.Register();
-        LevelObjectTemplates.Register();
-        f.Manager.levelValuePicked = 100;
-        var ground = new Entity("Ground") { Tag = CollissionTag.Ground };
-        ground.Transform.Position = new Vector3(0, -2.5f, 0);
-        ground.AddComponent<BoxCollider2D>().Size = new Vector2(200, 1);
-        return f;
-    }
+    private static BossFixture Fixture() => BossFixture.OnGround(100);
 
     private static List<T> Live<T>() where T : Component => Entity.FindAll<T>().Where(c => c.Entity.ActiveInHierarchy).ToList();
 

@@ -17,7 +17,24 @@ public class DeveloperSwitchTests
         var options = LaunchOptions.Parse(args);
         Assert.Null(options.Error);
         Assert.Equal(opens, GameStart.Boot(options));
-        if (opens) Assert.Equal(args[^1], SceneManager.ActiveSceneName);
+        if (opens) t.Until(() => SceneManager.ActiveSceneName == args[^1], $"'{args[^1]}' never opened");
+    }
+
+    /// <summary>A game scene named on the command line opens on the start-up load's state, not on an empty one.</summary>
+    [Theory]
+    [InlineData("Home")]
+    [InlineData("Halloween")]
+    [InlineData("Gameplay")]
+    public void A_game_scene_named_on_the_command_line_opens_after_the_start_up_load(string scene)
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        Assert.True(GameStart.Boot(LaunchOptions.Parse(new[] { "--scene", scene })));
+        t.Until(() => SceneManager.ActiveSceneName == scene, $"'{scene}' never opened");
+        var m = Manager.Instance!;
+        Assert.True(m.PlayerData.gold > 0, "the player's save was never read");
+        Assert.NotEmpty(m.levelList);
+        if (scene == Manager.SceneGameplay) Assert.Equal(1, m.levelValuePicked);
     }
 
     [Theory]

@@ -21,7 +21,14 @@ public sealed class UIStart : Component
     {
         var manager = Manager.Instance!;
         var maxLevel = Prefs.GetInt("maxLevel", 0);
-        if (isTest)
+        if (GameStart.OpenAfterStart is { } named)
+        {
+            GameStart.OpenAfterStart = null;
+            // A level named by scene alone is the first campaign level, titled as the first run titles it.
+            if (named == Manager.SceneGameplay) LoadGameFrist();
+            else manager.LoadingScene(named);
+        }
+        else if (isTest)
         {
             manager.Unlock_All_Level();
             var player = manager.PlayerData;

@@ -42,12 +42,7 @@ public static class DragonTroopTemplates
 
     private static (Entity root, T enemy) Root<T>(string id, Vector2 size, float distance) where T : EnemyController, new()
     {
-        var root = TroopParts.Root<T>(id, out var enemy);
-        var col = root.AddComponent<BoxCollider2D>();
-        col.Size = size;
-        col.Offset = new Vector2(0, size.Y / 2);
-        enemy._col2D = col;
-        enemy.haveStand = false;
+        var (root, enemy) = TroopParts.BoxRoot<T>(id, size);
         enemy.distance_attack = distance;
         root.GetComponent<EnemyDress>()!.Fixed = true;
         return (root, enemy);

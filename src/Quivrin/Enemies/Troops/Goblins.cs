@@ -65,9 +65,7 @@ public class GoblinGunner : EnemyController
 
     public override void InitEnemy(string _id, Vector3 _position)
     {
-        if (aimPlayer != null) aimPlayer.Rotation = 0;
-        if (animator != null) { animator.Enabled = true; animator.Play(StateIdle); }
-        Transform.Position = _position;
+        StandReady(_position);
         Entity.SetActive(true);
         distance_attack = Reach;
         bulletEndPos = RANDOM_POSITION();

@@ -36,12 +36,7 @@ public static class TankerTemplates
 
     private static (Entity root, T enemy) Root<T>(string id, Vector2 size) where T : EnemyController, new()
     {
-        var root = TroopParts.Root<T>(id, out var enemy);
-        var col = root.AddComponent<BoxCollider2D>();
-        col.Size = size;
-        col.Offset = new Vector2(0, size.Y / 2);
-        enemy._col2D = col;
-        enemy.haveStand = false;
+        var (root, enemy) = TroopParts.BoxRoot<T>(id, size);
         // Tankers keep to their own moves: a hit does not stagger them.
         enemy.haveHit = false;
         return (root, enemy);

@@ -43,6 +43,18 @@ public static class TroopParts
         return r;
     }
 
+    /// <summary>A <see cref="Root{T}"/> standing on a box of <paramref name="size"/> (its bottom at the feet), with no stand of its own.</summary>
+    public static (Entity root, T enemy) BoxRoot<T>(string id, Vector2 size) where T : EnemyController, new()
+    {
+        var root = Root<T>(id, out var enemy);
+        var col = root.AddComponent<BoxCollider2D>();
+        col.Size = size;
+        col.Offset = new Vector2(0, size.Y / 2);
+        enemy._col2D = col;
+        enemy.haveStand = false;
+        return (root, enemy);
+    }
+
     public static Entity Root<T>(string id, out T enemy) where T : EnemyController, new()
     {
         var root = new Entity(id) { Tag = EnemyController.RootTag, Layer = EnemyPhysics.EnemyLayer };

@@ -8,6 +8,24 @@ namespace Quivrin;
 // How a campaign run ends: death and the revive offer, the revive, the defeat, the victory and the level-end report.
 public partial class GameManager
 {
+    /// <summary>
+    /// Pays one reward of a level file other than its gold: gems (counted for the result), arrows, boosters and bow
+    /// parts, credited to <paramref name="source"/>. A kind it does not know pays nothing.
+    /// </summary>
+    protected void PayReward(Manager state, RewardItem entry, string source)
+    {
+        switch (entry.id)
+        {
+            case "Gem":
+                state.EarnGem(entry.value, source);
+                reward_gems += entry.value;
+                break;
+            case "Arrow": state.Arrow_Add_Value(entry.name, entry.value); break;
+            case "Booster": state.AddBoosterInventoryById(entry.name, entry.value); break;
+            case "Bow": state.Bow_Add_Part(entry.name, entry.value); break;
+        }
+    }
+
     public const int FirstRevivePrice = 2;
     public const int SecondRevivePrice = 4;
     public const float DefeatDelay = 1.8f;

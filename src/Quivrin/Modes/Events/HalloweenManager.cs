@@ -222,13 +222,6 @@ public sealed class HalloweenManager : GameManager
                     state.EarnGold(_GoldReward + entry.value, Source);
                     reward_golds += _GoldReward + entry.value;
                     break;
-                case "Gem":
-                    state.EarnGem(entry.value, Source);
-                    reward_gems += entry.value;
-                    break;
-                case "Arrow": state.Arrow_Add_Value(entry.name, entry.value); break;
-                case "Booster": state.AddBoosterInventoryById(entry.name, entry.value); break;
-                case "Bow": state.Bow_Add_Part(entry.name, entry.value); break;
                 case "Candy":
                     state.AddCandyInventory(entry.value);
                     state.PlayerData.myHalloween.candyToday += entry.value;
@@ -236,6 +229,9 @@ public sealed class HalloweenManager : GameManager
                 case "CandyC":
                     state.AddCandyChristmas(entry.value);
                     state.PlayerData.myChristmas.candyToday += entry.value;
+                    break;
+                default:
+                    PayReward(state, entry, Source);
                     break;
             }
         }

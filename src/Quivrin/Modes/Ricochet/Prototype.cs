@@ -7,7 +7,7 @@ namespace Quivrin;
 /// The ricochet prototype's archer: it turns to the held point, shows the target marker there and the aim line from
 /// its bow, and on release looses a bouncing arrow (pool "arrowRicochet") towards the last point held.
 /// </summary>
-public sealed class PlayerRicochet : Component
+public sealed class PlayerRicochet : Component, ITapAim
 {
     public const string AttackState = "Main Archer Attack", PoseState = "Main Archer Attack Pose";
     public const string ArrowPool = "arrowRicochet";
@@ -36,16 +36,7 @@ public sealed class PlayerRicochet : Component
             targetShoot?.SetActive(false);
             anim?.Play(AttackState);
         }
-        if (Input.GetMouseButtonDown(0) && !isTouch)
-        {
-            isTouch = true;
-            TargetShootActive(true);
-        }
-        if (!isTouch)
-        {
-            LineShootActive(false);
-            return;
-        }
+        if (!TapAim.Hold(this, Input.GetMouseButtonDown(0))) return;
         var p = GetWorldPosition();
         var bow = posEnd?.Position ?? Transform.Position;
         GameHelper.FaceTowards(Transform, p.X, bow.X);
@@ -58,6 +49,8 @@ public sealed class PlayerRicochet : Component
         _directionShot = d.LengthSquared() > 0 ? Vector3.Normalize(d) : Vector3.UnitX;
         LineShootActive(true);
     }
+
+    bool ITapAim.IsAiming { get => isTouch; set => isTouch = value; }
 
     public void TargetShootActive(bool active)
     {

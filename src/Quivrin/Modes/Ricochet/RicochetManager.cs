@@ -304,20 +304,13 @@ public sealed class RicochetManager : GameManager
         if (state == null || levelPicked == null) return;
         foreach (var entry in levelPicked.rewards)
         {
-            switch (entry.id)
+            if (entry.id != "Gold")
             {
-                case "Gold":
-                    state.EarnGold(_GoldReward, Source);
-                    reward_golds += _GoldReward;
-                    break;
-                case "Gem":
-                    state.EarnGem(entry.value, Source);
-                    reward_gems += entry.value;
-                    break;
-                case "Arrow": state.Arrow_Add_Value(entry.name, entry.value); break;
-                case "Booster": state.AddBoosterInventoryById(entry.name, entry.value); break;
-                case "Bow": state.Bow_Add_Part(entry.name, entry.value); break;
+                PayReward(state, entry, Source);
+                continue;
             }
+            state.EarnGold(_GoldReward, Source);
+            reward_golds += _GoldReward;
         }
     }
 

@@ -2,12 +2,7 @@ namespace Quivrin.Tests.Enemies.Troops;
 
 public class DesertWorldLevelTests
 {
-    private static Dictionary<string, LevelData> Load()
-    {
-        var levels = new Dictionary<string, LevelData>();
-        LevelFiles.LoadFolder("Data/Levels/5", levels);
-        return levels;
-    }
+    private static Dictionary<string, LevelData> Load() => CampaignLevels.Load();
 
     [Fact]
     public void The_thirty_desert_levels_ramp_on_from_the_ice_world_and_every_kind_they_name_is_defined()
@@ -65,18 +60,14 @@ public class DesertWorldLevelTests
     public void Every_kind_object_and_puzzle_of_the_desert_levels_has_a_template()
     {
         using var t = new TestHost();
-        TroopTemplates.Register();
-        LevelObjectTemplates.Register();
-        BossTemplates.Register();
-        HazardTemplates.Register();
+        CampaignLevels.RegisterPlaced();
         var levels = Load();
         var missing = new List<string>();
         for (var n = 31; n <= 60; n++)
         {
             var l = levels[n.ToString()];
             missing.AddRange(l.enemys.SelectMany(w => w.enemys).Select(e => e.id).Where(id => !Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id)));
-            missing.AddRange(l.objects.SelectMany(w => w.objects).Select(o => o.id).Where(id => !Templates.Exists("Prefabs/Object/" + id)));
-            missing.AddRange(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id).Where(id => !Templates.Exists("Prefabs/Puzzle/" + id)));
+            missing.AddRange(CampaignLevels.UnbuiltPlaced(l));
         }
         Assert.True(missing.Count == 0, string.Join(", ", missing.Distinct()));
     }

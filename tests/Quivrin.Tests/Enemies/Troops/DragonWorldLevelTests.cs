@@ -3,27 +3,17 @@ namespace Quivrin.Tests.Enemies.Troops;
 /// <summary>The dragon world's thirty levels: its own kinds, carriers, bosses and the ramp on from the goblin world.</summary>
 public class DragonWorldLevelTests
 {
-    private static Dictionary<string, LevelData> Load()
-    {
-        var levels = new Dictionary<string, LevelData>();
-        LevelFiles.LoadFolder("Data/Levels/5", levels);
-        return levels;
-    }
+    private static Dictionary<string, LevelData> Load() => CampaignLevels.Load();
 
     [Fact]
     public void Every_kind_object_and_puzzle_has_a_template_and_a_definition_and_the_world_ramps_on()
     {
         using var t = new TestHost();
-        TroopTemplates.Register();
-        LevelObjectTemplates.Register();
-        BossTemplates.Register();
-        HazardTemplates.Register();
+        CampaignLevels.RegisterPlaced();
         var levels = Load();
         var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
         var missing = new List<string>();
-        var before = levels["150"];
-        int lastGold = before.rewards.Single(r => r.id == "Gold").value, lastDrop = before.golddrop;
-        float lastCooldown = before.config.cooldown, lastAccuracy = before.config.accuracy;
+        var ramp = new Ramp(levels["150"]);
         var fresh = new Dictionary<int, string>
         {
             [151] = "DragonA", [152] = "DragonMelee", [153] = "DragonBaby", [154] = "DragonC", [156] = "DragonMeleeFly",
@@ -35,17 +25,12 @@ public class DragonWorldLevelTests
             var ids = l.enemys.SelectMany(w => w.enemys).Select(e => e.id).ToList();
             missing.AddRange(ids.Where(id => !Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id)).Select(id => $"{n}:{id}"));
             missing.AddRange(ids.Where(id => defs.Find(id) == null).Select(id => $"{n}:{id} (definition)"));
-            missing.AddRange(l.objects.SelectMany(w => w.objects).Select(o => o.id).Where(id => !Templates.Exists("Prefabs/Object/" + id)));
-            missing.AddRange(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id).Where(id => !Templates.Exists("Prefabs/Puzzle/" + id)));
+            missing.AddRange(CampaignLevels.UnbuiltPlaced(l));
             Assert.InRange(l.enemys.Count, 4, 5);
             Assert.Equal(l.enemys.Count, l.objects.Count);
             Assert.Equal(l.enemys.Count, l.puzzles.Count);
             if (fresh.TryGetValue(n, out var kind)) Assert.All(l.enemys, w => Assert.Contains(w.enemys, e => e.id == kind));
-            var gold = l.rewards.Single(r => r.id == "Gold").value;
-            Assert.Equal(lastGold + 20, gold);
-            Assert.Equal(lastDrop + 4, l.golddrop);
-            Assert.True(l.config.cooldown <= lastCooldown && l.config.accuracy >= lastAccuracy, $"level {n} eases off");
-            (lastGold, lastDrop, lastCooldown, lastAccuracy) = (gold, l.golddrop, l.config.cooldown, l.config.accuracy);
+            ramp.Next(n, l);
             if (n % 10 == 5)
             {
                 var carriers = l.enemys[0].enemys;

@@ -2,34 +2,23 @@ namespace Quivrin.Tests.Enemies.Troops;
 
 public class GoblinWorldLevelTests
 {
-    private static Dictionary<string, LevelData> Load()
-    {
-        var levels = new Dictionary<string, LevelData>();
-        LevelFiles.LoadFolder("Data/Levels/5", levels);
-        return levels;
-    }
+    private static Dictionary<string, LevelData> Load() => CampaignLevels.Load();
 
-    private static IEnumerable<EnemyInLevel> Entries(LevelData l) => l.enemys.SelectMany(w => w.enemys);
+    private static IEnumerable<EnemyInLevel> Entries(LevelData l) => CampaignLevels.Entries(l);
 
     [Fact]
     public void The_thirty_goblin_levels_ramp_on_from_the_witch_world_and_bring_a_new_kind_a_level()
     {
         using var t = new TestHost();
         var levels = Load();
-        var before = levels["120"];
-        int lastGold = before.rewards.Single(r => r.id == "Gold").value, lastDrop = before.golddrop;
-        float lastCooldown = before.config.cooldown, lastAccuracy = before.config.accuracy;
+        var ramp = new Ramp(levels["120"]);
         for (var n = 121; n <= 150; n++)
         {
             var l = levels[n.ToString()];
             Assert.InRange(l.enemys.Count, 4, 5);
             Assert.Equal(l.enemys.Count, l.objects.Count);
             Assert.Equal(l.enemys.Count, l.puzzles.Count);
-            var gold = l.rewards.Single(r => r.id == "Gold").value;
-            Assert.Equal(lastGold + 20, gold);
-            Assert.Equal(lastDrop + 4, l.golddrop);
-            Assert.True(l.config.cooldown <= lastCooldown && l.config.accuracy >= lastAccuracy, $"level {n} eases off");
-            (lastGold, lastDrop, lastCooldown, lastAccuracy) = (gold, l.golddrop, l.config.cooldown, l.config.accuracy);
+            ramp.Next(n, l);
             foreach (var r in l.rewards.Where(r => r.id is "Arrow" or "Bow"))
                 Assert.Contains(r.name, new[] { "arrowfire", "arrowexplosive", "bouncebow" });
             if (n % 10 == 0) Assert.Single(l.enemys[^1].enemys);
@@ -91,10 +80,7 @@ public class GoblinWorldLevelTests
     public void Every_kind_object_and_puzzle_of_the_goblin_levels_has_a_template_and_every_kind_a_definition()
     {
         using var t = new TestHost();
-        TroopTemplates.Register();
-        LevelObjectTemplates.Register();
-        BossTemplates.Register();
-        HazardTemplates.Register();
+        CampaignLevels.RegisterPlaced();
         var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
         var levels = Load();
         var missing = new List<string>();
@@ -104,8 +90,7 @@ public class GoblinWorldLevelTests
             var l = levels[n.ToString()];
             missing.AddRange(Entries(l).Select(e => e.id).Where(id => !Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id)));
             missing.AddRange(Entries(l).Select(e => e.id).Where(id => defs.Find(id) == null).Select(id => id + " (definition)"));
-            missing.AddRange(l.objects.SelectMany(w => w.objects).Select(o => o.id).Where(id => !Templates.Exists("Prefabs/Object/" + id)));
-            missing.AddRange(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id).Where(id => !Templates.Exists("Prefabs/Puzzle/" + id)));
+            missing.AddRange(CampaignLevels.UnbuiltPlaced(l));
             if (l.objects.Concat<object>(l.puzzles).Any() && (l.objects.Any(o => o.objects.Count > 0) || l.puzzles.Any(p => p.puzzles.Count > 0))) withSome++;
         }
         Assert.True(missing.Count == 0, string.Join(", ", missing.Distinct()));

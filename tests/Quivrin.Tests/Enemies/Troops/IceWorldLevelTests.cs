@@ -5,12 +5,7 @@ public class IceWorldLevelTests
     /// <summary>Ids whose templates another side has not landed yet; the list only shrinks.</summary>
     private static readonly HashSet<string> NotYetRegistered = new();
 
-    private static Dictionary<string, LevelData> Load()
-    {
-        var levels = new Dictionary<string, LevelData>();
-        LevelFiles.LoadFolder("Data/Levels/5", levels);
-        return levels;
-    }
+    private static Dictionary<string, LevelData> Load() => CampaignLevels.Load();
 
     [Fact]
     public void The_thirty_ice_levels_ramp_up_and_every_kind_they_name_is_defined()
@@ -79,10 +74,7 @@ public class IceWorldLevelTests
     public void Every_kind_object_and_puzzle_of_the_ice_levels_has_a_template()
     {
         using var t = new TestHost();
-        TroopTemplates.Register();
-        LevelObjectTemplates.Register();
-        BossTemplates.Register();
-        HazardTemplates.Register();
+        CampaignLevels.RegisterPlaced();
         var missing = new List<string>();
         foreach (var l in Load().Values)
         {

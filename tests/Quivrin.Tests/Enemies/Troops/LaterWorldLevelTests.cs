@@ -3,12 +3,7 @@ namespace Quivrin.Tests.Enemies.Troops;
 /// <summary>Worlds 3 to 7: every kind, object and puzzle their levels name has a template.</summary>
 public class LaterWorldLevelTests
 {
-    private static Dictionary<string, LevelData> Load()
-    {
-        var levels = new Dictionary<string, LevelData>();
-        LevelFiles.LoadFolder("Data/Levels/5", levels);
-        return levels;
-    }
+    private static Dictionary<string, LevelData> Load() => CampaignLevels.Load();
 
     [Fact]
     public void Objects_and_puzzles_stand_in_about_one_level_in_three_and_all_have_templates()
@@ -25,8 +20,7 @@ public class LaterWorldLevelTests
             {
                 var l = levels[n.ToString()];
                 missing.AddRange(l.enemys.SelectMany(w => w.enemys).Select(e => e.id).Where(id => !Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id)));
-                missing.AddRange(l.objects.SelectMany(w => w.objects).Select(o => o.id).Where(id => !Templates.Exists("Prefabs/Object/" + id)));
-                missing.AddRange(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id).Where(id => !Templates.Exists("Prefabs/Puzzle/" + id)));
+                missing.AddRange(CampaignLevels.UnbuiltPlaced(l));
                 var ids = l.objects.SelectMany(w => w.objects).Select(o => o.id).Concat(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id)).ToList();
                 if (ids.Count > 0) withSome++;
                 foreach (var id in ids) (levelsOf.TryGetValue(id, out var s) ? s : levelsOf[id] = new()).Add(n);

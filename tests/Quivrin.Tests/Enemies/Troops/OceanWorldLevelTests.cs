@@ -4,12 +4,7 @@ namespace Quivrin.Tests.Enemies.Troops;
 
 public class OceanWorldLevelTests
 {
-    private static Dictionary<string, LevelData> Load()
-    {
-        var levels = new Dictionary<string, LevelData>();
-        LevelFiles.LoadFolder("Data/Levels/5", levels);
-        return levels;
-    }
+    private static Dictionary<string, LevelData> Load() => CampaignLevels.Load();
 
     private static readonly Dictionary<int, string> NewKind = new()
     {
@@ -22,16 +17,11 @@ public class OceanWorldLevelTests
     public void The_thirty_sea_levels_ramp_on_from_the_desert_bring_their_kinds_and_every_entry_is_defined_and_built()
     {
         using var t = new TestHost();
-        TroopTemplates.Register();
-        LevelObjectTemplates.Register();
-        BossTemplates.Register();
-        HazardTemplates.Register();
+        CampaignLevels.RegisterPlaced();
         BoosterTemplates.Register();
         var levels = Load();
         var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
-        var before = levels["60"];
-        int lastGold = before.rewards.Single(r => r.id == "Gold").value, lastDrop = before.golddrop;
-        float lastCooldown = before.config.cooldown, lastAccuracy = before.config.accuracy;
+        var ramp = new Ramp(levels["60"]);
         var missing = new List<string>();
         var waveLevels = new List<int>();
         for (var n = 61; n <= 90; n++)
@@ -44,8 +34,7 @@ public class OceanWorldLevelTests
             var entries = l.enemys.SelectMany(w => w.enemys).ToList();
             Assert.All(entries, e => Assert.True(defs.Find(e.id) != null, $"level {n}: {e.id} has no definition"));
             missing.AddRange(entries.Select(e => e.id).Where(id => !Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id)));
-            missing.AddRange(l.objects.SelectMany(w => w.objects).Select(o => o.id).Where(id => !Templates.Exists("Prefabs/Object/" + id)));
-            missing.AddRange(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id).Where(id => !Templates.Exists("Prefabs/Puzzle/" + id)));
+            missing.AddRange(CampaignLevels.UnbuiltPlaced(l));
             var boosters = l.boosters.SelectMany(w => w.boosters).ToList();
             missing.AddRange(boosters.Where(b => b.id is "SeaWave" or "SeaWaveFull" or "SeaTonado").Select(b => b.id).Where(id => !Templates.Exists("Prefabs/Booster/" + id)));
             if (boosters.Any(b => b.id == "SeaWave")) waveLevels.Add(n);
@@ -58,11 +47,7 @@ public class OceanWorldLevelTests
                 Assert.InRange(land, 2, 4);
             }
             Assert.DoesNotContain(entries, e => e.id == "AquaRaySummon");
-            var gold = l.rewards.Single(r => r.id == "Gold").value;
-            Assert.Equal(lastGold + 20, gold);
-            Assert.Equal(lastDrop + 4, l.golddrop);
-            Assert.True(l.config.cooldown <= lastCooldown && l.config.accuracy >= lastAccuracy, $"level {n} eases off");
-            (lastGold, lastDrop, lastCooldown, lastAccuracy) = (gold, l.golddrop, l.config.cooldown, l.config.accuracy);
+            ramp.Next(n, l);
             if (n % 10 == 5) Assert.All(l.enemys, w => Assert.Contains(w.enemys, e => e.id == "Bonus" && e.typeBonus != TypeBonus.None));
             foreach (var r in l.rewards.Where(r => r.id is "Arrow" or "Bow"))
                 Assert.Contains(r.name, new[] { "arrowthunder", "arrowlight", "naturalbow" });

@@ -2,12 +2,7 @@ namespace Quivrin.Tests.Enemies.Troops;
 
 public class WerewolfWorldLevelTests
 {
-    private static Dictionary<string, LevelData> Load()
-    {
-        var levels = new Dictionary<string, LevelData>();
-        LevelFiles.LoadFolder("Data/Levels/5", levels);
-        return levels;
-    }
+    private static Dictionary<string, LevelData> Load() => CampaignLevels.Load();
 
     [Fact]
     public void The_werewolf_levels_ramp_on_from_level_180_and_every_kind_object_and_puzzle_has_a_template_and_a_definition()

@@ -2,23 +2,16 @@ namespace Quivrin.Tests.Enemies.Troops;
 
 public class WitchWorldLevelTests
 {
-    private static Dictionary<string, LevelData> Load()
-    {
-        var levels = new Dictionary<string, LevelData>();
-        LevelFiles.LoadFolder("Data/Levels/5", levels);
-        return levels;
-    }
+    private static Dictionary<string, LevelData> Load() => CampaignLevels.Load();
 
-    private static IEnumerable<EnemyInLevel> Entries(LevelData l) => l.enemys.SelectMany(w => w.enemys);
+    private static IEnumerable<EnemyInLevel> Entries(LevelData l) => CampaignLevels.Entries(l);
 
     [Fact]
     public void The_thirty_witch_levels_ramp_on_from_level_90_each_bringing_its_new_kind()
     {
         using var t = new TestHost();
         var levels = Load();
-        var before = levels["90"];
-        int lastGold = before.rewards.Single(r => r.id == "Gold").value, lastDrop = before.golddrop;
-        float lastCooldown = before.config.cooldown, lastAccuracy = before.config.accuracy;
+        var ramp = new Ramp(levels["90"]);
         var fresh = new Dictionary<int, string>
         {
             [91] = "WitchNormal", [92] = "WitchHealer", [93] = "BabyRage", [94] = "WitchDark", [96] = "Vampire",
@@ -31,11 +24,7 @@ public class WitchWorldLevelTests
             Assert.InRange(l.enemys.Count, 4, 5);
             Assert.Equal(l.enemys.Count, l.objects.Count);
             Assert.Equal(l.enemys.Count, l.puzzles.Count);
-            var gold = l.rewards.Single(r => r.id == "Gold").value;
-            Assert.Equal(lastGold + 20, gold);
-            Assert.Equal(lastDrop + 4, l.golddrop);
-            Assert.True(l.config.cooldown <= lastCooldown && l.config.accuracy >= lastAccuracy, $"level {n} eases off");
-            (lastGold, lastDrop, lastCooldown, lastAccuracy) = (gold, l.golddrop, l.config.cooldown, l.config.accuracy);
+            ramp.Next(n, l);
             var ids = Entries(l).Select(e => e.id).ToHashSet();
             if (fresh.TryGetValue(n, out var add))
             {
@@ -74,10 +63,7 @@ public class WitchWorldLevelTests
     public void Every_kind_object_and_puzzle_of_the_witch_levels_has_a_template_and_a_definition_and_each_object_stands_in_two_levels()
     {
         using var t = new TestHost();
-        TroopTemplates.Register();
-        LevelObjectTemplates.Register();
-        BossTemplates.Register();
-        HazardTemplates.Register();
+        CampaignLevels.RegisterPlaced();
         var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
         var levels = Load();
         var missing = new List<string>();
@@ -91,8 +77,7 @@ public class WitchWorldLevelTests
                 if (!Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id)) missing.Add("template " + id);
                 if (defs.Find(id) == null) missing.Add("definition " + id);
             }
-            missing.AddRange(l.objects.SelectMany(w => w.objects).Select(o => o.id).Where(id => !Templates.Exists("Prefabs/Object/" + id)));
-            missing.AddRange(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id).Where(id => !Templates.Exists("Prefabs/Puzzle/" + id)));
+            missing.AddRange(CampaignLevels.UnbuiltPlaced(l));
             var ids = l.objects.SelectMany(w => w.objects).Select(o => o.id).Concat(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id)).ToList();
             if (ids.Count > 0) withSome++;
             foreach (var id in ids) (levelsOf.TryGetValue(id, out var s) ? s : levelsOf[id] = new()).Add(n);

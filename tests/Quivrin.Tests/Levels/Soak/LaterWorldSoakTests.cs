@@ -5,17 +5,21 @@ using Xunit.Abstractions;
 namespace Quivrin.Tests.Levels.Soak;
 
 /// <summary>
-/// An unattended run into the witch world: from the map's fourth chapter the scripted archer plays levels 91 to 96 in
-/// a row, with the ricochet level after 95, going on by each result screen's NEXT, free of errors and with the scene
-/// and the pools bounded.
+/// An unattended run into a later world: from the world's chapter on the map the scripted archer plays its first six
+/// levels in a row, with the ricochet level after the fifth, going on by each result screen's NEXT, free of errors
+/// and with the scene and the pools bounded.
 /// </summary>
-public class WitchWorldSoakTests(ITestOutputHelper output)
+public class LaterWorldSoakTests(ITestOutputHelper output)
 {
     private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
 
-    [Fact]
-    public void Levels_91_to_96_and_their_ricochet_level_play_in_a_row_without_errors()
+    // The world's first level, the ricochet level after its fifth, and the milestones seen before the run (none: 0).
+    [Theory]
+    [InlineData(91, "19", 0)]
+    [InlineData(121, "25", 120)]
+    public void A_worlds_first_six_levels_and_their_ricochet_level_play_in_a_row_without_errors(int firstLevel, string ricochet, int milestonesSeen)
     {
+        var lastLevel = firstLevel + 5;
         using var t = new TestHost();
         using var run = new StartupRun();
         Clock.Set(Day);
@@ -23,20 +27,26 @@ public class WitchWorldSoakTests(ITestOutputHelper output)
         Templates.Reset();
         StartupRun.Boot(t.Host);
         var first = Manager.Instance!;
-        for (var lv = 1; lv <= 90; lv++) first.SaveStarLevel(lv, true, true, true);
+        for (var lv = 1; lv < firstLevel; lv++) first.SaveStarLevel(lv, true, true, true);
         var bow = first.PlayerData.weapons.Single(w => w.equip);
         bow.level = Bosses.CampaignBossTests.MaxBowLevel;
         bow.star = 4;
+        if (milestonesSeen > 0)
+        {
+            // The milestones of the levels before were seen: the soak plays levels, not the milestone gift's offer.
+            Prefs.SetInt(ProgressionReward.PrefOldest, milestonesSeen);
+            Prefs.Save();
+        }
         var (state, hub) = HomeEndToEndTests.StartAgain(t, run);
         Log.Clear();
-        HomeEndToEndTests.PlayFromMap(t, hub, 91, "LEVEL 1");
+        HomeEndToEndTests.PlayFromMap(t, hub, firstLevel, "LEVEL 1");
         var figures = new List<(int level, int scene, int pooled)>();
         var ricochets = new List<string>();
         SceneManager.SceneLoaded += _ =>
         {
             if (SceneManager.ActiveSceneName == "Ricochet") ricochets.Add(Manager.Instance!.levelPickedName);
         };
-        for (var level = 91; level <= 96; level++)
+        for (var level = firstLevel; level <= lastLevel; level++)
         {
             t.Until(() => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
             if (EnegyManager.Ins is { } food) food.CurEnegy = food.EnegyMax;
@@ -44,14 +54,14 @@ public class WitchWorldSoakTests(ITestOutputHelper output)
             var game = t.PlayToVictory(level, () => CampaignSoakTests.ClaimAdBonus(t));
             Assert.True(state.PlayerData.kill > kills, $"level {level} counted no kill");
             figures.Add((level, CampaignSoakTests.Count(SceneManager.ActiveScene), CampaignSoakTests.Pooled()));
-            if (level < 96) CampaignSoakTests.ClaimAndNext(t, game);
+            if (level < lastLevel) CampaignSoakTests.ClaimAndNext(t, game);
         }
         foreach (var f in figures) output.WriteLine($"level {f.level}: scene {f.scene} pooled {f.pooled}");
-        // After level 95 its ricochet level, the witch world's first, was played.
-        Assert.Equal(new[] { "19" }, ricochets);
+        // After the fifth level its ricochet level, the world's first, was played.
+        Assert.Equal(new[] { ricochet }, ricochets);
         var errors = Log.Lines(LogLevel.Error);
         Assert.True(errors.Count == 0, string.Join("\n", errors));
         Assert.All(figures, f => Assert.True(f.scene <= figures[0].scene * 2 + 100 && f.pooled <= figures[0].pooled * 2 + 50, $"level {f.level}: {f.scene} objects, {f.pooled} pooled"));
-        Assert.False(state.FindCampaign(97)!.locked);
+        Assert.False(state.FindCampaign(lastLevel + 1)!.locked);
     }
 }
