@@ -24,10 +24,10 @@ public abstract class Collider2D : Component
 
     internal List<Fixture> Fixtures = new();
     /// <summary>Fixtures taken off at a rebuild, kept to be filled with the next shapes (a rider turning round rebuilds every turn).</summary>
-    private List<Fixture> _spare = new();
+    private List<Fixture>? _spare; // made on the first rebuild: most colliders are never built again
     /// <summary>Fixtures dropped otherwise (switched off, moved to another body): kept for the rebuild after next, so
     /// the shapes made right after a drop are always new ones.</summary>
-    private List<Fixture> _spareLater = new();
+    private List<Fixture>? _spareLater;
     internal PhysicsWorld? World;
     internal Body? Host;
     internal RigidBody2D? HostRigidbody;
@@ -147,8 +147,8 @@ public abstract class Collider2D : Component
     {
         // The copy gets its own fixtures and body when it wakes.
         Fixtures = new List<Fixture>();
-        _spare = new List<Fixture>();
-        _spareLater = new List<Fixture>();
+        _spare = null;
+        _spareLater = null;
         Parked = false;
         World = null;
         Host = null;
@@ -327,8 +327,11 @@ public abstract class Collider2D : Component
             Fixtures.Add(f);
         }
         ReleaseShapes(shapes);
-        _spare.AddRange(_spareLater);
-        _spareLater.Clear();
+        if (_spareLater is { Count: > 0 })
+        {
+            (_spare ??= new List<Fixture>(4)).AddRange(_spareLater);
+            _spareLater.Clear();
+        }
         ApplyMaterial();
         HostRigidbody?.MassChanged();
     }
@@ -342,7 +345,9 @@ public abstract class Collider2D : Component
         {
             if (f.Body == null || world == null || f.Body.World != world.Aether) continue;
             f.Body.Remove(f);
-            if (keep && _spare.Count + _spareLater.Count < 8 && f.Shape is PolygonShape or CircleShape) (now ? _spare : _spareLater).Add(f);
+            if (!keep || (_spare?.Count ?? 0) + (_spareLater?.Count ?? 0) >= 8 || f.Shape is not (PolygonShape or CircleShape)) continue;
+            if (now) (_spare ??= new List<Fixture>(4)).Add(f);
+            else (_spareLater ??= new List<Fixture>(4)).Add(f);
         }
         Fixtures.Clear();
         HostRigidbody?.MassChanged();
@@ -548,6 +553,7 @@ public abstract class Collider2D : Component
     /// <summary>A kept fixture of this collider to carry <paramref name="shape"/>, its shape set to the same values (as the library's copy would be).</summary>
     private Fixture? TakeSpare(AetherShape shape)
     {
+        if (_spare == null) return null;
         for (var i = 0; i < _spare.Count; i++)
         {
             var f = _spare[i];

@@ -33,6 +33,7 @@ public class CampaignPlaythroughTests
     [InlineData(140)]
     [InlineData(148)]
     [InlineData(151)]
+    [InlineData(180)]
     [InlineData(181)]
     [InlineData(195)]
     [InlineData(210)]
@@ -49,6 +50,8 @@ public class CampaignPlaythroughTests
         var bow = state.PlayerData.weapons.Single(w => w.equip);
         bow.level = Math.Clamp(level * 4 / 5, 1, Quivrin.Tests.Bosses.CampaignBossTests.MaxBowLevel);
         bow.star = bow.level / 10;
+        // Past the fifth world a player also wears clothes bought with the gems of the earlier levels.
+        if (level > LateLevel) WearClothes(state, LateClothes);
         // The first run opens level 1 by itself; any other level is opened as the level map opens it.
         if (GameManager.Ins is not { currentLevel: 1 } || level != 1)
         {
@@ -75,6 +78,18 @@ public class CampaignPlaythroughTests
         Assert.Equal(ResultGame.win, game.result);
         Assert.Equal(game.WaveCount, game.waveCurrent);
         Assert.True(state.FindCampaign(level)!.starFirst);
+    }
+
+    /// <summary>From the sixth world on, the rows play with the clothes a player of that point owns.</summary>
+    private const int LateLevel = 150;
+    private const string LateClothes = "captainarcher";
+
+    private static void WearClothes(Manager state, string id)
+    {
+        Assert.Contains(state.outfit_data.clothers, c => c.id == id);
+        foreach (var c in state.PlayerData.clothers) c.equip = false;
+        state.PlayerData.clothers.RemoveAll(c => c.id == id);
+        state.PlayerData.clothers.Add(new ClotherPlayer { id = id, equip = true });
     }
 
     /// <summary>The level must be won, not survived: a fallen hero takes the revive booster or the gem revive with gems the test hands over.</summary>

@@ -29,7 +29,9 @@ internal sealed class ScriptedArcher
     }
 
     private readonly bool _adapts;
-    private int _heals;
+    /// <summary>Rewarded ads the archer watches for a heal in a great dragon fight.</summary>
+    private const int AdHeals = 1;
+    private int _adHeals;
 
     public int Shots { get; private set; }
     public int Blocked { get; private set; }
@@ -110,11 +112,12 @@ internal sealed class ScriptedArcher
 
     private bool ShootGreatDragon(GameConfig game, MainController hero, DragonBoss dragon)
     {
-        // Its slams cost a third of the hero's health even where they hurt least: a player heals between them.
-        if (hero.hp * 2 < hero.hpMax && _heals < 4 && ButtonBoosterManager.Instance is { isBuff: false, buffTrans: { } heal }
-            && heal.Entity.ActiveInHierarchy && heal.Entity.GetComponent<RectTransform>() is { } rect)
+        // Its slams cost a third of the hero's health even where they hurt least: a player heals between them, with
+        // the heals owned and those the gold buys, and watches one rewarded ad for a heal when both run out.
+        if (hero.hp * 2 < hero.hpMax && ButtonBoosterManager.Instance is { isBuff: false, buffTrans: { } heal } boosters
+            && heal.Entity.ActiveInHierarchy && heal.Entity.GetComponent<RectTransform>() is { } rect
+            && (ButtonBoosterManager.Owned(ButtonBoosterManager.IdBuff) > 0 || Manager.Instance!.isEnoughGold(boosters._priceBuff) || _adHeals++ < AdHeals))
         {
-            _heals++;
             _t.Script.Press(rect.ScreenRect.Center);
             _t.Step();
             _t.Script.Release();
