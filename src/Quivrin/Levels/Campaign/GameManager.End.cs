@@ -8,6 +8,24 @@ namespace Quivrin;
 // How a campaign run ends: death and the revive offer, the revive, the defeat, the victory and the level-end report.
 public partial class GameManager
 {
+    /// <summary>The current wave's boosters start; returns its entries (none past the last wave).</summary>
+    protected List<EnemyInLevel> BeginWaveEntries(int waves)
+    {
+        waveBooster = waveCurrent;
+        StartRoutine(SpawnBooster());
+        return waveCurrent < waves ? levelPicked!.enemys[waveCurrent].enemys : new List<EnemyInLevel>();
+    }
+
+    /// <summary>The win's cheer: its sound, the camera's victory move, the hero's winning pose, and the level's buttons away.</summary>
+    protected void CheerVictory()
+    {
+        SoundController.SpawnAudio("win");
+        CameraFollow.Instace?.Victory(true);
+        Hero?.AnimationWinner();
+        if (!IsNullOrDead(ButtonManager.Instance)) ButtonManager.Instance.UnActiveInterReward();
+        uiGameplay?.SetActive(false);
+    }
+
     /// <summary>
     /// Pays one reward of a level file other than its gold: gems (counted for the result), arrows, boosters and bow
     /// parts, credited to <paramref name="source"/>. A kind it does not know pays nothing.
@@ -172,11 +190,7 @@ public partial class GameManager
         }
 
         yield return Wait.Cached(1f);
-        SoundController.SpawnAudio("win");
-        CameraFollow.Instace?.Victory(true);
-        Hero?.AnimationWinner();
-        if (!IsNullOrDead(ButtonManager.Instance)) ButtonManager.Instance.UnActiveInterReward();
-        uiGameplay?.SetActive(false);
+        CheerVictory();
         SendEventWin(firstClear);
         State?.Arrow_Unlock();
 

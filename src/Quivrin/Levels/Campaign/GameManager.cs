@@ -490,9 +490,7 @@ public partial class GameManager : GameConfig
         isMoving = false;
         yield return Wait.Cached(1f);
 
-        waveBooster = waveCurrent;
-        StartRoutine(SpawnBooster());
-        var entries = waveCurrent < waves ? levelPicked!.enemys[waveCurrent].enemys : new List<EnemyInLevel>();
+        var entries = BeginWaveEntries(waves);
         foreach (var entry in entries)
         {
             if (entry.time > 0) yield return Wait.Seconds(entry.time);

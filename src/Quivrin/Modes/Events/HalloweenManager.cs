@@ -163,11 +163,7 @@ public sealed class HalloweenManager : GameManager
         PayCollectedGems();
         yield return Wait.Cached(1f);
 
-        SoundController.SpawnAudio("win");
-        CameraFollow.Instace?.Victory(true);
-        Hero?.AnimationWinner();
-        if (!IsNullOrDead(ButtonManager.Instance)) ButtonManager.Instance.UnActiveInterReward();
-        uiGameplay?.SetActive(false);
+        CheerVictory();
         result = ResultGame.win;
         State?.Arrow_Unlock();
         yield return Wait.Cached(1f);

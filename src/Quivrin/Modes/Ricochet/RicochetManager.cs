@@ -173,9 +173,7 @@ public sealed class RicochetManager : GameManager
             SetText(labelWave, "WAVE " + Number(waveCurrent + 1) + "/" + Number(waves));
             waveNow = waveCurrent + 1;
         }
-        waveBooster = waveCurrent;
-        StartRoutine(SpawnBooster());
-        var entries = waveCurrent < waves ? levelPicked!.enemys[waveCurrent].enemys : new List<EnemyInLevel>();
+        var entries = BeginWaveEntries(waves);
         foreach (var entry in entries)
         {
             if (entry.time > 0) yield return Wait.Seconds(entry.time);
