@@ -3,14 +3,9 @@ using Quivrin.Platform;
 
 namespace Quivrin;
 
-/// <summary>
-/// What every arrow the hero shoots shares, in the campaign and in the dungeon: its body, hit and damage state, the
-/// frame step (leave the view, then fly), and the homing turn toward a target.
-/// </summary>
-public abstract class ArrowFlight : Component
+/// <summary>What every arrow the hero shoots carries, in every mode: its body, its hit and damage state.</summary>
+public abstract class ArrowBase : Component
 {
-    public const float StuckLifetime = 3f;
-
     public RigidBody2D? rig;
     public bool hit;
     public string id = "";
@@ -23,6 +18,15 @@ public abstract class ArrowFlight : Component
     public Entity? fxArrow;
     public bool isHit;
     public float timeLife;
+}
+
+/// <summary>
+/// What the hero's arrows of the campaign and the dungeon share besides: the frame step (leave the view, then fly)
+/// and the homing turn toward a target.
+/// </summary>
+public abstract class ArrowFlight : ArrowBase
+{
+    public const float StuckLifetime = 3f;
 
     public override void FixedUpdate()
     {

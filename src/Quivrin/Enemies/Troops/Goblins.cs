@@ -190,12 +190,7 @@ public abstract class GoblinRunner : EnemyController
 
     public override void Start() => SetupHingleJoin();
 
-    public override void FixedUpdate()
-    {
-        if (TroopAnim.Stopped || isDead || isIce || isHit || isRemove || !isMove) return;
-        if (isStand) StandMove();
-        else EnemyMove();
-    }
+    public override void FixedUpdate() => TroopMelee.StandOrWalk(this, isRemove);
 
     public override void StandMove()
     {

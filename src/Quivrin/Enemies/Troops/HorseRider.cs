@@ -73,9 +73,7 @@ public abstract class HorseRider : EnemyController
     {
         isOutCam = true;
         Manager.Instance?.UpdateKillEnemy();
-        if (fxIce != null) PoolingSystem.instance?.RemoveObject(fxIce);
-        if (fxPoison != null) PoolingSystem.instance?.RemoveObject(fxPoison);
-        fxIce = fxPoison = null;
+        ReturnStatusFx();
         StopAllRoutines();
         if (!isAqua && _col2D != null) _col2D.Enabled = false;
         if (!isSummon) GameConfig.Instance?.Enemy_CountDead();

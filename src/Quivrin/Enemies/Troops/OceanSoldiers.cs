@@ -192,9 +192,7 @@ public sealed class AquaDagger : AquaTroop
         var level = GameConfig.Instance;
         level?.Enemy_CountDead();
         Manager.Instance?.UpdateKillEnemy();
-        if (fxIce != null) PoolingSystem.instance?.RemoveObject(fxIce);
-        if (fxPoison != null) PoolingSystem.instance?.RemoveObject(fxPoison);
-        fxIce = fxPoison = null;
+        ReturnStatusFx();
         StopAllRoutines();
         if (!isAqua && _col2D != null) _col2D.Enabled = false;
         level?.listEnemy.Remove(Entity);

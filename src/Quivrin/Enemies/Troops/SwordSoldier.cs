@@ -30,12 +30,7 @@ public class SwordSoldier : EnemyController
         Entity.SetActive(true);
     }
 
-    public override void FixedUpdate()
-    {
-        if (TroopAnim.Stopped || isDead || isIce || isHit || isRemove || !isMove) return;
-        if (isStand) StandMove();
-        else EnemyMove();
-    }
+    public override void FixedUpdate() => TroopMelee.StandOrWalk(this, isRemove);
 
     public override void StandMove()
     {

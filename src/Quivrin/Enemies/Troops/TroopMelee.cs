@@ -6,6 +6,14 @@ namespace Quivrin;
 /// <summary>What the melee troops share: the weapon's damage set once, the cool-down reset on later spawns, the drop off a stand.</summary>
 public static class TroopMelee
 {
+    /// <summary>The physics step of a walker that may ride a stand: on the stand it rides, else it walks, unless it cannot act or was taken away.</summary>
+    public static void StandOrWalk(EnemyController e, bool removed)
+    {
+        if (TroopAnim.Stopped || e.isDead || e.isIce || e.isHit || removed || !e.isMove) return;
+        if (e.isStand) e.StandMove();
+        else e.EnemyMove();
+    }
+
     /// <summary>Walks at the troop's speed toward the hero until it is within reach, then swings once its cooldown is over.</summary>
     public static void WalkThenStrike(EnemyController e, float reach)
     {

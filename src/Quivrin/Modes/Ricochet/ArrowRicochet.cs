@@ -9,7 +9,7 @@ namespace Quivrin;
 /// the view, or <see cref="Bullet.StuckLifetime"/> after it stuck. Trigger contacts are dispatched by tag as the
 /// campaign arrow's are.
 /// </summary>
-public class ArrowRicochet : Component, IArrowContacts, IBouncingArrow
+public class ArrowRicochet : ArrowBase, IArrowContacts, IBouncingArrow
 {
     public const string PoolName = "ricochet";
     public const float MinVelocity = 10f;
@@ -19,16 +19,6 @@ public class ArrowRicochet : Component, IArrowContacts, IBouncingArrow
     public const float FadeTime = 0.5f;
 
     public SpriteRenderer? ArrowHead;
-    public RigidBody2D? rig;
-    public Collider2D? colliderHit;
-    public bool hit;
-    public int damage;
-    public Vector3 direction;
-    public bool isBounce;
-    public float angle;
-    public Entity? fxArrow;
-    public bool isHit;
-    public float timeLife;
     public RewardArrow arrowType = RewardArrow.none;
     public bool isKnockback;
     public Vector2 velocityArrow;

@@ -96,18 +96,8 @@ public sealed class PlayerRicochet : Component, ITapAim
 /// no less than <see cref="minVelocity"/>), knocks a target part loose on contact, and goes back to its pool when it
 /// leaves the view or <see cref="Bullet.StuckLifetime"/> after it stuck.
 /// </summary>
-public sealed class BulletRicochet : Component
+public sealed class BulletRicochet : ArrowBase
 {
-    public RigidBody2D? rig;
-    public bool hit;
-    public int damage;
-    public Vector3 direction;
-    public bool isBounce;
-    public Collider2D? colliderHit;
-    public float angle;
-    public Entity? fxArrow;
-    public bool isHit;
-    public float timeLife;
     public RewardArrow arrowType = RewardArrow.none;
     public bool isKnockback;
     public bool isThunderGod;
