@@ -183,8 +183,42 @@ public class BowDescriptionTests
                 var lines = plain.Split('\n');
                 Assert.True(lines.Distinct().Count() == lines.Length, $"{bow.name} at star {star} repeats a line: {plain}");
                 Assert.DoesNotContain("{", plain);
-                Assert.Contains(bow.bowLevel[star].arg0.ToString(System.Globalization.CultureInfo.InvariantCulture), plain);
-                if (bow.bowLevel[star].arg1 != 0) Assert.Contains(bow.bowLevel[star].arg1.ToString(System.Globalization.CultureInfo.InvariantCulture), plain);
+                // The values a description names ({0} the chance, {2} the second value) are the ones the bow plays with.
+                if (bow.description.Contains("{0}", StringComparison.Ordinal)) Assert.Contains(bow.bowLevel[star].arg0.ToString(System.Globalization.CultureInfo.InvariantCulture), plain);
+                if (bow.description.Contains("{2}", StringComparison.Ordinal)) Assert.Contains(bow.bowLevel[star].arg1.ToString(System.Globalization.CultureInfo.InvariantCulture), plain);
+            }
+    }
+}
+
+public class BowValueTests
+{
+    /// <summary>Each bow's star values are what its volley reads: a chance in percent first, then a count, a damage
+    /// percentage or seconds; the split and triple bows once had the two swapped (a 2 % chance of 40 arrows).</summary>
+    [Fact]
+    public void Every_bow_star_holds_a_chance_and_a_value_the_volley_can_use()
+    {
+        using var t = new TestHost();
+        var bows = DefinitionAssets.Load<WeaponScriptable>("WeaponScriptable").ListWeapon;
+        foreach (var bow in bows)
+            foreach (var s in bow.bowLevel)
+            {
+                var at = $"{bow.name}: arg0 {s.arg0}, arg1 {s.arg1}, arg2 {s.arg2}";
+                Assert.InRange(s.arg0, 0, 100);
+                switch (bow.id)
+                {
+                    case RewardBow.splitbow or RewardBow.triplebow:
+                        Assert.True(s.arg0 > 0 && s.arg1 is >= 2 and <= 6, at);
+                        break;
+                    case RewardBow.naturalbow:
+                        Assert.True(s.arg0 > 0 && s.arg1 is > 0 and <= 100, at);
+                        break;
+                    case RewardBow.powerbow:
+                        Assert.True(s.arg0 > 0 && s.arg1 > 100, at);
+                        break;
+                    case RewardBow.shieldbow:
+                        Assert.True(s.arg0 > 0 && s.arg1 > 0 && s.arg2 > 0, at);
+                        break;
+                }
             }
     }
 }
