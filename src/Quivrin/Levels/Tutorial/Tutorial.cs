@@ -317,6 +317,8 @@ public partial class Tutorial : Component
         yield return Wait.Until(() => Barrie == null || !Barrie.ActiveInHierarchy);
         Prefs.SetInt(PrefReward, 1);
         FireArrowText?.SetActive(false);
+        // The barrier tip speaks of a barrier that is gone now: the last wave plays without it.
+        Tips?.Entity.SetActive(false);
     }
 
     private void ShowFireText()

@@ -71,6 +71,7 @@ public class TutorialFirstRunTests
         }
         Until(t, () => !barrier.ActiveInHierarchy, "the fire arrows never burnt the barrier");
         Until(t, () => Prefs.GetInt(Tutorial.PrefReward) == 1, "the tutorial reward was never marked");
+        Assert.False(tut.Tips!.Entity.ActiveInHierarchy, "the barrier tip outlives the barrier");
         ShootDown(t, hero, third, game);
         Assert.Equal(3, Tutorial.Step);
 
