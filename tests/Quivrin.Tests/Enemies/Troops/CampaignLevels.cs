@@ -21,6 +21,9 @@ internal static class CampaignLevels
         HazardTemplates.Register();
     }
 
+    /// <summary>The enemy definitions of "Data/enemys", as the game reads them.</summary>
+    public static MyEnemy Definitions() => SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
+
     /// <summary>The objects and puzzles a level places that have no template.</summary>
     public static IEnumerable<string> UnbuiltPlaced(LevelData l) =>
         l.objects.SelectMany(w => w.objects).Select(o => o.id).Where(id => !Templates.Exists("Prefabs/Object/" + id))

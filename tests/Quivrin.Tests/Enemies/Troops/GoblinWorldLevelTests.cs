@@ -81,8 +81,7 @@ public class GoblinWorldLevelTests
     {
         using var t = new TestHost();
         CampaignLevels.RegisterPlaced();
-        var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
-        var levels = Load();
+        var (levels, defs) = (Load(), CampaignLevels.Definitions());
         var missing = new List<string>();
         var withSome = 0;
         for (var n = 121; n <= 150; n++)

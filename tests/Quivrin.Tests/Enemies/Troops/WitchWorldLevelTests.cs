@@ -64,8 +64,7 @@ public class WitchWorldLevelTests
     {
         using var t = new TestHost();
         CampaignLevels.RegisterPlaced();
-        var defs = SaveLoad.LoadDefinition<MyEnemy>("Data/enemys");
-        var levels = Load();
+        var (levels, defs) = (Load(), CampaignLevels.Definitions());
         var missing = new List<string>();
         var withSome = 0;
         var levelsOf = new Dictionary<string, HashSet<int>>();
