@@ -67,6 +67,26 @@ public sealed class TestHost : IDisposable
     }
 
     /// <summary>
+    /// Picks the campaign level and opens it from the running game, declining the offers, until its first enemy came
+    /// (and, when <paramref name="heroStopped"/>, the hero stopped walking).
+    /// </summary>
+    public GameManager OpenLevel(int level, bool heroStopped = true)
+    {
+        var state = Manager.Instance!;
+        ButtonManager.PickLevel(state, level, state.levelList[level.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var before = GameManager.Ins;
+        state.LoadingScene(Manager.SceneGameplay);
+        Assert.True(Host.RunUntil(() => GameManager.Ins is { isStart: true } g && g != before, 900));
+        var game = GameManager.Ins!;
+        Assert.True(Host.RunUntil(() =>
+        {
+            CampaignPlaythroughTests.DeclineOffers(game);
+            return game.listEnemy.Count > 0 && (!heroStopped || !game.isMoving);
+        }, 1500), "no enemy came");
+        return game;
+    }
+
+    /// <summary>
     /// Plays the running level to its victory screen with the scripted archer, rescuing the hero and declining offers
     /// on the way; <paramref name="beforeTurn"/> runs first on every turn and takes the turn when it answers true.
     /// </summary>

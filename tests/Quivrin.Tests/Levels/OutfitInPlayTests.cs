@@ -7,21 +7,7 @@ namespace Quivrin.Tests.Levels;
 /// <summary>The worn hat and clothes of the save act in a real campaign level.</summary>
 public class OutfitInPlayTests
 {
-    private static GameManager Play(TestHost t, int level)
-    {
-        var state = Manager.Instance!;
-        ButtonManager.PickLevel(state, level, state.levelList[level.ToString(CultureInfo.InvariantCulture)]);
-        var before = GameManager.Ins;
-        state.LoadingScene(Manager.SceneGameplay);
-        Assert.True(t.Host.RunUntil(() => GameManager.Ins is { isStart: true } g && g != before, 900));
-        var game = GameManager.Ins!;
-        Assert.True(t.Host.RunUntil(() =>
-        {
-            CampaignPlaythroughTests.DeclineOffers(game);
-            return game.listEnemy.Count > 0 && !game.isMoving;
-        }, 1500), "no enemy came");
-        return game;
-    }
+    private static GameManager Play(TestHost t, int level) => t.OpenLevel(level);
 
     [Fact]
     public void A_worn_hat_blocks_its_count_of_enemy_arrows_and_worn_clothes_add_their_health()

@@ -7,21 +7,7 @@ namespace Quivrin.Tests.Levels;
 /// <summary>The weapon picker of a real campaign level: the bow's slot, and a worn sub-weapon that shoots while it lasts.</summary>
 public class WeaponPickerInPlayTests
 {
-    private static GameManager Play(TestHost t, int level)
-    {
-        var state = Manager.Instance!;
-        ButtonManager.PickLevel(state, level, state.levelList[level.ToString(CultureInfo.InvariantCulture)]);
-        var before = GameManager.Ins;
-        state.LoadingScene(Manager.SceneGameplay);
-        Assert.True(t.Host.RunUntil(() => GameManager.Ins is { isStart: true } g && g != before, 900));
-        var game = GameManager.Ins!;
-        Assert.True(t.Host.RunUntil(() =>
-        {
-            CampaignPlaythroughTests.DeclineOffers(game);
-            return game.listEnemy.Count > 0 && !game.isMoving;
-        }, 1500), "no enemy came");
-        return game;
-    }
+    private static GameManager Play(TestHost t, int level) => t.OpenLevel(level);
 
     private static bool Framed(Entity slot) => slot.GetChild(1).ActiveSelf;
 

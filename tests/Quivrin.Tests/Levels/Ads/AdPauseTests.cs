@@ -12,17 +12,7 @@ public class AdPauseTests
         Prefs.SetInt(Tutorial.PrefTutorial, 1);
         StartupRun.Boot(t.Host);
         Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
-        var state = Manager.Instance!;
-        ButtonManager.PickLevel(state, level, state.levelList[level.ToString(CultureInfo.InvariantCulture)]);
-        var before = GameManager.Ins;
-        state.LoadingScene(Manager.SceneGameplay);
-        Assert.True(t.Host.RunUntil(() => GameManager.Ins is { isStart: true } g && g != before, 900));
-        var game = GameManager.Ins!;
-        Assert.True(t.Host.RunUntil(() =>
-        {
-            CampaignPlaythroughTests.DeclineOffers(game);
-            return game.listEnemy.Count > 0;
-        }, 1500), "no enemy came");
+        var game = t.OpenLevel(level, heroStopped: false);
         return game;
     }
 
