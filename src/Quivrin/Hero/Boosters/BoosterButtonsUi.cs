@@ -25,7 +25,7 @@ public static class BoosterButtonsUi
         BoosterArt.Register();
         var m = holder.GetComponent<ButtonBoosterManager>() ?? holder.AddComponent<ButtonBoosterManager>();
         var row = UIFactory.Element("BoosterButtons", hud);
-        row.Place(new Vector2(1, 0), new Vector2(3 * (ButtonSize + 30), ButtonSize + 70), new Vector2(-3 * (ButtonSize + 30) / 2 - 30, 125));
+        row.Place(new Vector2(1, 0), new Vector2(3 * (ButtonSize + 30), ButtonSize + 70), new Vector2(-3 * (ButtonSize + 30) / 2 - 30, 70));
         var shield = One(row.Entity, "Shield", "booster_shield", 0, m.BOOSTER_SHIELD);
         var buff = One(row.Entity, "Heal", "booster_buff", 1, m.BOOSTER_BUFF);
         var rain = One(row.Entity, "Rain", "booster_rain", 2, m.BOOSTER_RAIN);
