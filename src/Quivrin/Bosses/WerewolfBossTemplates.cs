@@ -102,10 +102,7 @@ public static class WerewolfBossTemplates
         wolfObj.SetActive(false);
         boss.Wolf = w;
 
-        var stand = StandLooks.Build<StandDefault>(boss.Entity, Vector2.Zero);
-        stand.SetActive(false);
-        boss.stand = stand;
-        return boss.Entity;
+        return WithHiddenStand(boss);
     }
 
     private static Entity Form(MinibossWerewolf boss, string name, BossStyle style, out Animator anim)
@@ -237,10 +234,7 @@ public static class WerewolfBossTemplates
         shield.SetActive(false);
         boss.Shield = shield;
 
-        var stand = StandLooks.Build<StandDefault>(boss.Entity, Vector2.Zero);
-        stand.SetActive(false);
-        boss.stand = stand;
-        return boss.Entity;
+        return WithHiddenStand(boss);
     }
 
     private static Shape Star(float r, Color c)
@@ -308,5 +302,14 @@ public static class WerewolfBossTemplates
         seat.Transform.LocalPosition = new Vector3(0, 1f, 0);
         car.LadyPos = seat.Transform;
         return e;
+    }
+
+    /// <summary>Both bosses carry a plain stand, shown only when a level enters them on one.</summary>
+    private static Entity WithHiddenStand(EnemyController boss)
+    {
+        var stand = StandLooks.Build<StandDefault>(boss.Entity, Vector2.Zero);
+        stand.SetActive(false);
+        boss.stand = stand;
+        return boss.Entity;
     }
 }

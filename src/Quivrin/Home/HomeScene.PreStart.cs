@@ -64,12 +64,7 @@ public static partial class HomeScene
         var pickerRect = pickerPanel.GetComponent<RectTransform>()!;
         // The panel is as tall as its rows of cards, so a short list leaves no empty half.
         screen.FitArrowPicker = cards => pickerRect.SizeDelta = new Vector2(pickerRect.SizeDelta.X, PickerHeight((cards + PickerColumns - 1) / PickerColumns));
-        var layout = grid.Entity.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(220, PickerCell);
-        layout.Spacing = new Vector2(20, 20);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = PickerColumns;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
+        PickerGrid(grid.Entity);
         screen.arrowContainer = grid.Entity;
         screen.MakeArrowCard = BuildArrowCard;
 
@@ -79,12 +74,7 @@ public static partial class HomeScene
         screen.panel_SwitchBow = bows;
         var bowGrid = UIFactory.Element("Cards", bowsPanel);
         bowGrid.Place(new Vector2(0.5f, 1), new Vector2(980, PickerHeight(2) - PickerTop), new Vector2(0, -PickerTop));
-        var bowLayout = bowGrid.Entity.AddComponent<GridLayoutGroup>();
-        bowLayout.CellSize = new Vector2(220, PickerCell);
-        bowLayout.Spacing = new Vector2(20, 20);
-        bowLayout.Constraint = GridConstraint.FixedColumnCount;
-        bowLayout.ConstraintCount = PickerColumns;
-        bowLayout.ChildAlignment = TextAnchor.UpperCenter;
+        PickerGrid(bowGrid.Entity);
         screen.bow_Container = bowGrid.Entity;
         screen.MakeBowCard = BuildBowCard;
 
@@ -94,6 +84,17 @@ public static partial class HomeScene
 
     private const int PickerColumns = 4;
     private const float PickerCell = 190, PickerTop = 100, PickerBottom = 50;
+
+    /// <summary>The start screen's pickers lay their cards out alike: fixed columns of equal cells from the top.</summary>
+    private static void PickerGrid(Entity grid)
+    {
+        var layout = grid.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(220, PickerCell);
+        layout.Spacing = new Vector2(20, 20);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = PickerColumns;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+    }
 
     private static float PickerHeight(int rows) => PickerTop + PickerBottom + Math.Max(1, rows) * (PickerCell + 20) - 20;
 
