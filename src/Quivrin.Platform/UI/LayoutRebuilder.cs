@@ -20,9 +20,62 @@ public static class LayoutRebuilder
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled) continue;
-            Fit(c.Entity);
-            Arrange(c.Entity, force: false);
+            var top = c.Entity;
+            if (c.LayoutStamp != top.TreeStamp) Collect(c);
+            // The objects with a fitter or a group, in the walk's order: fitters bottom-up, then groups top-down.
+            var fit = c.FitOrder;
+            for (var k = 0; k < fit.Count; k++)
+            {
+                var e = fit[k];
+                if (!Reached(e, top)) continue;
+                var fitter = FitterOf(e);
+                if (fitter != null && fitter.IsActiveAndEnabled && e.GetComponent<RectTransform>() is { } rt) fitter.Fit(rt);
+            }
+            var arrange = c.ArrangeOrder;
+            for (var k = 0; k < arrange.Count; k++)
+            {
+                var e = arrange[k];
+                if (!Reached(e, top)) continue;
+                var group = GroupOf(e);
+                if (group != null && group.IsActiveAndEnabled) group.Arrange(force: false);
+            }
         }
+    }
+
+    // Only objects holding a fitter or a group do anything in the layout pass; the canvas keeps them in walk order
+    // until its subtree gains or loses an object or a component (activity is asked on every pass, as the walk did).
+    private static void Collect(Canvas c)
+    {
+        c.FitOrder.Clear();
+        c.ArrangeOrder.Clear();
+        CollectUnder(c.Entity, c.FitOrder, c.ArrangeOrder);
+        c.LayoutStamp = c.Entity.TreeStamp;
+    }
+
+    private static void CollectUnder(Entity e, List<Entity> fit, List<Entity> arrange)
+    {
+        bool hasFitter = false, hasGroup = false;
+        var comps = e.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is ContentSizeFitter) hasFitter = true;
+            else if (comps[i] is LayoutGroup) hasGroup = true;
+        }
+        if (hasGroup) arrange.Add(e);
+        var children = e.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectUnder(children[i], fit, arrange);
+        if (hasFitter) fit.Add(e);
+    }
+
+    // The walk reached an object when it and every object above it up to the canvas is active.
+    private static bool Reached(Entity e, Entity top)
+    {
+        for (var x = e; x != null; x = x.Parent)
+        {
+            if (!x.ActiveInHierarchy) return false;
+            if (x == top) return true;
+        }
+        return false;
     }
 
     private static void Fit(Entity e)
@@ -43,8 +96,7 @@ public static class LayoutRebuilder
         for (var i = 0; i < children.Count; i++) Arrange(children[i], force);
     }
 
-    // The walks visit every object of every canvas each frame: these look the component up with a plain type test
-    // (the same answer as GetComponent: the first one not destroyed).
+    // A plain type test on the component list: the same answer as GetComponent (the first one not destroyed).
     private static ContentSizeFitter? FitterOf(Entity e)
     {
         var comps = e.ComponentList;
