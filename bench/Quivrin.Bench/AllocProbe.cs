@@ -22,6 +22,9 @@ internal sealed class AllocProbe : EventListener
         probe._on = true;
         for (var i = 0; i < frames; i++) bench.Frame();
         probe._on = false;
+        var impacts = PhysicsWorld.Current.Impacts;
+        Log.Print(string.Create(CultureInfo.InvariantCulture,
+            $"steps whose continuous collision the library ran itself (an impact was due): {impacts.StepsWithImpact} of {impacts.StepsChecked}"));
         lock (probe._bytes)
             foreach (var (type, bytes) in probe._bytes.OrderByDescending(p => p.Value).Take(25))
                 Log.Print(string.Create(CultureInfo.InvariantCulture, $"{bytes / frames,8} B per frame  {type}"));
