@@ -19,6 +19,8 @@ internal sealed class AllocProbe : EventListener
         var bench = new CrowdedWaveBenchmark { Enemies = enemies };
         bench.Setup();
         using var probe = new AllocProbe();
+        // Pools fill up over the first frames (an effect is made whenever its pool runs dry); steady state is what counts.
+        for (var i = 0; i < 1500; i++) bench.Frame();
         probe._on = true;
         for (var i = 0; i < frames; i++) bench.Frame();
         probe._on = false;
