@@ -19,9 +19,14 @@ internal sealed class AllocProbe : EventListener
         var bench = new CrowdedWaveBenchmark { Enemies = enemies };
         bench.Setup();
         using var probe = new AllocProbe();
+        // Pools fill up over the first frames (an effect is made whenever its pool runs dry); steady state is what counts.
+        for (var i = 0; i < 1500; i++) bench.Frame();
         probe._on = true;
         for (var i = 0; i < frames; i++) bench.Frame();
         probe._on = false;
+        var impacts = PhysicsWorld.Current.Impacts;
+        Log.Print(string.Create(CultureInfo.InvariantCulture,
+            $"steps whose continuous collision the library ran itself (an impact was due): {impacts.StepsWithImpact} of {impacts.StepsChecked}"));
         lock (probe._bytes)
             foreach (var (type, bytes) in probe._bytes.OrderByDescending(p => p.Value).Take(25))
                 Log.Print(string.Create(CultureInfo.InvariantCulture, $"{bytes / frames,8} B per frame  {type}"));

@@ -37,6 +37,9 @@ internal sealed class EngineBroadPhase : IBroadPhase
     /// <summary>Set when a proxy is made; the world clears it after each step (the library then searches pairs at the next step's start).</summary>
     internal bool ProxyAdded;
 
+    /// <summary>Runs at the end of every pair search (the step's solve ends with one).</summary>
+    internal ImpactPrecheck? Impacts;
+
     /// <summary>Proxies moved (or made) since the last pair search, in order; -1 marks one removed since.</summary>
     internal ReadOnlySpan<int> PendingMoves => _moves.AsSpan(0, _moveCount);
 
@@ -129,16 +132,19 @@ internal sealed class EngineBroadPhase : IBroadPhase
         _moveCount = 0;
         _queryFixture = null;
         _queryBody = null;
-        if (_pairCount == 0) return;
-        Array.Sort(_pairs, 0, _pairCount);
-        var last = -1L;
-        for (var i = 0; i < _pairCount; i++)
+        if (_pairCount > 0)
         {
-            var key = _pairs[i];
-            if (key == last) continue;
-            last = key;
-            callback((int)(key & 0xFFFFFFFF), (int)(key >> 32));
+            Array.Sort(_pairs, 0, _pairCount);
+            var last = -1L;
+            for (var i = 0; i < _pairCount; i++)
+            {
+                var key = _pairs[i];
+                if (key == last) continue;
+                last = key;
+                callback((int)(key & 0xFFFFFFFF), (int)(key >> 32));
+            }
         }
+        Impacts?.AfterPairSearch();
     }
 
     private bool PairCandidate(int proxyId)

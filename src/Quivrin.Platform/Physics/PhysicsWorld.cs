@@ -33,6 +33,7 @@ public sealed class PhysicsWorld
         Aether = new AWorld(new EngineBroadPhase()) { Gravity = Physics2D.Gravity.ToA() };
         Aether.ContactManager.ContactFilter = ContactTracker.EnginePairs;
         BroadPhase = (EngineBroadPhase)Aether.ContactManager.BroadPhase;
+        BroadPhase.Impacts = Impacts = new ImpactPrecheck(Aether);
         Contacts = new ContactTracker(this);
         Queries = new PhysicsQueries(this);
         _liveQuery = MarkLive;
@@ -52,6 +53,7 @@ public sealed class PhysicsWorld
     internal EngineBroadPhase BroadPhase { get; }
     internal ContactTracker Contacts { get; }
     internal PhysicsQueries Queries { get; }
+    internal ImpactPrecheck Impacts { get; }
     internal readonly List<AetherShape> ShapeScratch = new();
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
 
@@ -85,7 +87,15 @@ public sealed class PhysicsWorld
         _stepDt = dt;
         RestPosedJoints();
 
-        Aether.Step(dt);
+        Impacts.Arm();
+        try
+        {
+            Aether.Step(dt);
+        }
+        finally
+        {
+            Impacts.Restore();
+        }
 
         for (var i = 0; i < _bodies.Count; i++)
         {

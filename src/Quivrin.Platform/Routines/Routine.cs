@@ -21,8 +21,24 @@ public sealed class Routine
         Top = steps;
     }
 
+    /// <summary>In the scheduler's list (taken out only when it sweeps ended routines).</summary>
+    internal bool Scheduled;
+
+    /// <summary>An ended routine made ready to run new steps, as a new one would start.</summary>
+    internal void Reuse(IEnumerator steps)
+    {
+        Top = steps;
+        Outer?.Clear();
+        Kind = default;
+        ResumeAt = 0;
+        YieldFrame = 0;
+        Condition = null;
+        WaitingFor = null;
+        IsRunning = true;
+    }
+
     public Component Owner { get; }
-    public string? Name { get; }
+    public string? Name { get; private set; }
     public bool IsRunning { get; internal set; } = true;
 
     public void Stop()

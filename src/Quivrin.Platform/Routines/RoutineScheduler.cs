@@ -9,13 +9,30 @@ namespace Quivrin.Platform;
 internal static class RoutineScheduler
 {
     private static readonly List<Routine> Active = new();
+    private static readonly Routine Ended = new(new NoOwner(), Array.Empty<object>().GetEnumerator(), "ended") { IsRunning = false };
+
+    private sealed class NoOwner : Component;
     private static bool _dirty;
 
     public static int ActiveCount => Active.Count;
 
-    public static Routine Start(Component owner, IEnumerator steps, string? name)
+    public static Routine Start(Component owner, IEnumerator steps, string? name, Routine? reuse = null)
     {
-        var r = new Routine(owner, steps, name);
+        Routine r;
+        if (reuse is { IsRunning: false } && reuse.Owner == owner && reuse.Name == name)
+        {
+            // Its place in the list (if not swept yet) is taken by a stand-in, so no index moves mid-pass.
+            if (reuse.Scheduled)
+            {
+                var at = Active.IndexOf(reuse);
+                if (at >= 0) Active[at] = Ended;
+                reuse.Scheduled = false;
+                _dirty = true;
+            }
+            reuse.Reuse(steps);
+            r = reuse;
+        }
+        else r = new Routine(owner, steps, name);
         if (!owner.Live)
         {
             // As an engine does: a routine on an inactive object does not start.
@@ -25,6 +42,7 @@ internal static class RoutineScheduler
         }
         (owner.Routines ??= new List<Routine>(2)).Add(r);
         Active.Add(r);
+        r.Scheduled = true;
         Advance(r);
         return r;
     }
@@ -130,8 +148,17 @@ internal static class RoutineScheduler
     private static void Sweep()
     {
         _dirty = false;
-        Active.RemoveAll(static r => !r.IsRunning);
+        Active.RemoveAll(static r =>
+        {
+            if (r.IsRunning) return false;
+            r.Scheduled = false;
+            return true;
+        });
     }
 
-    public static void Reset() => Active.Clear();
+    public static void Reset()
+    {
+        foreach (var r in Active) r.Scheduled = false;
+        Active.Clear();
+    }
 }

@@ -104,6 +104,13 @@ public abstract class Component
     // Step routines.
     public Routine StartRoutine(IEnumerator steps) => RoutineScheduler.Start(this, steps, null);
 
+    /// <summary>
+    /// Starts <paramref name="steps"/> as <see cref="StartRoutine(IEnumerator)"/> does, in the slot's routine when that
+    /// one has ended (so a routine started again and again makes no new handle); a routine still running is left to
+    /// run and a new one takes the slot. Nothing but the slot may keep the handle.
+    /// </summary>
+    public Routine RestartRoutine(ref Routine? slot, IEnumerator steps) => slot = RoutineScheduler.Start(this, steps, null, slot);
+
     /// <summary>Starts the parameterless routine method of that name; <see cref="StopRoutine(string)"/> stops it by name.</summary>
     public Routine StartRoutine(string methodName)
     {

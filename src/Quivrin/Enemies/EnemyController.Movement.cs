@@ -106,30 +106,74 @@ public partial class EnemyController
     }
 
     /// <summary>Raises the aim in ten physics steps, ending at nine tenths of the angle.</summary>
-    public virtual IEnumerator UpdateRotateEnumerator(float angle)
-    {
-        var step = angle / AimSteps;
-        for (var i = 0; i < AimSteps; i++)
-        {
-            yield return Yielders.FixedUpdate;
-            if (aimPlayer != null) aimPlayer.Rotation = step * i;
-        }
-    }
+    public virtual IEnumerator UpdateRotateEnumerator(float angle) => KeptSweep(ref _aimUp).Begin(angle, down: false);
 
-    public virtual void ResetRotation() => StartRoutine(ResetRotateEnumerator(_alpha));
+    public virtual void ResetRotation() => RestartRoutine(ref _aimDownRoutine, ResetRotateEnumerator(_alpha));
 
     /// <summary>Lowers the aim in ten physics steps; at rest the attack timer starts again.</summary>
-    public virtual IEnumerator ResetRotateEnumerator(float angle)
+    public virtual IEnumerator ResetRotateEnumerator(float angle) => KeptSweep(ref _aimDown).Begin(angle, down: true);
+
+    /// <summary>Starts the raise of the aim (its routine and steps are kept for the next attack).</summary>
+    protected void RaiseAim(float angle) => RestartRoutine(ref _aimUpRoutine, UpdateRotateEnumerator(angle));
+
+    private AimSweep? _aimUp, _aimDown;
+    private Routine? _aimUpRoutine, _aimDownRoutine;
+
+    // A sweep is used again once it has run out; one still running (or stopped midway) is left, and a new one made.
+    private AimSweep KeptSweep(ref AimSweep? kept) => kept is { Busy: false } k && k.Owner == this ? k : kept = new AimSweep(this);
+
+    /// <summary>The stepwise aim: up from level to the angle, or down from it to level and then ready to shoot again.</summary>
+    private sealed class AimSweep(EnemyController owner) : IEnumerator
     {
-        if (aimPlayer == null) yield break;
-        var step = angle / AimSteps;
-        for (var i = AimSteps - 1; i >= 0; i--)
+        public EnemyController Owner => owner;
+        public bool Busy;
+        private float _angle, _step;
+        private bool _down;
+        private int _i, _state;
+
+        public AimSweep Begin(float angle, bool down)
         {
-            yield return Yielders.FixedUpdate;
-            aimPlayer.Rotation = step * i;
+            _angle = angle;
+            _down = down;
+            _state = 0;
+            Busy = true;
+            return this;
         }
-        cdShoot = 0;
-        isShot = false;
+
+        public object? Current => Yielders.FixedUpdate;
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 0:
+                    if (_down && owner.aimPlayer == null) return End();
+                    _step = _angle / AimSteps;
+                    _i = _down ? AimSteps - 1 : 0;
+                    _state = 1;
+                    return true;
+                case 1 when _down:
+                    owner.aimPlayer!.Rotation = _step * _i;
+                    if (--_i >= 0) return true;
+                    owner.cdShoot = 0;
+                    owner.isShot = false;
+                    return End();
+                case 1:
+                    if (owner.aimPlayer != null) owner.aimPlayer.Rotation = _step * _i;
+                    return ++_i < AimSteps || End();
+                default:
+                    return false;
+            }
+        }
+
+        private bool End()
+        {
+            _state = 2;
+            Busy = false;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The end of an attack (an animation event): melee at once, ranged once the aim is back.</summary>

@@ -64,7 +64,7 @@ public static class HomeUi
         icon.RectTransform.Stretch(22, 18, 22, 26);
         icon.RaycastTarget = false;
         var text = UIFactory.Text(face.Entity, caption, 26, Color.White);
-        text.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(200, 40), new Vector2(0, -44));
+        text.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(240, 40), new Vector2(0, -44));
         text.Bold = true;
         text.Outline = true;
         text.OutlineColor = new Color(0, 0, 0, 150);

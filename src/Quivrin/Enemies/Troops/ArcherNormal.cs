@@ -106,7 +106,7 @@ public class ArcherNormal : EnemyController
     {
         var launch = LaunchPoint();
         _alpha = EnemyLaunch.AngleDegrees(launch, bulletEndPos, timeBullet, TroopAnim.GravityY, gravityScale);
-        StartRoutine(UpdateRotateEnumerator(_alpha));
+        RaiseAim(_alpha);
     }
 
     public override void Event_Attack()

@@ -32,24 +32,66 @@ public class CrossBow : RangedTroop
     {
         bulletEndPos = GET_POSITION();
         timeBullet = BoltTime;
-        StartRoutine(CastSkill(LaunchPoint(), GET_POSITION()));
+        // The turn's steps and routine are used again once the last turn has run out.
+        if (_turn is not { Busy: false } || _turn.Owner != this) _turn = new CrossbowTurn(this);
+        RestartRoutine(ref _turnRoutine, _turn.Begin(LaunchPoint(), GET_POSITION()));
     }
 
     /// <summary>Turns the crossbow onto the target over the length of the drawing pose.</summary>
-    public IEnumerator CastSkill(Vector3 start, Vector3 end)
+    public IEnumerator CastSkill(Vector3 start, Vector3 end) => new CrossbowTurn(this).Begin(start, end);
+
+    private CrossbowTurn? _turn;
+    private Routine? _turnRoutine;
+
+    private sealed class CrossbowTurn(CrossBow owner) : IEnumerator
     {
-        angleAttack = MathF.Atan2(start.Y - end.Y, start.X - end.X) * radToDeg;
-        animator?.Play(StateAttackPose);
-        var d = animator?.CurrentState?.Length ?? 0f;
-        var elapsed = 0f;
-        while (elapsed < d)
+        public CrossBow Owner => owner;
+        public bool Busy;
+        private Vector3 _start, _end;
+        private float _length, _elapsed;
+        private int _state;
+
+        public CrossbowTurn Begin(Vector3 start, Vector3 end)
         {
-            if (aimPlayer != null) aimPlayer.Rotation = angleAtkCur + (angleAttack - angleAtkCur) * MathF.Min(1f, elapsed / d);
-            elapsed += Time.DeltaTime;
-            yield return null;
+            _start = start;
+            _end = end;
+            _state = 0;
+            Busy = true;
+            return this;
         }
-        if (aimPlayer != null) aimPlayer.Rotation = angleAttack;
-        angleAtkCur = angleAttack;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 0:
+                    owner.angleAttack = MathF.Atan2(_start.Y - _end.Y, _start.X - _end.X) * radToDeg;
+                    owner.animator?.Play(StateAttackPose);
+                    _length = owner.animator?.CurrentState?.Length ?? 0f;
+                    _elapsed = 0f;
+                    break;
+                case 1:
+                    break;
+                default:
+                    return false;
+            }
+            if (_elapsed < _length)
+            {
+                if (owner.aimPlayer != null) owner.aimPlayer.Rotation = owner.angleAtkCur + (owner.angleAttack - owner.angleAtkCur) * MathF.Min(1f, _elapsed / _length);
+                _elapsed += Time.DeltaTime;
+                _state = 1;
+                return true;
+            }
+            if (owner.aimPlayer != null) owner.aimPlayer.Rotation = owner.angleAttack;
+            owner.angleAtkCur = owner.angleAttack;
+            _state = 2;
+            Busy = false;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     public override void Event_Attack()

@@ -41,29 +41,86 @@ public class UI_Bar_Character : Component
 
     public void Bar_HP_Update(int hp, int hpMax)
     {
-        if (txtHp != null) txtHp.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", hp, hpMax);
+        if (txtHp != null) txtHp.Text = HpText(hp, hpMax);
         var next = hpMax != 0 ? (float)hp / hpMax : 0f;
         if (object_main_ui != null && object_main_ui.ActiveInHierarchy && IsActiveAndEnabled)
         {
             StopRoutine(_hpAnim);
-            _hpAnim = StartRoutine(IE_Bar_Boss(next));
+            // The stopped fill is free again: the new one runs in it, in the same routine.
+            // (A copy of this component made by cloning has its own.)
+            if (_hpFill?.Bar != this) _hpFill = new BarFill(this);
+            RestartRoutine(ref _hpAnim, _hpFill.Begin(next));
         }
         else if (bar_HP != null) bar_HP.FillAmount = next;
     }
 
-    public IEnumerator IE_Bar_Boss(float heath_next)
+    public IEnumerator IE_Bar_Boss(float heath_next) => new BarFill(this).Begin(heath_next);
+
+    // "hp/max" texts, kept: the bar is set on every hit and heal.
+    private static readonly Dictionary<long, string> HpTexts = new();
+
+    private static string HpText(int hp, int hpMax)
     {
-        if (bar_HP == null) yield break;
-        var current = bar_HP.FillAmount;
-        var duration = MathF.Abs(heath_next - current);
-        timeStart = 0;
-        while (timeStart < duration)
+        var key = ((long)hp << 32) | (uint)hpMax;
+        if (!HpTexts.TryGetValue(key, out var s))
         {
-            yield return Wait.EndOfFrame;
-            bar_HP.FillAmount = current + (heath_next - current) * (timeStart / duration);
-            timeStart += Time.DeltaTime;
+            s = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", hp, hpMax);
+            if (HpTexts.Count < 4096) HpTexts[key] = s;
         }
-        bar_HP.FillAmount = heath_next;
+        return s;
+    }
+
+    private BarFill? _hpFill;
+
+    /// <summary>The health bar running to its new fill, one step at each frame's end (the bar's own, started again on each change).</summary>
+    private sealed class BarFill(UI_Bar_Character bar) : IEnumerator
+    {
+        public UI_Bar_Character Bar => bar;
+        private float _next, _current, _duration;
+        private int _state;
+
+        public BarFill Begin(float next)
+        {
+            _next = next;
+            _state = 0;
+            return this;
+        }
+
+        public object? Current => Wait.EndOfFrame;
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 0:
+                    if (bar.bar_HP == null) return End();
+                    _current = bar.bar_HP.FillAmount;
+                    _duration = MathF.Abs(_next - _current);
+                    bar.timeStart = 0;
+                    break;
+                case 1:
+                    bar.bar_HP!.FillAmount = _current + (_next - _current) * (bar.timeStart / _duration);
+                    bar.timeStart += Time.DeltaTime;
+                    break;
+                default:
+                    return false;
+            }
+            if (bar.timeStart < _duration)
+            {
+                _state = 1;
+                return true;
+            }
+            bar.bar_HP!.FillAmount = _next;
+            return End();
+        }
+
+        private bool End()
+        {
+            _state = 2;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     public void Update_LevelText(int lv)

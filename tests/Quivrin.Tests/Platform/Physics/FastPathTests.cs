@@ -13,13 +13,91 @@ public class FastPathTests
     [Fact]
     public void Posed_joints_ragdolls_and_triggers_move_every_body_as_on_the_plain_paths()
     {
-        var plain = Run(plainPaths: true);
-        var fast = Run(plainPaths: false);
+        AssertSame(Run(plainPaths: true), Run(plainPaths: false));
+    }
+
+    [Fact]
+    public void Fast_boxes_hitting_thin_walls_and_boxes_resting_on_the_ground_move_as_on_the_plain_paths()
+    {
+        var plain = RunImpacts(plainPaths: true, out _);
+        var fast = RunImpacts(plainPaths: false, out var impacts);
+        AssertSame(plain, fast);
+        // Both kinds of step were met: ones where the library's continuous pass really acted, and quiet ones.
+        Assert.InRange(impacts.StepsWithImpact, 5, impacts.StepsChecked - 100);
+        // Nothing shot at the walls passed through them.
+        Assert.DoesNotContain(fast, line => line.EndsWith(" through", StringComparison.Ordinal));
+    }
+
+    private static void AssertSame(List<string> plain, List<string> fast)
+    {
         Assert.True(plain.Count > 1000, $"only {plain.Count} lines");
         var i = 0;
         while (i < plain.Count && i < fast.Count && plain[i] == fast[i]) i++;
         Assert.True(i == plain.Count && i == fast.Count,
             $"line {i} differs: plain '{plain.ElementAtOrDefault(i)}', fast '{fast.ElementAtOrDefault(i)}'");
+    }
+
+    // Boxes shot far faster than a wall is thick (a step carries them over a metre) at a thin static wall and at a
+    // thin posed plank swinging up and down, while others rest on the ground and a ball rolls along it.
+    private static List<string> RunImpacts(bool plainPaths, out ImpactPrecheck impacts)
+    {
+        var log = new List<string>();
+        var was = PhysicsWorld.PlainPaths;
+        PhysicsWorld.PlainPaths = plainPaths;
+        try
+        {
+            using var host = new TestHost();
+            Scene2D.StaticBox("ground", new Vector2(0, -0.5f), new Vector2(40, 1));
+            Scene2D.StaticBox("wall", new Vector2(6, 2f), new Vector2(0.05f, 4));
+            var plank = Scene2D.Body("plank", new Vector2(-6, 2f), RigidbodyType2D.Kinematic);
+            plank.With<BoxCollider2D>(c => c.Size = new Vector2(0.04f, 2.5f));
+            var bodies = new List<RigidBody2D> { plank };
+            for (var b = 0; b < 4; b++)
+            {
+                var box = Scene2D.Body($"rest{b}", new Vector2(-2 + b * 1.2f, 0.2f + b * 0.3f));
+                box.With<BoxCollider2D>(c => c.Size = new Vector2(0.4f, 0.4f));
+                bodies.Add(box);
+            }
+            var ball = Scene2D.Body("ball", new Vector2(-3, 0.3f));
+            ball.With<CircleCollider2D>(c => c.Radius = 0.25f);
+            ball.Velocity = new Vector2(1.5f, 0);
+            bodies.Add(ball);
+            var shots = new List<RigidBody2D>();
+            for (var s = 0; s < 4; s++)
+            {
+                var shot = Scene2D.Body($"shot{s}", new Vector2(0, 1.6f + s / 2 * 0.6f), gravityScale: 0.2f);
+                shot.With<BoxCollider2D>(c => c.Size = new Vector2(0.12f, 0.12f));
+                shot.AddComponent<ContactProbe>().OnEvent = (kind, other) => log.Add($"{Time.FrameCount} {shot.Name} {kind} {other.Name}");
+                shots.Add(shot);
+                bodies.Add(shot);
+            }
+
+            for (var frame = 0; frame < 480; frame++)
+            {
+                plank.Position = new Vector2(-6, 2f + MathF.Sin(frame * 0.05f) * 0.8f);
+                for (var s = 0; s < shots.Count; s++)
+                {
+                    if ((frame + s * 15) % 60 != 0) continue;
+                    var right = s % 2 == 0;
+                    shots[s].Position = new Vector2(right ? 3 : -3, 1.6f + s / 2 * 0.6f);
+                    shots[s].Rotation = 0;
+                    shots[s].AngularVelocity = 0;
+                    shots[s].Velocity = new Vector2(right ? 90f : -90f, s * 0.5f);
+                }
+                host.Step();
+                foreach (var shot in shots)
+                    if (MathF.Abs(shot.Position.X) > 6.2f) log.Add($"{Time.FrameCount} {shot.Name} through");
+                foreach (var body in bodies)
+                    log.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{Time.FrameCount} {body.Name} {body.Position.X:R} {body.Position.Y:R} {body.Rotation:R} {body.Velocity.X:R} {body.Velocity.Y:R}"));
+            }
+            impacts = PhysicsWorld.Current.Impacts;
+        }
+        finally
+        {
+            PhysicsWorld.PlainPaths = was;
+        }
+        return log;
     }
 
     private static List<string> Run(bool plainPaths)
