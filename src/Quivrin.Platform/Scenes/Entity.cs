@@ -54,6 +54,9 @@ public sealed class Entity
     /// </summary>
     internal ulong TreeStamp { get; private set; }
 
+    /// <summary>Changes whenever any object anywhere gets another parent (depths kept from before stay right until it does).</summary>
+    internal static ulong ParentClock { get; private set; }
+
     private void TreeChanged()
     {
         var stamp = ++_treeClock;
@@ -149,6 +152,7 @@ public sealed class Entity
         else Scene.RemoveRoot(this);
 
         _parent = parent;
+        ParentClock++;
         if (parent != null)
         {
             parent._children.Add(this);
@@ -345,6 +349,7 @@ public sealed class Entity
         }
         else Scene.RemoveRoot(this);
         _parent = null;
+        ParentClock++;
     }
 
     private void DeactivateSubtree()

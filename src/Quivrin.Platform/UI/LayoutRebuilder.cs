@@ -29,7 +29,7 @@ public static class LayoutRebuilder
                 var e = fit[k];
                 if (!Reached(e, top)) continue;
                 var fitter = FitterOf(e);
-                if (fitter != null && fitter.IsActiveAndEnabled && e.GetComponent<RectTransform>() is { } rt) fitter.Fit(rt);
+                if (fitter != null && fitter.IsActiveAndEnabled && RectTransform.Of(e) is { } rt) fitter.Fit(rt);
             }
             var arrange = c.ArrangeOrder;
             for (var k = 0; k < arrange.Count; k++)
@@ -84,7 +84,7 @@ public static class LayoutRebuilder
         var children = e.ChildList;
         for (var i = 0; i < children.Count; i++) Fit(children[i]);
         var fitter = FitterOf(e);
-        if (fitter != null && fitter.IsActiveAndEnabled && e.GetComponent<RectTransform>() is { } rt) fitter.Fit(rt);
+        if (fitter != null && fitter.IsActiveAndEnabled && RectTransform.Of(e) is { } rt) fitter.Fit(rt);
     }
 
     private static void Arrange(Entity e, bool force)
@@ -121,12 +121,12 @@ public static class LayoutRebuilder
     public static float Preferred(RectTransform rt, int axis, bool own = false)
     {
         var e = rt.Entity;
-        if (!own && e.GetComponent<LayoutElement>() is { } le && le.IsActiveAndEnabled)
+        if (!own && LayoutElement.Of(e) is { } le && le.IsActiveAndEnabled)
         {
             var v = axis == 0 ? le.PreferredWidth : le.PreferredHeight;
             if (v >= 0) return v;
         }
-        if (e.GetComponent<LayoutGroup>() is { } g && g.IsActiveAndEnabled) return g.PreferredSize(axis);
+        if (GroupOf(e) is { } g && g.IsActiveAndEnabled) return g.PreferredSize(axis);
         var best = -1f;
         var comps = e.Components;
         for (var i = 0; i < comps.Count; i++)
@@ -134,5 +134,5 @@ public static class LayoutRebuilder
         return best;
     }
 
-    internal static bool Ignored(Entity e) => e.GetComponent<LayoutElement>() is { IgnoreLayout: true } le && le.IsActiveAndEnabled;
+    internal static bool Ignored(Entity e) => LayoutElement.Of(e) is { IgnoreLayout: true } le && le.IsActiveAndEnabled;
 }
