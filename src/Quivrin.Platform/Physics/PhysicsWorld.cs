@@ -116,6 +116,7 @@ public sealed class PhysicsWorld
     internal static void Reset()
     {
         Physics2D.ResetSettings();
+        ShapeOverlap.Reset();
         Current = new PhysicsWorld();
     }
 
