@@ -289,7 +289,7 @@ internal sealed class ContactTracker
     // As the usual engines do, disabled components of an active object are told too, so they can switch on.
     private void Call(Entity entity, Kind kind, bool trigger, Collider2D self, Collider2D other, Vector2 normal, Vector2 point, Vector2 relative)
     {
-        if (!entity.IsAlive || !entity.ActiveInHierarchy) return;
+        if (!entity.IsAlive || !entity.ActiveInHierarchy || !entity.HasContactListener) return;
         var comps = entity.Components;
         for (var i = 0; i < comps.Count; i++)
         {
