@@ -62,9 +62,12 @@ public static class DataPreload
         while (Waiting.TryDequeue(out var job))
         {
             if (Interlocked.CompareExchange(ref job.State, 1, 0) != 0) continue;
-            job.Stamp = StampOf(job.Resource);
             Log.BeginHold();
-            try { job.Result = job.Read(); }
+            try
+            {
+                job.Stamp = StampOf(job.Resource);
+                job.Result = job.Read();
+            }
             catch (Exception ex) { job.Fault = ExceptionDispatchInfo.Capture(ex); }
             finally { job.Lines = Log.EndHold(); }
             Volatile.Write(ref job.State, 2);
@@ -79,7 +82,6 @@ public static class DataPreload
         // Nobody has begun it: read it here, its lines written as it goes.
         if (Interlocked.CompareExchange(ref job.State, 1, 0) == 0) return read(resource);
         job.Done.Wait();
-        job.Done.Dispose();
         // The data folder moved or the file changed since it was read: read it as it is now.
         if (job.Root != TextAssets.Root || job.Stamp != StampOf(resource)) return read(resource);
         Log.WriteAll(job.Lines);
