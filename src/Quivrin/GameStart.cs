@@ -45,6 +45,20 @@ public static class GameStart
         return true;
     }
 
+    /// <summary>
+    /// Starts reading the files the opening scene's load will ask for on worker threads (see <see cref="DataPreload"/>):
+    /// the whole start-up load's for the start scene, a level scene's own for "Gameplay/N" (other scenes read as they go).
+    /// More than about four readers gain nothing: the JSON library's first reads of each record type wait on one another.
+    /// </summary>
+    public static void PreloadData(LaunchOptions options)
+    {
+        var scene = options.Scene ?? StartScene;
+        var levelScene = scene.StartsWith(CampaignDevScene.LevelScenePrefix, StringComparison.Ordinal);
+        if (!levelScene && scene != StartScene) return;
+        Manager.PreloadStartFiles(wholeLoad: !levelScene);
+        DataPreload.Run(Math.Clamp(Environment.ProcessorCount - 1, 1, 4));
+    }
+
     /// <summary>The scene the command line named, opened by the start screen once the start-up load is complete.</summary>
     public static string? OpenAfterStart { get; set; }
 

@@ -36,6 +36,7 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options)
     {
+        GameStart.PreloadData(options);
         WindowHost host;
         try { host = new WindowHost(options.ToHostOptions()); }
         catch (WindowUnavailableException ex)
@@ -71,6 +72,7 @@ public static class Program
     private static int RunHeadless(LaunchOptions options)
     {
         var watch = Stopwatch.StartNew();
+        GameStart.PreloadData(options);
         using var host = new HeadlessHost(options.ToHostOptions());
         if (!GameStart.Boot(options)) return 2;
         var frames = options.Frames ?? (int)MathF.Ceiling((options.Seconds ?? 5f) * 60f);

@@ -25,8 +25,33 @@ public static class Log
     /// <summary>A command-line failure (bad option, no window), on standard error.</summary>
     public static void PrintError(string text) => Console.Error.WriteLine(text);
 
+    [ThreadStatic] private static List<(LogLevel level, string text)>? _held;
+
+    /// <summary>
+    /// Holds back the lines this thread writes until <see cref="EndHold"/> hands them over: work done ahead on a worker
+    /// thread has its lines written (<see cref="WriteAll"/>) where its result is used.
+    /// </summary>
+    public static void BeginHold() => _held = new List<(LogLevel level, string text)>();
+
+    public static List<(LogLevel level, string text)> EndHold()
+    {
+        var lines = _held ?? new List<(LogLevel level, string text)>();
+        _held = null;
+        return lines;
+    }
+
+    public static void WriteAll(List<(LogLevel level, string text)> lines)
+    {
+        foreach (var (level, text) in lines) Write(level, text);
+    }
+
     public static void Write(LogLevel level, string text)
     {
+        if (_held != null)
+        {
+            _held.Add((level, text));
+            return;
+        }
         lock (Gate)
         {
             Recent.Add((level, text));

@@ -40,6 +40,9 @@ public static class Input
     public static IReadOnlyList<Touch> Touches => TouchList;
 
     public static Vector2 MousePosition { get; private set; }
+
+    /// <summary>A pointer is at <see cref="MousePosition"/>: the device has one, or a finger is down or was just lifted.</summary>
+    public static bool HasPointer => Current.HasPointer || TouchList.Count > 0;
     public static float MouseWheel => Current.Wheel;
     public static IReadOnlyList<char> TypedCharacters => Current.Typed;
 

@@ -10,11 +10,12 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> _taps = new();
     private readonly List<char> _typed = new();
     private Vector2 _hover;
+    private bool _pointed; // a script that never pointed anywhere has no pointer to hover with
 
-    public void Press(Vector2 screen, int fingerId = 0) { _fingers[fingerId] = screen; _hover = screen; }
-    public void MoveTo(Vector2 screen, int fingerId = 0) { if (_fingers.ContainsKey(fingerId)) _fingers[fingerId] = screen; _hover = screen; }
+    public void Press(Vector2 screen, int fingerId = 0) { _fingers[fingerId] = screen; _hover = screen; _pointed = true; }
+    public void MoveTo(Vector2 screen, int fingerId = 0) { if (_fingers.ContainsKey(fingerId)) _fingers[fingerId] = screen; _hover = screen; _pointed = true; }
     public void Release(int fingerId = 0) => _fingers.Remove(fingerId);
-    public void Hover(Vector2 screen) => _hover = screen;
+    public void Hover(Vector2 screen) { _hover = screen; _pointed = true; }
     public void HoldKey(Key key) => _keys.Add(key);
     public void ReleaseKey(Key key) => _keys.Remove(key);
     /// <summary>The key is down for exactly one frame.</summary>
@@ -30,5 +31,6 @@ public sealed class ScriptedInput : IInputSource
         frame.Typed.AddRange(_typed);
         _typed.Clear();
         frame.HoverPosition = _hover;
+        frame.HasPointer = _pointed;
     }
 }

@@ -16,6 +16,11 @@ public sealed class InputFrame
     public float Wheel;
     /// <summary>Where the pointer is even when no button is down (hover).</summary>
     public Vector2 HoverPosition;
+    /// <summary>
+    /// The device has a pointer at <see cref="HoverPosition"/> (a mouse); false for one that has only fingers and
+    /// none down, so nothing hovers. Set to true before each poll.
+    /// </summary>
+    public bool HasPointer = true;
     public readonly List<char> Typed = new(4);
 
     public void Clear()
@@ -24,6 +29,7 @@ public sealed class InputFrame
         KeysHeld.Clear();
         Typed.Clear();
         Wheel = 0;
+        HasPointer = true;
     }
 }
 

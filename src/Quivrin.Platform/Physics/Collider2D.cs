@@ -575,6 +575,7 @@ public abstract class Collider2D : Component
                     break;
             }
             f.Shape.MassData = shape.MassData;
+            ShapeOverlap.ShapeChanged();
             return f;
         }
         return null;

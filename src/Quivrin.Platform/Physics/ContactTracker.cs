@@ -294,8 +294,9 @@ internal sealed class ContactTracker
         for (var i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
-            if (comp.Destroyed) continue;
-            if (Observer != null && comp.ContactListener) Observe(comp, kind, trigger, self, other, normal, point, relative);
+            // A component whose type overrides no contact callback would run the empty ones of the base class.
+            if (comp.Destroyed || !comp.ContactListener) continue;
+            if (Observer != null) Observe(comp, kind, trigger, self, other, normal, point, relative);
             try
             {
                 if (trigger)

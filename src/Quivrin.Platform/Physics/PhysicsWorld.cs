@@ -25,6 +25,8 @@ public sealed class PhysicsWorld
     private int _matrixVersion;
     private int _jointStamp;
     private float _stepDt;
+    private ulong _depthsAt; // the parent clock when the bodies' depths were last counted
+    private bool _bodiesChanged = true;
     private readonly BroadPhaseQueryCallback _liveQuery;
     private Body? _ground;
 
@@ -114,15 +116,18 @@ public sealed class PhysicsWorld
     internal static void Reset()
     {
         Physics2D.ResetSettings();
+        ShapeOverlap.Reset();
         Current = new PhysicsWorld();
     }
 
     internal void AddBody(RigidBody2D rb)
     {
-        if (!_bodies.Contains(rb)) _bodies.Add(rb);
+        if (_bodies.Contains(rb)) return;
+        _bodies.Add(rb);
+        _bodiesChanged = true;
     }
 
-    internal void RemoveBody(RigidBody2D rb) => _bodies.Remove(rb);
+    internal void RemoveBody(RigidBody2D rb) => _bodiesChanged |= _bodies.Remove(rb);
 
     internal void AddCollider(Collider2D c)
     {
@@ -311,13 +316,19 @@ public sealed class PhysicsWorld
     }
 
     // Poses are written back parents first, so a child's world pose is computed against its parent's new pose.
+    // A depth changes only with a parent, so they are counted again only after some object got another one.
     private void SortBodiesByDepth()
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        if (PlainPaths || _bodiesChanged || _depthsAt != Entity.ParentClock)
         {
-            var d = 0;
-            for (var e = _bodies[i].Entity.Parent; e != null; e = e.Parent) d++;
-            _bodies[i].Depth = d;
+            _bodiesChanged = false;
+            _depthsAt = Entity.ParentClock;
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var d = 0;
+                for (var e = _bodies[i].Entity.Parent; e != null; e = e.Parent) d++;
+                _bodies[i].Depth = d;
+            }
         }
         for (var i = 1; i < _bodies.Count; i++)
         {

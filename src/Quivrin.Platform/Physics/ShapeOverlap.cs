@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -46,8 +47,47 @@ internal static class ShapeOverlap
     {
         a.Body.GetTransform(out var xfA);
         b.Body.GetTransform(out var xfB);
-        return Test(a.Shape, xfA, b.Shape, xfB, out normal, out point);
+        if (PhysicsWorld.PlainPaths) return Test(a.Shape, xfA, b.Shape, xfB, out normal, out point);
+        // The answer depends on the two shapes and poses only: a pair that stands still (a trigger over a sleeping
+        // ragdoll) is asked again every step with the same ones.
+        ref var memo = ref Memos[(RuntimeHelpers.GetHashCode(a) * 31 + RuntimeHelpers.GetHashCode(b)) & (Memos.Length - 1)];
+        if (memo.A == a && memo.B == b && memo.Clock == _shapeClock && Same(memo.XfA, xfA) && Same(memo.XfB, xfB))
+        {
+            normal = memo.Normal;
+            point = memo.Point;
+            return memo.Hit;
+        }
+        var hit = Test(a.Shape, xfA, b.Shape, xfB, out normal, out point);
+        memo = new Memo { A = a, B = b, XfA = xfA, XfB = xfB, Clock = _shapeClock, Hit = hit, Normal = normal, Point = point };
+        return hit;
     }
+
+    private struct Memo
+    {
+        public Fixture? A, B;
+        public XForm XfA, XfB;
+        public ulong Clock;
+        public bool Hit;
+        public AVector2 Normal, Point;
+    }
+
+    private static readonly Memo[] Memos = new Memo[256];
+    private static ulong _shapeClock;
+
+    /// <summary>A fixture's shape was changed in place: no answer worked out before counts.</summary>
+    internal static void ShapeChanged() => _shapeClock++;
+
+    /// <summary>Forgets every answer (a new world).</summary>
+    internal static void Reset()
+    {
+        Array.Clear(Memos);
+        _shapeClock++;
+    }
+
+    // Bit for bit, so a pose that only compares equal (a negative zero) is worked out again.
+    private static bool Same(in XForm x, in XForm y) =>
+        BitConverter.SingleToInt32Bits(x.p.X) == BitConverter.SingleToInt32Bits(y.p.X) && BitConverter.SingleToInt32Bits(x.p.Y) == BitConverter.SingleToInt32Bits(y.p.Y)
+        && BitConverter.SingleToInt32Bits(x.q.R) == BitConverter.SingleToInt32Bits(y.q.R) && BitConverter.SingleToInt32Bits(x.q.i) == BitConverter.SingleToInt32Bits(y.q.i);
 
     private static void WorldNormal(ref Manifold m, ref XForm xfA, ref XForm xfB, out AVector2 normal, out AVector2 point)
     {

@@ -18,9 +18,11 @@ public sealed class Entity
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     private string _tag = "Untagged";
+    private static ulong _treeClock;
 
     public Entity(string name = "Entity")
     {
+        TreeStamp = ++_treeClock;
         Name = name;
         Transform = new Transform(this);
         Scene = SceneManager.SceneForNewObjects;
@@ -44,6 +46,22 @@ public sealed class Entity
     internal bool UnderConstruction;
     internal int RootIndex = -1;
     internal List<Entity> ChildList => _children;
+
+    /// <summary>
+    /// Changes whenever this object's subtree gains or loses an object or a component, or its children are reordered
+    /// (a fresh value from one clock, so no two objects ever share one by chance): walks over a subtree keep what
+    /// they found until it changes.
+    /// </summary>
+    internal ulong TreeStamp { get; private set; }
+
+    /// <summary>Changes whenever any object anywhere gets another parent (depths kept from before stay right until it does).</summary>
+    internal static ulong ParentClock { get; private set; }
+
+    private void TreeChanged()
+    {
+        var stamp = ++_treeClock;
+        for (var e = this; e != null; e = e._parent) e.TreeStamp = stamp;
+    }
 
     /// <summary>The component list itself, for the engine's per-frame walks (no interface calls).</summary>
     internal List<Component> ComponentList => _components;
@@ -109,6 +127,7 @@ public sealed class Entity
             var list = _parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            _parent.TreeChanged();
         }
     }
 
@@ -125,16 +144,22 @@ public sealed class Entity
         var worldRot = Transform.Rotation;
         var lossy = Transform.LossyScale;
 
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            _parent.TreeChanged();
+        }
         else Scene.RemoveRoot(this);
 
         _parent = parent;
+        ParentClock++;
         if (parent != null)
         {
             parent._children.Add(this);
             if (parent.Scene != Scene) SetSceneRecursive(parent.Scene);
         }
         else Scene.AddRoot(this);
+        TreeChanged();
 
         if (worldPositionStays)
         {
@@ -205,6 +230,7 @@ public sealed class Entity
         component.Attach(this);
         _components.Add(component);
         _listens = -1;
+        TreeChanged();
         component.Activate();
         return component;
     }
@@ -294,6 +320,7 @@ public sealed class Entity
         component.Destroyed = true;
         _components.Remove(component);
         _listens = -1;
+        TreeChanged();
     }
 
     // ---- destruction ----
@@ -315,9 +342,14 @@ public sealed class Entity
             DeactivateSubtree();
         }
         DestroySubtree();
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            _parent.TreeChanged();
+        }
         else Scene.RemoveRoot(this);
         _parent = null;
+        ParentClock++;
     }
 
     private void DeactivateSubtree()
@@ -427,6 +459,7 @@ public sealed class Entity
             cc._activeInHierarchy = cc._activeSelf && e._activeInHierarchy;
             e._children.Add(cc);
         }
+        e.TreeStamp = ++_treeClock;
         return e;
     }
 

@@ -92,6 +92,14 @@ public sealed class Transform
         return Matrix3x2.Invert(LocalToWorld, out var inv) ? Vector2.Transform(world, inv) : world - Position2;
     }
 
+    /// <summary>Sets the local position and rotation together (one change for the subtree instead of two).</summary>
+    public void SetLocalPose(Vector3 position, float rotation)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        MarkDirty();
+    }
+
     public void Translate(Vector3 delta) => LocalPosition += delta;
 
     public void SetLocalPositionXY(float x, float y) => LocalPosition = new Vector3(x, y, _localPosition.Z);

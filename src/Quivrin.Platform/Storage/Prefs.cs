@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Quivrin.Platform;
 
@@ -6,7 +7,7 @@ namespace Quivrin.Platform;
 /// Key-value preferences (int, float, string) kept in "prefs.json" in the data folder. A key holds one kind:
 /// setting it as another kind replaces it. Saved atomically on <see cref="Save"/>, on pause and on quit.
 /// </summary>
-public static class Prefs
+public static partial class Prefs
 {
     public const string FileName = "prefs.json";
 
@@ -19,6 +20,13 @@ public static class Prefs
         public Dictionary<string, float> Floats { get; set; } = new();
         public Dictionary<string, string> Strings { get; set; } = new();
     }
+
+    // Compiled metadata: a run that quits writes the file without first building the serializer by reflection.
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(Store))]
+    [JsonSerializable(typeof(int?))]
+    [JsonSerializable(typeof(float?))]
+    private sealed partial class PrefsJson : JsonSerializerContext;
 
     private static Store? _store;
     private static bool _dirty;
@@ -51,7 +59,7 @@ public static class Prefs
         if (!_dirty || _store == null) return true;
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_store, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_store, PrefsJson.Default.Store));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -95,8 +103,17 @@ public static class Prefs
             return table;
         }
 
-        public override void Write(Utf8JsonWriter writer, Dictionary<string, T> value, JsonSerializerOptions options) =>
-            JsonSerializer.Serialize(writer, value, new JsonSerializerOptions { WriteIndented = options.WriteIndented });
+        public override void Write(Utf8JsonWriter writer, Dictionary<string, T> value, JsonSerializerOptions options)
+        {
+            writer.WriteStartObject();
+            foreach (var (key, number) in value)
+            {
+                writer.WritePropertyName(key);
+                if (number is int i) writer.WriteNumberValue(i);
+                else writer.WriteNumberValue((float)(object)number);
+            }
+            writer.WriteEndObject();
+        }
     }
 
     private static bool Remove(string key) => Data.Ints.Remove(key) | Data.Floats.Remove(key) | Data.Strings.Remove(key);
@@ -107,7 +124,7 @@ public static class Prefs
         if (!File.Exists(path)) return new Store();
         try
         {
-            var store = JsonSerializer.Deserialize<Store>(File.ReadAllText(path)) ?? new Store();
+            var store = JsonSerializer.Deserialize(File.ReadAllText(path), PrefsJson.Default.Store) ?? new Store();
             store.Ints ??= new();
             store.Floats ??= new();
             store.Strings ??= new();

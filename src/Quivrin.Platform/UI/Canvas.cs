@@ -17,6 +17,11 @@ public sealed class Canvas : Component
     private int _sortOrder;
     private long _enabledAt;
 
+    // What the layout pass found under this canvas, and the subtree's stamp when it looked.
+    internal ulong LayoutStamp;
+    internal List<Entity> FitOrder = new();
+    internal List<Entity> ArrangeOrder = new();
+
     public int SortOrder
     {
         get => _sortOrder;
@@ -55,6 +60,13 @@ public sealed class Canvas : Component
     public override void OnDisable()
     {
         if (_active.Remove(this)) _sorted = false;
+    }
+
+    public override void OnCloned(Component source)
+    {
+        LayoutStamp = 0;
+        FitOrder = new List<Entity>();
+        ArrangeOrder = new List<Entity>();
     }
 
     private static void Sort()

@@ -13,4 +13,13 @@ public sealed class CanvasGroup : Component
     public bool BlocksRaycasts { get; set; } = true;
     /// <summary>Ignores the groups above this one for alpha and interactability.</summary>
     public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>The object's group as GetComponent finds it, with a plain type test (every control asks up its chain each frame).</summary>
+    internal static CanvasGroup? Of(Entity e)
+    {
+        var comps = e.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g && !g.Destroyed) return g;
+        return null;
+    }
 }

@@ -174,7 +174,7 @@ public sealed class EventSystem : IEngineSystem
     {
         var pos = Input.MousePosition;
         _hover.Position = pos;
-        var hit = RaycastAt(pos);
+        var hit = Input.HasPointer ? RaycastAt(pos) : null;
         var now = hit == null ? null : Find<IPointerEnterHandler>(hit.Entity);
         if (_hovered is Component old && !old.IsAlive) _hovered = null;
         if (now == _hovered) return;

@@ -48,7 +48,7 @@ public abstract class LayoutGroup : Component
         {
             var c = children[i];
             if (!c.ActiveInHierarchy || LayoutRebuilder.Ignored(c)) continue;
-            var rt = c.GetComponent<RectTransform>();
+            var rt = RectTransform.Of(c);
             if (rt != null) Items.Add(rt);
         }
     }
@@ -63,7 +63,7 @@ public abstract class LayoutGroup : Component
         {
             var c = children[i];
             if (!c.ActiveInHierarchy) continue;
-            var crt = c.GetComponent<RectTransform>();
+            var crt = RectTransform.Of(c);
             if (crt == null) continue;
             h.Add(RuntimeHelpers.GetHashCode(crt));
             h.Add(LayoutRebuilder.Ignored(c));

@@ -20,9 +20,62 @@ public static class LayoutRebuilder
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled) continue;
-            Fit(c.Entity);
-            Arrange(c.Entity, force: false);
+            var top = c.Entity;
+            if (c.LayoutStamp != top.TreeStamp) Collect(c);
+            // The objects with a fitter or a group, in the walk's order: fitters bottom-up, then groups top-down.
+            var fit = c.FitOrder;
+            for (var k = 0; k < fit.Count; k++)
+            {
+                var e = fit[k];
+                if (!Reached(e, top)) continue;
+                var fitter = FitterOf(e);
+                if (fitter != null && fitter.IsActiveAndEnabled && RectTransform.Of(e) is { } rt) fitter.Fit(rt);
+            }
+            var arrange = c.ArrangeOrder;
+            for (var k = 0; k < arrange.Count; k++)
+            {
+                var e = arrange[k];
+                if (!Reached(e, top)) continue;
+                var group = GroupOf(e);
+                if (group != null && group.IsActiveAndEnabled) group.Arrange(force: false);
+            }
         }
+    }
+
+    // Only objects holding a fitter or a group do anything in the layout pass; the canvas keeps them in walk order
+    // until its subtree gains or loses an object or a component (activity is asked on every pass, as the walk did).
+    private static void Collect(Canvas c)
+    {
+        c.FitOrder.Clear();
+        c.ArrangeOrder.Clear();
+        CollectUnder(c.Entity, c.FitOrder, c.ArrangeOrder);
+        c.LayoutStamp = c.Entity.TreeStamp;
+    }
+
+    private static void CollectUnder(Entity e, List<Entity> fit, List<Entity> arrange)
+    {
+        bool hasFitter = false, hasGroup = false;
+        var comps = e.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is ContentSizeFitter) hasFitter = true;
+            else if (comps[i] is LayoutGroup) hasGroup = true;
+        }
+        if (hasGroup) arrange.Add(e);
+        var children = e.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectUnder(children[i], fit, arrange);
+        if (hasFitter) fit.Add(e);
+    }
+
+    // The walk reached an object when it and every object above it up to the canvas is active.
+    private static bool Reached(Entity e, Entity top)
+    {
+        for (var x = e; x != null; x = x.Parent)
+        {
+            if (!x.ActiveInHierarchy) return false;
+            if (x == top) return true;
+        }
+        return false;
     }
 
     private static void Fit(Entity e)
@@ -31,7 +84,7 @@ public static class LayoutRebuilder
         var children = e.ChildList;
         for (var i = 0; i < children.Count; i++) Fit(children[i]);
         var fitter = FitterOf(e);
-        if (fitter != null && fitter.IsActiveAndEnabled && e.GetComponent<RectTransform>() is { } rt) fitter.Fit(rt);
+        if (fitter != null && fitter.IsActiveAndEnabled && RectTransform.Of(e) is { } rt) fitter.Fit(rt);
     }
 
     private static void Arrange(Entity e, bool force)
@@ -43,8 +96,7 @@ public static class LayoutRebuilder
         for (var i = 0; i < children.Count; i++) Arrange(children[i], force);
     }
 
-    // The walks visit every object of every canvas each frame: these look the component up with a plain type test
-    // (the same answer as GetComponent: the first one not destroyed).
+    // A plain type test on the component list: the same answer as GetComponent (the first one not destroyed).
     private static ContentSizeFitter? FitterOf(Entity e)
     {
         var comps = e.ComponentList;
@@ -69,12 +121,12 @@ public static class LayoutRebuilder
     public static float Preferred(RectTransform rt, int axis, bool own = false)
     {
         var e = rt.Entity;
-        if (!own && e.GetComponent<LayoutElement>() is { } le && le.IsActiveAndEnabled)
+        if (!own && LayoutElement.Of(e) is { } le && le.IsActiveAndEnabled)
         {
             var v = axis == 0 ? le.PreferredWidth : le.PreferredHeight;
             if (v >= 0) return v;
         }
-        if (e.GetComponent<LayoutGroup>() is { } g && g.IsActiveAndEnabled) return g.PreferredSize(axis);
+        if (GroupOf(e) is { } g && g.IsActiveAndEnabled) return g.PreferredSize(axis);
         var best = -1f;
         var comps = e.Components;
         for (var i = 0; i < comps.Count; i++)
@@ -82,5 +134,5 @@ public static class LayoutRebuilder
         return best;
     }
 
-    internal static bool Ignored(Entity e) => e.GetComponent<LayoutElement>() is { IgnoreLayout: true } le && le.IsActiveAndEnabled;
+    internal static bool Ignored(Entity e) => LayoutElement.Of(e) is { IgnoreLayout: true } le && le.IsActiveAndEnabled;
 }

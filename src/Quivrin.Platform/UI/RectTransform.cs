@@ -121,7 +121,7 @@ public sealed class RectTransform : Component
 
     private void Ensure()
     {
-        var parent = Entity.Parent?.GetComponent<RectTransform>();
+        var parent = Entity.Parent is { } up ? Of(up) : null;
         uint parentStamp = 0;
         if (parent != null) parentStamp = parent.Stamp;
         var tv = Transform.Version;
@@ -171,4 +171,13 @@ public sealed class RectTransform : Component
     }
 
     public override void OnCloned(Component source) => _dirty = true;
+
+    /// <summary>The object's rect as GetComponent finds it, with a plain type test (the layout and the rect caches ask every frame).</summary>
+    internal static RectTransform? Of(Entity e)
+    {
+        var comps = e.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is RectTransform r && !r.Destroyed) return r;
+        return null;
+    }
 }

@@ -39,7 +39,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         if (!Interactable || !IsActiveAndEnabled) return false;
         for (var e = Entity; e != null; e = e.Parent)
         {
-            var g = e.GetComponent<CanvasGroup>();
+            var g = CanvasGroup.Of(e);
             if (g == null || !g.IsActiveAndEnabled) continue;
             if (!g.Interactable) return false;
             if (g.IgnoreParentGroups) break;

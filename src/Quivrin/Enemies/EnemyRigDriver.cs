@@ -55,8 +55,7 @@ public sealed class EnemyRigDriver : Component
             var localP = Vector2.Transform(p, toRoot);
             var localDir = Vector2.TransformNormal(dir, toRoot);
             var t = link.Part;
-            t.LocalPosition = new Vector3(localP, t.LocalPosition.Z);
-            t.LocalRotation = MathF.Atan2(localDir.Y, localDir.X) * 180f / MathF.PI;
+            t.SetLocalPose(new Vector3(localP, t.LocalPosition.Z), MathF.Atan2(localDir.Y, localDir.X) * 180f / MathF.PI);
         }
     }
 }

@@ -27,5 +27,20 @@ public static class DefinitionAssets
         manager.ReadChaptersWhenAsked();
     }
 
+    /// <summary>Gives <see cref="DataPreload"/> the assets <see cref="AssignTo"/> reads.</summary>
+    public static void Preload()
+    {
+        DataPreload.Definition<RewardOptionScriptable>(Folder + "RewardOptionScriptable");
+        DataPreload.Definition<MyOutfit>(Folder + "MyOutfit");
+        DataPreload.Definition<WeaponScriptable>(Folder + "WeaponScriptable");
+        DataPreload.Definition<ArrowScriptable>(Folder + "ArrowScriptable");
+        DataPreload.Definition<BoosterScriptable>(Folder + "BoosterScriptable");
+        DataPreload.Definition<UIScriptable>(Folder + "UIScriptable");
+        DataPreload.Definition<DifficultDamageScriptable>(Folder + "DifficultDamageScriptable");
+        DataPreload.Definition<DifficultyScale>(Folder + "DifficultyScale");
+        DataPreload.Definition<List<RewardExHalloween>>(Folder + "rewardHalloween");
+        DataPreload.Definition<List<RewardExHalloween>>(Folder + "rewardChristmas");
+    }
+
     public static T Load<T>(string name) where T : new() => SaveLoad.LoadDefinitionOrDefault<T>(Folder + name);
 }

@@ -49,7 +49,10 @@ public static class SaveLoad
     }
 
     /// <summary>Parses a definition resource; a missing or malformed one is logged with the file and the JSON path and throws.</summary>
-    public static T LoadDefinition<T>(string resource) where T : new()
+    public static T LoadDefinition<T>(string resource) where T : new() => DataPreload.Take(resource, ReadDefinition<T>);
+
+    /// <summary>The read behind <see cref="LoadDefinition{T}"/>, done at the call or ahead by <see cref="DataPreload"/>.</summary>
+    internal static T ReadDefinition<T>(string resource) where T : new()
     {
         var text = TextAssets.TryLoad(resource);
         if (text == null)

@@ -69,6 +69,29 @@ public partial class Manager
         if (!IsNullOrDead(UIStart.Instance)) UIStart.Instance.InitOnStartGame();
     }
 
+    /// <summary>
+    /// Gives <see cref="DataPreload"/> the definition and level files a start reads, in about the order it reads them:
+    /// the whole start-up load, or (<paramref name="wholeLoad"/> false) what a developer level scene reads
+    /// (<see cref="CampaignDevScene.CreateState"/>).
+    /// </summary>
+    public static void PreloadStartFiles(bool wholeLoad)
+    {
+        DefinitionAssets.Preload();
+        if (wholeLoad) DataPreload.Definition<TreasureControl>("Data/treasure");
+        DataPreload.Definition<Player>("Data/player");
+        DataPreload.LevelFolder(CampaignFolder);
+        DataPreload.Definition<MyEnemy>("Data/enemys");
+        if (!wholeLoad) return;
+        DataPreload.LevelFolder(HalloweenFolder);
+        DataPreload.LevelFolder(ChristmasFolder);
+        DataPreload.LevelFolder(RicochetFolder);
+        DataPreload.Definition<List<Chapter>>(DefinitionAssets.Folder + DefinitionAssets.ChaptersAsset);
+        DataPreload.Definition<MyQuest>("Data/quest");
+        DataPreload.Definition<MyDarkShop>("Data/accessories");
+        DataPreload.Definition<MyGift>("Data/gift");
+        DataPreload.Definition<MyAchivement>("Data/achievement");
+    }
+
     public void LoadTreasure() => treasure = SaveLoad.LoadDefinitionOrDefault<TreasureControl>("Data/treasure");
 
     /// <summary>The saved player, or a new one from "Data/player" with a key counter per chest kind; then one record per bow.</summary>

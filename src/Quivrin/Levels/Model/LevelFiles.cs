@@ -14,9 +14,7 @@ public static class LevelFiles
             var name = resource[(resource.LastIndexOf('/') + 1)..];
             try
             {
-                var level = GameJson.Deserialize<LevelData>(TextAssets.Load(resource), resource);
-                KeepInWorld(level, resource);
-                into[name] = level;
+                into[name] = DataPreload.Take(resource, ReadLevel);
                 names.Add(name);
             }
             catch (DataFileException ex)
@@ -25,6 +23,14 @@ public static class LevelFiles
             }
         }
         return names;
+    }
+
+    /// <summary>One level file, its entries kept in the world; a malformed one throws a <see cref="DataFileException"/>.</summary>
+    internal static LevelData ReadLevel(string resource)
+    {
+        var level = GameJson.Deserialize<LevelData>(TextAssets.Load(resource), resource);
+        KeepInWorld(level, resource);
+        return level;
     }
 
     /// <summary>How far from the level's origin anything may stand (a screen is about twenty units wide).</summary>

@@ -184,4 +184,35 @@ public class ContactTests
         Assert.Equal("", LayerMask.LayerToName(40));
         Assert.Equal((1 << 10) | (1 << 11), LayerMask.GetMask("enemy", "player", "unknown"));
     }
+
+    // A still part under a still trigger is asked about every step with the same poses: when its box grows or shrinks
+    // in place (its kept shape refilled), the trigger must notice in that step, on the plain paths and the fast ones.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_notices_a_still_part_whose_box_grows_and_shrinks_in_place(bool plainPaths)
+    {
+        var was = PhysicsWorld.PlainPaths;
+        PhysicsWorld.PlainPaths = plainPaths;
+        try
+        {
+            using var host = new TestHost();
+            var zone = Scene2D.StaticBox("zone", Vector2.Zero, new Vector2(1, 1), trigger: true);
+            var probe = zone.Entity.AddComponent<ContactProbe>();
+            var part = Scene2D.Body("part", new Vector2(1.2f, 0), RigidbodyType2D.Kinematic);
+            var box = part.With<BoxCollider2D>(c => c.Size = new Vector2(1, 1));
+            host.RunFixed(0.2);
+            Assert.Equal(0, probe.Count("TriggerEnter"));
+
+            box.Size = new Vector2(2, 1);
+            host.RunFixed(0.3);
+            Assert.Equal(1, probe.Count("TriggerEnter"));
+            Assert.True(probe.Count("TriggerStay") > 2);
+
+            box.Size = new Vector2(1, 1);
+            host.RunFixed(0.4);
+            Assert.Equal(1, probe.Count("TriggerExit"));
+        }
+        finally { PhysicsWorld.PlainPaths = was; }
+    }
 }

@@ -168,4 +168,28 @@ public class ButtonTests
         ui.Tap(Center);
         Assert.Equal(1, clicks());
     }
+
+    [Fact]
+    public void A_still_pointer_hovers_what_appears_under_it_and_a_script_that_never_pointed_hovers_nothing()
+    {
+        using var ui = new UiHost();
+        var (corner, _) = MakeButton(ui);
+        corner.RectTransform.Place(Vector2.UnitY, new Vector2(300, 120)); // over the top-left corner, where (0, 0) is
+        ui.Step(3);
+        Assert.False(corner.IsHovered);
+
+        ui.Script.Hover(Center);
+        ui.Step();
+        var (late, clicks) = MakeButton(ui);
+        ui.Step();
+        Assert.True(late.IsHovered);
+        late.Entity.SetActive(false);
+        ui.Step();
+        late.Entity.SetActive(true);
+        ui.Step();
+        Assert.True(late.IsHovered);
+        // Pressed where the pointer already rests, without a move.
+        ui.Tap(Center);
+        Assert.Equal(1, clicks());
+    }
 }

@@ -106,4 +106,94 @@ public class LayoutTests
         Assert.True(centred.ContainsScreenPoint(new Vector2(1005, 560)));
         Assert.False(centred.ContainsScreenPoint(new Vector2(1020, 540)));
     }
+
+    // The frame's layout pass keeps the objects it must visit until the canvas's subtree changes: each change below
+    // must still be laid out in the frame it happens, exactly as a full pass would lay it out.
+    [Theory]
+    [InlineData("a text grows")]
+    [InlineData("a fitted label is added deep down")]
+    [InlineData("a fitter is added to a label")]
+    [InlineData("a hidden badge is shown")]
+    [InlineData("a fitted panel moves in from another canvas")]
+    [InlineData("a row's item is destroyed")]
+    [InlineData("a fitter is removed")]
+    public void A_change_under_a_laid_out_canvas_is_laid_out_the_same_frame(string change)
+    {
+        using var ui = new UiHost();
+        var row = UIFactory.Element("Row", ui.Root);
+        var h = row.Entity.AddComponent<HorizontalLayoutGroup>();
+        h.Spacing = 10;
+        h.ChildControlWidth = true;
+        row.Entity.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var label = UIFactory.Text(row.Entity, "Gold", 40);
+        var slot = UIFactory.Element("Slot", row.Entity);
+        slot.SizeDelta = new Vector2(80, 80);
+        var badge = UIFactory.Text(slot.Entity, "x", 30);
+        badge.Entity.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        badge.Entity.SetActive(false);
+        var loose = UIFactory.Text(ui.Root, "loose", 30);
+        var other = UIFactory.Canvas("Other", 1);
+        var panel = UIFactory.Element("Panel", other.Entity);
+        panel.Entity.AddComponent<HorizontalLayoutGroup>().ChildControlWidth = true;
+        panel.Entity.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var panelText = UIFactory.Text(panel.Entity, "Wanderer", 30);
+        ui.Step(2);
+        var width = row.Size.X;
+        var panelWidth = panel.Size.X;
+        UIText? added = null;
+
+        switch (change)
+        {
+            case "a text grows":
+                label.Text = "Gold and gems";
+                break;
+            case "a fitted label is added deep down":
+                added = UIFactory.Text(slot.Entity, "a new line of text", 30);
+                added.Entity.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+                break;
+            case "a fitter is added to a label":
+                added = loose;
+                loose.Entity.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+                break;
+            case "a hidden badge is shown":
+                badge.Text = "a much longer badge";
+                badge.Entity.SetActive(true);
+                added = badge;
+                break;
+            case "a fitted panel moves in from another canvas":
+                panel.Entity.SetParent(ui.Root, worldPositionStays: false);
+                panelText.Text = "Wanderer of the far hills";
+                break;
+            case "a row's item is destroyed":
+                label.Entity.DestroyImmediate();
+                break;
+            case "a fitter is removed":
+                row.Entity.RemoveComponent(row.Entity.GetComponent<ContentSizeFitter>()!);
+                label.Text = "Gold and gems";
+                break;
+        }
+        ui.Step();
+
+        var rects = ui.Root.GetComponentsInChildren<RectTransform>().Select(r => r.Rect).ToList();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(ui.Canvas.RectTransform);
+        Assert.Equal(rects, ui.Root.GetComponentsInChildren<RectTransform>().Select(r => r.Rect).ToList());
+        switch (change)
+        {
+            case "a text grows":
+                Assert.True(row.Size.X > width + 20, $"the row stayed {row.Size.X} wide (was {width})");
+                break;
+            case "a fitted panel moves in from another canvas":
+                Assert.True(panel.Size.X > panelWidth + 20, $"the panel stayed {panel.Size.X} wide (was {panelWidth})");
+                break;
+            case "a row's item is destroyed":
+                Assert.True(row.Size.X < width - 20, $"the row stayed {row.Size.X} wide (was {width})");
+                break;
+            case "a fitter is removed":
+                Assert.Equal(width, row.Size.X, 0.01f);
+                break;
+            default:
+                Assert.Equal(added!.PreferredWidth, added.RectTransform.Size.X, 0.01f);
+                break;
+        }
+    }
 }

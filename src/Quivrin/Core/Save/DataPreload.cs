@@ -1,0 +1,116 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
+using Quivrin.Platform;
+
+namespace Quivrin;
+
+/// <summary>
+/// Reads the start-up's definition and level files on worker threads while the main thread builds the host, the
+/// scenes and the templates. A file's outcome (its record or its fault, and the lines the read logged) is handed
+/// over once, when the game first asks for that file, and only while the file is as it was when read: so every
+/// warning and error is written where, and in the order, a read at that point would write it. A file nobody has
+/// started reading yet is read by whoever asks, as without a preload.
+/// </summary>
+public static class DataPreload
+{
+    private sealed class Job(string resource, Type type, Func<object> read)
+    {
+        public readonly string Resource = resource;
+        public readonly Type Type = type;
+        public readonly Func<object> Read = read;
+        public readonly string Root = TextAssets.Root;
+        public (DateTime written, long length) Stamp;
+        /// <summary>0 waiting, 1 being read, 2 read.</summary>
+        public int State;
+        public object? Result;
+        public ExceptionDispatchInfo? Fault;
+        public List<(LogLevel level, string text)> Lines = new();
+        public readonly ManualResetEventSlim Done = new(false);
+    }
+
+    private static readonly ConcurrentDictionary<(string resource, Type type), Job> Jobs = new();
+    private static readonly ConcurrentQueue<Job> Waiting = new();
+
+    /// <summary>Files given but not yet handed over.</summary>
+    public static int Pending => Jobs.Count;
+
+    /// <summary>A definition resource ("Data/player") as <see cref="SaveLoad.LoadDefinition{T}"/> reads it.</summary>
+    public static void Definition<T>(string resource) where T : new() =>
+        Add(new Job(resource, typeof(T), () => SaveLoad.ReadDefinition<T>(resource)!));
+
+    /// <summary>Every level file of a folder as <see cref="LevelFiles.LoadFolder"/> reads it.</summary>
+    public static void LevelFolder(string folder)
+    {
+        foreach (var resource in TextAssets.List(folder)) Add(new Job(resource, typeof(LevelData), () => LevelFiles.ReadLevel(resource)));
+    }
+
+    private static void Add(Job job)
+    {
+        if (!Jobs.TryAdd((job.Resource, job.Type), job)) return;
+        Waiting.Enqueue(job);
+    }
+
+    /// <summary>Starts reading what was given, in the order given, on up to <paramref name="workers"/> background threads.</summary>
+    public static void Run(int workers)
+    {
+        for (var i = 0; i < workers; i++)
+            new Thread(Work) { IsBackground = true, Name = "Data preload" }.Start();
+    }
+
+    private static void Work()
+    {
+        while (Waiting.TryDequeue(out var job))
+        {
+            if (Interlocked.CompareExchange(ref job.State, 1, 0) != 0) continue;
+            Log.BeginHold();
+            try
+            {
+                job.Stamp = StampOf(job.Resource);
+                job.Result = job.Read();
+            }
+            catch (Exception ex) { job.Fault = ExceptionDispatchInfo.Capture(ex); }
+            finally { job.Lines = Log.EndHold(); }
+            Volatile.Write(ref job.State, 2);
+            job.Done.Set();
+        }
+    }
+
+    /// <summary>The preloaded outcome of <paramref name="resource"/> read as <typeparamref name="T"/>, or <paramref name="read"/>'s.</summary>
+    public static T Take<T>(string resource, Func<string, T> read)
+    {
+        if (Jobs.IsEmpty || !Jobs.TryRemove((resource, typeof(T)), out var job)) return read(resource);
+        // Nobody has begun it: read it here, its lines written as it goes.
+        if (Interlocked.CompareExchange(ref job.State, 1, 0) == 0) return read(resource);
+        job.Done.Wait();
+        // The data folder moved or the file changed since it was read: read it as it is now.
+        if (job.Root != TextAssets.Root || job.Stamp != StampOf(resource)) return read(resource);
+        Log.WriteAll(job.Lines);
+        job.Fault?.Throw();
+        return (T)job.Result!;
+    }
+
+    private static (DateTime written, long length) StampOf(string resource)
+    {
+        var path = TextAssets.Resolve(resource);
+        if (path == null) return default;
+        var file = new FileInfo(path);
+        return file.Exists ? (file.LastWriteTimeUtc, file.Length) : default;
+    }
+
+    /// <summary>Waits until every file given has been read or taken over (for tests that look at the log in between).</summary>
+    internal static void WaitForReads()
+    {
+        foreach (var job in Jobs.Values)
+        {
+            while (Volatile.Read(ref job.State) == 0) Thread.Yield();
+            job.Done.Wait();
+        }
+    }
+
+    /// <summary>Forgets every file given and not handed over (the workers finish what they hold).</summary>
+    public static void Clear()
+    {
+        while (Waiting.TryDequeue(out _)) { }
+        Jobs.Clear();
+    }
+}
