@@ -78,7 +78,8 @@ public static class DataPreload
                 waiting.CompleteAdding();
                 Given.Set();
             }
-        }) { IsBackground = true, Name = "Data preload" }.Start();
+        })
+        { IsBackground = true, Name = "Data preload" }.Start();
     }
 
     private static void Work(BlockingCollection<Job> waiting)
