@@ -55,8 +55,7 @@ public static class GameStart
         var scene = options.Scene ?? StartScene;
         var levelScene = scene.StartsWith(CampaignDevScene.LevelScenePrefix, StringComparison.Ordinal);
         if (!levelScene && scene != StartScene) return;
-        Manager.PreloadStartFiles(wholeLoad: !levelScene);
-        DataPreload.Run(Math.Clamp(Environment.ProcessorCount - 1, 1, 4));
+        DataPreload.Start(() => Manager.PreloadStartFiles(wholeLoad: !levelScene), Math.Clamp(Environment.ProcessorCount - 1, 1, 4));
     }
 
     /// <summary>The scene the command line named, opened by the start screen once the start-up load is complete.</summary>

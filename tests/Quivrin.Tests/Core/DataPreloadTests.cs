@@ -39,9 +39,11 @@ public class DataPreloadTests
             Assert.Contains(plain.lines, l => l.Contains("'Data/broken'", StringComparison.Ordinal));
 
             Log.Clear();
-            DataPreload.LevelFolder(Folder);
-            DataPreload.Definition<Player>("Data/broken");
-            DataPreload.Run(2);
+            DataPreload.Start(() =>
+            {
+                DataPreload.LevelFolder(Folder);
+                DataPreload.Definition<Player>("Data/broken");
+            }, 2);
             DataPreload.WaitForReads();
             Log.Info("before the load");
             var preloaded = ReadFolder();
@@ -64,8 +66,7 @@ public class DataPreloadTests
         using var t = new TestHost(assetRoot: root);
         try
         {
-            DataPreload.LevelFolder(Folder);
-            DataPreload.Run(1);
+            DataPreload.Start(() => DataPreload.LevelFolder(Folder), 1);
             DataPreload.WaitForReads();
             var file = Path.Combine(root, Folder, "1.json");
             File.WriteAllText(file, """{"enemys":[{"enemys":[{"id":"Dummy","posX":7},{"id":"Dummy","posX":8}]}]}""");

@@ -28,17 +28,21 @@ public static class DataPreload
         public readonly ManualResetEventSlim Done = new(false);
     }
 
-    private static readonly ConcurrentDictionary<(string resource, Type type), Job> Jobs = new();
-    private static readonly ConcurrentQueue<Job> Waiting = new();
+    // Keyed by text (record type and resource): a key of the runtime's own precompiled kind costs the start nothing to compile.
+    private static readonly ConcurrentDictionary<string, Job> Jobs = new(StringComparer.Ordinal);
+    private static BlockingCollection<Job>? _waiting;
+    private static readonly ManualResetEventSlim Given = new(true);
+
+    private static string KeyOf(string resource, Type type) => type.FullName + "|" + resource;
 
     /// <summary>Files given but not yet handed over.</summary>
     public static int Pending => Jobs.Count;
 
-    /// <summary>A definition resource ("Data/player") as <see cref="SaveLoad.LoadDefinition{T}"/> reads it.</summary>
+    /// <summary>(Inside <see cref="Start"/>'s list.) A definition resource ("Data/player") as <see cref="SaveLoad.LoadDefinition{T}"/> reads it.</summary>
     public static void Definition<T>(string resource) where T : new() =>
         Add(new Job(resource, typeof(T), () => SaveLoad.ReadDefinition<T>(resource)!));
 
-    /// <summary>Every level file of a folder as <see cref="LevelFiles.LoadFolder"/> reads it.</summary>
+    /// <summary>(Inside <see cref="Start"/>'s list.) Every level file of a folder as <see cref="LevelFiles.LoadFolder"/> reads it.</summary>
     public static void LevelFolder(string folder)
     {
         foreach (var resource in TextAssets.List(folder)) Add(new Job(resource, typeof(LevelData), () => LevelFiles.ReadLevel(resource)));
@@ -46,20 +50,41 @@ public static class DataPreload
 
     private static void Add(Job job)
     {
-        if (!Jobs.TryAdd((job.Resource, job.Type), job)) return;
-        Waiting.Enqueue(job);
+        if (_waiting == null || !Jobs.TryAdd(KeyOf(job.Resource, job.Type), job)) return;
+        _waiting.Add(job);
     }
 
-    /// <summary>Starts reading what was given, in the order given, on up to <paramref name="workers"/> background threads.</summary>
-    public static void Run(int workers)
+    /// <summary>
+    /// Starts <paramref name="workers"/> background threads that read the files <paramref name="give"/> names (through
+    /// <see cref="Definition{T}"/> and <see cref="LevelFolder"/>), in the order given; <paramref name="give"/> runs on
+    /// a thread of its own, so listing the folders costs the caller nothing either.
+    /// </summary>
+    public static void Start(Action give, int workers)
     {
+        Given.Wait();
+        Given.Reset();
+        var waiting = _waiting = new BlockingCollection<Job>(new ConcurrentQueue<Job>());
         for (var i = 0; i < workers; i++)
-            new Thread(Work) { IsBackground = true, Name = "Data preload" }.Start();
+            new Thread(() => Work(waiting)) { IsBackground = true, Name = "Data preload" }.Start();
+        new Thread(() =>
+        {
+            try { give(); }
+            // A folder that cannot be listed is read, and its fault met, where the game asks for it.
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+            finally
+            {
+                _waiting = null;
+                waiting.CompleteAdding();
+                Given.Set();
+            }
+        })
+        { IsBackground = true, Name = "Data preload" }.Start();
     }
 
-    private static void Work()
+    private static void Work(BlockingCollection<Job> waiting)
     {
-        while (Waiting.TryDequeue(out var job))
+        foreach (var job in waiting.GetConsumingEnumerable())
         {
             if (Interlocked.CompareExchange(ref job.State, 1, 0) != 0) continue;
             Log.BeginHold();
@@ -78,7 +103,7 @@ public static class DataPreload
     /// <summary>The preloaded outcome of <paramref name="resource"/> read as <typeparamref name="T"/>, or <paramref name="read"/>'s.</summary>
     public static T Take<T>(string resource, Func<string, T> read)
     {
-        if (Jobs.IsEmpty || !Jobs.TryRemove((resource, typeof(T)), out var job)) return read(resource);
+        if (Jobs.IsEmpty || !Jobs.TryRemove(KeyOf(resource, typeof(T)), out var job)) return read(resource);
         // Nobody has begun it: read it here, its lines written as it goes.
         if (Interlocked.CompareExchange(ref job.State, 1, 0) == 0) return read(resource);
         job.Done.Wait();
@@ -100,6 +125,7 @@ public static class DataPreload
     /// <summary>Waits until every file given has been read or taken over (for tests that look at the log in between).</summary>
     internal static void WaitForReads()
     {
+        Given.Wait();
         foreach (var job in Jobs.Values)
         {
             while (Volatile.Read(ref job.State) == 0) Thread.Yield();
@@ -110,7 +136,7 @@ public static class DataPreload
     /// <summary>Forgets every file given and not handed over (the workers finish what they hold).</summary>
     public static void Clear()
     {
-        while (Waiting.TryDequeue(out _)) { }
+        Given.Wait();
         Jobs.Clear();
     }
 }
