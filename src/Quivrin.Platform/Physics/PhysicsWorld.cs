@@ -5,6 +5,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Quivrin.Platform;
@@ -182,6 +183,65 @@ public sealed class PhysicsWorld
         }
         list.Clear();
     }
+
+    // ---- bodies moved by code ----
+
+    /// <summary>
+    /// As the library's <c>SetTransform</c>: the body is placed, then contacts are searched for every move since the
+    /// last search (none pending: nothing to search).
+    /// </summary>
+    internal void Teleport(Body body, ref AVector2 position, float angle)
+    {
+        if (PlainPaths)
+        {
+            body.SetTransform(ref position, angle);
+            return;
+        }
+        Place(body, ref position, angle);
+        if (BroadPhase.HasPendingMoves) FindNewContacts(Aether.ContactManager);
+    }
+
+    /// <summary>
+    /// As the library's <c>SetTransformIgnoreContacts</c>, field for field; it works out each shape's box twice at the
+    /// same pose and joins the two, here it is worked out once.
+    /// </summary>
+    internal void Place(Body body, ref AVector2 position, float angle)
+    {
+        if (PlainPaths)
+        {
+            body.SetTransformIgnoreContacts(ref position, angle);
+            return;
+        }
+        if (Aether.IsLocked) throw new InvalidOperationException("The World is locked.");
+        ref var xf = ref PoseOf(body);
+        xf.q.Phase = angle;
+        xf.p = position;
+        ref var sweep = ref SweepOf(body);
+        sweep.C = nkast.Aether.Physics2D.Common.Transform.Multiply(ref sweep.LocalCenter, ref xf);
+        sweep.A = angle;
+        sweep.C0 = sweep.C;
+        sweep.A0 = angle;
+        var fixtures = body.FixtureList;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var f = fixtures[i];
+            var proxies = f.Proxies;
+            for (var k = 0; k < f.ProxyCount; k++)
+            {
+                f.Shape.ComputeAABB(out var box, ref xf, proxies[k].ChildIndex);
+                BroadPhase.MoveProxy(proxies[k].ProxyId, ref box, xf.p - xf.p);
+            }
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_xf")]
+    private static extern ref nkast.Aether.Physics2D.Common.Transform PoseOf(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
+    private static extern ref nkast.Aether.Physics2D.Common.Sweep SweepOf(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "FindNewContacts")]
+    private static extern void FindNewContacts(ContactManager manager);
 
     // ---- joints of posed parts ----
 
