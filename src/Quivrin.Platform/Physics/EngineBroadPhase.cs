@@ -43,6 +43,8 @@ internal sealed class EngineBroadPhase : IBroadPhase
     /// <summary>Proxies moved (or made) since the last pair search, in order; -1 marks one removed since.</summary>
     internal ReadOnlySpan<int> PendingMoves => _moves.AsSpan(0, _moveCount);
 
+    internal bool HasPendingMoves => _moveCount > 0;
+
     public int AddProxy(ref AABB aabb)
     {
         var id = _tree.AddProxy(ref aabb);

@@ -1,9 +1,11 @@
 using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Quivrin.Platform;
@@ -21,6 +23,7 @@ public sealed class PhysicsWorld
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<Collider2D> _scratchColliders = new();
     private readonly List<Collider2D> _parkedToCheck = new();
+    private readonly List<Held> _held = new();
     private int _nextColliderId;
     private int _matrixVersion;
     private int _jointStamp;
@@ -97,6 +100,7 @@ public sealed class PhysicsWorld
         finally
         {
             Impacts.Restore();
+            ReleaseHeld(dt);
         }
 
         for (var i = 0; i < _bodies.Count; i++)
@@ -180,6 +184,65 @@ public sealed class PhysicsWorld
         list.Clear();
     }
 
+    // ---- bodies moved by code ----
+
+    /// <summary>
+    /// As the library's <c>SetTransform</c>: the body is placed, then contacts are searched for every move since the
+    /// last search (none pending: nothing to search).
+    /// </summary>
+    internal void Teleport(Body body, ref AVector2 position, float angle)
+    {
+        if (PlainPaths)
+        {
+            body.SetTransform(ref position, angle);
+            return;
+        }
+        Place(body, ref position, angle);
+        if (BroadPhase.HasPendingMoves) FindNewContacts(Aether.ContactManager);
+    }
+
+    /// <summary>
+    /// As the library's <c>SetTransformIgnoreContacts</c>, field for field; it works out each shape's box twice at the
+    /// same pose and joins the two, here it is worked out once.
+    /// </summary>
+    internal void Place(Body body, ref AVector2 position, float angle)
+    {
+        if (PlainPaths)
+        {
+            body.SetTransformIgnoreContacts(ref position, angle);
+            return;
+        }
+        if (Aether.IsLocked) throw new InvalidOperationException("The World is locked.");
+        ref var xf = ref PoseOf(body);
+        xf.q.Phase = angle;
+        xf.p = position;
+        ref var sweep = ref SweepOf(body);
+        sweep.C = nkast.Aether.Physics2D.Common.Transform.Multiply(ref sweep.LocalCenter, ref xf);
+        sweep.A = angle;
+        sweep.C0 = sweep.C;
+        sweep.A0 = angle;
+        var fixtures = body.FixtureList;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var f = fixtures[i];
+            var proxies = f.Proxies;
+            for (var k = 0; k < f.ProxyCount; k++)
+            {
+                f.Shape.ComputeAABB(out var box, ref xf, proxies[k].ChildIndex);
+                BroadPhase.MoveProxy(proxies[k].ProxyId, ref box, xf.p - xf.p);
+            }
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_xf")]
+    private static extern ref nkast.Aether.Physics2D.Common.Transform PoseOf(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
+    private static extern ref nkast.Aether.Physics2D.Common.Sweep SweepOf(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "FindNewContacts")]
+    private static extern void FindNewContacts(ContactManager manager);
+
     // ---- joints of posed parts ----
 
     // A joint between two bodies that are not dynamic (a living enemy's posed limbs) moves nothing, yet the library
@@ -206,10 +269,16 @@ public sealed class PhysicsWorld
                 else if (apart == 0) g.JointsKept = true;
             }
         }
+        var holdable = !PlainPaths && Settings.AllowSleep && InvDt0Of(Aether) * _stepDt == 1f && _stepDt >= MinHeldStep;
         for (var i = 0; i < _joints.Count; i++)
         {
             if (_joints[i].Joint is not { } j || !Solved(j)) continue;
-            var rest = !PlainPaths && Resting(j, stamp) && GroupOf(j) is not { JointsKept: true } && GroupOf(j)?.JointKeeper != j;
+            var rest = false;
+            if (!PlainPaths && Resting(j, stamp))
+            {
+                var g = GroupOf(j);
+                rest = g == null || (!g.JointsKept && (g.JointKeeper != j || (holdable && Hold(j))));
+            }
             if (rest != j.Enabled) continue;
             if (rest)
             {
@@ -220,6 +289,57 @@ public sealed class PhysicsWorld
             else j.Enabled = true;
         }
     }
+
+    // ---- a group kept awake without solving its pin ----
+
+    // A group's joint kept in for its unmet pin is solved between two bodies that are not dynamic: it moves nothing,
+    // and the library times each of its passes. What its solve does is done here instead: the joint's state is left as
+    // the solve leaves it, and its group does not fall asleep, because one of its bodies holds the island awake for the
+    // step (its sleep clock set far below zero, then given the value the library's own count gives it).
+    private struct Held
+    {
+        public Body Body;
+        public float SleepTime;
+    }
+
+    private const float HeldClock = -1024f;
+    private const float MinHeldStep = 1e-3f; // a step the far-below-zero clock still tells apart
+
+    private bool Hold(Joint j)
+    {
+        // Only a group that is awake: its island is then surely solved this step.
+        var body = Holder(j.BodyA) ?? Holder(j.BodyB);
+        if (body == null || j is not RevoluteJoint hinge) return false;
+        MotorImpulseOf(hinge) = 0f; // a solve between bodies that do not turn drops the motor's impulse
+        LimitStateOf(hinge) = LimitState.Inactive;
+        _held.Add(new Held { Body = body, SleepTime = SleepTimeOf(body) });
+        SleepTimeOf(body) = HeldClock;
+        return true;
+    }
+
+    private static Body? Holder(Body b) => b.BodyType != BodyType.Static && b.Awake && b.SleepingAllowed ? b : null;
+
+    private void ReleaseHeld(float dt)
+    {
+        for (var i = 0; i < _held.Count; i++)
+        {
+            var held = _held[i];
+            ref var clock = ref SleepTimeOf(held.Body);
+            // The library counted the step on (far below zero), reset it for motion, or never reached the body.
+            if (clock == HeldClock + dt) clock = held.SleepTime + dt;
+            else if (clock == HeldClock) clock = held.SleepTime;
+        }
+        _held.Clear();
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sleepTime")]
+    private static extern ref float SleepTimeOf(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_motorImpulse")]
+    private static extern ref float MotorImpulseOf(RevoluteJoint joint);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_invDt0")]
+    private static extern ref float InvDt0Of(AWorld world);
 
     // A joint to a switched-off body is never solved (the library leaves it out of every island): it is left alone.
     private static bool Solved(Joint j) => j.BodyA.Enabled && j.BodyB.Enabled;

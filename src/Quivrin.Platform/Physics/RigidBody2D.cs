@@ -342,7 +342,7 @@ public class RigidBody2D : Component
             var p = tr.Position2.ToA();
             var turn = PoseAngle(tr) * AetherConvert.Deg2Rad;
             // A move that lands on the body's own pose (a parent's change that cancels out) searches no contacts.
-            if (PhysicsWorld.PlainPaths || p != body.Position || turn != body.Rotation) body.SetTransform(ref p, turn);
+            if (PhysicsWorld.PlainPaths || p != body.Position || turn != body.Rotation) World!.Teleport(body, ref p, turn);
             SyncedVersion = tr.Version;
         }
         if (_massDirty) ApplyMass();
@@ -406,7 +406,7 @@ public class RigidBody2D : Component
         var tr = Transform;
         if (tr.Version == SyncedVersion) return;
         var p = tr.Position2.ToA();
-        Body!.SetTransformIgnoreContacts(ref p, PoseAngle(tr) * AetherConvert.Deg2Rad);
+        World!.Place(Body!, ref p, PoseAngle(tr) * AetherConvert.Deg2Rad);
         SyncedVersion = tr.Version;
     }
 
@@ -446,7 +446,7 @@ public class RigidBody2D : Component
         var rot = body.Rotation;
         if (pos == PreStepPosition && rot == PreStepRotation) return;
         // The engine only refreshes the broad-phase boxes of bodies in an island; a lone kinematic body's would go stale.
-        if (_type == RigidbodyType2D.Kinematic) body.SetTransformIgnoreContacts(ref pos, rot);
+        if (_type == RigidbodyType2D.Kinematic) World!.Place(body, ref pos, rot);
         if (ShowsFlipped)
         {
             // The object turns as it always has, its rotation by the body's turn; the write-back that follows the step

@@ -28,6 +28,69 @@ public class FastPathTests
         Assert.DoesNotContain(fast, line => line.EndsWith(" through", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Posed_parts_with_a_pin_apart_stay_awake_and_fall_asleep_at_the_same_step_as_on_the_plain_paths()
+    {
+        var plain = RunSleep(plainPaths: true);
+        var fast = RunSleep(plainPaths: false);
+        AssertSame(plain, fast);
+        // The run met both states: held awake by a pin apart, and asleep once it was met.
+        static int FrameOf(string line) => int.Parse(line[..line.IndexOf(' ')], CultureInfo.InvariantCulture);
+        Assert.Contains(fast, line => line.EndsWith(" asleep", StringComparison.Ordinal));
+        Assert.DoesNotContain(fast, line => FrameOf(line) is > 60 and < 115 && line.EndsWith(" asleep", StringComparison.Ordinal));
+    }
+
+    // Two posed pairs (torso and limb on a hinge): the limb is soon held off its pin for a while (the pair never sleeps),
+    // set back on it (the pair falls asleep as soon as its clocks allow), pulled off again and the torso spun by
+    // velocity for a moment (its clock starts again), then set back.
+    private static List<string> RunSleep(bool plainPaths)
+    {
+        var log = new List<string>();
+        var was = PhysicsWorld.PlainPaths;
+        PhysicsWorld.PlainPaths = plainPaths;
+        try
+        {
+            using var host = new TestHost();
+            var parts = new List<RigidBody2D>();
+            var limbs = new List<(RigidBody2D Limb, Vector2 At)>();
+            for (var r = 0; r < 2; r++)
+            {
+                var at = new Vector2(r * 3, 2);
+                var torso = Scene2D.Body($"torso{r}", at, RigidbodyType2D.Kinematic);
+                torso.With<BoxCollider2D>(c => c.Size = new Vector2(0.4f, 0.8f));
+                var limb = Scene2D.Body($"limb{r}", at + new Vector2(0.35f, -0.2f), RigidbodyType2D.Kinematic);
+                limb.With<BoxCollider2D>(c => c.Size = new Vector2(0.15f, 0.6f));
+                var hinge = limb.AddComponent<HingeJoint2D>();
+                hinge.ConnectedBody = torso;
+                hinge.Anchor = new Vector2(0, 0.3f);
+                parts.Add(torso);
+                parts.Add(limb);
+                limbs.Add((limb, limb.Position));
+            }
+            for (var frame = 0; frame < 420; frame++)
+            {
+                for (var r = 0; r < limbs.Count; r++)
+                {
+                    var (limb, at) = limbs[r];
+                    var off = frame is (>= 10 and < 120) or (>= 240 and < 330) ? new Vector2(0.1f + r * 0.05f, 0) : Vector2.Zero;
+                    if (frame % 10 == r || frame is 120 or 240 or 330) limb.Position = at + off;
+                    var torso = parts[r * 2];
+                    if (frame == 250 + r * 7) torso.AngularVelocity = 15f;
+                    if (frame == 270 + r * 7) torso.AngularVelocity = 0f;
+                }
+                host.Step();
+                foreach (var body in parts)
+                    log.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{Time.FrameCount} {body.Name} {body.Position.X:R} {body.Position.Y:R} {body.Rotation:R} {(body.IsSleeping ? "asleep" : "awake")}"));
+            }
+        }
+        finally
+        {
+            PhysicsWorld.PlainPaths = was;
+        }
+        return log;
+    }
+
     private static void AssertSame(List<string> plain, List<string> fast)
     {
         Assert.True(plain.Count > 1000, $"only {plain.Count} lines");
