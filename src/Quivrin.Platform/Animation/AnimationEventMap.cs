@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quivrin.Platform;
 
 /// <summary>
@@ -50,6 +51,7 @@ public sealed class AnimationEventMap
     public void Clear() => _handlers.Clear();
 
     /// <summary>Calls the handlers of <paramref name="eventName"/>; handlers of destroyed components are skipped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Fire(string eventName)
     {
         if (!_handlers.TryGetValue(eventName, out var list)) return;

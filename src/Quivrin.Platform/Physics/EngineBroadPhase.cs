@@ -65,6 +65,7 @@ internal sealed class EngineBroadPhase : IBroadPhase
         _tree.RemoveProxy(proxyId);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
         if (_tree.MoveProxy(proxyId, ref aabb, displacement)) BufferMove(proxyId);

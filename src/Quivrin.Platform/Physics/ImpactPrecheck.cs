@@ -88,6 +88,7 @@ internal sealed class ImpactPrecheck
     }
 
     // As the library computes it for a contact at the step's start (every sweep still at its beginning).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float TimeOfImpact(Contact c, Body a, Body b)
     {
         Fill(ref _input.ProxyA, c.FixtureA.Shape, c.ChildIndexA, _verticesA);

@@ -16,6 +16,7 @@ namespace Quivrin.Platform;
 internal static class ShapeOverlap
 {
     /// <summary>True when the shapes touch; <paramref name="normal"/> points from A to B.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Test(AetherShape a, in XForm xfA, AetherShape b, in XForm xfB, out AVector2 normal, out AVector2 point)
     {
         normal = default;
@@ -43,6 +44,7 @@ internal static class ShapeOverlap
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Test(Fixture a, Fixture b, out AVector2 normal, out AVector2 point)
     {
         a.Body.GetTransform(out var xfA);

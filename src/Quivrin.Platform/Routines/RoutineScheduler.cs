@@ -79,6 +79,7 @@ internal static class RoutineScheduler
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Advance(Routine r)
     {
         while (r.IsRunning)

@@ -15,6 +15,7 @@ internal static class GameHotCode
         (typeof(EnemyRigDriver), "Follow"),
         (typeof(EnemyController), "StandMove"),
         (typeof(EnemyController), "WalkAndShootStep"),
+        (typeof(EnemyController), nameof(EnemyController.ResetInvisible)),
         (typeof(HorseRider), nameof(HorseRider.FixedUpdate)),
         (typeof(HorseGait), nameof(HorseGait.LateUpdate)),
         (typeof(SwordDefender), nameof(SwordDefender.FixedUpdate)),

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
 namespace Quivrin;
@@ -394,6 +395,7 @@ public partial class EnemyController : Component, IAnimationEventReceiver
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ResetInvisible()
     {
         Tweens.Kill(Transform);
