@@ -48,6 +48,7 @@ public static class Program
         using (host)
         {
             if (!GameStart.Boot(options)) return 2;
+            HotCode.WaitForPhysics();
             int? frames = options.Frames ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s * 60f) : null);
             if (options.Screenshot != null) frames ??= 60;
             host.Run(frames, fixedClock: options.Screenshot != null);
@@ -76,6 +77,7 @@ public static class Program
         GameStart.PreloadData(options);
         using var host = new HeadlessHost(options.ToHostOptions());
         if (!GameStart.Boot(options)) return 2;
+        HotCode.WaitForPhysics();
         var frames = options.Frames ?? (int)MathF.Ceiling((options.Seconds ?? 5f) * 60f);
         var run = 0;
         for (; run < frames && !host.QuitRequested; run++) host.Step();

@@ -1,5 +1,9 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Quivrin.Platform;
 
@@ -10,6 +14,11 @@ namespace Quivrin.Platform;
 /// slower precompiled code of the physics step, the transforms and the rigs. Here they are compiled on a few
 /// background threads while the game boots, so the first frames find them ready (a method the game reaches first is
 /// simply compiled where it is called).
+/// The physics library's code cannot be marked: a scratch world of its own (boxes and balls falling on a ground, a
+/// hinged pair with limits, a posed part moved by code, a fast ball) is stepped a few hundred times at start, so the
+/// library's step reaches the runtime's call count and its background compiler at once, ahead of the start-up's code,
+/// instead of after the first fights. The library keeps some scratch state in statics (the time-of-impact search), so
+/// the game's own world must not step until <see cref="WaitForPhysics"/> has returned.
 /// </summary>
 public static class HotCode
 {
@@ -73,9 +82,13 @@ public static class HotCode
         (typeof(ParallaxLayer), nameof(ParallaxLayer.LateUpdate)),
     ];
 
+    private static Thread? _physics;
+
     /// <summary>Compiles the engine's marked methods and the game's on <paramref name="threads"/> background threads.</summary>
     public static void PrepareInBackground(IReadOnlyList<(Type Type, string Method)> game, int threads = 3)
     {
+        _physics = new Thread(StepScratchWorld) { IsBackground = true, Name = "Hot code" };
+        _physics.Start();
         var all = new (Type, string)[Engine.Length + game.Count];
         Engine.CopyTo(all, 0);
         for (var i = 0; i < game.Count; i++) all[Engine.Length + i] = game[i];
@@ -96,6 +109,50 @@ public static class HotCode
                 }
             })
             { IsBackground = true, Name = "Hot code" }.Start();
+    }
+
+    /// <summary>Returns once the scratch world is done with the library (before the game's world first steps).</summary>
+    public static void WaitForPhysics() => _physics?.Join();
+
+    private static void StepScratchWorld()
+    {
+        try
+        {
+            var world = new AWorld(new AVector2(0, -10));
+            world.CreateBody(new AVector2(0, -1), 0, BodyType.Static).CreateRectangle(40, 2, 1, AVector2.Zero);
+            for (var i = 0; i < 4; i++)
+            {
+                world.CreateBody(new AVector2(i * 1.5f - 3, 1 + i), 0.3f * i, BodyType.Dynamic).CreateRectangle(0.8f, 0.6f, 1, AVector2.Zero);
+                world.CreateBody(new AVector2(i * 1.5f - 2, 3 + i), 0, BodyType.Dynamic).CreateCircle(0.3f, 1);
+            }
+            var upper = world.CreateBody(new AVector2(6, 3), 0, BodyType.Dynamic);
+            upper.CreateRectangle(0.3f, 1, 1, AVector2.Zero);
+            var lower = world.CreateBody(new AVector2(6, 2), 0, BodyType.Dynamic);
+            lower.CreateRectangle(0.3f, 1, 1, AVector2.Zero);
+            var hinge = new RevoluteJoint(upper, lower, new AVector2(6, 2.5f), new AVector2(6, 2.5f), true) { LimitEnabled = true };
+            hinge.SetLimits(-0.5f, 0.5f);
+            world.Add(hinge);
+            var posed = world.CreateBody(new AVector2(-6, 1), 0, BodyType.Kinematic);
+            posed.CreateRectangle(1, 0.4f, 1, AVector2.Zero);
+            var bullet = world.CreateBody(new AVector2(-10, 2), 0, BodyType.Dynamic);
+            bullet.CreateCircle(0.05f, 1);
+            bullet.IsBullet = true;
+            for (var step = 0; step < 400; step++)
+            {
+                if (step % 50 == 0)
+                {
+                    bullet.Position = new AVector2(-10, 2);
+                    bullet.LinearVelocity = new AVector2(120, 0);
+                }
+                var at = new AVector2(-6 + MathF.Sin(step * 0.05f), 1);
+                posed.SetTransformIgnoreContacts(ref at, step * 0.01f);
+                world.Step(0.02f);
+            }
+        }
+        catch (Exception)
+        {
+            // Only a head start, as above.
+        }
     }
 
     /// <summary>The methods an entry names: every method of that name declared on the type.</summary>
