@@ -9,7 +9,8 @@ namespace Quivrin;
 /// scenes and the templates. A file's outcome (its record or its fault, and the lines the read logged) is handed
 /// over once, when the game first asks for that file, and only while the file is as it was when read: so every
 /// warning and error is written where, and in the order, a read at that point would write it. A file nobody has
-/// started reading yet is read by whoever asks, as without a preload.
+/// started reading yet is read by whoever asks, as without a preload; whoever asks for a file another thread is still
+/// reading reads queued files meanwhile, as a reader would.
 /// </summary>
 public static class DataPreload
 {
