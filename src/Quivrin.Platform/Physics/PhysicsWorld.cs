@@ -214,9 +214,10 @@ public sealed class PhysicsWorld
         }
         if (Aether.IsLocked) throw new InvalidOperationException("The World is locked.");
         ref var xf = ref PoseOf(body);
-        xf.q.Phase = angle;
-        xf.p = position;
         ref var sweep = ref SweepOf(body);
+        // The library sets the turn of a body's pose from its angle only, so an unchanged angle keeps its turn.
+        if (angle != sweep.A) xf.q.Phase = angle;
+        xf.p = position;
         sweep.C = nkast.Aether.Physics2D.Common.Transform.Multiply(ref sweep.LocalCenter, ref xf);
         sweep.A = angle;
         sweep.C0 = sweep.C;
