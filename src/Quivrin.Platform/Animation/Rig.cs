@@ -24,6 +24,15 @@ public class Rig : Renderer
     private Animator? _animator;
     private AnimatorState? _posedState;
     private float _posedTime = -1;
+    // The clip of the last posed state (the state's clip lookup is by name), until clips or bones change.
+    private AnimatorState? _clipState;
+    private RigClip? _clipOfState;
+    private CompiledClip? _compiledOfState;
+    // Per bone: its local matrix and the angle and offset (to the bit) it was made from, so a bone that holds
+    // still in the clip skips the trigonometry.
+    private Matrix3x2[] _boneLocal = Array.Empty<Matrix3x2>();
+    private int[] _boneKey = Array.Empty<int>();
+    private bool[] _boneKnown = Array.Empty<bool>();
 
     internal RigAfterImage? AfterImage;
 
@@ -50,6 +59,8 @@ public class Rig : Renderer
         Array.Resize(ref _offset, n);
         Array.Resize(ref _rigSpace, n);
         _compiled.Clear();
+        _clipState = null;
+        ForgetBoneCache();
         _poseDirty = true;
         return bone;
     }
@@ -70,6 +81,7 @@ public class Rig : Renderer
     public Rig AddClip(RigClip clip)
     {
         _clips[clip.StateName] = clip;
+        _clipState = null;
         _poseDirty = true;
         return this;
     }
@@ -128,21 +140,65 @@ public class Rig : Renderer
 
         Array.Clear(_rotation);
         Array.Clear(_offset);
-        if (state != null && _clips.TryGetValue(state.Name, out var clip) && clip.Keys.Count > 0)
+        if (state != _clipState || state == null)
         {
-            if (!_compiled.TryGetValue(clip, out var compiled)) _compiled[clip] = compiled = new CompiledClip(clip, this);
+            _clipOfState = state != null && _clips.TryGetValue(state.Name, out var found) ? found : null;
+            _clipState = state;
+            _compiledOfState = null;
+        }
+        var clip = _clipOfState;
+        if (state != null && clip != null && clip.Keys.Count > 0)
+        {
+            var compiled = _compiledOfState;
+            if (compiled == null)
+            {
+                if (!_compiled.TryGetValue(clip, out compiled)) _compiled[clip] = compiled = new CompiledClip(clip, this);
+                _compiledOfState = compiled;
+            }
             var looping = anim!.IsLooping && state.Length > 0;
             var t = looping ? time % state.Length : Math.Min(time, state.Length);
             compiled.Sample(t, state.Length, looping, _rotation, _offset);
         }
 
+        if (_boneKey.Length != _bones.Count * 3) ForgetBoneCache();
         for (var i = 0; i < _bones.Count; i++)
         {
             var b = _bones[i];
-            var local = Matrix3x2.CreateRotation((b.Rotation + _rotation[i]) * MathF.PI / 180f)
-                        * Matrix3x2.CreateTranslation(b.Offset + _offset[i]);
+            var angle = b.Rotation + _rotation[i];
+            var offset = b.Offset + _offset[i];
+            int ka = BitConverter.SingleToInt32Bits(angle), kx = BitConverter.SingleToInt32Bits(offset.X), ky = BitConverter.SingleToInt32Bits(offset.Y);
+            var k = i * 3;
+            Matrix3x2 local;
+            if (_boneKnown[i] && _boneKey[k] == ka && _boneKey[k + 1] == kx && _boneKey[k + 2] == ky) local = _boneLocal[i];
+            else
+            {
+                local = Matrix3x2.CreateRotation(angle * MathF.PI / 180f) * Matrix3x2.CreateTranslation(offset);
+                _boneLocal[i] = local;
+                _boneKnown[i] = true;
+                _boneKey[k] = ka;
+                _boneKey[k + 1] = kx;
+                _boneKey[k + 2] = ky;
+            }
             _rigSpace[i] = b.Parent < 0 ? local : local * _rigSpace[b.Parent];
         }
+    }
+
+    private void ForgetBoneCache()
+    {
+        var n = _bones.Count;
+        _boneLocal = new Matrix3x2[n];
+        _boneKey = new int[n * 3];
+        _boneKnown = new bool[n];
+    }
+
+    /// <summary>
+    /// Every bone's space relative to the rig's object for the current pose (by bone index), posed first: for a
+    /// caller that reads many bones in one go.
+    /// </summary>
+    public ReadOnlySpan<Matrix3x2> PosedBones()
+    {
+        EnsurePosed();
+        return _rigSpace;
     }
 
     /// <summary>Copies the bones' world matrices (for after-images).</summary>
@@ -245,6 +301,10 @@ public class Rig : Renderer
         _poseDirty = true;
         _animator = null;
         _posedState = null;
+        _clipState = null;
+        _clipOfState = null;
+        _compiledOfState = null;
+        ForgetBoneCache();
         AfterImage = null;
     }
 

@@ -19,6 +19,14 @@ public sealed class Transform
     private Vector3 _lossyScale = Vector3.One;
     private bool _dirty = true;
 
+    // The local matrix, kept until a local value changes (a parent's move only multiplies it again), and its
+    // scale-and-turn part, kept per scale and angle (to the bit) so a move that keeps the angle skips the trigonometry.
+    private Matrix3x2 _local;
+    private bool _localDirty = true;
+    private Matrix3x2 _scaleTurn;
+    private int _turnBits, _scaleXBits, _scaleYBits;
+    private bool _scaleTurnSet;
+
     internal Transform(Entity entity) => Entity = entity;
 
     public Entity Entity { get; }
@@ -30,19 +38,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; _localDirty = true; MarkDirty(); }
     }
 
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set { _localRotation = value; _localDirty = true; MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; _localDirty = true; MarkDirty(); }
     }
 
     public Vector3 Position
@@ -97,6 +105,7 @@ public sealed class Transform
     {
         _localPosition = position;
         _localRotation = rotation;
+        _localDirty = true;
         MarkDirty();
     }
 
@@ -152,6 +161,7 @@ public sealed class Transform
             _localPosition = new Vector3(local, _localPosition.Z);
             _localRotation = rotation - parent.Rotation;
         }
+        _localDirty = true;
         MarkDirty();
     }
 
@@ -166,9 +176,8 @@ public sealed class Transform
     private void EnsureWorld()
     {
         if (!_dirty) return;
-        var rad = _localRotation * MathF.PI / 180f;
-        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y) * Matrix3x2.CreateRotation(rad)
-                    * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        if (_localDirty) ComputeLocal();
+        var local = _local;
         var parent = Parent;
         if (parent == null)
         {
@@ -179,11 +188,30 @@ public sealed class Transform
         }
         else
         {
-            _world = local * parent.LocalToWorld;
-            _worldRotation = parent.Rotation + _localRotation;
-            _worldZ = parent.Position.Z + _localPosition.Z;
-            _lossyScale = parent.LossyScale * _localScale;
+            parent.EnsureWorld();
+            _world = local * parent._world;
+            _worldRotation = parent._worldRotation + _localRotation;
+            _worldZ = parent._worldZ + _localPosition.Z;
+            _lossyScale = parent._lossyScale * _localScale;
         }
         _dirty = false;
+    }
+
+    private void ComputeLocal()
+    {
+        var turn = BitConverter.SingleToInt32Bits(_localRotation);
+        var sx = BitConverter.SingleToInt32Bits(_localScale.X);
+        var sy = BitConverter.SingleToInt32Bits(_localScale.Y);
+        if (!_scaleTurnSet || turn != _turnBits || sx != _scaleXBits || sy != _scaleYBits)
+        {
+            var rad = _localRotation * MathF.PI / 180f;
+            _scaleTurn = Matrix3x2.CreateScale(_localScale.X, _localScale.Y) * Matrix3x2.CreateRotation(rad);
+            _turnBits = turn;
+            _scaleXBits = sx;
+            _scaleYBits = sy;
+            _scaleTurnSet = true;
+        }
+        _local = _scaleTurn * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        _localDirty = false;
     }
 }

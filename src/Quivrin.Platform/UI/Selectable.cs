@@ -15,6 +15,12 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 {
     private Color _tint = Color.White;
     private RectTransform? _rect;
+    // The canvas groups up the chain (nearest first), kept while the top object's subtree stamp holds: any object
+    // or component gained or lost on the way, or a re-parenting, renews it. The array is never changed in place,
+    // so a copy of this control that shares it until its first ask is harmless.
+    private CanvasGroup[] _groups = [];
+    private Entity? _groupsFor, _groupsTop;
+    private ulong _groupsStamp;
 
     public bool Interactable { get; set; } = true;
     public Graphic? TargetGraphic { get; set; }
@@ -37,14 +43,45 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     public bool IsInteractable()
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
-        for (var e = Entity; e != null; e = e.Parent)
+        var groups = ChainGroups();
+        for (var i = 0; i < groups.Length; i++)
         {
-            var g = CanvasGroup.Of(e);
-            if (g == null || !g.IsActiveAndEnabled) continue;
+            var g = groups[i];
+            if (!g.IsActiveAndEnabled) continue;
             if (!g.Interactable) return false;
             if (g.IgnoreParentGroups) break;
         }
         return true;
+    }
+
+    private CanvasGroup[] ChainGroups()
+    {
+        var self = Entity;
+        var top = _groupsTop;
+        if (top != null && _groupsFor == self && top.TreeStamp == _groupsStamp && top.Parent == null && !AnyDestroyed())
+            return _groups;
+        var found = 0;
+        for (var e = self; e != null; e = e.Parent)
+        {
+            if (CanvasGroup.Of(e) != null) found++;
+            top = e;
+        }
+        var groups = found == 0 ? [] : new CanvasGroup[found];
+        found = 0;
+        for (var e = self; e != null; e = e.Parent)
+            if (CanvasGroup.Of(e) is { } g) groups[found++] = g;
+        _groups = groups;
+        _groupsFor = self;
+        _groupsTop = top;
+        _groupsStamp = top!.TreeStamp;
+        return groups;
+    }
+
+    private bool AnyDestroyed()
+    {
+        for (var i = 0; i < _groups.Length; i++)
+            if (_groups[i].Destroyed) return true;
+        return false;
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)

@@ -41,10 +41,21 @@ public sealed class EnemyRigDriver : Component
         var aim = aimPivot != null ? aimPivot.Rotation * MathF.PI / 180f : 0f;
         var pivot = aimPivot?.Position2 ?? Vector2.Zero;
         var turn = Matrix3x2.CreateRotation(aim, pivot);
-        for (var i = 0; i < _links.Count; i++)
+        // The pose and the rig's world are read once; a part that carries the rig's object (none does) reads it again.
+        var bones = rig.PosedBones();
+        var rigTransform = rig.Transform;
+        var rigWorld = rigTransform.LocalToWorld;
+        var rigVersion = rigTransform.Version;
+        var links = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_links);
+        for (var i = 0; i < links.Length; i++)
         {
-            var link = _links[i];
-            var m = rig.BoneWorldMatrix(link.Bone);
+            ref readonly var link = ref links[i];
+            if (rigTransform.Version != rigVersion)
+            {
+                rigWorld = rigTransform.LocalToWorld;
+                rigVersion = rigTransform.Version;
+            }
+            var m = bones[link.Bone] * rigWorld;
             var p = new Vector2(m.M31, m.M32);
             var dir = new Vector2(m.M11, m.M12);
             if (link.Aims && aim != 0f)
