@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -365,6 +366,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>The collider object's local frame expressed in its body's frame (position and rotation only).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Matrix3x2 ToBodyMatrix()
     {
         var local = Transform.LocalToWorld;
@@ -377,6 +379,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>Before each step: follow layer, parent, scale and relative-pose changes of the object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Sync()
     {
         if (NeedsRebind)

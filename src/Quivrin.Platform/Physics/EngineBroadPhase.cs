@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -107,6 +108,7 @@ internal sealed class EngineBroadPhase : IBroadPhase
 
     public void ShiftOrigin(AVector2 newOrigin) => _tree.ShiftOrigin(newOrigin);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         _pairCount = 0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -26,6 +27,7 @@ internal sealed class OverlapSweep
     public OverlapSweep(EngineBroadPhase broadPhase) => _broadPhase = broadPhase;
 
     /// <summary>False when no box of another body, on a layer the shape meets, overlaps <paramref name="box"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool MayMeet(int stamp, Fixture f, ref AABB box)
     {
         if (_builtFor != stamp) Build(stamp);
@@ -44,6 +46,7 @@ internal sealed class OverlapSweep
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Partner(int id, Fixture f, ref AABB box)
     {
         var fat = _broadPhase.Tree.GetFatAABB(id);
@@ -54,6 +57,7 @@ internal sealed class OverlapSweep
     }
 
     // Last step's order is kept and mended (boxes move little from step to step), new boxes go in, gone ones out.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Build(int stamp)
     {
         _builtFor = stamp;

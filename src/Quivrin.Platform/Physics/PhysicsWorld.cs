@@ -69,6 +69,7 @@ public sealed class PhysicsWorld
     internal Body Ground => _ground ??= Aether.CreateBody(default, 0, BodyType.Static);
 
     /// <summary>One fixed step: apply queued changes, integrate, then deliver contacts to both objects.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (dt <= 0) return;
@@ -251,6 +252,7 @@ public sealed class PhysicsWorld
     // of joined bodies (a dynamic body would be solved with them, and their unmet pins keep the solver's position
     // passes going). One thing is left to them: a group with a pin clearly apart never falls asleep, so one such
     // joint stays in; a group whose pins are about met keeps them all, so the library decides as before.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RestPosedJoints()
     {
         var proxyAdded = BroadPhase.ProxyAdded;
@@ -356,15 +358,18 @@ public sealed class PhysicsWorld
     // A joint to a switched-off body is never solved (the library leaves it out of every island): it is left alone.
     private static bool Solved(Joint j) => j.BodyA.Enabled && j.BodyB.Enabled;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Resting(Joint j, int stamp) =>
         j.BodyA.BodyType != BodyType.Dynamic && j.BodyB.BodyType != BodyType.Dynamic && !Live(j.BodyA, stamp) && !Live(j.BodyB, stamp);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static RigidBody2D? GroupOf(Joint j) =>
         j.BodyA.BodyType != BodyType.Static && j.BodyA.Tag is RigidBody2D a ? Find(a)
         : j.BodyB.BodyType != BodyType.Static && j.BodyB.Tag is RigidBody2D b ? Find(b) : null;
 
     // 1 when the pin is clearly further apart than the library's tolerance after this step's motion, -1 when clearly
     // within it, 0 when too close to tell.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int PinApart(Joint j, float dt)
     {
         const float tolerance = 0.005f; // the library's linear slop
@@ -384,6 +389,7 @@ public sealed class PhysicsWorld
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_limitState")]
     private static extern ref LimitState LimitStateOf(RevoluteJoint joint);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static RigidBody2D? Member(Body body, int stamp)
     {
         if (body.BodyType == BodyType.Static || body.Tag is not RigidBody2D rb) return null;
@@ -417,6 +423,7 @@ public sealed class PhysicsWorld
     }
 
     // A static body carries no group; a body the step knows nothing of counts as live.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Live(Body body, int stamp)
     {
         if (body.BodyType == BodyType.Static) return false;
@@ -451,6 +458,7 @@ public sealed class PhysicsWorld
 
     // Poses are written back parents first, so a child's world pose is computed against its parent's new pose.
     // A depth changes only with a parent, so they are counted again only after some object got another one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortBodiesByDepth()
     {
         if (PlainPaths || _bodiesChanged || _depthsAt != Entity.ParentClock)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Quivrin.Platform;
 
@@ -24,8 +25,17 @@ internal static class EngineLoop
     private static readonly List<(Entity entity, double at)> DestroyLater = new();
     private static int _updateHoles, _fixedHoles, _lateHoles, _appHoles;
 
-    private static readonly string[] ContactCallbacks =
-        ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
+    private static readonly string[] Callbacks =
+    [
+        "Update", "FixedUpdate", "LateUpdate", "OnApplicationPause", "OnApplicationQuit",
+        "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit",
+    ];
+
+    private static readonly Overrides[] CallbackFlags =
+    [
+        Overrides.Update, Overrides.Fixed, Overrides.Late, Overrides.App, Overrides.App,
+        Overrides.Contact, Overrides.Contact, Overrides.Contact, Overrides.Contact, Overrides.Contact, Overrides.Contact,
+    ];
 
     /// <summary>True when the type overrides one of the contact callbacks (pairs nobody listens to are not tracked).</summary>
     public static bool ListensToContacts(Type type) => (FlagsOf(type) & Overrides.Contact) != 0;
@@ -92,6 +102,7 @@ internal static class EngineLoop
 
     public static void BroadcastQuit() => RunList(Apps, RunQuitHook);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunList(List<Component?> list, Action<Component> call)
     {
         var count = list.Count; // components that go live during the pass wait for the next one
@@ -118,6 +129,7 @@ internal static class EngineLoop
         CompactList(Apps, ref _appHoles, static (c, i) => c.AppIndex = i);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CompactList(List<Component?> list, ref int holes, Action<Component, int> setIndex)
     {
         if (holes == 0 || holes * 4 < list.Count) return;
@@ -164,26 +176,42 @@ internal static class EngineLoop
         _updateHoles = _fixedHoles = _lateHoles = _appHoles = 0;
     }
 
-    private static Overrides FlagsOf(Type type) => TypeFlags.GetOrAdd(type, static t =>
+    // A type's flags are those its own declarations add to its base type's, so each class of a hierarchy is looked at
+    // once however many component types derive from it (most of a start-up's reflection is these looks).
+    private static Overrides FlagsOf(Type? type)
+    {
+        if (type == null || type == typeof(Component)) return Overrides.None;
+        if (TypeFlags.TryGetValue(type, out var known)) return known;
+        var f = DeclaredFlags(type) | FlagsOf(type.BaseType);
+        return TypeFlags.GetOrAdd(type, f);
+    }
+
+    /// <summary>The callbacks of <see cref="Component"/> that <paramref name="t"/> itself overrides (one look at its methods).</summary>
+    private static Overrides DeclaredFlags(Type t)
     {
         var f = Overrides.None;
-        if (Overridden(t, "Update")) f |= Overrides.Update;
-        if (Overridden(t, "FixedUpdate")) f |= Overrides.Fixed;
-        if (Overridden(t, "LateUpdate")) f |= Overrides.Late;
-        if (Overridden(t, "OnApplicationPause") || Overridden(t, "OnApplicationQuit")) f |= Overrides.App;
-        foreach (var name in ContactCallbacks)
-            if (Overridden(t, name)) f |= Overrides.Contact;
-        return f;
-    });
-
-    private static bool Overridden(Type t, string name)
-    {
-        for (var cur = t; cur != null && cur != typeof(Component); cur = cur.BaseType)
+        var seen = 0;
+        foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly))
         {
-            var m = cur.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
-            if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+            var callback = Array.IndexOf(Callbacks, m.Name);
+            if (callback < 0) continue;
+            var flag = CallbackFlags[callback];
+            // A second method of the name at this level: asked by name, as the lookup always was (it reports the ambiguity).
+            if ((seen & (1 << callback)) != 0)
+            {
+                if (Declares(t, m.Name)) f |= flag;
+                continue;
+            }
+            seen |= 1 << callback;
+            if (m.GetBaseDefinition().DeclaringType == typeof(Component)) f |= flag;
         }
-        return false;
+        return f;
+    }
+
+    private static bool Declares(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component);
     }
 }
 
@@ -193,6 +221,7 @@ internal static class EngineLoop
 /// </summary>
 internal static class Hooks
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Run(Component c, string hook, Action<Component> call)
     {
         try { call(c); }

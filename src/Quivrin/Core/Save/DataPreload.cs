@@ -13,8 +13,10 @@ namespace Quivrin;
 /// </summary>
 public static class DataPreload
 {
-    private sealed class Job(string resource, Type type, Func<object> read)
+    private sealed class Job(string resource, Type type, Func<object> read, bool metadataOnly = false)
     {
+        /// <summary>Builds a record type's metadata: nothing is handed over, nothing is logged.</summary>
+        public readonly bool MetadataOnly = metadataOnly;
         public readonly string Resource = resource;
         public readonly Type Type = type;
         public readonly Func<object> Read = read;
@@ -41,6 +43,16 @@ public static class DataPreload
     /// <summary>(Inside <see cref="Start"/>'s list.) A definition resource ("Data/player") as <see cref="SaveLoad.LoadDefinition{T}"/> reads it.</summary>
     public static void Definition<T>(string resource) where T : new() =>
         Add(new Job(resource, typeof(T), () => SaveLoad.ReadDefinition<T>(resource)!));
+
+    /// <summary>
+    /// (Inside <see cref="Start"/>'s list.) Builds the JSON metadata a first read of <typeparamref name="T"/> needs, on a
+    /// reader of its own, ahead of the files of that type further down the list. A fault building it is the read's to meet.
+    /// </summary>
+    public static void Metadata<T>() where T : new()
+    {
+        if (_waiting == null) return;
+        _waiting.Add(new Job("", typeof(T), static () => { GameJson.Prepare<T>(); return true; }, metadataOnly: true));
+    }
 
     /// <summary>(Inside <see cref="Start"/>'s list.) Every level file of a folder as <see cref="LevelFiles.LoadFolder"/> reads it.</summary>
     public static void LevelFolder(string folder)
@@ -86,6 +98,12 @@ public static class DataPreload
     {
         foreach (var job in waiting.GetConsumingEnumerable())
         {
+            if (job.MetadataOnly)
+            {
+                try { job.Read(); }
+                catch (Exception) { }
+                continue;
+            }
             if (Interlocked.CompareExchange(ref job.State, 1, 0) != 0) continue;
             Log.BeginHold();
             try

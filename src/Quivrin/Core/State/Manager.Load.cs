@@ -76,9 +76,11 @@ public partial class Manager
     /// </summary>
     public static void PreloadStartFiles(bool wholeLoad)
     {
+        // The records whose metadata takes longest to build come first, each on a reader of its own.
+        DataPreload.Metadata<LevelData>();
+        DataPreload.Definition<Player>("Data/player");
         DefinitionAssets.Preload();
         if (wholeLoad) DataPreload.Definition<TreasureControl>("Data/treasure");
-        DataPreload.Definition<Player>("Data/player");
         DataPreload.LevelFolder(CampaignFolder);
         DataPreload.Definition<MyEnemy>("Data/enemys");
         if (!wholeLoad) return;
