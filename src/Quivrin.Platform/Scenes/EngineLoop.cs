@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Quivrin.Platform;
 
@@ -101,6 +102,7 @@ internal static class EngineLoop
 
     public static void BroadcastQuit() => RunList(Apps, RunQuitHook);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunList(List<Component?> list, Action<Component> call)
     {
         var count = list.Count; // components that go live during the pass wait for the next one
@@ -127,6 +129,7 @@ internal static class EngineLoop
         CompactList(Apps, ref _appHoles, static (c, i) => c.AppIndex = i);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CompactList(List<Component?> list, ref int holes, Action<Component, int> setIndex)
     {
         if (holes == 0 || holes * 4 < list.Count) return;
@@ -218,6 +221,7 @@ internal static class EngineLoop
 /// </summary>
 internal static class Hooks
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Run(Component c, string hook, Action<Component> call)
     {
         try { call(c); }
