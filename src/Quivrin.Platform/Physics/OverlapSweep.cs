@@ -18,9 +18,11 @@ internal sealed class OverlapSweep
     private float[] _minX = new float[64];
     private int _count;
     private int[] _seen = new int[64];
-    private readonly List<int> _wide = new();
+    private List<int> _wide = new();
+    private List<int> _wideBefore = new();
     private float _maxWidth;
     private int _builtFor = -1;
+    private int _madeAtBuild = -1;
 
     public OverlapSweep(EngineBroadPhase broadPhase) => _broadPhase = broadPhase;
 
@@ -62,22 +64,31 @@ internal sealed class OverlapSweep
         var tree = _broadPhase.Tree;
         var capacity = _broadPhase.ProxyCapacity;
         if (_seen.Length < capacity) Array.Resize(ref _seen, capacity);
+        (_wide, _wideBefore) = (_wideBefore, _wide);
         _wide.Clear();
         _maxWidth = 0;
         var n = 0;
-        for (var i = 0; i < _count; i++)
+        var kept = _count + _wideBefore.Count;
+        for (var i = 0; i < kept; i++)
         {
-            var id = _ids[i];
+            var id = i < _count ? _ids[i] : _wideBefore[i - _count];
             if (id >= capacity || _broadPhase.FixtureOf(id) == null || _seen[id] == stamp) continue;
             _seen[id] = stamp;
             var fat = tree.GetFatAABB(id);
             var width = fat.UpperBound.X - fat.LowerBound.X;
             if (width > Wide) { _wide.Add(id); continue; }
             if (width > _maxWidth) _maxWidth = width;
+            if (n == _ids.Length)
+            {
+                Array.Resize(ref _ids, n * 2);
+                Array.Resize(ref _minX, n * 2);
+            }
             _ids[n] = id;
             _minX[n++] = fat.LowerBound.X;
         }
-        for (var id = 0; id < capacity; id++)
+        _wideBefore.Clear();
+        // Boxes made since the last build are looked for among all ids; with none made, the kept list holds them all.
+        for (var id = 0; id < capacity && _broadPhase.ProxiesMade != _madeAtBuild; id++)
         {
             if (_seen[id] == stamp || _broadPhase.FixtureOf(id) == null) continue;
             _seen[id] = stamp;
@@ -94,6 +105,7 @@ internal sealed class OverlapSweep
             _minX[n++] = fat.LowerBound.X;
         }
         _count = n;
+        _madeAtBuild = _broadPhase.ProxiesMade;
         for (var i = 1; i < n; i++)
         {
             var x = _minX[i];

@@ -215,9 +215,10 @@ public sealed class PhysicsWorld
         }
         if (Aether.IsLocked) throw new InvalidOperationException("The World is locked.");
         ref var xf = ref PoseOf(body);
-        xf.q.Phase = angle;
-        xf.p = position;
         ref var sweep = ref SweepOf(body);
+        // The library sets the turn of a body's pose from its angle only, so an unchanged angle keeps its turn.
+        if (angle != sweep.A) xf.q.Phase = angle;
+        xf.p = position;
         sweep.C = nkast.Aether.Physics2D.Common.Transform.Multiply(ref sweep.LocalCenter, ref xf);
         sweep.A = angle;
         sweep.C0 = sweep.C;
@@ -257,30 +258,35 @@ public sealed class PhysicsWorld
         var proxyAdded = BroadPhase.ProxyAdded;
         BroadPhase.ProxyAdded = false;
         var stamp = ++_jointStamp;
-        if (!PlainPaths)
+        if (PlainPaths)
         {
             for (var i = 0; i < _joints.Count; i++)
-                if (_joints[i].Joint is { } j && Solved(j) && Member(j.BodyA, stamp) is { } a && Member(j.BodyB, stamp) is { } b) Union(a, b);
-            // New shapes make the library search pairs at the step's start: any group a fresh contact may reach is live.
-            if (proxyAdded) MarkPendingLive();
-            for (var i = 0; i < _joints.Count; i++)
-            {
-                if (_joints[i].Joint is not { } j || !Solved(j) || !Resting(j, stamp) || GroupOf(j) is not { } g || g.JointsKept) continue;
-                var apart = PinApart(j, _stepDt);
-                if (apart > 0) g.JointKeeper ??= j;
-                else if (apart == 0) g.JointsKept = true;
-            }
+                if (_joints[i].Joint is { } j && Solved(j)) j.Enabled = true;
+            return;
         }
-        var holdable = !PlainPaths && Settings.AllowSleep && InvDt0Of(Aether) * _stepDt == 1f && _stepDt >= MinHeldStep;
+        for (var i = 0; i < _joints.Count; i++)
+            if (_joints[i].Joint is { } j && Solved(j) && Member(j.BodyA, stamp) is { } a && Member(j.BodyB, stamp) is { } b) Union(a, b);
+        // New shapes make the library search pairs at the step's start: any group a fresh contact may reach is live.
+        if (proxyAdded) MarkPendingLive();
+        if (_restingGroup.Length < _joints.Count) Array.Resize(ref _restingGroup, Math.Max(_joints.Count, _restingGroup.Length * 2));
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            // Each solved joint's group when it rests (the body itself for a group-less one), null when it does not.
+            _restingGroup[i] = null;
+            if (_joints[i].Joint is not { } j || !Solved(j) || !Resting(j, stamp)) continue;
+            var g = GroupOf(j);
+            _restingGroup[i] = g ?? NoGroup;
+            if (g == null || g.JointsKept) continue;
+            var apart = PinApart(j, _stepDt);
+            if (apart > 0) g.JointKeeper ??= j;
+            else if (apart == 0) g.JointsKept = true;
+        }
+        var holdable = Settings.AllowSleep && InvDt0Of(Aether) * _stepDt == 1f && _stepDt >= MinHeldStep;
         for (var i = 0; i < _joints.Count; i++)
         {
             if (_joints[i].Joint is not { } j || !Solved(j)) continue;
-            var rest = false;
-            if (!PlainPaths && Resting(j, stamp))
-            {
-                var g = GroupOf(j);
-                rest = g == null || (!g.JointsKept && (g.JointKeeper != j || (holdable && Hold(j))));
-            }
+            var g = _restingGroup[i];
+            var rest = g == NoGroup || (g != null && !g.JointsKept && (g.JointKeeper != j || (holdable && Hold(j))));
             if (rest != j.Enabled) continue;
             if (rest)
             {
@@ -290,7 +296,13 @@ public sealed class PhysicsWorld
             }
             else j.Enabled = true;
         }
+        Array.Clear(_restingGroup, 0, _joints.Count);
     }
+
+    private RigidBody2D?[] _restingGroup = new RigidBody2D?[16];
+
+    // Stands for "resting, in no group" (a joint between a static body and one the step knows nothing of).
+    private static readonly RigidBody2D NoGroup = new();
 
     // ---- a group kept awake without solving its pin ----
 
@@ -367,8 +379,10 @@ public sealed class PhysicsWorld
         var pa = a.GetWorldPoint(hinge.LocalAnchorA);
         var pb = b.GetWorldPoint(hinge.LocalAnchorB);
         var gap = (pb - pa).Length();
-        var drift = dt * (a.LinearVelocity.Length() + b.LinearVelocity.Length()
-                          + MathF.Abs(a.AngularVelocity) * (pa - a.WorldCenter).Length() + MathF.Abs(b.AngularVelocity) * (pb - b.WorldCenter).Length()) + 1e-4f;
+        // Posed parts stand still between the poses they are given: then the step moves nothing.
+        var still = a.LinearVelocity == default && b.LinearVelocity == default && a.AngularVelocity == 0 && b.AngularVelocity == 0;
+        var drift = still ? 1e-4f : dt * (a.LinearVelocity.Length() + b.LinearVelocity.Length()
+                                          + MathF.Abs(a.AngularVelocity) * (pa - a.WorldCenter).Length() + MathF.Abs(b.AngularVelocity) * (pb - b.WorldCenter).Length()) + 1e-4f;
         return gap > tolerance + drift ? 1 : gap < tolerance - drift ? -1 : 0;
     }
 

@@ -76,13 +76,14 @@ public partial class Manager
     /// </summary>
     public static void PreloadStartFiles(bool wholeLoad)
     {
-        // The records whose metadata takes longest to build come first, each on a reader of its own.
+        // The records whose metadata takes longest to build come first, each on a reader of its own; the enemies' file,
+        // asked for after the levels, is read before them, so it does not wait behind 210 level files.
         DataPreload.Metadata<LevelData>();
         DataPreload.Definition<Player>("Data/player");
         DefinitionAssets.Preload();
+        DataPreload.Definition<MyEnemy>("Data/enemys");
         if (wholeLoad) DataPreload.Definition<TreasureControl>("Data/treasure");
         DataPreload.LevelFolder(CampaignFolder);
-        DataPreload.Definition<MyEnemy>("Data/enemys");
         if (!wholeLoad) return;
         DataPreload.LevelFolder(HalloweenFolder);
         DataPreload.LevelFolder(ChristmasFolder);
