@@ -172,7 +172,7 @@ public class Rig : Renderer
             if (_boneKnown[i] && _boneKey[k] == ka && _boneKey[k + 1] == kx && _boneKey[k + 2] == ky) local = _boneLocal[i];
             else
             {
-                local = Matrix3x2.CreateRotation(angle * MathF.PI / 180f) * Matrix3x2.CreateTranslation(offset);
+                local = Turns.Rotation(angle * MathF.PI / 180f) * Matrix3x2.CreateTranslation(offset);
                 _boneLocal[i] = local;
                 _boneKnown[i] = true;
                 _boneKey[k] = ka;

@@ -71,14 +71,34 @@ internal static class EngineLoop
     }
 
     private static readonly Action<Component> RunStart = static c => c.Start();
-    private static readonly Action<Component> RunUpdateHook = static c => c.Update();
-    private static readonly Action<Component> RunFixedHook = static c => c.FixedUpdate();
-    private static readonly Action<Component> RunLateHook = static c => c.LateUpdate();
-    private static readonly Action<Component> RunQuitHook = static c => c.OnApplicationQuit();
 
-    public static void RunUpdate() => RunList(Updates, RunUpdateHook);
-    public static void RunFixedUpdate() => RunList(Fixeds, RunFixedHook);
-    public static void RunLateUpdate() => RunList(Lates, RunLateHook);
+    public static void RunUpdate() => RunHooks<UpdateHook>(Updates, "Update");
+    public static void RunFixedUpdate() => RunHooks<FixedHook>(Fixeds, "FixedUpdate");
+    public static void RunLateUpdate() => RunHooks<LateHook>(Lates, "LateUpdate");
+
+    // The per-frame passes call the hook straight (a struct per hook, so no delegate per component), with the same
+    // guard as Hooks.Run.
+    private interface IHook { void Call(Component c); }
+    private struct UpdateHook : IHook { public readonly void Call(Component c) => c.Update(); }
+    private struct FixedHook : IHook { public readonly void Call(Component c) => c.FixedUpdate(); }
+    private struct LateHook : IHook { public readonly void Call(Component c) => c.LateUpdate(); }
+    private struct QuitHook : IHook { public readonly void Call(Component c) => c.OnApplicationQuit(); }
+
+    private static void RunHooks<T>(List<Component?> list, string hook) where T : struct, IHook
+    {
+        var count = list.Count; // components that go live during the pass wait for the next one
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started) continue;
+            try { default(T).Call(c); }
+            catch (Exception ex) when (!Debugger.ThrowExceptions)
+            {
+                Hooks.Fault(c, hook, ex);
+            }
+        }
+        Compact();
+    }
 
     public static void BroadcastPause(bool paused)
     {
@@ -90,25 +110,7 @@ internal static class EngineLoop
         Compact();
     }
 
-    public static void BroadcastQuit() => RunList(Apps, RunQuitHook);
-
-    private static void RunList(List<Component?> list, Action<Component> call)
-    {
-        var count = list.Count; // components that go live during the pass wait for the next one
-        var hook = HookName(call); // once per pass: comparing delegates is not free
-        for (var i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c == null || !c.Started) continue;
-            Hooks.Run(c, hook, call);
-        }
-        Compact();
-    }
-
-    private static string HookName(Action<Component> call) =>
-        ReferenceEquals(call, RunStart) ? "Start" : ReferenceEquals(call, RunUpdateHook) ? "Update"
-        : ReferenceEquals(call, RunFixedHook) ? "FixedUpdate" : ReferenceEquals(call, RunLateHook) ? "LateUpdate"
-        : ReferenceEquals(call, RunQuitHook) ? "OnApplicationQuit" : "OnApplicationPause";
+    public static void BroadcastQuit() => RunHooks<QuitHook>(Apps, "OnApplicationQuit");
 
     private static void Compact()
     {
