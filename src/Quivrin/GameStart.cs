@@ -48,7 +48,8 @@ public static class GameStart
     /// <summary>
     /// Starts reading the files the opening scene's load will ask for on worker threads (see <see cref="DataPreload"/>):
     /// the whole start-up load's for the start scene, a level scene's own for "Gameplay/N" (other scenes read as they go).
-    /// More than about four readers gain nothing: the JSON library's first reads of each record type wait on one another.
+    /// More than about four readers measured no better: the first read of each record type is mostly the JSON library's
+    /// one-time work for that type, which the readers already do side by side (see <see cref="GameJson"/>'s options per record).
     /// </summary>
     public static void PreloadData(LaunchOptions options)
     {

@@ -28,6 +28,7 @@ public static class Program
             Log.PrintError(unwritable);
             return DataFolderUnusable;
         }
+        HotCode.PrepareInBackground(GameHotCode.Methods);
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 

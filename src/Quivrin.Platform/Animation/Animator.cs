@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quivrin.Platform;
 
 /// <summary>
@@ -157,6 +158,7 @@ public class Animator : Component
     }
 
     /// <summary>Moves the current state on by <paramref name="seconds"/>, firing the events it passes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Advance(float seconds)
     {
         var state = _current;

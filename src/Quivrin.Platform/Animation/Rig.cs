@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quivrin.Platform;
 
@@ -131,6 +132,7 @@ public class Rig : Renderer
     }
 
     /// <summary>Samples the bound clip at the animator's time, unless that was already done for this time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EnsurePosed()
     {
         var anim = Animator;
@@ -367,6 +369,7 @@ public class Rig : Renderer
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Sample(float t, float length, bool loop, float[] rotation, Vector2[] offset)
         {
             var n = _times.Length;

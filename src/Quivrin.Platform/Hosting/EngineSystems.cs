@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quivrin.Platform;
 
 public enum SystemPhase
@@ -52,6 +53,7 @@ public static class EngineSystems
         lock (ResetHooks) if (!ResetHooks.Contains(reset)) ResetHooks.Add(reset);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Tick(SystemPhase phase)
     {
         for (var i = 0; i < Systems.Count; i++)

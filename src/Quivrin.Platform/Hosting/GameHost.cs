@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quivrin.Platform;
 
 /// <summary>
@@ -28,6 +29,7 @@ public abstract class GameHost : IDisposable
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>One frame: input, Update, fixed steps, routines, systems, LateUpdate, destroys, drawing, end of frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunFrame(float unscaledDelta)
     {
         var cover = AppCover.Owner;

@@ -33,6 +33,9 @@ public static class Log
     /// </summary>
     public static void BeginHold() => _held = new List<(LogLevel level, string text)>();
 
+    /// <summary>True while this thread's lines are held back.</summary>
+    public static bool Holding => _held != null;
+
     public static List<(LogLevel level, string text)> EndHold()
     {
         var lines = _held ?? new List<(LogLevel level, string text)>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quivrin.Platform;
 
@@ -48,6 +49,7 @@ public static class Input
 
     public static Vector2 PointerWorldPosition => Camera2D.Main?.ScreenToWorld(MousePosition) ?? Vector2.Zero;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Sample()
     {
         PrevScratch.Clear();

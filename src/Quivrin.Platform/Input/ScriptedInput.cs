@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quivrin.Platform;
 
@@ -22,6 +23,7 @@ public sealed class ScriptedInput : IInputSource
     public void TapKey(Key key) => _taps.Add(key);
     public void Type(string text) => _typed.AddRange(text);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Poll(InputFrame frame)
     {
         foreach (var (id, pos) in _fingers) frame.Fingers.Add((id, pos));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -365,6 +366,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>The collider object's local frame expressed in its body's frame (position and rotation only).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Matrix3x2 ToBodyMatrix()
     {
         var local = Transform.LocalToWorld;
@@ -377,6 +379,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>Before each step: follow layer, parent, scale and relative-pose changes of the object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Sync()
     {
         if (NeedsRebind)
@@ -409,7 +412,7 @@ public abstract class Collider2D : Component
             }
             if (HostRigidbody == null)
                 OwnStaticBody!.SetTransform(tr.Position2.ToA(), tr.Rotation * AetherConvert.Deg2Rad);
-            if (!NearlyEqual(ToBodyMatrix(), _builtToBody))
+            if (!SurelyAsBuilt() && !NearlyEqual(ToBodyMatrix(), _builtToBody))
             {
                 Rebuild();
                 return;
@@ -428,6 +431,36 @@ public abstract class Collider2D : Component
             f.CollisionCategories = category;
             f.CollidesWith = mask;
         }
+    }
+
+    /// <summary>
+    /// True when <see cref="ToBodyMatrix"/> is surely within the rebuild tolerance of the frame the shapes were built
+    /// in. The same product is worked out directly (the object's frame, less the body's position, turned back by the
+    /// body's angle), with a bound on how far its roundings and the exact product's can part (the exact rotation snaps
+    /// angles within a thousandth of a degree of a quarter turn); near the tolerance the exact product decides.
+    /// </summary>
+    private bool SurelyAsBuilt()
+    {
+        if (PhysicsWorld.PlainPaths) return false;
+        var w = Transform.LocalToWorld;
+        var rb = HostRigidbody;
+        var bt = rb?.Transform ?? Transform;
+        var angle = rb != null ? rb.PoseAngle(bt) : bt.Rotation;
+        if (!(MathF.Abs(angle) <= 360f)) return false; // far from one turn the exact product's angle is cut back first
+        var p = bt.Position2;
+        var (sin, cos) = MathF.SinCos(angle * AetherConvert.Deg2Rad);
+        var tx = w.M31 - p.X;
+        var ty = w.M32 - p.Y;
+        var scale = MathF.Max(MathF.Max(MathF.Abs(w.M11), MathF.Abs(w.M12)), MathF.Max(MathF.Abs(w.M21), MathF.Abs(w.M22)));
+        var reach = MathF.Max(MathF.Max(MathF.Abs(w.M31), MathF.Abs(w.M32)), MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
+        var offset = MathF.Max(MathF.Abs(tx), MathF.Abs(ty));
+        const float tolerance = 1e-4f;
+        var linear = tolerance - (1e-6f + 3e-5f * scale);
+        var moved = tolerance - (4e-6f * (1 + reach) + 3e-5f * offset);
+        var b = _builtToBody;
+        return MathF.Abs(w.M11 * cos + w.M12 * sin - b.M11) < linear && MathF.Abs(w.M12 * cos - w.M11 * sin - b.M12) < linear
+               && MathF.Abs(w.M21 * cos + w.M22 * sin - b.M21) < linear && MathF.Abs(w.M22 * cos - w.M21 * sin - b.M22) < linear
+               && MathF.Abs(tx * cos + ty * sin - b.M31) < moved && MathF.Abs(ty * cos - tx * sin - b.M32) < moved;
     }
 
     private static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -62,6 +63,7 @@ internal sealed class ContactTracker
 
     public int PairCount => _pairs.Count;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Detect()
     {
         _stamp++;
@@ -112,6 +114,7 @@ internal sealed class ContactTracker
         _order.RemoveRange(kept, _order.Count - kept);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Dispatch()
     {
         for (var i = 0; i < _events.Count; i++)
@@ -143,6 +146,7 @@ internal sealed class ContactTracker
         _order.RemoveRange(kept, _order.Count - kept);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Report(Collider2D a, Collider2D b, bool trigger, Vector2 normal, Vector2 point)
     {
         if (a == b) return;
@@ -185,6 +189,7 @@ internal sealed class ContactTracker
     /// <summary>For the engine's contact filter: triggers are paired by <see cref="OverlapPass"/> instead.</summary>
     internal static bool EnginePairs(Fixture a, Fixture b) => !a.IsSensor && !b.IsSensor;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void OverlapPass()
     {
         var colliders = _world.Colliders;
@@ -273,6 +278,7 @@ internal sealed class ContactTracker
 
     // ---- delivery ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Deliver(in ContactEvent e, bool toA)
     {
         var self = toA ? e.A : e.B;
@@ -287,6 +293,7 @@ internal sealed class ContactTracker
     }
 
     // As the usual engines do, disabled components of an active object are told too, so they can switch on.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Call(Entity entity, Kind kind, bool trigger, Collider2D self, Collider2D other, Vector2 normal, Vector2 point, Vector2 relative)
     {
         if (!entity.IsAlive || !entity.ActiveInHierarchy || !entity.HasContactListener) return;

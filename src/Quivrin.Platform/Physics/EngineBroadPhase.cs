@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -34,6 +35,9 @@ internal sealed class EngineBroadPhase : IBroadPhase
 
     public int ProxyCount { get; private set; }
 
+    /// <summary>Counts every proxy made (an id given again counts again).</summary>
+    internal int ProxiesMade { get; private set; }
+
     /// <summary>Set when a proxy is made; the world clears it after each step (the library then searches pairs at the next step's start).</summary>
     internal bool ProxyAdded;
 
@@ -49,6 +53,7 @@ internal sealed class EngineBroadPhase : IBroadPhase
     {
         var id = _tree.AddProxy(ref aabb);
         ProxyCount++;
+        ProxiesMade++;
         ProxyAdded = true;
         BufferMove(id);
         return id;
@@ -103,6 +108,7 @@ internal sealed class EngineBroadPhase : IBroadPhase
 
     public void ShiftOrigin(AVector2 newOrigin) => _tree.ShiftOrigin(newOrigin);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         _pairCount = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
 namespace Quivrin.Platform;
@@ -90,6 +91,7 @@ public sealed class HingeJoint2D : Component
         _world = null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Sync(PhysicsWorld world)
     {
         if (Joint != null && Joint.World == null) Joint = null; // a body was removed and took the joint with it

@@ -41,6 +41,7 @@ internal sealed class ImpactPrecheck
     public void Arm() => _armed = !PhysicsWorld.PlainPaths && Settings.ContinuousPhysics;
 
     /// <summary>Called at the end of every pair search; acts once, inside the step, after its islands are solved.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AfterPairSearch()
     {
         // The pair search before the step (fresh shapes) runs unlocked; the first locked one closes the solve.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -17,13 +18,16 @@ internal sealed class OverlapSweep
     private float[] _minX = new float[64];
     private int _count;
     private int[] _seen = new int[64];
-    private readonly List<int> _wide = new();
+    private List<int> _wide = new();
+    private List<int> _wideBefore = new();
     private float _maxWidth;
     private int _builtFor = -1;
+    private int _madeAtBuild = -1;
 
     public OverlapSweep(EngineBroadPhase broadPhase) => _broadPhase = broadPhase;
 
     /// <summary>False when no box of another body, on a layer the shape meets, overlaps <paramref name="box"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool MayMeet(int stamp, Fixture f, ref AABB box)
     {
         if (_builtFor != stamp) Build(stamp);
@@ -42,6 +46,7 @@ internal sealed class OverlapSweep
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Partner(int id, Fixture f, ref AABB box)
     {
         var fat = _broadPhase.Tree.GetFatAABB(id);
@@ -52,28 +57,38 @@ internal sealed class OverlapSweep
     }
 
     // Last step's order is kept and mended (boxes move little from step to step), new boxes go in, gone ones out.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Build(int stamp)
     {
         _builtFor = stamp;
         var tree = _broadPhase.Tree;
         var capacity = _broadPhase.ProxyCapacity;
         if (_seen.Length < capacity) Array.Resize(ref _seen, capacity);
+        (_wide, _wideBefore) = (_wideBefore, _wide);
         _wide.Clear();
         _maxWidth = 0;
         var n = 0;
-        for (var i = 0; i < _count; i++)
+        var kept = _count + _wideBefore.Count;
+        for (var i = 0; i < kept; i++)
         {
-            var id = _ids[i];
+            var id = i < _count ? _ids[i] : _wideBefore[i - _count];
             if (id >= capacity || _broadPhase.FixtureOf(id) == null || _seen[id] == stamp) continue;
             _seen[id] = stamp;
             var fat = tree.GetFatAABB(id);
             var width = fat.UpperBound.X - fat.LowerBound.X;
             if (width > Wide) { _wide.Add(id); continue; }
             if (width > _maxWidth) _maxWidth = width;
+            if (n == _ids.Length)
+            {
+                Array.Resize(ref _ids, n * 2);
+                Array.Resize(ref _minX, n * 2);
+            }
             _ids[n] = id;
             _minX[n++] = fat.LowerBound.X;
         }
-        for (var id = 0; id < capacity; id++)
+        _wideBefore.Clear();
+        // Boxes made since the last build are looked for among all ids; with none made, the kept list holds them all.
+        for (var id = 0; id < capacity && _broadPhase.ProxiesMade != _madeAtBuild; id++)
         {
             if (_seen[id] == stamp || _broadPhase.FixtureOf(id) == null) continue;
             _seen[id] = stamp;
@@ -90,6 +105,7 @@ internal sealed class OverlapSweep
             _minX[n++] = fat.LowerBound.X;
         }
         _count = n;
+        _madeAtBuild = _broadPhase.ProxiesMade;
         for (var i = 1; i < n; i++)
         {
             var x = _minX[i];

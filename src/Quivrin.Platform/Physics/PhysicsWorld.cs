@@ -69,6 +69,7 @@ public sealed class PhysicsWorld
     internal Body Ground => _ground ??= Aether.CreateBody(default, 0, BodyType.Static);
 
     /// <summary>One fixed step: apply queued changes, integrate, then deliver contacts to both objects.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (dt <= 0) return;
@@ -214,9 +215,10 @@ public sealed class PhysicsWorld
         }
         if (Aether.IsLocked) throw new InvalidOperationException("The World is locked.");
         ref var xf = ref PoseOf(body);
-        xf.q.Phase = angle;
-        xf.p = position;
         ref var sweep = ref SweepOf(body);
+        // The library sets the turn of a body's pose from its angle only, so an unchanged angle keeps its turn.
+        if (angle != sweep.A) xf.q.Phase = angle;
+        xf.p = position;
         sweep.C = nkast.Aether.Physics2D.Common.Transform.Multiply(ref sweep.LocalCenter, ref xf);
         sweep.A = angle;
         sweep.C0 = sweep.C;
@@ -250,35 +252,41 @@ public sealed class PhysicsWorld
     // of joined bodies (a dynamic body would be solved with them, and their unmet pins keep the solver's position
     // passes going). One thing is left to them: a group with a pin clearly apart never falls asleep, so one such
     // joint stays in; a group whose pins are about met keeps them all, so the library decides as before.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RestPosedJoints()
     {
         var proxyAdded = BroadPhase.ProxyAdded;
         BroadPhase.ProxyAdded = false;
         var stamp = ++_jointStamp;
-        if (!PlainPaths)
+        if (PlainPaths)
         {
             for (var i = 0; i < _joints.Count; i++)
-                if (_joints[i].Joint is { } j && Solved(j) && Member(j.BodyA, stamp) is { } a && Member(j.BodyB, stamp) is { } b) Union(a, b);
-            // New shapes make the library search pairs at the step's start: any group a fresh contact may reach is live.
-            if (proxyAdded) MarkPendingLive();
-            for (var i = 0; i < _joints.Count; i++)
-            {
-                if (_joints[i].Joint is not { } j || !Solved(j) || !Resting(j, stamp) || GroupOf(j) is not { } g || g.JointsKept) continue;
-                var apart = PinApart(j, _stepDt);
-                if (apart > 0) g.JointKeeper ??= j;
-                else if (apart == 0) g.JointsKept = true;
-            }
+                if (_joints[i].Joint is { } j && Solved(j)) j.Enabled = true;
+            return;
         }
-        var holdable = !PlainPaths && Settings.AllowSleep && InvDt0Of(Aether) * _stepDt == 1f && _stepDt >= MinHeldStep;
+        for (var i = 0; i < _joints.Count; i++)
+            if (_joints[i].Joint is { } j && Solved(j) && Member(j.BodyA, stamp) is { } a && Member(j.BodyB, stamp) is { } b) Union(a, b);
+        // New shapes make the library search pairs at the step's start: any group a fresh contact may reach is live.
+        if (proxyAdded) MarkPendingLive();
+        if (_restingGroup.Length < _joints.Count) Array.Resize(ref _restingGroup, Math.Max(_joints.Count, _restingGroup.Length * 2));
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            // Each solved joint's group when it rests (the body itself for a group-less one), null when it does not.
+            _restingGroup[i] = null;
+            if (_joints[i].Joint is not { } j || !Solved(j) || !Resting(j, stamp)) continue;
+            var g = GroupOf(j);
+            _restingGroup[i] = g ?? NoGroup;
+            if (g == null || g.JointsKept) continue;
+            var apart = PinApart(j, _stepDt);
+            if (apart > 0) g.JointKeeper ??= j;
+            else if (apart == 0) g.JointsKept = true;
+        }
+        var holdable = Settings.AllowSleep && InvDt0Of(Aether) * _stepDt == 1f && _stepDt >= MinHeldStep;
         for (var i = 0; i < _joints.Count; i++)
         {
             if (_joints[i].Joint is not { } j || !Solved(j)) continue;
-            var rest = false;
-            if (!PlainPaths && Resting(j, stamp))
-            {
-                var g = GroupOf(j);
-                rest = g == null || (!g.JointsKept && (g.JointKeeper != j || (holdable && Hold(j))));
-            }
+            var g = _restingGroup[i];
+            var rest = g == NoGroup || (g != null && !g.JointsKept && (g.JointKeeper != j || (holdable && Hold(j))));
             if (rest != j.Enabled) continue;
             if (rest)
             {
@@ -288,7 +296,13 @@ public sealed class PhysicsWorld
             }
             else j.Enabled = true;
         }
+        Array.Clear(_restingGroup, 0, _joints.Count);
     }
+
+    private RigidBody2D?[] _restingGroup = new RigidBody2D?[16];
+
+    // Stands for "resting, in no group" (a joint between a static body and one the step knows nothing of).
+    private static readonly RigidBody2D NoGroup = new();
 
     // ---- a group kept awake without solving its pin ----
 
@@ -344,15 +358,18 @@ public sealed class PhysicsWorld
     // A joint to a switched-off body is never solved (the library leaves it out of every island): it is left alone.
     private static bool Solved(Joint j) => j.BodyA.Enabled && j.BodyB.Enabled;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Resting(Joint j, int stamp) =>
         j.BodyA.BodyType != BodyType.Dynamic && j.BodyB.BodyType != BodyType.Dynamic && !Live(j.BodyA, stamp) && !Live(j.BodyB, stamp);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static RigidBody2D? GroupOf(Joint j) =>
         j.BodyA.BodyType != BodyType.Static && j.BodyA.Tag is RigidBody2D a ? Find(a)
         : j.BodyB.BodyType != BodyType.Static && j.BodyB.Tag is RigidBody2D b ? Find(b) : null;
 
     // 1 when the pin is clearly further apart than the library's tolerance after this step's motion, -1 when clearly
     // within it, 0 when too close to tell.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int PinApart(Joint j, float dt)
     {
         const float tolerance = 0.005f; // the library's linear slop
@@ -362,14 +379,17 @@ public sealed class PhysicsWorld
         var pa = a.GetWorldPoint(hinge.LocalAnchorA);
         var pb = b.GetWorldPoint(hinge.LocalAnchorB);
         var gap = (pb - pa).Length();
-        var drift = dt * (a.LinearVelocity.Length() + b.LinearVelocity.Length()
-                          + MathF.Abs(a.AngularVelocity) * (pa - a.WorldCenter).Length() + MathF.Abs(b.AngularVelocity) * (pb - b.WorldCenter).Length()) + 1e-4f;
+        // Posed parts stand still between the poses they are given: then the step moves nothing.
+        var still = a.LinearVelocity == default && b.LinearVelocity == default && a.AngularVelocity == 0 && b.AngularVelocity == 0;
+        var drift = still ? 1e-4f : dt * (a.LinearVelocity.Length() + b.LinearVelocity.Length()
+                                          + MathF.Abs(a.AngularVelocity) * (pa - a.WorldCenter).Length() + MathF.Abs(b.AngularVelocity) * (pb - b.WorldCenter).Length()) + 1e-4f;
         return gap > tolerance + drift ? 1 : gap < tolerance - drift ? -1 : 0;
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_limitState")]
     private static extern ref LimitState LimitStateOf(RevoluteJoint joint);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static RigidBody2D? Member(Body body, int stamp)
     {
         if (body.BodyType == BodyType.Static || body.Tag is not RigidBody2D rb) return null;
@@ -403,6 +423,7 @@ public sealed class PhysicsWorld
     }
 
     // A static body carries no group; a body the step knows nothing of counts as live.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Live(Body body, int stamp)
     {
         if (body.BodyType == BodyType.Static) return false;
@@ -437,6 +458,7 @@ public sealed class PhysicsWorld
 
     // Poses are written back parents first, so a child's world pose is computed against its parent's new pose.
     // A depth changes only with a parent, so they are counted again only after some object got another one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortBodiesByDepth()
     {
         if (PlainPaths || _bodiesChanged || _depthsAt != Entity.ParentClock)

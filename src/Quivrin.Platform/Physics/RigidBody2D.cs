@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -333,6 +334,7 @@ public class RigidBody2D : Component
     }
 
     /// <summary>Before a step: follow code moves of the transform, apply queued forces, moves and constraints.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void PreStep(float dt, AVector2 gravity)
     {
         var body = Body!;
@@ -401,6 +403,7 @@ public class RigidBody2D : Component
     }
 
     /// <summary>The object was carried by a moved parent during write-back: the body follows at once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void FollowTransform()
     {
         var tr = Transform;
@@ -411,6 +414,7 @@ public class RigidBody2D : Component
     }
 
     /// <summary>After a step: undo one-step move velocities, hold frozen axes, write the pose to the transform.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void PostStep()
     {
         var body = Body!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quivrin.Platform;
 
@@ -21,6 +22,7 @@ public class ParallaxLayer : Component
     /// <summary>Takes the current positions as the reference again.</summary>
     public void Reanchor() => _anchored = false;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void LateUpdate()
     {
         var cam = Camera2D.Main;

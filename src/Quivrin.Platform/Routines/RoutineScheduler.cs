@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Quivrin.Platform;
 
@@ -48,6 +49,7 @@ internal static class RoutineScheduler
     }
 
     /// <summary>Resumes the routines whose wait is over: fixed-step waits, end-of-frame waits, or all the others.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Resume(bool fixedStep, bool endOfFrame)
     {
         var count = Active.Count;

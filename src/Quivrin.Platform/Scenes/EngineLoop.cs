@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Quivrin.Platform;
 
@@ -24,8 +25,17 @@ internal static class EngineLoop
     private static readonly List<(Entity entity, double at)> DestroyLater = new();
     private static int _updateHoles, _fixedHoles, _lateHoles, _appHoles;
 
-    private static readonly string[] ContactCallbacks =
-        ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
+    private static readonly string[] Callbacks =
+    [
+        "Update", "FixedUpdate", "LateUpdate", "OnApplicationPause", "OnApplicationQuit",
+        "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit",
+    ];
+
+    private static readonly Overrides[] CallbackFlags =
+    [
+        Overrides.Update, Overrides.Fixed, Overrides.Late, Overrides.App, Overrides.App,
+        Overrides.Contact, Overrides.Contact, Overrides.Contact, Overrides.Contact, Overrides.Contact, Overrides.Contact,
+    ];
 
     /// <summary>True when the type overrides one of the contact callbacks (pairs nobody listens to are not tracked).</summary>
     public static bool ListensToContacts(Type type) => (FlagsOf(type) & Overrides.Contact) != 0;
@@ -71,34 +81,12 @@ internal static class EngineLoop
     }
 
     private static readonly Action<Component> RunStart = static c => c.Start();
+    // The passes call the hook straight (no delegate per component), with the same guard as Hooks.Run.
+    private enum Hook { Update, Fixed, Late, Quit }
 
-    public static void RunUpdate() => RunHooks<UpdateHook>(Updates, "Update");
-    public static void RunFixedUpdate() => RunHooks<FixedHook>(Fixeds, "FixedUpdate");
-    public static void RunLateUpdate() => RunHooks<LateHook>(Lates, "LateUpdate");
-
-    // The per-frame passes call the hook straight (a struct per hook, so no delegate per component), with the same
-    // guard as Hooks.Run.
-    private interface IHook { void Call(Component c); }
-    private struct UpdateHook : IHook { public readonly void Call(Component c) => c.Update(); }
-    private struct FixedHook : IHook { public readonly void Call(Component c) => c.FixedUpdate(); }
-    private struct LateHook : IHook { public readonly void Call(Component c) => c.LateUpdate(); }
-    private struct QuitHook : IHook { public readonly void Call(Component c) => c.OnApplicationQuit(); }
-
-    private static void RunHooks<T>(List<Component?> list, string hook) where T : struct, IHook
-    {
-        var count = list.Count; // components that go live during the pass wait for the next one
-        for (var i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c == null || !c.Started) continue;
-            try { default(T).Call(c); }
-            catch (Exception ex) when (!Debugger.ThrowExceptions)
-            {
-                Hooks.Fault(c, hook, ex);
-            }
-        }
-        Compact();
-    }
+    public static void RunUpdate() => RunList(Updates, Hook.Update, "Update");
+    public static void RunFixedUpdate() => RunList(Fixeds, Hook.Fixed, "FixedUpdate");
+    public static void RunLateUpdate() => RunList(Lates, Hook.Late, "LateUpdate");
 
     public static void BroadcastPause(bool paused)
     {
@@ -110,7 +98,33 @@ internal static class EngineLoop
         Compact();
     }
 
-    public static void BroadcastQuit() => RunHooks<QuitHook>(Apps, "OnApplicationQuit");
+    public static void BroadcastQuit() => RunList(Apps, Hook.Quit, "OnApplicationQuit");
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RunList(List<Component?> list, Hook kind, string hook)
+    {
+        var count = list.Count; // components that go live during the pass wait for the next one
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Hook.Update: c.Update(); break;
+                    case Hook.Fixed: c.FixedUpdate(); break;
+                    case Hook.Late: c.LateUpdate(); break;
+                    default: c.OnApplicationQuit(); break;
+                }
+            }
+            catch (Exception ex) when (!Debugger.ThrowExceptions)
+            {
+                Hooks.Fault(c, hook, ex);
+            }
+        }
+        Compact();
+    }
 
     private static void Compact()
     {
@@ -120,6 +134,7 @@ internal static class EngineLoop
         CompactList(Apps, ref _appHoles, static (c, i) => c.AppIndex = i);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CompactList(List<Component?> list, ref int holes, Action<Component, int> setIndex)
     {
         if (holes == 0 || holes * 4 < list.Count) return;
@@ -166,26 +181,42 @@ internal static class EngineLoop
         _updateHoles = _fixedHoles = _lateHoles = _appHoles = 0;
     }
 
-    private static Overrides FlagsOf(Type type) => TypeFlags.GetOrAdd(type, static t =>
+    // A type's flags are those its own declarations add to its base type's, so each class of a hierarchy is looked at
+    // once however many component types derive from it (most of a start-up's reflection is these looks).
+    private static Overrides FlagsOf(Type? type)
+    {
+        if (type == null || type == typeof(Component)) return Overrides.None;
+        if (TypeFlags.TryGetValue(type, out var known)) return known;
+        var f = DeclaredFlags(type) | FlagsOf(type.BaseType);
+        return TypeFlags.GetOrAdd(type, f);
+    }
+
+    /// <summary>The callbacks of <see cref="Component"/> that <paramref name="t"/> itself overrides (one look at its methods).</summary>
+    private static Overrides DeclaredFlags(Type t)
     {
         var f = Overrides.None;
-        if (Overridden(t, "Update")) f |= Overrides.Update;
-        if (Overridden(t, "FixedUpdate")) f |= Overrides.Fixed;
-        if (Overridden(t, "LateUpdate")) f |= Overrides.Late;
-        if (Overridden(t, "OnApplicationPause") || Overridden(t, "OnApplicationQuit")) f |= Overrides.App;
-        foreach (var name in ContactCallbacks)
-            if (Overridden(t, name)) f |= Overrides.Contact;
-        return f;
-    });
-
-    private static bool Overridden(Type t, string name)
-    {
-        for (var cur = t; cur != null && cur != typeof(Component); cur = cur.BaseType)
+        var seen = 0;
+        foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly))
         {
-            var m = cur.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
-            if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+            var callback = Array.IndexOf(Callbacks, m.Name);
+            if (callback < 0) continue;
+            var flag = CallbackFlags[callback];
+            // A second method of the name at this level: asked by name, as the lookup always was (it reports the ambiguity).
+            if ((seen & (1 << callback)) != 0)
+            {
+                if (Declares(t, m.Name)) f |= flag;
+                continue;
+            }
+            seen |= 1 << callback;
+            if (m.GetBaseDefinition().DeclaringType == typeof(Component)) f |= flag;
         }
-        return false;
+        return f;
+    }
+
+    private static bool Declares(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component);
     }
 }
 
@@ -195,6 +226,7 @@ internal static class EngineLoop
 /// </summary>
 internal static class Hooks
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Run(Component c, string hook, Action<Component> call)
     {
         try { call(c); }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quivrin.Platform;
 
@@ -165,6 +166,7 @@ public sealed class Transform
         MarkDirty();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MarkDirty()
     {
         _dirty = true;
@@ -173,6 +175,7 @@ public sealed class Transform
         for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EnsureWorld()
     {
         if (!_dirty) return;
@@ -197,6 +200,7 @@ public sealed class Transform
         _dirty = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ComputeLocal()
     {
         var turn = BitConverter.SingleToInt32Bits(_localRotation);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quivrin.Platform;
 
@@ -10,6 +11,7 @@ internal static class Turns
     /// into one turn with a remainder that costs as much as the sine and cosine; an angle within half a turn
     /// (every angle a transform or bone usually holds) folds to itself, so the fold is skipped there.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Matrix3x2 Rotation(float radians)
     {
         if (!(MathF.Abs(radians) <= MathF.PI)) return Matrix3x2.CreateRotation(radians);

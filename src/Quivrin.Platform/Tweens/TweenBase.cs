@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quivrin.Platform;
 
 /// <summary>
@@ -59,6 +60,7 @@ internal abstract class TweenBase
     protected abstract void Apply(int loop, float eased);
 
     /// <summary>Moves to <paramref name="time"/>; true once the tween has reached its end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Goto(double time)
     {
         Time = time;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quivrin.Platform;
 
@@ -190,6 +191,7 @@ public static class Tweens
 
     // ---- the frame ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Tick()
     {
         float scaled = Time.FrameDeltaTime, unscaled = Time.UnscaledDeltaTime;
@@ -217,6 +219,7 @@ public static class Tweens
         Sweep();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Sweep()
     {
         var w = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quivrin.Platform;
 
@@ -68,6 +69,7 @@ public sealed class EventSystem : IEngineSystem
         return RaycastAt(screen) != null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick()
     {
         LayoutRebuilder.RebuildAll();

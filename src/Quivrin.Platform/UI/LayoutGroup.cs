@@ -53,6 +53,7 @@ public abstract class LayoutGroup : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Fingerprint(RectTransform rt)
     {
         var h = new HashCode();

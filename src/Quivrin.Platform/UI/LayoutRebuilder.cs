@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quivrin.Platform;
 
 /// <summary>
@@ -13,6 +14,7 @@ public static class LayoutRebuilder
         Arrange(root.Entity, force: true);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void RebuildAll()
     {
         var canvases = Canvas.Active;
@@ -118,6 +120,7 @@ public static class LayoutRebuilder
     /// else its graphic's content (text extent, native image size); negative when it has none.
     /// With <paramref name="own"/> a layout element's preference is skipped (a fitter sizes to the content).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Preferred(RectTransform rt, int axis, bool own = false)
     {
         var e = rt.Entity;

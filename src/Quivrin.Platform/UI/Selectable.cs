@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quivrin.Platform;
 
 /// <summary>Colours multiplied into a control's target graphic in each state.</summary>
@@ -95,6 +96,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     public virtual void OnSelect() { }
     public virtual void OnDeselect() { }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void LateUpdate()
     {
         var dt = EventSystem.DeltaTime;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
 namespace Quivrin;
@@ -20,6 +21,7 @@ public partial class EnemyController
     public const int AimSteps = 10;
 
     /// <summary>Patrol of a moving stand, moved directly by <see cref="movespeed"/> times the caller's frame time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public virtual void StandMove()
     {
         var step = movespeed * Time.DeltaTime;
@@ -62,6 +64,7 @@ public partial class EnemyController
     public Vector3 LaunchPoint() => posArrow?.Position ?? Transform.Position;
 
     /// <summary>The fixed step of a troop that walks in (or rides its stand) and shoots once the interval is over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected void WalkAndShootStep()
     {
         if (TroopAnim.Stopped || isDead || isIce || isHit) return;

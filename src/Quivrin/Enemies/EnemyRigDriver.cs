@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
 namespace Quivrin;
@@ -33,6 +34,7 @@ public sealed class EnemyRigDriver : Component
     public override void LateUpdate() => Follow();
 
     /// <summary>Puts every part on its bone now (done each frame while the animator runs).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Follow()
     {
         if (rig == null || animator is { Enabled: false }) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
 namespace Quivrin;
@@ -9,6 +10,7 @@ public partial class MainController
     public const float MinDragToShoot = 0.3f;
     public const float SpamGap = 0.3f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (Input.GetKeyDown(Key.B)) isHoldTap = true;

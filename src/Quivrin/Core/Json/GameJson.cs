@@ -15,10 +15,22 @@ public static class GameJson
 {
     public static JsonSerializerOptions Options { get; } = CreateOptions(indented: false);
 
-    /// <summary>The indented form the authoring tools write level files in.</summary>
-    public static JsonSerializerOptions Indented { get; } = CreateOptions(indented: true);
+    /// <summary>The indented form the authoring tools write level files in (made when first asked: a start-up never writes it).</summary>
+    public static JsonSerializerOptions Indented => LazyInitializer.EnsureInitialized(ref _indented, static () => CreateOptions(indented: true));
 
-    public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, Options);
+    private static JsonSerializerOptions? _indented;
+
+    public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, RecordOptions<T>.Value);
+
+    /// <summary>
+    /// The options a record type is read and written with: <see cref="Options"/>'s settings, one instance per type. The
+    /// JSON library builds a type's metadata under a lock of its options, so the start-up's readers, each on a record of
+    /// its own, would otherwise build theirs one after another.
+    /// </summary>
+    private static class RecordOptions<T>
+    {
+        public static readonly JsonSerializerOptions Value = CreateOptions(indented: false);
+    }
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -50,11 +62,11 @@ public static class GameJson
         try
         {
             var root = JsonNode.Parse(text, documentOptions: DocumentOptions);
-            var info = Options.GetTypeInfo(typeof(T));
+            var info = RecordOptions<T>.Value.GetTypeInfo(typeof(T));
             if (info.Kind == JsonTypeInfoKind.Object && !HoldsRecord(root, info))
                 throw new DataFileException(fileName, "$", "the file holds no record (it is empty or has none of the record's keys)");
             DropNullEntries(root, fileName);
-            var record = root.Deserialize<T>(Options) ?? new T();
+            var record = root.Deserialize<T>(RecordOptions<T>.Value) ?? new T();
             RecordCheck.Clean(record, fileName);
             return record;
         }
@@ -89,7 +101,7 @@ public static class GameJson
             {
                 return false;
             }
-            var read = JsonSerializer.Deserialize<T>(utf8, Options);
+            var read = JsonSerializer.Deserialize<T>(utf8, RecordOptions<T>.Value);
             if (read == null) return false;
             record = read;
             return true;
@@ -108,15 +120,18 @@ public static class GameJson
         }
     }
 
+    /// <summary>Builds the metadata a first read of <typeparamref name="T"/> needs (nothing is read or logged).</summary>
+    internal static void Prepare<T>() => _ = RecordKeys<T>.Names;
+
     /// <summary>The kind of a record and the keys of an object record (null for any other kind), for the holds-a-record check.</summary>
     private static class RecordKeys<T>
     {
-        public static readonly JsonTypeInfoKind Kind = Options.GetTypeInfo(typeof(T)).Kind;
+        public static readonly JsonTypeInfoKind Kind = RecordOptions<T>.Value.GetTypeInfo(typeof(T)).Kind;
         public static readonly HashSet<string>? Names = Keys();
 
         private static HashSet<string>? Keys()
         {
-            var info = Options.GetTypeInfo(typeof(T));
+            var info = RecordOptions<T>.Value.GetTypeInfo(typeof(T));
             if (info.Kind != JsonTypeInfoKind.Object) return null;
             var names = new HashSet<string>(StringComparer.Ordinal);
             foreach (var property in info.Properties) names.Add(property.Name);

@@ -76,11 +76,14 @@ public partial class Manager
     /// </summary>
     public static void PreloadStartFiles(bool wholeLoad)
     {
-        DefinitionAssets.Preload();
-        if (wholeLoad) DataPreload.Definition<TreasureControl>("Data/treasure");
+        // The records whose metadata takes longest to build come first, each on a reader of its own; the enemies' file,
+        // asked for after the levels, is read before them, so it does not wait behind 210 level files.
+        DataPreload.Metadata<LevelData>();
         DataPreload.Definition<Player>("Data/player");
-        DataPreload.LevelFolder(CampaignFolder);
+        DefinitionAssets.Preload();
         DataPreload.Definition<MyEnemy>("Data/enemys");
+        if (wholeLoad) DataPreload.Definition<TreasureControl>("Data/treasure");
+        DataPreload.LevelFolder(CampaignFolder);
         if (!wholeLoad) return;
         DataPreload.LevelFolder(HalloweenFolder);
         DataPreload.LevelFolder(ChristmasFolder);

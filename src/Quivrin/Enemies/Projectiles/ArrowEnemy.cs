@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
 namespace Quivrin;
@@ -36,6 +37,7 @@ public class ArrowEnemy : EnemyMissile
         if (rig != null) EnemyLaunch.AtAngle(rig, _alpha, _v0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void FixedUpdate()
     {
         if (Transform.Position.Y < -OutOfViewY) { Return(); return; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
 namespace Quivrin;
@@ -215,6 +216,7 @@ public abstract class EnemyMissile : BulletCollissionEnemy
     }
 
     /// <summary>The landing timer: once on the ground the missile goes back after one second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected void TickLanding()
     {
         if (!isCollGround) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
 namespace Quivrin;
@@ -12,6 +13,7 @@ public sealed class HorseGait : Component
 
     private float _phase;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void LateUpdate()
     {
         var state = animator?.CurrentStateName;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
 namespace Quivrin;
@@ -55,6 +56,7 @@ public abstract class HorseRider : EnemyController
         Entity.SetActive(true);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void FixedUpdate()
     {
         if (TroopAnim.Stopped) return;

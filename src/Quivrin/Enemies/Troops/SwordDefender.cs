@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
 namespace Quivrin;
@@ -51,6 +52,7 @@ public class SwordDefender : EnemyController
         TroopMelee.Arm(this);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void FixedUpdate()
     {
         if (TroopAnim.Stopped || isDead || isIce || isHit || !isMove || SkipWhileDropping) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
 namespace Quivrin;
@@ -102,6 +103,7 @@ public partial class CameraFollow : Component
     private static Transform? HeroTransform =>
         IsNullOrDead(PlayerController.Instance) ? null : PlayerController.Instance.Transform;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void LateUpdate()
     {
         var hero = HeroTransform;
@@ -111,6 +113,7 @@ public partial class CameraFollow : Component
         if (p != target) Transform.Position = Vector3.Lerp(p, target, Math.Clamp(speed, 0f, 1f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void FixedUpdate()
     {
         var p = Transform.Position;

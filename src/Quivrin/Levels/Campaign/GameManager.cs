@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quivrin.Levels;
 using Quivrin.Platform;
 
@@ -329,6 +330,7 @@ public partial class GameManager : GameConfig
 
     // ---- frame and physics step ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (isStop) return;
@@ -346,6 +348,7 @@ public partial class GameManager : GameConfig
         else buttons!.PAUSE_BUTTON();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void FixedUpdate()
     {
         if (_walking)
