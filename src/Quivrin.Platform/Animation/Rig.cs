@@ -34,6 +34,9 @@ public class Rig : Renderer
     private Matrix3x2[] _boneLocal = Array.Empty<Matrix3x2>();
     private int[] _boneKey = Array.Empty<int>();
     private bool[] _boneKnown = Array.Empty<bool>();
+    private float[] _restTurn = Array.Empty<float>();
+    private Vector2[] _restOffset = Array.Empty<Vector2>();
+    private int[] _parents = Array.Empty<int>();
 
     internal RigAfterImage? AfterImage;
 
@@ -140,8 +143,6 @@ public class Rig : Renderer
         _posedState = state;
         _posedTime = time;
 
-        Array.Clear(_rotation);
-        Array.Clear(_offset);
         if (state != _clipState || state == null)
         {
             _clipOfState = state != null && _clips.TryGetValue(state.Name, out var found) ? found : null;
@@ -149,45 +150,68 @@ public class Rig : Renderer
             _compiledOfState = null;
         }
         var clip = _clipOfState;
+        CompiledClip? compiled = null;
         if (state != null && clip != null && clip.Keys.Count > 0)
         {
-            var compiled = _compiledOfState;
+            compiled = _compiledOfState;
             if (compiled == null)
             {
                 if (!_compiled.TryGetValue(clip, out compiled)) _compiled[clip] = compiled = new CompiledClip(clip, this);
                 _compiledOfState = compiled;
             }
-            var looping = anim!.IsLooping && state.Length > 0;
-            var t = looping ? time % state.Length : Math.Min(time, state.Length);
+        }
+        // A sample writes every bone; without one (or with fewer bones) the pose is the rest pose.
+        if (compiled == null || compiled.Bones != _rotation.Length)
+        {
+            Array.Clear(_rotation);
+            Array.Clear(_offset);
+        }
+        if (compiled != null)
+        {
+            var looping = anim!.IsLooping && state!.Length > 0;
+            var t = looping ? time % state!.Length : Math.Min(time, state!.Length);
             compiled.Sample(t, state.Length, looping, _rotation, _offset);
         }
 
         if (_boneKey.Length != _bones.Count * 3) ForgetBoneCache();
-        for (var i = 0; i < _bones.Count; i++)
+        var restTurn = _restTurn;
+        var restOffset = _restOffset;
+        var parents = _parents;
+        for (var i = 0; i < restTurn.Length; i++)
         {
-            var b = _bones[i];
-            var angle = b.Rotation + _rotation[i];
-            var offset = b.Offset + _offset[i];
+            var angle = restTurn[i] + _rotation[i];
+            var offset = restOffset[i] + _offset[i];
             int ka = BitConverter.SingleToInt32Bits(angle), kx = BitConverter.SingleToInt32Bits(offset.X), ky = BitConverter.SingleToInt32Bits(offset.Y);
             var k = i * 3;
             Matrix3x2 local;
             if (_boneKnown[i] && _boneKey[k] == ka && _boneKey[k + 1] == kx && _boneKey[k + 2] == ky) local = _boneLocal[i];
             else
             {
-                local = Matrix3x2.CreateRotation(angle * MathF.PI / 180f) * Matrix3x2.CreateTranslation(offset);
+                local = Turns.Rotation(angle * MathF.PI / 180f) * Matrix3x2.CreateTranslation(offset);
                 _boneLocal[i] = local;
                 _boneKnown[i] = true;
                 _boneKey[k] = ka;
                 _boneKey[k + 1] = kx;
                 _boneKey[k + 2] = ky;
             }
-            _rigSpace[i] = b.Parent < 0 ? local : local * _rigSpace[b.Parent];
+            var parent = parents[i];
+            _rigSpace[i] = parent < 0 ? local : local * _rigSpace[parent];
         }
     }
 
     private void ForgetBoneCache()
     {
         var n = _bones.Count;
+        // The bones' rest poses side by side, read for every bone of every posed frame.
+        _restTurn = new float[n];
+        _restOffset = new Vector2[n];
+        _parents = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            _restTurn[i] = _bones[i].Rotation;
+            _restOffset[i] = _bones[i].Offset;
+            _parents[i] = _bones[i].Parent;
+        }
         _boneLocal = new Matrix3x2[n];
         _boneKey = new int[n * 3];
         _boneKnown = new bool[n];
@@ -318,6 +342,8 @@ public class Rig : Renderer
         private readonly float[] _rot;
         private readonly Vector2[] _off;
         private readonly int _bones;
+
+        public int Bones => _bones;
 
         public CompiledClip(RigClip clip, Rig rig)
         {

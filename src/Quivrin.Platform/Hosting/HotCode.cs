@@ -37,6 +37,8 @@ public static class HotCode
         (typeof(Hooks), nameof(Hooks.Run)),
         (typeof(Transform), "EnsureWorld"),
         (typeof(Transform), "MarkDirty"),
+        (typeof(Transform), "ComputeLocal"),
+        (typeof(Turns), nameof(Turns.Rotation)),
         (typeof(PhysicsWorld), nameof(PhysicsWorld.Step)),
         (typeof(PhysicsWorld), "SortBodiesByDepth"),
         (typeof(PhysicsWorld), "RestPosedJoints"),

@@ -81,14 +81,12 @@ internal static class EngineLoop
     }
 
     private static readonly Action<Component> RunStart = static c => c.Start();
-    private static readonly Action<Component> RunUpdateHook = static c => c.Update();
-    private static readonly Action<Component> RunFixedHook = static c => c.FixedUpdate();
-    private static readonly Action<Component> RunLateHook = static c => c.LateUpdate();
-    private static readonly Action<Component> RunQuitHook = static c => c.OnApplicationQuit();
+    // The passes call the hook straight (no delegate per component), with the same guard as Hooks.Run.
+    private enum Hook { Update, Fixed, Late, Quit }
 
-    public static void RunUpdate() => RunList(Updates, RunUpdateHook);
-    public static void RunFixedUpdate() => RunList(Fixeds, RunFixedHook);
-    public static void RunLateUpdate() => RunList(Lates, RunLateHook);
+    public static void RunUpdate() => RunList(Updates, Hook.Update, "Update");
+    public static void RunFixedUpdate() => RunList(Fixeds, Hook.Fixed, "FixedUpdate");
+    public static void RunLateUpdate() => RunList(Lates, Hook.Late, "LateUpdate");
 
     public static void BroadcastPause(bool paused)
     {
@@ -100,26 +98,33 @@ internal static class EngineLoop
         Compact();
     }
 
-    public static void BroadcastQuit() => RunList(Apps, RunQuitHook);
+    public static void BroadcastQuit() => RunList(Apps, Hook.Quit, "OnApplicationQuit");
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RunList(List<Component?> list, Action<Component> call)
+    private static void RunList(List<Component?> list, Hook kind, string hook)
     {
         var count = list.Count; // components that go live during the pass wait for the next one
-        var hook = HookName(call); // once per pass: comparing delegates is not free
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
             if (c == null || !c.Started) continue;
-            Hooks.Run(c, hook, call);
+            try
+            {
+                switch (kind)
+                {
+                    case Hook.Update: c.Update(); break;
+                    case Hook.Fixed: c.FixedUpdate(); break;
+                    case Hook.Late: c.LateUpdate(); break;
+                    default: c.OnApplicationQuit(); break;
+                }
+            }
+            catch (Exception ex) when (!Debugger.ThrowExceptions)
+            {
+                Hooks.Fault(c, hook, ex);
+            }
         }
         Compact();
     }
-
-    private static string HookName(Action<Component> call) =>
-        ReferenceEquals(call, RunStart) ? "Start" : ReferenceEquals(call, RunUpdateHook) ? "Update"
-        : ReferenceEquals(call, RunFixedHook) ? "FixedUpdate" : ReferenceEquals(call, RunLateHook) ? "LateUpdate"
-        : ReferenceEquals(call, RunQuitHook) ? "OnApplicationQuit" : "OnApplicationPause";
 
     private static void Compact()
     {

@@ -200,6 +200,7 @@ public sealed class Transform
         _dirty = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ComputeLocal()
     {
         var turn = BitConverter.SingleToInt32Bits(_localRotation);
@@ -208,7 +209,7 @@ public sealed class Transform
         if (!_scaleTurnSet || turn != _turnBits || sx != _scaleXBits || sy != _scaleYBits)
         {
             var rad = _localRotation * MathF.PI / 180f;
-            _scaleTurn = Matrix3x2.CreateScale(_localScale.X, _localScale.Y) * Matrix3x2.CreateRotation(rad);
+            _scaleTurn = Matrix3x2.CreateScale(_localScale.X, _localScale.Y) * Turns.Rotation(rad);
             _turnBits = turn;
             _scaleXBits = sx;
             _scaleYBits = sy;
