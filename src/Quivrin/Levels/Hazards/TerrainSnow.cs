@@ -218,14 +218,17 @@ public sealed class SnowBounce : BulletCollissionEnemy
         }
     }
 
-    /// <summary>Any ball on the hero ends the run's revives; a real one also hurts by its size and breaks.</summary>
+    /// <summary>A real ball hurts the hero by its size and breaks; a death it causes offers no revive, a survived one keeps it.</summary>
     public override void Collission_Player(Collider2D _col)
     {
-        if (_isBreak) return;
-        if (GameConfig.Instance != null) GameConfig.Instance.countDead = 5;
-        if (_isVisual) return;
+        if (_isBreak || _isVisual) return;
         var hero = _col.GetComponent<CollissionPlayer>()?.player ?? PlayerController.Instance;
+        var level = hero is { isDead: false } ? GameConfig.Instance : null;
+        var deaths = level?.countDead ?? 0;
+        // The death count is read by the defeat as the hero dies, so it is set before the hit and given back if he lives.
+        if (level != null) level.countDead = 5;
         hero?.DegHpWithWarning((int)(Transform.LocalScale.X * HeroDamagePerScale));
+        if (level != null && !hero!.isDead) level.countDead = deaths;
         Break();
     }
 

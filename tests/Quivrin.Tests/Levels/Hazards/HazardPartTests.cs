@@ -50,6 +50,32 @@ public class HazardPartTests
     }
 
     [Fact]
+    public void A_snowball_the_hero_survives_leaves_his_revive_and_only_a_killing_one_takes_it()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Snow");
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<SnowBounce>().Any(b => b.IsReal) && Entity.FindAll<SnowBounce>().Any(b => !b.IsReal), 60 * 30), "no real ball and decoy rolled");
+        var hero = MainController.Ins!;
+        var body = hero.GetComponentInChildren<CollissionPlayer>()!.GetComponent<Collider2D>()!;
+        hero.isEternal = false;
+        hero.hp = hero.hpMax = 5000;
+        Entity.FindAll<SnowBounce>().First(b => !b.IsReal && !b._isBreak).Collission_Player(body);
+        Entity.FindAll<SnowBounce>().First(b => b.IsReal).Collission_Player(body);
+        Assert.True(hero.hp < 5000, "the real ball did not hurt");
+        Assert.False(hero.isDead);
+        Assert.Equal(0, game.countDead);
+
+        // A ball that kills: no revive panel, the defeat.
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<SnowBounce>().Any(b => b.IsReal), 60 * 30), "no second real ball");
+        hero.hp = 1;
+        Entity.FindAll<SnowBounce>().First(b => b.IsReal).Collission_Player(body);
+        Assert.True(hero.isDead);
+        Assert.True(game.countDead >= 5);
+        Assert.False(game.revice!.ActiveSelf);
+        Assert.True(r.T.Host.RunUntil(() => game.isDefeat, 60 * 5), "no defeat after the killing ball");
+    }
+
+    [Fact]
     public void A_feint_that_meets_the_ground_bounces_back_early_a_strike_goes_through_and_a_slam_at_the_heros_hp_kills_him()
     {
         using var r = new HazardRun();
