@@ -1,3 +1,5 @@
+using Quivrin.Tests.Levels.Playthrough;
+
 namespace Quivrin.Tests.Levels.Hazards;
 
 /// <summary>Hazard rules seen closer up: the bridge's pictures and the snow slide's ending.</summary>
@@ -111,6 +113,38 @@ public class HazardPartTests
         hero.isEternal = true;
         hero.timeEternal = 100f;
         Assert.True(r.T.Host.RunUntil(() => hero.isDead, 60 * 3), "the slam did not kill the hero");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_final_blow_on_a_hero_down_or_too_strong_to_die_leaves_the_wave_and_the_level_is_won_after_the_revive(bool downFirst)
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Hand");
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainHand>().Count > 0, 60 * 20), "no hand came");
+        var hand = Entity.FindAll<TerrainHand>().Single();
+        var hero = MainController.Ins!;
+        if (downFirst)
+        {
+            hero.Hit(hero.hp, null, false, true);
+            Assert.True(game.revice!.ActiveSelf, "no revive panel");
+        }
+        else hero.hp = hero.hpMax = 50000;
+        hand.StopAllRoutines();
+        hand.AttackPlayer();
+        r.T.Host.RunSeconds(1f);
+        Assert.DoesNotContain(hand.Entity, game.listEnemy);
+        Assert.Equal(downFirst ? 1 : 0, game.countDead);
+        if (downFirst) Assert.Equal(1, CampaignPlaythroughTests.RescueIfDown(game));
+        Assert.True(r.T.Host.RunUntil(() => !hero.isDead && !game.isStop, 60 * 5), "the hero never stood up");
+        for (var i = 0; i < 60 * 120 && !game.isFinish && !game.isDefeat; i++)
+        {
+            r.T.Step();
+            foreach (var e in game.listEnemy.ToArray())
+                if (e.GetComponent<EnemyController>() is { isDead: false } troop and not TerrainHand) troop.HP_Update(100000, false);
+        }
+        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, new ScriptedArcher(r.T)));
     }
 
     [Fact]
