@@ -278,7 +278,7 @@ public sealed class TerrainHand : EnemyController
         var level = GameConfig.Instance;
         var hero = PlayerController.Instance;
         var deaths = level != null && hero is { isDead: false } ? level.countDead : -1;
-        if (deaths >= 0) level!.countDead = 5;
+        if (deaths >= 0) level!.countDead = NoReviveHit.NoReviveCount;
         Transform.DoMoveY(_topPos.Y - 1.9f, 0.5f).SetEase(Ease.InCubic).OnComplete(() =>
         {
             SoundController.PlaySound(SoundController.Instance?.BrigeBreak);
@@ -286,7 +286,7 @@ public sealed class TerrainHand : EnemyController
             PlayerController.Instance?.Hit(FinalBlowDamage, null, false, true);
             foreach (var bridge in TerrainBrige.LstBrige.ToArray()) bridge.ExplosiveBrige();
             // A hero who lives through it (revived, or too strong) keeps his revives.
-            if (deaths >= 0 && hero is { isDead: false } && level!.countDead == 5) level.countDead = deaths;
+            if (deaths >= 0 && hero is { isDead: false } && level!.countDead == NoReviveHit.NoReviveCount) level.countDead = deaths;
             StopAllRoutines();
             _attack = null;
             isDead = true;

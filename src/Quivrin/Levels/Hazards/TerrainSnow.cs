@@ -223,12 +223,8 @@ public sealed class SnowBounce : BulletCollissionEnemy
     {
         if (_isBreak || _isVisual) return;
         var hero = _col.GetComponent<CollissionPlayer>()?.player ?? PlayerController.Instance;
-        var level = hero is { isDead: false } ? GameConfig.Instance : null;
-        var deaths = level?.countDead ?? 0;
-        // The death count is read by the defeat as the hero dies, so it is set before the hit and given back if he lives.
-        if (level != null) level.countDead = 5;
-        hero?.DegHpWithWarning((int)(Transform.LocalScale.X * HeroDamagePerScale));
-        if (level != null && !hero!.isDead) level.countDead = deaths;
+        var damage = (int)(Transform.LocalScale.X * HeroDamagePerScale);
+        NoReviveHit.Strike(hero, h => h.DegHpWithWarning(damage));
         Break();
     }
 

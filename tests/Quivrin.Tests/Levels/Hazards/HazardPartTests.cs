@@ -148,6 +148,23 @@ public class HazardPartTests
     }
 
     [Fact]
+    public void A_burrower_striking_a_hero_already_down_leaves_him_his_revive()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Burrower");
+        var hero = MainController.Ins!;
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainDesert>().Count > 0, 60 * 20), "no burrower came");
+        // Something else fells the hero as the burrower bursts up: its blow lands on a body with the revive panel open.
+        Assert.True(r.T.Host.RunUntil(() => Time.TimeScale < 1f, 60 * 30), "it never struck");
+        hero.Hit(hero.hp, null, false, true);
+        Assert.True(game.revice!.ActiveSelf);
+        r.T.Host.RunSeconds(2f);
+        Assert.Equal(1, game.countDead);
+        Assert.Equal(1, CampaignPlaythroughTests.RescueIfDown(game));
+        Assert.True(r.T.Host.RunUntil(() => !hero.isDead && !game.isStop, 60 * 5), "the hero never stood up");
+    }
+
+    [Fact]
     public void A_hit_on_a_digging_burrower_lifts_it_at_most_0_2_never_above_where_it_dug_none_once_it_charges_and_it_waits_under_an_untouchable_hero()
     {
         using var r = new HazardRun();
