@@ -65,7 +65,7 @@ public sealed class DungeonEndToEndTests
         }
     }
 
-    private static void WriteSave(TestHost t)
+    private static void WriteSave(TestHost t, Action<Player>? shape = null)
     {
         Prefs.SetInt(Tutorial.PrefTutorial, 1);
         Prefs.SetInt("maxLevel", 35);
@@ -76,6 +76,7 @@ public sealed class DungeonEndToEndTests
         player.level = 35;
         player.gem = 100;
         for (var lv = 1; lv <= 35; lv++) player.campaigns.campaigns.Add(new Campaign { level = lv, locked = false, starFirst = lv < 35 });
+        shape?.Invoke(player);
         File.WriteAllText(Path.Combine(t.DataDir, "player.dat"), GameJson.Serialize(player));
     }
 
@@ -124,6 +125,38 @@ public sealed class DungeonEndToEndTests
         t.Tap(claim);
         t.Until(() => end.LstBtnAction!.ActiveSelf, "the exits never showed");
         t.Step(30);
+    }
+
+    [Fact]
+    public void A_bow_lent_for_one_level_goes_back_when_the_dungeon_run_ends()
+    {
+        using var assets = new Assets();
+        using var t = new TestHost(11, assets.Root);
+        using var startup = new StartupRun();
+        Clock.Set(Day);
+        // The one-time offer's trial: the power bow worn at level 30, the basic bow recorded as the one to give back.
+        WriteSave(t, p =>
+        {
+            p.weapons[0].equip = false;
+            p.weapons.Add(new WeaponPlayer { id = nameof(RewardBow.powerbow), level = 30, star = 2, equip = true, locked = true, trial = true });
+            p.equipBowOld = nameof(RewardBow.basicbow);
+        });
+        StartupRun.Boot(t.Host);
+        t.Until(() => UIHomeManager.Instance is { StartDone: true }, "the start never reached the home hub");
+        var hub = UIHomeManager.Instance!;
+        t.DismissHomePopups(hub);
+        t.Tap(hub.screenHome!.FindDeep("Button DUNGEON")!);
+        t.Until(() => hub.screenDungeon!.ActiveSelf, "DUNGEON did not open the selector");
+        t.Step(10);
+        t.Tap(hub.dungeonMode!.Maps[0].Play!.Entity);
+        Assert.True(Manager.Instance!.FindWeapon(nameof(RewardBow.powerbow))!.trial);
+        WinRun(t);
+
+        t.Host.Quit();
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
+        var lent = saved.weapons.Single(w => w.id == nameof(RewardBow.powerbow));
+        Assert.Equal((false, false, true, 1, 0), (lent.trial, lent.equip, lent.locked, lent.level, lent.star));
+        Assert.Equal(nameof(RewardBow.basicbow), saved.weapons.Single(w => w.equip).id);
     }
 
     [Fact]

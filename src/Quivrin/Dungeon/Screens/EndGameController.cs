@@ -118,6 +118,9 @@ public sealed partial class EndGameController : Component
             else record.SetWave(game?.waveCurrent ?? wave, false);
         }
 
+        // A bow lent for one level is lent for one run too.
+        if (m != null) QuickUpgrade.EndTrial(m);
+
         if (isVictory) SoundController.SpawnAudio("win");
         else SoundController.SpawnAudio("lose");
         if (Board != null) Board.Sprite = isVictory ? WinBoard : LoseBoard;
