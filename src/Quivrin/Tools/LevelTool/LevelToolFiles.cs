@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>Where the authoring tools write: the "Data/" folder of the source tree (or of --data-source DIR).</summary>
 public static class LevelToolFiles
