@@ -218,8 +218,7 @@ public sealed class TerrainDesert : EnemyController
 
     public void AttackPlayer()
     {
-        if (GameConfig.Instance != null) GameConfig.Instance.countDead = 5;
-        PlayerController.Instance?.Hit(KillDamage, null, false, false);
+        NoReviveHit.Strike(PlayerController.Instance, h => h.Hit(KillDamage, null, false, false));
     }
 
     public void EndAttack()
