@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The stand-alone dungeon hero: the run's rules (health by chapter and level, volleys from the stat block, the

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The dungeon hero's level-up at the end of the experience bar.</summary>
 public partial class MainController

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The dungeon hero's rules, shared by the run's hero (the campaign hero in dungeon mode) and the stand-alone

@@ -3,7 +3,7 @@ using System.Numerics;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The quick upgrade panel of the campaign result screens: one level up for gold, or one evolution star for parts

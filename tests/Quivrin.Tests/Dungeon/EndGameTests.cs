@@ -30,7 +30,7 @@ internal sealed class EndGameFixture : IDisposable
         T.Step(2);
     }
 
-    public readonly Quivrin.Dungeon Record = new() { locked = true };
+    public readonly Quivrin.Core.Dungeon Record = new() { locked = true };
 
     public static RewardDungeon Gold(int v) => new() { type = RewardType.Gold, value = v };
 

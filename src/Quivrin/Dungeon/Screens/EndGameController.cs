@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The dungeon's end screen: the "VICTORY" or "DEFEAT" board with the world and the wave, the wave milestone bar
@@ -78,7 +78,7 @@ public sealed partial class EndGameController : Component
 
     private List<WaveData> Waves => _chapter?.waves ?? new List<WaveData>();
 
-    private static Dungeon? Record()
+    private static Quivrin.Core.Dungeon? Record()
     {
         var m = Manager.Instance;
         if (m == null) return null;

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>Boost abilities: percentages the hero's stat operations read.</summary>
 public sealed class AbiBoost

@@ -3,7 +3,7 @@ using System.Globalization;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// The level controller of the "Halloween" scene, for both seasonal events: a random level of the event's set plays

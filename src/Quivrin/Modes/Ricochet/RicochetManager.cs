@@ -4,7 +4,7 @@ using System.Numerics;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// The level controller of the "Ricochet" scene: the hero runs from the world outside into a cave, the screen shades
