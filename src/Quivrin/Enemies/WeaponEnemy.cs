@@ -33,9 +33,6 @@ public class WeaponEnemy : Component
 
     public override void OnTriggerEnter(Collider2D other) => Attack_Collision(other);
 
-    /// <summary>A blade already resting on the hero when the swing starts lands that swing too.</summary>
-    public override void OnTriggerStay(Collider2D other) => Attack_Collision(other);
-
     public void Attack_Collision(Collider2D collider)
     {
         if (collider.Entity.Tag != CollissionTag.Player) return;
