@@ -114,7 +114,8 @@ public partial class EnemyController
         fxIce = null;
         if (animator != null) animator.Enabled = true;
         Tweens.Play(Transform);
-        if (Entity.Name == "DragonC") animator?.Play("Get Hit");
+        // The fire dragon shakes off the ice with its hit clip.
+        if (Entity.Name == "DragonC") animator?.Play(DragonTroop.StateGetHit);
         isIce = false;
         _iceAction = null;
         HP_Update(damageReceived, false);
