@@ -59,7 +59,7 @@ public class ShopScreenTests
     [InlineData(false, false)]
     public void A_ready_free_chest_lights_the_chest_tab_and_the_shop_button_until_the_tab_is_picked(bool ready, bool lit)
     {
-        using var f = new ShopFixture(day: new DateTime(2026, 3, 10, 12, 0, 0), setUp: m => m.listQuest.minus_chest_UI_home = ready ? 11 * 60 : 11 * 60 + 55);
+        using var f = new ShopFixture(day: new DateTime(2026, 3, 10, 12, 0, 0), setUp: m => m.listQuest.freeChestAt = Clock.SecondsSince1970 - (ready ? 3600 : 300));
         Assert.Equal(lit, f.Shop.notifBox!.ActiveSelf);
         Assert.Equal(lit, UIHomeManager.Instance!.shopDot!.ActiveSelf);
         f.Open(f.Shop.Open_Chest);
