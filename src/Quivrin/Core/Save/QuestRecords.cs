@@ -3,7 +3,7 @@ namespace Quivrin;
 /// <summary>The day's quests with their progress ("quest.dat", or "Data/quest" at zero).</summary>
 public sealed class MyQuest
 {
-    public List<Quest> Quests = new();
+    [NeverEmpty] public List<Quest> Quests = new();
     public TimeAds timeAds = new();
     public int minus_chest_UI_home;
     public int cout_ads_hat_outfit;
