@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// The level authoring tool: a level as a row of waves of markers, loaded from a level file and saved back to the
