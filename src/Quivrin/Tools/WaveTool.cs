@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>A wave of an authoring tool, laid out along the row.</summary>
 public interface IToolWave

@@ -104,7 +104,7 @@ public class DungeonToolTests
         Assert.Equal(ToolFixture.Text(saved[0]), ToolFixture.Text(state.Chapters[0]));
         state.ChapterSelected = state.Chapters[0];
         state.ChapterSelectedIndex = 0;
-        if (state.PlayerData.dungeons.dungeons.Count == 0) state.PlayerData.dungeons.dungeons.Add(new Quivrin.Dungeon());
+        if (state.PlayerData.dungeons.dungeons.Count == 0) state.PlayerData.dungeons.dungeons.Add(new Quivrin.Core.Dungeon());
         state.PlayerData.dungeons.dungeons[0].wave = state.PlayerData.dungeons.dungeons[0].waveMax = 0;
         var end = EndGameScreen.Build(UIFactory.Canvas("EndCanvas", 40).Entity);
         end.BuffReward = 0;

@@ -1,10 +1,10 @@
 using Quivrin.Achievements;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 public sealed class MyAchivement
 {
-    public List<Achivement> achivements = new();
+    [NeverEmpty] public List<Achivement> achivements = new();
     public List<ValueArchi> values = new();
 }
 

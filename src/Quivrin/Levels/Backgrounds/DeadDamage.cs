@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A kill zone: the hero who touches it takes 1000; with <see cref="IsNotRevive"/> no revive is offered.</summary>
 public class DeadDamage : Component

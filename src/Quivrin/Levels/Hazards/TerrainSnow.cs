@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The snow slide, a wave entry: it rolls a stream of snowballs at the hero. A few are real (solid, they hurt and

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scene "DungeonTool" (<c>--dev --scene DungeonTool</c>): the dungeon authoring tool. One wave of the

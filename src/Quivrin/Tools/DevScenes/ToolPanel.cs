@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>The dark side panel of the authoring tools and test screens: rows of labels and buttons laid out top-down.</summary>
 public sealed class ToolPanel

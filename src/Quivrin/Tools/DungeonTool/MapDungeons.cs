@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// The dungeon authoring tool: a chapter of "Data/Assets/Chapters.json" as waves of mini-waves of enemy markers.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Where the authoring tools write: the "Data/" folder of the source tree (or of --data-source DIR). Every file a
