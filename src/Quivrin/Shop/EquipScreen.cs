@@ -32,6 +32,7 @@ public static class EquipScreen
         var root = UIFactory.Element("EquipUI", canvas);
         root.Stretch();
         screen.equipUI = root.Entity;
+        root.Entity.AddComponent<PopupBack>().close = screen.CloseEquip;
         screen.notifOnEquip = notifOnEquip;
         var title = Page(root.Entity, "EQUIPMENT", screen.CloseEquip);
         screen.notifUI = ShopScreen.NotifDot(title);

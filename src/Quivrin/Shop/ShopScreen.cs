@@ -38,6 +38,7 @@ public static class ShopScreen
         var root = UIFactory.Element("ShopPanel", canvas);
         root.Stretch();
         shop.shopPanel = root.Entity;
+        root.Entity.AddComponent<PopupBack>().close = shop.ShopClose;
         var bg = UIFactory.Image(root.Entity, "Backdrop", Backdrop);
         bg.RectTransform.Stretch();
         var body = UIFactory.Element("Panel", root.Entity);
