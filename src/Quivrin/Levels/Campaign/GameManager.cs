@@ -449,6 +449,14 @@ public partial class GameManager : GameConfig
     }
 
     /// <summary>A side mode's result after CLAIM: the claim buttons give way to NEXT and the rewards close.</summary>
+    /// <summary>A window that loses focus or is minimised pauses the running level on its pause panel, as a phone's background stop would.</summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !isStart || isEndGame || isPause || isStop || !IsNullOrDead(Tutorial.Ins)) return;
+        var buttons = ButtonManager.Instance;
+        if (!IsNullOrDead(buttons)) buttons!.PAUSE_BUTTON();
+    }
+
     /// <summary>The back key once the level has ended: a mode whose result screen has a way on takes it.</summary>
     protected virtual void BackAtEnd() { }
 
