@@ -54,7 +54,7 @@ internal sealed class EndGameFixture : IDisposable
     public List<string> TapThroughChests()
     {
         var cards = new List<string>();
-        T.Until(() => End.BtnTapContinue!.ActiveSelf, "TAP TO CONTINUE never showed");
+        T.Until(() => End.BtnTapContinue!.ActiveSelf, "CLICK TO CONTINUE never showed");
         T.Tap(End.BtnTapContinue!);
         for (var guard = 0; guard < 60 && !End.EndGamePopup!.ActiveSelf; guard++)
         {
