@@ -108,7 +108,7 @@ public sealed class DailyQuestManager : Component
     /// <summary>Achievements of one kind count the same events: a save in which they drifted apart is brought up to the highest count.</summary>
     public static void AlignSameKinds(List<Achivement> list)
     {
-        foreach (var group in list.GroupBy(static a => a.emptyString))
+        foreach (var group in list.Where(static a => a.emptyString.Length > 0).GroupBy(static a => a.emptyString))
         {
             var most = group.Max(static a => a.count);
             foreach (var a in group) a.count = most;
