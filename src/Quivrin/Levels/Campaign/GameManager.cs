@@ -589,8 +589,7 @@ public partial class GameManager : GameConfig
 
     public override void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
     {
-        // An enemy that already left the wave (a second death report, a carrier leaving) is no kill.
-        if (!listEnemy.Remove(_obj)) return;
+        if (!RemoveAndClaimKill(_obj)) return;
         var hero = Hero;
         if (_restoreHp && hero != null && hero.NaturalBow_Chance()) hero.Abi_Boost_HpRestore_Active();
         CountKill(_obj);
