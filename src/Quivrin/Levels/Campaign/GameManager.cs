@@ -589,10 +589,11 @@ public partial class GameManager : GameConfig
 
     public override void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
     {
-        // An enemy that already left the wave (a second death report, a carrier leaving) is no kill.
-        if (!listEnemy.Remove(_obj)) return;
+        var listed = listEnemy.Contains(_obj);
+        if (!RemoveAndClaimKill(_obj)) return;
         var hero = Hero;
-        if (_restoreHp && hero != null && hero.NaturalBow_Chance()) hero.Abi_Boost_HpRestore_Active();
+        // An enemy from outside the wave rolls the heal only for a bow that heals, so the wave's draws stay as they were.
+        if (_restoreHp && hero != null && (listed || hero.abilities.abiBoost.hpRestoreActive) && hero.NaturalBow_Chance()) hero.Abi_Boost_HpRestore_Active();
         CountKill(_obj);
     }
 
