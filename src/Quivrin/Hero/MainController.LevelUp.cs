@@ -7,5 +7,5 @@ public partial class MainController
 {
     public int hpSkin;
 
-    public void LevelUp() => DungeonLevelUp(abilities, hpSkin);
+    public void LevelUp() => DungeonLevelUp(abilities);
 }

@@ -144,6 +144,7 @@ public sealed class HalloweenManager : GameManager
         btnClaim?.SetActive(false);
         btnNext?.SetActive(true);
         EndGameShow(ResultType.defeat);
+        if (State != null) QuickUpgrade.EndTrial(State);
         State?.SaveProgress();
     }
 
@@ -168,6 +169,7 @@ public sealed class HalloweenManager : GameManager
         State?.Arrow_Unlock();
         yield return Wait.Cached(1f);
         EndGameShow(ResultType.victory);
+        if (State != null) QuickUpgrade.EndTrial(State);
         State?.SaveProgress();
     }
 
