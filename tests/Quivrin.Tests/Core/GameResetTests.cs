@@ -25,6 +25,7 @@ public class GameResetTests
         ["Quivrin.Tools.Developer.SceneNames"] = "the names of the developer scenes, fixed at registration",
         ["Quivrin.Home.UIPreStartManager.PuzzleNames"] = "a fixed table of names",
         ["Quivrin.Hero.UI_Bar_Character.HpTexts"] = "a cache of formatted numbers",
+        ["Quivrin.Core.PoolingSystem.Numbers"] = "a cache of formatted numbers",
         ["Quivrin.Core.SoundLibrary.Recipes"] = "the sound recipes, fixed at start",
     };
 
