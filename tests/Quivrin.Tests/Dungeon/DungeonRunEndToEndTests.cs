@@ -136,7 +136,7 @@ public sealed class DungeonRunEndToEndTests
         Assert.Equal(3, r.Angels);
         Assert.Equal(2, r.Devils);
         Assert.Equal(1, r.Merchants);
-        File.WriteAllText(Path.Combine(Path.GetTempPath(), "quivrin-dungeon-run.txt"),
+        File.WriteAllText(Path.Combine(t.DataDir, "dungeon-run.txt"),
             $"run {run.duration / 60f:0.0} min, hero level {MainController.Ins!.abilities.start_level}, picks {picks.countShow}, revives {r.Revives}, hero hp {MainController.Ins.hp}/{MainController.Ins.hpMax}\n");
         Assert.Equal(10, MainController.Ins.abilities.start_level);
 
