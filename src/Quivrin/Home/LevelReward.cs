@@ -23,11 +23,15 @@ public sealed class LevelReward : Component
         Refresh();
     }
 
-    /// <summary>Ricochet level <paramref name="name"/> opens once the player is past five times its number and its file exists.</summary>
+    /// <summary>
+    /// Ricochet level <paramref name="name"/> opens once the player is past five times its number (that level won; the
+    /// last campaign level never moves the player's level past it) and its file exists.
+    /// </summary>
     public static bool IsOpen(Manager? state, string name)
     {
         if (state == null || !state.levelRicochet.ContainsKey(name)) return false;
-        return int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n * 5 < state.PlayerData.level;
+        if (!int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return false;
+        return n * 5 < state.PlayerData.level || state.FindCampaign(n * 5) is { starFirst: true };
     }
 
     public override void OnEnable() => Refresh();

@@ -60,7 +60,7 @@ public class RicochetEndToEndTests
         Assert.Equal("ICE WORLD - 1", game.labelLevel!.Text);
         t.Until(() => !game.imgShadow!.Entity.ActiveSelf, "the shade never lifted");
 
-        RicochetArcher.PlayToVictory(t);
+        t.PlayRicochetToVictory();
         var mini = VictoryMiniGame.Instance!;
         Assert.Equal("win", mini.Look);
         Assert.Equal(RewardType.Set, mini.Reward.type);
@@ -108,7 +108,7 @@ public class RicochetEndToEndTests
         state.LoadingScene(RicochetScene.Name);
         t.Until(() => RicochetManager.Ins is { InArena: true } r && r.levelName == name, $"ricochet level {n} never opened");
 
-        var game = RicochetArcher.PlayToVictory(t);
+        var game = t.PlayRicochetToVictory();
         Assert.Equal(game.WaveCount, game.waveCurrent);
         Assert.Equal(ResultGame.win, game.result);
     }
