@@ -15,6 +15,9 @@ public sealed class TestHost : IDisposable
     }
 
     public HeadlessHost Host { get; private set; }
+
+    /// <summary>The scripted players of the game's tools (<c>new ScriptedArcher(t)</c>) play on the test's host.</summary>
+    public static implicit operator HeadlessHost(TestHost t) => t.Host;
     public string DataDir { get; }
     public ScriptedInput Script => Host.Script;
 

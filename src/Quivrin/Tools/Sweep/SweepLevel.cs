@@ -204,7 +204,7 @@ internal sealed class SweepLevel
         {
             // The chapters before it were cleared: their cards are open on the selector.
             var records = state.PlayerData.dungeons.dungeons;
-            while (records.Count < _target.Number) records.Add(new Dungeon());
+            while (records.Count < _target.Number) records.Add(new Quivrin.Core.Dungeon());
             for (var c = 0; c < _target.Number; c++) records[c].waveMax = Math.Max(records[c].waveMax, 20);
             // The hub's announcement of the dungeon has been seen.
             Prefs.SetInt(UIHomeManager.PrefHuray, 1);

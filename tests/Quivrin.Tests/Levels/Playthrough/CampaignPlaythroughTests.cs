@@ -80,6 +80,11 @@ public class CampaignPlaythroughTests
         Assert.True(state.FindCampaign(level)!.starFirst);
     }
 
+    // The scripted player's steps live in the game's tools (LevelPlay); these names stay for the tests that use them.
+    internal static int RescueIfDown(GameManager game) => LevelPlay.RescueIfDown(game);
+    internal static void DeclineOffers(GameManager game) => LevelPlay.DeclineOffers(game);
+    internal static string Stuck(GameManager game, ScriptedArcher archer) => LevelPlay.Stuck(game, archer);
+
     /// <summary>From the sixth world on, the rows play with the clothes a player of that point owns.</summary>
     private const int LateLevel = 150;
     private const string LateClothes = "captainarcher";
