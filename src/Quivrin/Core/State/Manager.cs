@@ -107,6 +107,8 @@ public partial class Manager : SingletonBehaviour<Manager>
     public override void Update()
     {
         dur += Time.DeltaTime;
+        // Midnight during play starts the new day as a start on a new day would.
+        CheckNewDay();
         if (_notices.Count > 0) ShowPendingNotice();
     }
 
