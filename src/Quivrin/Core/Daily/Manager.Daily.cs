@@ -13,15 +13,19 @@ public partial class Manager
     public void LoadQuest()
     {
         var readable = SaveLoad.TryLoadDefinition<MyQuest>("Data/quest", out listQuest);
+        var fault = readable ? DefinitionCheck.IdsFault(listQuest.Quests, static q => q.id, "$.Quests", "Data/quest") : null;
+        if (fault != null) DefinitionCheck.Dedupe(listQuest.Quests, static q => q.id);
         if (SaveLoad.TryReadSave<MyQuest>("quest.dat", out var saved) != SaveReadResult.Read)
         {
+            if (fault != null) Log.Warn($"'Data/quest': {fault}; the first entry of each id is used");
             StampToday(listQuest.timeAds);
             return;
         }
-        if (!readable)
+        if (!readable || fault != null)
         {
-            // Without the definitions the day's quests cannot be rebuilt: the saved ones stay, progress and all.
-            Log.Warn("The quest definitions cannot be read; the saved quests and their progress are kept as they are");
+            // Without sound definitions the day's quests cannot be rebuilt: the saved ones stay, progress and all.
+            Log.Warn(fault == null ? "The quest definitions cannot be read; the saved quests and their progress are kept as they are"
+                : $"'Data/quest': {fault}; the saved quests and their progress are kept as they are");
             listQuest = saved;
             return;
         }
@@ -59,7 +63,7 @@ public partial class Manager
         PlayerData.adsQuest = 0;
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("day_count", 1));
         ResetDayCounters();
-        var days = Prefs.GetInt(PrefDaysPlayed, 0) + 1;
+        var days = Prefs.GetInt(PrefDaysPlayed, 0, 0, int.MaxValue - 1) + 1;
         Prefs.SetInt(PrefDaysPlayed, days);
         day_played = days;
     }
@@ -149,7 +153,8 @@ public partial class Manager
         var fresh = saved.timeFresh ?? new TimeFresh();
         var now = Clock.Now;
         var sameDay = DailyClock.IsToday(fresh.dayFresh, fresh.monthFresh, fresh.yearFresh);
-        if (sameDay && (now.Hour - fresh.hoursFresh) * 60 + now.Minute - fresh.minuteFresh < DarkShopLifetimeMinutes)
+        // An offer without entries (its list lost; a copy of the file was kept) is drawn again.
+        if (sameDay && saved.DarkShops.Count > 0 && (now.Hour - fresh.hoursFresh) * 60 + now.Minute - fresh.minuteFresh < DarkShopLifetimeMinutes)
         {
             listDarkShop = saved;
             listDarkShop.timeFresh = fresh;
