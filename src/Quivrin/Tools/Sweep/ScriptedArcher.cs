@@ -60,10 +60,10 @@ internal sealed class ScriptedArcher
         // One standing right at the hero (a boss at its reach) is shot only when nothing stands further off; one that
         // shrugged off the last shots (behind a shield) waits while another can be shot.
         if (UseBoosters && TakeBooster(game, hero)) return true;
-        // Last of all, one standing at the hero's feet: a player shoots it point-blank rather than wait.
+        // Last of all (with ShootsPointBlank), one standing at the hero's feet: shot point-blank rather than waited out.
         var head = HazardTarget(hero, cam) ?? (_adapts
             ? NearestHead(game, hero, cam, 1f, true) ?? NearestHead(game, hero, cam, 0.6f, true) ?? NearestHead(game, hero, cam, 0.6f, false)
-                ?? NearestHead(game, hero, cam, -PointBlank, false)
+                ?? (ShootsPointBlank ? NearestHead(game, hero, cam, -PointBlank, false) : null)
             : NearestHead(game, hero, cam, 1f, false));
         if (head == null) return false;
         if (head.GetComponent<CollissionEnemy>()?.enemyController is { } aimed)
@@ -90,7 +90,7 @@ internal sealed class ScriptedArcher
             return false;
         }
         var velocity = (head.Bounds.Center - before) / _host.FrameTime;
-        if (!Solve(hero, head.Bounds.Center, velocity, out var direction) && !(_adapts && PointBlankAim(hero, head.Bounds.Center, out direction)))
+        if (!Solve(hero, head.Bounds.Center, velocity, out var direction) && !(_adapts && ShootsPointBlank && PointBlankAim(hero, head.Bounds.Center, out direction)))
         {
             LastFailure = $"no arc to {head.Entity.Parent?.Name} at {head.Bounds.Center} from {hero.aimPlayer!.Position2} v {velocity}";
             _host.Script.MoveTo(screenPress);
@@ -247,6 +247,9 @@ internal sealed class ScriptedArcher
             }
         return null;
     }
+
+    /// <summary>With <see cref="ShootsPointBlank"/> the archer also shoots, straight, one standing at the hero's feet.</summary>
+    public bool ShootsPointBlank { get; init; }
 
     /// <summary>How far behind or ahead of the hero an enemy counts as standing at its feet.</summary>
     private const float PointBlank = 2.5f;

@@ -353,7 +353,7 @@ internal sealed class SweepLevel
     private void PlayLevel(GameConfig level)
     {
         var ricochet = level as RicochetManager;
-        var archer = ricochet == null ? new ScriptedArcher(_host, adapts: true) { UseBoosters = true } : null;
+        var archer = ricochet == null ? new ScriptedArcher(_host, adapts: true) { UseBoosters = true, ShootsPointBlank = true } : null;
         var banker = ricochet != null ? new RicochetArcher(_host) : null;
         var watch = new StallWatch();
         var start = Time.FrameCount;
