@@ -3,7 +3,7 @@ using Quivrin.Platform;
 
 namespace Quivrin.Home;
 
-/// <summary>A ricochet side-level node on a chapter path: opens once the player is past five times its number.</summary>
+/// <summary>A ricochet side-level node on a chapter path: opens once the player has won the campaign level five times its number.</summary>
 public sealed class LevelReward : Component
 {
     public const string RicochetScene = "Ricochet";
@@ -24,8 +24,8 @@ public sealed class LevelReward : Component
     }
 
     /// <summary>
-    /// Ricochet level <paramref name="name"/> opens once the player is past five times its number (that level won; the
-    /// last campaign level never moves the player's level past it) and its file exists.
+    /// Ricochet level <paramref name="name"/> opens once its file exists and the player has earned it: past five
+    /// times its number, or with that campaign level won (the last level's ricochet level has no level after it).
     /// </summary>
     public static bool IsOpen(Manager? state, string name)
     {
