@@ -7,7 +7,7 @@ namespace Quivrin;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Quivrin [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--seed N] [--scene NAME] [--screenshot FILE] [--dev [--unlock-all] [--data-source DIR]]";
+        "usage: Quivrin [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--seed N] [--scene NAME] [--screenshot FILE] [--dev [--unlock-all] [--data-source DIR]] [--dev --sweep SELECTOR [--straight|--revive] [--jobs N]]";
 
     /// <summary>The longest run the command line asks for: a day, in seconds and in frames of 1/60 s.</summary>
     public const int MaxSeconds = 24 * 60 * 60;
@@ -29,6 +29,19 @@ public sealed class LaunchOptions
 
     /// <summary>The folder holding "Data/" that the authoring tools save into (needs --dev).</summary>
     public string? DataSource { get; private set; }
+    /// <summary>The whole-game sweep's selector (needs --dev): the levels to play unattended, each in a child process.</summary>
+    public string? Sweep { get; private set; }
+
+    /// <summary>The sweep's modes: both unless --straight or --revive names one.</summary>
+    internal List<SweepMode> SweepModes { get; } = new();
+
+    /// <summary>Children the sweep runs at once.</summary>
+    public int? Jobs { get; private set; }
+
+    /// <summary>A sweep child: the one level it plays and reports on standard output.</summary>
+    internal SweepTarget? SweepOne { get; private set; }
+    internal SweepMode SweepOneMode { get; private set; }
+
     public bool ShowHelp { get; private set; }
     public string? Error { get; private set; }
 
@@ -73,6 +86,25 @@ public sealed class LaunchOptions
                     o.DataSource = Next();
                     if (string.IsNullOrWhiteSpace(o.DataSource)) o.Error = "--data-source needs a folder";
                     break;
+                case "--sweep":
+                    o.Sweep = Next();
+                    if (string.IsNullOrWhiteSpace(o.Sweep)) o.Error = "--sweep needs a selector; " + SweepTarget.SelectorHelp;
+                    else if (SweepTarget.Parse(o.Sweep, out var why) == null) o.Error = "--sweep " + why;
+                    break;
+                case "--straight": o.SweepModes.Add(SweepMode.Straight); break;
+                case "--revive": o.SweepModes.Add(SweepMode.Revive); break;
+                case "--jobs":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var jobs) && jobs is >= 1 and <= 256) o.Jobs = jobs;
+                    else o.Error = "--jobs needs a whole number from 1 to 256";
+                    break;
+                case "--sweep-one":
+                    if (SweepTarget.TryParseOne(Next() ?? "", out var one)) o.SweepOne = one;
+                    else o.Error = "--sweep-one needs one level, as KIND:N";
+                    break;
+                case "--sweep-mode":
+                    if (Enum.TryParse<SweepMode>(Next(), true, out var mode) && Enum.IsDefined(mode)) o.SweepOneMode = mode;
+                    else o.Error = "--sweep-mode needs straight or revive";
+                    break;
                 default:
                     o.Error = $"unknown option '{a}'";
                     break;
@@ -81,6 +113,12 @@ public sealed class LaunchOptions
         }
         if (o.Error == null && !o.Dev && (o.UnlockAll || o.DataSource != null))
             o.Error = $"{(o.UnlockAll ? "--unlock-all" : "--data-source")} is a developer option: add --dev";
+        if (o.Error == null && !o.Dev && (o.Sweep != null || o.SweepOne != null))
+            o.Error = "--sweep is a developer option: add --dev";
+        if (o.Error == null && o.Sweep == null && (o.SweepModes.Count > 0 || o.Jobs != null))
+            o.Error = $"{(o.Jobs != null ? "--jobs" : "--straight and --revive")} go with --sweep";
+        if (o.Error == null && o.SweepOne != null && o.DataDir == null)
+            o.Error = "--sweep-one needs --data-dir";
         return o;
     }
 

@@ -21,6 +21,11 @@ public static class Program
             Log.Print(LaunchOptions.Usage);
             return 0;
         }
+        if (options.Sweep != null)
+        {
+            var modes = options.SweepModes.Count == 0 ? new List<SweepMode> { SweepMode.Straight, SweepMode.Revive } : options.SweepModes.Distinct().ToList();
+            return Quivrin.Sweep.Run(SweepTarget.Parse(options.Sweep, out _)!, modes, options.Jobs ?? Quivrin.Sweep.DefaultJobs);
+        }
         // Checked before any window opens: a game that cannot keep progress says so once and does not start.
         var unwritable = DataPaths.WhyUnwritable(options.DataDir ?? DataPaths.DefaultDataDir());
         if (unwritable != null)
@@ -28,6 +33,7 @@ public static class Program
             Log.PrintError(unwritable);
             return DataFolderUnusable;
         }
+        if (options.SweepOne is { } one) return SweepLevel.RunChild(one, options.SweepOneMode, options.DataDir!);
         HotCode.PrepareInBackground(GameHotCode.Methods);
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }

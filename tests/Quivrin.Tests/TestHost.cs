@@ -1,5 +1,3 @@
-using Quivrin.Tests.Levels.Playthrough;
-
 namespace Quivrin.Tests;
 
 /// <summary>A headless host over a fresh temporary data folder, removed when disposed.</summary>
@@ -19,6 +17,9 @@ public sealed class TestHost : IDisposable
     }
 
     public HeadlessHost Host { get; private set; }
+
+    /// <summary>The scripted players of the game's tools (<c>new ScriptedArcher(t)</c>) play on the test's host.</summary>
+    public static implicit operator HeadlessHost(TestHost t) => t.Host;
     public string DataDir { get; }
     public ScriptedInput Script => Host.Script;
 
@@ -82,7 +83,7 @@ public sealed class TestHost : IDisposable
         var game = GameManager.Ins!;
         Assert.True(Host.RunUntil(() =>
         {
-            CampaignPlaythroughTests.DeclineOffers(game);
+            LevelPlay.DeclineOffers(game);
             return game.listEnemy.Count > 0 && (!heroStopped || !game.isMoving);
         }, 1500), "no enemy came");
         return game;
@@ -95,19 +96,36 @@ public sealed class TestHost : IDisposable
     public GameManager PlayToVictory(int level, Func<bool>? beforeTurn = null)
     {
         var game = GameManager.Ins!;
-        var archer = new ScriptedArcher(this, adapts: true);
+        var archer = new ScriptedArcher(this.Host, adapts: true);
         Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
         var frames = (int)(300f / Host.FrameTime);
         while (!game.isFinish && frames-- > 0)
         {
-            CampaignPlaythroughTests.RescueIfDown(game);
-            CampaignPlaythroughTests.DeclineOffers(game);
+            LevelPlay.RescueIfDown(game);
+            LevelPlay.DeclineOffers(game);
             if (beforeTurn?.Invoke() == true) continue;
             if (!archer.FollowTutorial() && !archer.TryShoot()) Step();
         }
-        Assert.True(game.isFinish, $"level {level}: " + CampaignPlaythroughTests.Stuck(game, archer));
+        Assert.True(game.isFinish, $"level {level}: " + LevelPlay.Stuck(game, archer));
         Until(() => game.vicCS?.screenVictory?.ActiveSelf ?? false, $"the victory screen of level {level}");
         Assert.Equal(ResultGame.win, game.result);
+        return game;
+    }
+
+    /// <summary>Plays the running ricochet level until it is won, rescuing the fallen hero with the gems handed over.</summary>
+    public RicochetManager PlayRicochetToVictory(float seconds = 240f)
+    {
+        var game = RicochetManager.Ins!;
+        var archer = new RicochetArcher(Host);
+        Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
+        var frames = (int)(seconds / Host.FrameTime);
+        while (!game.isFinish && frames-- > 0)
+        {
+            LevelPlay.RescueIfDown(game);
+            if (!archer.TryShoot()) Step();
+        }
+        Assert.True(game.isFinish, $"ricochet level {game.levelName} not won: wave {game.waveCurrent}/{game.WaveCount}, enemies {game.listEnemy.Count}, shots {archer.Shots}, hits {archer.Hits}");
+        Until(() => VictoryMiniGame.Instance is { Look: "win" or "claimed" }, $"the minigame screen of ricochet level {game.levelName}");
         return game;
     }
 

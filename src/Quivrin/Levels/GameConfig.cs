@@ -143,25 +143,56 @@ public partial class GameConfig : Component
     /// <summary>How far below the bottom of the view an enemy has fallen out of the world.</summary>
     public const float FallOutDepth = 10f;
 
+    /// <summary>How long a live entry may stay inactive (hidden for a move of its own) before it leaves the wave.</summary>
+    public const float InactiveGrace = 2f;
+
+    private readonly Dictionary<Entity, double> _inactiveSince = new();
+
     /// <summary>
-    /// Live enemies that fell out of the world (off the ground's end, through a gap) leave the wave as dead, with no
-    /// kill and no reward, and go back to their pool: no wave waits for ever on one that can never be reached.
+    /// Live entries no wave can wait for leave it as dead, with no kill and no reward and one warning naming each: an
+    /// enemy that fell out of the world (off the ground's end, through a gap) goes back to its pool; one that already
+    /// went back to its pool, or stayed inactive for <see cref="InactiveGrace"/> seconds, is let go as it is.
     /// </summary>
     public void RemoveFallenEnemies()
     {
         var cam = Camera2D.Main;
-        if (cam == null || listEnemy.Count == 0) return;
-        var floor = cam.ViewCenter.Y - cam.OrthographicSize - FallOutDepth;
+        if (listEnemy.Count == 0)
+        {
+            _inactiveSince.Clear();
+            return;
+        }
+        var pool = IsNullOrDead(PoolingSystem.instance) ? null : PoolingSystem.instance;
+        var floor = cam == null ? float.NegativeInfinity : cam.ViewCenter.Y - cam.OrthographicSize - FallOutDepth;
         for (var i = listEnemy.Count - 1; i >= 0; i--)
         {
             var e = listEnemy[i];
-            if (!Entity.IsNullOrDead(e) && e.Transform.Position.Y >= floor) continue;
+            if (Entity.IsNullOrDead(e))
+            {
+                listEnemy.RemoveAt(i);
+                continue;
+            }
+            string? why = null;
+            var fell = false;
+            if (pool != null && pool.IsPooled(e)) why = "went back to its pool while still in the wave";
+            else if (e.Transform.Position.Y < floor)
+            {
+                why = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"fell out of the level at {e.Transform.Position.X:0.0}, {e.Transform.Position.Y:0.0}");
+                fell = true;
+            }
+            else if (!e.ActiveInHierarchy)
+            {
+                if (!_inactiveSince.TryGetValue(e, out var since)) _inactiveSince[e] = since = Time.TimeAsDouble;
+                if (Time.TimeAsDouble - since >= InactiveGrace) why = $"stayed inactive for {InactiveGrace:0} s while still in the wave";
+            }
+            else _inactiveSince.Remove(e);
+            if (why == null) continue;
             listEnemy.RemoveAt(i);
-            if (Entity.IsNullOrDead(e)) continue;
-            Log.Warn($"{e.Name} fell out of the level at {e.Transform.Position.X:0.0}, {e.Transform.Position.Y:0.0}; it leaves the wave uncounted");
+            _inactiveSince.Remove(e);
+            Log.Warn($"{e.Name} {why}; it leaves the wave uncounted");
             var enemy = e.GetComponent<EnemyController>();
             if (enemy != null) enemy.isDead = true;
-            if (!IsNullOrDead(PoolingSystem.instance)) PoolingSystem.instance!.RemoveObject(e);
+            if (!fell) continue;
+            if (pool != null) pool.RemoveObject(e);
             else e.SetActive(false);
         }
     }

@@ -22,7 +22,7 @@ public class DragonBossTests(ITestOutputHelper output)
         return head == null ? null : Centre(head.Head[0]);
     }
 
-    private static bool ShootFree(CampaignBossTests.Run r, Vector2 target) => GreatDragonAim.Shoot(r.T, r.Hero, target);
+    private static bool ShootFree(CampaignBossTests.Run r, Vector2 target) => GreatDragonAim.Shoot(r.T.Host, r.Hero, target);
 
     private static Vector2? AimGreat(EnemyController boss) => GreatDragonAim.Target((DragonBoss)boss);
 

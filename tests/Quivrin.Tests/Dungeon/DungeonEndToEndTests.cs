@@ -85,7 +85,7 @@ public sealed class DungeonEndToEndTests
     {
         t.Until(() => DungeonManager.Instance != null && SceneManager.ActiveSceneName == UIHomeManager.SceneDungeon, "the run never started");
         var run = DungeonManager.Instance!;
-        var archer = new ScriptedArcher(t);
+        var archer = new ScriptedArcher(t.Host);
         var frames = (int)(400f / t.Host.FrameTime);
         while (!run.EndOpened && frames-- > 0)
         {

@@ -101,6 +101,20 @@ public sealed class DungeonPhaseTests
     }
 
     [Fact]
+    public void An_entry_given_back_to_its_pool_leaves_the_wave_and_the_wave_ends()
+    {
+        using var f = new RunFixture(RunFixture.Chapter(RunFixture.Wave(0, 1), RunFixture.Wave(0, 1)));
+        f.Until(() => f.Run.listEnemy.Count == 1, "wave 1");
+        var gone = f.Run.listEnemy[0];
+        Log.Clear();
+        PoolingSystem.instance!.RemoveObject(gone);
+        f.Until(() => f.Run.dungeonPhase == DungeonPhase.WaveEnd, "the wave never ended");
+        Assert.Empty(f.Run.listEnemy);
+        Assert.True(gone.GetComponent<EnemyController>()!.isDead);
+        Assert.Single(Log.Lines(LogLevel.Warning), l => l.StartsWith(gone.Name + " went back to its pool", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void After_the_last_wave_the_end_opens_as_a_victory_and_the_best_wave_rises_during_the_run()
     {
         using var f = new RunFixture(RunFixture.Chapter(RunFixture.Wave(0, 1), RunFixture.Wave(0, 1)));

@@ -42,7 +42,7 @@ public sealed class DungeonRunEndToEndTests
     private static Run Play(TestHost t, DungeonManager run, Func<bool> done, Func<DeadController, bool> revive, int maxFrames)
     {
         var r = new Run();
-        var archer = new ScriptedArcher(t, adapts: true);
+        var archer = new ScriptedArcher(t.Host, adapts: true);
         var picks = AbilitiesManager.Instance!;
         var offers = DungeonBoosterManager.Instance!;
         var wheel = LuckyManager.instance!;

@@ -182,7 +182,7 @@ public class HomeEndToEndTests
         var game = GameManager.Ins!;
         t.Until(() =>
         {
-            Levels.Playthrough.CampaignPlaythroughTests.DeclineOffers(game);
+            LevelPlay.DeclineOffers(game);
             return game.listEnemy.Count > 0;
         }, "level 31 sent no troops");
         var dressed = game.listEnemy.Select(e => e.GetComponent<EnemyDress>()).Where(d => d != null).ToList();

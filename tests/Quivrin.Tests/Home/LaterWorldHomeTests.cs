@@ -54,7 +54,7 @@ public class LaterWorldHomeTests
         var game = GameManager.Ins!;
         t.Until(() =>
         {
-            Levels.Playthrough.CampaignPlaythroughTests.DeclineOffers(game);
+            LevelPlay.DeclineOffers(game);
             return game.listEnemy.Any(troop);
         }, $"level {first} sent no {troopWord}");
         Assert.All(game.listEnemy.Select(e => e.GetComponent<EnemyDress>()).Where(d => d != null), d => Assert.Equal(look, d!.Current));

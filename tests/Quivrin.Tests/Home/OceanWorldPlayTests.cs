@@ -38,7 +38,7 @@ public class OceanWorldPlayTests
         var game = GameManager.Ins!;
         t.Until(() =>
         {
-            Levels.Playthrough.CampaignPlaythroughTests.DeclineOffers(game);
+            LevelPlay.DeclineOffers(game);
             return game.listEnemy.Count > 0;
         }, "level 61 sent no troops");
         Assert.Contains(game.listEnemy, e => e.Name == "AquaSpear");
@@ -63,7 +63,7 @@ public class OceanWorldPlayTests
         var ricochet = Assert.IsType<RicochetManager>(GameManager.Ins);
         Assert.Equal("15", Manager.Instance!.levelPickedName);
         t.Until(() => ricochet.InArena, "the ricochet level never reached its hall");
-        Modes.RicochetArcher.PlayToVictory(t);
+        t.PlayRicochetToVictory();
         for (var lv = 75; lv <= 89; lv++) Manager.Instance!.SaveStarLevel(lv, true, true, true);
         Manager.Instance!.SaveProgress();
 

@@ -124,6 +124,37 @@ public class CampaignFlowTests
         Assert.Empty(kills);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_entry_given_back_to_its_pool_or_left_inactive_leaves_its_wave_uncounted_with_one_warning(bool pooled)
+    {
+        using var f = new LevelFixture(3, LevelFixture.Level(2, perWave: 2));
+        Assert.True(f.RunUntil(() => f.Game.listEnemy.Count == 2, 10f));
+        var kills = new List<string>();
+        var probe = new Entity("probe").AddComponent<Probe>();
+        probe.RegisterListener(EventID.OnUpdateArchievement, o => kills.Add(((ParamQuest)o!).type));
+        var (gone, kept) = (f.Game.listEnemy[0], f.Game.listEnemy[1]);
+        gone.Name = "Lost Dummy";
+        Log.Clear();
+        if (pooled) PoolingSystem.instance!.RemoveObject(gone);
+        else
+        {
+            // Hidden for a moment of its own (a dive, a jump off the view) it is still in the wave.
+            gone.SetActive(false);
+            f.RunSeconds(GameConfig.InactiveGrace / 2);
+            Assert.Contains(gone, f.Game.listEnemy);
+            f.RunSeconds(GameConfig.InactiveGrace / 2 + 0.1f);
+        }
+        f.Host.Step(2);
+        Assert.Equal([kept], f.Game.listEnemy);
+        Assert.True(gone.GetComponent<TestEnemy>()!.isDead);
+        Assert.Single(Log.Lines(LogLevel.Warning), l => l.StartsWith("Lost Dummy", StringComparison.Ordinal) && l.EndsWith("it leaves the wave uncounted", StringComparison.Ordinal));
+        f.KillWave();
+        Assert.True(f.RunUntil(() => f.Game.waveCurrent == 2 && f.Game.listEnemy.Count > 0, 10f));
+        Assert.Equal(["kill_enemy"], kills);
+    }
+
     [Fact]
     public void The_end_of_the_run_mid_wave_stops_the_entries_not_yet_spawned()
     {

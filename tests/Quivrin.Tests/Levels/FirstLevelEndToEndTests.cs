@@ -21,7 +21,7 @@ public class FirstLevelEndToEndTests
         Assert.Equal(new Vector2(-5f, -2.1f), hero.Transform.Position2);
         var goldBefore = state.PlayerData.gold;
 
-        var archer = new ScriptedArcher(t);
+        var archer = new ScriptedArcher(t.Host);
         for (var frames = 60 * 120; !game.isFinish && frames > 0; frames--)
             if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
         Assert.True(game.isFinish, $"level 1 not won: wave {game.waveCurrent} enemies {game.listEnemy.Count} hero hp {hero.hp}");

@@ -67,12 +67,12 @@ public class EventEndToEndTests
         var goldReward = game.levelPicked.rewards.Single(r => r.id == "Gold").value;
         var goldBefore = m.PlayerData.gold;
 
-        var archer = new ScriptedArcher(t);
+        var archer = new ScriptedArcher(t.Host);
         m.PlayerData.gem = Math.Max(m.PlayerData.gem, 100);
         var frames = (int)(300f / t.Host.FrameTime);
         while (!game.isFinish && frames-- > 0)
         {
-            CampaignPlaythroughTests.RescueIfDown(game);
+            LevelPlay.RescueIfDown(game);
             if (!archer.TryShoot()) t.Step();
         }
         Assert.True(game.isFinish, $"the event level was not finished at wave {game.waveCurrent}/{game.WaveCount}");

@@ -184,7 +184,7 @@ public class ShopEndToEndTests
         var game = GameManager.Ins!;
         t.Until(() =>
         {
-            CampaignPlaythroughTests.DeclineOffers(game);
+            LevelPlay.DeclineOffers(game);
             return game.listEnemy.Count > 0;
         }, "no enemy came");
         // Killed with no revive left: the level is lost.

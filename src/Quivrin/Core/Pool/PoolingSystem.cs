@@ -78,6 +78,9 @@ public class PoolingSystem : Component
         return obj;
     }
 
+    /// <summary>Whether the object sits in a pool's queue (given back, waiting to be taken again).</summary>
+    public bool IsPooled(Entity obj) => _queued.Contains(obj);
+
     public void PushPool(Entity? obj)
     {
         if (obj == null || !obj.IsAlive) return;

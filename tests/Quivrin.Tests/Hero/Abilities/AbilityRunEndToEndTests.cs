@@ -42,7 +42,7 @@ public sealed class AbilityRunEndToEndTests
         t.Step(2);
         var run = (AbilityRunController)GameConfig.Instance!;
         var m = AbilitiesManager.Instance!;
-        var archer = new ScriptedArcher(t);
+        var archer = new ScriptedArcher(t.Host);
         var ads = (SimulatedAds)Services.Ads;
         var r = Play(t, run, m, archer, ads, preferClone: false);
 
@@ -98,7 +98,7 @@ public sealed class AbilityRunEndToEndTests
         var run = (AbilityRunController)GameConfig.Instance!;
         var m = AbilitiesManager.Instance!;
         // The player takes the clone the first time it is offered.
-        var r = Play(t, run, m, new ScriptedArcher(t), (SimulatedAds)Services.Ads, preferClone: true);
+        var r = Play(t, run, m, new ScriptedArcher(t.Host), (SimulatedAds)Services.Ads, preferClone: true);
         Assert.Contains("Other_Clone", r.Picked);
         Assert.True(r.SawClone, "no clone shot an arrow");
     }

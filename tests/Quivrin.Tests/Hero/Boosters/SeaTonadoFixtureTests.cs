@@ -26,13 +26,13 @@ public sealed class SeaTonadoFixtureTests
         run.T.Step(2);
         Assert.Equal(ice.id, ChooseArrow.Instance!.Arrow());
 
-        var archer = new ScriptedArcher(run.T);
+        var archer = new ScriptedArcher(run.T.Host);
         var charged = new HashSet<SeaTonado>();
         var frames = (int)(240f / run.T.Host.FrameTime);
         while (!game.isFinish && !game.isDefeat && frames-- > 0)
         {
-            CampaignPlaythroughTests.RescueIfDown(game);
-            CampaignPlaythroughTests.DeclineOffers(game);
+            LevelPlay.RescueIfDown(game);
+            LevelPlay.DeclineOffers(game);
             foreach (var t in Entity.FindAll<SeaTonado>())
                 if (t.isContactBullet && t.Fx_Ice is { ActiveSelf: true }) charged.Add(t);
             if (!archer.TryShoot()) run.T.Step();

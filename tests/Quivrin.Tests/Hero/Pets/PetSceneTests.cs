@@ -13,7 +13,7 @@ public sealed class PetSceneTests
         Assert.True(t.Host.RunUntil(() => GameManager.Ins is { isStart: true }, 900), "level 2 never started");
         var game = GameManager.Ins!;
         Assert.Equal(PetDevScene.Level, game.currentLevel);
-        var archer = new ScriptedArcher(t);
+        var archer = new ScriptedArcher(t.Host);
         PetKangaroo? kangaroo = null;
         var frames = 60 * 60;
         while (frames-- > 0 && !(PetController.Instance is { Spat: > 0 } && kangaroo is { HasStruck: true }))

@@ -34,7 +34,7 @@ public class BannerAndCountdownTests
     private static void DeclineUntilTheFirstWave(TestHost t, GameManager game) =>
         t.Until(() =>
         {
-            CampaignPlaythroughTests.DeclineOffers(game);
+            LevelPlay.DeclineOffers(game);
             return game.listEnemy.Count > 0 && !game.isMoving;
         }, "no enemy came", 1500);
 

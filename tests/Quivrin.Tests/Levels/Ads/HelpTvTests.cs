@@ -21,7 +21,7 @@ public class HelpTvTests
         var game = GameManager.Ins!;
         t.Until(() =>
         {
-            CampaignPlaythroughTests.DeclineOffers(game);
+            LevelPlay.DeclineOffers(game);
             return game.listEnemy.Count > 0 && !game.isMoving;
         }, "no enemy came", 1500);
         return game;

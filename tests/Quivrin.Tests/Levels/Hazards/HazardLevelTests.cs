@@ -18,9 +18,9 @@ public class HazardLevelTests
     {
         using var r = new HazardRun();
         var game = r.Open(name);
-        var archer = new ScriptedArcher(r.T);
+        var archer = new ScriptedArcher(r.T.Host);
         var revives = r.Play(240f, archer);
-        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, archer) + $" revives {revives}");
+        Assert.True(game.isFinish, LevelPlay.Stuck(game, archer) + $" revives {revives}");
         Assert.Equal(ResultGame.win, game.result);
         Assert.Equal(0, revives);
     }
@@ -69,7 +69,7 @@ public class HazardLevelTests
 
         // The hero lives through its blow by the Divine revive: the burrower walks off behind him and the wave ends.
         hero.abilities.abiOther.isDivine = true;
-        Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 1 && game.listEnemy.Count == 0, 60 * 30), CampaignPlaythroughTests.Stuck(game, new ScriptedArcher(r.T)));
+        Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 1 && game.listEnemy.Count == 0, 60 * 30), LevelPlay.Stuck(game, new ScriptedArcher(r.T.Host)));
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(beast.Entity.ActiveSelf);
     }
@@ -79,7 +79,7 @@ public class HazardLevelTests
     {
         using var r = new HazardRun();
         var game = r.Open("Meteor");
-        var archer = new ScriptedArcher(r.T);
+        var archer = new ScriptedArcher(r.T.Host);
         Meteor? rock = null;
         var rockDamage = 0;
         for (var i = 0; i < 60 * 30 && !Entity.FindAll<Meteor>().Any(m => !m.IsParent); i++)
@@ -94,7 +94,7 @@ public class HazardLevelTests
         Assert.All(fragments, f => Assert.True(f.Rig!.Velocity.X > 0 && f.Rig.Velocity.Y > 0, "a fragment flies off up and to the right"));
 
         // The second wave is a meteor alone: it leaves the wave as its rock launches.
-        Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 2 || game.isFinish, 60 * 60), CampaignPlaythroughTests.Stuck(game, archer));
+        Assert.True(r.T.Host.RunUntil(() => game.waveCurrent == 2 || game.isFinish, 60 * 60), LevelPlay.Stuck(game, archer));
         Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count > 0, 60 * 10));
         var spawned = Time.TimeAsDouble;
         Assert.True(r.T.Host.RunUntil(() => game.listEnemy.Count == 0, 60 * 10));
@@ -106,7 +106,7 @@ public class HazardLevelTests
     {
         using var r = new HazardRun();
         var game = r.Open("Carts");
-        var archer = new ScriptedArcher(r.T);
+        var archer = new ScriptedArcher(r.T.Host);
         var frames = 60 * 200;
         // The player shoots only the ordinary bombs.
         while (TerrainCart.BombShooted < TerrainCart.BombsToFinal && frames-- > 0)
@@ -132,7 +132,7 @@ public class HazardLevelTests
 
         // One final bomb shot: the barrage, every bridge down, and the wave over.
         r.Play(60f, archer);
-        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, archer));
+        Assert.True(game.isFinish, LevelPlay.Stuck(game, archer));
         Assert.Equal(ResultGame.win, game.result);
         Assert.True(TerrainCart._isExplosiveAll);
         Assert.All(Entity.FindAll<AddForceObj>(), p => Assert.NotEqual(new Vector3(0, -0.08f, 0).Y, p.Transform.LocalPosition.Y, 2));
@@ -279,9 +279,9 @@ public class HazardLevelTests
         // The lost level's bridges and hazards are gone with its scene: the next hazard level is won as usual.
         var next = r.Open("Snow");
         Assert.DoesNotContain(TerrainBrige.LstBrige, b => !b.IsAlive);
-        var archer = new ScriptedArcher(r.T);
+        var archer = new ScriptedArcher(r.T.Host);
         r.Play(240f, archer);
-        Assert.True(next.isFinish, CampaignPlaythroughTests.Stuck(next, archer));
+        Assert.True(next.isFinish, LevelPlay.Stuck(next, archer));
         Assert.Equal(ResultGame.win, next.result);
     }
 }

@@ -42,8 +42,8 @@ internal sealed class HazardRun : IDisposable
         var revives = 0;
         while (!game.isFinish && !game.isDefeat && frames-- > 0)
         {
-            revives += CampaignPlaythroughTests.RescueIfDown(game);
-            CampaignPlaythroughTests.DeclineOffers(game);
+            revives += LevelPlay.RescueIfDown(game);
+            LevelPlay.DeclineOffers(game);
             if (archer == null || !archer.TryShoot()) T.Step();
         }
         return revives;

@@ -63,22 +63,27 @@ public class CampaignPlaythroughTests
         Assert.Equal(level, GameManager.Ins!.currentLevel);
 
         var game = GameManager.Ins!;
-        var archer = new ScriptedArcher(t, adapts: true);
+        var archer = new ScriptedArcher(t.Host, adapts: true);
         var frames = (int)(TimeLimit / t.Host.FrameTime);
         var revives = 0;
         state.PlayerData.gem = 100;
         while (!game.isFinish && frames-- > 0)
         {
-            revives += RescueIfDown(game);
-            DeclineOffers(game);
+            revives += LevelPlay.RescueIfDown(game);
+            LevelPlay.DeclineOffers(game);
             if (!archer.FollowTutorial() && !archer.TryShoot()) t.Step();
         }
-        Assert.True(game.isFinish, Stuck(game, archer) + $" revives {revives}");
+        Assert.True(game.isFinish, LevelPlay.Stuck(game, archer) + $" revives {revives}");
         Assert.True(t.Host.RunUntil(() => game.vicCS?.screenVictory?.ActiveSelf ?? false, 900), "no victory screen");
         Assert.Equal(ResultGame.win, game.result);
         Assert.Equal(game.WaveCount, game.waveCurrent);
         Assert.True(state.FindCampaign(level)!.starFirst);
     }
+
+    // The scripted player's steps live in the game's tools (LevelPlay); these names stay for the tests that use them.
+    internal static int RescueIfDown(GameManager game) => LevelPlay.RescueIfDown(game);
+    internal static void DeclineOffers(GameManager game) => LevelPlay.DeclineOffers(game);
+    internal static string Stuck(GameManager game, ScriptedArcher archer) => LevelPlay.Stuck(game, archer);
 
     /// <summary>From the sixth world on, the rows play with the clothes a player of that point owns.</summary>
     private const int LateLevel = 150;
@@ -90,42 +95,5 @@ public class CampaignPlaythroughTests
         foreach (var c in state.PlayerData.clothers) c.equip = false;
         state.PlayerData.clothers.RemoveAll(c => c.id == id);
         state.PlayerData.clothers.Add(new ClotherPlayer { id = id, equip = true });
-    }
-
-    /// <summary>The level must be won, not survived: a fallen hero takes the revive booster or the gem revive with gems the test hands over.</summary>
-    internal static int RescueIfDown(GameManager game)
-    {
-        var panel = game.deadControll;
-        if (panel == null || !panel.Entity.ActiveInHierarchy) return 0;
-        var offer = panel.btRevice is { ActiveInHierarchy: true } ? panel.btRevice : panel.btGem;
-        if (offer is not { ActiveInHierarchy: true }) return 0;
-        offer.GetComponent<Button>()!.OnClick.Invoke();
-        return 1;
-    }
-
-    /// <summary>The start offer and the backup popup wait for the player: the scripted one says no.</summary>
-    internal static void DeclineOffers(GameManager game)
-    {
-        var backup = Component.IsNullOrDead(BackupInGame.Instance) ? null : BackupInGame.Instance.popupBackup;
-        foreach (var popup in new[] { game.UIStartOffer, backup })
-        {
-            if (popup is not { ActiveInHierarchy: true }) continue;
-            foreach (var b in popup.GetComponentsInChildren<Button>(false))
-                if (b.Entity.GetComponentInChildren<UIText>()?.Text is "No, thanks" or "X")
-                {
-                    b.OnClick.Invoke();
-                    return;
-                }
-        }
-    }
-
-    private static string Path(Entity? e) => e == null ? "-" : Path(e.Parent) + "/" + e.Name + (e.ActiveInHierarchy ? "" : "(off)");
-
-    internal static string Stuck(GameManager game, ScriptedArcher archer)
-    {
-        var hero = MainController.Ins;
-        var enemies = string.Join(", ", game.listEnemy.Select(e => $"{e.Name}@{e.Transform.Position.X:0.0},{e.Transform.Position.Y:0.0} active {e.ActiveInHierarchy} dead {e.GetComponent<EnemyController>()?.isDead} hp {e.GetComponent<EnemyController>()?.hp}"));
-        return $"level {game.currentLevel} stuck at wave {game.waveCurrent}/{game.WaveCount}: moving {game.isMoving} spawn {game.isSpawn} stop {game.isStop} boss {game.isBoss} end {game.isEndGame} " +
-               $"hero {hero?.Transform.Position} hp {hero?.hp} dead {hero?.isDead} shots {archer.Shots} blocked {archer.Blocked} tutorial {Tutorial.Ins?.IsAlive}/{Tutorial.Ins?.IsBlockFirePlayer} over UI {Input.IsPointerOverUI()} hit {Path(EventSystem.RaycastAt(Camera2D.Main!.WorldToScreen(hero!.Transform.Position2 + new Vector2(0, 0.4f)))?.Entity)} arrows {game.countArrow} enemies [{enemies}]";
     }
 }

@@ -55,13 +55,13 @@ public class ContactRecordTests
 
             ContactTracker.Observer = (comp, callback, self, other, collision) => log.Add(Line(comp, callback, self, other, collision));
             var game = GameManager.Ins!;
-            var archer = new ScriptedArcher(t);
+            var archer = new ScriptedArcher(t.Host);
             state.PlayerData.gem = 100;
             var frames = (int)(Seconds / t.Host.FrameTime);
             while (!game.isFinish && frames-- > 0)
             {
-                CampaignPlaythroughTests.RescueIfDown(game);
-                CampaignPlaythroughTests.DeclineOffers(game);
+                LevelPlay.RescueIfDown(game);
+                LevelPlay.DeclineOffers(game);
                 if (!archer.TryShoot()) t.Step();
             }
         }

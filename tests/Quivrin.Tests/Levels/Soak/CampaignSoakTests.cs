@@ -117,7 +117,7 @@ public class CampaignSoakTests
     {
         var ricochet = RicochetManager.Ins!;
         t.Until(() => ricochet.InArena, "the ricochet level never reached its hall");
-        Quivrin.Tests.Modes.RicochetArcher.PlayToVictory(t);
+        t.PlayRicochetToVictory();
         var mini = VictoryMiniGame.Instance!;
         t.Until(() => mini.ListBtnWin!.ActiveInHierarchy, "the minigame never offered its reward");
         // The screen pops in; the player taps once it has settled.

@@ -1,6 +1,7 @@
-using Quivrin.Tests.Levels.Playthrough;
+using System.Numerics;
+using Quivrin.Platform;
 
-namespace Quivrin.Tests.Modes;
+namespace Quivrin;
 
 /// <summary>
 /// A scripted ricochet player: drags back against the way to a troop's head, or to its image in the ceiling or the
@@ -10,10 +11,10 @@ namespace Quivrin.Tests.Modes;
 internal sealed class RicochetArcher
 {
     private const int WatchFrames = 120;
-    private readonly TestHost _t;
+    private readonly HeadlessHost _host;
     private readonly Dictionary<Entity, int> _aims = new();
 
-    public RicochetArcher(TestHost t) => _t = t;
+    public RicochetArcher(HeadlessHost host) => _host = host;
 
     public Action<string>? Log { get; set; }
     public int Shots { get; private set; }
@@ -37,13 +38,13 @@ internal sealed class RicochetArcher
         var dir = Vector2.Normalize(aim - pivot);
         var press = pivot + dir * 2.5f;
         var hpBefore = enemy.hp;
-        _t.Script.Press(cam.WorldToScreen(press));
-        _t.Step(2);
-        _t.Script.MoveTo(cam.WorldToScreen(press - dir * 1.4f));
-        _t.Step(2);
-        _t.Script.Release();
+        _host.Script.Press(cam.WorldToScreen(press));
+        _host.Step(2);
+        _host.Script.MoveTo(cam.WorldToScreen(press - dir * 1.4f));
+        _host.Step(2);
+        _host.Script.Release();
         Shots++;
-        _t.Host.RunUntil(() => enemy.isDead || enemy.hp < hpBefore || hero.isDead || game.isStop || game.isFinish, WatchFrames);
+        _host.RunUntil(() => enemy.isDead || enemy.hp < hpBefore || hero.isDead || game.isStop || game.isFinish, WatchFrames);
         Log?.Invoke($"shot {Shots} at {enemy.Entity.Name} k {k} aim {aim} hp {hpBefore}->{enemy.hp} dead {enemy.isDead} arrows {Entity.FindAll<ArrowRicochet>().Count(a => a.Entity.ActiveInHierarchy)}");
         if (enemy.isDead || enemy.hp < hpBefore) Hits++;
         else _aims[enemy.Entity] = k + 1;
@@ -92,22 +93,5 @@ internal sealed class RicochetArcher
             if (d < bestDistance) (best, bestHead, bestDistance) = (enemy, head, d);
         }
         return (best, bestHead);
-    }
-
-    /// <summary>Plays the running ricochet level until it is won, rescuing the fallen hero with the gems the test hands over.</summary>
-    public static RicochetManager PlayToVictory(TestHost t, float seconds = 240f)
-    {
-        var game = RicochetManager.Ins!;
-        var archer = new RicochetArcher(t);
-        Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
-        var frames = (int)(seconds / t.Host.FrameTime);
-        while (!game.isFinish && frames-- > 0)
-        {
-            CampaignPlaythroughTests.RescueIfDown(game);
-            if (!archer.TryShoot()) t.Step();
-        }
-        Assert.True(game.isFinish, $"ricochet level {game.levelName} not won: wave {game.waveCurrent}/{game.WaveCount}, enemies {game.listEnemy.Count}, shots {archer.Shots}, hits {archer.Hits}");
-        t.Until(() => VictoryMiniGame.Instance is { Look: "win" or "claimed" }, $"the minigame screen of ricochet level {game.levelName}");
-        return game;
     }
 }

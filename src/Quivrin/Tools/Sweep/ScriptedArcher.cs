@@ -1,8 +1,12 @@
-namespace Quivrin.Tests.Levels.Playthrough;
+using System.Numerics;
+using Quivrin.Platform;
+
+namespace Quivrin;
 
 /// <summary>
-/// A scripted player: presses on the hero and drags back so that the arrow's flight, solved for the launch speed
-/// of that drag, meets the head of the living enemy nearest the hero, led by the enemy's own motion.
+/// A scripted player (the tests' and the sweep's): presses on the hero and drags back so that the arrow's flight,
+/// solved for the launch speed of that drag, meets the head of the living enemy nearest the hero, led by the enemy's
+/// own motion. Developer tooling: nothing a player runs creates one.
 /// </summary>
 internal sealed class ScriptedArcher
 {
@@ -11,7 +15,7 @@ internal sealed class ScriptedArcher
     /// <summary>The release frame and the attack event that looses the arrow.</summary>
     private const float ReleaseDelay = 0.12f;
 
-    private readonly TestHost _t;
+    private readonly HeadlessHost _host;
     /// <summary>Shots at one enemy that left its health as it was; past a few the archer tries another one.</summary>
     private readonly Dictionary<EnemyController, int> _futile = new();
     private EnemyController? _lastTarget;
@@ -22,9 +26,9 @@ internal sealed class ScriptedArcher
     /// With <paramref name="adapts"/> the archer also shoots a boss standing right at the hero and turns from an enemy
     /// that shrugs off its shots to another, as a player learns to through a world's levels.
     /// </summary>
-    public ScriptedArcher(TestHost t, bool adapts = false)
+    public ScriptedArcher(HeadlessHost host, bool adapts = false)
     {
-        _t = t;
+        _host = host;
         _adapts = adapts;
     }
 
@@ -55,8 +59,11 @@ internal sealed class ScriptedArcher
         }
         // One standing right at the hero (a boss at its reach) is shot only when nothing stands further off; one that
         // shrugged off the last shots (behind a shield) waits while another can be shot.
+        if (UseBoosters && TakeBooster(game, hero)) return true;
+        // Last of all (with ShootsPointBlank), one standing at the hero's feet: shot point-blank rather than waited out.
         var head = HazardTarget(hero, cam) ?? (_adapts
             ? NearestHead(game, hero, cam, 1f, true) ?? NearestHead(game, hero, cam, 0.6f, true) ?? NearestHead(game, hero, cam, 0.6f, false)
+                ?? (ShootsPointBlank ? NearestHead(game, hero, cam, -PointBlank, false) : null)
             : NearestHead(game, hero, cam, 1f, false));
         if (head == null) return false;
         if (head.GetComponent<CollissionEnemy>()?.enemyController is { } aimed)
@@ -70,34 +77,34 @@ internal sealed class ScriptedArcher
         var press = hero.Transform.Position2 + new Vector2(0, 0.4f);
         var screenPress = cam.WorldToScreen(press);
         var before = head.Bounds.Center;
-        _t.Script.Press(screenPress);
-        _t.Step();
+        _host.Script.Press(screenPress);
+        _host.Step();
         if (!hero.isTouch)
         {
             // Something on the screen took the press (a popup over the hero): let go and report it.
             Blocked++;
             var over = EventSystem.RaycastAt(screenPress);
             LastFailure = "blocked by " + (over == null ? "nothing" : over.Entity.Name + " in " + over.Entity.Root.Name);
-            _t.Script.Release();
-            _t.Step();
+            _host.Script.Release();
+            _host.Step();
             return false;
         }
-        var velocity = (head.Bounds.Center - before) / _t.Host.FrameTime;
-        if (!Solve(hero, head.Bounds.Center, velocity, out var direction))
+        var velocity = (head.Bounds.Center - before) / _host.FrameTime;
+        if (!Solve(hero, head.Bounds.Center, velocity, out var direction) && !(_adapts && ShootsPointBlank && PointBlankAim(hero, head.Bounds.Center, out direction)))
         {
             LastFailure = $"no arc to {head.Entity.Parent?.Name} at {head.Bounds.Center} from {hero.aimPlayer!.Position2} v {velocity}";
-            _t.Script.MoveTo(screenPress);
-            _t.Step();
-            _t.Script.Release();
-            _t.Step();
+            _host.Script.MoveTo(screenPress);
+            _host.Step();
+            _host.Script.Release();
+            _host.Step();
             return false;
         }
-        _t.Script.MoveTo(cam.WorldToScreen(press - direction * PlayerController.distanceMax * 1.02f));
-        _t.Step(2);
-        _t.Script.Release();
+        _host.Script.MoveTo(cam.WorldToScreen(press - direction * PlayerController.distanceMax * 1.02f));
+        _host.Step(2);
+        _host.Script.Release();
         // The arrow leaves with the attack animation's event: a press before it would cancel the release.
         var drawn = hero.countdownAttack;
-        _t.Host.RunUntil(() => hero.countdownAttack < drawn || hero.isDead || game.isStop, 30);
+        _host.RunUntil(() => hero.countdownAttack < drawn || hero.isDead || game.isStop, 30);
         Shots++;
         return true;
     }
@@ -118,17 +125,17 @@ internal sealed class ScriptedArcher
             && heal.Entity.ActiveInHierarchy && heal.Entity.GetComponent<RectTransform>() is { } rect
             && (ButtonBoosterManager.Owned(ButtonBoosterManager.IdBuff) > 0 || Manager.Instance!.isEnoughGold(boosters._priceBuff) || _adHeals++ < AdHeals))
         {
-            _t.Script.Press(rect.ScreenRect.Center);
-            _t.Step();
-            _t.Script.Release();
-            _t.Step();
+            _host.Script.Press(rect.ScreenRect.Center);
+            _host.Step();
+            _host.Script.Release();
+            _host.Step();
             return true;
         }
         if (!hero.IsFreeShoot || GreatDragonAim.Next(dragon) is not { } target) return false;
         var drawn = hero.countdownAttack;
-        if (!GreatDragonAim.Shoot(_t, hero, target)) return false;
+        if (!GreatDragonAim.Shoot(_host, hero, target)) return false;
         // As with a plain shot, the arrow leaves with the attack event; a press before it would cancel the release.
-        _t.Host.RunUntil(() => hero.countdownAttack < drawn || hero.isDead || game.isStop, 30);
+        _host.RunUntil(() => hero.countdownAttack < drawn || hero.isDead || game.isStop, 30);
         Shots++;
         return true;
     }
@@ -141,10 +148,10 @@ internal sealed class ScriptedArcher
         if (tutorial.HealItem is not { } heal || !heal.Entity.ActiveInHierarchy) return false;
         var rect = heal.Entity.GetComponent<RectTransform>();
         if (rect == null) return false;
-        _t.Script.Press(rect.ScreenRect.Center);
-        _t.Step();
-        _t.Script.Release();
-        _t.Step();
+        _host.Script.Press(rect.ScreenRect.Center);
+        _host.Step();
+        _host.Script.Release();
+        _host.Step();
         return true;
     }
 
@@ -239,6 +246,71 @@ internal sealed class ScriptedArcher
                 if (c is { Enabled: true } && x > heroX + 1f && x < target.Bounds.Center.X) return c;
             }
         return null;
+    }
+
+    /// <summary>With <see cref="ShootsPointBlank"/> the archer also shoots, straight, one standing at the hero's feet.</summary>
+    public bool ShootsPointBlank { get; init; }
+
+    /// <summary>How far behind or ahead of the hero an enemy counts as standing at its feet.</summary>
+    private const float PointBlank = 2.5f;
+
+    /// <summary>
+    /// Straight at a point too close for an arc (an enemy at the hero's feet or above it), held within the bow's angles;
+    /// false for one behind the hero.
+    /// </summary>
+    private static bool PointBlankAim(MainController hero, Vector2 target, out Vector2 direction)
+    {
+        var pivot = hero.aimPlayer!.Position2;
+        var d = target - pivot;
+        direction = default;
+        if (d.X < -0.3f || MathF.Abs(d.X) > PointBlank) return false;
+        var angle = Math.Clamp(MathF.Atan2(d.Y, MathF.Max(d.X, 0.05f)) * 180f / MathF.PI, PlayerController.angleMin, PlayerController.angleMax) * MathF.PI / 180f;
+        direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        return true;
+    }
+
+    /// <summary>With <see cref="UseBoosters"/> the archer presses the level's boosters it owns, as a player does when it counts.</summary>
+    public bool UseBoosters { get; init; }
+
+    private readonly HashSet<string> _refused = new();
+
+    /// <summary>Boosters pressed so far.</summary>
+    public int Boosters { get; private set; }
+
+    /// <summary>
+    /// The heal when the hero is below two fifths of its health, the shield below three fifths, the rain of arrows
+    /// while a boss fights: each only from the stock the player owns. True when one was pressed (frames stepped).
+    /// </summary>
+    private bool TakeBooster(GameConfig game, MainController hero)
+    {
+        var boosters = ButtonBoosterManager.Instance;
+        if (boosters == null || hero.hpMax <= 0) return false;
+        var share = hero.hp / (float)hero.hpMax;
+        if (share < 0.4f && !boosters.isBuff && Press(boosters.buffTrans, ButtonBoosterManager.IdBuff)) return true;
+        if (share < 0.6f && !boosters.isShield && Press(boosters.shieldTrans, ButtonBoosterManager.IdShield)) return true;
+        return !boosters.IsRain && BossFighting(game) && Press(boosters.rainTrans, ButtonBoosterManager.IdRain);
+    }
+
+    private static bool BossFighting(GameConfig game)
+    {
+        foreach (var e in game.listEnemy)
+            if (!Entity.IsNullOrDead(e) && e.ActiveInHierarchy && e.GetComponent<EnemyController>() is { isBoss: true, isDead: false }) return true;
+        return false;
+    }
+
+    private bool Press(Transform? button, string id)
+    {
+        if (_refused.Contains(id) || button == null || !button.Entity.ActiveInHierarchy || ButtonBoosterManager.Owned(id) <= 0) return false;
+        if (button.Entity.GetComponent<RectTransform>() is not { } rect) return false;
+        var owned = ButtonBoosterManager.Owned(id);
+        _host.Script.Press(rect.ScreenRect.Center);
+        _host.Step();
+        _host.Script.Release();
+        _host.Step();
+        // A button that took nothing (covered, or not answering in this mode) is not pressed again.
+        if (ButtonBoosterManager.Owned(id) < owned) Boosters++;
+        else _refused.Add(id);
+        return true;
     }
 
     /// <summary>The flat arc at full draw that meets the moving point; false when it is out of reach.</summary>
