@@ -7,7 +7,7 @@ namespace Quivrin;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Quivrin [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--seed N] [--scene NAME] [--screenshot FILE] [--dev [--unlock-all] [--data-source DIR]] [--dev --sweep SELECTOR [--straight|--revive] [--jobs N]]";
+        "usage: Quivrin [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--seed N] [--scene NAME] [--screenshot FILE] [--dev [--unlock-all] [--data-source DIR]] [--dev --sweep SELECTOR [--straight|--revive] [--jobs N]] [--dev --watch KIND:N [--revive]]";
 
     /// <summary>The longest run the command line asks for: a day, in seconds and in frames of 1/60 s.</summary>
     public const int MaxSeconds = 24 * 60 * 60;
@@ -40,6 +40,9 @@ public sealed class LaunchOptions
 
     /// <summary>A sweep child: the one level it plays and reports on standard output.</summary>
     internal SweepTarget? SweepOne { get; private set; }
+
+    /// <summary>One level of the sweep played in a window for a person to watch (needs --dev).</summary>
+    internal SweepTarget? Watch { get; private set; }
     internal SweepMode SweepOneMode { get; private set; }
 
     public bool ShowHelp { get; private set; }
@@ -97,6 +100,10 @@ public sealed class LaunchOptions
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var jobs) && jobs is >= 1 and <= 256) o.Jobs = jobs;
                     else o.Error = "--jobs needs a whole number from 1 to 256";
                     break;
+                case "--watch":
+                    if (SweepTarget.TryParseOne(Next() ?? "", out var watched)) o.Watch = watched;
+                    else o.Error = "--watch needs one level, as KIND:N (" + SweepTarget.SelectorHelp + ")";
+                    break;
                 case "--sweep-one":
                     if (SweepTarget.TryParseOne(Next() ?? "", out var one)) o.SweepOne = one;
                     else o.Error = "--sweep-one needs one level, as KIND:N";
@@ -113,9 +120,9 @@ public sealed class LaunchOptions
         }
         if (o.Error == null && !o.Dev && (o.UnlockAll || o.DataSource != null))
             o.Error = $"{(o.UnlockAll ? "--unlock-all" : "--data-source")} is a developer option: add --dev";
-        if (o.Error == null && !o.Dev && (o.Sweep != null || o.SweepOne != null))
-            o.Error = "--sweep is a developer option: add --dev";
-        if (o.Error == null && o.Sweep == null && (o.SweepModes.Count > 0 || o.Jobs != null))
+        if (o.Error == null && !o.Dev && (o.Sweep != null || o.SweepOne != null || o.Watch != null))
+            o.Error = $"{(o.Watch != null ? "--watch" : "--sweep")} is a developer option: add --dev";
+        if (o.Error == null && o.Sweep == null && (o.Jobs != null || (o.SweepModes.Count > 0 && o.Watch == null)))
             o.Error = $"{(o.Jobs != null ? "--jobs" : "--straight and --revive")} go with --sweep";
         if (o.Error == null && o.SweepOne != null && o.DataDir == null)
             o.Error = "--sweep-one needs --data-dir";

@@ -26,6 +26,8 @@ public static class Program
             var modes = options.SweepModes.Count == 0 ? new List<SweepMode> { SweepMode.Straight, SweepMode.Revive } : options.SweepModes.Distinct().ToList();
             return Quivrin.Sweep.Run(SweepTarget.Parse(options.Sweep, out _)!, modes, options.Jobs ?? Quivrin.Sweep.DefaultJobs);
         }
+        if (options.Watch is { } watched)
+            return SweepLevel.Watch(watched, options.SweepModes.Contains(SweepMode.Revive) ? SweepMode.Revive : SweepMode.Straight);
         // Checked before any window opens: a game that cannot keep progress says so once and does not start.
         var unwritable = DataPaths.WhyUnwritable(options.DataDir ?? DataPaths.DefaultDataDir());
         if (unwritable != null)

@@ -4,7 +4,7 @@ namespace Quivrin.Platform;
 /// The game loop on a fixed clock (1/60 s a frame) with no window and scripted input, as fast as the CPU
 /// allows: "run fast, run consistent". Tests and benchmarks use it.
 /// </summary>
-public sealed class HeadlessHost : GameHost
+public sealed class HeadlessHost : GameHost, IScriptedHost
 {
     public HeadlessHost(HostOptions? options = null, IDrawBackend? backend = null) : base(options ?? new HostOptions())
     {
@@ -20,7 +20,6 @@ public sealed class HeadlessHost : GameHost
         for (var i = 0; i < frames; i++) RunFrame(FrameTime);
     }
 
-    /// <summary>Steps until the condition holds (checked after each frame); false if it never did within the limit.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 100_000)
     {
         for (var i = 0; i < maxFrames; i++)

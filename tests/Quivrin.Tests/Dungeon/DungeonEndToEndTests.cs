@@ -185,7 +185,7 @@ public sealed class DungeonEndToEndTests
 
         var run = DungeonManager.Instance!;
         var offers = DungeonBoosterManager.Instance!;
-        var archer = new ScriptedArcher(t);
+        var archer = new ScriptedArcher(t.Host);
         MainController hero = null!;
         var picked = new List<string>();
         var steps = new List<(int Level, int HpMax, int Stats)>();

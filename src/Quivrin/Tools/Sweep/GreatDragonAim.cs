@@ -113,7 +113,7 @@ internal static class GreatDragonAim
     /// A free-aim shot: a drag away from the target in either direction, as far as the full draw, at the low angle that
     /// drops the arrow on it (at most 60 degrees). False (no frame stepped) when the bow is not ready or it is out of reach.
     /// </summary>
-    public static bool Shoot(HeadlessHost t, MainController hero, Vector2 target)
+    public static bool Shoot(IScriptedHost t, MainController hero, Vector2 target)
     {
         if (hero.countdownAttack < hero.Cooldown()) return false;
         var muzzle = (hero.positionWeapon ?? hero.Transform).Position2;

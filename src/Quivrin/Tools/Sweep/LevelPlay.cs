@@ -43,7 +43,7 @@ internal static class LevelPlay
     }
 
     /// <summary>A tap in the middle of an on-screen element, as a finger gives it: press, two frames, release, two frames.</summary>
-    public static bool Tap(HeadlessHost host, Entity? target)
+    public static bool Tap(IScriptedHost host, Entity? target)
     {
         if (target is not { ActiveInHierarchy: true } || target.GetComponent<RectTransform>() is not { } rect) return false;
         host.Script.Press(rect.ScreenRect.Center);

@@ -11,10 +11,10 @@ namespace Quivrin;
 internal sealed class RicochetArcher
 {
     private const int WatchFrames = 120;
-    private readonly HeadlessHost _host;
+    private readonly IScriptedHost _host;
     private readonly Dictionary<Entity, int> _aims = new();
 
-    public RicochetArcher(HeadlessHost host) => _host = host;
+    public RicochetArcher(IScriptedHost host) => _host = host;
 
     public Action<string>? Log { get; set; }
     public int Shots { get; private set; }

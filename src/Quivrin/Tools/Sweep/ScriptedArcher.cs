@@ -15,7 +15,7 @@ internal sealed class ScriptedArcher
     /// <summary>The release frame and the attack event that looses the arrow.</summary>
     private const float ReleaseDelay = 0.12f;
 
-    private readonly HeadlessHost _host;
+    private readonly IScriptedHost _host;
     /// <summary>Shots at one enemy that left its health as it was; past a few the archer tries another one.</summary>
     private readonly Dictionary<EnemyController, int> _futile = new();
     private EnemyController? _lastTarget;
@@ -26,7 +26,7 @@ internal sealed class ScriptedArcher
     /// With <paramref name="adapts"/> the archer also shoots a boss standing right at the hero and turns from an enemy
     /// that shrugs off its shots to another, as a player learns to through a world's levels.
     /// </summary>
-    public ScriptedArcher(HeadlessHost host, bool adapts = false)
+    public ScriptedArcher(IScriptedHost host, bool adapts = false)
     {
         _host = host;
         _adapts = adapts;

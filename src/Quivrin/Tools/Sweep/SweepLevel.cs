@@ -29,7 +29,7 @@ internal sealed class SweepLevel
     private readonly SweepTarget _target;
     private readonly SweepMode _mode;
     private readonly HostOptions _options;
-    private HeadlessHost _host;
+    private IScriptedHost _host;
     private readonly SweepResult _result;
 
     /// <summary>Called on every turn of the play with the level controller (tests use it to build a fixture's fault).</summary>
@@ -38,13 +38,43 @@ internal sealed class SweepLevel
     /// <summary>The game time cap; the default is <see cref="TimeCap"/> of the kind.</summary>
     public float? Seconds { get; init; }
 
-    public SweepLevel(SweepTarget target, SweepMode mode, string dataDir)
+    public SweepLevel(SweepTarget target, SweepMode mode, string dataDir, Func<HostOptions, IScriptedHost>? host = null)
     {
+        _makeHost = host ?? (static o => new HeadlessHost(o));
         _target = target;
         _mode = mode;
         _options = new HostOptions { DataDir = dataDir, Seed = 1000 + (int)target.Kind * 1000 + target.Number, Audio = false };
-        _host = new HeadlessHost(_options);
+        _host = _makeHost(_options);
         _result = new SweepResult { Target = target.ToString(), Mode = mode };
+    }
+
+    /// <summary>The host a level is played on: headless in the sweep, a window when a person watches.</summary>
+    private readonly Func<HostOptions, IScriptedHost> _makeHost;
+
+    /// <summary>
+    /// Plays one level of the sweep in a window at 60 frames a second, from a fresh data folder, so a person can watch
+    /// what the scripted player and the game do; prints the sweep's row when it ends (closing the window ends it).
+    /// </summary>
+    public static int Watch(SweepTarget target, SweepMode mode)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "quivrin-watch-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        Developer.Enabled = true;
+        try
+        {
+            var result = new SweepLevel(target, mode, dataDir, static o => new WatchedWindow(o)).Play();
+            Log.Print(result.ToLine());
+            return result.Clean ? 0 : 1;
+        }
+        catch (WindowUnavailableException ex)
+        {
+            Log.PrintError($"{ex.Message}; the sweep plays the same level without one");
+            return 1;
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        }
     }
 
     /// <summary>The child process's whole work: play the level, print the result line, answer the exit code.</summary>
@@ -151,7 +181,7 @@ internal sealed class SweepLevel
             // The player quits (the quit saves) and starts the game again on that save.
             _host.Quit();
             _host.Dispose();
-            _host = new HeadlessHost(_options);
+            _host = _makeHost(_options);
             state = Boot();
             if (state == null) { Fail("the second start never built the game state"); return null; }
             if (!_host.RunUntil(() => UIHomeManager.Instance is { StartDone: true } && !SceneManager.IsLoading, 1200))

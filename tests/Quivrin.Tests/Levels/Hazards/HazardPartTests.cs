@@ -144,7 +144,7 @@ public class HazardPartTests
             foreach (var e in game.listEnemy.ToArray())
                 if (e.GetComponent<EnemyController>() is { isDead: false } troop and not TerrainHand) troop.HP_Update(100000, false);
         }
-        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, new ScriptedArcher(r.T)));
+        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, new ScriptedArcher(r.T.Host)));
     }
 
     [Fact]
