@@ -38,13 +38,12 @@ internal static partial class Generator
         var still = new HashSet<string> { "ArcherTower", "SoldierAxe", "MiniAxe" };
         var melee = new HashSet<string> { "SwordSoldier", "SpearSoldier", "SwordDefender", "SpearDefender", "EliteSpear", "SoldierController", "TKangaroo", "TankerTolbek", "TDrunkgon", "TGob" };
         var ice = new[] { "ArcherFire", "ArcherMultiShot", "CrossBow", "Axer", "GuardianSpear", "SwordDefender", "SpearDefender", "AxerDefender", "DefRangeSpear",
-            "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear", "ArcherTower", "Hawk", "SpearSoldier", "SwordSoldier" };
+            "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear", "ArcherTower", "ArcherNormal", "SpearSoldier", "SwordSoldier" };
         var stormLevels = new HashSet<int> { 33, 38, 44, 49, 54, 58 };
         // The sand burrower digs in the third wave of these levels, in place of one troop.
         var burrowerLevels = new HashSet<int> { 37, 43, 47, 53, 57 };
         // Level objects not built yet are left out until they are.
         var notBuilt = new HashSet<string>();
-        var graveLevels = new HashSet<int> { 52, 53, 54, 55, 56, 57, 58, 59, 60 };
         var binRandomLevels = new HashSet<int> { 47, 56 };
         var puzzleSet = new[] { "ToxicBottle", "Larnten", "SlowBottle", "StoneDrop" };
         var objectSet = new[] { "Bin", "Hostages", "SeaBox", "HangMan" };
@@ -92,8 +91,7 @@ internal static partial class Generator
                         var bonus = isBonus ? (i == pick.Count - 1 && w > 0 ? 5 : 1) : 0;
                         var spawn = stormLevels.Contains(n) && ground.Contains(id) && i == 0 ? 1 + w % 2 : 0;
                         var acc = id is "SoldierAxe" or "MiniAxe";
-                        if (id == "Hawk") entries.Add((id, baseX + 2.5f, 2.2f + 0.2f * (i % 4), 0, true, false, bonus, 0, false));
-                        else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, spawn, acc)); groundX += 0.5f; }
+                        if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, spawn, acc)); groundX += 0.5f; }
                         // Troops that never walk stand within the hero's reach, in front of the walkers.
                         else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, true, bonus, 0, acc)); stillX += 1.0f; }
                         else if ((i + w + n) % 2 == 0 && stands < 2 + w)
@@ -116,7 +114,7 @@ internal static partial class Generator
             lvl.Append("  ],\n");
 
             // Objects and puzzles: a barrier before the throwers in one level in three, a bomb or torch in one in four,
-            // the other objects and puzzles of the built set in turn, graves from 52 and the zombie crates in two levels.
+            // the other objects and puzzles of the built set in turn, and the zombie crates in two levels.
             var (objects, puzzles) = NewPlaced(waves);
             var last = isBoss ? waves - 2 : waves - 1;
             if (n % 3 == 1) objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
@@ -127,8 +125,6 @@ internal static partial class Generator
                 puzzles[last].Add(P(puzzleSet[k], 8.5f + 11.75f * last + 1.8f, 2.0f));
                 objects[0].Add(O(objectSet[k], 8.5f + 4.5f, objectSet[k] is "HangMan" ? 1.0f : objectSet[k] is "Hostages" ? -2.2f : -2.5f));
             }
-            if (graveLevels.Contains(n)) objects[1].Add(O("Tomb", 8.5f + 11.75f + 4.0f, -2.1f));
-            if (graveLevels.Contains(n) && n % 2 == 0) objects[Math.Min(3, last)].Add(O("Tomb", 8.5f + 11.75f * Math.Min(3, last) + 4.5f, -2.1f));
             if (binRandomLevels.Contains(n)) objects[Math.Min(2, last)].Add(O("BinRandom", 8.5f + 11.75f * Math.Min(2, last) - 1.5f, -2.5f));
             foreach (var list in objects) list.RemoveAll(o => notBuilt.Any(id => o.Contains($"\"{id}\"", StringComparison.Ordinal)));
             AppendPlaced(lvl, objects, puzzles);

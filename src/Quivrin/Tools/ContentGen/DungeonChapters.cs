@@ -116,7 +116,7 @@ internal static partial class Generator
         Say($"wrote {chapters.Length} dungeon chapters into {path}");
 
         string Troop(string id, int element, int stand, bool move, bool kin, float cd, int acc, float x, float y) => string.Create(inv,
-            $"{{ \"id\": \"{id}\", \"typeEffect\": {element}, \"standMove\": {stand}, \"isDefender\": false, \"isMove\": {B(move)}, \"isKiematic\": {B(kin)}, \"coolDown\": {cd}, \"critChance\": 0, \"critDamage\": 0, \"accuracy\": {acc}, \"moveSpeed\": 0, \"valueBonus\": 0, \"typeBonus\": 0, \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
+            $"{{ \"id\": \"{id}\", \"typeEffect\": {element}, \"standMove\": {stand}, \"isDefender\": false, \"isMove\": {B(move)}, \"isKiematic\": {B(kin)}, \"coolDown\": {cd}, \"critChance\": 0, \"critDamage\": 0, \"accuracy\": {(SpreadAimers.Contains(id) ? 1 : acc)}, \"moveSpeed\": 0, \"valueBonus\": 0, \"typeBonus\": 0, \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
         static string Reward(int type, int value) => string.Create(CultureInfo.InvariantCulture,
             $"{{ \"type\": {type}, \"value\": {value}, \"ArrowType\": 7, \"BoosterType\": 0, \"BowType\": 0, \"Sprite\": \"\" }}");
     }

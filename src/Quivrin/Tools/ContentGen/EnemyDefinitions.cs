@@ -131,7 +131,9 @@ internal static partial class Generator
 
         // Hazards tuned one by one (hp before the world factor): a lone sand burrower takes 6 to 10 arrows of the bow
         // expected where it digs, in the 6 to 8 s it digs; a young tree of the forest takes 2 to 3.
-        var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainTreeChild"] = 120 };
+        // A raised skeleton loses one point a hit whatever the arrow, so its hp is a count of hits: one before the
+        // level's difficulty scale, five or six hits in the witch world where the graves stand.
+        var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainTreeChild"] = 120, ["ZombieSword"] = 1, ["ZombieSpear"] = 1, ["ZombieDefender"] = 1 };
 
         // Kinds whose own blows differ from their role's: the kaboom goblin's keg deals ten times its carrier's damage, so
         // the carrier's own is a tenth of a brawler's; the werewolf's dash goes through the hero, so it hits for about half

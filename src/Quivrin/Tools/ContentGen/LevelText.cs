@@ -8,7 +8,16 @@ internal static partial class Generator
 {
     static float EntryTime(int i) => i == 0 ? 0f : MathF.Round(0.4f + 0.3f * i, 1);
 
-    static string Enemy(string id, float time, float x, float y, bool move, bool kin, bool melee, int stand, bool useAcc, int accValue, int bonus, int spawn) => string.Create(inv,
+    /// <summary>
+    /// Kinds whose aim spreads by their accuracy times the level's (in units, not percent): they carry an accuracy of
+    /// their own, 1, so their shots land about a unit around the hero instead of scores of units off.
+    /// </summary>
+    internal static readonly HashSet<string> SpreadAimers = new() { "SoldierArcher", "MiniGuardMultiShot", "EliteSpear", "SoldierAxe", "SoldierAxeDefender", "MiniAxe" };
+
+    static string Enemy(string id, float time, float x, float y, bool move, bool kin, bool melee, int stand, bool useAcc, int accValue, int bonus, int spawn) =>
+        SpreadAimers.Contains(id) ? Entry(id, time, x, y, move, kin, melee, stand, true, 1, bonus, spawn) : Entry(id, time, x, y, move, kin, melee, stand, useAcc, accValue, bonus, spawn);
+
+    static string Entry(string id, float time, float x, float y, bool move, bool kin, bool melee, int stand, bool useAcc, int accValue, int bonus, int spawn) => string.Create(inv,
         $"{{ \"id\": \"{id}\", \"time\": {time:0.0}, \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"isMove\": {B(move)}, \"isKinematic\": {B(kin)}, \"isMelee\": {B(melee)}, \"standtype\": {stand}, \"isUseAccuracy\": {B(useAcc)}, \"accurracy\": {accValue}.0, \"typeBonus\": {bonus}, \"typeSpawn\": {spawn} }}");
 
     static string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");

@@ -114,6 +114,14 @@ internal static partial class Generator
                 objects[0].Add(O(objectSet[k], 8.5f + 4.5f, objectSet[k] is "HangMan" ? 1.0f : objectSet[k] is "Hostages" ? -2.2f : -2.5f));
             }
             if (n is 101 or 116) objects[Math.Min(2, last)].Add(O("Saw", 8.5f + 11.75f * Math.Min(2, last) - 1.0f, -2.3f));
+            // A wooden tower among the troops of one level in five, for a fire arrow to set burning.
+            if (n % 5 == 3 && !isBoss) objects[Math.Min(2, last)].Add(O("Tower", 8.5f + 11.75f * Math.Min(2, last) + 0.5f, -1f));
+            // Graves raise skeletons in one level in four from 97 (46 to 66 % of their attempts in this world), two in the later ones.
+            if (n >= 97 && n % 4 == 1 && !isBoss && !isBonus)
+            {
+                objects[1].Add(O("Tomb", 8.5f + 11.75f + 4.0f, -2.1f));
+                if (n >= 109) objects[Math.Min(3, last)].Add(O("Tomb", 8.5f + 11.75f * Math.Min(3, last) + 4.5f, -2.1f));
+            }
             AppendPlaced(lvl, objects, puzzles);
 
             var t = (n - 91) / 29f;
