@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The sea god: rises out of the sea in front of the hero under the banner, then bobs and attacks on his timer with

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The lobbed bubble of the sea bosses ("Poseidon_Bubble"): spins through its arc and pops on the hero, the ground,

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>The sea god's helmet once knocked off: gone when it has fallen out of the view.</summary>
 public sealed class HelmetFall : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The giant octopus of the sea (level id "BigOctopus"): slides in from right of the view under the banner, then

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The scorpion queen: walks in from the right (unhurt until she starts laying), lays a clutch of eggs once, then

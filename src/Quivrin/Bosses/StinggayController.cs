@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The sea god's stingray ("Poseidon_Stinggay"): flies out of the sea to a point, turns, and dashes at where the

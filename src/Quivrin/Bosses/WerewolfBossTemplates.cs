@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The werewolf world's bosses under "Prefabs/Enemy/EnemyOnType/": the werewolf mini-boss with its baker and wolf

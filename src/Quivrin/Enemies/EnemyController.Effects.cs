@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 // Elemental effects of the hero's arrows: burning, freezing (a chill for bosses), poison, lightning, slow, head growth.
 public partial class EnemyController

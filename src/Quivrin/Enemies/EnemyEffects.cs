@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The effect templates ("Prefabs/Effect/") the enemy base spawns: blood, the headshot mark and texts, the element

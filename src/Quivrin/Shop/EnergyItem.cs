@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// A food card of the shop's FOOD tab: a gem card (the confirmation, then the gems for the food) or the ad card

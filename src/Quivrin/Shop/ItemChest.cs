@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// One chest cell of the shop's chest tab: the kind's name, picture and x1 / x10 prices (keys of the kind pay before

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The shop panel of the home scene: tabs GEMS (0), ACCESSORIES (1, from level 6), CHESTS (2) and FOOD (3); builds

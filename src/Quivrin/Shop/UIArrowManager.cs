@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The arrow market, the ARROWS tab of the equipment screen: one card per arrow kind with the player's count, the

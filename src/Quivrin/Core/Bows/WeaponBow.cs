@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// One bow definition with its upgrade and evolution formulas (32-bit integer arithmetic, evaluated as written).

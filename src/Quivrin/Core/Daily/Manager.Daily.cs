@@ -1,7 +1,7 @@
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 // The calendar-bound parts of the game state: the day's quests with the per-day counters, and the
 // accessories offer that is kept for 30 minutes.

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// Schedules the reminders that bring the player back: a day reminder at start (a ladder over the days since

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The day's quests with their progress ("quest.dat", or "Data/quest" at zero).</summary>
 public sealed class MyQuest

@@ -1,7 +1,7 @@
 using System.Text;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// The one persistent game state: owns every definition and the player's save record for the life of the process,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The dragon world's troops under "Prefabs/Enemy/EnemyOnType/" (the ice dragon in its cloud, the fire dragon, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The ocean world's troops under "Prefabs/Enemy/EnemyOnType/": the finned spear thrower, the trident spearman,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>A rider on its horse: the horse a rig of its own (legs, neck, tail) whose parts only catch arrows, the rider the target.</summary>
 public static class RiderTemplate

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The fire breather: walks up (on a stand to 3.5, on the ground to 1.5 of the hero) and breathes fire at once on

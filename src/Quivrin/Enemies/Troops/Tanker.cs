@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>What the heavy melee tankers share: the camera shake, the hero's hit and a death without a ragdoll.</summary>
 public static class Tanker

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The wrapper the level spawns for the slasher: it passes its scaled stats on and stands in the wave's list.</summary>
 public sealed class Tolbek : EnemyController

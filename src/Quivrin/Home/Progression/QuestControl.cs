@@ -2,7 +2,7 @@ using System.Globalization;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// One daily quest row: reward picture and amount, text, bar and "250 / 200", and its state: in progress (0),

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// The home hub's free rewards for rewarded ads: the lucky chest every 10 minutes (free on the first visit) and the

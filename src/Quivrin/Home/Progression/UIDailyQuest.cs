@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>The quest window of the home hub: tabs DAILY and ACHIEVEMENTS, their rows and badges, and the day's reset.</summary>
 public sealed class UIDailyQuest : Component

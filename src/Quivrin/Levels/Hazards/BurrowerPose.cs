@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>Poses the burrower's body by its animation: a crawl in the walk and the dig, the burst up in the attack.</summary>
 public sealed class BurrowerPose : Component

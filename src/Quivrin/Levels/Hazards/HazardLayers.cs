@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>Bridge planks fall through everything but their ravine's floor.</summary>
 public static class HazardLayers

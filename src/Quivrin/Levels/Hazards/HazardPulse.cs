@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A steady pulse of size and brightness that draws the eye to a target.</summary>
 public sealed class HazardPulse : Component

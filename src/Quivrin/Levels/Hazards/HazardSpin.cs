@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>Turns a child steadily, for swirls.</summary>
 public sealed class HazardSpin : Component

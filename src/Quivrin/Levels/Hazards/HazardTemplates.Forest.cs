@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 // The growing forest: the mother tree and its young trees.
 public static partial class HazardTemplates

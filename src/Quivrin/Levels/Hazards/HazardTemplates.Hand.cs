@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 // The giant hand: the hand, its weak points and the blast.
 public static partial class HazardTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 // The laser puzzle: cannons, beams and mirrors.
 public static partial class HazardTemplates

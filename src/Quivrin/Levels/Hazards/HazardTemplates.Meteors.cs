@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 // The meteors: the falling rocks and their pieces.
 public static partial class HazardTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The terrain hazards' templates: the wave entries under "Prefabs/Enemy/EnemyOnType/", the objects they roll, throw

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A laser cannon of the laser puzzle, a wave entry: drop cannons (type 1) on a top rail fire straight down, side
