@@ -19,7 +19,7 @@ internal static partial class Generator
         };
         var bosses = new Dictionary<int, string> { [160] = "DragonElite", [170] = "Dragon3Head", [180] = "DragonBoss" };
         // Kinds of the earlier worlds that fight beside the dragons.
-        var guests = new[] { "TDrunkgon", "GoblinGunner", "GoblinMelee", "GoblinBounceGunner", "TDrunkgon", "GoblinKaboom" };
+        var guests = new[] { "TDrunkgon", "GoblinGunner", "GoblinMelee", "GoblinBounceGunner", "GoblinKaboom" };
         var young = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium" };
         var walkers = new HashSet<string> { "DragonMelee", "DragonMeleeBrachium", "TDrunkgon", "GoblinMelee", "GoblinKaboom" };
         var melee = new HashSet<string> { "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium", "TDrunkgon", "GoblinMelee", "GoblinKaboom" };
@@ -49,14 +49,24 @@ internal static partial class Generator
                 else
                 {
                     // The wave's kinds: the new one (or an earlier dragon), then earlier dragons and guests in turn.
-                    var count = 3 + (n + w) % 3;
-                    var pick = new List<string> { add ?? (earlier.Count > 0 ? earlier[(n + w) % earlier.Count] : guests[w % guests.Length]) };
+                    // A wave under meteors or the giant hand brings three troops: the hazard is the rest of the fight.
+                    var count = (meteorLevels.Contains(n) || handLevels.Contains(n)) && w == 2 ? 3 : 3 + (n + w) % 3;
+                    var lead = add ?? (earlier.Count > 0 ? earlier[(n + w) % earlier.Count] : guests[w % guests.Length]);
+                    // Under meteors or the giant hand the wave is led by walkers, not by a breathing dragon.
+                    if (add == null && (meteorLevels.Contains(n) || handLevels.Contains(n)) && w == 2 && lead is "DragonC" or "DragonA" or "DragonBaby" or "DragonOld") lead = "DragonMelee";
+                    // The second wave of an odd level is shooters and flyers only, so a barrier can stand before it.
+                    var shootersOnly = n % 2 == 1 && w == 1 && !isBonus;
+                    bool Walks(string id) => walkers.Contains(id) || id == "DragonMeleeFly";
+                    if (shootersOnly && Walks(lead) && earlier.FirstOrDefault(k => !Walks(k)) is { } flyer) lead = flyer;
+                    var pick = new List<string> { lead };
                     // The world's crowded wave: eggs walking and waiting, a carrier bringing one in, an old dragon's orb.
                     if (n == 178 && w == 2) pick = new List<string> { "DragonOld", "DragonMelee", "DragonMeleeFly", "DragonMeleeBrachium", "DragonMelee" };
                     for (var k = 0; pick.Count < count && k < 12; k++)
                     {
-                        var from = k % 2 == 1 && earlier.Count > 0 ? earlier[(n * 3 + w + k) % earlier.Count] : guests[(n + w + k) % guests.Length];
-                        if (pick.Count(p => p == from) < 2 && (from != "DragonOld" || !pick.Contains(from))) pick.Add(from);
+                        var from = k % 3 != 0 && earlier.Count > 0 ? earlier[(n * 3 + w + k) % earlier.Count] : guests[(n + w + k) % guests.Length];
+                        if (shootersOnly && Walks(from)) continue;
+                        // One of each winged dragon a wave: two breathing or diving at once outrun a player at this point.
+                        if (pick.Count(p => p == from) < 2 && (from is not ("DragonOld" or "DragonA" or "DragonC" or "DragonBaby") || !pick.Contains(from))) pick.Add(from);
                     }
                     float groundX = baseX + 1.5f, skyX = baseX + 0.5f, rangedX = baseX;
                     for (var i = 0; i < pick.Count; i++)

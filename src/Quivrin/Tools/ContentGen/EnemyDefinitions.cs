@@ -72,7 +72,7 @@ internal static partial class Generator
             // The dragon world's own: every dragon takes two head shots of the last bow at level 180; the fire dragon charges
             // 4 s before each ball, the young bite fast, the carrier flies quick.
             ["dragon"] = (55, 30, 2.5f, 10, 150, 65, 15, 1.5f),
-            ["dragonC"] = (45, 34, 3.2f, 10, 150, 70, 18, 0.9f),
+            ["dragonC"] = (45, 26, 3.2f, 10, 150, 70, 18, 0.9f),
             ["young"] = (40, 22, 1.2f, 5, 150, 90, 8, 1.6f),
             ["carrier"] = (25, 0, 9f, 0, 100, 0, 6, 2.5f),
             ["dragonOld"] = (70, 14, 4f, 5, 150, 80, 25, 1.2f),
@@ -113,7 +113,7 @@ internal static partial class Generator
             // a share of its health per weak-area arrow, so its fight is its cycle and its health only meets other harm.
             ["DragonElite"] = (1000, 40, 2.5f, 0.8f),
             ["Dragon3Head"] = (520, 40, 5f, 0.8f),
-            ["DragonBoss"] = (1000, 45, 1.5f, 0.8f),
+            ["DragonBoss"] = (1000, 16, 2.5f, 0.8f),
             // WITCH WORLD: the teleporting witches at 100 and 110, the cauldron keeper at 120, the gargoyle a mini-boss of a few arrows.
             ["BigEzWitch"] = (450, 25, 1.5f, 0.8f),
             ["BigBallWitch"] = (500, 20, 2f, 0.8f),
@@ -133,6 +133,12 @@ internal static partial class Generator
         // expected where it digs, in the 6 to 8 s it digs; a young tree of the forest takes 2 to 3.
         // A raised skeleton loses one point a hit whatever the arrow, so its hp is a count of hits: one before the
         // level's difficulty scale, five or six hits in the witch world where the graves stand.
+        // WEREWOLF WORLD's own kinds (hp, damage before the world factor): they make most of its waves, so each is a
+        // troop of about the weight of the earlier worlds' troops at their levels, not a tank on top of the world factor.
+        var nightTuning = new Dictionary<string, (int hp, int dmg)>
+        {
+            ["Werewolf"] = (36, 18), ["MiniDummy"] = (20, 12), ["SummonDummy"] = (20, 12), ["Vladipire"] = (26, 16), ["BigDummy"] = (70, 26),
+        };
         var hazardHp = new Dictionary<string, int> { ["TerrainDesert"] = 400, ["TerrainTreeChild"] = 120, ["ZombieSword"] = 1, ["ZombieSpear"] = 1, ["ZombieDefender"] = 1 };
 
         // Kinds whose own blows differ from their role's: the kaboom goblin's keg deals ten times its carrier's damage, so
@@ -148,6 +154,7 @@ internal static partial class Generator
             var r = roles[role];
             if (bossTuning.TryGetValue(id, out var b)) r = r with { hp = b.hp, dmg = b.dmg, cd = b.cd, speed = b.speed };
             if (hazardHp.TryGetValue(id, out var hh)) r = r with { hp = hh };
+            if (nightTuning.TryGetValue(id, out var nt)) r = r with { hp = nt.hp, dmg = nt.dmg };
             if (ownDamage.TryGetValue(id, out var od)) r = r with { dmg = od };
             // Later worlds field tougher kinds; the per-level difficulty lists scale every enemy on top of this.
             var w = 1f + 0.15f * (world - 1);

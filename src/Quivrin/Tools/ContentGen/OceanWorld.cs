@@ -5,8 +5,8 @@ namespace Quivrin.Tools.ContentGen;
 
 internal static partial class Generator
 {
-    // Levels 61 to 90: one sea kind new a level from 61 to 68 among two or three ice or desert kinds and the sea kinds
-    // met so far; a floating barrel or a sea box in one level in three, a sea wave in one in four and the full sea on the
+    // Levels 61 to 90: one sea kind new a level from 61 to 68 among the sea kinds met so far and an ice or desert kind
+    // in three picks; a floating barrel or a sea box in one level in three, a sea wave in one in four and the full sea on the
     // boss levels (70 the kraken alone, 80 the kraken with two octopuses, 90 the sea god alone), sea tornadoes in four
     // levels, bonus levels 65, 75 and 85, and the ramp the shared pass gave these levels.
     static void WriteOceanLevels(string folder)
@@ -63,7 +63,7 @@ internal static partial class Generator
                     if (earlier.Count > 0) pick.Add(earlier[(n + w) % earlier.Count]);
                     for (var k = 0; pick.Count < count && k < 20; k++)
                     {
-                        var from = k % 2 == 0 || earlier.Count == 0 ? land[(w + k) % land.Count] : earlier[(n * 3 + w + k) % earlier.Count];
+                        var from = k % 3 == 0 || earlier.Count == 0 ? land[(w + k) % land.Count] : earlier[(n * 3 + w + k) % earlier.Count];
                         // One octopus, shark or ray at a time is a fair crowd beside the troops.
                         if (pick.Count(p => p == from) < (from is "Octopus" or "Shark" or "AquaRay" ? 1 : 2)) pick.Add(from);
                     }

@@ -6,8 +6,9 @@ namespace Quivrin.Tools.ContentGen;
 internal static partial class Generator
 {
     // WEREWOLF WORLD, levels 181 to 210: one new kind a level from 181 to 186 (the werewolf, the small dummy, the blood
-    // lord on dark-storm entries, the big dummy, Franky, then Franky one level in three) among two or three earlier
-    // kinds; every werewolf wave holds two or more others whose wounds feed it; boss waves 190, 200 and 210; bonus
+    // lord on dark-storm entries, the big dummy, Franky, then Franky one level in three) leading every other wave, the
+    // world's light kinds and one or two earlier troops beside it (about two in three entries the world's own); every
+    // werewolf wave holds two or more others whose wounds feed it; boss waves 190, 200 and 210; bonus
     // levels 185, 195 and 205; the forest grows in five levels; lanterns, oil lamps, captives, houses and bottles.
     static void WriteWerewolfLevels(string folder)
     {
@@ -15,7 +16,7 @@ internal static partial class Generator
         var bosses = new Dictionary<int, string> { [190] = "MinibossWerewolf", [200] = "LadyFranky", [210] = "LadyFranky" };
         // Earlier worlds' kinds that fight beside the werewolves.
         var earlier = new[] { "ArcherFire", "CrossBow", "SwordDefender", "SpearDefender", "HorseArcher", "GuardianSpear", "SoldierController",
-            "SoldierAxe", "TKangaroo", "Grenadier", "BoomerangThrower", "AxerDefender", "HorseSpear", "Axer" };
+            "SoldierAxe", "Grenadier", "BoomerangThrower", "HorseSpear", "Axer" };
         var ground = new HashSet<string> { "SwordDefender", "SpearDefender", "HorseArcher", "HorseSpear", "SoldierController", "TKangaroo", "AxerDefender", "MiniDummy", "Franky" };
         var still = new HashSet<string> { "SoldierAxe", "BigDummy", "Vladipire" };
         var melee = new HashSet<string> { "SwordDefender", "SpearDefender", "SoldierController", "TKangaroo", "MiniDummy", "Werewolf", "Franky" };
@@ -50,12 +51,25 @@ internal static partial class Generator
                     // The level's own kinds (its new one first), then two or three earlier kinds.
                     var pick = new List<string>();
                     // Franky comes in the second wave of one level in three from 186; the other waves field the four troops.
-                    var main = add is { } a && a != "Franky" ? a : own[(n + w) % Math.Min(4, own.Count)];
+                    // A level's new kind leads every other wave; the others are led by the world's earlier kinds.
+                    var main = add is { } a && a != "Franky" && (w % 2 == 0 || own.Count == 1) ? a : own[(n + w) % Math.Min(4, own.Count)];
                     if (n >= 186 && (n - 186) % 3 == 0 && w == 1) main = "Franky";
                     if (isBoss && main == "BigDummy") main = "Werewolf";
                     pick.Add(main);
-                    if (w > 0 && main != "Werewolf" && (n + w) % 3 == 0) pick.Add("Werewolf");
-                    var count = 3 + (n + w) % 3;
+                    // The heavy own kinds (the werewolf, the big dummy, Franky) lead a wave one at a time: the rest of
+                    // the wave is the light own kinds and one or two earlier troops, about two in three the world's own.
+                    var heavy = main is "BigDummy" or "Franky";
+                    if (w > 0 && !heavy && main != "Werewolf" && (n + w) % 3 == 0) pick.Add("Werewolf");
+                    // The forest's wave brings three troops: the growing trees are the rest of the fight.
+                    var count = forest.Contains(n) && w == 2 ? 3 : 3 + (n + w) % 3;
+                    var guestsLeft = count >= 5 ? 2 : 1;
+                    var light = new[] { "MiniDummy", "Vladipire" }.Where(own.Contains).ToArray();
+                    for (var k = 0; pick.Count < count - guestsLeft && light.Length > 0 && k < 10; k++)
+                    {
+                        var from = light[(n + w + k) % light.Length];
+                        // One blood lord a wave: its bolts come from the dark and hurt the most of the light kinds.
+                        if (pick.Count(p => p == from) < (from == "Vladipire" ? 1 : 2)) pick.Add(from);
+                    }
                     for (var k = 0; pick.Count < count && k < 30; k++)
                     {
                         var from = earlier[(n * 5 + w * 3 + k * 7) % earlier.Length];

@@ -36,13 +36,15 @@ internal static partial class Generator
             var isBonus = n % 10 == 5;
             var waves = isBoss ? 5 : isBonus ? 4 : 4 + n % 2;
             var earlier = soFar.Where(k => k != add && k != "Gargoyle").ToList();
-            // The level's kinds: its new one (or one of the world's earlier ones), one more of the world's, and one or two
-            // older. The gargoyle is no wave's lead: it ends the last wave of its levels.
+            // The level's kinds: its new one (or one of the world's earlier ones), one or two more of the world's, and
+            // one or two older. The gargoyle is no wave's lead: it ends the last wave of its levels.
             var lead = add is null or "Gargoyle" ? earlier[n % earlier.Count] : add;
             var kinds = new List<string> { lead };
             if (extra.TryGetValue(n, out var more)) kinds.AddRange(more);
             if (earlier.Count > 0) kinds.Add(earlier[(n * 3 + 1) % earlier.Count]);
-            for (var k = 0; k < 1 + n % 2; k++) kinds.Add(older[(n * 5 + k * 7) % older.Length]);
+            // A boss level's waves before the boss keep to one of the world's kinds besides their lead, and one or two older.
+            if (earlier.Count > 2 && !isBoss) kinds.Add(earlier[(n * 3 + 2) % earlier.Count]);
+            for (var k = 0; k < (isBoss ? 1 + n % 2 : 1); k++) kinds.Add(older[(n * 5 + k * 7) % older.Length]);
             kinds = kinds.Distinct().ToList();
             var lvl = new StringBuilder("{\n  \"enemys\": [\n");
             for (var w = 0; w < waves; w++)
@@ -58,12 +60,14 @@ internal static partial class Generator
                 else
                 {
                     var count = Math.Min(5, 3 + (n + w) % 3);
-                    var pick = new List<string> { kinds[0] };
+                    var pick = new List<string> { forest.Contains(n) && w == 1 && kinds[0] == "BabyAngel" && kinds.Count > 1 ? kinds[1] : kinds[0] };
                     var rest = kinds.Count > 1 ? kinds.Skip(1).ToList() : kinds;
                     for (var k = 0; pick.Count < count && k < 20; k++)
                     {
                         var from = rest[(w + k) % rest.Count];
-                        if (pick.Count(p => p == from) < (from is "WitchHealer" or "BossWitch" ? 1 : 2)) pick.Add(from);
+                        // No baby angel hides behind the growing forest; one healer, plain witch queen and winged baby a wave.
+                        if (forest.Contains(n) && w == 1 && from == "BabyAngel") continue;
+                        if (pick.Count(p => p == from) < (from is "WitchHealer" or "BossWitch" or "BabyRage" or "BabyAngel" ? 1 : 2)) pick.Add(from);
                     }
                     if (isBonus) entries.Add(("Bonus", baseX + 3.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1, 0));
                     if (forest.Contains(n) && w == 1) entries.Add(("TerrainTree", baseX + 1f, -2.1f, 0, false, true, 0, 0));
@@ -114,8 +118,6 @@ internal static partial class Generator
                 objects[0].Add(O(objectSet[k], 8.5f + 4.5f, objectSet[k] is "HangMan" ? 1.0f : objectSet[k] is "Hostages" ? -2.2f : -2.5f));
             }
             if (n is 101 or 116) objects[Math.Min(2, last)].Add(O("Saw", 8.5f + 11.75f * Math.Min(2, last) - 1.0f, -2.3f));
-            // A wooden tower among the troops of one level in five, for a fire arrow to set burning.
-            if (n % 5 == 3 && !isBoss) objects[Math.Min(2, last)].Add(O("Tower", 8.5f + 11.75f * Math.Min(2, last) + 0.5f, -1f));
             // Graves raise skeletons in one level in four from 97 (46 to 66 % of their attempts in this world), two in the later ones.
             if (n >= 97 && n % 4 == 1 && !isBoss && !isBonus)
             {
