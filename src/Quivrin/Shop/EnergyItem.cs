@@ -9,8 +9,6 @@ namespace Quivrin.Shop;
 /// </summary>
 public sealed class EnergyItem : Component
 {
-    public const string PrefAdsDay = "EnergyAdsDay";
-    public const string PrefAdsCount = "EnergyAdsCount";
     public const string PrefAdsTime = "EnergyAdsTime";
     public const int AdsPerDay = 5;
     public const int AdsCooldownSeconds = 300;
@@ -25,18 +23,29 @@ public sealed class EnergyItem : Component
 
     private static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
 
-    /// <summary>Energy ads watched today (the count starts again each day).</summary>
+    /// <summary>
+    /// Energy ads watched today, the one count of the day's quest record that the out-of-food popup's ad shares
+    /// (the new day sets it back to 0).
+    /// </summary>
     public static int AdsToday
     {
-        get => Prefs.GetString(PrefAdsDay, "") == Today ? Prefs.GetInt(PrefAdsCount, 0) : 0;
-        private set
+        get
         {
-            Prefs.SetString(PrefAdsDay, Today);
-            Prefs.SetInt(PrefAdsCount, value);
+            var m = State;
+            if (m == null) return 0;
+            m.CheckNewDay();
+            return m.listQuest.cout_ads_energy;
         }
     }
 
-    private static string Today => Clock.Today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    /// <summary>One more energy ad watched today, by the shop card or by the out-of-food popup.</summary>
+    public static void CountAd()
+    {
+        var m = State;
+        if (m == null) return;
+        m.CheckNewDay();
+        m.listQuest.cout_ads_energy += 1;
+    }
 
     /// <summary>Seconds until the next ad may be watched; 0 when it may be now.</summary>
     public static int CooldownLeft
@@ -148,7 +157,7 @@ public sealed class EnergyItem : Component
         SoundController.SpawnSoundButton("buyed");
         AddFood();
         PopupUIHome.Instance?.Init("", sprite, value_energy.ToString(CultureInfo.InvariantCulture), true, false);
-        AdsToday += 1;
+        CountAd();
         Prefs.SetString(PrefAdsTime, Clock.SecondsSince1970.ToString(CultureInfo.InvariantCulture));
         ShopManager.SaveNow();
         Load_Button_Ads();

@@ -13,15 +13,19 @@ public partial class Manager
     public void LoadQuest()
     {
         var readable = SaveLoad.TryLoadDefinition<MyQuest>("Data/quest", out listQuest);
+        var fault = readable ? DefinitionCheck.IdsFault(listQuest.Quests, static q => q.id, "$.Quests", "Data/quest") : null;
+        if (fault != null) DefinitionCheck.Dedupe(listQuest.Quests, static q => q.id);
         if (SaveLoad.TryReadSave<MyQuest>("quest.dat", out var saved) != SaveReadResult.Read)
         {
+            if (fault != null) Log.Warn($"'Data/quest': {fault}; the first entry of each id is used");
             StampToday(listQuest.timeAds);
             return;
         }
-        if (!readable)
+        if (!readable || fault != null)
         {
-            // Without the definitions the day's quests cannot be rebuilt: the saved ones stay, progress and all.
-            Log.Warn("The quest definitions cannot be read; the saved quests and their progress are kept as they are");
+            // Without sound definitions the day's quests cannot be rebuilt: the saved ones stay, progress and all.
+            Log.Warn(fault == null ? "The quest definitions cannot be read; the saved quests and their progress are kept as they are"
+                : $"'Data/quest': {fault}; the saved quests and their progress are kept as they are");
             listQuest = saved;
             return;
         }
@@ -38,6 +42,7 @@ public partial class Manager
             listQuest.timeAds = t;
             // A restart on the same day keeps the day's ad limits and the free-chest minute.
             listQuest.minus_chest_UI_home = saved.minus_chest_UI_home;
+            listQuest.freeChestAt = saved.freeChestAt;
             listQuest.cout_ads_hat_outfit = saved.cout_ads_hat_outfit;
             listQuest.cout_ads_clother_outfit = saved.cout_ads_clother_outfit;
             listQuest.cout_ads_energy = saved.cout_ads_energy;
@@ -47,20 +52,47 @@ public partial class Manager
         listQuest.timeAds.day = now.Day;
         listQuest.timeAds.month = now.Month;
         listQuest.timeAds.year = now.Year;
+        // The free chest counts full time across midnight: a new day does not make it ready.
+        listQuest.freeChestAt = saved.freeChestAt;
+        BeginDay();
+    }
+
+    /// <summary>What every new day resets, at a start on a new day and when the day changes during play.</summary>
+    private void BeginDay()
+    {
         PlayerData.adsQuest = 0;
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("day_count", 1));
         ResetDayCounters();
-        var days = Prefs.GetInt(PrefDaysPlayed, 0) + 1;
+        var days = Prefs.GetInt(PrefDaysPlayed, 0, 0, int.MaxValue - 1) + 1;
         Prefs.SetInt(PrefDaysPlayed, days);
         day_played = days;
     }
 
-    /// <summary>A new quest day begun while the game runs (the daily quest screen opened on another day).</summary>
+    /// <summary>A new quest day begun while the game runs: the same reset as a start on a new day.</summary>
     public void LoadNewQuest()
     {
+        var chestAt = listQuest.freeChestAt;
         listQuest = SaveLoad.LoadDefinitionOrDefault<MyQuest>("Data/quest");
+        listQuest.freeChestAt = chestAt;
         StampToday(listQuest.timeAds);
-        ResetDayCounters();
+        BeginDay();
+        // The accessories shop's refreshes of the day come back too, as at a start on a new day.
+        listDarkShop.countFresh = 0;
+        listDarkShop.timeFresh.isAdsFresh = true;
+        SaveProgress();
+        // The screens that show the day's counters and quests bind them again.
+        if (!IsNullOrDead(UIAdsHome.Instance)) UIAdsHome.Instance.OnNewDay();
+        if (!IsNullOrDead(UIDailyQuest.Instance)) UIDailyQuest.Instance.Load_Start();
+    }
+
+    /// <summary>Starts the new quest day when the day's quests belong to an earlier day; true when it did.</summary>
+    public bool CheckNewDay()
+    {
+        if (!isComplete) return false;
+        var t = listQuest.timeAds;
+        if (t != null && DailyClock.IsToday(t.day, t.month, t.year)) return false;
+        LoadNewQuest();
+        return true;
     }
 
     private void ResetDayCounters()
@@ -121,7 +153,8 @@ public partial class Manager
         var fresh = saved.timeFresh ?? new TimeFresh();
         var now = Clock.Now;
         var sameDay = DailyClock.IsToday(fresh.dayFresh, fresh.monthFresh, fresh.yearFresh);
-        if (sameDay && (now.Hour - fresh.hoursFresh) * 60 + now.Minute - fresh.minuteFresh < DarkShopLifetimeMinutes)
+        // An offer without entries (its list lost; a copy of the file was kept) is drawn again.
+        if (sameDay && saved.DarkShops.Count > 0 && (now.Hour - fresh.hoursFresh) * 60 + now.Minute - fresh.minuteFresh < DarkShopLifetimeMinutes)
         {
             listDarkShop = saved;
             listDarkShop.timeFresh = fresh;

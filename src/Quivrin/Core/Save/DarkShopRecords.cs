@@ -3,7 +3,7 @@ namespace Quivrin.Core;
 /// <summary>The accessories offer ("accessories.dat"); "Data/accessories" is the catalogue it is drawn from.</summary>
 public sealed class MyDarkShop
 {
-    public List<DarkShop> DarkShops = new();
+    [NeverEmpty] public List<DarkShop> DarkShops = new();
     public int countFresh;
     public TimeFresh timeFresh = new();
 }

@@ -142,6 +142,7 @@ public static class OceanTroopTemplates
         a.AddState(EnemyController.StateAttack, 0.3f, loop: true);
         a.AddState(EnemyController.StateIdle, 0.8f, loop: true).AddEvent(0f, "EVENT_IDLE");
         a.AddState(EnemyController.StateDead, 1f);
+        a.AddState(EnemyController.StateHit, 0.3f);
         look.AddComponent<FlapLook>().Animator = a;
         return root;
     }

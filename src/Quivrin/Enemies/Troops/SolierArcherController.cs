@@ -34,6 +34,19 @@ public class SolierArcherController : EnemyController
         TroopRagdoll.Collect(this, OwnBodyName);
     }
 
+    /// <summary>The archers' clips call these too: the re-arm step, and the aim turn, which here holds the angle <see cref="CastSkill"/> set.</summary>
+    public override void RegisterAnimationEvents(AnimationEventMap map)
+    {
+        base.RegisterAnimationEvents(map);
+        map.On("Attack_Start", () => TroopAnim.AttackStart(this));
+        map.On("UpdateRotation", UpdateRotation);
+    }
+
+    public void UpdateRotation()
+    {
+        if (TurnsAim && aimPlayer != null) aimPlayer.Rotation = angleAttack;
+    }
+
     public override void InitEnemy(string _id, Vector3 _position)
     {
         // A level places it at its entry like every troop; left where the pool had it, it would rise at the origin.

@@ -5,7 +5,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>
-/// The rolling gobbler: rolls left without stopping, bites the hero in its way and eats every enemy its maw
+/// The rolling gobbler: rolls left without stopping, bites the hero in its way and eats every troop its maw
 /// touches, once each, healing and growing up to 1.75 times its size. It spawns at its template size, and one that
 /// rolls out past the left of the view leaves the wave (uncounted) instead of holding it for ever.
 /// </summary>
@@ -105,7 +105,8 @@ public sealed class TankerGobbler : EnemyController
     public void EatEnemy(Collider2D coll)
     {
         var enemy = coll.GetComponent<CollissionEnemy>()?.enemyController;
-        if (enemy == null || enemy == this || _listE.Contains(enemy.Entity)) return;
+        // Bosses and mini-bosses are too big a meal: eating one would end a boss fight with a bite.
+        if (enemy == null || enemy == this || enemy.isBoss || enemy.isMiniBoss || _listE.Contains(enemy.Entity)) return;
         _listE.Add(enemy.Entity);
         if (Fx_Heal != null) { Fx_Heal.Stop(true); Fx_Heal.Play(); }
         hp += HealthRestore;

@@ -42,6 +42,15 @@ public sealed class UIDailyQuest : Component
         LoadNotificationUI();
     }
 
+    /// <summary>The day's quests rebuilt (a new day began while the window exists).</summary>
+    public void Load_Start()
+    {
+        foreach (var row in listQuest) row.Entity.Destroy();
+        listQuest.Clear();
+        LOAD_QUEST();
+        LoadNotificationUI();
+    }
+
     public void LOAD_QUEST()
     {
         var state = State;
