@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Quivrin.Tools.ContentGen;
 
 namespace Quivrin.Tests.Tools;
@@ -33,8 +32,8 @@ public class GeneratedContentTests
         }
     }
 
-    private static bool Matches(string pattern, string path) =>
-        Regex.IsMatch(path, "^" + Regex.Escape(pattern).Replace(@"\*", "[^/]*", StringComparison.Ordinal) + "$");
+    // The authoring tools read the list with the same glob rules.
+    private static bool Matches(string pattern, string path) => LevelToolFiles.GlobMatches(pattern, path);
 
     /// <summary>The source tree's Data folder: the committed files, not the build's copy.</summary>
     private static string SourceData()
