@@ -353,8 +353,9 @@ public partial class GameManager : GameConfig
     {
         if (_walking)
         {
+            // A hero who falls on the walk lies still: the run would cut his revive short and leave him down for good.
             var hero = Hero;
-            if (hero != null && hero.Transform.Position.X < _walkTarget) hero.RigVelocity();
+            if (hero != null && !hero.isDead && !isStop && hero.Transform.Position.X < _walkTarget) hero.RigVelocity();
         }
         if (!isStart || isFinish) return;
         if (isEndGame)
@@ -481,7 +482,7 @@ public partial class GameManager : GameConfig
         {
             hero.MoveForward();
             _walking = true;
-            while (hero.IsAlive && hero.Transform.Position.X < _walkTarget) yield return Wait.FixedStep;
+            while (hero.IsAlive && (hero.isDead || isStop || hero.Transform.Position.X < _walkTarget)) yield return Wait.FixedStep;
             _walking = false;
             currentPlayer = hero.IsAlive ? hero.Transform.Position.X : _walkTarget;
             if (hero.IsAlive) hero.MoveStop();
