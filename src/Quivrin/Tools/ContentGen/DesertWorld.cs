@@ -85,22 +85,13 @@ internal static partial class Generator
                     float groundX = baseX + 1.5f, rangedX = baseX, stillX = baseX + 0.5f;
                     // A bonus level's waves each bring a carrier whose drop the hero collects: gold, and gems in the last wave.
                     if (isBonus) entries.Add(("Bonus", baseX + 3.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1, 0, false));
-                    var rode = false;
                     for (var i = 0; i < pick.Count; i++)
                     {
                         var id = pick[i];
                         var bonus = isBonus ? (i == pick.Count - 1 && w > 0 ? 5 : 1) : 0;
                         var spawn = stormLevels.Contains(n) && ground.Contains(id) && i == 0 ? 1 + w % 2 : 0;
                         var acc = id is "SoldierAxe" or "MiniAxe";
-                        // In one desert level in three a foot soldier of the later waves rides in on its plank and
-                        // steps down near the hero.
-                        if (n <= 60 && n % 3 == 2 && w > 0 && !rode && id is "SwordSoldier" or "SpearSoldier" or "SoldierController" or "SwordDefender" or "SpearDefender")
-                        {
-                            entries.Add((id, groundX, 0.2f, 1 + w % 2, true, true, bonus, 0, acc));
-                            groundX += 0.5f;
-                            rode = true;
-                        }
-                        else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, spawn, acc)); groundX += 0.5f; }
+                        if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, spawn, acc)); groundX += 0.5f; }
                         // Troops that never walk stand within the hero's reach, in front of the walkers.
                         else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, true, bonus, 0, acc)); stillX += 1.0f; }
                         else if ((i + w + n) % 2 == 0 && stands < 2 + w)
