@@ -60,13 +60,15 @@ internal static partial class Generator
                 else
                 {
                     var count = Math.Min(5, 3 + (n + w) % 3);
-                    var pick = new List<string> { forest.Contains(n) && w == 1 && kinds[0] == "BabyAngel" && kinds.Count > 1 ? kinds[1] : kinds[0] };
+                    // No healer in the forest's wave: she would tend the growing trees as her troops.
+                    var treeWave = forest.Contains(n) && w == 1;
+                    var pick = new List<string> { treeWave && kinds[0] == "WitchHealer" && kinds.Count > 1 ? kinds[1] : kinds[0] };
                     var rest = kinds.Count > 1 ? kinds.Skip(1).ToList() : kinds;
                     for (var k = 0; pick.Count < count && k < 20; k++)
                     {
                         var from = rest[(w + k) % rest.Count];
-                        // No baby angel hides behind the growing forest; one healer, plain witch queen and winged baby a wave.
-                        if (forest.Contains(n) && w == 1 && from == "BabyAngel") continue;
+                        if (treeWave && from == "WitchHealer") continue;
+                        // One healer, plain witch queen and winged baby a wave.
                         if (pick.Count(p => p == from) < (from is "WitchHealer" or "BossWitch" or "BabyRage" or "BabyAngel" ? 1 : 2)) pick.Add(from);
                     }
                     if (isBonus) entries.Add(("Bonus", baseX + 3.5f, -2.1f, 0, true, false, w == waves - 1 ? 5 : 1, 0));
