@@ -45,8 +45,11 @@ public static class WorldBackdrop
         return names;
     }
 
-    /// <summary>Builds the scenery of the world <paramref name="p"/>; returns the sky object the camera drags along.</summary>
-    public static Entity Build(WorldPalette p)
+    /// <summary>
+    /// Builds the scenery of the world <paramref name="p"/>, with the kill zone under the ground where the campaign
+    /// hero plays; returns the sky object the camera drags along.
+    /// </summary>
+    public static Entity Build(WorldPalette p, bool killZone = false)
     {
         RegisterLooks();
         var sky = new Entity("Background");
@@ -68,7 +71,8 @@ public static class WorldBackdrop
         Floater(p, band);
         if (p == WorldPalette.Ocean) OceanScenery.Build(SpanCenter, SpanWidth);
 
-        Ground(p, SpanCenter, SpanWidth);
+        var ground = Ground(p, SpanCenter, SpanWidth);
+        if (killZone) KillZone(ground, SpanWidth);
         return sky;
     }
 
@@ -136,7 +140,6 @@ public static class WorldBackdrop
         var box = ground.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(width, 2f);
         box.Offset = new Vector2(0, GroundTop - 1f);
-        KillZone(ground, width);
         return ground;
     }
 
