@@ -6,7 +6,7 @@ namespace Quivrin;
 /// <summary>Registers the game's scenes and templates and opens the start scene.</summary>
 public static class GameStart
 {
-    public const string StartScene = Quivrin.StartScene.Name;
+    public const string StartScene = Core.StartScene.Name;
 
     /// <summary>Opens the start scene, or the scene the command line names; false (with a message) for an unknown one.</summary>
     public static bool Boot(LaunchOptions options)
@@ -68,7 +68,7 @@ public static class GameStart
     public static void RegisterScenes()
     {
         RegisterTemplates();
-        SceneManager.Register(StartScene, Quivrin.StartScene.Build);
+        SceneManager.Register(StartScene, Core.StartScene.Build);
         HomeScene.Register();
         GameplayScene.Register();
         TwoPlayerScene.Register();

@@ -16,6 +16,11 @@ public class Animator : Component
     // Passes one frame may play through; a larger jump skips the passes in between.
     private const int MaxPassesPerFrame = 8;
 
+    // Events fired with no handler, said once per object name, state and event (a looping state fires every pass).
+    private static readonly HashSet<(string Owner, string State, string Event)> Unhandled = new();
+
+    static Animator() => EngineSystems.OnReset(() => { lock (Unhandled) Unhandled.Clear(); });
+
     private List<AnimatorState> _states = new();
     private List<string> _names = new();
     private AnimationEventMap _events = new();
@@ -198,7 +203,7 @@ public class Animator : Component
             {
                 var at = offset + events[i].Time;
                 if (at < from || at >= to) continue;
-                _events.Fire(events[i].Name);
+                Fire(state, events[i].Name);
                 if (play != _playCount || !IsActiveAndEnabled) return;
             }
         }
@@ -212,10 +217,29 @@ public class Animator : Component
         {
             var at = events[i].Time;
             if (at < from || at > to || (at == to && !inclusiveEnd)) continue;
-            _events.Fire(events[i].Name);
+            Fire(state, events[i].Name);
             if (play != _playCount) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Calls the handlers of an event of <paramref name="state"/>. An event nobody handles is a wiring fault (a
+    /// misspelt name, a handler never registered): it is logged once, and under the tests' throwing switch it throws.
+    /// </summary>
+    private void Fire(AnimatorState state, string name)
+    {
+        if (_events.Has(name))
+        {
+            _events.Fire(name);
+            return;
+        }
+        bool first;
+        lock (Unhandled) first = Unhandled.Add((Entity.Name, state.Name, name));
+        if (!first && !Debugger.ThrowExceptions) return;
+        var text = $"Animation event '{name}' of state '{state.Name}' on '{Entity.Name}' has no handler";
+        if (first) Log.Warn(text);
+        if (Debugger.ThrowExceptions) throw new InvalidOperationException(text);
     }
 
     private AnimatorState? Find(string name)

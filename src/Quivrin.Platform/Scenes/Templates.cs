@@ -14,6 +14,9 @@ public static class Templates
 
     public static bool Exists(string path) => Factories.ContainsKey(Normalize(path));
 
+    /// <summary>Every registered path, in registration order.</summary>
+    public static IReadOnlyCollection<string> Paths => Factories.Keys;
+
     /// <summary>Paths registered directly under a folder ("Prefabs/Effect/"), in registration order.</summary>
     public static List<string> List(string folder)
     {

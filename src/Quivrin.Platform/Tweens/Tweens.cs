@@ -143,6 +143,27 @@ public static class Tweens
         return n;
     }
 
+    /// <summary>
+    /// Holds every tween (and sequence holding one) of <paramref name="target"/> where it is, so a frozen object
+    /// stays put; <see cref="Play"/> lets them run on from there. Returns how many were paused.
+    /// </summary>
+    public static int Pause(object target) => SetPaused(target, true);
+
+    /// <summary>Lets the paused tweens of <paramref name="target"/> run on; returns how many resumed.</summary>
+    public static int Play(object target) => SetPaused(target, false);
+
+    private static int SetPaused(object target, bool paused)
+    {
+        var n = 0;
+        foreach (var t in Running)
+        {
+            if (!t.Active || t.Owner != null || t.Paused == paused || !Matches(t, target)) continue;
+            t.Paused = paused;
+            n++;
+        }
+        return n;
+    }
+
     public static bool IsTweening(object target)
     {
         foreach (var t in Running)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// A boss's hat that arrows knock off: it takes the hits meant for the head until its count runs out, flies off,

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// A stagger's push on a boss whose body the script moves: a short hop away from the hero that lands back on the

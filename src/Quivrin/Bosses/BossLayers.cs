@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>The physics layers the bosses' parts sit on and test against, by the names the game uses.</summary>
 public static class BossLayers

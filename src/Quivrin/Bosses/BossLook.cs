@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// A boss drawn from shapes in its local space (feet at the origin), posed by its animator's state: walk and run

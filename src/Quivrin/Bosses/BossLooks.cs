@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>The bosses' styles and their portraits on the boss bar, registered once at start-up.</summary>
 public static class BossLooks

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 public enum BossWeapon { Bow, Spear, Sword, Club, None }
 

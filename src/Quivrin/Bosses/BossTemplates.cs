@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The boss templates under "Prefabs/Enemy/EnemyOnType/", Franky's bomb under "Prefabs/Bullet/Enemy/", and the

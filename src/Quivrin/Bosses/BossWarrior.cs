@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The shield warrior: charges to the hero, strikes, jumps home in an arc, re-arms its three-hit shield and charges

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>Base of the hit receivers only a boss has (its bottles, its weak spots): a hit of some damage.</summary>
 public class CollissionBoss : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The cart boss's arena: three lanes, the points the boss and its minion move between, the symbol board and the
@@ -586,7 +586,7 @@ public sealed class BossChetise : EnemyController
         if (Cart is { Shown: true })
         {
             var p = Cart.Transform.Position;
-            for (var i = -1; i <= 1; i++) Blast.At(p + new Vector3(0.5f * i, 0.3f * (i & 1), 0), 0, false, Quivrin.BombExplosive.DefaultBombId, 0.6f, false);
+            for (var i = -1; i <= 1; i++) Blast.At(p + new Vector3(0.5f * i, 0.3f * (i & 1), 0), 0, false, Quivrin.Enemies.BombExplosive.DefaultBombId, 0.6f, false);
             Cart.Hide();
         }
         OnDead();

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>The warrior's shield: three hits, blue when whole, amber after one, red after two; the third breaks it.</summary>
 public class DefenderBossControl : StandControl

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>The sword defender's wooden shield: each arrow takes one of its hit points, a light arrow breaks it at once.</summary>
 public class DefenderControl2 : StandControl

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>The desert world's bosses: the two sandstone titans with their stones and floating slabs, and the scorpion.</summary>
 public static class DesertBossTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The dragon world's bosses under "Prefabs/Enemy/EnemyOnType/": the elite dragon with its egg bombs, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>The lift boss of the goblin world: the archer in his cabin, the slave at the crank and the lift itself.</summary>
 public static class ElevatorBossTemplates

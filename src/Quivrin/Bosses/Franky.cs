@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// A walking brute that starts at half size and grows as it is wounded. From afar it throws a bouncing bomb that

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// Franky's bouncing bomb: spins in flight, bounces on the ground and bursts on the hero, a shield or a hero arrow.

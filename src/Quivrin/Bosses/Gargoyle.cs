@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The gargoyle mini-boss: fires two straight fire shots from its perch, stands up and walks at the hero, and from

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>The goblin world's mini-bosses: the axe captain in his feathered hat and the goblin chief with cleaver and horn.</summary>
 public static class GoblinBossTemplates

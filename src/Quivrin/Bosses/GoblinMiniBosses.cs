@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>What the mini-bosses share: they take damage under their banner too, and their death ends a campaign run.</summary>
 public static class MiniBoss

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The werewolf mini-boss: a burly baker who throws loaves, and after every third throw a wolf that waits unseen at

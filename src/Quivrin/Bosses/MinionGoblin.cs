@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The cart boss's minion: runs out (and, the first time, laughs and runs back), jumps up on the ledge, throws

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The ocean world's bosses: the giant octopus ("BigOctopus") and the sea god ("BossPoseidon"), with their bubble,

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The scorpion queen: walks in from the right (unhurt until she starts laying), lays a clutch of eggs once, then
@@ -344,16 +344,38 @@ public sealed class ScorpionEgg : Component
     public int HpBase = 1;
     public int _hp;
     private bool _gone;
+    private bool _landed;
+
+    /// <summary>How far inside the right edge of the view a tossed egg is held, so it stays in the archer's reach.</summary>
+    public const float ViewInset = 0.8f, ReturnSpeed = 2f;
 
     public override void Awake() => Rig2D ??= GetComponent<RigidBody2D>();
 
     public void Init()
     {
         _hp = HpBase;
-        _gone = false;
+        _gone = _landed = false;
         foreach (var s in Entity.GetComponentsInChildren<Renderer>(true)) s.Enabled = true;
         if (Rig2D != null) { Rig2D.BodyType = RigidbodyType2D.Dynamic; Rig2D.Velocity = new Vector2(Rng.Range(3f, 5f), Rng.Range(0f, 2f)); }
         Entity.SetActive(true);
+    }
+
+    public override void OnCollisionEnter(Collision2D collision)
+    {
+        if (collision.Entity.Tag == CollissionTag.Ground) _landed = true;
+    }
+
+    /// <summary>A tossed egg lies where it lands (a round shell would roll on out of the view); one past the view's right edge comes back into it.</summary>
+    public override void FixedUpdate()
+    {
+        if (_gone || Rig2D == null || Rig2D.BodyType != RigidbodyType2D.Dynamic) return;
+        var v = Rig2D.Velocity;
+        var fall = _landed ? MathF.Min(v.Y, 0) : v.Y;
+        if (Camera2D.Main is { } cam && Transform.Position.X > cam.ViewCenter.X + cam.HalfWidth - ViewInset)
+            Rig2D.Velocity = new Vector2(-ReturnSpeed, fall);
+        else if (_landed) Rig2D.Velocity = new Vector2(0, fall);
+        else return;
+        Rig2D.AngularVelocity = 0;
     }
 
     public override void OnTriggerEnter(Collider2D other)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>The scorpion queen ("Scorpion"), her small scorpions ("ScorpionMini"), her eggs ("ScorpionEgg") and their burst.</summary>
 public static class ScorpionTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The titans' seasonal props, worn on the drawn head: a carved pumpkin and a witch's hat for Halloween, and last

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>What the two titans share: the head that takes double damage, the thrown stone and the camera shakes.</summary>
 public static class Titan

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The werewolf world's bosses under "Prefabs/Enemy/EnemyOnType/": the werewolf mini-boss with its baker and wolf
@@ -56,6 +56,7 @@ public static class WerewolfBossTemplates
         State(humanAnim, "PreAttack", 1.1f, false, (0.6f, "Shoot"), (1.05f, "ResetAttack"));
         State(humanAnim, "Get Hit", 0.6f, false);
         State(humanAnim, "Die", 1.5f, false);
+        State(humanAnim, EnemyController.StateWinner, 1f, true);
         humanAnim.DefaultState = "Idle";
         var h = human.AddComponent<MWHuman>();
         h.Boss = boss;
@@ -72,6 +73,7 @@ public static class WerewolfBossTemplates
         State(wolfAnim, EnemyController.StateAttack, 2f, true);
         State(wolfAnim, "Get Hit", 0.6f, false);
         State(wolfAnim, "Die", 1.5f, false);
+        State(wolfAnim, EnemyController.StateWinner, 1f, true);
         wolfAnim.DefaultState = "Invisible";
         var w = wolfObj.AddComponent<MWWolf>();
         w.Boss = boss;

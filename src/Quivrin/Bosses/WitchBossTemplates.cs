@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>
 /// The witch world's bosses: the plain fire-ball witch (a heavy troop), the teleporting witch and the big-ball witch

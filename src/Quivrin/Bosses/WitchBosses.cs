@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>The plain fire-ball witch: a heavy troop without bar or cut-scene that lobs a fire ball next to the hero each cool-down.</summary>
 public sealed class BossWitch : EnemyController

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Bosses;
 
 /// <summary>The sword defender's wooden shield: planks with an iron rim that crack further with every hit it takes.</summary>
 public sealed class WoodShieldLook : Renderer

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The game's methods marked AggressiveOptimization, for <see cref="HotCode"/>'s warm-up at start.</summary>
 internal static class GameHotCode

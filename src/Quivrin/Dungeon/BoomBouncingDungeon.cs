@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The bomb ability's bouncing bomb: thrown with a third of the volley's force, it bounces along and explodes on an

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The run's arrow "ArrowDungeon": carries the shooter's damage, crit flag and ability block (the enemy side reads

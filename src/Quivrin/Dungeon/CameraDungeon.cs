@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>The dungeon camera: follows the hero along the walk with the hero in the left third, and shakes on request.</summary>
 public class CameraDungeon : Component

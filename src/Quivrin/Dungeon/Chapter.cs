@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>The visitor met at the start of a dungeon wave.</summary>
 public enum BoosterEarly { None = 0, Angle = 1, Devil = 2, BusinessMan = 3 }

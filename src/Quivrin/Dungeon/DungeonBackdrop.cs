@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The dusk dungeon scenery of a chapter in its world's palette: a darkening sky pinned to the camera, far stone

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The visitors' offer pages: the angel's two stat boosts (doubled once by an ad, redrawn for gems) and the devil's

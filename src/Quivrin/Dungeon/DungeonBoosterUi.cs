@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>Builds the visitors' offer pages and the three visitor figures, and wires them to the run.</summary>
 public static class DungeonBoosterUi

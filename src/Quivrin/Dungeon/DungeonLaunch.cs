@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>What picking a dungeon chapter sets before the "Dungeon" scene loads; the selector and the developer entry share it.</summary>
 public static class DungeonLaunch
@@ -22,7 +22,7 @@ public static class DungeonLaunch
         state.ChapterSelected = chapter;
         state.nameEnemys = chapter.GetAllEnemyId();
         var records = state.PlayerData.dungeons.dungeons;
-        while (records.Count <= index) records.Add(new Dungeon());
+        while (records.Count <= index) records.Add(new Quivrin.Core.Dungeon());
         records[index].playCount += 1;
         return true;
     }

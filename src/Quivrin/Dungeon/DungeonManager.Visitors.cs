@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>The visitors met at a wave's start: the angel, the devil and the merchant, each halting the run while it stays.</summary>
 public partial class DungeonManager

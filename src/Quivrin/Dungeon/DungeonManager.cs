@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 public enum DungeonPhase { GameStart = 0, WaveStart = 1, WaveIn = 2, Wave_Change = 3, WaveEnd = 4, GameVictory = 5, GameLose = 6 }
 
@@ -112,7 +112,7 @@ public partial class DungeonManager : GameConfig
     public static string GetDungeonName(int id) => DungeonNames.Get(id);
 
     /// <summary>The progress record of the picked chapter, or null when the save holds none.</summary>
-    public static Dungeon? Record()
+    public static Quivrin.Core.Dungeon? Record()
     {
         var state = State;
         if (state == null) return null;

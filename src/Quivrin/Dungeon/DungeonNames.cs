@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>The world name of each dungeon chapter, in the campaign's order of worlds; one table for every screen.</summary>
 public static class DungeonNames

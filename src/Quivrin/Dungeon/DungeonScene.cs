@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The "Dungeon" scene of a dungeon run: the camera that follows the walk, the pools, the run's controller with its

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The run's shots: the arrow "ArrowDungeon" with its trail, element looks and homing swirl, the bouncing bomb with

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// Builds the run's screen: the HUD (world, wave, health and experience bars, pause), the red low-health flash, the

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The stand-alone dungeon hero: the run's rules (health by chapter and level, volleys from the stat block, the
@@ -233,7 +233,7 @@ public class MainDungeonController : PlayerController
     public void SetFollowArrow(int ratio) { _isFollowArrow = true; _ratioFollowArrow = ratio; }
     public void SetSpawnBomb(int ratio) { _isSpawnBomb = true; _ratioSpawnBomb = ratio; }
     public void SetSpawnClone() => IsSpawnClone = true;
-    public void LevelUp() => DungeonLevelUp(abilities, hpSkin);
+    public void LevelUp() => DungeonLevelUp(abilities);
     public void Outfit_HP(int n) => hpSkin = n;
     public void Fx_LevelUp() => ShowEffect("Fx_LevelUp", HeroPosition, 2f);
     public void Fx_Heal() => DungeonFxHeal();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>The drawn visitors, feet at about y 0.3 above their spot: a winged angel, a horned devil, a hooded merchant.</summary>
 public static class VisitorLooks

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>Armour plates: hero arrows clink off them (an elemental one vanishes silently with <see cref="removeFxArrow"/>).</summary>
 public class ArrowArmor : BulletCollissionEnemy

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>What the campaign's and the dungeon's blasts share: their damage, their hit box, and who they hurt already.</summary>
 public abstract class BlastBox : BulletCollissionEnemy

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>Base of trigger projectiles and hit boxes: each trigger contact calls the one handler of the other collider's tag.</summary>
 public class BulletCollissionEnemy : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>Base of solid contact objects: each contact that begins calls the one handler of the other object's tag (no puzzle handler).</summary>
 public class BulletCollissionEnterEnemy : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The hit receiver on one body part of an enemy ("Head", "Body", "L Upper leg", "L leg", "R Upper leg", "R leg"):

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 // Elemental effects of the hero's arrows: burning, freezing (a chill for bosses), poison, lightning, slow, head growth.
 public partial class EnemyController
@@ -102,6 +102,8 @@ public partial class EnemyController
     private IEnumerator Freeze()
     {
         if (isDead) yield break;
+        // A tween-driven move (a flyer's loop, a lunge) holds where it is for the freeze.
+        Tweens.Pause(Transform);
         fxIce = AttachFx("Fx_Ice_Arrow", transFx);
         fxIce?.SetActive(true);
         isIce = true;
@@ -111,7 +113,9 @@ public partial class EnemyController
         ReturnToPool(fxIce);
         fxIce = null;
         if (animator != null) animator.Enabled = true;
-        if (Entity.Name == "DragonC") animator?.Play("Get Hit");
+        Tweens.Play(Transform);
+        // The fire dragon shakes off the ice with its hit clip.
+        if (Entity.Name == "DragonC") animator?.Play(DragonTroop.StateGetHit);
         isIce = false;
         _iceAction = null;
         HP_Update(damageReceived, false);
@@ -318,6 +322,7 @@ public partial class EnemyController
         isIce = true;
         (fx.GetComponent<IceController>() ?? fx.AddComponent<IceController>()).Active(this);
         if (animator != null) animator.Enabled = false;
+        Tweens.Pause(Transform);
     }
 
     /// <summary>The in-run burn, once at a time: a flame on the torso and one at the effect point that ticks.</summary>
@@ -356,6 +361,7 @@ public partial class EnemyController
     public void PoolRemoveFxIce(string _name)
     {
         if (animator != null) animator.Enabled = true;
+        Tweens.Play(Transform);
         BurstBottle(Transform.Position);
         if (poolFx.Remove(_name, out var fx)) ReturnToPool(fx);
         isIce = false;

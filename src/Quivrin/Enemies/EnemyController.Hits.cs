@@ -3,7 +3,7 @@ using System.Numerics;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 // Hits by arrow kind, hit points, headshots, the hit reaction, death and the ragdoll.
 public partial class EnemyController

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 // Movement on platforms, the stepwise aim, the end of an attack and the shared actions of every enemy.
 public partial class EnemyController

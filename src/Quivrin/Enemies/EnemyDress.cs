@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// Dresses a pooled troop in the colours of the world it spawns in: every drawn part that wears a colour of the

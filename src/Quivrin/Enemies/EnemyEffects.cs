@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The effect templates ("Prefabs/Effect/") the enemy base spawns: blood, the headshot mark and texts, the element
@@ -37,6 +37,43 @@ public static class EnemyEffects
             return e;
         });
         Add(BombExplosive.TemplateName, Explosion);
+        // The hero's side of a hit and of poison, a balloon an arrow pierces, and the snow over the first levels.
+        Add("Blood", () => Burst("Blood", 16, Color.FromHex("#d00000"), Color.FromHex("#6a040f"), 1.5f, 3.5f, gravity: -9f, size: 0.09f));
+        Add("Fx_PoisonFlame_Player", () => Bubbles("Fx_PoisonFlame_Player"));
+        Add("BalloonBreak", () => Burst("BalloonBreak", 12, Color.FromHex("#ff6b6b"), Color.FromHex("#ffd6a5"), 1f, 2.5f, gravity: -4f, size: 0.1f, shape: ParticleShape.Square));
+        Add("Map-Snow2", Snow);
+        Add("Fx_Divine", Divine);
+    }
+
+    /// <summary>The divine revive's light: a golden column rising around the hero.</summary>
+    private static Entity Divine()
+    {
+        var e = new Entity("Fx_Divine");
+        var p = e.AddEmitter(GameSortingLayers.Player, 40).Stream(40f).Speed(1.5f, 3f).Lifetime(0.6f, 1.1f)
+            .Fade(Color.FromHex("#fff3b0"), Color.FromHex("#ffd60a")).Size(0.14f, 0.04f).Shaped(ParticleShape.Spark);
+        p.Direction = 90f;
+        p.Spread = 15f;
+        p.EmitRadius = 0.6f;
+        p.AddBurst(0f, 30);
+        return e;
+    }
+
+    /// <summary>Flakes falling over one stretch of the level (12.5 units wide, from its top to the ground), for as long as it is shown.</summary>
+    private static Entity Snow()
+    {
+        var e = new Entity("Map-Snow2");
+        for (var i = 0; i < 5; i++)
+        {
+            var strip = e.AddChild("Flakes" + i);
+            strip.Transform.LocalPosition = new Vector3(-5f + 2.5f * i, 0, 0);
+            var p = strip.AddEmitter(GameSortingLayers.Player, 40).Stream(3f).Speed(0.5f, 0.9f).Lifetime(6f, 8f)
+                .Fade(Color.White.WithAlpha(0.9f), Color.White).Size(0.07f, 0.05f, 0.02f);
+            p.EmitRadius = 1.3f;
+            p.Direction = 270f;
+            p.Spread = 25f;
+            p.MaxParticles = 40;
+        }
+        return e;
     }
 
     private static void Add(string name, Func<Entity> build)

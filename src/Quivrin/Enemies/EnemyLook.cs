@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The colours of a humanoid enemy; troop kinds pick one per world and dress the rig on top.</summary>
 public sealed record EnemyLook(Color Skin, Color Cloth, Color ClothDark, Color Trim, Color Pants, Color Boots)

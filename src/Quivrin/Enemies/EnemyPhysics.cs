@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The physics layer rule enemies rely on: enemy bodies and body parts (layer "enemy") pass through each other, so

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The shared humanoid enemy: a posing rig on the root and one object per body part (drawn shapes, a solid collider,

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// Keeps the enemy's body-part objects (drawn parts with their colliders and ragdoll bodies) on the bones of the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// Registers the fixture enemy templates under "Prefabs/Enemy/EnemyOnType/" and the effect templates the enemy base

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>A small explosion that only hurts the hero, once; its spawner returns it to the pool.</summary>
 public class ExplosiveBoomGoblinGunner : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>A detachable hat or helmet: enough arrows knock it off; on the ground it goes back under its owner, hidden.</summary>
 public class HatController : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The dungeon hero's in-run freeze on an enemy: 2 s frozen, renewed by a further ice arrow.</summary>
 public class IceController : Component

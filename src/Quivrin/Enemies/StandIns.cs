@@ -4,5 +4,5 @@ using Quivrin.Platform;
 
 // Stand-ins, under their real names, for enemy-side types other subsystems build. Each goes when the real one lands.
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The melee weapon hit box of an enemy: during a swing (its bearer's attack state) the first contact with the

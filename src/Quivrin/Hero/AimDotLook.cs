@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>One dot of the aim line; dots further out are smaller and fainter.</summary>
 public sealed class AimDotLook : Renderer

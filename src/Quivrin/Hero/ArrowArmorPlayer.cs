@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The worn hat as armour: blocks a number of enemy missiles, then stops blocking.</summary>
 public sealed class ArrowArmorPlayer : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>What an arrow does on each kind of contact; <see cref="ArrowContacts.Route"/> picks the handler by tag.</summary>
 public interface IArrowContacts

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The look of one arrow kind on the arrow: shown exactly when the arrow carries that kind.</summary>
 public sealed class ArrowElement

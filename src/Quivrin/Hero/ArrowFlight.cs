@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>What every arrow the hero shoots carries, in every mode: its body, its hit and damage state.</summary>
 public abstract class ArrowBase : Component

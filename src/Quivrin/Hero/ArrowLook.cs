@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The arrow's look: shaft, fletching and head, a glowing head per kind, and a short trail.</summary>
 public sealed class ArrowLook : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The default slot of the arrow picker: picture, armed frame, stock text and button.</summary>
 public static class ArrowPickerLook

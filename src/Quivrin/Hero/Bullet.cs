@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The hero's arrow (pool "basicbow"): flies under physics facing its velocity or homes in, hands its damage and

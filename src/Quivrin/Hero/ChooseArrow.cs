@@ -1,7 +1,7 @@
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The in-level arrow picker: one slot per equipped special arrow (two at most), the booster-arrow badge, and the

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>One slot of the arrow picker: arms its special arrow kind for the coming shots.</summary>
 public sealed class ChooseArrowItem : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The in-level weapon picker: the equipped bow, and a second slot for an equipped sub-weapon with stock.</summary>
 public sealed class ChooseWeapon : Component

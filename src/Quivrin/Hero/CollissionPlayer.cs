@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>A hurt box of the hero (head, torso, legs): turns enemy missiles into hits on the hero.</summary>
 public sealed class CollissionPlayer : Component

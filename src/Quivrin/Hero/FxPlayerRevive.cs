@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The revive effect; its own animation raises these two events.</summary>
 public sealed class FxPlayerRevive : Component, IAnimationEventReceiver

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The archer's animation states and the moments of their events.</summary>
 public static class HeroAnimations

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The effect templates ("Prefabs/Effect/") the hero spawns: its blood, the red flash of a hit and the revive glow.</summary>
 public static class HeroEffects

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The archer drawn from shapes in the hero's local space (feet at the origin, facing +x), posed each frame by the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The hero's body parts (head, torso, legs) as a hinge-jointed ragdoll: kinematic while the hero lives, falling

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The hero's object templates: the archer "Prefabs/Character/Player x2" and its arrow "basicbow".</summary>
 public static class HeroTemplates

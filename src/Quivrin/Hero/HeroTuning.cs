@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The values the hero and arrow templates carry. A full drag (power 1.6) at 45° carries an arrow across the view

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The campaign hero's damage entry, death, the Divine revive, the revive events and the heal booster.</summary>
 public partial class MainController

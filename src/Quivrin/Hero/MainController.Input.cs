@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The per-frame input cycle: press, drag back, angle and power, the dots, release and the cooldown gate.</summary>
 public partial class MainController

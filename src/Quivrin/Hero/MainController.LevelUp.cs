@@ -1,11 +1,11 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The dungeon hero's level-up at the end of the experience bar.</summary>
 public partial class MainController
 {
     public int hpSkin;
 
-    public void LevelUp() => DungeonLevelUp(abilities, hpSkin);
+    public void LevelUp() => DungeonLevelUp(abilities);
 }

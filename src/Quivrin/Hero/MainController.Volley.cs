@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>One shot: the bow's effect by bow id, the fan and split volleys, and the arrows taken from the pool.</summary>
 public partial class MainController

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The drawings of every hat and set of clothes, in the archer's rig space (feet at the origin, facing +x, y up). One

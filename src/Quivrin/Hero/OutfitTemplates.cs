@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The outfit models: each hat "Prefabs/Outfit/Hat/{id}" (its drawing and the hit box that blocks missiles) and each

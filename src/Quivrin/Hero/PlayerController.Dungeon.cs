@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The dungeon hero's rules, shared by the run's hero (the campaign hero in dungeon mode) and the stand-alone
@@ -89,15 +89,18 @@ public partial class PlayerController
         }
     }
 
-    /// <summary>The level-up (the bar has raised the level): the new maximum is the outfit's health plus level × B, and a heal of B.</summary>
-    protected void DungeonLevelUp(AbilitiesCharacter a, int hpSkin)
+    /// <summary>
+    /// The level-up (the bar has raised the level): the level's gain, B scaled by the run's max-HP boosts and
+    /// prices, comes on top of the maximum, so an angel's boost and a devil's price outlast it; and a heal of B.
+    /// </summary>
+    protected void DungeonLevelUp(AbilitiesCharacter a)
     {
         SoundController.Dungeon_LevelUp();
         ShowEffect("Fx_LevelUp", HeroPosition, 2f);
         var at = HeroPosition;
         PoolingSystem.instance?.SpawnText("Level Up " + a.start_level.ToString(CultureInfo.InvariantCulture), at.X, at.Y, at.Z);
         var step = DungeonHpStep;
-        hpMax = hpSkin + a.start_level * step;
+        hpMax += Math.Max(0, a.HpMaxAt(a.start_level) - a.HpMaxAt(a.start_level - 1));
         if (hp < hpMax)
         {
             SoundController.Dungeon_Heal();
@@ -115,13 +118,14 @@ public partial class PlayerController
         ShowEffect("HealEnemy", HeroPosition, 2f);
     }
 
-    /// <summary>A max-health boost: the new maximum of the stat block, and the health rises by as much.</summary>
+    /// <summary>A max-health boost: the maximum rises by what the boost adds to the stat block, and the health by as much.</summary>
     protected void DungeonBoostHpMax(AbilitiesCharacter a, int n)
     {
+        var before = a.Stats_HpMax;
         a.abiBoost.maxHpUpgrade(n);
-        var newMax = a.Stats_HpMax;
-        hp = hp + newMax - hpMax;
-        hpMax = newMax;
+        var gain = a.Stats_HpMax - before;
+        hp += gain;
+        hpMax += gain;
         DungeonFxHeal();
         Bar();
     }
@@ -129,13 +133,13 @@ public partial class PlayerController
     /// <summary>The devil's bargain: attack for maximum health; the loss shows as "HP -" and comes off the health. True when it emptied the health.</summary>
     protected bool DungeonDevil(AbilitiesCharacter a, int hpCost, int dmg)
     {
+        var before = a.Stats_HpMax;
         a.abiBoost.Devil(hpCost, dmg);
-        var newMax = a.Stats_HpMax;
-        var loss = hpMax - newMax;
+        var loss = before - a.Stats_HpMax;
         var at = HeroPosition;
         PoolingSystem.instance?.SpawnText("HP -" + loss.ToString(CultureInfo.InvariantCulture), at.X, at.Y, at.Z);
         hp -= loss;
-        hpMax = newMax;
+        hpMax -= loss;
         ShowEffect("Fx_LevelUp", HeroPosition, 2f);
         if (hp <= 0 && !isDead)
         {

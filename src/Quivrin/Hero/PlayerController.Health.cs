@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>Health entries of every hero: plain hits, heals, the revive and the status effects.</summary>
 public partial class PlayerController

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The arrow loaded from a booster pickup: its kind and the shots left.</summary>
 public sealed class BoosterArrowData

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The HUD icon of the one-time revive: shown while the revive is held, with a short entrance.</summary>
 public sealed class ReviveBooster : Component

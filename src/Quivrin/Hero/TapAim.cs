@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>A shooter aimed at a held target marker: a press shows the marker, the aim line follows while it is held.</summary>
 public interface ITapAim

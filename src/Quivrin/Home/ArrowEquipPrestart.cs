@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>One of the two arrow slots the hero takes into a level (slot 2 opens after level 2).</summary>
 public sealed class ArrowEquipPrestart : Component

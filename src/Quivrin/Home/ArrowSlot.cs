@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>One card of the arrow picker; a card with no arrows left is dimmed and only closes the picker.</summary>
 public sealed class ArrowSlot : Component

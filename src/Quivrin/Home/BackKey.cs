@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// The back key of the home hub (Escape on the desktop): closes the popup on top, else leaves the level start

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 public enum BackgroundType { Default = 0, Halloween = 1, Christmas = 2 }
 

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>One card of the start screen's bow list: an owned bow at its star; picking it equips the bow.</summary>
 public sealed class BowSlot : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>A small pool of the flying currency icons of claim effects, one holder child per icon name.</summary>
 public sealed class ClaimFX : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// A countdown of whole seconds on a "mm:ss" label that runs an action at the end and carries on while the app is

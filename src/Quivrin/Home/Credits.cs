@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>The scrolling credits: the content rises at its speed and starts again from the bottom once it is past the top.</summary>
 public sealed class Credits : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>A display of the energy stock and of the countdown to the next unit; the countdown hides while full.</summary>
 public sealed class Enegy : Component

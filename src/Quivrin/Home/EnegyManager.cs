@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// The energy ("food") gate of every play and replay button: the stock, its refill of one unit per
@@ -186,11 +186,7 @@ public sealed partial class EnegyManager : Component
 
     private void RecomputeTimeFull() => TimeFull = Math.Max(0, CurCooldown + CDTime * (EnegyMax - CurEnegy - 1));
 
-    private static bool AdsLeftToday()
-    {
-        var quest = Manager.Instance?.listQuest;
-        return quest == null || quest.cout_ads_energy < MaxAdsPerDay;
-    }
+    private static bool AdsLeftToday() => EnergyItem.AdsToday < MaxAdsPerDay;
 
     public void ShowPopup()
     {
@@ -206,7 +202,8 @@ public sealed partial class EnegyManager : Component
         else
         {
             EnergyGet?.Entity.SetActive(true);
-            BtnAds?.SetActive(true);
+            // The day's ads run out here too: the shop card and this popup count the same five.
+            BtnAds?.SetActive(AdsLeftToday());
             BtnGemSpend?.SetActive(false);
         }
         if (GemUse != null) GemUse.Text = RefillGems.ToString(CultureInfo.InvariantCulture);
@@ -233,7 +230,7 @@ public sealed partial class EnegyManager : Component
     public void ShowAdsBtn()
     {
         PlayClick();
-        if (IsNullOrDead(AdsManager.Instance) || Manager.Instance == null || !Manager.Instance.isConnectInternet()) return;
+        if (IsNullOrDead(AdsManager.Instance) || Manager.Instance == null || !AdsLeftToday() || !Manager.Instance.isConnectInternet()) return;
         PlayClick();
         AdsManager.Instance.Show_Reward_Ads(ViewAdsDone);
     }
@@ -242,6 +239,8 @@ public sealed partial class EnegyManager : Component
     {
         SoundController.SpawnSoundButton("buyed");
         FirebaseManager.Instance?.SendAdsEnergyComplete();
+        EnergyItem.CountAd();
+        Manager.Instance?.SaveProgress();
         Refill();
     }
 

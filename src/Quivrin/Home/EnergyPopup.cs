@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>Creates the app's one energy manager with its out-of-food popup, on first need.</summary>
 public static class EnergyPopup

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>The procedural looks of the home screens: backdrops, the hero stand-in, currency and map icons, world themes.</summary>
 public static class HomeArt

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// The home popups that <see cref="PopupUIHome"/> opens besides the single reward: the reward list of a pack, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 // The seasonal events on the hub: the season's button (only inside its window) and the two event screens.
 public static partial class HomeScene

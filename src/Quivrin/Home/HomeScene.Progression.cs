@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 // The hub's daily progression: quests and achievements, the daily gift, the free chest and free offers, the milestones.
 public static partial class HomeScene

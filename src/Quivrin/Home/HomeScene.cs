@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// Builds the "Home" scene: the lit hub with the hero, the currency bar, the mode buttons, the world map with its

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>Texts of the home screens shared by several of them.</summary>
 public static class HomeTexts

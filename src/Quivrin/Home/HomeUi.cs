@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>Small builders for the home screens' look: labels, icon buttons, pills and popup frames.</summary>
 public static class HomeUi

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>One campaign level button of a chapter path: lock, boss icon, stars earned, and the current-level marker.</summary>
 public sealed class Level : Component

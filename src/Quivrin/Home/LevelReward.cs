@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>A ricochet side-level node on a chapter path: opens once the player is past five times its number.</summary>
 public sealed class LevelReward : Component

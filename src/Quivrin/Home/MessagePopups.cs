@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>Builds the message, go-to, interstitial-reward and rate-us popups of <see cref="PopupRewardManager"/> on a canvas.</summary>
 public static class MessagePopups

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>How every home popup and screen comes and goes: a short pop in, a quicker shrink out, on real time.</summary>
 public static class PopupAnim

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>Marks a popup that the back key closes, with what closing it means (its close cross, or its one button).</summary>
 public sealed class PopupBack : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>Five of every arrow kind for a rewarded ad.</summary>
 public sealed class PopupRewardArrow : Component

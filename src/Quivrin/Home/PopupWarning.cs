@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>A two-button warning that stands in for a screen until OK brings the screen back.</summary>
 public sealed class PopupWarning : Component

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// The controller of the "Home" scene: brings the screens up step by step, opens what the scene return asks for,
@@ -83,6 +83,7 @@ public sealed partial class UIHomeManager : Component
         var now = Clock.Now;
         m.listQuest.timeAds.hours = now.Hour;
         m.listQuest.timeAds.minute = now.Minute;
+        m.listQuest.timeAds.adsAt = Clock.SecondsSince1970;
     }
 
     /// <summary>The gift panel's doubled claim, paid by the ad the hub was asked to show.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>Places the dungeon map's scroll content by the player's level before the hub shows the map.</summary>
 public sealed class UIScrollConrol : Component

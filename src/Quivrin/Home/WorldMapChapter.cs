@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>A chapter button of the chapter selection: locked until the player's level opens it.</summary>
 public sealed class WorldMapChapter : Component

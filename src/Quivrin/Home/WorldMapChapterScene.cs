@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>The level path of one chapter: one button per level in path order, each named by its level number.</summary>
 public sealed class WorldMapChapterScene : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// The campaign map of the home scene: chapters of 30 levels opened by the player's level, one level path per

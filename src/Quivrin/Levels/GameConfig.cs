@@ -2,7 +2,7 @@ using System.Numerics;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>One equipped arrow slot of the run: its arrow id ("" when empty) and the special arrows of it shot.</summary>
 public sealed class ArrowEquip

@@ -3,7 +3,7 @@ using System.Globalization;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The shop's ACCESSORIES tab: the current offers, each sold once, the countdown to the offer's renewal 30 minutes

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// A food card of the shop's FOOD tab: a gem card (the confirmation, then the gems for the food) or the ad card
@@ -9,8 +9,6 @@ namespace Quivrin;
 /// </summary>
 public sealed class EnergyItem : Component
 {
-    public const string PrefAdsDay = "EnergyAdsDay";
-    public const string PrefAdsCount = "EnergyAdsCount";
     public const string PrefAdsCooldown = "EnergyAdsCooldown";
     public const int AdsPerDay = 5;
     public const int AdsCooldownSeconds = 300;
@@ -25,18 +23,29 @@ public sealed class EnergyItem : Component
 
     private static Manager? State => IsNullOrDead(Manager.Instance) ? null : Manager.Instance;
 
-    /// <summary>Energy ads watched today (the count starts again each day).</summary>
+    /// <summary>
+    /// Energy ads watched today, the one count of the day's quest record that the out-of-food popup's ad shares
+    /// (the new day sets it back to 0).
+    /// </summary>
     public static int AdsToday
     {
-        get => Prefs.GetString(PrefAdsDay, "") == Today ? Prefs.GetInt(PrefAdsCount, 0) : 0;
-        private set
+        get
         {
-            Prefs.SetString(PrefAdsDay, Today);
-            Prefs.SetInt(PrefAdsCount, value);
+            var m = State;
+            if (m == null) return 0;
+            m.CheckNewDay();
+            return m.listQuest.cout_ads_energy;
         }
     }
 
-    private static string Today => Clock.Today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    /// <summary>One more energy ad watched today, by the shop card or by the out-of-food popup.</summary>
+    public static void CountAd()
+    {
+        var m = State;
+        if (m == null) return;
+        m.CheckNewDay();
+        m.listQuest.cout_ads_energy += 1;
+    }
 
     /// <summary>The ad card's cooldown, kept across closing the game (on the card's own object).</summary>
     public CountTimeObj? countTime;
@@ -163,7 +172,7 @@ public sealed class EnergyItem : Component
         SoundController.SpawnSoundButton("buyed");
         AddFood();
         PopupUIHome.Instance?.Init("", sprite, value_energy.ToString(CultureInfo.InvariantCulture), true, false);
-        AdsToday += 1;
+        CountAd();
         ShopManager.SaveNow();
         Load_Button_Ads();
         if (AdsToday < AdsPerDay) AdsReset();

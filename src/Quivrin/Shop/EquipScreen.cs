@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// Builds the equipment screen of the home scene: the tabs BOW (bow upgrade and evolution), ARROWS (the arrow market) and

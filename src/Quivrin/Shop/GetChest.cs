@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The chest reveal popup: grants what the draw picked at once, then plays the chest falling, shaking and bursting

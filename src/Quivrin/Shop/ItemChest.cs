@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// One chest cell of the shop's chest tab: the kind's name, picture and x1 / x10 prices (keys of the kind pay before
@@ -48,10 +48,9 @@ public sealed class ItemChest : Component
     /// <summary>Now as the free-chest timer counts it: minutes since midnight, local time.</summary>
     public static int NowMinutes => Clock.Now.Hour * 60 + Clock.Now.Minute;
 
-    private static int StoredMinutes => State?.listQuest.minus_chest_UI_home ?? 0;
 
     /// <summary>Whether a free chest is ready by the whole-minute test (stored time + 10 &lt; now).</summary>
-    public bool FreeChestReady => StoredMinutes + miniusChest < NowMinutes;
+    public bool FreeChestReady => FreeChestClock.Ready(State);
 
     public override void OnEnable()
     {
@@ -201,8 +200,8 @@ public sealed class ItemChest : Component
     /// <summary>The countdown text at <paramref name="timeNow"/>; when it runs out, the ad button comes back.</summary>
     public string ReturnTime(int timeNow)
     {
-        var remaining = (StoredMinutes + miniusChest - timeNow) * 60 - Clock.Now.Second;
-        if (remaining > 0 && remaining <= miniusChest * 60)
+        var remaining = FreeChestClock.SecondsLeft(State);
+        if (remaining > 0)
             return string.Create(CultureInfo.InvariantCulture, $"{remaining / 3600:00}:{remaining / 60 % 60:00}:{remaining % 60:00}");
         _isUpdate = false;
         btloadTime?.SetActive(false);
@@ -301,7 +300,7 @@ public sealed class ItemChest : Component
         var m = State;
         if (m != null)
         {
-            m.listQuest.minus_chest_UI_home = NowMinutes;
+            FreeChestClock.Stamp(m);
             ShopManager.SaveNow();
         }
         FirebaseManager.Instance?.Send_Event("show_ads_chest_click_complete");
@@ -313,13 +312,17 @@ public sealed class ItemChest : Component
         var m = State;
         if (m != null && m.isFirstGame) m.isFirstGame = false;
         btopenads?.SetActive(false);
+        // The hub's free chest shares the timer: its badge goes and its button shows the countdown.
+        var hub = UIAdsHome.Instance;
+        if (!IsNullOrDead(hub)) hub.DeactiveNotifChest();
         OpenBoxs(1);
+        if (!IsNullOrDead(hub)) hub.Load_Free_Chest();
         LoadButtonAds();
     }
 
     public void LoadButtonAds()
     {
-        if (NowMinutes < StoredMinutes + miniusChest)
+        if (!FreeChestReady)
         {
             if (adButton != null) adButton.Interactable = false;
             btopenads?.SetActive(false);

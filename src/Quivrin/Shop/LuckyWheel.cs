@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>The kind of prize a wheel slot shows.</summary>
 public enum SpinName { Gold = 0, Gem = 1, Abilities = 2, Arrow = 3, Booster = 4, BowPart = 5, Energy = 6 }

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// Builds the wheel popups: six coloured slots (slot k shown as won when the wheel rests at 60 × k degrees) with

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// Builds the one-time offer popup (its live window, texts, gear pictures and buttons) with its content: the archer

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// Builds the outfit screen of the home scene: the HATS and CLOTHES tabs with their cells, the live preview of the

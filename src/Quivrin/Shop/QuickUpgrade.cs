@@ -3,7 +3,7 @@ using System.Numerics;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The quick upgrade panel of the campaign result screens: one level up for gold, or one evolution star for parts
@@ -62,17 +62,24 @@ public sealed class QuickUpgrade : Component
         weaponBow = m.listWeaponEvol.ListWeapon.FirstOrDefault(b => b.id.ToString() == equipped.id);
         weaponPlayer = equipped;
         if (weaponBow == null) return;
-        if (equipped.trial)
-        {
-            // The lent bow goes back; the bow equipped before it comes back.
-            (equipped.trial, equipped.equip, equipped.level, equipped.star) = (false, false, 1, 0);
-            if (m.PlayerData.equipBowOld.Length == 0) m.PlayerData.equipBowOld = nameof(RewardBow.basicbow);
-            var old = m.FindWeapon(m.PlayerData.equipBowOld) ?? m.FindWeapon(nameof(RewardBow.basicbow));
-            if (old != null) old.equip = true;
-            m.SaveProgress();
-            return;
-        }
+        if (EndTrial(m)) return;
         isShow = equipped.level < weaponBow.maxLevel;
+    }
+
+    /// <summary>
+    /// The end of a level in any mode: a bow lent for one level goes back (level 1, star 0, still locked) and the
+    /// bow equipped before it comes back ("basicbow" when none was recorded). True when a trial ended.
+    /// </summary>
+    public static bool EndTrial(Manager m)
+    {
+        var equipped = m.PlayerData.weapons.FirstOrDefault(w => w.equip);
+        if (equipped is not { trial: true }) return false;
+        (equipped.trial, equipped.equip, equipped.level, equipped.star) = (false, false, 1, 0);
+        if (m.PlayerData.equipBowOld.Length == 0) m.PlayerData.equipBowOld = nameof(RewardBow.basicbow);
+        var old = m.FindWeapon(m.PlayerData.equipBowOld) ?? m.FindWeapon(nameof(RewardBow.basicbow));
+        if (old != null) old.equip = true;
+        m.SaveProgress();
+        return true;
     }
 
     public bool IsShown => panelQuickUpgrade != null && panelQuickUpgrade.ActiveSelf;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The outfit lottery: a reel of the outfits not yet in the save scrolls five seconds and stops with the prize under

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The pictures of the shop, the chests and the markets: chest boxes and keys, the beams behind a chest, the item

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The shop panel of the home scene: tabs GEMS (0), ACCESSORIES (1, from level 6), CHESTS (2) and FOOD (3); builds
@@ -150,7 +150,11 @@ public sealed class ShopManager : Component
         CurrentTab = value;
         switch (value)
         {
-            case TabFood: item_Ads?.Get_Ads(); break;
+            case TabFood:
+                // The day's count may have moved elsewhere (the out-of-food popup's ad): the card reads it again.
+                item_Ads?.Load_Button_Ads();
+                item_Ads?.Get_Ads();
+                break;
             case TabChests: EnableTabChest(); break;
             case TabAccessories: ActiveNotifAcces(false); break;
         }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>The store catalogue ("Data/store"): the gem packs and outfit packs of the shop's GEMS tab.</summary>
 public sealed class StoreCatalog

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The booster market, the BOOSTERS tab of the equipment screen: one card per booster; a tapped card shows its

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The arrow market, the ARROWS tab of the equipment screen: one card per arrow kind with the player's count, the
@@ -87,6 +87,7 @@ public sealed class UIArrowManager : Component
 
     public void Load_Value_Arrow()
     {
+        Typed = false;
         if (minArrow < countArrow) SetButton(remove, disableRemove, true);
         else
         {
@@ -118,9 +119,13 @@ public sealed class UIArrowManager : Component
         ComputePrice();
     }
 
+    /// <summary>Whether the amount was typed: a typed amount is charged arrow by arrow, a ±10 amount at the pack price.</summary>
+    public bool Typed { get; private set; }
+
     private void ComputePrice()
     {
-        var total = (long)countArrow * GetPriceArrow() / 100 * 100;
+        var total = (long)countArrow * GetPriceArrow();
+        if (!Typed) total = total / 100 * 100;
         PriceValid = total is >= int.MinValue and <= int.MaxValue;
         _priceLast = PriceValid ? (int)total : 0;
         if (valuePrice != null) valuePrice.Text = PriceValid ? _priceLast.ToString(CultureInfo.InvariantCulture) : "-";
@@ -201,12 +206,17 @@ public sealed class UIArrowManager : Component
         if (text.Length > 0)
         {
             placeholder?.SetActive(false);
-            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var typed)) countArrow = typed;
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var typed))
+            {
+                countArrow = typed;
+                Typed = true;
+            }
         }
         else
         {
             placeholder?.SetActive(true);
             countArrow = 100;
+            Typed = false;
         }
         ComputePrice();
     }

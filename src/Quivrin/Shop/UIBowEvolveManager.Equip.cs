@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The equipment screen's shell: its root, its tabs (BOW, ARROWS, BOOSTERS) and the way in and out of it.

@@ -2,7 +2,7 @@ using System.Globalization;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The BOW tab of the equipment screen: one cell per bow, the selected bow's detail, and its actions: upgrade a

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The clothes half of the outfit screen and the hero preview the hub and the screen share: a display copy of the

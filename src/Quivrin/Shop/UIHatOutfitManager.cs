@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The outfit screen's shell and its hat half: the HATS and CLOTHES tabs, the shared detail (name, effect line, set

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The one-time offer: one piece of gear for a rewarded ad, a bow or an outfit for good ("UNLOCK FOR FREE") or for

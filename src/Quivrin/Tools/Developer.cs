@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// The developer switch (<c>--dev</c>): the developer scenes open only with it, and the developer keys act only in a

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>A wave of an authoring tool, laid out along the row.</summary>
 public interface IToolWave
@@ -27,6 +27,37 @@ public abstract class WaveTool<TWave> : Component where TWave : Component, ITool
     protected void RaiseChanged() => Changed?.Invoke();
 
     protected bool HasCurrentWave => waveCurrent >= 1 && waveCurrent <= listWave.Count;
+
+    /// <summary>The question the panel asks before a command that could lose work goes on (YES runs it), or null.</summary>
+    public string? Question { get; private set; }
+
+    private Action? _onYes;
+
+    /// <summary>Holds <paramref name="yes"/> back until the user answers <paramref name="question"/> with YES.</summary>
+    protected void Ask(string question, Action yes)
+    {
+        Question = question;
+        _onYes = yes;
+        RaiseChanged();
+    }
+
+    /// <summary>YES to the question: the held-back command runs.</summary>
+    public void CONFIRM()
+    {
+        var yes = _onYes;
+        Question = null;
+        _onYes = null;
+        yes?.Invoke();
+        RaiseChanged();
+    }
+
+    /// <summary>NO to the question: nothing happens.</summary>
+    public void CANCEL()
+    {
+        Question = null;
+        _onYes = null;
+        RaiseChanged();
+    }
 
     public TWave? CurrentWave => HasCurrentWave ? listWave[waveCurrent - 1] : null;
 

@@ -121,6 +121,31 @@ public class DesertBossTests
     }
 
     [Fact]
+    public void Tossed_eggs_come_to_rest_where_they_land_inside_the_view()
+    {
+        using var f = Fixture();
+        var cam = new Entity("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera2D>();
+        cam.OrthographicSize = 5;
+        cam.Transform.Position = new Vector3(BossFixture.HeroAt.X + 7f, 0, -10);
+        var q = f.Spawn<ScorpionDungeon>("Scorpion", hp: 3000);
+        q.isMove = false;
+        for (var i = 0; i < 6; i++) q.SpawnEgg();
+        // One tossed out past the right edge of the view comes back into it.
+        q.SpawnEgg();
+        q.LstEgg[^1].Transform.Position = new Vector3(cam.ViewCenter.X + cam.HalfWidth + 0.5f, 0, 0);
+        f.Seconds(2.5f);
+        var rest = q.LstEgg.Select(e => e.Transform.Position.X).ToList();
+        f.Seconds(3f);
+        Assert.Equal(7, q.LstEgg.Count);
+        foreach (var (egg, x) in q.LstEgg.Zip(rest))
+        {
+            Assert.InRange(egg.Transform.Position.X - x, -0.25f, 0.25f);
+            Assert.InRange(egg.Transform.Position.X, cam.ViewCenter.X - cam.HalfWidth, cam.ViewCenter.X + cam.HalfWidth);
+            Assert.InRange(egg.Transform.Position.Y, -2.6f, -0.5f);
+        }
+    }
+
+    [Fact]
     public void One_arrow_breaks_an_egg_and_it_never_hatches()
     {
         using var f = Fixture();

@@ -14,7 +14,7 @@ public class BowFormulaTests
     };
 
     [Theory]
-    [InlineData(0, 100, 15, 20)]
+    [InlineData(0, 80, 15, 20)]
     [InlineData(1, 100, 20, 25)]
     [InlineData(9, 260, 60, 65)]
     [InlineData(10, 260, 65, 70)]
@@ -31,12 +31,14 @@ public class BowFormulaTests
     }
 
     [Theory]
-    [InlineData(3, 3)]
-    [InlineData(5, 4)]
-    [InlineData(0, 7)]
-    public void A_small_or_zero_waveStar_never_gives_a_price_below_the_base(int waveStar, int level)
+    [InlineData(3, 3, 0)]      // 100 + 20 x 2 x (3 - 5 - 1) = -20: held at nothing
+    [InlineData(5, 4, 160)]
+    [InlineData(0, 7, 220)]
+    [InlineData(10, 0, 80)]    // the base less one growth step
+    public void The_price_follows_the_formula_and_is_held_only_at_zero(int waveStar, int level, int price)
     {
-        Assert.True(Bow(waveStar).priceUpgrade(level) >= 100);
+        Assert.Equal(price, Bow(waveStar).priceUpgrade(level));
+        Assert.Equal(0, new WeaponBow { basePriceUpgrade = 10, priceUpgradeOnWave = 30 }.priceUpgrade(0));
     }
 
     [Theory]

@@ -10,7 +10,7 @@ public sealed class ChapterTests
     [InlineData(12, 20, 3, false, 12, 20)]
     public void SetWave_raises_and_never_lowers(int wave, int waveMax, int waveNew, bool victory, int expectWave, int expectMax)
     {
-        var d = new Quivrin.Dungeon { wave = wave, waveMax = waveMax };
+        var d = new Quivrin.Core.Dungeon { wave = wave, waveMax = waveMax };
         d.SetWave(waveNew, victory);
         Assert.Equal((expectWave, expectMax), (d.wave, d.waveMax));
         d.SetWaveMax(waveMax - 1);
@@ -20,9 +20,9 @@ public sealed class ChapterTests
     [Fact]
     public void A_new_record_is_locked_and_a_saved_one_reads_back_as_written()
     {
-        var d = new Quivrin.Dungeon();
+        var d = new Quivrin.Core.Dungeon();
         Assert.True(d.locked);
-        var back = GameJson.Deserialize<Quivrin.Dungeon>(GameJson.Serialize(new Quivrin.Dungeon { wave = 3, waveMax = 8, playCount = 2, locked = false }), "player.dat");
+        var back = GameJson.Deserialize<Quivrin.Core.Dungeon>(GameJson.Serialize(new Quivrin.Core.Dungeon { wave = 3, waveMax = 8, playCount = 2, locked = false }), "player.dat");
         Assert.Equal((3, 8, 2, false), (back.wave, back.waveMax, back.playCount, back.locked));
     }
 

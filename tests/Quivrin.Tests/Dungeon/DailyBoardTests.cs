@@ -2,7 +2,7 @@ namespace Quivrin.Tests.DungeonScreens;
 
 public sealed class DailyBoardTests
 {
-    private static void ClearedIce(Manager m) => m.PlayerData.dungeons.dungeons.Add(new Quivrin.Dungeon { waveMax = 20, locked = true });
+    private static void ClearedIce(Manager m) => m.PlayerData.dungeons.dungeons.Add(new Quivrin.Core.Dungeon { waveMax = 20, locked = true });
 
     private static List<RewardDaily> Saved(DungeonHomeFixture f) => f.M.PlayerData.LstDungeonDaily.LstDailyReward;
 

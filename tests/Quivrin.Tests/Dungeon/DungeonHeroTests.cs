@@ -71,15 +71,26 @@ public sealed class DungeonHeroTests
     }
 
     [Fact]
-    public void A_level_up_after_a_max_health_boost_sets_the_maximum_back_to_outfit_health_plus_level_times_225()
+    public void A_level_up_adds_its_gain_on_top_of_the_angel_s_boost_and_the_devil_s_price()
     {
         using var f = Fixture();
-        f.Hero.hpSkin = 30;
-        f.Hero.Abi_Boost_HpMax(10);
-        Assert.Equal(247, f.Hero.hpMax);
+        // Health above the run's own (an outfit's) stays through boosts, prices and level-ups.
+        f.Hero.hpMax += 30;
+        f.Hero.Abi_Boost_HpMax(20);
+        Assert.Equal(30 + 270, f.Hero.hpMax);
         f.Hero.abilities.start_level = 2;
         f.Hero.LevelUp();
-        Assert.Equal(30 + 2 * 225, f.Hero.hpMax);
+        Assert.Equal(30 + 2 * 225 * 120 / 100, f.Hero.hpMax);
+        f.Hero.hp = f.Hero.hpMax;
+        f.Hero.Abi_Boost_Devil(40, 10);
+        Assert.Equal(30 + 2 * 225 * 80 / 100, f.Hero.hpMax);
+        Assert.Equal(f.Hero.hpMax, f.Hero.hp);
+        Assert.Equal(10, f.Hero.abilities.abiBoost.atkDmgAmount);
+        f.Hero.abilities.start_level = 3;
+        f.Hero.hp = 100;
+        f.Hero.LevelUp();
+        Assert.Equal(30 + 3 * 225 * 80 / 100, f.Hero.hpMax);
+        Assert.Equal(100 + 225, f.Hero.hp);
     }
 
     [Fact]
@@ -89,7 +100,9 @@ public sealed class DungeonHeroTests
         f.Hero.Abi_Boost_HpMax(20);
         f.Hero.abilities.start_level = 2;
         f.Hero.LevelUp();
-        Assert.True(f.Hero.abilities.Stats_HpMax > f.Hero.hpMax);
+        Assert.Equal(f.Hero.abilities.Stats_HpMax, f.Hero.hpMax);
+        // A stat block above the hero's maximum: the revive still fills only to the maximum.
+        f.Hero.abilities.hpReduce = -50;
         f.Hero.Abi_Other_Divine();
         f.Hero.Hit(f.Hero.hp, null, false, false);
         f.Seconds(0.7f);
@@ -164,7 +177,7 @@ public sealed class MainDungeonControllerTests
         hero.Abi_Boost_HpMax(10);
         hero.abilities.start_level = 2;
         hero.LevelUp();
-        Assert.Equal(20 + 2 * 225, hero.hpMax);
+        Assert.Equal(20 + 2 * 225 * 110 / 100, hero.hpMax);
         hero.Hit(10 * hero.hp, null, false, false);
         Assert.True(hero.isDead);
         Assert.Equal(1, f.Level.Loses);

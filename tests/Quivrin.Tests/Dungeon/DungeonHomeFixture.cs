@@ -38,7 +38,7 @@ internal sealed class DungeonHomeFixture : IDisposable
     public UIHomeManager Hub => Home.Hub;
     public UIModeDungeon Selector => UIModeDungeon.Ins!;
     public DungeonRewardDaily Board => DungeonRewardDaily.Ins!;
-    public List<Quivrin.Dungeon> Records => M.PlayerData.dungeons.dungeons;
+    public List<Quivrin.Core.Dungeon> Records => M.PlayerData.dungeons.dungeons;
 
     public void OpenSelector()
     {

@@ -8,7 +8,7 @@ public sealed class DungeonSelectorTests
 {
     private static void Cleared(Manager m, params int[] waveMax)
     {
-        foreach (var w in waveMax) m.PlayerData.dungeons.dungeons.Add(new Quivrin.Dungeon { waveMax = w, locked = true });
+        foreach (var w in waveMax) m.PlayerData.dungeons.dungeons.Add(new Quivrin.Core.Dungeon { waveMax = w, locked = true });
     }
 
     public static TheoryData<int, int[], int[], int> Openings => new()
@@ -39,7 +39,7 @@ public sealed class DungeonSelectorTests
     [Fact]
     public void A_record_whose_wave_is_above_its_best_is_raised_and_later_worlds_without_chapters_stay_coming_soon()
     {
-        using var f = new DungeonHomeFixture(200, chapters: 2, before: m => m.PlayerData.dungeons.dungeons.Add(new Quivrin.Dungeon { wave = 12, waveMax = 9 }));
+        using var f = new DungeonHomeFixture(200, chapters: 2, before: m => m.PlayerData.dungeons.dungeons.Add(new Quivrin.Core.Dungeon { wave = 12, waveMax = 9 }));
         f.OpenSelector();
         Assert.Equal(12, f.Records[0].waveMax);
         Assert.Equal("Wave 12/20", f.Selector.Maps[0].WaveProcess!.Text);

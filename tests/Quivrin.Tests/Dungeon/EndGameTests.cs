@@ -30,7 +30,7 @@ internal sealed class EndGameFixture : IDisposable
         T.Step(2);
     }
 
-    public readonly Quivrin.Dungeon Record = new() { locked = true };
+    public readonly Quivrin.Core.Dungeon Record = new() { locked = true };
 
     public static RewardDungeon Gold(int v) => new() { type = RewardType.Gold, value = v };
 
@@ -90,7 +90,7 @@ public sealed class EndGameTests
     {
         // waves passed, saved wave, victory, cards (gold chest marked), record wave and best after
         { 12, 4, false, new[] { "x100", "x3", "x100", "x3" }, 12, 12 },
-        { 20, 12, true, new[] { "x100", "x3", "gold:x100", "gold:x3" }, 12, 20 },
+        { 20, 12, true, new[] { "x100", "x3", "gold:x100", "gold:x3" }, 20, 20 },
     };
 
     [Theory]
@@ -144,7 +144,7 @@ public sealed class EndGameTests
     }
 
     [Fact]
-    public void The_rewards_are_paid_as_the_screen_opens_and_a_second_victory_lists_the_same_chests()
+    public void The_rewards_are_paid_as_the_screen_opens_and_a_second_victory_pays_only_the_repeat_rewards()
     {
         using var f = new EndGameFixture(12);
         var gold = f.M.PlayerData.gold;
@@ -155,12 +155,17 @@ public sealed class EndGameTests
         Assert.Equal(6, f.M.PlayerData.gem);
         f.TapThroughChests();
         Assert.Equal(gold + 620, f.M.PlayerData.gold);
-        Assert.Equal(12, f.Record.wave);
+        Assert.Equal(20, f.Record.wave);
 
         f.End.Entity.SetActive(false);
         f.End.Entity.SetActive(true);
         f.End.Init(20, f.Record.wave, true);
-        Assert.Equal(new[] { "x100", "x3", "gold:x100", "gold:x3" }, f.TapThroughChests());
+        // Every wave's first-time rewards are paid: no chest list, twenty waves of 10 gold, no gems.
+        Assert.False(f.End.ListChestPopup!.ActiveSelf);
+        Assert.True(f.End.EndGamePopup!.ActiveSelf);
+        Assert.Equal(gold + 620 + 200, f.M.PlayerData.gold);
+        Assert.Equal(6, f.M.PlayerData.gem);
+        Assert.Equal(20, f.Record.wave);
     }
 
     public static TheoryData<float, int, int, int, int, int> Summaries => new()

@@ -26,9 +26,15 @@ public class CampaignFlowTests
     [InlineData(11, new float[0])]
     public void Snow_effects_lie_ahead_on_the_first_ten_levels(int level, float[] xs)
     {
-        Templates.Register(GameManager.SnowTemplate, static () => new Entity("Map-Snow2"));
+        EnemyEffects.Register();
         using var f = new LevelFixture(level, LevelFixture.Level(2));
         Assert.Equal(xs, f.Game.FXMaps.Select(e => e.Transform.LocalPosition.X).ToArray());
+        Assert.All(f.Game.FXMaps, e => Assert.Equal(5, e.GetComponentsInChildren<ParticleEmitter>(true).Count));
+        if (xs.Length > 0)
+        {
+            f.Host.Step(120);
+            Assert.True(f.Game.FXMaps[0].GetComponentsInChildren<ParticleEmitter>().Sum(p => p.ParticleCount) > 0, "no snow falls");
+        }
         Assert.Equal(xs.Select((_, i) => i < 2).ToArray(), f.Game.FXMaps.Select(e => e.ActiveSelf).ToArray());
     }
 

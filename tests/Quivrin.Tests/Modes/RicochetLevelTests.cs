@@ -83,8 +83,7 @@ public class RicochetLevelTests
     public void Snow_falls_in_the_hall_only_up_to_campaign_level_10(int levelValue, int effects)
     {
         using var f = new Fixture();
-        // The game draws no weather of its own yet: a stand-in effect shows where the controller places it.
-        if (!Templates.Exists(GameManager.SnowTemplate)) Templates.Register(GameManager.SnowTemplate, static () => new Entity("Map-Snow2"));
+        EnemyEffects.Register();
         try
         {
             var game = f.Open("1", levelValue, toArena: false);

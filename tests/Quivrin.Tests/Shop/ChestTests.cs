@@ -132,7 +132,7 @@ public class ChestTests
     [Fact]
     public void The_lucky_chest_comes_back_ten_minutes_after_its_ad()
     {
-        using var f = new ShopFixture(day: new DateTime(2026, 3, 10, 14, 5, 0), setUp: m => m.listQuest.minus_chest_UI_home = 0);
+        using var f = new ShopFixture(day: new DateTime(2026, 3, 10, 14, 5, 0), setUp: m => m.listQuest.freeChestAt = 0);
         var lucky = f.Cell("lucky");
         f.Open(f.Shop.Open_Chest);
         Assert.True(lucky.adButton!.Interactable);
@@ -150,17 +150,12 @@ public class ChestTests
 
         Clock.Set(new DateTime(2026, 3, 10, 14, 9, 30));
         Assert.Equal("00:05:30", lucky.ReturnTime(ItemChest.NowMinutes));
-        // At 14:15 the countdown ends and the ad button comes back; the whole-minute test holds only from 14:16.
-        Clock.Set(new DateTime(2026, 3, 10, 14, 15, 0));
+        // At 14:14:59 one second is left; at 14:15 the countdown ends and the ad button comes back.
+        Clock.Set(new DateTime(2026, 3, 10, 14, 14, 59));
         Assert.False(lucky.FreeChestReady);
-        Assert.Equal("", lucky.ReturnTime(ItemChest.NowMinutes));
-        Assert.True(lucky.adButton.Interactable);
-        Clock.Set(new DateTime(2026, 3, 10, 14, 16, 0));
+        Assert.Equal("00:00:01", lucky.ReturnTime(ItemChest.NowMinutes));
+        Clock.Set(new DateTime(2026, 3, 10, 14, 15, 0));
         Assert.True(lucky.FreeChestReady);
-
-        // A chest taken at 23:58 is ready again at midnight.
-        f.M.listQuest.minus_chest_UI_home = 23 * 60 + 58;
-        Clock.Set(new DateTime(2026, 3, 11, 0, 0, 0));
         Assert.Equal("", lucky.ReturnTime(ItemChest.NowMinutes));
         Assert.True(lucky.adButton.Interactable);
     }

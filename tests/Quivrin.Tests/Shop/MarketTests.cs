@@ -69,6 +69,43 @@ public class MarketTests
         Assert.Equal(100, Arrows.countArrow);
     }
 
+    [Fact]
+    public void A_typed_amount_costs_the_amount_times_the_unit_price_and_the_steps_keep_the_pack_price()
+    {
+        using var f = OpenArrows(level: 90, gold: 10_000);
+        Assert.Equal(195, Arrows.GetPriceArrow());
+        var kind = Arrows.arrowSelected!.id.ToString();
+        var had = f.M.FindArrow(kind)!.value;
+        var field = Arrows.inputData!;
+        f.Tap(field.Entity);
+        f.T.Script.Type("1");
+        f.T.Step(2);
+        Assert.Equal(1, Arrows.countArrow);
+        Assert.Equal("195", Arrows.valuePrice!.Text);
+        f.Tap(Arrows.btBuy!);
+        Assert.Equal(10_000 - 195, f.M.PlayerData.gold);
+        PopupUIHome.Instance!.Init_Close();
+        f.T.Step(20);
+        f.Tap(field.Entity);
+        f.T.Script.TapKey(Key.Backspace);
+        f.T.Step(2);
+        f.T.Script.Type("23");
+        f.T.Step(2);
+        Assert.Equal(23, Arrows.countArrow);
+        Assert.Equal(23 * 195, Arrows._priceLast);
+        f.Tap(Arrows.btBuy!);
+        Assert.Equal(10_000 - 24 * 195, f.M.PlayerData.gold);
+        PopupUIHome.Instance!.Init_Close();
+        f.T.Step(20);
+        // A +10 step goes back to the step price, cut to hundreds: 33 arrows for 6400, not 6435.
+        f.Tap(ShopFixture.Named(Arrows.buyArrow!, "Button +10"));
+        Assert.Equal(33, Arrows.countArrow);
+        Assert.Equal("6400", Arrows.valuePrice.Text);
+        var saved = f.ReadSave();
+        Assert.Equal(10_000 - 24 * 195, saved.gold);
+        Assert.Equal(had + 24, saved.arrows.Single(a => a.id == kind).value);
+    }
+
     [Theory]
     [InlineData(100_000, 10, true)]
     [InlineData(1000, 10, true)]  // exactly the price

@@ -213,6 +213,67 @@ public class ShopEndToEndTests
     }
 
     [Fact]
+    public void The_shop_s_lucky_chest_at_23_55_holds_the_hub_s_free_chest_until_00_05_across_the_new_day()
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        var (m, hub) = Level7Player(t, run, """{ "AdSeconds": 0.5 }""");
+        Clock.Set(new DateTime(2026, 3, 10, 23, 55, 0));
+        t.Step(2);
+        var home = UIAdsHome.Instance!;
+        var shop = ShopManager.Instance!;
+        var chestButton = Named(hub.screenHome!, "Button FREE CHEST");
+        Assert.True(home.btFreeAds!.ActiveSelf);
+        Assert.True(home.notifChest!.ActiveSelf);
+
+        // The shop's lucky chest: its ad, then OPEN, then CLAIM.
+        t.Tap(Named(hub.screenHome!, "Button SHOP"));
+        t.Step(30);
+        t.Tap(Named(shop.shopPanel!, "Tab CHESTS"));
+        var lucky = shop.chests.Single(c => c.id == "lucky");
+        var ads = (SimulatedAds)Services.Ads;
+        t.Until(() => ads.Rewarded.IsReady, "no rewarded ad loaded");
+        t.Tap(lucky.adButton!.Entity);
+        t.Until(() => lucky.btopenads!.ActiveInHierarchy, "the lucky chest's ad never paid out");
+        t.Tap(lucky.btopenads!);
+        var reveal = GetChest.Instance!;
+        t.Until(() => reveal.buttons!.ActiveSelf, "the lucky chest's reveal never offered CLAIM");
+        t.Tap(Named(reveal.buttons!, "Button CLAIM"));
+        t.Step(10);
+        t.Tap(Named(shop.shopPanel!, "Close"));
+        t.Step(30);
+
+        // The hub's chest shares the timer: no badge, the countdown look, and its button gives nothing now.
+        Assert.False(home.notifChest.ActiveSelf);
+        Assert.True(home.btnCooldown!.ActiveSelf);
+        Assert.False(home.btFreeAds.ActiveSelf);
+        var stamp = m.listQuest.freeChestAt;
+        t.Tap(chestButton);
+        t.Step(30);
+        Assert.False(reveal.IsOpen);
+        Assert.False(ads.IsShowing);
+        Assert.Equal(stamp, m.listQuest.freeChestAt);
+
+        // Midnight: the new day begins during play, yet the chest still waits its ten minutes.
+        Clock.Set(new DateTime(2026, 3, 11, 0, 0, 0));
+        t.Step(2);
+        Assert.Equal(11, m.listQuest.timeAds.day);
+        Assert.Equal("00:05:00", home.txtCooldown!.Text);
+        Assert.True(home.btnCooldown.ActiveSelf);
+        Assert.False(home.notifChest.ActiveSelf);
+        Clock.Set(new DateTime(2026, 3, 11, 0, 5, 0));
+        t.Step(2);
+        Assert.Equal("Ready", home.txtTimeIcon!.Text);
+        Assert.True(home.btFreeAds.ActiveSelf);
+        Assert.True(home.notifChest.ActiveSelf);
+
+        t.Host.Quit();
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<MyQuest>("quest.dat", out var quests));
+        Assert.Equal(stamp, quests.freeChestAt);
+        Assert.Equal(new DateTime(2026, 3, 10, 23, 55, 0), new DateTime(1970, 1, 1).AddSeconds(quests.freeChestAt));
+    }
+
+    [Fact]
     public void With_ads_never_ready_the_free_chest_the_food_ad_and_the_wheel_pay_nothing()
     {
         using var t = new TestHost();

@@ -59,7 +59,7 @@ public class ShopScreenTests
     [InlineData(false, false)]
     public void A_ready_free_chest_lights_the_chest_tab_and_the_shop_button_until_the_tab_is_picked(bool ready, bool lit)
     {
-        using var f = new ShopFixture(day: new DateTime(2026, 3, 10, 12, 0, 0), setUp: m => m.listQuest.minus_chest_UI_home = ready ? 11 * 60 : 11 * 60 + 55);
+        using var f = new ShopFixture(day: new DateTime(2026, 3, 10, 12, 0, 0), setUp: m => m.listQuest.freeChestAt = Clock.SecondsSince1970 - (ready ? 3600 : 300));
         Assert.Equal(lit, f.Shop.notifBox!.ActiveSelf);
         Assert.Equal(lit, UIHomeManager.Instance!.shopDot!.ActiveSelf);
         f.Open(f.Shop.Open_Chest);
@@ -133,6 +133,64 @@ public class ShopScreenTests
         Assert.Equal(food + item.value_energy, EnegyManager.Ins.CurEnegy);
         Assert.Equal(food + item.value_energy, Prefs.GetInt(EnegyManager.saveCurEnegy));
         Assert.Equal(gemsAfter, f.ReadSave().gem);
+    }
+
+    [Fact]
+    public void The_out_of_food_popup_s_ad_and_the_food_card_count_the_same_five_ads_a_day()
+    {
+        using var f = new ShopFixture(day: new DateTime(2026, 3, 10, 9, 0, 0), setUp: m => m.PlayerData.gem = 10);
+        Services.Settings = new ServiceSettings { AdSeconds = 0.5f };
+        new Entity("Ads").AddComponent<AdsManager>();
+        new Entity("Max").AddComponent<MaxManager>();
+        var ads = (SimulatedAds)Services.Ads;
+        var food = EnegyManager.Ins!;
+        var plays = 0;
+        void Play()
+        {
+            if (food.UseEnegy(1, Play)) plays++;
+        }
+
+        // Out of food: the popup's ad refills and plays, and it is one of the day's five.
+        food.CurEnegy = 0;
+        Play();
+        Assert.True(food.IsPopupShown);
+        Assert.True(f.T.Host.RunUntil(() => ads.Rewarded.IsReady, 600));
+        f.T.Step(30);
+        f.Tap(food.BtnAds!);
+        Assert.True(f.T.Host.RunUntil(() => plays == 1, 900), "the popup's ad never refilled");
+        Assert.Equal(1, f.M.listQuest.cout_ads_energy);
+
+        f.Open(f.Shop.EnergyOpen);
+        var card = f.Shop.item_Ads!;
+        Assert.Equal("4/5 today", card.txtAdsLeft!.Text);
+        for (var watched = 2; watched <= EnergyItem.AdsPerDay; watched++)
+        {
+            Clock.Advance(TimeSpan.FromMinutes(5));
+            Assert.True(f.T.Host.RunUntil(() => ads.Rewarded.IsReady && card.btnAds!.ActiveInHierarchy, 600), $"ad {watched} never offered");
+            f.Tap(card.btnAds!);
+            Assert.True(f.T.Host.RunUntil(() => f.M.listQuest.cout_ads_energy == watched, 900), $"ad {watched} was not counted");
+            PopupUIHome.Instance!.Init_Close();
+            f.T.Step(20);
+        }
+        Assert.True(card.soldOut!.ActiveSelf);
+        f.Shop.ShopClose();
+        f.T.Step(30);
+
+        // The five are used up: the popup offers no ad, with gems or without.
+        foreach (var gems in new[] { 10, 0 })
+        {
+            f.M.PlayerData.gem = gems;
+            food.ClosePopup();
+            f.T.Step(30);
+            food.CurEnegy = 0;
+            Play();
+            f.T.Step(30);
+            Assert.True(food.IsPopupShown);
+            Assert.False(food.BtnAds!.ActiveSelf, $"an ad offered with {gems} gems");
+        }
+        f.M.SaveGamePauseQuit();
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<MyQuest>("quest.dat", out var saved));
+        Assert.Equal(5, saved.cout_ads_energy);
     }
 
     [Fact]

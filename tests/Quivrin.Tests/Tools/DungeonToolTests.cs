@@ -20,9 +20,9 @@ public class DungeonToolTests
         File.WriteAllText(file, GameJson.Serialize(chapters));
         var map = MapDungeons.Instance!;
         Assert.True(map.LOAD_LEVEL(), map.Status);
-        Assert.Equal(file, map.SAVE_LEVEL_NEW());
+        Assert.NotNull(ToolFixture.SaveConfirmed(map, map.SAVE_LEVEL_NEW));
         Assert.Equal(ToolFixture.Text(chapters), ToolFixture.Text(Read(file)));
-        Assert.Equal(ToolFixture.Text(chapters), ToolFixture.Text(Read(file + ".bak")));
+        Assert.Equal(ToolFixture.Text(chapters), ToolFixture.Text(Read(LevelToolFiles.Backups(file).Single())));
     }
 
     [Fact]
@@ -66,12 +66,13 @@ public class DungeonToolTests
         map.rewardValue = 9;
         map.REWARD_ADD();
         Assert.Equal(before, ToolFixture.Text(state.Chapters));
-        map.SAVE_LEVEL_NEW();
+        ToolFixture.SaveConfirmed(map, map.SAVE_LEVEL_NEW);
         Assert.Equal(9, state.Chapters[0].waves[1].rewardFirst[^1].value);
 
         var shown = ToolFixture.Text(map.BuildChapter());
         File.WriteAllText(ChaptersFile(f), """[ { "waves": [ { "exp": "lots" } ] } ]""");
         Assert.False(map.LOAD_LEVEL());
+        Assert.Null(map.Question);
         Assert.Contains("Chapters.json", map.Status);
         Assert.Contains("$[0].waves[0].exp", map.Status);
         Assert.Equal(shown, ToolFixture.Text(map.BuildChapter()));
@@ -90,6 +91,8 @@ public class DungeonToolTests
         for (var i = 0; i < 7; i++) f.Press("Button +10");
         f.Press("Button REWARD ADD");
         f.Press("Button SAVE");
+        // The chapters file is the content generator's: the tool asks first.
+        if (MapDungeons.Instance!.Question != null) f.Press("Button YES");
         var saved = Read(ChaptersFile(f));
         Assert.Equal((RewardType.Gold, 70), (saved[0].waves[4].rewardFirst.Single().type, saved[0].waves[4].rewardFirst.Single().value));
 
@@ -101,7 +104,7 @@ public class DungeonToolTests
         Assert.Equal(ToolFixture.Text(saved[0]), ToolFixture.Text(state.Chapters[0]));
         state.ChapterSelected = state.Chapters[0];
         state.ChapterSelectedIndex = 0;
-        if (state.PlayerData.dungeons.dungeons.Count == 0) state.PlayerData.dungeons.dungeons.Add(new Quivrin.Dungeon());
+        if (state.PlayerData.dungeons.dungeons.Count == 0) state.PlayerData.dungeons.dungeons.Add(new Quivrin.Core.Dungeon());
         state.PlayerData.dungeons.dungeons[0].wave = state.PlayerData.dungeons.dungeons[0].waveMax = 0;
         var end = EndGameScreen.Build(UIFactory.Canvas("EndCanvas", 40).Entity);
         end.BuffReward = 0;
@@ -110,5 +113,82 @@ public class DungeonToolTests
         end.Init(5, 0, false);
         var expected = saved[0].waves.Take(5).SelectMany(w => w.rewardFirst).Where(r => r.type == RewardType.Gold).Sum(r => r.value);
         Assert.Equal(gold + expected, state.PlayerData.gold);
+    }
+
+    [Fact]
+    public void A_save_writes_only_the_chapter_loaded_and_asks_before_dropping_edits_or_writing_another()
+    {
+        using var f = new ToolFixture(DungeonToolDevScene.SceneName);
+        File.WriteAllText(Path.Combine(f.Root, "Data", LevelToolFiles.GeneratedList), "# regenerate with the content generator\nAssets/Chapters.json\n");
+        var file = ChaptersFile(f);
+        var original = File.ReadAllText(file);
+        var chapters = Read(file);
+        var map = MapDungeons.Instance!;
+        Assert.Equal(1, map.TargetChapter);
+        var start = f.Snapshot();
+
+        // NEXT picks chapter 2 for the next LOAD; SAVE writes chapter 1, after a YES for the generated file.
+        map.NEXT_LEVEL();
+        map.waveCurrent = 1;
+        map.CurrentWave!.exp += 3;
+        Assert.True(map.HasUnsavedEdits);
+        Assert.Null(map.SAVE_LEVEL_NEW());
+        Assert.Contains("Data/Assets/Chapters.json is written by the content generator", map.Question);
+        Assert.Contains("chapter 1", map.Question);
+        f.Press("Button YES");
+        Assert.Equal(new[] { file }, ToolFixture.Changed(start, f.Snapshot()));
+        var saved = Read(file);
+        Assert.Equal(chapters[0].waves[0].exp + 3, saved[0].waves[0].exp);
+        Assert.Equal(ToolFixture.Text(chapters.Skip(1)), ToolFixture.Text(saved.Skip(1)));
+        Assert.Equal(original, File.ReadAllText(LevelToolFiles.Backups(file).Single()));
+
+        // LOAD with unsaved edits asks: NO keeps them.
+        map.CurrentWave!.exp += 1;
+        Assert.False(map.LOAD_LEVEL());
+        Assert.Contains("chapter 1 of Data/Assets/Chapters.json has unsaved edits", map.Question);
+        f.Press("Button NO");
+        Assert.Equal(chapters[0].waves[0].exp + 4, map.CurrentWave!.exp);
+
+        // SAVE AS chapter 2 names it first; then the scene is chapter 2 and chapter 1 keeps its last save.
+        map.SAVE_AS();
+        Assert.Contains("as chapter 2 of Data/Assets/Chapters.json? It replaces chapter 2", map.Question);
+        map.CONFIRM();
+        var after = Read(file);
+        Assert.Equal(2, map.TargetChapter);
+        Assert.Equal(ToolFixture.Text(saved[0]), ToolFixture.Text(after[0]));
+        Assert.Equal(ToolFixture.Text(map.BuildChapter()), ToolFixture.Text(after[1]));
+        Assert.Equal(ToolFixture.Text(chapters.Skip(2)), ToolFixture.Text(after.Skip(2)));
+        Assert.Equal(2, LevelToolFiles.Backups(file).Count);
+        Assert.Equal(ToolFixture.Text(saved), ToolFixture.Text(Read(LevelToolFiles.Backups(file)[0])));
+    }
+
+    [Fact]
+    public void The_remaining_commands_print_count_and_add_a_wave_without_placing_it()
+    {
+        using var f = new ToolFixture(DungeonToolDevScene.SceneName);
+        var map = MapDungeons.Instance!;
+        map.Level = 2;
+        Log.Clear();
+        map.DELETE_LEVEL();
+        Assert.Contains("chapter 2", map.Status);
+        Assert.True(Log.Contains("\"waves\""));
+        var count = Read(ChaptersFile(f)).Count;
+        Assert.Equal(count, map.countLevel);
+        map.DUPLICATE_LEVEL();
+        Assert.Equal(TextAssets.List("Data/Levels/1").Count, map.countLevel);
+
+        var waves = map.listWave.Count;
+        var wave = map.ADD_NEW_WAVE();
+        Assert.Equal("Wave " + (waves + 1), wave.Name);
+        Assert.Same(wave, map.listWave[^1]);
+        Assert.True(wave.Entity.ActiveInHierarchy);
+
+        var record = new InputDataEnemyAll { posX = 3, posY = -1 };
+        var data = new DataEnemy { id = "Axer", accuracy = 40, valueBonus = 9, posX = 8, posY = 2 };
+        record.Init(data);
+        Assert.Equal(("Axer", 40, 0, 3f, -1f), (record.id, record.accuracy, record.valueBonus, data.posX, data.posY));
+        record.Show(new DataEnemy { id = "Scorpion", valueBonus = 4, posX = 5, posY = 6 });
+        Assert.Equal(("Scorpion", 4, 5f, 6f), (record.id, record.valueBonus, record.posX, record.posY));
+        Assert.Equal(62, (int)TypeEnemy.DragonBoss);
     }
 }

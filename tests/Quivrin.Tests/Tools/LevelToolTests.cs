@@ -20,14 +20,14 @@ public class LevelToolTests
         f.M.gameMode = mode;
         f.M.Level = level;
         Assert.True(f.M.LOAD_LEVEL(), f.M.Status);
-        Assert.Equal(file, f.M.SAVE_LEVEL_NEW());
-        Assert.Equal(ToolFixture.Text(ToolFixture.Read(file + ".bak")), ToolFixture.Text(ToolFixture.Read(file)));
-        Assert.Equal(before, File.ReadAllText(file + ".bak"));
+        Assert.NotNull(ToolFixture.SaveConfirmed(f.M, f.M.SAVE_LEVEL_NEW));
+        Assert.Equal(ToolFixture.Text(ToolFixture.Read(file)), ToolFixture.Text(ToolFixture.Read(LevelToolFiles.Backups(file).Single())));
+        Assert.Equal(before, File.ReadAllText(LevelToolFiles.Backups(file).Single()));
         // One edit changes that field only.
         f.M.golddrop += 5;
-        f.M.SAVE_LEVEL_NEW();
+        ToolFixture.SaveConfirmed(f.M, f.M.SAVE_LEVEL_NEW);
         var edited = ToolFixture.Read(file);
-        var original = ToolFixture.Read(file + ".bak");
+        var original = ToolFixture.Read(LevelToolFiles.Backups(file)[^1]);
         Assert.Equal(original.golddrop + 5, edited.golddrop);
         edited.golddrop = original.golddrop;
         Assert.Equal(ToolFixture.Text(original), ToolFixture.Text(edited));
@@ -148,7 +148,7 @@ public class LevelToolTests
         t.Script.TapKey(Key.S);
         t.Step(2);
         t.Script.ReleaseKey(Key.LeftControl);
-        Assert.True(File.Exists(file + ".bak"), f.M.Status);
+        Assert.NotEmpty(LevelToolFiles.Backups(file));
 
         loaded.enemys[1].enemys.Add(new EnemyInLevel { id = "ArcherNormal", posX = 21.5f, posY = -2.1f });
         var saved = ToolFixture.Read(file);
@@ -166,5 +166,125 @@ public class LevelToolTests
         state.LoadingScene(Manager.SceneGameplay);
         t.Until(() => GameManager.Ins is { isStart: true, currentLevel: 3 }, "level 3 never started");
         t.PlayToVictory(3);
+    }
+
+    [Fact]
+    public void A_save_writes_only_the_file_its_content_came_from_and_every_overwritten_version_stays_recoverable()
+    {
+        using var f = new ToolFixture();
+        var m = f.M;
+        var three = f.LevelFile("Levels/5", 3);
+        var original = File.ReadAllText(three);
+        m.Level = 3;
+        Assert.True(m.LOAD_LEVEL());
+        var start = f.Snapshot();
+
+        // Stepping to level 4 and to another mode only picks what LOAD reads next: SAVE still writes level 3.
+        m.NEXT_LEVEL();
+        Assert.Equal(4, m.Level);
+        m.golddrop += 5;
+        Assert.True(m.HasUnsavedEdits);
+        Assert.Equal(three, m.SAVE_LEVEL_NEW());
+        Assert.Equal(new[] { three }, ToolFixture.Changed(start, f.Snapshot()));
+        Assert.False(m.HasUnsavedEdits);
+        m.SetMode(GameMode.Ricochet);
+        m.golddrop += 5;
+        Assert.Equal(three, m.SAVE_LEVEL_NEW());
+        Assert.Equal(new[] { three }, ToolFixture.Changed(start, f.Snapshot()));
+        Assert.Equal("Data/Levels/5/3.json", m.TargetShown);
+
+        // Each save kept the version it replaced: the original and the first edit.
+        var backups = LevelToolFiles.Backups(three);
+        Assert.Equal(2, backups.Count);
+        Assert.Equal(original, File.ReadAllText(backups[^1]));
+        Assert.Equal(ToolFixture.Read(three).golddrop - 5, ToolFixture.Read(backups[0]).golddrop);
+        Assert.All(backups, b => Assert.StartsWith(Path.Combine(f.Root, LevelToolFiles.BackupFolder, "Data", "Levels", "5"), b, StringComparison.Ordinal));
+
+        // LOAD with unsaved edits asks first: NO keeps the scene, YES loads the level picked.
+        m.golddrop += 1;
+        var shown = ToolFixture.Text(m.BuildRecord());
+        Assert.False(m.LOAD_LEVEL());
+        Assert.Contains("Data/Levels/5/3.json has unsaved edits", m.Question);
+        Assert.Contains("Data/Ricochet/4.json", m.Question);
+        m.CANCEL();
+        Assert.Equal(shown, ToolFixture.Text(m.BuildRecord()));
+        m.NEW_LEVEL();
+        Assert.NotNull(m.Question);
+        m.CANCEL();
+        Assert.False(m.LOAD_LEVEL());
+        m.CONFIRM();
+        Assert.Equal("Data/Ricochet/4.json", m.TargetShown);
+        Assert.Equal(new[] { three }, ToolFixture.Changed(start, f.Snapshot()));
+
+        // SAVE AS names the file on screen before writing it; SAVE then writes there, its old text kept.
+        var ricochet4 = f.LevelFile("Ricochet", 4);
+        var ricochetBefore = File.ReadAllText(ricochet4);
+        m.SetMode(GameMode.Campaign);
+        m.Level = 5;
+        m.SAVE_AS();
+        Assert.Contains("as Data/Levels/5/5.json? It replaces that level", m.Question);
+        m.CONFIRM();
+        var five = f.LevelFile("Levels/5", 5);
+        Assert.Equal(ToolFixture.Text(ToolFixture.Read(ricochet4)), ToolFixture.Text(ToolFixture.Read(five)));
+        Assert.Equal("Data/Levels/5/5.json", m.TargetShown);
+        Assert.Equal(ricochetBefore, File.ReadAllText(ricochet4));
+        Assert.Equal(new[] { three, five }, ToolFixture.Changed(start, f.Snapshot()));
+        Assert.Equal(start[five], File.ReadAllText(LevelToolFiles.Backups(five).Single()));
+    }
+
+    [Fact]
+    public void A_save_into_a_generated_file_asks_first_and_the_backups_stay_bounded()
+    {
+        using var f = new ToolFixture();
+        File.WriteAllText(Path.Combine(f.Root, "Data", LevelToolFiles.GeneratedList), "# regenerate with the content generator\nenemys.json\nLevels/5/*.json\nHalloween/*.json\n");
+        var m = f.M;
+        m.Level = 7;
+        Assert.True(m.LOAD_LEVEL());
+        var file = f.LevelFile("Levels/5", 7);
+        var before = File.ReadAllText(file);
+        m.golddrop += 5;
+        Assert.Null(m.SAVE_LEVEL_NEW());
+        Assert.Contains("Data/Levels/5/7.json is written by the content generator", m.Question);
+        m.CANCEL();
+        Assert.Equal(before, File.ReadAllText(file));
+        Assert.True(LevelToolFiles.IsGenerated(f.LevelFile("Halloween", 2)));
+        Assert.False(LevelToolFiles.IsGenerated(f.LevelFile("Ricochet", 2)));
+
+        for (var i = 0; i < LevelToolFiles.BackupsKept + 5; i++)
+        {
+            m.golddrop += 1;
+            m.SAVE_LEVEL_NEW();
+            m.CONFIRM();
+        }
+        var backups = LevelToolFiles.Backups(file);
+        Assert.Equal(LevelToolFiles.BackupsKept, backups.Count);
+        Assert.Equal(ToolFixture.Read(file).golddrop - 1, ToolFixture.Read(backups[0]).golddrop);
+    }
+
+    [Fact]
+    public void The_level_commands_print_and_count_the_campaign_folder_and_a_save_logs_each_waves_enemies()
+    {
+        using var f = new ToolFixture();
+        var m = f.M;
+        m.SetMode(GameMode.Halloween);
+        var halloween = Directory.GetFiles(Path.Combine(f.Root, "Data", "Halloween"), "*.json").Length;
+        Assert.Equal(halloween, m.countLevel);
+        m.Level = 2;
+        Log.Clear();
+        m.DELETE_LEVEL();
+        Assert.True(Log.Contains(File.ReadAllText(f.LevelFile("Levels/5", 2))));
+        Assert.Contains("Data/Levels/5/2", m.Status);
+        m.DUPLICATE_LEVEL();
+        Assert.Equal(Directory.GetFiles(Path.Combine(f.Root, "Data", "Levels", "5"), "*.json").Length, m.countLevel);
+        m.ClearLog();
+        Assert.Equal("", m.Status);
+
+        m.SetMode(GameMode.Campaign);
+        m.Level = 1;
+        Assert.True(m.LOAD_LEVEL());
+        Log.Clear();
+        ToolFixture.SaveConfirmed(m, m.SAVE_LEVEL_NEW);
+        var record = m.BuildRecord();
+        for (var i = 0; i < record.enemys.Count; i++) Assert.True(Log.Contains($"Wave {i} Data {GameJson.Serialize(record.enemys[i])}"));
     }
 }

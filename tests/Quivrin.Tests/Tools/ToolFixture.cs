@@ -35,6 +35,23 @@ internal sealed class ToolFixture : IDisposable
 
     public void Press(string name) => T.Tap(ButtonNamed(name).Entity);
 
+    /// <summary>Every file of the data copy and its text (the tool's backups are outside "Data/").</summary>
+    public Dictionary<string, string> Snapshot() =>
+        Directory.GetFiles(Path.Combine(Root, "Data"), "*", SearchOption.AllDirectories).ToDictionary(f => f, File.ReadAllText);
+
+    /// <summary>The files whose text differs between two snapshots (added and removed ones included).</summary>
+    public static List<string> Changed(Dictionary<string, string> before, Dictionary<string, string> after) =>
+        before.Keys.Union(after.Keys).Where(k => !before.TryGetValue(k, out var a) || !after.TryGetValue(k, out var b) || a != b).OrderBy(k => k, StringComparer.Ordinal).ToList();
+
+    /// <summary>A save that says YES when the tool asks (a file the content generators write).</summary>
+    public static string? SaveConfirmed<TWave>(WaveTool<TWave> tool, Func<string?> save) where TWave : Component, IToolWave
+    {
+        var file = save();
+        if (file != null || tool.Question == null) return file;
+        tool.CONFIRM();
+        return "confirmed";
+    }
+
     public Vector2 Screen(Vector2 world) => Camera2D.Main!.WorldToScreen(world);
 
     private static void Copy(string from, string to)

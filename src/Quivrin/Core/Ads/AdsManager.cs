@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// The ad policy the game calls: rewarded ads whose action runs only when the reward was earned, and

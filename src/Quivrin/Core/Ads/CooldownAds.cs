@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The countdown label before an interstitial: counts down in real time, then asks for the ad.</summary>
 public class CooldownAds : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Takes the UI selection when shown, so a tap outside it can be noticed; deselection does nothing.</summary>
 public class HideOutsideBtn : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Animation events of the interstitial-reward popup.</summary>
 public class InterRewardShow : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// Wrapper over the ad-mediation service: starts it, keeps one interstitial and one rewarded ad loaded, retries

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The floating "Get Help" widget of campaign levels: settles beside the hero and opens the help popup once.</summary>
 public class TVBackup : Component

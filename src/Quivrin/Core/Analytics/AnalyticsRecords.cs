@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>What the campaign controller gathers for the level-end report.</summary>
 public class Analytic_LevelEnd

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 // The analytics event senders: one event per call, named from the names table, parameters in the order sent.
 public partial class FirebaseManager

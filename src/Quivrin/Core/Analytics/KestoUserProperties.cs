@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>A second table of user-property and event names, each spelled as its field.</summary>
 public static class KestoUserProperties

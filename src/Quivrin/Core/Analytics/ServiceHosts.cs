@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The attribution service's host object; the game makes no call to it.</summary>
 public sealed class AttributionObject : SingletonBehaviour<AttributionObject>

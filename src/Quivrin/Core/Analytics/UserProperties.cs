@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The analytics names table: every event and user-property name the game sends.</summary>
 public static class UserProperties

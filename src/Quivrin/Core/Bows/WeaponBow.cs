@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// One bow definition with its upgrade and evolution formulas (32-bit integer arithmetic, evaluated as written).
@@ -53,7 +53,8 @@ public sealed class WeaponBow
     {
         var w = waveStar == 0 ? 0 : level / waveStar;
         var price = basePriceUpgrade + priceUpgradeOnWave * (w + 1) * (level - 5 * w - 1);
-        return Math.Max(basePriceUpgrade, price);
+        // Level 0 costs the base less one growth step; only a price below nothing is held at nothing.
+        return Math.Max(0, price);
     }
 
     public int priceUpgradePart(int level) => level;

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The bow definitions ("Data/Assets/WeaponScriptable"), in display order.</summary>
 public sealed class WeaponScriptable

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// "Today" for the daily logic: the full local date, so the same day number in a later month is a new day.

@@ -1,7 +1,7 @@
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 // The calendar-bound parts of the game state: the day's quests with the per-day counters, and the
 // accessories offer that is kept for 30 minutes.
@@ -38,6 +38,7 @@ public partial class Manager
             listQuest.timeAds = t;
             // A restart on the same day keeps the day's ad limits and the free-chest minute.
             listQuest.minus_chest_UI_home = saved.minus_chest_UI_home;
+            listQuest.freeChestAt = saved.freeChestAt;
             listQuest.cout_ads_hat_outfit = saved.cout_ads_hat_outfit;
             listQuest.cout_ads_clother_outfit = saved.cout_ads_clother_outfit;
             listQuest.cout_ads_energy = saved.cout_ads_energy;
@@ -47,6 +48,14 @@ public partial class Manager
         listQuest.timeAds.day = now.Day;
         listQuest.timeAds.month = now.Month;
         listQuest.timeAds.year = now.Year;
+        // The free chest counts full time across midnight: a new day does not make it ready.
+        listQuest.freeChestAt = saved.freeChestAt;
+        BeginDay();
+    }
+
+    /// <summary>What every new day resets, at a start on a new day and when the day changes during play.</summary>
+    private void BeginDay()
+    {
         PlayerData.adsQuest = 0;
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("day_count", 1));
         ResetDayCounters();
@@ -55,12 +64,31 @@ public partial class Manager
         day_played = days;
     }
 
-    /// <summary>A new quest day begun while the game runs (the daily quest screen opened on another day).</summary>
+    /// <summary>A new quest day begun while the game runs: the same reset as a start on a new day.</summary>
     public void LoadNewQuest()
     {
+        var chestAt = listQuest.freeChestAt;
         listQuest = SaveLoad.LoadDefinitionOrDefault<MyQuest>("Data/quest");
+        listQuest.freeChestAt = chestAt;
         StampToday(listQuest.timeAds);
-        ResetDayCounters();
+        BeginDay();
+        // The accessories shop's refreshes of the day come back too, as at a start on a new day.
+        listDarkShop.countFresh = 0;
+        listDarkShop.timeFresh.isAdsFresh = true;
+        SaveProgress();
+        // The screens that show the day's counters and quests bind them again.
+        if (!IsNullOrDead(UIAdsHome.Instance)) UIAdsHome.Instance.OnNewDay();
+        if (!IsNullOrDead(UIDailyQuest.Instance)) UIDailyQuest.Instance.Load_Start();
+    }
+
+    /// <summary>Starts the new quest day when the day's quests belong to an earlier day; true when it did.</summary>
+    public bool CheckNewDay()
+    {
+        if (!isComplete) return false;
+        var t = listQuest.timeAds;
+        if (t != null && DailyClock.IsToday(t.day, t.month, t.year)) return false;
+        LoadNewQuest();
+        return true;
     }
 
     private void ResetDayCounters()

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The arrow definitions ("Data/Assets/ArrowScriptable"), in display order.</summary>
 public sealed class ArrowScriptable

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 // Small records other screens declare their authored lists with.
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The booster definitions ("Data/Assets/BoosterScriptable"), in display order.</summary>
 public sealed class BoosterScriptable

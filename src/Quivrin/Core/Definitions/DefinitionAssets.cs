@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// The definition assets authored for the game state's object, kept as JSON under "Data/Assets/". A missing or

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Enemy damage scale by campaign level number − 1.</summary>
 public sealed class DifficultDamageScriptable { public List<float> Difficult_Damage = new(); }

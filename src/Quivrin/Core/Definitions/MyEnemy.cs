@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The enemy definitions ("Data/enemys"), looked up by id.</summary>
 public sealed class MyEnemy

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>One candy-exchange offer of a seasonal event.</summary>
 public sealed class RewardExHalloween

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Reward icons of boosters, arrows, bows and currencies (currencies: gold first, gem second).</summary>
 public sealed class RewardOptionScriptable

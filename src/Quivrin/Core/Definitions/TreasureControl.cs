@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The chest definitions ("Data/treasure"): chest kinds, reward-kind odds and the tier tables.</summary>
 public sealed class TreasureControl

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Pictures by item id ("gold", "gem", arrow and booster ids).</summary>
 public sealed class UIScriptable

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 // Item kinds; owned-item records and pool names hold their value names as text.
 

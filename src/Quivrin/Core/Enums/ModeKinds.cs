@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 public enum GameMode { Campaign = 0, Dungeon = 1, Halloween = 2, TwoPlayer = 3, Christmas = 4, Ricochet = 5 }
 

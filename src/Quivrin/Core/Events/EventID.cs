@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Keys of the event bus.</summary>
 public enum EventID { None = 0, OnPlayerHpChanged = 1, OnUpdateQuest = 2, OnUpdateArchievement = 3, EnemyWerewolf = 4 }

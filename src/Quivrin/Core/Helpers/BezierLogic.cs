@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The quadratic curve that the home hub's claim effects fly along.</summary>
 public static class BezierLogic

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The tag names contacts are dispatched on.</summary>
 public static class CollissionTag

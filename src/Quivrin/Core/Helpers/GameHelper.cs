@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Shared static helpers: angles, time texts, seconds since 1970, flips, colours and child removal.</summary>
 public static class GameHelper

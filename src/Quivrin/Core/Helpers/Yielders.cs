@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Cached waits for step routines: routines that wait the same time share one wait object.</summary>
 public static class Yielders

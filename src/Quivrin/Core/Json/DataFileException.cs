@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>A save, definition or level file that cannot be read: names the file and the JSON path of the fault.</summary>
 public sealed class DataFileException : Exception

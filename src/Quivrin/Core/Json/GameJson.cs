@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// The one JSON encoding of save and definition files: public fields by name, case-sensitive keys, one line,

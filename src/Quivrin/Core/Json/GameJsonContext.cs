@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// Compiled metadata of the records the game reads and writes, so a start-up builds none of it by reflection.

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// A picture reference: the sprite name of the procedural sprite catalogue. Older files may hold an object in its

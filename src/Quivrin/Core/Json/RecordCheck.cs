@@ -4,7 +4,7 @@ using System.Globalization;
 using System.Reflection;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// Checks the numbers of a record read from a file where they enter the game: a whole number (a count, a price, a

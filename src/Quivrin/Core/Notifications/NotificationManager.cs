@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// Schedules the reminders that bring the player back: a day reminder at start (a ladder over the days since
@@ -98,11 +98,7 @@ public class NotificationManager : SingletonBehaviour<NotificationManager>
     public void SendQuitApplicationNotification()
     {
         SendFoodFull((EnegyManager.Ins?.TimeFull ?? 0) + 900);
-        var now = Clock.Now;
-        var c = Manager.Instance?.listQuest?.minus_chest_UI_home ?? 0;
-        var t = (c - (now.Hour * 60 + now.Minute)) * 60 + 600 - now.Second;
-        if (t < 0) t = 0;
-        SendFreeChestOpen(t + 900);
+        SendFreeChestOpen(FreeChestClock.SecondsLeft(Manager.Instance) + 900);
     }
 
     public void SendFoodFull(int time)

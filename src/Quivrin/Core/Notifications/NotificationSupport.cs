@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The phone's local notifications: the game's channel, scheduling in local time, cancelling.</summary>
 public class NotificationSupport : Component

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// The outfit catalogue ("Data/Assets/MyOutfit"). A set has no member list: its hat and its clothes are the

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 // The rarity values are not in rarity order: compare them by value, never by order.
 public enum TypeRarity { Uncommon = 0, Rare = 1, Legendary = 2, Epic = 3, Common = 4 }

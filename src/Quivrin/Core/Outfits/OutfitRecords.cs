@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>What hats and clothes share: identity, rarity, price, shop picture and unlock entries.</summary>
 public abstract class OutfitItem

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Returns its object to the pool <see cref="time"/> seconds after each enabling.</summary>
 public class Despawn : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Marks the gold effect object; carries no behaviour.</summary>
 public class Fx_Gold : Component

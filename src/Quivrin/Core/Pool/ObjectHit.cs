@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Marks an object that arrows may hit; carries no behaviour.</summary>
 public class ObjectHit : Component

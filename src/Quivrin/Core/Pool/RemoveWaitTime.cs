@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Hands its object back to the pool <see cref="time"/> seconds after each enabling.</summary>
 public class RemoveWaitTime : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The pooled floating damage text: red with the critical mark for a critical hit, white otherwise.</summary>
 public class TextReduceHp : Component

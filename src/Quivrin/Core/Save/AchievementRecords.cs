@@ -1,6 +1,6 @@
 using Quivrin.Achievements;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 public sealed class MyAchivement
 {

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The accessories offer ("accessories.dat"); "Data/accessories" is the catalogue it is drawn from.</summary>
 public sealed class MyDarkShop

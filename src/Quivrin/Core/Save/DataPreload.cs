@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// Reads the start-up's definition and level files on worker threads while the main thread builds the host, the

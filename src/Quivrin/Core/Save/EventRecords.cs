@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Progress of one seasonal event (Halloween or Christmas).</summary>
 public sealed class MyHalloween

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The daily-gift cycle ("gift.dat", or a fresh one from "Data/gift").</summary>
 public sealed class MyGift { public List<Gift> GetGifts = new(); }

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 // Owned-item records of the player save; ids are the definitions' ids (bow and arrow kinds by their value names).
 

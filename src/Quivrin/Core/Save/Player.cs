@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The root save record ("player.dat"). Fields are written in this order; new fields go at the end.</summary>
 public sealed class Player

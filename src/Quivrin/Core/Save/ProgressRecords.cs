@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 public sealed class MyCampaign { public List<Campaign> campaigns = new(); }
 

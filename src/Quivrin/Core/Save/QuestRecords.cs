@@ -1,11 +1,14 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The day's quests with their progress ("quest.dat", or "Data/quest" at zero).</summary>
 public sealed class MyQuest
 {
     public List<Quest> Quests = new();
     public TimeAds timeAds = new();
+    /// <summary>Minute of the day of the last free chest by ad, kept for older readers; the timer is <see cref="freeChestAt"/>.</summary>
     public int minus_chest_UI_home;
+    /// <summary>Seconds since 1970 of the last free chest by ad (0: none); it outlasts the day's reset.</summary>
+    public long freeChestAt;
     public int cout_ads_hat_outfit;
     public int cout_ads_clother_outfit;
     public int cout_ads_energy;
@@ -33,4 +36,6 @@ public sealed class TimeAds
     public int minute;
     public int month;
     public int year;
+    /// <summary>Seconds since 1970 of the last ad-quest view (0: none).</summary>
+    public long adsAt;
 }

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 public enum SaveReadResult { Missing, Read, Corrupt }
 

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Session and economy counters (inside <see cref="Player.session"/>, and the whole of "sessionend.dat").</summary>
 public sealed class SessionEnd

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The start screen: once the start-up load is complete it opens the first campaign level (very first run) or home.</summary>
 public sealed class UIStart : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// A plain single instance (Singleton pattern), made on first use under a lock so two threads never make two. It

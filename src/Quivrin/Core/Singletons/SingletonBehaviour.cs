@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// The single instance of a scene component: the first one awoken holds the slot and a later duplicate is

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Animation events of the chest opening.</summary>
 public class OpenBoxSound : Component

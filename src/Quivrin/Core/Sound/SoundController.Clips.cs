@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 // The clip fields of the sound controller, filled from the synthesised library.
 public partial class SoundController

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// The one persistent audio object: music on one source, effects on a pool of sources that grows to the most

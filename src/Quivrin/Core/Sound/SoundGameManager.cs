@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The in-level options: sound, music and vibration switches (any look may be missing).</summary>
 public class SoundGameManager : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>A named clip with the volume it plays at; the clip is synthesised the first time it is asked for.</summary>
 public sealed class SoundInfor

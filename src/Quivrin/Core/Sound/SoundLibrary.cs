@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// The game's clips by name, each built from a short recipe over the engine's <see cref="Synth"/> the first time it

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The options popup of the home screen: the four switches and the player's totals.</summary>
 public class SoundManager : Component

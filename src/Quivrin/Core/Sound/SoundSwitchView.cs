@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Shows a switch button: child 0 is the "on" look, child 1 the "off" look.</summary>
 public static class SoundSwitchView

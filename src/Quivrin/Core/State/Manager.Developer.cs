@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Developer unlocks used by the test start and the test screens.</summary>
 public partial class Manager

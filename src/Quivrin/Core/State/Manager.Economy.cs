@@ -2,7 +2,7 @@ using System.Globalization;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// Every gain or spend of currencies and items goes through here: the save record, the session counters, the home

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>The start-up load: one step per frame, then the start screen chooses the first scene.</summary>
 public partial class Manager

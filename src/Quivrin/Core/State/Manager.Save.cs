@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// When progress reaches the disk: at every save point (a level's result, a purchase, a claim or reward, the arrival

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>Every scene change goes through here and the loading screen of the persistent objects.</summary>
 public partial class Manager

@@ -1,7 +1,7 @@
 using System.Text;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// The one persistent game state: owns every definition and the player's save record for the life of the process,
@@ -107,6 +107,8 @@ public partial class Manager : SingletonBehaviour<Manager>
     public override void Update()
     {
         dur += Time.DeltaTime;
+        // Midnight during play starts the new day as a start on a new day would.
+        CheckNewDay();
         if (_notices.Count > 0) ShowPendingNotice();
     }
 

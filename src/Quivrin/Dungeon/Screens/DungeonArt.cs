@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The pictures of the dungeon's screens: the stone hall behind the selector, each world's miniature with its

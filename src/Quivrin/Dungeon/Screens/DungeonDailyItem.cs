@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>One row of the daily dungeon board: the quest, its reward, and the button that reads DOING, CLAIM or CLAIMED.</summary>
 public sealed class DungeonDailyItem : Component

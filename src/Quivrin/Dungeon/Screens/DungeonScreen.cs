@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// Builds the home hub's dungeon screen: the stone hall, the strip of six world cards that the player drags, the

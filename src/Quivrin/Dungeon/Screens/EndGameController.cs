@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The dungeon's end screen: the "VICTORY" or "DEFEAT" board with the world and the wave, the wave milestone bar
@@ -78,7 +78,7 @@ public sealed partial class EndGameController : Component
 
     private List<WaveData> Waves => _chapter?.waves ?? new List<WaveData>();
 
-    private static Dungeon? Record()
+    private static Quivrin.Core.Dungeon? Record()
     {
         var m = Manager.Instance;
         if (m == null) return null;
@@ -106,17 +106,22 @@ public sealed partial class EndGameController : Component
         game?.uiGameplay?.SetActive(false);
         screen?.SetActive(true);
 
+        var m = Manager.Instance;
+        _chapter = game?.chapter ?? m?.ChapterSelected;
+        _maxWave = Waves.Count;
+        // A developer run of a shorter chapter passes only the waves it has.
+        wave = Math.Clamp(wave, 0, _maxWave);
+
         var record = Record();
         if (record != null)
         {
-            // A victory leaves the waves counted as passed where they were, so the next one lists the same chests.
-            if (isVictory)
-            {
-                record.wave = Math.Max(record.wave, 0);
-                record.SetWaveMax(20);
-            }
+            // Every wave of a won chapter has had its first-time rewards now: the next win pays the repeat rewards.
+            if (isVictory) record.SetWave(wave, true);
             else record.SetWave(game?.waveCurrent ?? wave, false);
         }
+
+        // A bow lent for one level is lent for one run too.
+        if (m != null) QuickUpgrade.EndTrial(m);
 
         if (isVictory) SoundController.SpawnAudio("win");
         else SoundController.SpawnAudio("lose");
@@ -124,11 +129,6 @@ public sealed partial class EndGameController : Component
         if (game != null)
             foreach (var enemy in game.listEnemy)
                 enemy.GetComponent<EnemyController>()?.Winner();
-        var m = Manager.Instance;
-        _chapter = game?.chapter ?? m?.ChapterSelected;
-        _maxWave = Waves.Count;
-        // A developer run of a shorter chapter passes only the waves it has.
-        wave = Math.Clamp(wave, 0, _maxWave);
         if (Level != null) Level.Text = wave.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (World != null) World.Text = DungeonNames.Get(m?.ChapterSelectedIndex ?? 0);
 

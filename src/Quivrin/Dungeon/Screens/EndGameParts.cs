@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>One reward cell of the summary's row: the icon, "x70", and its x2 and claimed marks.</summary>
 public sealed class DungeonRewardItem : Component

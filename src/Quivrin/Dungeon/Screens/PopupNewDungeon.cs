@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The popup that announces a newly opened dungeon world ("DESERT WORLD") with its picture: PLAY starts the world
@@ -92,7 +92,7 @@ public sealed class PopupNewDungeon : Component
         var m = Manager.Instance;
         if (m == null || chapter < 0 || chapter >= m.Chapters.Count) return;
         var records = m.PlayerData.dungeons.dungeons;
-        if (records.Count == chapter) records.Add(new Dungeon { locked = true });
+        if (records.Count == chapter) records.Add(new Quivrin.Core.Dungeon { locked = true });
         UIModeDungeon.StartChapter(chapter);
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Dungeon;
 
 /// <summary>
 /// The home hub's dungeon screen: a strip of world cards, one per chapter, that the player drags; the card nearest
@@ -37,7 +37,7 @@ public sealed class UIModeDungeon : Component
 
     public override void OnEnable() => StartRoutine(Focus(FocusNow));
 
-    private static List<Dungeon>? Records => Manager.Instance?.PlayerData.dungeons.dungeons;
+    private static List<Quivrin.Core.Dungeon>? Records => Manager.Instance?.PlayerData.dungeons.dungeons;
 
     /// <summary>The worlds that have a chapter to play; later cards stay "Coming soon".</summary>
     public int ChapterCount => Math.Min(Maps.Count, Manager.Instance?.Chapters.Count ?? 0);
@@ -62,7 +62,7 @@ public sealed class UIModeDungeon : Component
         if (level > 4)
         {
             Maps[0].isLock = false;
-            if (records.Count == 0) records.Add(new Dungeon { locked = true });
+            if (records.Count == 0) records.Add(new Quivrin.Core.Dungeon { locked = true });
             SetWaveProcess(0);
         }
         for (var k = 1; k <= 5 && k < MaxMapOpen; k++)
@@ -70,7 +70,7 @@ public sealed class UIModeDungeon : Component
             if (level < LevelsPerWorld * k) break;
             if (k - 1 >= records.Count || records[k - 1].waveMax != ClearedWave) continue;
             Maps[k].isLock = false;
-            if (records.Count == k) records.Add(new Dungeon { locked = true });
+            if (records.Count == k) records.Add(new Quivrin.Core.Dungeon { locked = true });
             SetWaveProcess(k);
         }
         Maps[0].SetOpen();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The fixture enemy of the developer scene and the tests: walks to the hero and strikes (melee) or stands on its

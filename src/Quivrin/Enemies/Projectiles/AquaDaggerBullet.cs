@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The sea thrower's dagger (template "AquaDaggerBullet"): spins through its arc; once it has bounced off a shield

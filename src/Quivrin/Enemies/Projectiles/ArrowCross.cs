@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The crossbow bolt (template "ArrowCross"): no gravity, pushed once along the line to its aim point.</summary>
 public class ArrowCross : TrailedMissile

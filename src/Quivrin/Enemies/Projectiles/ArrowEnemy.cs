@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The plain enemy arrow (template "ArrowEnemy"): a ballistic arc, sticks in the hero or the ground, bounces off shields.</summary>
 public class ArrowEnemy : EnemyMissile

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The burning arrow (template "ArrowEnemyFire"): hurts even after a shield deflects it, and deflects again on every shield.</summary>
 public class ArrowEnemyFire : EnemyMissile

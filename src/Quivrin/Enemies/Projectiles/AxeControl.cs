@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The older thrown axe (template "Axe"): spins through its arc and sticks where it lands.</summary>
 public class AxeControl : EnemyMissile

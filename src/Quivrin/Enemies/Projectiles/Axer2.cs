@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The axers' and the axe captain's thrown axe ("Axe3", "Axe2"): spins, can be knocked back by the hero's arrows

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The keg on a kaboom goblin's back: it blows up when its carrier reaches the hero, when it touches the hero, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>What the thrown bombs share: the pooled explosion, the shield test, the spin and the arrow returned on a hit.</summary>
 public static class Blast

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The enemy missiles' shapes in the winter palette: pointing along +x, centred on the object.</summary>
 public static class MissileLooks

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The enemy missile templates under "Prefabs/Bullet/Enemy/" (the spear boss throws the soldiers' spear): body of mass 1, a small trigger at the tip, a trail.</summary>
 public static class MissileTemplates

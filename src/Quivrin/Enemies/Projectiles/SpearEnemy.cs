@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The thrown spear (template "SpearEnemy"): an arrow that, once landed, is drawn behind the scenery for good.</summary>
 public class SpearEnemy : TrailedMissile

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The thrown bombs, pumpkins, fire balls and boomerangs of the enemy missile folder, and the bursts they leave:

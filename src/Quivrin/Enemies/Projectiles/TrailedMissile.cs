@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>A missile with a trail object that goes out when it sticks: into the hero for a second, or into the ground.</summary>
 public abstract class TrailedMissile : EnemyMissile

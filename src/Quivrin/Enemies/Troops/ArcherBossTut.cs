@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The training captain: a bowman who, on a kinematic entry, shoots from a cabin hung above the field until three

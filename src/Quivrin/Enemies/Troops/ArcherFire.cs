@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The fire archer: closer stop distance, a hat that falls at the first hit, burning arrows.</summary>
 public class ArcherFire : ArcherNormal

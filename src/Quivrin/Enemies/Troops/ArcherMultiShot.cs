@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The volley archer: three arrows at once, then two single shots, then a volley again.</summary>
 public class ArcherMultiShot : ArcherFire

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The tutorial's archer: a bowman that does not mirror itself and moves the tutorial on when it dies.</summary>
 public class ArcherTut : ArcherNormal

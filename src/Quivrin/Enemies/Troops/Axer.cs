@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The axe thrower: walks in to 4 from the hero and lobs a spinning axe at a point near him. It holds its throw

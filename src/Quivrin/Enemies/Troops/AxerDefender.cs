@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The axe thrower with a shield: keeps the base's stop distance and throws without turning its aim first.</summary>
 public class AxerDefender : Axer

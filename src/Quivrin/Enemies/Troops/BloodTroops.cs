@@ -3,7 +3,7 @@ using System.Numerics;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The werewolf: every wound dealt on the field sends it a drop of blood; with three it leaps to a new height,

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The two falling halves of a broken shield, pictured for the world of the level.</summary>
 public partial class BreakShield : Component

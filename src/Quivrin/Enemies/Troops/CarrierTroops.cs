@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The booster carrier: walks across the view holding a bonus up high. Two hits kill it whatever they deal, and

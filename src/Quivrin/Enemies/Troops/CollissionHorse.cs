@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>A part of a rider's horse: arrows that strike it hurt nobody; without a rider it hands the weapon back to the pool.</summary>
 public class CollissionHorse : Component

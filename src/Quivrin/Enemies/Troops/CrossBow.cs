@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The crossbowman: turns its crossbow onto the hero while drawing and looses a straight bolt without gravity.</summary>
 public class CrossBow : RangedTroop

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>Throws a piece of debris off with a set speed and spin each time it appears.</summary>
 public class DebrisKick : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The spear thrower with a shield: walks behind it ("Walk"), runs once it breaks, throws in an arc; no camera hold.</summary>
 public class DefRangeSpear : Axer

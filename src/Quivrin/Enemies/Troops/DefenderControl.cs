@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// A bearer's wooden shield: the hero's arrows stick in it instead of hurting the bearer. It counts hits, not

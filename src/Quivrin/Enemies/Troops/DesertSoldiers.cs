@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The turbaned swordsman: walks in to one unit of the hero and strikes. It stands where its wave entry puts it.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The desert world's foot troops under "Prefabs/Enemy/EnemyOnType/": the turbaned swordsman, the axemen with and

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>What the dragons of the dragon world share: the view they measure from, their states and their death.</summary>
 public abstract class DragonTroop : EnemyController

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The dragon world's troops under "Prefabs/Enemy/EnemyOnType/" (the ice dragon in its cloud, the fire dragon, the
@@ -144,7 +144,8 @@ public static class DragonTroopTemplates
             S(DragonTroop.StateLanding, 0.5f, false, (0.5f, "LandingEnd")),
             S(DragonC.StateCharge, 0.8f, true, (0.1f, "SetRotation")),
             S(EnemyController.StateAttack, 0.8f, false, (0.3f, "Shoot"), (0.8f, "Reset_Attack")),
-            S(DragonC.StateEmpty, 0.05f), S(DragonTroop.StateGetHit, 0.5f, false, (0.5f, "Reset_Hit")), S(DragonTroop.StateDie, 1.2f));
+            S(DragonC.StateEmpty, 0.05f), S(DragonTroop.StateGetHit, 0.5f, false, (0.5f, "Reset_Hit")), S(DragonTroop.StateHitD, 0.3f),
+            S(DragonTroop.StateDie, 1.2f));
         root.GetComponent<TankerPose>()!.Lean(DragonTroop.StateDie, 80f).Lean(DragonC.StateCharge, 8f);
         return root;
     }

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The elite spearman: carries a shield, walks while its interval runs as long as it is 8 or more from the hero,

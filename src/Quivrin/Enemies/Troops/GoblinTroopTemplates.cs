@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The goblin world's troops under "Prefabs/Enemy/EnemyOnType/": the bomb, bounce, kaboom and brawler goblins,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The raised zombies ("ZombieSword", "ZombieSpear", "ZombieDefender") on the shared rig in bone colours, the grave
@@ -37,8 +37,8 @@ public static class GraveTemplates
             bearer.defender = TroopBody.Shield(enemy, Bones, isDef: true);
             enemy.animator!.AddState(EnemyController.StateAttack, 0.6f).AddEvent(0.3f, "Event_Attack").AddEvent(0.6f, "EVENT_IDLE");
         }
-        enemy.animator!.AddState(global::Quivrin.Zombie.StateLen, 1f).AddEvent(1f, "RaiseComplete");
-        enemy.GetComponent<Rig>()!.AddClip(new RigClip(global::Quivrin.Zombie.StateLen)
+        enemy.animator!.AddState(global::Quivrin.Enemies.Zombie.StateLen, 1f).AddEvent(1f, "RaiseComplete");
+        enemy.GetComponent<Rig>()!.AddClip(new RigClip(global::Quivrin.Enemies.Zombie.StateLen)
             .Key(0f, p => p.Move("Hips", 0, -1.1f).Rotate(EnemyRig.LArm, -120).Rotate(EnemyRig.RArm, -110))
             .Key(0.6f, p => p.Move("Hips", 0, -0.4f).Rotate(EnemyRig.LArm, -70).Rotate(EnemyRig.RArm, -60).Rotate(EnemyRig.Body, 10))
             .Key(1f, p => p.Move("Hips", 0, 0).Rotate(EnemyRig.LArm, 0).Rotate(EnemyRig.RArm, 0)));

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The spear guard: walks in like the fire archer and throws a spear in an arc at a point near the hero.</summary>
 public class GuardianSpear : RangedTroop

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The hawk: flies straight across the view from the right and falls away once 8 behind the camera.</summary>
 public class Hawk : EnemyController

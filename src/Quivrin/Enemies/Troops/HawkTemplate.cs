@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The hawk: a brown bird with beating wings, its head the weak spot.</summary>
 public static class HawkTemplate

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The mounted archer: a ballistic arrow; its dead horse bolts at three times the others' factor.</summary>
 public class HorseArcher : HorseRider

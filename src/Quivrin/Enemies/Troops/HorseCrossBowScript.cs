@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The mounted crossbowman: a straight bolt at the hero himself; it rides back all the way to its spawn x.</summary>
 public class HorseCrossBowScript : HorseRider

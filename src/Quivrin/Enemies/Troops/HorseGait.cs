@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>Poses the horse by its animator's state: legs swing at a walk and more at a run, the neck bobs, and it rears to neigh.</summary>
 public sealed class HorseGait : Component

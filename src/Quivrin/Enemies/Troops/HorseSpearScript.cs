@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The mounted spearman: a thrown spear in an arc.</summary>
 public class HorseSpearScript : HorseRider

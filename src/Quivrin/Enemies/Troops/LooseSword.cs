@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// A troop's sword that is a body of its own: held (kinematic) in the hand, flung off when the troop falls, and put

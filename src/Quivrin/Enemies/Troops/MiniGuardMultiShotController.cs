@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The guard that lands on the ground and stays: it never walks, shoots three arrows fanned 6° apart and re-arms at

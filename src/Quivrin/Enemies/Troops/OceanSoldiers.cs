@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// What the sea troops share: the leap out of the water onto their place (arrows pass harmlessly while it lasts)

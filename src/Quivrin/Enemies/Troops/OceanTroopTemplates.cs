@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The ocean world's troops under "Prefabs/Enemy/EnemyOnType/": the finned spear thrower, the trident spearman,
@@ -142,6 +142,7 @@ public static class OceanTroopTemplates
         a.AddState(EnemyController.StateAttack, 0.3f, loop: true);
         a.AddState(EnemyController.StateIdle, 0.8f, loop: true).AddEvent(0f, "EVENT_IDLE");
         a.AddState(EnemyController.StateDead, 1f);
+        a.AddState(EnemyController.StateHit, 0.3f);
         look.AddComponent<FlapLook>().Animator = a;
         return root;
     }

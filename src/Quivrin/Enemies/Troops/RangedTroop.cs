@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The walk-and-shoot rhythm of the crossbowman and the spear guard: walk in to the stop distance, and once the

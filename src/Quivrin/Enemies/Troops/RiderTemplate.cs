@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>A rider on its horse: the horse a rig of its own (legs, neck, tail) whose parts only catch arrows, the rider the target.</summary>
 public static class RiderTemplate
@@ -26,6 +26,7 @@ public static class RiderTemplate
         animator.AddState(EnemyController.StateIdle, 1.2f, loop: true);
         animator.AddState(EnemyController.StateWalk, 0.8f, loop: true);
         animator.AddState(EnemyController.StateRun, 0.45f, loop: true);
+        animator.AddState(EnemyController.StateWinner, 0.8f, loop: true);
         animator.AddState(EnemyController.StateAttack, 0.5f).AddEvent(0.15f, "Event_Attack").AddEvent(0.5f, "Reset_Attack");
         animator.AddState(HorseRider.StateNeigh, 1.1f).AddEvent(0.35f, "Event_Horse_Dead").AddEvent(1.1f, "Event_Horse_Run");
         animator.DefaultState = EnemyController.StateIdle;

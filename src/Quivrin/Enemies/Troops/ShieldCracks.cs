@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>Shows a shield's cracks as its remaining hits go down.</summary>
 public sealed class ShieldCracks : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>Wooden shields per world band: the whole shield with its cracks, and its two broken halves.</summary>
 public static class ShieldLooks

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The soldier archer: walks in to 3 from the hero while its interval runs, then draws its string and shoots an
@@ -32,6 +32,19 @@ public class SolierArcherController : EnemyController
     public override void Start()
     {
         TroopRagdoll.Collect(this, OwnBodyName);
+    }
+
+    /// <summary>The archers' clips call these too: the re-arm step, and the aim turn, which here holds the angle <see cref="CastSkill"/> set.</summary>
+    public override void RegisterAnimationEvents(AnimationEventMap map)
+    {
+        base.RegisterAnimationEvents(map);
+        map.On("Attack_Start", () => TroopAnim.AttackStart(this));
+        map.On("UpdateRotation", UpdateRotation);
+    }
+
+    public void UpdateRotation()
+    {
+        if (TurnsAim && aimPlayer != null) aimPlayer.Rotation = angleAttack;
     }
 
     public override void InitEnemy(string _id, Vector3 _position)

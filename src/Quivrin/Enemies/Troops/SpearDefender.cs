@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The spear-and-shield bearer: a longer reach, and it does nothing while it drops from its stand.</summary>
 public class SpearDefender : SwordDefender

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The spearman: a swordsman with a longer reach.</summary>
 public class SpearSoldier : SwordSoldier

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// What the balloon goblin and the pumpkin witch share: they fly in to their place, drift toward the hero on a wave

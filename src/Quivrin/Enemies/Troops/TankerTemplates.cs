@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The four tankers under "Prefabs/Enemy/EnemyOnType/": the hunched slasher in its wrapper ("TankerTolbek"), the

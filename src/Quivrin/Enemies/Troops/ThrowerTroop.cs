@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>What the sea throwers and the witches on foot share: they walk in, ride their stand or stand, and throw once each cool-down.</summary>
 public abstract class ThrowerTroop : EnemyController

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The arrow tower: every 4 s it lobs an arrow that lands 2 s later at one of a few offsets around the hero.</summary>
 public class TowerController : EnemyController

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The arrow tower: a timber tower with a bowman on its top.</summary>
 public static class TowerTemplate

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// Where the troops aim. A roll of 0..99 above the shooter's accuracy misses: close to the hero the shot goes over

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// A troop on the shared humanoid rig: the root with its body, main collider and stand, the rig's parts, a hand

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>Rig clips of the troop states the shared rig does not carry: the elite spearman's throwing set.</summary>
 public static class TroopClips

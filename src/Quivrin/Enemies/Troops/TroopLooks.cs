@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The drawn gear of the troops, along the arm bone (x out to the hand) or in the root's space (facing left).</summary>
 public static class TroopLooks

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>What the melee troops share: the weapon's damage set once, the cool-down reset on later spawns, the drop off a stand.</summary>
 public static class TroopMelee

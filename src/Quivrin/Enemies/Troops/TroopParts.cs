@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>Building blocks of the troops that do not stand on the humanoid rig: drawn pieces and hit receivers.</summary>
 public static class TroopParts

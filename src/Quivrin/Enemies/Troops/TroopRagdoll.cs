@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The plain fall of the troops that keep their own ragdoll list: every body loose, the hit one pushed.</summary>
 public static class TroopRagdoll

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>How the shield bearers treat their shield at spawn and at their own hits.</summary>
 public static class TroopShield

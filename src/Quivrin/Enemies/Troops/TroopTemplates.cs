@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// Registers the troops' templates under "Prefabs/Enemy/EnemyOnType/" (the id is the object's name), their

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>The multi-shot archer's rhythm: a volley first, then two single shots, then a volley again.</summary>
 public static class VolleyCycle

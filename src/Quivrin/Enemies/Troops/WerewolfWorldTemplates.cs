@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The werewolf world's troops under "Prefabs/Enemy/EnemyOnType/": the werewolf, the blood lord, the big training

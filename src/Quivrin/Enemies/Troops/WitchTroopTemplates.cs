@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Enemies;
 
 /// <summary>
 /// The witch world's troops under "Prefabs/Enemy/EnemyOnType/": the fire-ball, dark, healer and pumpkin witches, the

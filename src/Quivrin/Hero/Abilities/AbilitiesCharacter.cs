@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>Boost abilities: percentages the hero's stat operations read.</summary>
 public sealed class AbiBoost
@@ -79,7 +79,10 @@ public sealed class AbilitiesCharacter
 
     private static int Chapter => Manager.Instance?.ChapterSelectedIndex ?? 0;
 
-    public int Stats_HpMax => start_level * (Chapter * 225 + 225) * (100 + abiBoost.maxHpAmount) / 100 - hpReduce;
+    public int Stats_HpMax => HpMaxAt(start_level);
+
+    /// <summary>The run's max HP at <paramref name="level"/> with the boosts and prices taken so far.</summary>
+    public int HpMaxAt(int level) => level * (Chapter * 225 + 225) * (100 + abiBoost.maxHpAmount) / 100 - hpReduce;
     public int Stats_Damage => start_level * (100 + abiBoost.atkDmgAmount) * 150 / 100;
     public int Stats_Damage_Crit => abiBoost.critdamageAmount * Stats_Damage / 100;
     public int Stats_CritDamage => abiBoost.critdamageAmount;

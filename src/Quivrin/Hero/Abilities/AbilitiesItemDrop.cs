@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The run's bonus pickup "DropItem": thrown on an arc toward the hero, spinning and fading as it flies, claimed

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>What each claimed ability does to the hero, and the run record's counter it raises.</summary>
 public sealed partial class AbilitiesManager

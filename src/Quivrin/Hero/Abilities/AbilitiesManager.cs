@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The run's ability pick: the draw table, the panel of three cards with its redraw row, and the claim that applies

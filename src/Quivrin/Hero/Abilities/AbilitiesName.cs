@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The in-run abilities; a value's text is also the id of its definition in "Abilities.json".</summary>
 public enum AbilitiesName

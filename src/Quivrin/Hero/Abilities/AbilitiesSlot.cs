@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>One card of the ability panel (the dungeon's angel and devil offers reuse it).</summary>
 public sealed class AbilitiesSlot : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// Builds the run's ability screens on a canvas: the pick panel (title, three cards framed by tier, the redraw row),

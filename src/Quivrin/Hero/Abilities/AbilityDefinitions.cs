@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>One ability definition: the card's title, its description whose "{0}" takes the amount, and its icon.</summary>
 public sealed class Abilities

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// One shape-drawn icon per ability, painted in a unit square (y up) so that the same drawing serves the cards,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The hero's ability operations of a run, its element glows and shield bubble, and the run's clone.</summary>
 public partial class MainController

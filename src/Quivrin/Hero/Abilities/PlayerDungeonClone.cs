@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The hero's clone of a run: slides out beside the hero as it grows in, cheers, then on its own timer turns toward

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The run's stats popup: the hero's level, max HP, damage, cooldown and crit; time stops while it shows.</summary>
 public sealed class StatsManager : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>Relays the help popup's closing-animation events to <see cref="BackupInGame"/>.</summary>
 public class AnimBackupInGame : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The in-level help popup: a floating "Get Help" TV opens a popup that freezes the level and offers a shield, a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// Builds the help popup and the campaign start offer on a level's panel canvas. Both animate in unscaled time,

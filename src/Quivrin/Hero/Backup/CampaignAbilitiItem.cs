@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>One card of the start offer: its picture, name, description and count, and a free or an ad button.</summary>
 public class CampaignAbilitiItem : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The panel that opens when a campaign level starts: a random special arrow kind with 30 arrows and a random

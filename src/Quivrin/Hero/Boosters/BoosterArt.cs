@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The pictures of boosters and special arrows: the pickups in the world (one per <see cref="BoosterType"/> 0 to 8)

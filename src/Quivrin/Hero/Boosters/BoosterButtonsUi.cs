@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// Builds the three booster buttons (shield, heal, rain) at the bottom right of a level's HUD and wires them to a

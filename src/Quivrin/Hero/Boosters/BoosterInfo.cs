@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>A booster pickup placed in a level: shot by a hero arrow it starts its booster or loads special arrows.</summary>
 public class BoosterInfo : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The booster object templates: the shield bubble on the hero and the booster pickup of a level.</summary>
 public static class BoosterTemplates

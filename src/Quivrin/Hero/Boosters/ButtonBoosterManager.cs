@@ -4,7 +4,7 @@ using System.Numerics;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The three in-level booster buttons (shield, heal, rain of arrows): a press uses an owned booster, else buys one

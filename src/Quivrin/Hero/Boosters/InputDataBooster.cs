@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>What a fire or ice booster item gives: its element and how long it lasts, in seconds.</summary>
 public sealed class InputDataBooster : Component

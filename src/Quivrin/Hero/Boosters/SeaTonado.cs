@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The sea tornado of a level's booster list: rises, drifts right and, charged by the hero's ice, poison or lightning

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The sea tornado's template and its look: a teal water column with foam rings spinning up it.</summary>
 public static class SeaTonadoTemplate

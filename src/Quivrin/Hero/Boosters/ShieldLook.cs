@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The shield bubble around the hero: a pulsing translucent dome with a bright rim and a moving shine.</summary>
 public sealed class ShieldLook : Renderer

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The explosion's flash: a white-hot core and an orange ring that swell and fade in the first moments.</summary>
 public sealed class BlastLook() : EffectLook(30)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// A jagged lightning bolt through the points of the line renderer beside it, re-jagged a few times a second,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>A falling fire drop: settles on the ground or an object, or burns the enemy it lands on.</summary>
 public class EffectFire : Component

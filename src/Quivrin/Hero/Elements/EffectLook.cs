@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>A one-shot element effect drawn on the enemy layer: it counts its age from each time it is shown.</summary>
 public abstract class EffectLook : Renderer

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The effect templates ("Prefabs/Effect/") of the hero's arrow elements: the chain of lightning, the strike from

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>Template values of the element effects, in one place.</summary>
 public static class ElementTuning

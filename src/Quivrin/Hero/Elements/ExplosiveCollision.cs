@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The blast of explosive arrows, barrels and the bomb puzzle ("ExplosiveArrow"): its circle is live from 0.05 s to

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>A one-shot blast trigger: strikes the first enemy part it meets, once.</summary>
 public class ExplosiveShotBackBoom : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The burst of a poisoned enemy ("Fx_Poison"): three poison blobs thrown up and apart.</summary>
 public class FxPoison : Component

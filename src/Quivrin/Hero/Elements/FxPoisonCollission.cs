@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>A poison blob ("Fx_Poison_Explosive"): poisons the first enemy it touches; the ground swallows it.</summary>
 public class FxPoisonCollission : Component

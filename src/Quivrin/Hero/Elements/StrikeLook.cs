@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The thunder-god's bolt from the sky onto its point, with the flash where it lands; fades out.</summary>
 public sealed class StrikeLook() : EffectLook(45)

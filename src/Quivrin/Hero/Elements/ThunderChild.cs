@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The lightning strike from the sky ("Fx_Thunder_Child"): the thunder-god's finisher and the boss look.</summary>
 public class ThunderChild : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The chain of lightning of a lightning arrow ("ThunderTest"): strikes the struck enemy and up to two living

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The thunder-god power on the hero: a weakened ordinary enemy is finished by a strike from the sky.</summary>
 public class ThunderGod : Component

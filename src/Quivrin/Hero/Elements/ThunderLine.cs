@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>A bolt through every live enemy of the level that is not immune, weaker for each next one.</summary>
 public class ThunderLine : Component

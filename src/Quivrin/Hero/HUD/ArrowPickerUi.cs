@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// Builds the arrow picker on a level's screen: a row of special-arrow slots (picture, armed ring, stock) at the

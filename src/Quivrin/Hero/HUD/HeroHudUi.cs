@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>Builds the hero's HUD on a level's screen: the health bar with its text and, when asked, the experience bar.</summary>
 public static class HeroHudUi

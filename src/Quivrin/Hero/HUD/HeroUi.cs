@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>What the hero's screens (HUD, booster buttons, backup panels) build alike.</summary>
 public static class HeroUi

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The health bar pulses red while the hero is below 30 % of his health.</summary>
 public sealed class LowHpFlash : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// Dresses the hero at the start of a level: hides the spare hat objects, draws the worn hat and clothes on the rig,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The worn hat and clothes drawn over the archer's rig, in the hero's local space. Each outfit id picks its own

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The hero's HUD: the health bar with its "hp/max" text (animated while the main panel shows) and, where a mode

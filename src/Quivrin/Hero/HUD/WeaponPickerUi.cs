@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// Builds the weapon picker on a level's screen, right of the arrow picker: the bow's slot and, for an equipped

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>
 /// The kangaroo pet a scene carries: once summoned it greets, then leaps at the first enemy part ahead of it and

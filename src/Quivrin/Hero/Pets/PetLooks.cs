@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The winged pet: a round little flyer with flapping wings; its mouth glows as it spits.</summary>
 public sealed class PetLook : Renderer

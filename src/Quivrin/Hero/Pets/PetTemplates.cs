@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Hero;
 
 /// <summary>The pets' templates: the winged companion, its orb and the orb's burst, and the kangaroo.</summary>
 public static class PetTemplates

@@ -2,7 +2,7 @@ using System.Globalization;
 using Quivrin.Achievements;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// One achievement row: one-shot (pays once), repeatable (target rises with each claim) or tiered (each claim moves to

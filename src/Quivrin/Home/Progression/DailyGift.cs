@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// The daily gift panel: a card per day of the gift cycle, the claimable one ("Today") shown large; CLAIM, or x2 for a

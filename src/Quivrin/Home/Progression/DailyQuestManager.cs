@@ -2,7 +2,7 @@ using System.Globalization;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// Turns quest and achievement events of the whole game into progress: made with the start scene's managers and kept

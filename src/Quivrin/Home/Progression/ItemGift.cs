@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>One card of the daily gift: "Day 3" (or "Today"), its picture and amount, claimed or claimable marks.</summary>
 public sealed class ItemGift : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// One row of a progress list (a quest or an achievement): picture, text, bar and count, and one look per state:

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>The pictures of the progression screens' rewards, by reward kind and item id.</summary>
 public static class ProgressionArt

@@ -2,7 +2,7 @@ using System.Globalization;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// One daily quest row: reward picture and amount, text, bar and "250 / 200", and its state: in progress (0),
@@ -10,6 +10,9 @@ namespace Quivrin;
 /// </summary>
 public sealed class QuestControl : ProgressRow
 {
+    /// <summary>The ad quest reopens this long after its last view.</summary>
+    public const int AdsQuestReopenSeconds = 5 * 60;
+
     public Quest? quest;
     public string id = "";
     public bool _isAds;
@@ -133,9 +136,9 @@ public sealed class QuestControl : ProgressRow
                 LoadType(2);
                 claimed?.SetActive(false);
                 Bar(bar);
+                // Five minutes after the last view, counted in full time (a view at 23:58 reopens at 00:03).
                 var t = state.listQuest.timeAds;
-                var now = Clock.Now;
-                if (now.Hour * 60 + now.Minute - (t.hours * 60 + t.minute) > 4)
+                if (Clock.SecondsSince1970 - t.adsAt >= AdsQuestReopenSeconds)
                 {
                     q.EmptyBool = q.finish = false;
                     q.EmptyInt = 0;

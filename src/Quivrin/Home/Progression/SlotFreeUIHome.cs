@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// One slot of the free-offers panel: the gem and gold slots pay for a rewarded ad (5 a day, 5 minutes apart); the

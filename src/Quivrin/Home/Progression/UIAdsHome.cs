@@ -1,11 +1,11 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// The home hub's free rewards for rewarded ads: the lucky chest every 10 minutes (free on the first visit) and the
-/// free-offers panel with its gem, gold and "total" slots. Timers are minutes of the day.
+/// free-offers panel with its gem, gold and "total" slots. The chest's timer is shared with the shop's lucky cell.
 /// </summary>
 public sealed class UIAdsHome : Component
 {
@@ -72,16 +72,7 @@ public sealed class UIAdsHome : Component
         }
     }
 
-    private bool CoolingDown
-    {
-        get
-        {
-            var stored = State?.listQuest.minus_chest_UI_home ?? 0;
-            var left = stored + miniusChest - NowMinutes;
-            // A stored minute later than now (past midnight) counts as elapsed.
-            return stored != 0 && left > 0 && left <= miniusChest;
-        }
-    }
+    private bool CoolingDown => !FreeChestClock.Ready(State);
 
     /// <summary>The chest button's look: free on the first visit, by ad when ready, else counting down.</summary>
     public void Load_Free_Chest()
@@ -106,6 +97,21 @@ public sealed class UIAdsHome : Component
         }
     }
 
+    /// <summary>Hides the chest button's badge (the shop's lucky chest has just used the shared timer).</summary>
+    public void DeactiveNotifChest() => notifChest?.SetActive(false);
+
+    /// <summary>A new day began during play: the slots bind the day's fresh records and the chest button looks again.</summary>
+    public void OnNewDay()
+    {
+        var homes = State?.PlayerData.freeHomes;
+        if (homes is not { Count: 3 }) return;
+        slot_1?.Init(homes[0]);
+        slot_2?.Init(homes[1]);
+        slot_3?.Init_2(homes);
+        UpdateNotifFree();
+        Load_Free_Chest();
+    }
+
     private void Look(Entity? shown)
     {
         foreach (var b in new[] { btFreeChest, btFreeAds, btnCooldown }) b?.SetActive(b == shown);
@@ -118,11 +124,11 @@ public sealed class UIAdsHome : Component
         Show_Time_Cooldown(NowMinutes);
     }
 
+    /// <summary>The countdown labels; when the shared timer has run out, the ad look and the badge come back.</summary>
     public void Show_Time_Cooldown(int timeNow)
     {
-        var stored = State?.listQuest.minus_chest_UI_home ?? 0;
-        var seconds = (stored + miniusChest - timeNow) * 60 - Clock.Now.Second;
-        if (seconds <= 0 || seconds > miniusChest * 60)
+        var seconds = FreeChestClock.SecondsLeft(State);
+        if (seconds <= 0)
         {
             if (txtTimeIcon != null) txtTimeIcon.Text = "Ready";
             isUpdate = false;
@@ -167,7 +173,7 @@ public sealed class UIAdsHome : Component
     {
         var state = State;
         if (state == null) return;
-        state.listQuest.minus_chest_UI_home = NowMinutes;
+        FreeChestClock.Stamp(state);
         SoundController.SpawnSoundButton("buyed");
         FirebaseManager.Instance?.ChestPurchase(string.Format(CultureInfo.InvariantCulture, "x{0}_{1}_UI_Home", 1, data?.id ?? "lucky"));
         Set_Item();

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>The quest window of the home hub: tabs DAILY and ACHIEVEMENTS, their rows and badges, and the day's reset.</summary>
 public sealed class UIDailyQuest : Component
@@ -39,6 +39,15 @@ public sealed class UIDailyQuest : Component
         yield return null;
         LOAD_ACHIVEMENT();
         yield return null;
+        LoadNotificationUI();
+    }
+
+    /// <summary>The day's quests rebuilt (a new day began while the window exists).</summary>
+    public void Load_Start()
+    {
+        foreach (var row in listQuest) row.Entity.Destroy();
+        listQuest.Clear();
+        LOAD_QUEST();
         LoadNotificationUI();
     }
 

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>An island picture drawn at random from its list.</summary>
 public class BG3_Island : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A foreground picture drawn at random from its list, at a random scale of 1 to 1.5.</summary>
 public class BG3_fg : Component

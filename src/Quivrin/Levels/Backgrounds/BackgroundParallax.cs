@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A vertical parallax layer that follows its target's height by a factor.</summary>
 public class BackgroundParallax : Component

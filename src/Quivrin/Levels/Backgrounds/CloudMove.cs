@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// Three clouds that scroll left and wrap from <see cref="minX"/> back to <see cref="maxX"/>, measured in the

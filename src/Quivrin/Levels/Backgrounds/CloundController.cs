@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A cloud that drifts across the view at 0.5 units per second and turns one unit beyond either edge.</summary>
 public class CloundController : Component

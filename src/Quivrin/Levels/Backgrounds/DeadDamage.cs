@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A kill zone: the hero who touches it takes 1000; with <see cref="IsNotRevive"/> no revive is offered.</summary>
 public class DeadDamage : Component
@@ -17,12 +17,14 @@ public class DeadDamage : Component
     public override void OnTriggerEnter(Collider2D other)
     {
         if (!other.CompareTag("Player")) return;
-        if (IsNotRevive && !IsNullOrDead(GameConfig.Instance)) GameConfig.Instance.countDead = 5;
-        HitHero();
+        if (IsNotRevive) NoReviveHit.Strike(IsNullOrDead(PlayerController.Instance) ? null : PlayerController.Instance, Strike);
+        else HitHero();
     }
 
     private static void HitHero()
     {
-        if (!IsNullOrDead(PlayerController.Instance)) PlayerController.Instance.Hit(Damage, null, false, true);
+        if (!IsNullOrDead(PlayerController.Instance)) Strike(PlayerController.Instance);
     }
+
+    private static void Strike(PlayerController hero) => hero.Hit(Damage, null, false, true);
 }

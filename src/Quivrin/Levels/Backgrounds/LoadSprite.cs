@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A background picture that follows the world (campaign) or chapter (dungeon) being played.</summary>
 public class LoadSprite : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A floater that bobs between the world heights -1.8 and 1.8.</summary>
 public class NewBehaviourScript : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The ocean world's sea: a water strip on the horizon pinned to the camera, its crests tiled and drifting on

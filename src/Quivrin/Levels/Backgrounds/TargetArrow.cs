@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The tutorial's pointer above an enemy; it goes when the enemy's HP is gone.</summary>
 public class TargetArrow : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The colours of one campaign world: sky, two hill bands, ground, props and clouds.</summary>
 public sealed record WorldPalette(

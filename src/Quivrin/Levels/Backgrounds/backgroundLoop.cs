@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// An endless horizontally tiled background on a camera object: each layer is copied side by side to cover twice

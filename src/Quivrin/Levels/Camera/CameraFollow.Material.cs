@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The camera's screen material selection, which bottles set; the camera draws nothing with it.</summary>
 public partial class CameraFollow

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The water image effect of the ocean level camera: the sea's liquid picture (what the liquid camera draws) is

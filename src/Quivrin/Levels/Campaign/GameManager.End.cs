@@ -3,7 +3,7 @@ using System.Globalization;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 // How a campaign run ends: death and the revive offer, the revive, the defeat, the victory and the level-end report.
 public partial class GameManager

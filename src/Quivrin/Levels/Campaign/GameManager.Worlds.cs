@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The campaign controller's world table: 30 levels per world, each bound inclusive.</summary>
 public partial class GameManager

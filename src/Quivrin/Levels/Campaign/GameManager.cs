@@ -5,7 +5,7 @@ using System.Runtime.CompilerServices;
 using Quivrin.Levels;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The campaign level controller of the "Gameplay" scene: places the level and the hero, hands over from the

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The floating "+5" of headshot gold (pooled as "goldplus"): it rises over the head while it shows.</summary>
 public sealed class HeadshotGold : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A laser cannon of the laser puzzle, a wave entry: drop cannons (type 1) on a top rail fire straight down, side
@@ -17,6 +17,8 @@ public sealed class PuzzleLaze : EnemyController
     public static List<PuzzleLaze>? LstPuzzleLaze;
     public static int _activateId = -1;
     public static bool _isFirst;
+    /// <summary>Groups whose missing reflection beam was logged this level: a fault worth one line, not one a step.</summary>
+    public static readonly HashSet<int> WarnedGroups = new();
 
     public int Type;
     public int IdGroup;
@@ -46,6 +48,7 @@ public sealed class PuzzleLaze : EnemyController
         LstPuzzleLaze?.Clear();
         _activateId = -1;
         _isFirst = false;
+        WarnedGroups.Clear();
     }
 
     public override void InitEnemy(string _id, Vector3 _position)
@@ -361,7 +364,7 @@ public sealed class Laze : Component
         var to = new Vector3(hit + ReflectLength * d, 0);
         if (_puzzle.LazeLine.Count < 2) _puzzle.AddLaze(from, to, mirrorObject);
         else if (_indx + 1 < _puzzle.LazeLine.Count) _puzzle.LazeLine[_indx + 1].SetLine(from, to);
-        else Log.Warn($"Laser group {IdGroup}: no beam after beam {_indx} to carry the reflection");
+        else if (PuzzleLaze.WarnedGroups.Add(IdGroup)) Log.Warn($"Laser group {IdGroup}: no beam after beam {_indx} to carry the reflection");
     }
 
     /// <summary>This beam meets nothing: the reflections after it go.</summary>

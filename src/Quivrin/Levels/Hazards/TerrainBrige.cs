@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A rope bridge over a ravine, placed by the level under the hero's stop. Hazards crack it (the giant hand's slams)

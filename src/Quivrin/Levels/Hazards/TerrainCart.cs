@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The mine-cart track, a wave entry: carts roll at the hero every few seconds, some carrying a bomb. Six bombs

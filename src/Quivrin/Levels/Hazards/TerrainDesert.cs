@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The sand burrower, a wave entry: it walks in from beyond the right edge of the view, digs in 8 units from the
@@ -218,8 +218,7 @@ public sealed class TerrainDesert : EnemyController
 
     public void AttackPlayer()
     {
-        if (GameConfig.Instance != null) GameConfig.Instance.countDead = 5;
-        PlayerController.Instance?.Hit(KillDamage, null, false, false);
+        NoReviveHit.Strike(PlayerController.Instance, h => h.Hit(KillDamage, null, false, false));
     }
 
     public void EndAttack()

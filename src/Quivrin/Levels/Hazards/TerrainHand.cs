@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The giant hand, a wave entry: it reaches in from above or from the right of the view, feints four times, then
@@ -273,15 +273,25 @@ public sealed class TerrainHand : EnemyController
         Transform.Position = new Vector3(heroX + FinalBlowOffset, _topPos.Y + 7, 0);
         Hand?.SetActive(true);
         Transform.Rotation = 0;
-        // Set as the blow starts: the palm's own contact may reach the hero before the blow's end.
-        if (GameConfig.Instance != null) GameConfig.Instance.countDead = 5;
+        // Set as the blow starts: the palm's own contact may reach the hero before the blow's end. A hero already
+        // down (the revive panel open) is not killed by it, so his count stays his own.
+        var level = GameConfig.Instance;
+        var hero = PlayerController.Instance;
+        var deaths = level != null && hero is { isDead: false } ? level.countDead : -1;
+        if (deaths >= 0) level!.countDead = NoReviveHit.NoReviveCount;
         Transform.DoMoveY(_topPos.Y - 1.9f, 0.5f).SetEase(Ease.InCubic).OnComplete(() =>
         {
             SoundController.PlaySound(SoundController.Instance?.BrigeBreak);
             CameraFollow.Instace?.ShakeCamera(1f);
             PlayerController.Instance?.Hit(FinalBlowDamage, null, false, true);
             foreach (var bridge in TerrainBrige.LstBrige.ToArray()) bridge.ExplosiveBrige();
+            // A hero who lives through it (revived, or too strong) keeps his revives.
+            if (deaths >= 0 && hero is { isDead: false } && level!.countDead == NoReviveHit.NoReviveCount) level.countDead = deaths;
             StopAllRoutines();
+            _attack = null;
+            isDead = true;
+            // The blow is the hand's last act: it leaves the wave, uncounted, whatever became of the hero.
+            level?.listEnemy.Remove(Entity);
             PoolingSystem.instance?.RemoveObject(Entity, 2f);
         });
     }

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The meteor, a wave entry: 3 or 4 s after it spawns it launches a burning rock and leaves the wave, then goes

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The snow slide, a wave entry: it rolls a stream of snowballs at the hero. A few are real (solid, they hurt and
@@ -218,14 +218,13 @@ public sealed class SnowBounce : BulletCollissionEnemy
         }
     }
 
-    /// <summary>Any ball on the hero ends the run's revives; a real one also hurts by its size and breaks.</summary>
+    /// <summary>A real ball hurts the hero by its size and breaks; a death it causes offers no revive, a survived one keeps it.</summary>
     public override void Collission_Player(Collider2D _col)
     {
-        if (_isBreak) return;
-        if (GameConfig.Instance != null) GameConfig.Instance.countDead = 5;
-        if (_isVisual) return;
+        if (_isBreak || _isVisual) return;
         var hero = _col.GetComponent<CollissionPlayer>()?.player ?? PlayerController.Instance;
-        hero?.DegHpWithWarning((int)(Transform.LocalScale.X * HeroDamagePerScale));
+        var damage = (int)(Transform.LocalScale.X * HeroDamagePerScale);
+        NoReviveHit.Strike(hero, h => h.DegHpWithWarning(damage));
         Break();
     }
 

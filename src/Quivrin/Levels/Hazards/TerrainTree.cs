@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The growing forest, a wave entry: a glowing mother tree lays out a row of young trees toward the hero and grows

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// One level file: its waves of enemies and, parallel to them, per-wave objects, puzzles and pickups; the level's

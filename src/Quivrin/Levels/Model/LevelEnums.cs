@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 public enum StandType { None = 0, NoMove = 1, Horizontal = 2, Vertical = 3 }
 

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>Reads the level files of one folder ("Data/Levels/5") into a table keyed by resource name.</summary>
 public static class LevelFiles

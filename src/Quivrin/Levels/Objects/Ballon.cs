@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The balloon of a hanging barrier: anything that hits it pops it; nothing sticks in it.</summary>
 public sealed class Ballon : StandControl

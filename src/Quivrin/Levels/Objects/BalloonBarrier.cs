@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A wooden barrier hanging from a balloon, patrolling up and down the view while it bobs. Shooting the balloon or

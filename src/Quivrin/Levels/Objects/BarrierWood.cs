@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A wooden barrier: arrows stick in it; a light arrow cuts it down in 0.5 s, a fire arrow or a fire wall burns it

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The hanging barrier itself: arrows stick, light cuts it, fire burns it, and falling it crushes enemies.</summary>
 public sealed class Barries : StandControl

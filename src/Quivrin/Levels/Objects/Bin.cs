@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A barrel: its first hero arrow (a fire or explosive one at once) sets it burning behind a fire wall of three

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A barrel floating in on the waves (a wave entry): it drifts right, never holds the wave open, and is destroyed

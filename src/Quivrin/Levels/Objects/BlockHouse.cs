@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A block house: when set going it closes its door in 1 s, then moves up and down the view.</summary>
 public sealed class BlockHouse : StandControl

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The hanging man: when his rope is cut he falls, stands up and runs off left, counting one puzzle.</summary>
 public sealed class HangMan : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A locked cell: a hero arrow opens it, the hostage escapes and the level pays 50 gold, once.</summary>
 public sealed class Hostages : Component

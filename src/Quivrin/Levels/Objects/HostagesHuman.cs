@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The hostage in a cell: waits pleading, then runs off left and hides once well behind the camera.</summary>
 public sealed class HostagesHuman : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A house in the background whose look follows the world of the level.</summary>
 public sealed class HouseControll : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>Barriers, towers and breakable objects of a level: wood and balloon barriers, the block house, the arrow tower, barrels, the sea box and the saw.</summary>
 public static partial class LevelObjectTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The captives a level has the player free: the prison, the hostages, the hanged man, the house and the caged man.</summary>
 public static partial class LevelObjectTemplates

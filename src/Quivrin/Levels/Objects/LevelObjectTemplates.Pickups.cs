@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>Pickups: the bonus drop, its count text and the bonus carrier wave entry.</summary>
 public static partial class LevelObjectTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The arrow puzzles ("Prefabs/Puzzle/") and the drops and flames they let loose.</summary>
 public static partial class LevelObjectTemplates

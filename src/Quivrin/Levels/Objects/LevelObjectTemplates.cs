@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The templates of the level objects ("Prefabs/Object/"), arrow puzzles ("Prefabs/Puzzle/"), their effects

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>Short forms of the pool calls the level objects make; without a pool an object is simply hidden.</summary>
 public static class LevelPool

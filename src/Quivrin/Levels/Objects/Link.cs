@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>One segment of a hanging man's rope: an arrow through it cuts the rope and drops the man.</summary>
 public sealed class Link : StandControl

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The rope of a hanging barrier: cutting it drops the barrier.</summary>
 public sealed class LinkBallon : StandControl

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The flat, outlined looks of the level objects, drawn from shapes around each object's origin.</summary>
 public static class ObjectLooks

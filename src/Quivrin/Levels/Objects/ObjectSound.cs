@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The sound cues of the level objects, in one place so a test can hear which cue an object chose.</summary>
 public static class ObjectSound

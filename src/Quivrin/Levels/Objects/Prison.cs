@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A falling cage: once it lands the prisoner steps out and the cage goes 0.5 s later.</summary>
 public sealed class Prison : Component

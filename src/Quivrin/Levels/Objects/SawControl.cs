@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A saw moved by physics: it kills enemies and the hero it touches and pops balloons.</summary>
 public sealed class SawControl : Component

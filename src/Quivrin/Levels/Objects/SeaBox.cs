@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A breakable box: it lets <see cref="HpMax"/> - 1 hero arrows fly through and breaks on the last.</summary>
 public sealed class SeaBox : Component

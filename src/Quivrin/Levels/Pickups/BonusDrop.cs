@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A dropped bonus ("BonusItem"): it lies where it fell until the level collects every drop, then flies to the hero

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A coin or gem hung in the level for the taking: a hero arrow that passes through it collects it, with the same

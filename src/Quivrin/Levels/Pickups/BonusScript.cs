@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The bonus carrier: a wave enemy that walks left carrying an item, escapes 7 units behind the camera, and drops
@@ -32,7 +32,7 @@ public sealed class BonusScript : EnemyController
         ItemRoot?.Entity.SetActive(true);
         var game = Manager.Instance;
         var replay = game != null && game.levelValuePicked < game.PlayerData.level;
-        if (replay || TypeBonus == Quivrin.TypeBonus.None) TypeBonus = Quivrin.TypeBonus.Gold;
+        if (replay || TypeBonus == Quivrin.Levels.TypeBonus.None) TypeBonus = Quivrin.Levels.TypeBonus.Gold;
         SetItem(TypeBonus);
         isDead = false;
         isMove = true;
@@ -48,25 +48,25 @@ public sealed class BonusScript : EnemyController
         var option = RewardOption ?? Manager.Instance?.SpriteDefine;
         switch (kind)
         {
-            case Quivrin.TypeBonus.Gold:
+            case Quivrin.Levels.TypeBonus.Gold:
                 hp = 1;
                 _picture = option?.CurrencyDefine is { Count: > 0 } g ? g[0].Img : "gold";
                 break;
-            case Quivrin.TypeBonus.Gem:
+            case Quivrin.Levels.TypeBonus.Gem:
                 hp = 2;
                 _picture = option?.CurrencyDefine is { Count: > 1 } c ? c[1].Img : "gem";
                 break;
-            case Quivrin.TypeBonus.BowPart:
+            case Quivrin.Levels.TypeBonus.BowPart:
                 hp = 2;
                 Bow = Rng.Range(0, Math.Max(option?.BowDefine.Count ?? 0, 1));
                 if (option is { BowDefine.Count: > 0 }) { _picture = option.BowDefine[Bow].Img; Bow = (int)option.BowDefine[Bow].Type; }
                 break;
-            case Quivrin.TypeBonus.BoosterCampaign:
+            case Quivrin.Levels.TypeBonus.BoosterCampaign:
                 hp = 2;
                 Booster = Rng.Range(0, Math.Max(option?.BooterDefine.Count ?? 0, 1));
                 if (option is { BooterDefine.Count: > 0 }) { _picture = option.BooterDefine[Booster].Img; Booster = (int)option.BooterDefine[Booster].Type; }
                 break;
-            case Quivrin.TypeBonus.ArrowCampaign:
+            case Quivrin.Levels.TypeBonus.ArrowCampaign:
                 hp = 2;
                 Arrow = Rng.Range(0, Math.Max(option?.ArrowDefine.Count ?? 0, 1));
                 if (option is { ArrowDefine.Count: > 0 }) { _picture = option.ArrowDefine[Arrow].Img; Arrow = (int)option.ArrowDefine[Arrow].Type; }
@@ -122,8 +122,8 @@ public sealed class BonusScript : EnemyController
         var game = Manager.Instance;
         var kind = TypeBonus;
         var value = 0;
-        if (kind == Quivrin.TypeBonus.Gem) value = 1;
-        else if (kind == Quivrin.TypeBonus.Gold && game != null) value = GoldValue(game.levelValuePicked, game.levelValuePicked < game.PlayerData.level);
+        if (kind == Quivrin.Levels.TypeBonus.Gem) value = 1;
+        else if (kind == Quivrin.Levels.TypeBonus.Gold && game != null) value = GoldValue(game.levelValuePicked, game.levelValuePicked < game.PlayerData.level);
         drop.GetComponent<BonusDrop>()?.Init(_picture, value, kind, Arrow, Bow, Booster, true);
         ItemRoot?.Entity.SetActive(false);
     }

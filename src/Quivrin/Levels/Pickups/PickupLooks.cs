@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>Looks of the bonus pickups: a gold coin, a gem, a bow part, a booster and an arrow bundle.</summary>
 public static class PickupLooks

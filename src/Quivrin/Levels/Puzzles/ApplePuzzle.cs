@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>An apple: an enemy shot knocks it off with its set velocity.</summary>
 public sealed class ApplePuzzle : PuzzleController

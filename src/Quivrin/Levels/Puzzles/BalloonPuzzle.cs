@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A balloon drifting left through the level; popping it pays 100 gold.</summary>
 public sealed class BalloonPuzzle : PuzzleController

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A bomb: when broken it explodes as a blast of 999999 in radius 3, which sets off other bombs.</summary>
 public sealed class BombPuzzle : PuzzleController

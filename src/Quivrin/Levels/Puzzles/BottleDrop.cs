@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A drop of a broken bottle: it shrinks away over 1.5 s from its first ground or enemy contact. Ground sets the

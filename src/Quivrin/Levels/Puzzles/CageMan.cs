@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The caged prisoner: once his cage lands he runs off left, and resets out of view.</summary>
 public sealed class CageMan : Component

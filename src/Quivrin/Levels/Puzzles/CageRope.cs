@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The rope a prisoner's cage hangs from: an arrow through it lets the cage fall.</summary>
 public sealed class CageRope : StandControl

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A fire wall: burns the enemy parts and the hero it touches, hands hero arrows back, and sets burning the towers,

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A flame that sets an object alight for <see cref="timeFire"/> seconds and ends in a burst of embers.</summary>
 public sealed class Fire : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A burning drop thrown by lanterns, oil lamps and bombs: it strikes the first hero, enemy or object it touches

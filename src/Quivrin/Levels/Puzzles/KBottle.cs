@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The head-growth bottle: its drops swell the heads of the enemies they touch.</summary>
 public sealed class KBottle : RainBottle

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The head-growth bottle's drop; it shrinks only while its object is active.</summary>
 public sealed class KScaleHead : BottleDrop

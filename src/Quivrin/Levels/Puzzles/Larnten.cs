@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A lantern: when destroyed it bursts and throws a fan of burning drops.</summary>
 public sealed class Larnten : PuzzleController

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// An oil lamp. Knocked away by a hero arrow or a blast it spins off, flames showing, shedding ten burning drops

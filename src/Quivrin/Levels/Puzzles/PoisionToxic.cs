@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The poison bottle's drop: a poison hit of 1000 on the part it touches (heads triple it).</summary>
 public sealed class PoisionToxic : BottleDrop

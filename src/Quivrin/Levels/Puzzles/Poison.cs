@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A free poison drop: it sticks to the first thing it meets and poisons it once.</summary>
 public sealed class Poison : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// Base of the arrow puzzles: objects the player shoots that count as a solved puzzle when they break. The three hit

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A bottle whose break rains its drops down one by one, 0.05 s apart, before the glass flies.</summary>
 public abstract class RainBottle : BottlePuzzle

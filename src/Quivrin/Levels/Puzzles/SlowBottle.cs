@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The slow bottle: its drops slow the enemies they touch.</summary>
 public sealed class SlowBottle : RainBottle

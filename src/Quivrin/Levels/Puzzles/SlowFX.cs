@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The slow bottle's drop.</summary>
 public sealed class SlowFX : BottleDrop

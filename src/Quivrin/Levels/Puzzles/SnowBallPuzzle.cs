@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A breakable snowball: an arrow breaks it in a burst that follows the world of the level.</summary>
 public sealed class SnowBallPuzzle : Component

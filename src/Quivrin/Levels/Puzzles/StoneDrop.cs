@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A hanging stone: any hit lets it fall; it crushes the enemy part it lands on (10000).</summary>
 public sealed class StoneDrop : PuzzleController

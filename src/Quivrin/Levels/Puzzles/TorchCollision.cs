@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The falling torch's flame: 1000 fire damage to every enemy part it meets; it dies down once.</summary>
 public sealed class TorchCollision : BulletCollissionEnterEnemy

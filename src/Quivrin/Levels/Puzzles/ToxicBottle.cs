@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The poison bottle: its break throws a fan of poison drops, all in one frame.</summary>
 public sealed class ToxicBottle : BottlePuzzle

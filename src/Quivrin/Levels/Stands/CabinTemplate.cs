@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The boss archer's hanging cabin: a wooden cage on a rope from above the view, its floor (the first child of the

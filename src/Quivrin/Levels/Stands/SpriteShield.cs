@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The two halves of a breakable shield's picture (sprite names).</summary>
 public sealed class SpriteShield

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A plain platform: the stand base with no additions.</summary>
 public class StandDefault : StandControl { }

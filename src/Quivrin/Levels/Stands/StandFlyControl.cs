@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A flying platform that patrols up and down through the view once an enemy has landed on it.</summary>
 public class StandFlyControl : StandControl

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A flying platform that patrols left and right in a band that follows the camera.</summary>
 public class StandFlyHorizontalControl : StandControl

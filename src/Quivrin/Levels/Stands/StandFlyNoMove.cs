@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A still flying platform; arrows left from an earlier use go back when it is taken from the pool.</summary>
 public class StandFlyNoMove : StandControl

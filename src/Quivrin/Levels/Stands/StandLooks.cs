@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The looks of the platforms enemies stand on: a still plank, a winged flyer (left-right) and a balloon lift (up-down).</summary>
 public static class StandLooks

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>Skins a platform with the picture of the selected dungeon chapter.</summary>
 public class Stand_Sprite : Component

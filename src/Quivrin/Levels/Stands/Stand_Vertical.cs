@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A platform that rides up and down between fixed heights while <see cref="isMove"/> is set.</summary>
 public class Stand_Vertical : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>A tower that a fire or explosive arrow sets burning; it spreads fire and falls 3.5 s later.</summary>
 public class TowerControl : StandControl

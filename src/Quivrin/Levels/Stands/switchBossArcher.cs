@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The boss archer's hanging cabin: three hero arrows tilt its floor by 15 degrees each and, at the third, drop

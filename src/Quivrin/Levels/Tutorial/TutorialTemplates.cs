@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The tutorial's effect templates: the pointer that floats over an enemy and the warning over the barrier.</summary>
 public static class TutorialTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// Builds the tutorial's overlay on a level's screen: the dimmed cinematic bars, the tip line, the step-1 hint with

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The boss interface: entrance and exit, portrait and HP bar. While a boss makes its entrance no enemy's HP

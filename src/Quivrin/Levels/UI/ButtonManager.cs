@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The handlers behind a level scene's buttons and its revive and result panels: pause, leave, restart, the
@@ -333,7 +333,7 @@ public class ButtonManager : Component
         dungeon.waveMax = Math.Max(dungeon.waveMax, wave);
     }
 
-    private static Dungeon? DungeonRecord()
+    private static Quivrin.Core.Dungeon? DungeonRecord()
     {
         var state = State;
         if (state == null) return null;

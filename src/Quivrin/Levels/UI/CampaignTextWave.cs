@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The wave banner ("WAVE 2", "FINAL WAVE", "BOSS WAVE", "BONUS WAVE") that slides across the top, and the small

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// The revive panel's countdown: 6 s with the gem price, the ad and, once per run, the revive booster; no-thanks

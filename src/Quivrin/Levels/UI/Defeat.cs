@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The defeat reward panel: claim, or claim double by ad (hidden on the first three levels), then the exit row.</summary>
 public class Defeat : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// Builds the campaign level's screen: the HUD, wave banner, boss bar, pause panel, revive panel and result screen,

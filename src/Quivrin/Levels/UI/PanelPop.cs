@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>Scales a panel in with a small overshoot each time its screen opens (in real time, so pause works).</summary>
 public class PanelPop : Component

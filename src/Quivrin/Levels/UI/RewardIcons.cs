@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>The picture of a reward tile's icon by reward kind: the item's own picture, else a coloured disc.</summary>
 public static class RewardIcons

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>One reward tile: the item's icon, "x" and its amount, and a "claimed" mark.</summary>
 public class RewardShow : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>A falling ability ball: whichever archer's arrow touches it gets its ability.</summary>
 public sealed class Ability2Player : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// A duel arrow: launched by one push of force, turned along its flight, sticking in the opponent's hit boxes and in

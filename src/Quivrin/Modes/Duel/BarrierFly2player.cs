@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>The flying wooden board of the duel's last 25 seconds: up and down the middle, carrying the arrows stuck in it.</summary>
 public sealed class BarrierFly2player : Component

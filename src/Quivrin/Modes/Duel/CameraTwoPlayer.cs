@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>The duel camera's short vertical shake on a headshot.</summary>
 public sealed class CameraTwoPlayer : Component

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>A hit box of a duel archer's body part (the head doubles the damage).</summary>
 public sealed class CollissionTwoPlayer : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// The shared keyboard as two virtual fingers, so the duel routes them exactly as touches: player 1 aims with W / S

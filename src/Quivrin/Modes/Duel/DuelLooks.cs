@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>A duel archer drawn as the hero in its side's colours, posed by its bow, its draw and its ragdoll.</summary>
 public sealed class DuelArcherLook : Renderer

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>The duel's sizes, speeds and forces, in one place.</summary>
 public static class DuelTuning

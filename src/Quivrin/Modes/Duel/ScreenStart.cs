@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>The "3, 2, 1, FIGHT!" overlay; its closing event starts the duel.</summary>
 public sealed class ScreenStart : Component

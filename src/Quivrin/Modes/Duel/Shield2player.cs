@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>A shield bubble around one duel archer: three opponent arrows break it.</summary>
 public sealed class Shield2player : Component

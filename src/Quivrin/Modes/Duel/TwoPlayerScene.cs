@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// The "TwoPlayer" scene: a daylight arena with a stone stand at each edge, the blue archer on the left and the red one

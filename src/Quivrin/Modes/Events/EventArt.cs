@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>The seasonal pictures of the hub and the event screens: candy, candy cane, pumpkin, tree and the ad mark.</summary>
 public static class EventArt

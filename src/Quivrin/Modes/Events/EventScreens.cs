@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// A seasonal event's screen over the home hub: days left, candy owned, today's candy against the cap of 32, PLAY

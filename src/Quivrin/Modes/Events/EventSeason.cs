@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// The two seasonal windows by the calendar date: Halloween from October 21 to November 5 (days counted to November

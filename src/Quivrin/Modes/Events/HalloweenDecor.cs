@@ -1,7 +1,7 @@
 using System.Collections;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>A decoration with a seasonal variant: the Halloween or Christmas one shown by the game mode.</summary>
 public sealed class HeadHalloween : Component

@@ -3,7 +3,7 @@ using System.Globalization;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// The level controller of the "Halloween" scene, for both seasonal events: a random level of the event's set plays
@@ -144,6 +144,7 @@ public sealed class HalloweenManager : GameManager
         btnClaim?.SetActive(false);
         btnNext?.SetActive(true);
         EndGameShow(ResultType.defeat);
+        if (State != null) QuickUpgrade.EndTrial(State);
         State?.SaveProgress();
     }
 
@@ -168,6 +169,7 @@ public sealed class HalloweenManager : GameManager
         State?.Arrow_Unlock();
         yield return Wait.Cached(1f);
         EndGameShow(ResultType.victory);
+        if (State != null) QuickUpgrade.EndTrial(State);
         State?.SaveProgress();
     }
 

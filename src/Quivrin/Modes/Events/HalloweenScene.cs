@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// The "Halloween" scene of both seasonal events: a night field (pumpkins, bare trees and eyes in the dark at

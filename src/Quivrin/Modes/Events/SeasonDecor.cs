@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>The event field's scenery along the walk: bare trees, pumpkins and eyes at Halloween; pines, lights and snowmen at Christmas.</summary>
 public static class SeasonDecor

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// The hero's arrow in a ricochet level (pool "ricochet"): flies facing its motion, rebounds from the arena's solid

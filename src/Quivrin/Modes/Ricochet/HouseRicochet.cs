@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>The cave mouth's trigger: the hero running into it ends the walk-in and starts the fight.</summary>
 public sealed class HouseRicochet : Component

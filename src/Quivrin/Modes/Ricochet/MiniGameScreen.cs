@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// Builds the minigame reward screen: the title ribbon, the reward frame with its icon, amount and worth, the claim

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>The ricochet prototype's templates: its archer, its bouncing arrow "arrowRicochet" and the jointed target.</summary>
 public static class PrototypeTemplates

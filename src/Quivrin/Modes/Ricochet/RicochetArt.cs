@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>The minigame screen's pictures: the title ribbons of its two looks and the outfit sets it can give.</summary>
 public static class RicochetArt

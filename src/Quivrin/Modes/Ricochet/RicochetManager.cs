@@ -4,7 +4,7 @@ using System.Numerics;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// The level controller of the "Ricochet" scene: the hero runs from the world outside into a cave, the screen shades
@@ -239,6 +239,7 @@ public sealed class RicochetManager : GameManager
         btnClaim?.SetActive(false);
         btnNext?.SetActive(true);
         EndGameShow(ResultType.defeat);
+        if (State != null) QuickUpgrade.EndTrial(State);
         State?.SaveProgress();
     }
 
@@ -292,6 +293,7 @@ public sealed class RicochetManager : GameManager
         var l = int.TryParse(levelName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
         Log.Info("level " + (l * 5 + 1).ToString(CultureInfo.InvariantCulture));
         victoryMini?.Init(levelName, l * 5 + 1, true);
+        if (State != null) QuickUpgrade.EndTrial(State);
         State?.SaveProgress();
     }
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// The "Ricochet" scene: the world outside with a rock face and its cave mouth (the <see cref="HouseRicochet"/>

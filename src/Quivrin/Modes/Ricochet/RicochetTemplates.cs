@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// The ricochet mode's templates: the hero's rebounding arrow "ricochet", its spark, the free aim's target marker and

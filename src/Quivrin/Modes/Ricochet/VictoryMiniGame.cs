@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Modes;
 
 /// <summary>
 /// The reward screen of a won ricochet level: one reward per ricochet level, claimed by watching a rewarded ad. The

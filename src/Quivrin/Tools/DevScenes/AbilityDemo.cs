@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// The run's screenshot script: the panel stands open for a second, the first card is claimed and the clone granted,

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scenes of the fire and ice boosters: "Boosters/Fire" (level 9) and "Boosters/Ice" (level 14) take the

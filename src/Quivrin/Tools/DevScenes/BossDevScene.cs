@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scenes that open one boss in the real campaign level (<c>--scene BossDemo/BigArrow</c> and the like):

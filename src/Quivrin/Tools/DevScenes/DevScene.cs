@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>The set-up the developer test scenes share: the camera, the level and pool, a sky and a flat ground.</summary>
 public static class DevScene

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scenes "DuelDemo" (a duel in its middle: the balloon barrier up, a ball falling, both archers shooting)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scenes "DungeonDemo/NAME" for looking at a run's moments: "Crowd" (a late wave with element arrows,

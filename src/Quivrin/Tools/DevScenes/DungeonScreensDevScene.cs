@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scenes "DungeonDemo/Select", "/Board" and "/NewWorld": the home hub of a level-65 player who cleared the
@@ -31,7 +31,7 @@ public sealed class DungeonScreensDevScene : Component
         state.ChapterSelectedIndex = 0;
         state.ChapterSelected = state.Chapters[0];
         var records = state.PlayerData.dungeons.dungeons;
-        if (records.Count == 0) records.Add(new Dungeon { locked = true });
+        if (records.Count == 0) records.Add(new Quivrin.Core.Dungeon { locked = true });
         var camera = new Entity("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera2D>();
         camera.BackgroundColor = new Color(40, 60, 110);
         var backdrop = UIFactory.Canvas("Backdrop", 0);
@@ -47,8 +47,8 @@ public sealed class DungeonScreensDevScene : Component
         state.PlayerData.level = 65;
         var records = state.PlayerData.dungeons.dungeons;
         records.Clear();
-        records.Add(new Dungeon { wave = 14, waveMax = 20, playCount = 3, locked = true });
-        if (screen != "NewWorld") records.Add(new Dungeon { wave = 12, waveMax = 12, playCount = 1, locked = true });
+        records.Add(new Quivrin.Core.Dungeon { wave = 14, waveMax = 20, playCount = 3, locked = true });
+        if (screen != "NewWorld") records.Add(new Quivrin.Core.Dungeon { wave = 12, waveMax = 12, playCount = 1, locked = true });
         Prefs.SetInt(UIHomeManager.PrefHuray, 0);
         Prefs.SetInt(DailyGift.PrefDayGift, DailyGift.Today);
         Prefs.SetInt(ProgressionReward.PrefOldest, state.PlayerData.level - 1);

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scene "DungeonTool" (<c>--dev --scene DungeonTool</c>): the dungeon authoring tool. One wave of the
@@ -44,6 +44,8 @@ public sealed class DungeonToolEditor : Component
     private int _backdropChapter = -1;
     private string[] _enemies = Array.Empty<string>();
     private int _enemy;
+    private ToolQuestion? _question;
+    private UIText _targetText = null!;
     private UIText _chapterText = null!, _waveText = null!, _waveSettings = null!, _selText = null!, _rewardText = null!, _status = null!;
     private Button _pick = null!, _effect = null!, _chest = null!, _visitor = null!, _rewardKind = null!;
     private Entity _tabs = null!;
@@ -67,7 +69,14 @@ public sealed class DungeonToolEditor : Component
         p.Button("NEXT", 110, _m.NEXT_LEVEL);
         p.Button("LOAD", 110, () => { _pointer.Select(null); _m.LOAD_LEVEL(); }, UITheme.Success);
         p.Row();
-        p.Button("SAVE", 520, () => _m.SAVE_LEVEL_NEW(), UITheme.Danger);
+        p.Button("SAVE", 256, () => _m.SAVE_LEVEL_NEW(), UITheme.Danger);
+        p.Button("SAVE AS", 256, _m.SAVE_AS, UITheme.Danger);
+        p.Row();
+        _targetText = p.Label("", 0, 30, 20);
+        p.Row(30);
+        p.Button("DELETE LEVEL", 170, _m.DELETE_LEVEL);
+        p.Button("DUPLICATE LEVEL", 190, _m.DUPLICATE_LEVEL);
+        p.Button("NEW WAVE", 146, () => { _pointer.Select(null); _m.ADD_NEW_WAVE(); });
         p.Row();
         _waveText = p.Label("", 200);
         p.Button("PRE WAVE", 150, () => { _pointer.Select(null); _m.PRE_WAVE(); });
@@ -112,6 +121,7 @@ public sealed class DungeonToolEditor : Component
         _status = p.Label("", 0, 70, 20, UITheme.Warning);
         _status.Wrap = true;
 
+        _question = new ToolQuestion(canvas.Entity, _m.CONFIRM, _m.CANCEL);
         _m.Changed += Refresh;
         _m.COUNT_LEVEL();
         _m.LOAD_LEVEL();
@@ -172,6 +182,8 @@ public sealed class DungeonToolEditor : Component
         if (_status == null) return;
         _chapterText.Text = $"Chapter {_m.Level} / {_m.countLevel}";
         _chapterText.Alignment = TextAnchor.MiddleCenter;
+        _targetText.Text = $"SAVE writes {_m.TargetShown}" + (_m.HasUnsavedEdits ? " (unsaved edits)" : "");
+        _question?.Show(_m.Question);
         var w = _m.CurrentWave;
         _waveText.Text = w == null ? "No wave" : $"Wave {_m.waveCurrent} / {_m.listWave.Count}";
         _waveSettings.Text = w == null ? "" : $"exp {w.exp}   next enemy {F(w.timeNextEnemy)} s   next mini-wave {F(w.timeNextMiniwave)} s   objects {w.objects.Count}";
@@ -222,6 +234,8 @@ public sealed class DungeonToolEditor : Component
 
     public override void Update()
     {
+        // While a question waits, the scene stays as it is.
+        if (_m.Question != null) return;
         _pointer.Update();
         if (Input.GetKeyDown(Key.Delete)) DeleteSelected();
         if (Input.GetKey(Key.LeftControl) && Input.GetKeyDown(Key.S)) _m.SAVE_LEVEL_NEW();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scene "EnemyTest" (open it with <c>--scene EnemyTest</c>): fixture enemies on a still, a flying and a

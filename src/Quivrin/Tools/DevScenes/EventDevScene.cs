@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scenes "EventDemo/Halloween" and "EventDemo/Christmas" (a random event level of the season, as the

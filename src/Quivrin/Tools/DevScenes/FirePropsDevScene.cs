@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// "FirstWorld/FireProps": a lantern, a bomb and an oil lamp over a wave of troops, each showing its try-out in

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scenes of the first world's home screens: "FirstWorld/Map" (the level map of a new player),

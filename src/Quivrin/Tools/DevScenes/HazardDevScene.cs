@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scenes that open one terrain hazard in the real "Gameplay" scene (<c>--scene HazardTest/Hand</c> and

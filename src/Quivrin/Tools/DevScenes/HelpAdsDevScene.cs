@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scenes of the in-level ads: "Ads/Help" (level 3 with the hero at a third of his health: the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scene "HeroTest": the hero on open ground with three fixed targets, to try the feel of aiming and

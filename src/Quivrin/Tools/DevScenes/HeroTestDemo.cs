@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// A scripted pointer for the test scene's screenshot: two shots, then the hero held at full draw. It takes the

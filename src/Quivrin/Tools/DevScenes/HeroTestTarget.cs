@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>A fixed straw target of the developer test scene: keeps the arrows that strike it and wobbles.</summary>
 public sealed class HeroTestTarget : StandControl

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scene "LevelTool" (<c>--dev --scene LevelTool</c>): the level authoring tool in the window. The panel
@@ -51,6 +51,7 @@ public sealed class LevelToolEditor : Component
     private Entity? _labelRoot;
 
     private MarkerPointer _pointer = null!;
+    private ToolQuestion? _question;
 
     public Entity? Selected => _pointer.Selected;
 
@@ -94,12 +95,18 @@ public sealed class LevelToolEditor : Component
         var create = p.Button("CREATE NEW LEVEL", 520, () => { _m.NEW_LEVEL(); Select(null); Page(1); }, UITheme.Success);
         _newPage.Add(create.Entity);
         p.RowStart();
-        var save = p.Button("SAVE", 520, () => _m.SAVE_LEVEL_NEW(), UITheme.Danger);
+        var save = p.Button("SAVE", 256, () => _m.SAVE_LEVEL_NEW(), UITheme.Danger);
         _editPage.Add(save.Entity);
+        Edit(p.Button("SAVE AS", 256, _m.SAVE_AS, UITheme.Danger));
         p.Row();
         _waveText = p.Label("", 200);
         Edit(p.Button("PRE WAVE", 150, _m.PRE_WAVE));
         Edit(p.Button("NEXT WAVE", 150, _m.NEXT_WAVE));
+        // The NEW LEVEL page has the level commands where the EDIT LEVEL page has the wave row.
+        p.RowStart();
+        _newPage.Add(p.Button("DELETE LEVEL", 170, _m.DELETE_LEVEL).Entity);
+        _newPage.Add(p.Button("DUPLICATE LEVEL", 190, _m.DUPLICATE_LEVEL).Entity);
+        _newPage.Add(p.Button("CLEAR LOG", 146, _m.ClearLog).Entity);
         p.Row();
         Edit(p.Button("ADD WAVE", 165, () => _m.AddWave()));
         Edit(p.Button("DUPLICATE", 165, () => _m.DUPLICATE_WAVE()));
@@ -141,6 +148,7 @@ public sealed class LevelToolEditor : Component
             if (label.Text is "Enemy" or "Object" or "Puzzle" or "Booster") _editPage.Add(label.Entity);
         _ = (pre, next, load);
 
+        _question = new ToolQuestion(canvas.Entity, _m.CONFIRM, _m.CANCEL);
         _m.Changed += Refresh;
         _m.COUNT_LEVEL();
         Page(1);
@@ -216,7 +224,9 @@ public sealed class LevelToolEditor : Component
     private void Refresh()
     {
         if (_status == null) return;
-        _pageText.Text = _m.toolbarInt == 0 ? $"NEW LEVEL: a new level {_m.countLevel + 1} after the {_m.countLevel} of Data/{_m.ModeFolder}" : $"EDIT LEVEL: {_m.countLevel} levels in Data/{_m.ModeFolder}";
+        _pageText.Text = _m.toolbarInt == 0 ? $"NEW LEVEL: a new level {_m.countLevel + 1} after the {_m.countLevel} of Data/{_m.ModeFolder}"
+            : $"SAVE writes {_m.TargetShown}" + (_m.HasUnsavedEdits ? " (unsaved edits)" : "") + $"   LOAD reads Data/{_m.ModeFolder}/{_m.Level}.json";
+        _question?.Show(_m.Question);
         ToolPanel.SetLabel(_mode, _m.gameMode.ToString());
         _levelText.Text = $"Level {_m.Level}";
         _levelText.Alignment = TextAnchor.MiddleCenter;
@@ -284,6 +294,8 @@ public sealed class LevelToolEditor : Component
             var sky = _backdrop.Transform.Position;
             _backdrop.Transform.Position = new Vector3(_cam.Transform.Position.X, sky.Y, sky.Z);
         }
+        // While a question waits, the scene stays as it is.
+        if (_m.Question != null) return;
         _pointer.Update();
         if (Input.GetKeyDown(Key.Delete)) DeleteSelected();
         if (Input.GetKey(Key.LeftControl) && Input.GetKeyDown(Key.S)) _m.SAVE_LEVEL_NEW();

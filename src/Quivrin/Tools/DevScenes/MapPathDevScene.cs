@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>"MapPathTool": a map path being laid out; ADD LEVEL appends the next numbered level button.</summary>
 public static class MapPathDevScene

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// A developer scene ("ObjectTest") with the hero and a row of level objects to shoot: barriers, bottles, fire

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scene "PetTest": campaign level 2 as it plays, carrying the winged pet behind the hero and the kangaroo,

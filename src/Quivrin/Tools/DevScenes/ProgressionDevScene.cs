@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scenes "ProgressionDemo/Hub", "/Quests", "/Gift", "/FreeOffers" and "/Milestone": the home hub of a

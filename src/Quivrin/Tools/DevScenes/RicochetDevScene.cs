@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scenes that open a ricochet level without the start-up: "Ricochet/N" plays ricochet level N from its

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scene "RicochetPrototype": the stand-alone ricochet prototype in a small stone room, its touch-aimed

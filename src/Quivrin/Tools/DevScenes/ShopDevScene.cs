@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// Developer scenes of the shop: the home hub of a level-7 player with gold, gems and keys, opened on one screen

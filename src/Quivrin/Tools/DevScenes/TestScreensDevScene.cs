@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// The developer test screens (<c>--dev --scene NAME</c>): "PellTest" the enemy bench, "ExpCurveTest" the

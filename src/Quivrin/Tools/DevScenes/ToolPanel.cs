@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>The dark side panel of the authoring tools and test screens: rows of labels and buttons laid out top-down.</summary>
 public sealed class ToolPanel
@@ -76,4 +76,40 @@ public sealed class ToolPanel
     }
 
     public static void SetLabel(Button b, string text) => b.Entity.GetComponentInChildren<UIText>()!.Text = text;
+}
+
+/// <summary>The authoring tools' question box: a command that could lose work waits here for YES or NO.</summary>
+public sealed class ToolQuestion
+{
+    private readonly Entity _root;
+    private readonly UIText _text;
+
+    public ToolQuestion(Entity canvas, Action yes, Action no)
+    {
+        var dim = UIFactory.Dimmer(canvas);
+        dim.Entity.Name = "Question";
+        _root = dim.Entity;
+        var box = UIFactory.Panel(_root, "Question Box", new Vector2(900, 330), UITheme.PanelDark);
+        box.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 330));
+        var textHolder = UIFactory.Element("Question Text", box.Entity);
+        textHolder.Place(new Vector2(0.5f, 1), new Vector2(840, 210), new Vector2(0, -20));
+        _text = UIFactory.Text(textHolder.Entity, "", 26, UITheme.TextLight);
+        _text.Wrap = true;
+        _text.BestFit = true;
+        _text.MinSize = 14;
+        var yesButton = UIFactory.Button(box.Entity, "YES", new Vector2(300, 64), UITheme.Danger, yes);
+        yesButton.Entity.Name = "Button YES";
+        yesButton.Entity.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(300, 64), new Vector2(-170, 28));
+        var noButton = UIFactory.Button(box.Entity, "NO", new Vector2(300, 64), UITheme.Primary, no);
+        noButton.Entity.Name = "Button NO";
+        noButton.Entity.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(300, 64), new Vector2(170, 28));
+        _root.SetActive(false);
+    }
+
+    /// <summary>Shows the question (null hides the box).</summary>
+    public void Show(string? question)
+    {
+        _root.SetActive(question != null);
+        if (question != null) _text.Text = question;
+    }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>A screen of the standard controls ("UiDemo"), to look at the UI's default style.</summary>
 public static class UiDevScene

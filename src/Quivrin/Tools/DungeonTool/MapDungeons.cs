@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// The dungeon authoring tool: a chapter of "Data/Assets/Chapters.json" as waves of mini-waves of enemy markers.
@@ -77,8 +77,33 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
 
     private static Chapter Copy(Chapter c) => GameJson.Deserialize<Chapter>(GameJson.Serialize(c), "chapter copy");
 
-    /// <summary>Reads and parses the file first; only a chapter that parses replaces the scene.</summary>
+    /// <summary>The chapter the scene was loaded from (from 1; 0 before a load): the one chapter SAVE writes.</summary>
+    public int TargetChapter { get; private set; }
+
+    /// <summary>The scene's chapter text when it was last loaded or saved.</summary>
+    private string? _cleanText;
+
+    /// <summary>Whether the scene holds edits the chapters file does not.</summary>
+    public bool HasUnsavedEdits => _cleanText != null ? GameJson.Serialize(BuildChapter()) != _cleanText : listWave.Count > 0;
+
+    /// <summary>What SAVE writes, as the panel shows it.</summary>
+    public string TargetShown => TargetChapter == 0 ? "nothing loaded" : $"chapter {TargetChapter} of Data/{ChaptersFile}";
+
+    /// <summary>
+    /// Reads and parses the file first; only a chapter that parses replaces the scene, and unsaved edits are dropped
+    /// only after a YES (false while the question waits).
+    /// </summary>
     public bool LOAD_LEVEL()
+    {
+        if (HasUnsavedEdits)
+        {
+            Ask($"{TargetShown} has unsaved edits. LOAD chapter {Level} and drop them?", () => Load());
+            return false;
+        }
+        return Load();
+    }
+
+    private bool Load()
     {
         var chapters = ReadChapters(out _, out var why);
         if (chapters == null)
@@ -98,9 +123,40 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
         waveCurrent = listWave.Count > 0 ? 1 : 0;
         miniWaveCurrent = 1;
         ShowCurrent();
-        Report($"loaded chapter {Level}: {listWave.Count} waves");
+        TargetChapter = Level;
+        _cleanText = GameJson.Serialize(BuildChapter());
+        Report($"loaded chapter {Level}: {listWave.Count} waves; SAVE writes {TargetShown}");
         return true;
     }
+
+    /// <summary>Prints the text of the resource "Data/Dungeon/Chapter" and <see cref="Level"/> to the log (the chapter's entry of the chapters file when there is none); nothing is deleted.</summary>
+    public void DELETE_LEVEL()
+    {
+        var name = pathLevel + Level.ToString(CultureInfo.InvariantCulture);
+        var text = TextAssets.TryLoad(name);
+        if (text == null)
+        {
+            var chapters = ReadChapters(out _, out _);
+            if (chapters == null || Level < 1 || Level > chapters.Count)
+            {
+                Report($"DELETE LEVEL: '{name}' does not exist, nor chapter {Level} of Data/{ChaptersFile}");
+                return;
+            }
+            name = $"chapter {Level} of Data/{ChaptersFile}";
+            text = JsonSerializer.Serialize(chapters[Level - 1], GameJson.Indented);
+        }
+        Log.Info(text);
+        Report($"DELETE LEVEL printed {name} to the log ({text.Length} characters); nothing is deleted");
+    }
+
+    /// <summary>The number of text resources under "Data/Levels/1"; nothing else changes.</summary>
+    public void DUPLICATE_LEVEL()
+    {
+        countLevel = TextAssets.List("Data/Levels/1").Count;
+        Report($"DUPLICATE LEVEL: Data/Levels/1 holds {countLevel} files; SAVE AS writes the scene into the chapter picked");
+    }
+
+    public const string pathLevel = "Data/Dungeon/Chapter";
 
     public WaveDungeonsSetting AddWaveLoad(WaveData wd, int i)
     {
@@ -144,10 +200,51 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
     }
 
     /// <summary>
-    /// Writes the chapter into the chapters file (the previous file kept as .bak), the other chapters as the file
-    /// holds them, and gives the game state the new chapter. Returns the file written, or null.
+    /// Writes the scene into the chapter it was loaded from (<see cref="TargetChapter"/>), the other chapters as the
+    /// file holds them and the previous file kept in the backups, and gives the game state the new chapter. A
+    /// chapters file the content generators write is saved only after a YES. Returns the file written, or null.
     /// </summary>
     public string? SAVE_LEVEL_NEW()
+    {
+        if (TargetChapter == 0)
+        {
+            Report("SAVE failed: no chapter is loaded (LOAD one); SAVE writes only the chapter the scene came from");
+            return null;
+        }
+        var chapter = TargetChapter;
+        if (ChaptersPath(out _) is { } path && LevelToolFiles.IsGenerated(path))
+        {
+            Ask($"Data/{ChaptersFile} is written by the content generator (Data/{LevelToolFiles.GeneratedList}): regenerating replaces these edits. Save chapter {chapter} into it anyway?",
+                () => Write(chapter));
+            return null;
+        }
+        return Write(chapter);
+    }
+
+    /// <summary>Writes the scene as the chapter picked on the panel, after a YES naming it; SAVE then writes there.</summary>
+    public void SAVE_AS()
+    {
+        if (Level == TargetChapter)
+        {
+            SAVE_LEVEL_NEW();
+            return;
+        }
+        var chapters = ReadChapters(out _, out var why);
+        if (chapters == null)
+        {
+            Report($"SAVE AS failed: {why}");
+            return;
+        }
+        var chapter = Level;
+        var what = chapter <= chapters.Count ? $"It replaces chapter {chapter} (the old file is kept in {LevelToolFiles.BackupFolder}/)." : "It is a new chapter.";
+        var generated = ChaptersPath(out _) is { } path && LevelToolFiles.IsGenerated(path) ? " The content generator writes that file: regenerating replaces these edits." : "";
+        Ask($"Save the scene (from {TargetShown}) as chapter {chapter} of Data/{ChaptersFile}? {what}{generated}", () =>
+        {
+            if (Write(chapter) != null) TargetChapter = chapter;
+        });
+    }
+
+    private string? Write(int level)
     {
         var chapters = ReadChapters(out var file, out var why);
         if (chapters == null)
@@ -155,16 +252,17 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
             Report($"SAVE failed: {why}");
             return null;
         }
-        if (Level < 1 || Level > chapters.Count + 1)
+        if (level < 1 || level > chapters.Count + 1)
         {
-            Report($"SAVE failed: chapter {Level} would leave a gap after the {chapters.Count} of '{file}'");
+            Report($"SAVE failed: chapter {level} would leave a gap after the {chapters.Count} of '{file}'");
             return null;
         }
         var chapter = BuildChapter();
-        if (Level == chapters.Count + 1) chapters.Add(chapter);
-        else chapters[Level - 1] = chapter;
+        if (level == chapters.Count + 1) chapters.Add(chapter);
+        else chapters[level - 1] = chapter;
         var text = JsonSerializer.Serialize(chapters, GameJson.Indented);
-        try { LevelToolFiles.WriteKeepingPrevious(file, text); }
+        string? backup;
+        try { backup = LevelToolFiles.WriteKeepingPrevious(file, text); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Report($"SAVE failed: '{file}' could not be written ({ex.Message})");
@@ -173,12 +271,13 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
         if (Manager.Instance is { } state)
         {
             var saved = Copy(chapter);
-            if (Level - 1 < state.Chapters.Count) state.Chapters[Level - 1] = saved;
-            else if (Level - 1 == state.Chapters.Count) state.Chapters.Add(saved);
+            if (level - 1 < state.Chapters.Count) state.Chapters[level - 1] = saved;
+            else if (level - 1 == state.Chapters.Count) state.Chapters.Add(saved);
         }
         chapterLoad = Copy(chapter);
         countLevel = chapters.Count;
-        Report($"saved chapter {Level} to {file}");
+        _cleanText = GameJson.Serialize(chapter);
+        Report($"saved chapter {level} to {LevelToolFiles.Shown(file)}" + (backup != null ? $"; the previous file is kept as {LevelToolFiles.Shown(backup)}" : ""));
         return file;
     }
 
@@ -192,6 +291,19 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
         var wave = WaveDungeonsSetting.Create(waveParent!, "Wave " + (listWave.Count + 1).ToString(CultureInfo.InvariantCulture));
         wave.SetPosition(0);
         wave.AddMiniwave();
+        listWave.Add(wave);
+        waveCurrent = listWave.Count;
+        miniWaveCurrent = 1;
+        ShowCurrent();
+        RaiseChanged();
+        return wave;
+    }
+
+    /// <summary>A new wave named "Wave {n}", appended where the template stands (no place is set) and shown.</summary>
+    public WaveDungeonsSetting ADD_NEW_WAVE()
+    {
+        var wave = WaveDungeonsSetting.Create(waveParent!, string.Format(CultureInfo.InvariantCulture, "Wave {0}", listWave.Count + 1));
+        wave.Entity.SetActive(true);
         listWave.Add(wave);
         waveCurrent = listWave.Count;
         miniWaveCurrent = 1;
@@ -502,3 +614,80 @@ public sealed class InputDataEnemy : Component
 
 /// <summary>One enemy of the enemy test bench (PellTest): a plain record of a dungeon enemy and its place.</summary>
 public sealed class DataEnemy : EnemyInDungeon;
+
+/// <summary>The dungeon enemy picker: the value name is the enemy template id.</summary>
+public enum TypeEnemy
+{
+    Booster, Bonus, ArcherFire, ArcherMultiShot, ArcherNormal, Axer, AxerDefender, GuardianSpear, DefRangeSpear, CrossBow, Scorpion,
+    SwordDefender, SwordSoldier, SpearDefender, SpearSoldier, HorseArcher, AquaSpear, AquaSpearSoldier, AquaDagger, AquaRay,
+    WitchNormal, WitchHealer, WitchPumpkin, WitchDark, GoblinMelee, GoblinBalloon, GoblinGunner, GoblinBounceGunner, GoblinKaboom,
+    BigSwordDefender, BigArrow, BigSpear, BigOctopus, BigEzWitch, BigBallWitch, BossTitanFirst, BossTitanSecond, BossPoseidon,
+    BossCauldronius, BossElevatonic, Chetise, TankerTolbek, TGob, TKangaroo, TDrunkgon, TerrainHand, TerrainSnowBall, TerrainTree,
+    TerrainCart, TerrainDesert, MinibossAxer, MinibossAquaSpear, MinibossGoblinMelee, DragonOld, DragonBaby, DragonC, DragonA,
+    DragonMelee, DragonMeleeBrachium, DragonMeleeFly, DragonElite, Dragon3Head, DragonBoss,
+}
+
+/// <summary>
+/// A dungeon enemy's settings as a plain record (the kind picked from <see cref="TypeEnemy"/>): the marker's operations,
+/// with a stored place instead of a scene position.
+/// </summary>
+public sealed class InputDataEnemyAll
+{
+    public string id = "";
+    public TypeEnemy enemyType;
+    public TypeEffect typeEffect;
+    public TypeStandMove standMove;
+    public bool isDefender, isMove, isKiematic;
+    public float coolDown;
+    public int critChance, critDamage, accuracy;
+    public float moveSpeed;
+    public int valueBonus;
+    public TypeBonus typeBonus;
+    public float posX, posY;
+
+    public void SetID(string value) => id = value;
+
+    public void InitOnDungeon(string id, TypeEffect typeFX, TypeStandMove typeStand, bool isDefender, bool isKiematic, bool isMove, float cd,
+        int critChance, int critDamage, int accuracy, float moveSpeed, int valueBonus, TypeBonus typeBonus)
+    {
+        this.id = id;
+        typeEffect = typeFX;
+        standMove = typeStand;
+        this.isDefender = isDefender;
+        this.isKiematic = isKiematic;
+        this.isMove = isMove;
+        coolDown = cd;
+        this.critChance = critChance;
+        this.critDamage = critDamage;
+        this.accuracy = accuracy;
+        this.moveSpeed = moveSpeed;
+        this.valueBonus = valueBonus;
+        this.typeBonus = typeBonus;
+    }
+
+    /// <summary>Takes the record's settings (not its bonus) and writes the stored place into the record.</summary>
+    public void Init(DataEnemy r)
+    {
+        id = r.id;
+        typeEffect = r.typeEffect;
+        standMove = r.standMove;
+        isDefender = r.isDefender;
+        isMove = r.isMove;
+        isKiematic = r.isKiematic;
+        coolDown = r.coolDown;
+        critChance = r.critChance;
+        critDamage = r.critDamage;
+        accuracy = r.accuracy;
+        moveSpeed = r.moveSpeed;
+        r.posX = posX;
+        r.posY = posY;
+    }
+
+    /// <summary>Takes every field of the record, its place included.</summary>
+    public void Show(DataEnemy r)
+    {
+        InitOnDungeon(r.id, r.typeEffect, r.standMove, r.isDefender, r.isKiematic, r.isMove, r.coolDown, r.critChance, r.critDamage, r.accuracy, r.moveSpeed, r.valueBonus, r.typeBonus);
+        posX = r.posX;
+        posY = r.posY;
+    }
+}

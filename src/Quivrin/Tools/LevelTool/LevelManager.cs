@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// The level authoring tool: a level as a row of waves of markers, loaded from a level file and saved back to the
@@ -58,27 +58,91 @@ public sealed class LevelManager : WaveTool<WaveSetting>
 
     // ---- levels ----
 
+    /// <summary>
+    /// The file the scene's content was loaded from (or a new level's file): the one file SAVE writes. Picking another
+    /// mode or level only chooses what LOAD reads next; SAVE AS writes elsewhere after asking.
+    /// </summary>
+    public string? TargetFile { get; private set; }
+
+    public GameMode TargetMode { get; private set; } = GameMode.Campaign;
+    public int TargetLevel { get; private set; }
+
+    /// <summary>The scene's level text when it was last loaded or saved.</summary>
+    private string? _cleanText;
+
+    /// <summary>Whether the scene holds edits no file has.</summary>
+    public bool HasUnsavedEdits => _cleanText != null ? BuildText() != _cleanText : listWave.Count > 0;
+
+    /// <summary>The file SAVE writes, as the panel shows it.</summary>
+    public string TargetShown => TargetFile == null ? "nothing loaded" : LevelToolFiles.Shown(TargetFile);
+
     public void TAB_LOAD_LEVEL() => COUNT_LEVEL();
 
     /// <summary>The number of level files in the mode's folder (of the source tree when there is one).</summary>
     public void COUNT_LEVEL()
     {
-        var root = LevelToolFiles.SourceRoot();
-        var dir = root == null ? null : Path.Combine(root, "Data", ModeFolder);
-        countLevel = dir != null && Directory.Exists(dir)
-            ? Directory.GetFiles(dir, "*.json").Count(f => int.TryParse(Path.GetFileNameWithoutExtension(f), NumberStyles.None, CultureInfo.InvariantCulture, out _))
-            : TextAssets.List("Data/" + ModeFolder).Count;
+        countLevel = CountIn(ModeFolder);
         RaiseChanged();
     }
 
+    private static int CountIn(string folder)
+    {
+        var root = LevelToolFiles.SourceRoot();
+        var dir = root == null ? null : Path.Combine(root, "Data", folder);
+        return dir != null && Directory.Exists(dir)
+            ? Directory.GetFiles(dir, "*.json").Count(f => int.TryParse(Path.GetFileNameWithoutExtension(f), NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            : TextAssets.List("Data/" + folder).Count;
+    }
+
+    /// <summary>Picks the mode whose levels LOAD reads; the scene and the file SAVE writes stay.</summary>
     public void SetMode(GameMode mode)
     {
         gameMode = mode;
         COUNT_LEVEL();
     }
 
-    /// <summary>A new level after the last one of the mode: one empty wave, the new-level tuning.</summary>
+    /// <summary>The campaign folder's level count, in every mode.</summary>
+    public void DUPLICATE_LEVEL()
+    {
+        countLevel = CountIn(LevelToolFiles.Folder(GameMode.Campaign));
+        Report($"DUPLICATE LEVEL: Data/{LevelToolFiles.Folder(GameMode.Campaign)} holds {countLevel} levels; SAVE AS writes the scene into the level picked");
+    }
+
+    /// <summary>Prints the text of campaign level <see cref="Level"/> to the log (in every mode); no file is deleted.</summary>
+    public void DELETE_LEVEL()
+    {
+        var folder = LevelToolFiles.Folder(GameMode.Campaign);
+        var name = $"Data/{folder}/{Level.ToString(CultureInfo.InvariantCulture)}";
+        var file = LevelToolFiles.LevelFile(GameMode.Campaign, Level, out _);
+        var text = file != null && File.Exists(file) ? File.ReadAllText(file) : TextAssets.TryLoad(name);
+        if (text == null)
+        {
+            Report($"DELETE LEVEL: '{name}' does not exist");
+            return;
+        }
+        Log.Info(text);
+        Report($"DELETE LEVEL printed {name} to the log ({text.Length} characters); no file is deleted");
+    }
+
+    /// <summary>Empties the panel's message area.</summary>
+    public void ClearLog()
+    {
+        Status = "";
+        RaiseChanged();
+    }
+
+    /// <summary>A new level after the last one of the mode: one empty wave, the new-level tuning (asks first when edits would be lost).</summary>
     public void NEW_LEVEL()
+    {
+        if (HasUnsavedEdits)
+        {
+            Ask($"{TargetShown} has unsaved edits. Start a new {gameMode} level and drop them?", NewLevel);
+            return;
+        }
+        NewLevel();
+    }
+
+    private void NewLevel()
     {
         COUNT_LEVEL();
         RemoveWave();
@@ -89,7 +153,16 @@ public sealed class LevelManager : WaveTool<WaveSetting>
         _objectGroups = _puzzleGroups = _boosterGroups = -1;
         if (player != null) player.Transform.Position = new Vector3(0, WorldBackdrop.GroundTop, 0);
         AddWave();
-        Report($"new level {Level} in Data/{ModeFolder}");
+        Retarget(gameMode, Level);
+        _cleanText = BuildText();
+        Report($"new level {Level}: SAVE writes {TargetShown}");
+    }
+
+    private void Retarget(GameMode mode, int level)
+    {
+        TargetMode = mode;
+        TargetLevel = level;
+        TargetFile = LevelToolFiles.LevelFile(mode, level, out _);
     }
 
     /// <summary>The text of the level file and the name it goes by; null (with the reason) when it cannot be read.</summary>
@@ -110,8 +183,22 @@ public sealed class LevelManager : WaveTool<WaveSetting>
         return text;
     }
 
-    /// <summary>Reads and parses level <see cref="Level"/> first; only a level that parses replaces the scene.</summary>
+    /// <summary>
+    /// Reads and parses level <see cref="Level"/> of the mode picked; only a level that parses replaces the scene, and
+    /// unsaved edits are dropped only after a YES (false while the question waits).
+    /// </summary>
     public bool LOAD_LEVEL()
+    {
+        if (HasUnsavedEdits)
+        {
+            var next = LevelToolFiles.LevelFile(gameMode, Level, out _) is { } f ? LevelToolFiles.Shown(f) : $"{gameMode} level {Level}";
+            Ask($"{TargetShown} has unsaved edits. LOAD {next} and drop them?", () => Load());
+            return false;
+        }
+        return Load();
+    }
+
+    private bool Load()
     {
         var text = ReadLevel(out var name, out var why);
         if (text == null)
@@ -127,10 +214,11 @@ public sealed class LevelManager : WaveTool<WaveSetting>
             return false;
         }
         Show(level);
-        Report($"loaded level {Level} from Data/{ModeFolder}: {listWave.Count} waves");
+        Retarget(gameMode, Level);
+        _cleanText = BuildText();
+        Report($"loaded level {Level} from Data/{ModeFolder}: {listWave.Count} waves; SAVE writes {TargetShown}");
         return true;
     }
-
     /// <summary>Rebuilds the scene from a level record (the record keeps its own tuning).</summary>
     public void Show(LevelData level)
     {
@@ -215,19 +303,60 @@ public sealed class LevelManager : WaveTool<WaveSetting>
     public string BuildText() => JsonSerializer.Serialize(BuildRecord(), GameJson.Indented);
 
     /// <summary>
-    /// Writes level <see cref="Level"/> of the mode's folder (the previous file kept as .bak) and gives the game's
-    /// level table the new record, so it plays at once. Returns the file written, or null.
+    /// Writes the scene into the file it was loaded from (<see cref="TargetFile"/>), the previous file kept in the
+    /// backups, and gives the game's level table the new record, so it plays at once. A file the content generators
+    /// write is saved only after a YES. Returns the file written, or null (failed, or waiting for the answer).
     /// </summary>
     public string? SAVE_LEVEL_NEW()
+    {
+        ClearLog();
+        if (TargetFile == null)
+        {
+            Report("SAVE failed: no level is loaded (LOAD one, or CREATE NEW LEVEL); SAVE writes only the file the scene came from");
+            return null;
+        }
+        var file = TargetFile;
+        if (LevelToolFiles.IsGenerated(file))
+        {
+            Ask($"{LevelToolFiles.Shown(file)} is written by the content generator (Data/{LevelToolFiles.GeneratedList}): regenerating replaces these edits. Save into it anyway?",
+                () => Write(file, TargetMode, TargetLevel));
+            return null;
+        }
+        return Write(file, TargetMode, TargetLevel);
+    }
+
+    /// <summary>Writes the scene into the mode and level picked on the panel, after a YES naming that file; SAVE then writes there.</summary>
+    public void SAVE_AS()
     {
         var file = LevelToolFiles.LevelFile(gameMode, Level, out var why);
         if (file == null)
         {
-            Report($"SAVE failed: {why}");
-            return null;
+            Report($"SAVE AS failed: {why}");
+            return;
         }
-        var text = BuildText();
-        try { LevelToolFiles.WriteKeepingPrevious(file, text); }
+        if (file == TargetFile)
+        {
+            SAVE_LEVEL_NEW();
+            return;
+        }
+        var mode = gameMode;
+        var level = Level;
+        var what = File.Exists(file) ? "It replaces that level (the old file is kept in " + LevelToolFiles.BackupFolder + "/)." : "It is a new file.";
+        var generated = LevelToolFiles.IsGenerated(file) ? " The content generator writes that file: regenerating replaces these edits." : "";
+        Ask($"Save the scene (from {TargetShown}) as {LevelToolFiles.Shown(file)}? {what}{generated}", () =>
+        {
+            if (Write(file, mode, level) != null) Retarget(mode, level);
+        });
+    }
+
+    private string? Write(string file, GameMode mode, int level)
+    {
+        var record = BuildRecord();
+        for (var i = 0; i < record.enemys.Count; i++)
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Wave {0} Data {1}", i, GameJson.Serialize(record.enemys[i])));
+        var text = JsonSerializer.Serialize(record, GameJson.Indented);
+        string? backup;
+        try { backup = LevelToolFiles.WriteKeepingPrevious(file, text); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Report($"SAVE failed: '{file}' could not be written ({ex.Message})");
@@ -235,17 +364,18 @@ public sealed class LevelManager : WaveTool<WaveSetting>
         }
         if (Manager.Instance is { } state)
         {
-            var table = gameMode switch
+            var table = mode switch
             {
                 GameMode.Ricochet => state.levelRicochet,
                 GameMode.Halloween => state.levelHalloween,
                 GameMode.Christmas => state.levelChristmas,
                 _ => state.levelList,
             };
-            table[Level.ToString(CultureInfo.InvariantCulture)] = GameJson.Deserialize<LevelData>(text, file);
+            table[level.ToString(CultureInfo.InvariantCulture)] = GameJson.Deserialize<LevelData>(text, file);
         }
+        _cleanText = BuildText();
         COUNT_LEVEL();
-        Report($"saved {file}");
+        Report($"saved {LevelToolFiles.Shown(file)}" + (backup != null ? $"; the previous file is kept as {LevelToolFiles.Shown(backup)}" : ""));
         return file;
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 public enum MarkerKind { Enemy, Object, Puzzle, Booster, Hero }
 

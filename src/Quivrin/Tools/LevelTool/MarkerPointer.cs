@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>The authoring tools' pointer in the view: a click selects the nearest marker, a drag moves it, the wheel or a right-drag pans.</summary>
 public sealed class MarkerPointer

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>One wave of the level authoring tool and its markers (enemies, objects, puzzles, boosters).</summary>
 public sealed class WaveSetting : Component, IToolWave

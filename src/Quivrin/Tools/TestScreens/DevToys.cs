@@ -4,7 +4,7 @@ using System.Numerics;
 using Quivrin.Observer;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>A body that leaves every wall at least at <see cref="minVelocity"/>, mirrored about the wall.</summary>
 public sealed class TestRagdoll : Component

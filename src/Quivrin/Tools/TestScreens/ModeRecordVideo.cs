@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>For recording the game in the test start: the hub's logo and tagline disappear (their pictures turn clear, their texts go off).</summary>
 public sealed class ModeRecordVideo : Component

@@ -4,7 +4,7 @@ using System.Numerics;
 using System.Text;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// The experience-curve screen: fifteen wave buttons, each giving once the experience the dungeon's ability

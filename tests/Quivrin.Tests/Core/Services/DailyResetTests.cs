@@ -111,6 +111,47 @@ public class DailyResetTests
     }
 
     [Fact]
+    public void Midnight_during_play_resets_what_a_start_on_a_new_day_resets_and_the_free_chest_keeps_its_time()
+    {
+        using var f = new Fixture();
+        Clock.Set(new DateTime(2025, 3, 10, 23, 58, 0));
+        f.Manager.LoadQuest();
+        f.Manager.LoaDarkShop();
+        f.Manager.isComplete = true;
+        var q = f.Manager.listQuest;
+        q.Quests[0].EmptyInt = 7;
+        q.Quests[1].EmptyBool = true;
+        (q.cout_ads_energy, q.cout_ads_hat_outfit, q.cout_ads_clother_outfit) = (5, 2, 1);
+        q.freeChestAt = Clock.SecondsSince1970 - 60;
+        f.Manager.PlayerData.adsQuest = f.Manager.PlayerData.adsQuestMax;
+        f.Manager.PlayerData.isClaimMasterQuest = true;
+        f.Manager.PlayerData.freeHomes.Add(new FreeHome { id = "gem", value = 5 });
+        (f.Manager.listDarkShop.countFresh, f.Manager.listDarkShop.timeFresh.isAdsFresh) = (3, false);
+        Prefs.SetInt("daysPlayed", 4);
+        var chestAt = q.freeChestAt;
+        f.Host.Step();
+        Assert.Empty(f.Posts);
+
+        Clock.Set(new DateTime(2025, 3, 11, 0, 0, 30));
+        f.Host.Step();
+        q = f.Manager.listQuest;
+        Assert.Equal((11, 3, 2025), (q.timeAds.day, q.timeAds.month, q.timeAds.year));
+        Assert.Equal((0, false), (q.Quests[0].EmptyInt, q.Quests[1].EmptyBool));
+        Assert.Equal((0, 0, 0), (q.cout_ads_energy, q.cout_ads_hat_outfit, q.cout_ads_clother_outfit));
+        Assert.Equal(0, f.Manager.PlayerData.adsQuest);
+        Assert.False(f.Manager.PlayerData.isClaimMasterQuest);
+        Assert.Equal(new[] { (0, "gem"), (0, "gold"), (0, "total") }, f.Manager.PlayerData.freeHomes.Select(h => (h.value, h.id)));
+        Assert.Equal((0, true), (f.Manager.listDarkShop.countFresh, f.Manager.listDarkShop.timeFresh.isAdsFresh));
+        Assert.Equal(("day_count", 1), Assert.Single(f.Posts).Item2 is ParamQuest p ? (p.type, p.value) : default);
+        Assert.Equal((5, 5), (Prefs.GetInt("daysPlayed"), f.Manager.day_played));
+        // The chest granted at 23:57 still waits until 00:07.
+        Assert.Equal(chestAt, q.freeChestAt);
+        Assert.False(FreeChestClock.Ready(f.Manager));
+        f.Host.Step(5);
+        Assert.Single(f.Posts);
+    }
+
+    [Fact]
     public void Within_30_minutes_the_same_offer_returns_with_its_bought_flags()
     {
         using var f = new Fixture();

@@ -80,7 +80,7 @@ public class NotificationManagerTests
         using var t = new TestHost();
         Clock.Set(Morning);
         var manager = new Entity("Manager").AddComponent<Manager>();
-        manager.listQuest.minus_chest_UI_home = minute;
+        manager.listQuest.freeChestAt = Clock.SecondsSince1970 + (minute - (Morning.Hour * 60 + Morning.Minute)) * 60;
         var m = NewManager();
         t.Step();
 

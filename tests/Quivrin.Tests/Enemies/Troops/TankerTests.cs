@@ -121,6 +121,16 @@ public class TankerTests
         Assert.Equal(hp + 2 * g.HealthRestore, g.hp);
         Assert.True(a.isDead && b.isDead);
 
+        // Bosses and mini-bosses are not food.
+        foreach (var big in new[] { "boss", "mini" })
+        {
+            var c = Spawn<SwordSoldier>(f, "SwordSoldier", 24f);
+            if (big == "boss") c.isBoss = true; else c.isMiniBoss = true;
+            g.EatEnemy(c.Entity.GetComponentInChildren<CollissionEnemy>()!.GetComponent<Collider2D>()!);
+            Assert.False(c.isDead, big);
+            Assert.Equal(hp + 2 * g.HealthRestore, g.hp);
+        }
+
         // A pooled gobbler comes back at its template size.
         f.Pool.RemoveObject(g.Entity);
         var again = Spawn<TankerGobbler>(f, "TGob", 9f);

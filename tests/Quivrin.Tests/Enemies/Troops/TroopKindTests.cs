@@ -21,6 +21,30 @@ public class TroopKindTests
         Assert.True(e.Entity.ActiveSelf || e.isDead);
     }
 
+    [Theory]
+    [InlineData("DragonBaby")]
+    [InlineData("Shark")]
+    public void A_frozen_enemy_moved_by_a_tween_holds_still_and_moves_on_at_the_thaw(string id)
+    {
+        using var f = new TroopFixture();
+        var camera = new Entity("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera2D>();
+        camera.OrthographicSize = 5;
+        f.HeroPart.Entity.SetActive(false);
+        var e = Spawn<EnemyController>(f, id, id == "Shark" ? 9f : 4f);
+        // The baby dragon goes straight into its loop over the view.
+        if (e is DragonBaby baby) baby._modeModeId = 4;
+        Assert.True(f.T.Host.RunUntil(() => Tweens.IsTweening(e.Transform), 60 * 20), "no tween started");
+        f.T.Step(3);
+        e.hp = 10_000;
+        e.Fx_Ice();
+        var at = e.Transform.Position;
+        Seconds(f, 1.8f);
+        Assert.Equal(at, e.Transform.Position);
+        Seconds(f, 0.5f);
+        Assert.False(e.isIce);
+        Assert.NotEqual(at, e.Transform.Position);
+    }
+
     [Fact]
     public void The_tower_first_shoots_a_little_after_4_s_then_every_4_s_at_its_five_offsets()
     {

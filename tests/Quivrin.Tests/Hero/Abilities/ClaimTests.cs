@@ -28,7 +28,7 @@ public sealed class ClaimTests
         var applied = name switch
         {
             AbilitiesName.Boost_AttackDamage => abi.abiBoost.atkDmgAmount == 10,
-            AbilitiesName.Boost_MaxHP => abi.abiBoost.maxHpAmount == 10 && hero.hpMax == abi.Stats_HpMax && hero.hpMax != before,
+            AbilitiesName.Boost_MaxHP => abi.abiBoost.maxHpAmount == 10 && hero.hpMax - before == abi.Stats_HpMax - PlayerController.DungeonHpStep,
             AbilitiesName.Boost_Cooldown => abi.abiBoost.cooldownAmount == 10,
             AbilitiesName.Boost_CritChance => abi.abiBoost.critchanceAmount == 10,
             AbilitiesName.Boost_CritDamage => abi.abiBoost.critdamageAmount == 10,

@@ -1,3 +1,5 @@
+using Quivrin.Tests.Levels.Playthrough;
+
 namespace Quivrin.Tests.Levels.Hazards;
 
 /// <summary>Hazard rules seen closer up: the bridge's pictures and the snow slide's ending.</summary>
@@ -50,6 +52,32 @@ public class HazardPartTests
     }
 
     [Fact]
+    public void A_snowball_the_hero_survives_leaves_his_revive_and_only_a_killing_one_takes_it()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Snow");
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<SnowBounce>().Any(b => b.IsReal) && Entity.FindAll<SnowBounce>().Any(b => !b.IsReal), 60 * 30), "no real ball and decoy rolled");
+        var hero = MainController.Ins!;
+        var body = hero.GetComponentInChildren<CollissionPlayer>()!.GetComponent<Collider2D>()!;
+        hero.isEternal = false;
+        hero.hp = hero.hpMax = 5000;
+        Entity.FindAll<SnowBounce>().First(b => !b.IsReal && !b._isBreak).Collission_Player(body);
+        Entity.FindAll<SnowBounce>().First(b => b.IsReal).Collission_Player(body);
+        Assert.True(hero.hp < 5000, "the real ball did not hurt");
+        Assert.False(hero.isDead);
+        Assert.Equal(0, game.countDead);
+
+        // A ball that kills: no revive panel, the defeat.
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<SnowBounce>().Any(b => b.IsReal), 60 * 30), "no second real ball");
+        hero.hp = 1;
+        Entity.FindAll<SnowBounce>().First(b => b.IsReal).Collission_Player(body);
+        Assert.True(hero.isDead);
+        Assert.True(game.countDead >= 5);
+        Assert.False(game.revice!.ActiveSelf);
+        Assert.True(r.T.Host.RunUntil(() => game.isDefeat, 60 * 5), "no defeat after the killing ball");
+    }
+
+    [Fact]
     public void A_feint_that_meets_the_ground_bounces_back_early_a_strike_goes_through_and_a_slam_at_the_heros_hp_kills_him()
     {
         using var r = new HazardRun();
@@ -85,6 +113,55 @@ public class HazardPartTests
         hero.isEternal = true;
         hero.timeEternal = 100f;
         Assert.True(r.T.Host.RunUntil(() => hero.isDead, 60 * 3), "the slam did not kill the hero");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_final_blow_on_a_hero_down_or_too_strong_to_die_leaves_the_wave_and_the_level_is_won_after_the_revive(bool downFirst)
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Hand");
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainHand>().Count > 0, 60 * 20), "no hand came");
+        var hand = Entity.FindAll<TerrainHand>().Single();
+        var hero = MainController.Ins!;
+        if (downFirst)
+        {
+            hero.Hit(hero.hp, null, false, true);
+            Assert.True(game.revice!.ActiveSelf, "no revive panel");
+        }
+        else hero.hp = hero.hpMax = 50000;
+        hand.StopAllRoutines();
+        hand.AttackPlayer();
+        r.T.Host.RunSeconds(1f);
+        Assert.DoesNotContain(hand.Entity, game.listEnemy);
+        Assert.Equal(downFirst ? 1 : 0, game.countDead);
+        if (downFirst) Assert.Equal(1, CampaignPlaythroughTests.RescueIfDown(game));
+        Assert.True(r.T.Host.RunUntil(() => !hero.isDead && !game.isStop, 60 * 5), "the hero never stood up");
+        for (var i = 0; i < 60 * 120 && !game.isFinish && !game.isDefeat; i++)
+        {
+            r.T.Step();
+            foreach (var e in game.listEnemy.ToArray())
+                if (e.GetComponent<EnemyController>() is { isDead: false } troop and not TerrainHand) troop.HP_Update(100000, false);
+        }
+        Assert.True(game.isFinish, CampaignPlaythroughTests.Stuck(game, new ScriptedArcher(r.T)));
+    }
+
+    [Fact]
+    public void A_burrower_striking_a_hero_already_down_leaves_him_his_revive()
+    {
+        using var r = new HazardRun();
+        var game = r.Open("Burrower");
+        var hero = MainController.Ins!;
+        Assert.True(r.T.Host.RunUntil(() => Entity.FindAll<TerrainDesert>().Count > 0, 60 * 20), "no burrower came");
+        // Something else fells the hero as the burrower bursts up: its blow lands on a body with the revive panel open.
+        Assert.True(r.T.Host.RunUntil(() => Time.TimeScale < 1f, 60 * 30), "it never struck");
+        hero.Hit(hero.hp, null, false, true);
+        Assert.True(game.revice!.ActiveSelf);
+        r.T.Host.RunSeconds(2f);
+        Assert.Equal(1, game.countDead);
+        Assert.Equal(1, CampaignPlaythroughTests.RescueIfDown(game));
+        Assert.True(r.T.Host.RunUntil(() => !hero.isDead && !game.isStop, 60 * 5), "the hero never stood up");
     }
 
     [Fact]

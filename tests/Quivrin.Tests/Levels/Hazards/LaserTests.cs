@@ -97,4 +97,16 @@ public class LaserTests
         var steps = (int)Math.Round((Time.TimeAsDouble - from) / Time.FixedDeltaTime);
         Assert.InRange(before - hero.hp, steps - 1, steps + 1);
     }
+
+    [Fact]
+    public void A_missing_reflection_beam_is_logged_once_per_group_not_every_step()
+    {
+        using var r = new HazardRun();
+        r.Open("Laser");
+        Log.Clear();
+        r.T.Host.RunSeconds(40f);
+        var lines = Log.Lines(LogLevel.Warning).Where(l => l.Contains("no beam after", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(lines);
+        Assert.Equal(lines.Count, lines.Select(l => l.Split(':')[0]).Distinct().Count());
+    }
 }

@@ -121,6 +121,26 @@ public class AnimatorTests
         Assert.True(Log.Contains("no state named 'Fly'"));
     }
 
+    [Fact]
+    public void An_event_without_a_handler_warns_once_per_object_state_and_event_and_fails_under_the_throwing_switch()
+    {
+        var (host, rec) = Rig(0.5f, true, (0.1f, "A"), (0.2f, "Typo"));
+        using var _ = host;
+        Debugger.ThrowExceptions = false;
+        try
+        {
+            Log.Clear();
+            rec.Anim.Play("Run");
+            host.Step(120); // four passes
+            Assert.Equal(4, rec.Fired.Count(f => f.name == "A"));
+            var warned = Log.Lines(LogLevel.Warning).Where(l => l.Contains("'Typo'", StringComparison.Ordinal)).ToList();
+            Assert.Equal(new[] { "Animation event 'Typo' of state 'Run' on 'hero' has no handler" }, warned);
+        }
+        finally { Debugger.ThrowExceptions = true; }
+        var thrown = Assert.Throws<InvalidOperationException>(() => host.Step(30));
+        Assert.Contains("'Typo'", thrown.Message);
+    }
+
     // ---- handler maps and classes ----
 
     private class EnemyBase : Component, IAnimationEventReceiver

@@ -226,6 +226,27 @@ public class TweenTests
     }
 
     [Fact]
+    public void Pause_and_play_by_target_hold_its_tweens_and_sequences_and_leave_others_running()
+    {
+        using var t = new TestHost();
+        var hand = new Entity("hand");
+        var other = new Entity("other");
+        hand.Transform.DoMoveX(1, 1f).SetEase(Ease.Linear);
+        Tweens.Sequence().Append(hand.Transform.DoRotate(-90, 1f).SetEase(Ease.Linear));
+        other.Transform.DoMoveX(1, 1f).SetEase(Ease.Linear);
+        t.Step(30);
+        Assert.Equal(2, Tweens.Pause(hand));
+        var (x, angle) = (hand.Transform.Position.X, hand.Transform.Rotation);
+        t.Step(60);
+        Assert.Equal((x, angle), (hand.Transform.Position.X, hand.Transform.Rotation));
+        Assert.Equal(1, other.Transform.Position.X, 3);
+        Assert.Equal(2, Tweens.Play(hand.Transform));
+        t.Step(31);
+        Assert.Equal(1, hand.Transform.Position.X, 3);
+        Assert.Equal(-90, hand.Transform.Rotation, 1);
+    }
+
+    [Fact]
     public void Tweens_start_again_after_a_host_reset()
     {
         using (var first = new TestHost())

@@ -6,8 +6,8 @@ public class UiDemoTests
     public void The_demo_screen_draws_and_its_buttons_work()
     {
         using var ui = new UiHost(record: true);
-        Quivrin.UiDevScene.Register();
-        SceneManager.LoadScene(Quivrin.UiDevScene.SceneName);
+        Quivrin.Tools.UiDevScene.Register();
+        SceneManager.LoadScene(Quivrin.Tools.UiDevScene.SceneName);
         ui.Step(2);
         Assert.True(ui.Backend!.Batches.Count > 50);
         Assert.Contains(ui.Backend.Texts, t => t.text == "Settings");
