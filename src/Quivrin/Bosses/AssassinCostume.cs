@@ -25,6 +25,8 @@ public static class AssassinCostume
         var anchor = new Entity("HeadCostume");
         anchor.SetParent(boss.Entity, false);
         anchor.Transform.LocalScale = new Vector3(look.DrawScale, look.DrawScale, 1f);
+        // Where the head is drawn from the start: what it wears must not brush the ground before the first pose.
+        anchor.Transform.LocalPosition = new Vector3(0, 2.55f * BossLooks.Assassin.Height * look.DrawScale, 0);
         look.HeadAnchor = anchor.Transform;
         var r = BossLook.HeadRadius(BossLooks.Assassin);
         boss.sprOff.Add(Part(anchor, Hood, HoodShapes(BossLooks.Assassin, r)));

@@ -37,7 +37,11 @@ public static class TitanCostume
         if (props.Count == 0) return;
         if (mode == GameMode.Christmas) props[^1].SetActive(true);
         // The last prop is the Christmas one: Halloween draws among those before it.
-        else if (mode == GameMode.Halloween) props[Rng.Range(0, Math.Max(1, props.Count - 1))].SetActive(true);
+        else if (mode == GameMode.Halloween)
+        {
+            var n = Math.Max(1, props.Count - 1);
+            props[Math.Min(n - 1, (int)(Rng.Looks.Value * n))].SetActive(true);
+        }
     }
 
     private static Entity Prop(Entity anchor, string name, Shape[] shapes)

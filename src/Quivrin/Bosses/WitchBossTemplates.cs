@@ -114,23 +114,12 @@ public static class WitchBossTemplates
         var r = HeadRadius(style, scale);
         var hat = Sprite(boss.Entity, "Hat", head + new Vector2(0, r * 0.7f), 12, BigHat(style.Body, style.Trim, r));
         boss.hatEnemy = hat.Transform;
-        // The plain teleporting witch loses her hat to two arrows; the big-ball witch keeps hers. The headshot
-        // area is her drawn head, so the hat above it can be struck.
+        // The plain teleporting witch loses her hat to two arrows; the big-ball witch keeps hers. The hat's hit area
+        // reaches above her headshot area, where an arrow meets the hat alone.
         if (typeof(T) == typeof(Ezwitch))
         {
-            BossHat.Knockable(hat.Entity, new Vector2(r * 2.2f, r * 3f), new Vector2(0, r * 1.4f));
-            var headBox = boss.Entity.Find("Head")?.GetComponent<BoxCollider2D>();
-            if (headBox != null)
-            {
-                headBox.Transform.LocalPosition = new Vector3(head, 0);
-                headBox.Size = new Vector2(r * 2.4f, r * 2.2f);
-            }
-            var bodyBox = boss.Entity.Find("Body")?.GetComponent<BoxCollider2D>();
-            if (bodyBox != null)
-            {
-                bodyBox.Transform.LocalPosition *= scale;
-                bodyBox.Size *= scale;
-            }
+            var top = 3.3f - (head.Y + r * 0.7f);
+            BossHat.Knockable(hat.Entity, new Vector2(r * 3f, top), new Vector2(0, top / 2f));
         }
         DeathHides.Add(boss, hat);
         // The platform she stands on, shown at each place.

@@ -45,8 +45,6 @@ public class HatController : Component
     public override void OnCollisionEnter(Collision2D collision)
     {
         if (collision.Tag != CollissionTag.Ground || parentHat == null) return;
-        // A boss's hat still worn may brush the ground with its owner; only one knocked off lands.
-        if (isBoss && Transform.Parent == parentHat) return;
         Entity.SetParent(parentHat.Entity, false);
         Entity.SetActive(false);
     }

@@ -62,12 +62,18 @@ public class BackdropTests
     }
 
     [Fact]
-    public void A_hero_who_falls_through_the_ground_is_ended_by_the_kill_zone_with_no_revive()
+    public void A_hero_who_falls_into_a_bridges_ravine_is_ended_by_its_kill_zone_with_no_revive()
     {
         using var r = new CampaignBossTests.Run(1);
         r.Hero.hp = r.Hero.hpMax = 500;
         var hero = PlayerController.Instance!;
-        hero.Transform.Position = new Vector3(hero.Transform.Position.X, WorldBackdrop.KillZoneY, 0);
+        var at = hero.Transform.Position;
+        var bridge = PoolingSystem.instance!.SpawnObject("TerrainBrige", at.X, at.Y, 0, 0)!;
+        var zone = bridge.GetComponentInChildren<DeadDamage>()!;
+        Assert.True(zone.IsNotRevive);
+        r.T.Step(2);
+        Assert.Equal(0, r.Game.countDead);
+        hero.Transform.Position = zone.Transform.Position;
         Assert.True(r.T.Host.RunUntil(() => r.Game.countDead > 0, 300), "the kill zone never ended the hero");
         // The zone counts the hero as dead past every revive before its hit.
         Assert.True(r.Game.countDead >= 5);

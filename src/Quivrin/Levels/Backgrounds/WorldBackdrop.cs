@@ -45,11 +45,8 @@ public static class WorldBackdrop
         return names;
     }
 
-    /// <summary>
-    /// Builds the scenery of the world <paramref name="p"/>, with the kill zone under the ground where the campaign
-    /// hero plays; returns the sky object the camera drags along.
-    /// </summary>
-    public static Entity Build(WorldPalette p, bool killZone = false)
+    /// <summary>Builds the scenery of the world <paramref name="p"/>; returns the sky object the camera drags along.</summary>
+    public static Entity Build(WorldPalette p)
     {
         RegisterLooks();
         var sky = new Entity("Background");
@@ -63,16 +60,15 @@ public static class WorldBackdrop
         far.AddComponent<BackgroundParallax>().factor = new Vector2(0, 0.5f);
         Band("NearHills", "Hills/" + p.Name + "/near", -80, NearFactor, 12f);
 
-        // Day skies carry a band of wrapping clouds with the camera; night skies a few slow drifting ones.
+        // Every sky has a few slow drifting clouds; day skies also a high band of wrapping ones riding with the camera.
         var band = new Entity("CloudBand");
         band.AddComponent<BgController>();
-        if (p.Night) DriftingClouds(p);
-        else CloudBand(p, band);
+        DriftingClouds(p);
+        if (!p.Night) CloudBand(p, band);
         Floater(p, band);
         if (p == WorldPalette.Ocean) OceanScenery.Build(SpanCenter, SpanWidth);
 
-        var ground = Ground(p, SpanCenter, SpanWidth);
-        if (killZone) KillZone(ground, SpanWidth);
+        Ground(p, SpanCenter, SpanWidth);
         return sky;
     }
 
@@ -85,7 +81,7 @@ public static class WorldBackdrop
             var r = cloud.AddComponent<SpriteRenderer>();
             r.SortingLayerName = SortingLayers.Background;
             r.SortingOrder = -85;
-            r.Color = p.Cloud.WithAlpha(0.55f);
+            r.Color = p.Cloud.WithAlpha(p.Night ? 0.55f : 0.95f);
             var drift = cloud.AddComponent<CloundController>();
             drift.clounds = new[] { "Cloud/0", "Cloud/1", "Cloud/2" };
         }
@@ -98,12 +94,13 @@ public static class WorldBackdrop
         var clouds = new Transform[3];
         for (var i = 0; i < 3; i++)
         {
-            var cloud = band.AddChild("Cloud" + i, -4f + i * 5.5f, 2.6f - i * 0.7f);
+            var cloud = band.AddChild("HighCloud" + i, -1.5f + i * 4.7f, 3.15f - (i % 2) * 0.3f);
+            cloud.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
             var r = cloud.AddComponent<SpriteRenderer>();
             r.SpriteName = "Cloud/" + i;
             r.SortingLayerName = SortingLayers.Background;
-            r.SortingOrder = -85;
-            r.Color = p.Cloud.WithAlpha(0.95f);
+            r.SortingOrder = -95;
+            r.Color = p.Cloud.WithAlpha(0.7f);
             clouds[i] = cloud.Transform;
         }
         (move.transCloud1, move.transCloud2, move.transCloud3) = (clouds[0], clouds[1], clouds[2]);
@@ -143,20 +140,6 @@ public static class WorldBackdrop
         return ground;
     }
 
-    /// <summary>Below the ground: a hero who falls through it is finished, with no revive to drop him back in.</summary>
-    internal static DeadDamage KillZone(Entity parent, float width)
-    {
-        var zone = parent.AddChild("DeadZone", 0, KillZoneY);
-        zone.Layer = LayerMask.NameToLayer("bulletEnemy");
-        var box = zone.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(width + 40f, 2f);
-        box.IsTrigger = true;
-        var kill = zone.AddComponent<DeadDamage>();
-        kill.IsNotRevive = true;
-        return kill;
-    }
-
-    public const float KillZoneY = GroundTop - 5f;
 
     private static Entity Band(string name, string look, int order, float factor, float spacing) => Band(name, look, order, factor, spacing, SpanCenter, SpanWidth);
 

@@ -35,7 +35,7 @@ public static class GameplayScene
         var level = state?.levelValuePicked ?? 1;
         var palette = WorldPalette.ForLevel(level);
 
-        var sky = WorldBackdrop.Build(palette, killZone: true);
+        var sky = WorldBackdrop.Build(palette);
         var follow = LevelCamera(palette, sky);
         var camera = follow.Entity;
         follow.BG = WorldBackdrop.SkyNames();
