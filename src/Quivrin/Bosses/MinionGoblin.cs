@@ -14,7 +14,7 @@ public sealed class MinionGoblin : EnemyController
     public const string TemplateId = "Minion Gobblin";
     public const string StateLaugh = "Laugh", StateJumpUp = "Jump Up", StateJumpDown = "Jump Down";
     /// <summary>The jump's flight, ending just before the clip hands over to the next minion.</summary>
-    public const float JumpTime = 0.45f;
+    public const float JumpTime = 0.28f;
     public static bool IsCinematic;
 
     public Transform? RootPos;
