@@ -1,7 +1,8 @@
 #:property PublishAot=false
 // Writes the seasonal event level sets, Data/Halloween/1..8.json and Data/Christmas/1..8.json, from ICE WORLD's
 // campaign levels 11 to 19: their first three or four waves with their pickups and tuning, a wooden barrier or a
-// hanging puzzle in about half of them, and the event's rewards (gold, candy and one extra prize).
+// hanging puzzle in about half of them, the event's rewards (gold, candy and one extra prize), and a boss wave at the
+// end of Halloween 7 and 8 and Christmas 8.
 // Run from the repository root:  dotnet run src/Quivrin/Tools/ContentGen/EventLevels.cs -- src/Quivrin/Data
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -52,6 +53,21 @@ foreach (var (folder, candy, firstLevel) in new[] { ("Halloween", "Candy", 11), 
             new JsonObject { ["id"] = "Gold", ["name"] = "gold", ["value"] = gold },
             new JsonObject { ["id"] = candy, ["name"] = candy.ToLowerInvariant(), ["value"] = 4 + (n - 1) % 5 },
             new JsonObject { ["id"] = extra[0], ["name"] = extra[1], ["value"] = int.Parse(extra[2]) });
+        // Boss waves that end some event levels: the assassin archer and the sea god in their Halloween costumes,
+        // the titan in its Christmas hat.
+        var boss = (folder, n) switch { ("Halloween", 8) => "BigArrow", ("Halloween", 7) => "BossPoseidon", ("Christmas", 8) => "BossTitanSecond", _ => null };
+        if (boss != null)
+        {
+            level["enemys"]!.AsArray().Add(new JsonObject
+            {
+                ["enemys"] = new JsonArray(new JsonObject
+                {
+                    ["id"] = boss, ["time"] = 1.0, ["posX"] = 9.0 + 12.0 * waves, ["posY"] = -2.1, ["isMove"] = false, ["isKinematic"] = false,
+                    ["isMelee"] = false, ["standtype"] = 0, ["isUseAccuracy"] = false, ["accurracy"] = 0.0, ["typeBonus"] = 0, ["typeSpawn"] = 0,
+                }),
+            });
+            foreach (var list in new[] { "objects", "puzzles", "boosters" }) level[list]!.AsArray().Add(new JsonObject { [list] = new JsonArray() });
+        }
         File.WriteAllText(Path.Combine(data, folder, n + ".json"), level.ToJsonString(options) + "\n");
     }
 }
