@@ -84,11 +84,48 @@ public static class AtomicFile
         public static extern int close(int fd);
     }
 
-    /// <summary>Moves an unreadable file aside as NAME.corrupt (replacing an older one) and returns the new path.</summary>
+    /// <summary>Most damaged copies kept of one file: NAME.corrupt, then NAME.2.corrupt and so on (the last one is replaced).</summary>
+    public const int CorruptCopiesKept = 10;
+
+    /// <summary>Moves an unreadable file aside as NAME.corrupt (an older, different copy stays as NAME.N.corrupt) and returns the new path.</summary>
     public static string KeepCorrupt(string path)
     {
-        var kept = path + ".corrupt";
+        var kept = CorruptPath(path);
         File.Move(path, kept, overwrite: true);
         return kept;
+    }
+
+    /// <summary>Copies a file read only in part beside itself, as <see cref="KeepCorrupt"/> names it; the file itself stays.</summary>
+    public static string KeepCorruptCopy(string path)
+    {
+        var kept = CorruptPath(path);
+        File.Copy(path, kept, overwrite: true);
+        return kept;
+    }
+
+    /// <summary>NAME.corrupt, unless that holds other content: then the first free (or same) NAME.N.corrupt.</summary>
+    private static string CorruptPath(string path)
+    {
+        var first = path + ".corrupt";
+        if (!File.Exists(first) || SameContent(first, path)) return first;
+        string candidate = first;
+        for (var n = 2; n <= CorruptCopiesKept; n++)
+        {
+            candidate = $"{path}.{n}.corrupt";
+            if (!File.Exists(candidate) || SameContent(candidate, path)) return candidate;
+        }
+        return candidate;
+    }
+
+    private static bool SameContent(string a, string b)
+    {
+        try
+        {
+            if (Directory.Exists(b) || Directory.Exists(a)) return false;
+            var fa = new FileInfo(a);
+            var fb = new FileInfo(b);
+            return fa.Length == fb.Length && File.ReadAllBytes(a).AsSpan().SequenceEqual(File.ReadAllBytes(b));
+        }
+        catch (IOException) { return false; }
     }
 }

@@ -52,6 +52,28 @@ public class DamagedFileTests
     }
 
     [Fact]
+    public void A_level_holding_more_than_a_level_plays_is_cut_and_an_enemy_behind_the_hero_skipped_naming_the_file()
+    {
+        using var t = new TestHost();
+        Log.Clear();
+        var level = new LevelData();
+        for (var w = 0; w < 300; w++) level.enemys.Add(new ListEnemy { enemys = { new EnemyInLevel { id = "ArcherNormal", posX = 6 + 12 * w } } });
+        level.enemys[1].enemys.Add(new EnemyInLevel { id = "ArcherNormal", posX = 0 });
+        level.objects.Add(new ListObject());
+        for (var i = 0; i < 5000; i++) level.objects[0].objects.Add(new ObjectInLevel { id = "Stand", posX = 3 });
+        for (var i = 0; i < 40; i++) level.rewards.Add(new RewardItem { id = "Gold", value = 5 });
+
+        LevelFiles.KeepInWorld(level, "Data/Levels/5/9");
+
+        Assert.Equal(LevelFiles.MaxGroups, level.enemys.Count);
+        Assert.Equal(LevelFiles.MaxEntries, level.objects[0].objects.Count);
+        Assert.Equal(LevelFiles.MaxRewards, level.rewards.Count);
+        Assert.Single(level.enemys[1].enemys);
+        foreach (var line in new[] { "$.enemys holds 300 groups", "$.objects holds more than", "$.rewards holds 40", "$.enemys[1].enemys[1] (ArcherNormal) stands at x 0" })
+            Assert.Contains(Log.Lines(LogLevel.Warning), l => l.StartsWith("'Data/Levels/5/9': ", StringComparison.Ordinal) && l.Contains(line, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_negative_or_huge_payment_never_turns_gold_negative()
     {
         using var t = new TestHost();
@@ -86,7 +108,7 @@ public class DamagedFileTests
     }
 
     [Fact]
-    public void Null_preferences_are_dropped_and_the_others_kept()
+    public void Null_preferences_are_dropped_the_others_kept_and_the_file_as_it_was_copied()
     {
         using var t = new TestHost();
         File.WriteAllText(Path.Combine(t.DataDir, Prefs.FileName), """{"Ints":{"maxLevel":4,"sound":null},"Floats":{"volume":null},"Strings":{"day":null,"name":"x"}}""");
@@ -94,7 +116,8 @@ public class DamagedFileTests
         Assert.Equal(4, Prefs.GetInt("maxLevel"));
         Assert.False(Prefs.HasKey("sound") || Prefs.HasKey("volume") || Prefs.HasKey("day"));
         Assert.Equal("x", Prefs.GetString("name"));
-        Assert.False(File.Exists(Path.Combine(t.DataDir, "prefs.json.corrupt")));
+        // The dropped values are not lost: the file as it was stays beside the next one.
+        Assert.Contains("\"sound\":null", File.ReadAllText(Path.Combine(t.DataDir, "prefs.json.corrupt")));
         Assert.True(Log.Contains("$.Ints.sound holds no number"));
     }
 

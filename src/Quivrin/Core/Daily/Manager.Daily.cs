@@ -13,15 +13,19 @@ public partial class Manager
     public void LoadQuest()
     {
         var readable = SaveLoad.TryLoadDefinition<MyQuest>("Data/quest", out listQuest);
+        var fault = readable ? DefinitionCheck.IdsFault(listQuest.Quests, static q => q.id, "$.Quests", "Data/quest") : null;
+        if (fault != null) DefinitionCheck.Dedupe(listQuest.Quests, static q => q.id);
         if (SaveLoad.TryReadSave<MyQuest>("quest.dat", out var saved) != SaveReadResult.Read)
         {
+            if (fault != null) Log.Warn($"'Data/quest': {fault}; the first entry of each id is used");
             StampToday(listQuest.timeAds);
             return;
         }
-        if (!readable)
+        if (!readable || fault != null)
         {
-            // Without the definitions the day's quests cannot be rebuilt: the saved ones stay, progress and all.
-            Log.Warn("The quest definitions cannot be read; the saved quests and their progress are kept as they are");
+            // Without sound definitions the day's quests cannot be rebuilt: the saved ones stay, progress and all.
+            Log.Warn(fault == null ? "The quest definitions cannot be read; the saved quests and their progress are kept as they are"
+                : $"'Data/quest': {fault}; the saved quests and their progress are kept as they are");
             listQuest = saved;
             return;
         }
@@ -59,7 +63,7 @@ public partial class Manager
         PlayerData.adsQuest = 0;
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("day_count", 1));
         ResetDayCounters();
-        var days = Prefs.GetInt(PrefDaysPlayed, 0) + 1;
+        var days = Prefs.GetInt(PrefDaysPlayed, 0, 0, int.MaxValue - 1) + 1;
         Prefs.SetInt(PrefDaysPlayed, days);
         day_played = days;
     }
@@ -125,10 +129,29 @@ public partial class Manager
         return t;
     }
 
+    /// <summary>
+    /// Leaves out every offer whose kind is none of the four (a typo in the file would take the payment and grant
+    /// nothing), each with a warning naming the file, the entry and its "type".
+    /// </summary>
+    public static MyDarkShop RefuseUnknownKinds(MyDarkShop shop, string file)
+    {
+        var list = shop.DarkShops;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var d = list[i];
+            if (d.Kind != AccessoryKind.Unknown) continue;
+            Log.Warn($"\"{file}\": DarkShops[{i}] (\"{d.nameItem}\") has \"type\": \"{d.type}\", which is none of gold, boosters, arrows, weapons; the offer is left out");
+            list.RemoveAt(i);
+        }
+        return shop;
+    }
+
     public void LoaDarkShop()
     {
         var readable = SaveLoad.TryLoadDefinition<MyDarkShop>("Data/accessories", out _baseDarkShop);
+        RefuseUnknownKinds(_baseDarkShop, "Data/accessories");
         var read = SaveLoad.TryReadSave<MyDarkShop>("accessories.dat", out var saved);
+        if (read == SaveReadResult.Read) RefuseUnknownKinds(saved, "accessories.dat");
         if (read == SaveReadResult.Read && !readable)
         {
             Log.Warn("The accessories shop definitions cannot be read; the saved offer is kept as it is");
@@ -149,7 +172,8 @@ public partial class Manager
         var fresh = saved.timeFresh ?? new TimeFresh();
         var now = Clock.Now;
         var sameDay = DailyClock.IsToday(fresh.dayFresh, fresh.monthFresh, fresh.yearFresh);
-        if (sameDay && (now.Hour - fresh.hoursFresh) * 60 + now.Minute - fresh.minuteFresh < DarkShopLifetimeMinutes)
+        // An offer without entries (its list lost; a copy of the file was kept) is drawn again.
+        if (sameDay && saved.DarkShops.Count > 0 && (now.Hour - fresh.hoursFresh) * 60 + now.Minute - fresh.minuteFresh < DarkShopLifetimeMinutes)
         {
             listDarkShop = saved;
             listDarkShop.timeFresh = fresh;
@@ -180,7 +204,7 @@ public partial class Manager
 
     public void REFRESH_DARKSHOP()
     {
-        _baseDarkShop = SaveLoad.LoadDefinitionOrDefault<MyDarkShop>("Data/accessories");
+        _baseDarkShop = RefuseUnknownKinds(SaveLoad.LoadDefinitionOrDefault<MyDarkShop>("Data/accessories"), "Data/accessories");
         _tempDarkShop = _baseDarkShop;
         listDarkShop.countFresh += 1;
         GetDarkShop(_tempDarkShop);
@@ -192,7 +216,7 @@ public partial class Manager
         _tempItemData.Clear();
         listDarkShop.DarkShops = myDark.DarkShops.FindAll(static d => !d.isRandom);
 
-        _tempItemData.AddRange(myDark.DarkShops.FindAll(static d => d.type == "arrows"));
+        _tempItemData.AddRange(myDark.DarkShops.FindAll(static d => d.Kind == AccessoryKind.arrows));
         foreach (var entry in _tempItemData)
             if (PlayerData.arrows.Exists(a => a.id == entry.keyItem && !a.locked)) _tempData.Add(entry);
         if (_tempData.Count <= 1)
@@ -204,7 +228,7 @@ public partial class Manager
         _tempData.Clear();
         _tempItemData.Clear();
 
-        _tempItemData.AddRange(myDark.DarkShops.FindAll(static d => d.type == "weapons"));
+        _tempItemData.AddRange(myDark.DarkShops.FindAll(static d => d.Kind == AccessoryKind.weapons));
         foreach (var bow in PlayerData.weapons)
             foreach (var entry in _tempItemData)
                 if (entry.keyItem == bow.id) _tempData.Add(entry);

@@ -20,6 +20,65 @@ public static class GameJson
 
     private static JsonSerializerOptions? _indented;
 
+    [ThreadStatic] private static string? _reading;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> MendsOf = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// How many values the reads of <paramref name="fileName"/> mended or dropped (a null entry, an impossible number,
+    /// each warned) since the last ask; the reads may have run on another thread.
+    /// </summary>
+    public static int TakeMends(string fileName) => MendsOf.TryRemove(fileName, out var n) ? n : 0;
+
+    internal static void CountMend()
+    {
+        if (_reading != null) MendsOf.AddOrUpdate(_reading, 1, static (_, n) => n + 1);
+    }
+
+    /// <summary>
+    /// What keeps a well-formed text from being a whole <typeparamref name="T"/>: a member missing or null, a key the
+    /// record does not know (a renamed one), at any depth; each as its JSON path and what is wrong (at most <paramref name="max"/>).
+    /// </summary>
+    public static List<string> Gaps<T>(string text, int max = 6) where T : new()
+    {
+        var gaps = new List<string>();
+        JsonNode? root;
+        try { root = JsonNode.Parse(text, documentOptions: DocumentOptions); }
+        catch (JsonException) { return gaps; }
+        var options = RecordOptions<T>.Value;
+        GapsOf(root, options.GetTypeInfo(typeof(T)), "$", gaps, options, max, 0);
+        return gaps;
+    }
+
+    private static void GapsOf(JsonNode? node, JsonTypeInfo info, string path, List<string> gaps, JsonSerializerOptions options, int max, int depth)
+    {
+        if (node == null || gaps.Count >= max || depth > 32) return;
+        if (info.Kind == JsonTypeInfoKind.Object && node is JsonObject obj)
+        {
+            foreach (var property in info.Properties)
+            {
+                if (gaps.Count >= max) return;
+                if (!obj.TryGetPropertyValue(property.Name, out var value)) gaps.Add($"{path}.{property.Name} is missing");
+                else if (value == null) gaps.Add($"{path}.{property.Name} is null");
+                else if (value is JsonArray { Count: 0 } && property.AttributeProvider?.IsDefined(typeof(NeverEmptyAttribute), false) == true)
+                    gaps.Add($"{path}.{property.Name} holds no entry");
+                else GapsOf(value, options.GetTypeInfo(property.PropertyType), path + "." + property.Name, gaps, options, max, depth + 1);
+            }
+            foreach (var (key, _) in obj)
+            {
+                if (gaps.Count >= max) return;
+                var known = false;
+                foreach (var property in info.Properties) if (property.Name == key) { known = true; break; }
+                if (!known) gaps.Add($"{path}.{key} is not a key of the record");
+            }
+        }
+        else if (info.Kind == JsonTypeInfoKind.Enumerable && node is JsonArray array && info.ElementType != null)
+        {
+            var element = options.GetTypeInfo(info.ElementType);
+            if (element.Kind is not (JsonTypeInfoKind.Object or JsonTypeInfoKind.Enumerable)) return;
+            for (var i = 0; i < array.Count; i++) GapsOf(array[i], element, $"{path}[{i}]", gaps, options, max, depth + 1);
+        }
+    }
+
     public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, RecordOptions<T>.Value);
 
     /// <summary>
@@ -48,12 +107,18 @@ public static class GameJson
     {
         // Most files are sound: a quick token scan tells, and they are read straight from the text. A malformed file, or
         // one with a null entry or no record, goes through the document, which drops the entries or reports the fault.
-        if (TryReadSound<T>(text, fileName, out var sound))
+        var outer = _reading;
+        _reading = fileName;
+        try
         {
-            RecordCheck.Clean(sound, fileName);
-            return sound;
+            if (TryReadSound<T>(text, fileName, out var sound))
+            {
+                RecordCheck.Clean(sound, fileName);
+                return sound;
+            }
+            return ReadThroughDocument<T>(text, fileName);
         }
-        return ReadThroughDocument<T>(text, fileName);
+        finally { _reading = outer; }
     }
 
     /// <summary>The whole-document read: every text goes this way when the quick scan finds it unsound.</summary>
@@ -192,6 +257,7 @@ public static class GameJson
                 {
                     if (array[i] != null) continue;
                     Platform.Log.Warn($"'{fileName}': the entry {array.GetPath()}[{i}] is null; it is dropped");
+                    CountMend();
                     array.RemoveAt(i);
                 }
                 break;

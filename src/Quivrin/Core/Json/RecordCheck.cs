@@ -21,7 +21,7 @@ public static class RecordCheck
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> PlanOf = new();
 
     /// <summary>How a field is checked: its declared type decides once, so a text, a flag or an enumeration is never read.</summary>
-    private enum FieldKind { Int, Long, Float, Double, Any }
+    private enum FieldKind { Int, Long, Float, Double, Enum, Any }
 
     private readonly record struct FieldPlan(FieldInfo Field, FieldKind Kind);
 
@@ -90,6 +90,15 @@ public static class RecordCheck
                 case FieldKind.Int:
                     if (field.GetValue(node) is int n && n < 0 && Mend(n, path, fileName) is { } zero) field.SetValue(node, zero);
                     break;
+                case FieldKind.Enum:
+                    if (field.GetValue(node) is { } choice && !Enum.IsDefined(field.FieldType, choice))
+                    {
+                        var fallback = Activator.CreateInstance(field.FieldType)!;
+                        Warn(fileName, path, Convert.ToInt64(choice, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture),
+                            $"is no {field.FieldType.Name}; {fallback} is used");
+                        field.SetValue(node, fallback);
+                    }
+                    break;
                 case FieldKind.Long or FieldKind.Float or FieldKind.Double:
                     if (field.GetValue(node) is { } number && (mended = Mend(number, path, fileName)) != null) field.SetValue(node, mended);
                     break;
@@ -133,8 +142,11 @@ public static class RecordCheck
         }
     }
 
-    private static void Warn(string fileName, PathSteps path, string value, string rule) =>
+    private static void Warn(string fileName, PathSteps path, string value, string rule)
+    {
         Log.Warn($"'{fileName}': {path} = {value} {rule}");
+        GameJson.CountMend();
+    }
 
     private static bool IsRecord(Type type) => type.IsClass && type.Assembly == Game;
 
@@ -154,12 +166,17 @@ public static class RecordCheck
             else if (t == typeof(long)) plan.Add(new(f, FieldKind.Long));
             else if (t == typeof(float)) plan.Add(new(f, FieldKind.Float));
             else if (t == typeof(double)) plan.Add(new(f, FieldKind.Double));
+            else if (t.IsEnum && !t.IsDefined(typeof(FlagsAttribute), false)) plan.Add(new(f, FieldKind.Enum));
             else if (t == typeof(string) || (t.IsValueType && Nullable.GetUnderlyingType(t) == null)) continue;
             else plan.Add(new(f, FieldKind.Any));
         }
         return plan.ToArray();
     }
 }
+
+/// <summary>Marks a list a save written by the game always fills: one that is empty in a save file lost its entries.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NeverEmptyAttribute : Attribute;
 
 /// <summary>Marks a whole-number field whose negative values mean something (a claimed state), so a read keeps them.</summary>
 [AttributeUsage(AttributeTargets.Field)]

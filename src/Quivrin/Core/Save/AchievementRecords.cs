@@ -4,7 +4,7 @@ namespace Quivrin.Core;
 
 public sealed class MyAchivement
 {
-    public List<Achivement> achivements = new();
+    [NeverEmpty] public List<Achivement> achivements = new();
     public List<ValueArchi> values = new();
 }
 

@@ -1,7 +1,7 @@
 namespace Quivrin.Core;
 
 /// <summary>The daily-gift cycle ("gift.dat", or a fresh one from "Data/gift").</summary>
-public sealed class MyGift { public List<Gift> GetGifts = new(); }
+public sealed class MyGift { [NeverEmpty] public List<Gift> GetGifts = new(); }
 
 public sealed class Gift
 {

@@ -19,8 +19,8 @@ public sealed class Player
     public int adsQuestMax = 5;
     public int adsQuest;
     public List<BoosterPlayer> boosters = new();
-    public List<WeaponPlayer> weapons = new();
-    public List<ArrowPlayer> arrows = new();
+    [NeverEmpty] public List<WeaponPlayer> weapons = new();
+    [NeverEmpty] public List<ArrowPlayer> arrows = new();
     public List<SubWeaponPlayer> subweapons = new();
     public List<HelmetPlayer> helmets = new();
     public List<ArmorPlayer> armors = new();

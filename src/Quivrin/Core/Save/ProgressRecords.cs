@@ -1,6 +1,6 @@
 namespace Quivrin.Core;
 
-public sealed class MyCampaign { public List<Campaign> campaigns = new(); }
+public sealed class MyCampaign { [NeverEmpty] public List<Campaign> campaigns = new(); }
 
 public sealed class Campaign
 {

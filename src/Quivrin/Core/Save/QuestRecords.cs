@@ -3,7 +3,7 @@ namespace Quivrin.Core;
 /// <summary>The day's quests with their progress ("quest.dat", or "Data/quest" at zero).</summary>
 public sealed class MyQuest
 {
-    public List<Quest> Quests = new();
+    [NeverEmpty] public List<Quest> Quests = new();
     public TimeAds timeAds = new();
     /// <summary>Minute of the day of the last free chest by ad, kept for older readers; the timer is <see cref="freeChestAt"/>.</summary>
     public int minus_chest_UI_home;

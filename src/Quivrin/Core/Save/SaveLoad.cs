@@ -27,10 +27,20 @@ public static class SaveLoad
     {
         record = null!;
         var path = DataPaths.FilePath(fileName);
+        if (Directory.Exists(path))
+        {
+            Log.Error($"Save file '{fileName}' is a folder, not a file: it holds no progress to read, and saves into it fail until it is moved away");
+            return SaveReadResult.Missing;
+        }
         if (!File.Exists(path)) return SaveReadResult.Missing;
         try
         {
-            record = GameJson.Deserialize<T>(File.ReadAllText(path), fileName);
+            var text = File.ReadAllText(path);
+            GameJson.TakeMends(fileName);
+            record = GameJson.Deserialize<T>(text, fileName);
+            var gaps = GameJson.Gaps<T>(text);
+            if (GameJson.TakeMends(fileName) > 0) gaps.Insert(0, "values were mended or dropped (warned above)");
+            if (gaps.Count > 0) KeepCopy(fileName, string.Join("; ", gaps));
             return SaveReadResult.Read;
         }
         catch (Exception ex) when (ex is DataFileException or IOException or System.Text.DecoderFallbackException)
@@ -45,6 +55,25 @@ public static class SaveLoad
             Log.Error($"Save file '{fileName}' could not be read: {ex.Message}. It was kept as '{Path.GetFileName(kept)}' and the defaults are used.");
             CorruptSaveKept?.Invoke(fileName);
             return SaveReadResult.Corrupt;
+        }
+    }
+
+    /// <summary>
+    /// A save file the start-up takes only in part (a member missing, null, renamed, an impossible value refused, a
+    /// duplicate merged): what could be read is used, and the file as it was is kept beside it as NAME.corrupt.
+    /// </summary>
+    public static void KeepCopy(string fileName, string why)
+    {
+        var path = DataPaths.FilePath(fileName);
+        if (!File.Exists(path)) return;
+        try
+        {
+            var kept = AtomicFile.KeepCorruptCopy(path);
+            Log.Warn($"Save file '{fileName}' was read only in part ({why}): the rest of it is used, and the file as it was is kept as '{Path.GetFileName(kept)}'");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Save file '{fileName}' was read only in part ({why}) and no copy could be kept: {ex.Message}");
         }
     }
 

@@ -20,7 +20,8 @@ public sealed class UIStart : Component
     public void InitOnStartGame()
     {
         var manager = Manager.Instance!;
-        var maxLevel = Prefs.GetInt("maxLevel", 0);
+        // -2 marks the very first run and -1 its first level; nothing lower means anything.
+        var maxLevel = Prefs.GetInt("maxLevel", 0, -2, int.MaxValue);
         if (GameStart.OpenAfterStart is { } named)
         {
             GameStart.OpenAfterStart = null;

@@ -13,6 +13,8 @@ public partial class Manager
 
     private bool _loadStarted;
 
+    public const string PrefsNotKeptNotice = "Your settings cannot be kept: the preferences file in the data folder is a folder. The game goes on without keeping them.";
+
     /// <summary>Starts the load routine (its first step runs at once); called once by the analytics start-up.</summary>
     public void Start_Load_Data()
     {
@@ -27,10 +29,22 @@ public partial class Manager
         stringBuilder = new System.Text.StringBuilder();
     }
 
+    /// <summary>
+    /// Preferences every start writes (the first-start date, the days played, the first-run marker, the ad and dungeon
+    /// flags): a preferences file without one of them lost it, and is kept as a copy.
+    /// </summary>
+    private static readonly string[] PrefsAlwaysKept = { "first_AOA", "daysPlayed", "maxLevel", "EnergyDungeon", "retentType" };
+
     private IEnumerator IE_Load_Data()
     {
         Time.TargetFrameRate = 60;
         AtomicFile.RemoveLeftovers(DataPaths.FilesDir);
+        var lost = Prefs.MissingFromFile(PrefsAlwaysKept);
+        if (lost.Count > 0) Prefs.KeepCopy($"{string.Join(", ", lost.Select(static k => "'" + k + "'"))} missing");
+        // The numbers kept in the preferences with bounds, refused here (with a warning and a copy) before anything uses them.
+        Prefs.GetInt(ProgressionReward.PrefOldest, 0, 0, int.MaxValue);
+        Prefs.GetInt(PrefDaysPlayed, 0, 0, int.MaxValue - 1);
+        Prefs.GetInt("maxLevel", 0, -2, int.MaxValue);
         if (Prefs.GetInt("first_AOA", 0) != 0 && FirebaseManager.Instance is { isShowAOA: true }) Log.Info("Debug: ShowAoA");
         Prefs.SetInt("first_AOA", 1);
         LoadTreasure();
@@ -65,6 +79,7 @@ public partial class Manager
         Load_Hidden_Skill_Outfit();
         yield return null;
         isComplete = true;
+        if (Prefs.NotKept != null) QueueNotice(PrefsNotKeptNotice);
         LoadEnergyPlayDungeon();
         if (!IsNullOrDead(UIStart.Instance)) UIStart.Instance.InitOnStartGame();
     }
@@ -112,7 +127,11 @@ public partial class Manager
             foreach (var chest in treasure.typeChests) PlayerData.chests.Add(new ChestPlayer { id = chest.id, value = 0 });
             PlayerData.equipBowOld = nameof(RewardBow.basicbow);
         }
+        var fixes = PlayerRepair.Repair(PlayerData, _playerWasSaved ? "player.dat" : "Data/player");
         foreach (var bow in listWeaponEvol.ListWeapon) AddWeaponInventoryStartGame(bow);
+        // A bow record the save lacked is added unequipped: the one equipped bow is chosen once all are there.
+        fixes.AddRange(PlayerRepair.OneBow(PlayerData, _playerWasSaved ? "player.dat" : "Data/player"));
+        if (_playerWasSaved && fixes.Count > 0) SaveLoad.KeepCopy("player.dat", string.Join("; ", fixes));
     }
 
     private bool _playerWasSaved;
@@ -218,7 +237,8 @@ public partial class Manager
         if (SaveLoad.TryReadSave<MyGift>("gift.dat", out var saved) == SaveReadResult.Read)
         {
             var gifts = saved.GetGifts;
-            var cycleDone = gifts.Count > 0 && gifts[^1].isReward;
+            // A cycle without gifts (its list lost; a copy of the file was kept) starts over like a finished one.
+            var cycleDone = gifts.Count == 0 || gifts[^1].isReward;
             // A new cycle needs its definition; while that cannot be read, the finished cycle stays as saved.
             listGift = cycleDone && SaveLoad.TryLoadDefinition<MyGift>("Data/gift", out var fresh) ? fresh : saved;
         }
@@ -232,10 +252,22 @@ public partial class Manager
     public void LoadAchivement()
     {
         var readable = SaveLoad.TryLoadDefinition<MyAchivement>("Data/achievement", out listAchivement);
+        var fault = readable ? DefinitionCheck.IdsFault(listAchivement.achivements, static a => a.id, "$.achivements", "Data/achievement") : null;
+        if (fault != null) DefinitionCheck.Dedupe(listAchivement.achivements, static a => a.id);
         var mine = PlayerData.listAchivement;
-        if (!readable)
+        if (!readable || fault != null)
         {
-            if (mine.achivements.Count > 0) Log.Warn("The achievement definitions cannot be read; the saved achievement progress is kept as it is");
+            if (mine.achivements.Count > 0)
+            {
+                Log.Warn(fault == null ? "The achievement definitions cannot be read; the saved achievement progress is kept as it is"
+                    : $"'Data/achievement': {fault}; the saved achievement progress is kept as it is");
+                return;
+            }
+            if (fault != null)
+            {
+                Log.Warn($"'Data/achievement': {fault}; the first entry of each id is used");
+                PlayerData.listAchivement = listAchivement;
+            }
             return;
         }
         if (mine.achivements.Count == 0)
@@ -269,7 +301,7 @@ public partial class Manager
         }
         FirebaseManager.Instance?.SendUserRetentType(_valueDay);
         if (!Prefs.HasKey("daysPlayed")) Prefs.SetInt("daysPlayed", 1);
-        day_played = Prefs.GetInt("daysPlayed", 1);
+        day_played = Prefs.GetInt("daysPlayed", 1, 0, int.MaxValue);
         FirebaseManager.Instance?.SendUserDayPlayed(day_played);
     }
 

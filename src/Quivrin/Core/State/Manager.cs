@@ -173,8 +173,11 @@ public partial class Manager : SingletonBehaviour<Manager>
         if (IsNullOrDead(UIHomeManager.Instance) || IsNullOrDead(PopupRewardManager.Instance)) return;
         var text = _notices[0];
         _notices.RemoveAt(0);
+        Log.Info("Notice shown: " + text);
         PopupRewardManager.Instance.Show_Text(text, false, false, false);
     }
 
     internal bool SaveBackupNoticePending => _notices.Contains(SaveBackupNotice);
+
+    internal bool NoticePending(string text) => _notices.Contains(text);
 }

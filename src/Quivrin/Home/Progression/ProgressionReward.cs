@@ -41,7 +41,7 @@ public sealed class ProgressionReward : Component
         var state = Manager.Instance;
         if (state == null || IsRunning) return;
         var cleared = Math.Max(0, state.PlayerData.level - 1);
-        var shown = Prefs.GetInt(PrefOldest, 0);
+        var shown = Prefs.GetInt(PrefOldest, 0, 0, int.MaxValue);
         if (cleared <= shown) return;
         StartRoutine(RunLevels(shown, cleared));
     }

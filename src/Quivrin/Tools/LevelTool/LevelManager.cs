@@ -213,10 +213,12 @@ public sealed class LevelManager : WaveTool<WaveSetting>
             Report($"LOAD failed: {ex.Message}; the scene is kept");
             return false;
         }
+        var cut = LevelFiles.Cap(level, name);
         Show(level);
         Retarget(gameMode, Level);
         _cleanText = BuildText();
-        Report($"loaded level {Level} from Data/{ModeFolder}: {listWave.Count} waves; SAVE writes {TargetShown}");
+        Report($"loaded level {Level} from Data/{ModeFolder}: {listWave.Count} waves; SAVE writes {TargetShown}"
+            + (cut ? $" (the file holds more than a level plays: cut to {LevelFiles.MaxGroups} waves and {LevelFiles.MaxEntries} entries a list)" : ""));
         return true;
     }
     /// <summary>Rebuilds the scene from a level record (the record keeps its own tuning).</summary>
