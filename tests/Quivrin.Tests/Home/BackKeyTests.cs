@@ -55,7 +55,7 @@ public class BackKeyScreenTests
     {
         using var f = new Quivrin.Tests.Shop.ShopFixture(8);
         var hub = UIHomeManager.Instance!;
-        var quit = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<PopupBack>(true)).Single(p => p.Entity.Name == "Quit").Entity;
+        var quit = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<PopupWarning>(true)).Single().Entity;
         void Escape()
         {
             f.T.Script.TapKey(Key.Escape);
