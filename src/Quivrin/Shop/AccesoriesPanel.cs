@@ -295,12 +295,12 @@ public sealed class PanelItem : Component
         if (m == null || data == null || data.buyed) return;
         this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("buy_accessories", 1));
         FirebaseManager.Instance?.AccessoryPurchase(data.keyItem);
-        switch (data.type)
+        switch (data.Kind)
         {
-            case "gold": m.EarnGold(data.valueItem, "black_market"); break;
-            case "boosters": m.AddBoosterInventoryById(data.keyItem, data.valueItem); break;
-            case "arrows": m.Arrow_Add_Value(data.keyItem, data.valueItem); break;
-            case "weapons": m.Bow_Add_Part(data.keyItem, data.valueItem); break;
+            case AccessoryKind.gold: m.EarnGold(data.valueItem, "black_market"); break;
+            case AccessoryKind.boosters: m.AddBoosterInventoryById(data.keyItem, data.valueItem); break;
+            case AccessoryKind.arrows: m.Arrow_Add_Value(data.keyItem, data.valueItem); break;
+            case AccessoryKind.weapons: m.Bow_Add_Part(data.keyItem, data.valueItem); break;
         }
         RELOAD_GENERAL();
         DisableBUY();

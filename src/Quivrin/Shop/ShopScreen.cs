@@ -225,6 +225,22 @@ public static class ShopScreen
             item.priceLabel = HomeUi.Label(buy.Entity, "", 40, Color.White, new Vector2(0.5f, 0.5f), new Vector2(230, 80));
             item.Init(pack);
         }
+        FitRow(row, catalogue.packs.Count, 310, 30);
+    }
+
+    /// <summary>
+    /// A row holds as many cards as its catalogue lists: when they are wider than the screen's row, the row takes their
+    /// width and shrinks as a whole, so every card stays on screen whole and none is cut by an edge.
+    /// </summary>
+    public static void FitRow(Entity row, int cards, float cardWidth, float spacing)
+    {
+        var rect = row.GetComponent<RectTransform>()!;
+        var room = rect.SizeDelta.X;
+        var width = cards * cardWidth + Math.Max(0, cards - 1) * spacing;
+        if (width <= room) return;
+        rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+        var k = room / width;
+        row.Transform.LocalScale = new Vector3(k, k, 1);
     }
 
     // ---- ACCESSORIES ----

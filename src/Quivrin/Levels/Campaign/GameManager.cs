@@ -364,8 +364,9 @@ public partial class GameManager : GameConfig
     {
         if (_walking)
         {
+            // A hero who falls on the walk lies still: the run would cut his revive short and leave him down for good.
             var hero = Hero;
-            if (hero != null && hero.Transform.Position.X < _walkTarget) hero.RigVelocity();
+            if (hero != null && !hero.isDead && !isStop && hero.Transform.Position.X < _walkTarget) hero.RigVelocity();
         }
         if (!isStart || isFinish) return;
         if (isEndGame)
@@ -503,7 +504,7 @@ public partial class GameManager : GameConfig
         {
             hero.MoveForward();
             _walking = true;
-            while (hero.IsAlive && hero.Transform.Position.X < _walkTarget) yield return Wait.FixedStep;
+            while (hero.IsAlive && (hero.isDead || isStop || hero.Transform.Position.X < _walkTarget)) yield return Wait.FixedStep;
             _walking = false;
             currentPlayer = hero.IsAlive ? hero.Transform.Position.X : _walkTarget;
             if (hero.IsAlive) hero.MoveStop();
@@ -611,10 +612,11 @@ public partial class GameManager : GameConfig
 
     public override void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
     {
-        // An enemy that already left the wave (a second death report, a carrier leaving) is no kill.
-        if (!listEnemy.Remove(_obj)) return;
+        var listed = listEnemy.Contains(_obj);
+        if (!RemoveAndClaimKill(_obj)) return;
         var hero = Hero;
-        if (_restoreHp && hero != null && hero.NaturalBow_Chance()) hero.Abi_Boost_HpRestore_Active();
+        // An enemy from outside the wave rolls the heal only for a bow that heals, so the wave's draws stay as they were.
+        if (_restoreHp && hero != null && (listed || hero.abilities.abiBoost.hpRestoreActive) && hero.NaturalBow_Chance()) hero.Abi_Boost_HpRestore_Active();
         CountKill(_obj);
     }
 
