@@ -16,7 +16,7 @@ internal sealed class AllocProbe : EventListener
 
     public static void Run(int enemies, int frames)
     {
-        var bench = new CrowdedWaveBenchmark { Enemies = enemies };
+        var bench = new CrowdedWaveBenchmark { Enemies = enemies, Mix = Environment.GetEnvironmentVariable("QUIVRIN_MIX") ?? "ice" };
         bench.Setup();
         using var probe = new AllocProbe();
         // Pools fill up over the first frames (an effect is made whenever its pool runs dry); steady state is what counts.

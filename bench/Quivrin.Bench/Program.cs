@@ -77,7 +77,7 @@ public static class Program
 
     private static void Probe(int enemies, int frames)
     {
-        var bench = new CrowdedWaveBenchmark { Enemies = enemies };
+        var bench = new CrowdedWaveBenchmark { Enemies = enemies, Mix = Environment.GetEnvironmentVariable("QUIVRIN_MIX") ?? "ice" };
         bench.Setup();
         bench.Relaunched = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
