@@ -5,7 +5,8 @@ namespace Quivrin;
 
 /// <summary>
 /// The game's static registries and flags, in one list that a new host clears (single instances clear in the
-/// engine's own slots). A static list or flag the game adds belongs here.
+/// engine's own slots). A static list or flag the game adds belongs here, one line each (a type with several clears
+/// them in its own <c>ClearShared</c>); the tests find one that a new host leaves behind.
 /// </summary>
 public static class GameReset
 {
@@ -30,8 +31,6 @@ public static class GameReset
         Tutorial.Step = 0;
         SoundController.CurrentBgClip = null;
         HideOutsideBtn.Selected = null;
-        TerrainCart.ClearShared();
-        PuzzleLaze.LstPuzzleLaze?.Clear();
-        PuzzleLaze._isFirst = false;
+        HomeScene.ClearShared();
     }
 }

@@ -12,6 +12,8 @@ public sealed class TestHost : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "quivrin-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Debugger.ThrowExceptions = true;
+        // The kept log lines start with the test, so what a test reads of the log is its own run's.
+        Log.Clear();
         _options = new HostOptions { DataDir = DataDir, Seed = seed, AssetRoot = assetRoot };
         Host = new HeadlessHost(_options);
     }

@@ -55,11 +55,14 @@ public static class DungeonUi
         GameplayUi.RoundButton(hud.Entity, "Pause", TopRight, new Vector2(-36, -34), 104, Color.FromHex("#ffb43c"), "Pause", run.Button_Pause_Open);
 
         var overlay = UIFactory.Canvas("DungeonPanels", 20).Entity;
-        var (pause, pauseBody) = GameplayUi.Modal(overlay, "PausePopup", new Vector2(760, 600), "PAUSED");
+        // RESUME, RESTART (one food), HOME (the home hub) and MAP (the leave warning, then the dungeon map).
+        var (pause, pauseBody) = GameplayUi.Modal(overlay, "PausePopup", new Vector2(760, 720), "PAUSED");
         run.txtWavePause = GameplayUi.Label(pauseBody, "", 54, GameplayUi.Ink, TextAnchor.MiddleCenter, bold: true);
-        run.txtWavePause.RectTransform.Place(Center, new Vector2(600, 80), new Vector2(0, 130));
-        GameplayUi.Big(pauseBody, "RESUME", new Vector2(0, 0), UITheme.Success, run.Button_Pause_Close);
-        GameplayUi.Big(pauseBody, "HOME", new Vector2(0, -140), Color.FromHex("#ff8a3c"), run.Button_Home);
+        run.txtWavePause.RectTransform.Place(Center, new Vector2(600, 80), new Vector2(0, 180));
+        GameplayUi.Big(pauseBody, "RESUME", new Vector2(0, 50), UITheme.Success, run.Button_Pause_Close);
+        GameplayUi.Big(pauseBody, "RESTART", new Vector2(0, -75), Color.FromHex("#3c9bff"), run.RESTART);
+        GameplayUi.PlacedButton(pauseBody, "HOME", new Vector2(300, 110), new Vector2(-165, -210), Color.FromHex("#ff8a3c"), run.HOME);
+        GameplayUi.PlacedButton(pauseBody, "MAP", new Vector2(300, 110), new Vector2(165, -210), Color.FromHex("#e8423f"), run.Button_Home);
         pause.SetActive(false);
         run.popupPause = pause;
 

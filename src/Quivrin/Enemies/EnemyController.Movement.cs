@@ -257,8 +257,15 @@ public partial class EnemyController
             _rig2D.Constraints = RigidbodyConstraints2D.FreezeRotation;
             _rig2D.AddForce(forceRevive);
         }
-        if (CheckHaveAnim(StateHitRevive) || Entity.Name == "TKangaroo") animator?.Play(StateHitRevive);
+        if (!CheckHaveAnim(StateHitRevive) && Entity.Name != "TKangaroo") return;
+        animator?.Play(StateHitRevive);
+        // The push-back's clip replaces a swing before its end, so its own end is the hit's end: without it a melee
+        // troop stays latched in that swing and never strikes again.
+        StartRoutine(ResetHitAfter(RevivePushSeconds));
     }
+
+    /// <summary>The length of the revive push-back's clip.</summary>
+    public const float RevivePushSeconds = 0.6f;
 
     public bool CheckHaveAnim(string s) => animator != null && animator.HasState(s);
 }

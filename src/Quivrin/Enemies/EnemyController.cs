@@ -136,8 +136,12 @@ public partial class EnemyController : Component, IAnimationEventReceiver
     // ---- spawn ----
 
     /// <summary>Per-spawn set-up, run by the pool on the inactive object before it is activated.</summary>
+    /// <summary>This life's death has been counted by the level (once, listed or not); a new spawn clears it.</summary>
+    public bool KillCounted;
+
     public void InitTypeEnemy(EnemyInLevel _enemyLevel, EnemyInDungeon? _enemyDungeon)
     {
+        KillCounted = false;
         RemoveBulletPooing();
         ReleaseShield();
         playerPos = PlayerController.Instance?.Transform;

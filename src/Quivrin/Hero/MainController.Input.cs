@@ -63,13 +63,13 @@ public partial class MainController
         if (Tutorial.Ins != null && Tutorial.Ins.IsAlive && Tutorial.Ins.IsBlockFirePlayer) return;
 
         var released = Input.GetMouseButtonUp(0);
-        if (level?.gameMode == GameMode.Ricochet)
+        // The ricochet's two-way aim starts with the fight: the walk-in is not shot through.
+        if (level?.gameMode == GameMode.Ricochet && !IsFreeShoot)
         {
-            // The ricochet's free aim starts with the fight: the walk-in is not shot through.
-            if (IsFreeShoot) HoldTapMode(released);
-            else HideDots();
+            HideDots();
+            return;
         }
-        else if (isHoldTap) HoldTapMode(released);
+        if (isHoldTap) HoldTapMode(released);
         else DragMode(released);
     }
 

@@ -15,6 +15,16 @@ public static partial class HomeScene
     private static Entity? _chestFree, _chestAds, _chestCooldown;
     private static UIText? _chestTime;
 
+    /// <summary>Forgets the last hub's buttons and popups, so a new host never badges or refreshes a dead hub's.</summary>
+    internal static void ClearShared()
+    {
+        _questBadge = _giftBadge = _chestBadge = _freeBadge = null;
+        _chestFree = _chestAds = _chestCooldown = null;
+        _chestTime = null;
+        SettingsPopup = null;
+        PopupUIHome.CloseGiftPanel = null;
+    }
+
     private static void BuildProgressionButtons(UIHomeManager hub, Entity home, Vector2 side)
     {
         var quests = HomeUi.ModeButton(home, "QUESTS", "Star", QuestBlue, side, new Vector2(-100, 250), () => UIDailyQuest.Instance?.OPEN_ACHIEVEMENT(), false);

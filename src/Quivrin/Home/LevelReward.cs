@@ -3,7 +3,7 @@ using Quivrin.Platform;
 
 namespace Quivrin.Home;
 
-/// <summary>A ricochet side-level node on a chapter path: opens once the player is past five times its number.</summary>
+/// <summary>A ricochet side-level node on a chapter path: opens once the player has won the campaign level five times its number.</summary>
 public sealed class LevelReward : Component
 {
     public const string RicochetScene = "Ricochet";
@@ -23,11 +23,15 @@ public sealed class LevelReward : Component
         Refresh();
     }
 
-    /// <summary>Ricochet level <paramref name="name"/> opens once the player is past five times its number and its file exists.</summary>
+    /// <summary>
+    /// Ricochet level <paramref name="name"/> opens once its file exists and the player has earned it: past five
+    /// times its number, or with that campaign level won (the last level's ricochet level has no level after it).
+    /// </summary>
     public static bool IsOpen(Manager? state, string name)
     {
         if (state == null || !state.levelRicochet.ContainsKey(name)) return false;
-        return int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n * 5 < state.PlayerData.level;
+        if (!int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return false;
+        return n * 5 < state.PlayerData.level || state.FindCampaign(n * 5) is { starFirst: true };
     }
 
     public override void OnEnable() => Refresh();

@@ -76,6 +76,21 @@ public partial class GameConfig : Component
     }
 
     /// <summary>Steps 3 to 7 of the removal: "kill_enemy", and for a first boss kill its record and "kill_boss".</summary>
+    /// <summary>
+    /// The enemy's removal from the live list, and whether its death is still to be counted: a listed enemy leaving
+    /// the list, or one that never was in it (a grave's or crate's skeleton, a boss's summon) dying, counts once per
+    /// life; a second report of the same death counts nothing.
+    /// </summary>
+    protected bool RemoveAndClaimKill(Entity _obj)
+    {
+        var listed = listEnemy.Remove(_obj);
+        var enemy = _obj.GetComponent<EnemyController>();
+        if (enemy == null) return listed;
+        if (!listed && (enemy.KillCounted || !enemy.isDead)) return false;
+        enemy.KillCounted = true;
+        return true;
+    }
+
     protected void CountKill(Entity _obj)
     {
         var enemy = _obj.GetComponent<EnemyController>();

@@ -38,6 +38,7 @@ public static class ShopScreen
         var root = UIFactory.Element("ShopPanel", canvas);
         root.Stretch();
         shop.shopPanel = root.Entity;
+        root.Entity.AddComponent<PopupBack>().close = shop.ShopClose;
         var bg = UIFactory.Image(root.Entity, "Backdrop", Backdrop);
         bg.RectTransform.Stretch();
         var body = UIFactory.Element("Panel", root.Entity);
@@ -224,6 +225,22 @@ public static class ShopScreen
             item.priceLabel = HomeUi.Label(buy.Entity, "", 40, Color.White, new Vector2(0.5f, 0.5f), new Vector2(230, 80));
             item.Init(pack);
         }
+        FitRow(row, catalogue.packs.Count, 310, 30);
+    }
+
+    /// <summary>
+    /// A row holds as many cards as its catalogue lists: when they are wider than the screen's row, the row takes their
+    /// width and shrinks as a whole, so every card stays on screen whole and none is cut by an edge.
+    /// </summary>
+    public static void FitRow(Entity row, int cards, float cardWidth, float spacing)
+    {
+        var rect = row.GetComponent<RectTransform>()!;
+        var room = rect.SizeDelta.X;
+        var width = cards * cardWidth + Math.Max(0, cards - 1) * spacing;
+        if (width <= room) return;
+        rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+        var k = room / width;
+        row.Transform.LocalScale = new Vector3(k, k, 1);
     }
 
     // ---- ACCESSORIES ----
@@ -302,6 +319,12 @@ public static class ShopScreen
         item._moneyImage = HomeUi.Icon(price.Entity, "icon_gold", new Vector2(0.5f, 0.5f), new Vector2(46, 46), new Vector2(-55, 0));
         item._money = HomeUi.Label(price.Entity, "", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(130, 60), new Vector2(25, 0));
         item.disable_price = Cover(buy.Entity);
+        var deal = UIFactory.Image(card.Entity, "Deal", new Color(230, 60, 60), "Pill");
+        deal.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 40), new Vector2(-56, -62));
+        deal.RaycastTarget = false;
+        item._dealText = HomeUi.Label(deal.Entity, "", 26, Color.White, new Vector2(0.5f, 0.5f), new Vector2(92, 38));
+        deal.Entity.SetActive(false);
+        item._deal = deal.Entity;
         var sold = UIFactory.Image(card.Entity, "SoldOut", new Color(30, 30, 40, 200));
         sold.RectTransform.Stretch();
         sold.CornerRadius = 28;

@@ -136,7 +136,7 @@ public sealed class DungeonRunEndToEndTests
         Assert.Equal(3, r.Angels);
         Assert.Equal(2, r.Devils);
         Assert.Equal(1, r.Merchants);
-        File.WriteAllText(Path.Combine(Path.GetTempPath(), "quivrin-dungeon-run.txt"),
+        File.WriteAllText(Path.Combine(t.DataDir, "dungeon-run.txt"),
             $"run {run.duration / 60f:0.0} min, hero level {MainController.Ins!.abilities.start_level}, picks {picks.countShow}, revives {r.Revives}, hero hp {MainController.Ins.hp}/{MainController.Ins.hpMax}\n");
         Assert.Equal(10, MainController.Ins.abilities.start_level);
 
@@ -145,6 +145,57 @@ public sealed class DungeonRunEndToEndTests
         Assert.Equal(20, saved.dungeons.dungeons[0].waveMax);
         // Every troop, effect and shot of the chapter has its template.
         Assert.Empty(Log.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_pause_restarts_the_run_for_one_food_and_goes_home_and_its_map_asks_first()
+    {
+        const int seed = 4;
+        using var t = new TestHost(seed);
+        using var startup = new StartupRun();
+        var game = StartAtHome(t, startup, gems: 10);
+        var run = Enter(t, seed);
+        t.Host.RunSeconds(2f);
+        var food = EnegyManager.Ins!;
+        food.CurEnegy = 5;
+        var plays = game.PlayerData.dungeons.dungeons[0].playCount;
+
+        Entity Pause()
+        {
+            t.Until(() => DungeonManager.Instance is { isStart: true } d && !d.isStop && AbilitiesManager.Instance is { IsOpen: false }
+                || AbilitiesManager.Instance is { IsOpen: true }, "the run never came to hand");
+            if (AbilitiesManager.Instance is { IsOpen: true } picks)
+            {
+                t.Host.RunSeconds(0.8f);
+                t.Tap(picks.slot_1!.Entity);
+            }
+            var r = DungeonManager.Instance!;
+            t.Tap(r.uiGameplay!.FindDeep("Pause")!);
+            Assert.True(r.isPause && r.popupPause!.ActiveSelf);
+            Assert.Equal(0f, Time.TimeScale);
+            return r.popupPause;
+        }
+
+        // MAP asks first; STAY keeps the run.
+        var popup = Pause();
+        t.Tap(popup.FindDeep("Button MAP")!);
+        Assert.True(run.popupWarning!.ActiveSelf);
+        t.Tap(run.popupWarning.FindDeep("Button STAY")!);
+        Assert.False(run.popupWarning.ActiveSelf);
+
+        // RESTART: one food, a new run of the same chapter, the clock running again, the play count as it was.
+        t.Tap(popup.FindDeep("Button RESTART")!);
+        t.Until(() => DungeonManager.Instance != run && DungeonManager.Instance is { isStart: true }, "RESTART never started a new run");
+        Assert.Equal(4, food.CurEnegy);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(plays, game.PlayerData.dungeons.dungeons[0].playCount);
+
+        // HOME: the home hub.
+        popup = Pause();
+        t.Tap(popup.FindDeep("Button HOME")!);
+        t.Until(() => UIHomeManager.Instance is { StartDone: true } && SceneManager.ActiveSceneName == Manager.SceneHome, "HOME never reached the home hub");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(4, food.CurEnegy);
     }
 
     [Fact]

@@ -143,6 +143,40 @@ public class EventTests
     }
 
     [Fact]
+    public void An_outfit_set_the_player_owns_is_not_exchanged_again_and_the_candy_stays()
+    {
+        using var f = new HomeFixture(8, new DateTime(2026, 10, 25, 12, 0, 0), load: false);
+        f.M.Add_Hat("spookypumpkin", false);
+        f.M.Add_Clother("spookypumpkin", false);
+        f.M.PlayerData.myHalloween.candy = 900;
+        if (f.M.rewardHalloween.Count == 0) DefinitionAssets.AssignTo(f.M);
+        f.M.Load_Halloween();
+        f.M.isComplete = true;
+        f.Load();
+        f.T.Step(10);
+        var screen = UIHalloween.Instance!;
+        var open = f.Hub.screenHome!.GetComponentsInChildren<RectTransform>(false).First(r => r.Entity.Name == "Button HALLOWEEN").Entity;
+        f.T.Tap(open);
+        f.T.Step(30);
+        Assert.True(screen.panelHalloween!.ActiveSelf);
+        var row = screen.itemContainer!.GetComponentsInChildren<ExchangeItem>(false).Single(r => r.reward!.id == "spookypumpkin");
+        Assert.True(row.OwnsOffer);
+        Assert.False(row.btn_Exchange!.Interactable);
+        var hats = f.M.PlayerData.hats.Count(h => h.id == "spookypumpkin");
+
+        // Even a press that reaches the handler spends nothing and counts nothing.
+        row.Btn_Exchange();
+        Assert.Equal(ExchangeItem.OwnedText, f.Popup.MessageText);
+        Assert.Equal(900, f.M.PlayerData.myHalloween.candy);
+        Assert.Equal(0, row.itemExchange!.exCount);
+        Assert.Equal(hats, f.M.PlayerData.hats.Count(h => h.id == "spookypumpkin"));
+        f.M.SaveGamePauseQuit();
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
+        Assert.Equal(900, saved.myHalloween.candy);
+        Assert.Equal(0, saved.myHalloween.rewards.Single(r => r.id == "spookypumpkin").exCount);
+    }
+
+    [Fact]
     public void A_new_exchange_record_starts_unused()
     {
         var state = new Entity("Manager").AddComponent<Manager>();

@@ -3,8 +3,8 @@ using Quivrin.Tests.Levels.Playthrough;
 namespace Quivrin.Tests.Modes;
 
 /// <summary>
-/// A scripted ricochet player: holds the aim on a troop's head, or on its image in the ceiling or the far wall so the
-/// arrow banks there, lets go, and watches the arrow; an aim that did not hurt the troop is swept on to the next image
+/// A scripted ricochet player: drags back against the way to a troop's head, or to its image in the ceiling or the
+/// far wall so the arrow banks there, lets go, and watches the arrow; an aim that did not hurt the troop is swept on to the next image
 /// and a little further each round, an aim that did is kept.
 /// </summary>
 internal sealed class RicochetArcher
@@ -32,12 +32,15 @@ internal sealed class RicochetArcher
 
         var k = _aims.GetValueOrDefault(enemy.Entity);
         var aim = Aim(head.Bounds.Center, k);
-        // Only the direction from the aim pivot counts: the point held is kept on the screen along it.
+        // A drag back from a point along the aim: the hero turns to face the way the drag points.
         var pivot = hero.aimPlayer!.Position2;
-        var held = pivot + Vector2.Normalize(aim - pivot) * 3f;
+        var dir = Vector2.Normalize(aim - pivot);
+        var press = pivot + dir * 2.5f;
         var hpBefore = enemy.hp;
-        _t.Script.Press(cam.WorldToScreen(held));
-        _t.Step(3);
+        _t.Script.Press(cam.WorldToScreen(press));
+        _t.Step(2);
+        _t.Script.MoveTo(cam.WorldToScreen(press - dir * 1.4f));
+        _t.Step(2);
         _t.Script.Release();
         Shots++;
         _t.Host.RunUntil(() => enemy.isDead || enemy.hp < hpBefore || hero.isDead || game.isStop || game.isFinish, WatchFrames);

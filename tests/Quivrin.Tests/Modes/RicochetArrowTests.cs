@@ -145,27 +145,54 @@ public class RicochetArrowTests
         Assert.False(arrow.Entity.ActiveSelf);
     }
 
+    /// <summary>Lets go and answers the arrow that leaves (one not in flight before the release).</summary>
+    private static ArrowRicochet ReleaseArrow(HeroFixture f)
+    {
+        var flying = Entity.FindAll<ArrowRicochet>().Where(a => a.Entity.ActiveInHierarchy).ToHashSet();
+        f.Release();
+        f.T.Host.RunUntil(() => Entity.FindAll<ArrowRicochet>().Any(a => a.Entity.ActiveInHierarchy && !flying.Contains(a)), 60);
+        f.T.Step();
+        return Entity.FindAll<ArrowRicochet>().Single(a => a.Entity.ActiveInHierarchy && !flying.Contains(a));
+    }
+
     [Fact]
-    public void The_hero_in_a_ricochet_level_aims_at_the_held_point_and_looses_a_ricochet_arrow_there()
+    public void The_hero_in_a_ricochet_level_aims_by_a_two_way_drag_and_only_key_B_makes_him_aim_at_the_held_point()
     {
         using var f = Fixture();
         f.Hero.IsFreeShoot = true;
         f.Hero.countdownAttack = 10f;
+
+        // A drag to the right turns the hero left and shoots back along the drag; no target marker is used.
+        f.Press(new Vector2(2f, 2f));
+        f.MoveTo(new Vector2(4f, 1f));
+        Assert.True(f.Hero.Transform.LocalScale.X < 0, "the hero did not turn to the left");
+        Assert.True(Entity.FindByName("TargetAim") is not { ActiveSelf: true });
+        var arrow = ReleaseArrow(f);
+        var back = Vector2.Normalize(new Vector2(-2f, 1f));
+        Assert.True(Vector2.Dot(Vector2.Normalize(arrow.rig!.Velocity), back) > 0.999f, $"{arrow.rig.Velocity} towards {back}");
+        Assert.Equal(12.8f, arrow.rig.Velocity.Length(), 1);
+
+        // A drag to the left turns him right again.
+        f.Press(new Vector2(0f, 0f));
+        f.MoveTo(new Vector2(-1.5f, -0.5f));
+        Assert.True(f.Hero.Transform.LocalScale.X > 0, "the hero did not turn back to the right");
+        arrow = ReleaseArrow(f);
+        Assert.True(Vector2.Dot(Vector2.Normalize(arrow.rig!.Velocity), Vector2.Normalize(new Vector2(1.5f, 0.5f))) > 0.999f, $"{arrow.rig.Velocity}");
+
+        // Key B: from now on the hero aims at the held point.
+        f.T.Script.TapKey(Key.B);
+        f.T.Step();
+        Assert.True(f.Hero.isHoldTap);
         var target = new Vector2(-7f, 1f);
         f.Press(new Vector2(2f, 2f));
         f.MoveTo(target);
-        Assert.True(f.Hero.Transform.LocalScale.X < 0, "the hero turned to the left");
+        Assert.True(f.Hero.Transform.LocalScale.X < 0, "the hero did not turn to the held point");
         var marker = Entity.FindByName("TargetAim");
         Assert.True(marker is { ActiveSelf: true });
         Assert.Equal(target, marker!.Transform.Position2);
-        f.Release();
-        f.T.Host.RunUntil(() => Entity.FindAll<ArrowRicochet>().Any(a => a.Entity.ActiveInHierarchy), 60);
-        f.T.Step();
-        var arrow = Entity.FindAll<ArrowRicochet>().Single(a => a.Entity.ActiveInHierarchy);
-        var pivot = f.Hero.aimPlayer!.Position2;
-        var expected = Vector2.Normalize(target - pivot);
+        arrow = ReleaseArrow(f);
+        var expected = Vector2.Normalize(target - f.Hero.aimPlayer!.Position2);
         Assert.True(Vector2.Dot(Vector2.Normalize(arrow.rig!.Velocity), expected) > 0.999f, $"{arrow.rig.Velocity} towards {expected}");
-        Assert.Equal(12.8f, arrow.rig.Velocity.Length(), 1);
         Assert.Empty(f.Arrows);
     }
 }

@@ -92,6 +92,34 @@ public class RicochetEndToEndTests
         Assert.Equal("LEVEL 6", state.levelPickedName);
     }
 
+    [Fact]
+    public void Every_ricochet_level_a_player_has_earned_opens_from_the_map_the_last_one_after_level_210_too()
+    {
+        using var t = new TestHost(seed: 7);
+        using var run = new StartupRun();
+        var (start, _) = Boot(t);
+        for (var lv = 1; lv <= 210; lv++) start.SaveStarLevel(lv, true, false, false);
+        var (m, hub) = Quivrin.Tests.Home.HomeEndToEndTests.StartAgain(t, run);
+        Assert.Equal(210, m.PlayerData.level);
+        t.Tap(hub.screenHome!.Find("Button PLAY")!);
+        var map = WorldMapManager.Instance!;
+        var chapter = map.chapterSelected!;
+        t.Step(30);
+        var nodes = chapter.levelHide.ToDictionary(n => n.Name);
+        Assert.Equal(Enumerable.Range(37, 6).Select(n => n.ToString(CultureInfo.InvariantCulture)), nodes.Keys.OrderBy(k => int.Parse(k, CultureInfo.InvariantCulture)));
+        Assert.All(nodes.Values, n => Assert.False(n.isLock, $"ricochet level {n.Name} is locked"));
+
+        nodes["42"].Button_Play();
+        t.Until(() => RicochetManager.Ins is { InArena: true } r && r.levelName == "42", "ricochet level 42 never opened");
+        Assert.Equal("42", m.levelPickedName);
+
+        // A level the player has not won keeps its ricochet level shut.
+        var last = m.FindCampaign(210)!;
+        last.starFirst = false;
+        Assert.False(LevelReward.IsOpen(m, "42"));
+        Assert.True(LevelReward.IsOpen(m, "41"));
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(6)]

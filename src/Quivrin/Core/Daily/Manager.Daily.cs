@@ -129,10 +129,29 @@ public partial class Manager
         return t;
     }
 
+    /// <summary>
+    /// Leaves out every offer whose kind is none of the four (a typo in the file would take the payment and grant
+    /// nothing), each with a warning naming the file, the entry and its "type".
+    /// </summary>
+    public static MyDarkShop RefuseUnknownKinds(MyDarkShop shop, string file)
+    {
+        var list = shop.DarkShops;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var d = list[i];
+            if (d.Kind != AccessoryKind.Unknown) continue;
+            Log.Warn($"\"{file}\": DarkShops[{i}] (\"{d.nameItem}\") has \"type\": \"{d.type}\", which is none of gold, boosters, arrows, weapons; the offer is left out");
+            list.RemoveAt(i);
+        }
+        return shop;
+    }
+
     public void LoaDarkShop()
     {
         var readable = SaveLoad.TryLoadDefinition<MyDarkShop>("Data/accessories", out _baseDarkShop);
+        RefuseUnknownKinds(_baseDarkShop, "Data/accessories");
         var read = SaveLoad.TryReadSave<MyDarkShop>("accessories.dat", out var saved);
+        if (read == SaveReadResult.Read) RefuseUnknownKinds(saved, "accessories.dat");
         if (read == SaveReadResult.Read && !readable)
         {
             Log.Warn("The accessories shop definitions cannot be read; the saved offer is kept as it is");
@@ -185,7 +204,7 @@ public partial class Manager
 
     public void REFRESH_DARKSHOP()
     {
-        _baseDarkShop = SaveLoad.LoadDefinitionOrDefault<MyDarkShop>("Data/accessories");
+        _baseDarkShop = RefuseUnknownKinds(SaveLoad.LoadDefinitionOrDefault<MyDarkShop>("Data/accessories"), "Data/accessories");
         _tempDarkShop = _baseDarkShop;
         listDarkShop.countFresh += 1;
         GetDarkShop(_tempDarkShop);
@@ -197,7 +216,7 @@ public partial class Manager
         _tempItemData.Clear();
         listDarkShop.DarkShops = myDark.DarkShops.FindAll(static d => !d.isRandom);
 
-        _tempItemData.AddRange(myDark.DarkShops.FindAll(static d => d.type == "arrows"));
+        _tempItemData.AddRange(myDark.DarkShops.FindAll(static d => d.Kind == AccessoryKind.arrows));
         foreach (var entry in _tempItemData)
             if (PlayerData.arrows.Exists(a => a.id == entry.keyItem && !a.locked)) _tempData.Add(entry);
         if (_tempData.Count <= 1)
@@ -209,7 +228,7 @@ public partial class Manager
         _tempData.Clear();
         _tempItemData.Clear();
 
-        _tempItemData.AddRange(myDark.DarkShops.FindAll(static d => d.type == "weapons"));
+        _tempItemData.AddRange(myDark.DarkShops.FindAll(static d => d.Kind == AccessoryKind.weapons));
         foreach (var bow in PlayerData.weapons)
             foreach (var entry in _tempItemData)
                 if (entry.keyItem == bow.id) _tempData.Add(entry);

@@ -8,11 +8,29 @@ public sealed class MyDarkShop
     public TimeFresh timeFresh = new();
 }
 
+/// <summary>What an accessories offer grants; the offer's "type" text names one, and any other text is refused at load.</summary>
+public enum AccessoryKind { Unknown = 0, gold, boosters, arrows, weapons }
+
 public sealed class DarkShop
 {
     public string id = "";
     public string nameItem = "";
+    /// <summary>The kind's name as the file writes it ("gold", "boosters", "arrows", "weapons"); read it as <see cref="Kind"/>.</summary>
     public string type = "";
+
+    /// <summary>The kind <see cref="type"/> names, <see cref="AccessoryKind.Unknown"/> for any other text.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public AccessoryKind Kind => KindOf(type);
+
+    public static AccessoryKind KindOf(string text) => text switch
+    {
+        nameof(AccessoryKind.gold) => AccessoryKind.gold,
+        nameof(AccessoryKind.boosters) => AccessoryKind.boosters,
+        nameof(AccessoryKind.arrows) => AccessoryKind.arrows,
+        nameof(AccessoryKind.weapons) => AccessoryKind.weapons,
+        _ => AccessoryKind.Unknown,
+    };
+
     public string keyItem = "";
     public int valueItem;
     public string keyPrice = "";

@@ -309,7 +309,7 @@ public class GoblinMelee : GoblinRunner
     public override void EnemyMove()
     {
         cdShoot += Time.DeltaTime;
-        if (Transform.Position.X - TroopAnim.HeroX(this) >= distance_attack)
+        if (!TroopMelee.InReach(this, distance_attack))
         {
             Transform.Position -= new Vector3(movespeed * Time.DeltaTime, 0, 0);
             TroopAnim.Loop(animator, StateRun);

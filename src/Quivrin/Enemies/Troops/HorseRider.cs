@@ -25,6 +25,10 @@ public abstract class HorseRider : EnemyController
     public Vector3 rotation;
     public bool isOutCam;
 
+    /// <summary>The neigh clip's length: the horse bolts at its end.</summary>
+    public const float NeighSeconds = 1.1f;
+    private float _deadFor;
+
     /// <summary>How far short of its spawn x the rider rides back.</summary>
     protected virtual float BackShort => 2f;
 
@@ -64,6 +68,10 @@ public abstract class HorseRider : EnemyController
         if (isDead)
         {
             if (isOutCam) return;
+            // The neigh's end sends the horse off; one whose neigh was cut short (frozen, its clip replaced) bolts
+            // all the same rather than stand riderless for good.
+            _deadFor += dt;
+            if (movespeed <= 0 && _deadFor > NeighSeconds + 0.5f) Event_Horse_Run();
             Transform.Position += new Vector3(movespeed * DeadSpeedFactor * dt, 0, 0);
             if (Transform.Position.X >= (Camera2D.Main?.Transform.Position.X ?? 0) + OutOfViewX) LeaveView();
             return;
@@ -152,6 +160,7 @@ public abstract class HorseRider : EnemyController
     {
         if (isDead) return;
         isDead = true;
+        _deadFor = 0;
         movespeed = 0;
         if (animator != null) { animator.Enabled = true; animator.Play(StateNeigh); }
         SoundController.Horse();

@@ -244,7 +244,8 @@ public sealed class BabyAngel : StillNightKind
         {
             if (!e.ActiveInHierarchy || e.Name == Entity.Name) continue;
             var ec = e.GetComponent<EnemyController>();
-            if (ec != null && !ec.isDead) findEnemys.Add(e.Transform);
+            // A hazard is no ward: healed to full behind a tree's crown, it and the angel could never be shot down.
+            if (ec != null && !ec.isDead && ec is not ITerrainHazard) findEnemys.Add(e.Transform);
         }
         yield return null;
         if (findEnemys.Count == 0) { AutoDie(); yield break; }

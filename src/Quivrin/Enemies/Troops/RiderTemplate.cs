@@ -28,7 +28,7 @@ public static class RiderTemplate
         animator.AddState(EnemyController.StateRun, 0.45f, loop: true);
         animator.AddState(EnemyController.StateWinner, 0.8f, loop: true);
         animator.AddState(EnemyController.StateAttack, 0.5f).AddEvent(0.15f, "Event_Attack").AddEvent(0.5f, "Reset_Attack");
-        animator.AddState(HorseRider.StateNeigh, 1.1f).AddEvent(0.35f, "Event_Horse_Dead").AddEvent(1.1f, "Event_Horse_Run");
+        animator.AddState(HorseRider.StateNeigh, HorseRider.NeighSeconds).AddEvent(0.35f, "Event_Horse_Dead").AddEvent(HorseRider.NeighSeconds, "Event_Horse_Run");
         animator.DefaultState = EnemyController.StateIdle;
 
         var horse = new Entity("Horse");

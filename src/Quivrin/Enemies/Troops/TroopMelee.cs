@@ -14,11 +14,34 @@ public static class TroopMelee
         else e.EnemyMove();
     }
 
+    /// <summary>How far past its body a troop looks for the hero's body it is pressed against.</summary>
+    public const float PressMargin = 0.06f;
+
+    /// <summary>
+    /// Within reach of the hero: nearer than <paramref name="reach"/> in x, or pressed against his body, which a
+    /// troop of any width cannot pass, so a reach shorter than the two bodies' half widths is still met.
+    /// </summary>
+    public static bool InReach(EnemyController e, float reach)
+    {
+        var gap = e.Transform.Position.X - TroopAnim.HeroX(e);
+        if (gap < reach) return true;
+        return gap < reach + 1f && PressedOnHero(e);
+    }
+
+    public static bool PressedOnHero(EnemyController e)
+    {
+        var body = e._col2D;
+        if (body is not { Enabled: true }) return false;
+        var bounds = body.Bounds;
+        var hit = Physics2D.OverlapBox(bounds.Center, bounds.Size + new Vector2(PressMargin, PressMargin), 0f, 1 << LayerMask.NameToLayer(GameLayers.Player));
+        return hit != null && hit.Entity.Tag == CollissionTag.Player;
+    }
+
     /// <summary>Walks at the troop's speed toward the hero until it is within reach, then swings once its cooldown is over.</summary>
     public static void WalkThenStrike(EnemyController e, float reach)
     {
         e.cdShoot += Time.DeltaTime;
-        if (e.Transform.Position.X - TroopAnim.HeroX(e) >= reach)
+        if (!InReach(e, reach))
         {
             e.Transform.Position -= new Vector3(e.movespeed * Time.DeltaTime, 0, 0);
             TroopAnim.Loop(e.animator, EnemyController.StateRun);

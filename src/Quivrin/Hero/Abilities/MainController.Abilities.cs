@@ -18,7 +18,25 @@ public partial class MainController
         Fx_LevelUp();
     }
 
-    public void Abi_Boost_HpMax(int arg) => DungeonBoostHpMax(abilities, arg);
+    /// <summary>
+    /// A max-health boost. In the dungeon the stat block decides the new maximum; in every other mode (a carrier's
+    /// pickup, a lucky wheel's prize) the boost's percent raises the hero's own maximum, since the stat block's
+    /// formula belongs to the dungeon and would cut a campaign hero's health to a dungeon hero's.
+    /// </summary>
+    public void Abi_Boost_HpMax(int arg)
+    {
+        if (Level?.gameMode == GameMode.Dungeon)
+        {
+            DungeonBoostHpMax(abilities, arg);
+            return;
+        }
+        abilities.abiBoost.maxHpUpgrade(arg);
+        var gain = Math.Max(0, hpMax * arg / 100);
+        hpMax += gain;
+        hp = Math.Min(hp + gain, hpMax);
+        DungeonFxHeal();
+        Bar();
+    }
 
     public void Abi_Boost_Cooldown(int arg)
     {

@@ -335,11 +335,22 @@ public partial class GameManager : GameConfig
     {
         if (isStop) return;
         duration += Time.DeltaTime;
-        if (isEndGame || !Input.BackPressed || !IsNullOrDead(Tutorial.Ins)) return;
+        if (!Input.BackPressed || !IsNullOrDead(Tutorial.Ins)) return;
+        if (isEndGame)
+        {
+            BackAtEnd();
+            return;
+        }
         // Back closes the help popup first: pausing under it would let the level run on behind it.
         if (!IsNullOrDead(BackupInGame.Instance) && BackupInGame.Instance.popupBackup is { ActiveInHierarchy: true })
         {
             BackupInGame.Instance.Popup_Close();
+            return;
+        }
+        // The start offer is a popup over the level: back declines it, as its close cross does.
+        if (UIStartOffer is { ActiveInHierarchy: true } && !IsNullOrDead(CampaignStartOffer.Ins) && !CampaignStartOffer.Ins.IsClosing)
+        {
+            CampaignStartOffer.Ins.Close();
             return;
         }
         var buttons = ButtonManager.Instance;
@@ -353,8 +364,9 @@ public partial class GameManager : GameConfig
     {
         if (_walking)
         {
+            // A hero who falls on the walk lies still: the run would cut his revive short and leave him down for good.
             var hero = Hero;
-            if (hero != null && hero.Transform.Position.X < _walkTarget) hero.RigVelocity();
+            if (hero != null && !hero.isDead && !isStop && hero.Transform.Position.X < _walkTarget) hero.RigVelocity();
         }
         if (!isStart || isFinish) return;
         if (isEndGame)
@@ -438,6 +450,17 @@ public partial class GameManager : GameConfig
     }
 
     /// <summary>A side mode's result after CLAIM: the claim buttons give way to NEXT and the rewards close.</summary>
+    /// <summary>A window that loses focus or is minimised pauses the running level on its pause panel, as a phone's background stop would.</summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !isStart || isEndGame || isPause || isStop || !IsNullOrDead(Tutorial.Ins)) return;
+        var buttons = ButtonManager.Instance;
+        if (!IsNullOrDead(buttons)) buttons!.PAUSE_BUTTON();
+    }
+
+    /// <summary>The back key once the level has ended: a mode whose result screen has a way on takes it.</summary>
+    protected virtual void BackAtEnd() { }
+
     protected static void ClaimShown(Entity? btnClaim, Entity? btnNext, Animator? animClaim)
     {
         SoundController.SpawnSoundButton("click");
@@ -481,7 +504,7 @@ public partial class GameManager : GameConfig
         {
             hero.MoveForward();
             _walking = true;
-            while (hero.IsAlive && hero.Transform.Position.X < _walkTarget) yield return Wait.FixedStep;
+            while (hero.IsAlive && (hero.isDead || isStop || hero.Transform.Position.X < _walkTarget)) yield return Wait.FixedStep;
             _walking = false;
             currentPlayer = hero.IsAlive ? hero.Transform.Position.X : _walkTarget;
             if (hero.IsAlive) hero.MoveStop();
@@ -589,10 +612,11 @@ public partial class GameManager : GameConfig
 
     public override void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
     {
-        // An enemy that already left the wave (a second death report, a carrier leaving) is no kill.
-        if (!listEnemy.Remove(_obj)) return;
+        var listed = listEnemy.Contains(_obj);
+        if (!RemoveAndClaimKill(_obj)) return;
         var hero = Hero;
-        if (_restoreHp && hero != null && hero.NaturalBow_Chance()) hero.Abi_Boost_HpRestore_Active();
+        // An enemy from outside the wave rolls the heal only for a bow that heals, so the wave's draws stay as they were.
+        if (_restoreHp && hero != null && (listed || hero.abilities.abiBoost.hpRestoreActive) && hero.NaturalBow_Chance()) hero.Abi_Boost_HpRestore_Active();
         CountKill(_obj);
     }
 

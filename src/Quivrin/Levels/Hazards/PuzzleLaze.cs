@@ -9,7 +9,7 @@ namespace Quivrin.Levels;
 /// cannons (type 0) fire across the view from their gun into a portal. Pairs share a group; a drop cannon's beam
 /// turned by a mirror onto the gun of its own group's side cannon destroys the pair. One cannon sweeps at a time.
 /// </summary>
-public sealed class PuzzleLaze : EnemyController
+public sealed class PuzzleLaze : EnemyController, ITerrainHazard
 {
     public const string GunName = "Canon";
     public const float GunMuzzle = 0.55f;

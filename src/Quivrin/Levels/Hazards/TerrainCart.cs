@@ -9,7 +9,7 @@ namespace Quivrin.Levels;
 /// shot bring a convoy of five carts with final bombs 10 s later; one final bomb shot blows up the whole view, every
 /// bridge and every other enemy of the wave, which ends it. A convoy that is gone unshot brings another.
 /// </summary>
-public sealed class TerrainCart : EnemyController
+public sealed class TerrainCart : EnemyController, ITerrainHazard
 {
     public const string CartName = "CartTerrain";
     public const int BombsToFinal = 6;

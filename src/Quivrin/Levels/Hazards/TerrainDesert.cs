@@ -9,7 +9,7 @@ namespace Quivrin.Levels;
 /// hero, sinks until its attack point is level with him, charges underground and bursts up under him in slow
 /// motion for a kill with no revive. Hits on its flashing tail while it digs lift it back towards the surface.
 /// </summary>
-public sealed class TerrainDesert : EnemyController
+public sealed class TerrainDesert : EnemyController, ITerrainHazard
 {
     public const float WalkSpeed = 1f;
     public const float ChargeSpeed = 12f;

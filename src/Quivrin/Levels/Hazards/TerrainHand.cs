@@ -9,7 +9,7 @@ namespace Quivrin.Levels;
 /// slams, cracking every bridge and hurting the hero. Five hits on its shown weak spot kill it; after three landed
 /// slams it comes down once more for a kill with no revive. Every motion is a tween; the cycle is a step routine.
 /// </summary>
-public sealed class TerrainHand : EnemyController
+public sealed class TerrainHand : EnemyController, ITerrainHazard
 {
     /// <summary>Seconds of the withdrawal after a slam before the next cycle.</summary>
     public const float AfterSlam = 1f;

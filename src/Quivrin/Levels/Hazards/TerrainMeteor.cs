@@ -9,7 +9,7 @@ namespace Quivrin.Levels;
 /// back to the pool once the rock has burst. "TerrainMeteor" rocks fly down to the left; "TerrainMeteorMain" rocks
 /// aim at the hero.
 /// </summary>
-public sealed class TerrainMeteor : EnemyController
+public sealed class TerrainMeteor : EnemyController, ITerrainHazard
 {
     public const string RockName = "Metor";
 

@@ -9,7 +9,7 @@ namespace Quivrin.Levels;
 /// must be shot), the rest are pale decoys that shrink away near the hero. It leaves the wave once every real ball
 /// it rolled is gone, broken or rolled out.
 /// </summary>
-public sealed class TerrainSnow : EnemyController
+public sealed class TerrainSnow : EnemyController, ITerrainHazard
 {
     public const string BallName = "Snow";
     public const int MinReal = 6;

@@ -8,7 +8,7 @@ namespace Quivrin.Levels;
 /// The growing forest, a wave entry: a glowing mother tree lays out a row of young trees toward the hero and grows
 /// them one by one. Any hit sets the mother tree burning; when it dies the whole row dies with it.
 /// </summary>
-public sealed class TerrainTree : EnemyController
+public sealed class TerrainTree : EnemyController, ITerrainHazard
 {
     public const string ChildId = "TerrainTreeChild";
     public const float GrowEvery = 3f;
@@ -185,7 +185,7 @@ public sealed class TerrainTree : EnemyController
 /// One young tree of the row. Cut by plain arrows it grows back while a tree nearer the hero stands; burnt, it
 /// passes the fire to both neighbours and stays down.
 /// </summary>
-public sealed class TerrainTreeChildren : EnemyController
+public sealed class TerrainTreeChildren : EnemyController, ITerrainHazard
 {
     public const int FireArrowBurn = 40;
     public const int SpreadDamage = 100;

@@ -259,7 +259,7 @@ public class ButtonManager : Component
         switch (id)
         {
             case "ads":
-                if (State == null || !State.isConnectInternet()) return;
+                if (State == null || !State.isConnectInternet() || !AdsAvailable()) return;
                 cdDie += 1;
                 FirebaseManager.Instance?.SendAdsReviveClick();
                 Ads?.Show_Reward_Ads(() =>
@@ -285,6 +285,14 @@ public class ButtonManager : Component
         }
     }
 
+    /// <summary>An ad offer with no ad service behind it says so rather than do nothing.</summary>
+    private static bool AdsAvailable()
+    {
+        if (Ads != null) return true;
+        if (!IsNullOrDead(PopupRewardManager.Instance)) PopupRewardManager.Instance.Show_Text(AdsManager.FailText, true, false, false);
+        return false;
+    }
+
     public void REVIVE_OK_Dungeon(string id)
     {
         Click();
@@ -293,7 +301,7 @@ public class ButtonManager : Component
             REVIVE_OK(id);
             return;
         }
-        if (State == null || !State.isConnectInternet()) return;
+        if (State == null || !State.isConnectInternet() || !AdsAvailable()) return;
         FirebaseManager.Instance?.SendAdsReviveClickDungeon();
         Ads?.Show_Reward_Ads(() =>
         {

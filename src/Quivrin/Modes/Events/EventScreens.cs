@@ -285,8 +285,15 @@ public class ExchangeItem : Component
             if (txt_limit != null) txt_limit.Text = "Unlimited";
             if (btn_Exchange != null) btn_Exchange.Interactable = true;
         }
-        ownedMark?.SetActive(reward.type == MethodReward.Outfit && OwnsSet(reward.id));
+        var owned = OwnsOffer;
+        ownedMark?.SetActive(owned);
+        if (owned && btn_Exchange != null) btn_Exchange.Interactable = false;
     }
+
+    public const string OwnedText = "You already own this outfit set!";
+
+    /// <summary>An outfit-set offer whose hat and clothes the player owns (not on trial): it has nothing left to give.</summary>
+    public bool OwnsOffer => reward is { type: MethodReward.Outfit } && OwnsSet(reward.id);
 
     private static bool OwnsSet(string id)
     {
@@ -302,6 +309,14 @@ public class ExchangeItem : Component
         if (state == null || record == null || reward == null || itemExchange == null || screen == null) return;
         if (reward.limit && itemExchange.exCount >= reward.limitValue) return;
         if (record.candy < reward.inValue) return;
+        if (OwnsOffer)
+        {
+            // The set is the player's already: the candy stays and the exchange is not counted.
+            SoundController.SpawnSoundButton("buyfail");
+            PopupRewardManager.Instance?.Show_Text(OwnedText, false, false, false);
+            Check_Update();
+            return;
+        }
         SoundController.SpawnSoundButton("buygem");
         screen.Candy_Update(-reward.inValue);
         switch (reward.type)

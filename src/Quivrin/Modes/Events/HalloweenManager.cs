@@ -102,7 +102,7 @@ public sealed class HalloweenManager : GameManager
 
     public override void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
     {
-        if (!listEnemy.Remove(_obj)) return;
+        if (!RemoveAndClaimKill(_obj)) return;
         var enemy = _obj.GetComponent<EnemyController>();
         if (enemy == null) return;
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("kill_enemy", 1));
@@ -268,6 +268,14 @@ public sealed class HalloweenManager : GameManager
     }
 
     public void Btn_Next() => LeaveForHome(MethodSceneType.Halloween);
+
+    // Back on the result screen: CLAIM while it is offered, then NEXT back to the event's screen.
+    protected override void BackAtEnd()
+    {
+        if (screenVictory is not { ActiveInHierarchy: true } || AppCover.IsCovered) return;
+        if (btnClaim is { ActiveInHierarchy: true }) Btn_Claim();
+        else if (btnNext is { ActiveInHierarchy: true }) Btn_Next();
+    }
 
     public void Btn_Restart() => Replay(HalloweenScene.Name);
 }

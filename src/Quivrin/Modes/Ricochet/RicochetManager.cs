@@ -189,7 +189,7 @@ public sealed class RicochetManager : GameManager
 
     public override void Enemy_Remove(Entity _obj, bool _restoreHp, bool _isBoss)
     {
-        if (!listEnemy.Remove(_obj)) return;
+        if (!RemoveAndClaimKill(_obj)) return;
         var enemy = _obj.GetComponent<EnemyController>();
         if (enemy == null) return;
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("kill_enemy", 1));

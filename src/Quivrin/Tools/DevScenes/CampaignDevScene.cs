@@ -87,6 +87,9 @@ public sealed class CampaignDevScene : Component
 
     public static Manager CreateState()
     {
+        // The ad services the start scene sets up: a level opened here offers its ad revive and x2 like any other.
+        if (IsNullOrDead(AdsManager.Instance)) new Entity("AdsManager").AddComponent<AdsManager>();
+        if (IsNullOrDead(MaxManager.Ins)) new Entity("MaxManager").AddComponent<MaxManager>();
         var holder = new Entity("Manager");
         var state = holder.AddComponent<Manager>();
         DefinitionAssets.AssignTo(state);

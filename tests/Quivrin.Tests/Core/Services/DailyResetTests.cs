@@ -15,7 +15,7 @@ public class DailyResetTests
         public Manager Manager = null!;
         public readonly List<(EventID, object?)> Posts = new();
 
-        public Fixture()
+        public Fixture(Action<MyDarkShop>? shape = null)
         {
             Directory.CreateDirectory(Path.Combine(Assets, "Data"));
             File.WriteAllText(Path.Combine(Assets, "Data", "quest.json"), JsonSerializer.Serialize(new MyQuest
@@ -28,6 +28,7 @@ public class DailyResetTests
                 shop.DarkShops.Add(new DarkShop { id = a, type = "arrows", keyItem = a, keyPrice = "gem", valuePrice = 10, isRandom = true });
             foreach (var b in new[] { "basicbow", "splitbow", "triplebow" })
                 shop.DarkShops.Add(new DarkShop { id = b, type = "weapons", keyItem = b, keyPrice = "gold", valuePrice = 500, isRandom = true });
+            shape?.Invoke(shop);
             File.WriteAllText(Path.Combine(Assets, "Data", "accessories.json"), JsonSerializer.Serialize(shop, Json));
             Host = new TestHost(assetRoot: Assets);
             Clock.Set(Start);
@@ -149,6 +150,29 @@ public class DailyResetTests
         Assert.False(FreeChestClock.Ready(f.Manager));
         f.Host.Step(5);
         Assert.Single(f.Posts);
+    }
+
+    [Fact]
+    public void An_offer_of_an_unknown_kind_is_refused_at_load_with_a_warning_naming_the_file_and_field()
+    {
+        using var f = new Fixture(shop =>
+        {
+            shop.DarkShops.Add(new DarkShop { id = "typo", nameItem = "Fire Pack", type = "arrow", keyItem = "arrowfire", keyPrice = "gem", valuePrice = 5 });
+            shop.DarkShops.Add(new DarkShop { id = "typo2", nameItem = "Gold Sack", type = "Gold", keyItem = "gold", keyPrice = "gem", valuePrice = 5 });
+        });
+        f.Manager.LoaDarkShop();
+        Assert.DoesNotContain(f.Manager.listDarkShop.DarkShops, d => d.id is "typo" or "typo2");
+        Assert.All(f.Manager.listDarkShop.DarkShops, d => Assert.NotEqual(AccessoryKind.Unknown, d.Kind));
+        var warnings = Log.Lines(LogLevel.Warning).Where(l => l.Contains("\"type\"", StringComparison.Ordinal)).ToList();
+        Assert.Contains(warnings, w => w.Contains("\"Data/accessories\"", StringComparison.Ordinal) && w.Contains("\"Fire Pack\"", StringComparison.Ordinal) && w.Contains("\"arrow\"", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("\"Gold\"", StringComparison.Ordinal));
+
+        // An offer saved before the check (the typo already drawn) is refused from the save too.
+        f.Manager.listDarkShop.DarkShops.Add(new DarkShop { id = "typo", nameItem = "Fire Pack", type = "arrow", keyItem = "arrowfire", keyPrice = "gem" });
+        f.Restart(save: true);
+        f.Manager.LoaDarkShop();
+        Assert.DoesNotContain(f.Manager.listDarkShop.DarkShops, d => d.id == "typo");
+        Assert.Contains(Log.Lines(LogLevel.Warning), w => w.Contains("\"accessories.dat\"", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -120,6 +120,8 @@ public class CampaignSoakTests
         Quivrin.Tests.Modes.RicochetArcher.PlayToVictory(t);
         var mini = VictoryMiniGame.Instance!;
         t.Until(() => mini.ListBtnWin!.ActiveInHierarchy, "the minigame never offered its reward");
+        // The screen pops in; the player taps once it has settled.
+        t.Step(30);
         t.Tap(mini.ListBtnWin!.GetComponentsInChildren<Button>(false).Single(b => b.Entity.Name == "NO THANKS").Entity);
         t.Until(() => mini.ListBtnLose!.ActiveInHierarchy && !AppCover.IsCovered, "the minigame never offered its way on");
         t.Tap(mini.ListBtnLose!.GetComponentsInChildren<Button>(false).Single(b => b.Entity.Name == "NEXT").Entity);

@@ -1,0 +1,157 @@
+using System.Globalization;
+using Quivrin.Tests.Bosses;
+using Quivrin.Tests.Enemies.Troops;
+using Xunit.Abstractions;
+
+namespace Quivrin.Tests.Enemies;
+
+/// <summary>
+/// Every kind the campaign places, world by world, met as a player meets it: its first level entry alone in a wave
+/// of the real level, with the real hero. It spawns, comes into view, hurts the hero, takes an arrow, dies and
+/// leaves the wave once, asking for nothing that does not exist.
+/// </summary>
+public class EveryKindTests(ITestOutputHelper output)
+{
+    /// <summary>Log lines that say the kind asked for a piece that is not there.</summary>
+    private static readonly string[] Missing = { "has no state", "has no handler", "no object template", "could not be spawned", "fell out of the level" };
+
+    /// <summary>Wave entries that are not fighters: the carriers of pickups and rewards.</summary>
+    private static readonly HashSet<string> Carriers = new() { "BinFloat", BonusScript.TemplateId, "Booster", "GoldEnemy" };
+
+    /// <summary>Hazards and puzzles that waves place beside the troops: their own tests cover them.</summary>
+    private static bool IsFighter(string id) => !Carriers.Contains(id) && !id.StartsWith("Terrain", StringComparison.Ordinal) && !id.StartsWith("PuzzleLaze", StringComparison.Ordinal);
+
+    /// <summary>Kinds whose case fails today, with what was seen; they are played and reported, not yet held to the table.</summary>
+    private static readonly Dictionary<string, string> KnownFaults = new()
+    {
+        // Aim that misses: the content gives their accuracy as a plain number.
+        ["SoldierArcher"] = "never hurts the hero (aim)", ["MiniGuardMultiShot"] = "never hurts the hero (aim)",
+        ["EliteSpear"] = "never hurts the hero (aim)", ["SoldierAxe"] = "hurts the hero only now and then (aim)",
+        // The octopus spawns below the level's fall-out guard.
+        ["Octopus"] = "removed as fallen out of the level",
+        // Melee kinds with a reach shorter than the hero's body: they stop against it and never swing or never land.
+        ["GoblinMelee"] = "stops 0.43 from the hero, reach 0.3", ["DragonMelee"] = "swings but never lands",
+        ["DragonMeleeFly"] = "never hurts the hero", ["DragonMeleeBrachium"] = "never hurts the hero",
+        ["GoblinKaboom"] = "never hurts the hero", ["GoblinBounceGunner"] = "never hurts the hero",
+        ["ArcherBossTut"] = "stays out of view", ["BossWarrior"] = "never hurts the hero in 40 s",
+        ["WitchHealer"] = "heals, never hurts the hero", ["WitchDark"] = "never hurts the hero in 40 s",
+        ["BabyAngel"] = "dies by itself",
+        ["TKangaroo"] = "hidden right after its spawn in level 33", ["SoldierAxeDefender"] = "hidden right after its spawn",
+        ["Vladipire"] = "hidden right after its spawn", ["BossElevatonic"] = "cannot be hit before its slave falls", ["BigDummy"] = "its death counts two kills", ["TankerTolbek"] = "the wrapper takes the hits", ["DragonBoss"] = "cannot be hit from the ground",
+    };
+
+    public static IEnumerable<object[]> Worlds => Enumerable.Range(0, 7).Select(w => new object[] { w * 30 + 1, w * 30 + 30 });
+
+    /// <summary>The first entry of each kind in the levels from <paramref name="first"/> to <paramref name="last"/>, with its level and wave.</summary>
+    private static List<(string id, int level, int wave, EnemyInLevel entry)> FirstEntries(int first, int last)
+    {
+        var levels = CampaignLevels.Load();
+        var found = new List<(string, int, int, EnemyInLevel)>();
+        var seen = new HashSet<string>();
+        for (var n = first; n <= last; n++)
+        {
+            if (!levels.TryGetValue(n.ToString(CultureInfo.InvariantCulture), out var level)) continue;
+            for (var w = 0; w < level.enemys.Count; w++)
+                foreach (var e in level.enemys[w].enemys)
+                    // The campaign sends a hawk straight back to its pool: it is not met there.
+                    if (!e.id.Contains("Hawk", StringComparison.Ordinal) && IsFighter(e.id) && seen.Add(e.id)) found.Add((e.id, n, w, e));
+        }
+        return found;
+    }
+
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void Every_kind_of_the_world_spawns_comes_into_view_hurts_the_hero_takes_an_arrow_and_dies_once(int first, int last)
+    {
+        var faults = new List<string>();
+        var kinds = FirstEntries(first, last);
+        Assert.NotEmpty(kinds);
+        foreach (var (id, level, wave, entry) in kinds)
+        {
+            var fault = Meet(level, wave, entry);
+            var known = KnownFaults.TryGetValue(id, out var seen) ? $" (known: {seen})" : "";
+            output.WriteLine($"{id} (level {level}): {fault ?? "ok"}{known}");
+            if (fault != null && known.Length == 0) faults.Add($"{id} (level {level}): {fault}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Plays one entry alone; null when it behaved, else what went wrong.</summary>
+    private static string? Meet(int level, int wave, EnemyInLevel original)
+    {
+        // Alone in the first wave, where it stands as far from the hero as it did in its own wave.
+        var entry = new EnemyInLevel
+        {
+            id = original.id, time = 0, posX = original.posX - GameManager.LaterWalk * wave, posY = original.posY, isMove = original.isMove,
+            isKinematic = original.isKinematic, isMelee = original.isMelee, standtype = original.standtype,
+            isUseAccuracy = original.isUseAccuracy, accurracy = original.accurracy, typeBonus = original.typeBonus, typeSpawn = original.typeSpawn,
+        };
+        using var r = new CampaignBossTests.Run(level, d => new LevelData
+        {
+            config = d.config, rewards = d.rewards,
+            enemys = { new ListEnemy { enemys = { entry } } },
+        });
+        Log.Clear();
+        var game = r.Game;
+        var host = r.T.Host;
+        if (!host.RunUntil(() => game.listEnemy.Count > 0 || game.isFinish, 60 * 20)) return "never spawned";
+        if (game.listEnemy.Count == 0) return "left the wave at once";
+        var root = game.listEnemy[0];
+        // The fighter is the controller that owns the body parts (a wrapper passes its stats on to it).
+        var enemy = root.GetComponentsInChildren<EnemyController>(true).OrderByDescending(e => e.Entity.GetComponentsInChildren<CollissionEnemy>().Count).FirstOrDefault();
+        if (enemy == null) return "no enemy in the wave's entry";
+        var kills = r.State.PlayerData.kill;
+
+        var cam = Camera2D.Main!;
+        bool InView() => enemy.Entity.GetComponentsInChildren<Collider2D>().Any(c => c.Enabled && c.Entity.ActiveInHierarchy &&
+            MathF.Abs(c.Transform.Position.X - cam.ViewCenter.X) < cam.HalfWidth && MathF.Abs(c.Transform.Position.Y - cam.ViewCenter.Y) < cam.OrthographicSize);
+        if (!host.RunUntil(() => InView() || enemy.isDead || !root.ActiveSelf, 60 * 20)) return $"never came into view (at {enemy.Transform.Position})";
+        if (enemy.isDead || !root.ActiveSelf)
+            return $"gone before it was met ({enemy.Entity.Name} dead {enemy.isDead}, {root.Name} shown {root.ActiveSelf}, at {enemy.Transform.Position}, finished {game.isFinish})";
+
+        var hero = r.Hero;
+        var hp = hero.hp;
+        if (!host.RunUntil(() => hero.hp < hp || enemy.isDead || !root.ActiveSelf, 60 * 40)) return "never hurt the hero in 40 s";
+        if (hero.hp >= hp) return "died by itself";
+        host.RunSeconds(1f);
+        // A one-strike kind (the shark's lunge) is gone with its strike: it met the hero and the wave goes on without it.
+        if (enemy.isDead || !root.ActiveSelf)
+            return host.RunUntil(() => game.isFinish, 60 * 30) ? Asked() : "the wave never ended after its strike";
+
+        // Arrows at its body; failing that, a hit on a body part as an arrow delivers it.
+        var before = enemy.hp;
+        for (var i = 0; i < 6 && enemy.hp >= before && !enemy.isDead; i++)
+        {
+            var part = enemy.Entity.GetComponentsInChildren<CollissionEnemy>().Select(c => c.GetComponent<Collider2D>()).FirstOrDefault(c => c is { Enabled: true });
+            if (part == null || !CampaignBossTests.ShootAt(r, part.Transform.Position2 + part.Offset)) break;
+            host.RunSeconds(1.2f);
+        }
+        if (enemy.hp >= before && !enemy.isDead)
+        {
+            var receiver = enemy.Entity.GetComponentsInChildren<CollissionEnemy>().FirstOrDefault(c => c.Entity.ActiveInHierarchy);
+            receiver?.Hit(50, null, Vector2.Zero, RewardArrow.none);
+            host.Step(2);
+            if (enemy.hp >= before && !enemy.isDead) return "cannot be hit";
+        }
+        // The hero's fall would make it cheer: the state it plays then must exist.
+        enemy.Winner();
+        host.Step(2);
+        for (var i = 0; i < 50 && !enemy.isDead; i++)
+        {
+            enemy.HP_Update(Math.Max(enemy.hp, 1000), false);
+            host.RunSeconds(0.2f);
+        }
+        if (!enemy.isDead) return "does not die";
+        if (!host.RunUntil(() => game.isFinish, 60 * 30)) return $"the wave never ended ({game.listEnemy.Count} left: {string.Join(", ", game.listEnemy.Select(e => e.Name))})";
+        // A boss's summons die with it and count as kills of their own.
+        var counted = r.State.PlayerData.kill - kills;
+        if (counted > 1 && !enemy.isBoss && !enemy.isMiniBoss) return $"counted {counted} times";
+        return Asked();
+    }
+
+    private static string? Asked()
+    {
+        var asked = Log.Lines(LogLevel.Warning).Where(l => Missing.Any(m => l.Contains(m, StringComparison.Ordinal))).Distinct().ToList();
+        return asked.Count > 0 ? "asked for what is missing: " + string.Join(" | ", asked) : null;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Text.Json.Nodes;
+using Quivrin.Tests.Core;
+using Quivrin.Tests.Home;
+
+namespace Quivrin.Tests.Shop;
+
+/// <summary>The shop's rows are drawn from their catalogue: whatever it lists, every card is on the screen whole.</summary>
+public class ShopLayoutTests
+{
+    [Theory]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void Every_pack_of_the_gems_row_is_on_screen_whatever_the_catalogue_holds(int packs)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "quivrin-shop-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyData(root);
+            var store = Path.Combine(root, "Data", "store.json");
+            var node = JsonNode.Parse(File.ReadAllText(store))!.AsObject();
+            var list = node["packs"]!.AsArray();
+            var template = list[0]!.ToJsonString();
+            while (list.Count < packs)
+            {
+                var extra = JsonNode.Parse(template)!.AsObject();
+                extra["id"] = "extra_" + list.Count;
+                list.Add(extra);
+            }
+            File.WriteAllText(store, node.ToJsonString());
+
+            using var t = new TestHost(assetRoot: root);
+            using var run = new StartupRun();
+            StartupRun.Boot(t.Host);
+            var first = Manager.Instance!;
+            t.Until(() => first.isComplete, "the start-up load never completed");
+            for (var lv = 1; lv <= 6; lv++) first.SaveStarLevel(lv, true, false, false);
+            first.isFirstGame = false;
+            HomeEndToEndTests.StartAgain(t, run);
+            t.Until(() => ShopManager.Instance is { Built: true }, "the shop was never built");
+            ShopManager.Instance!.ShopOpen();
+            ShopManager.Instance.PickTab(ShopManager.TabGems);
+            t.Step(10);
+            var row = ShopManager.Instance!.listPanel[ShopManager.TabGems].GetComponentsInChildren<RectTransform>(true).Single(r => r.Entity.Name == "Packs");
+            var cards = row.Entity.Children.Select(c => c.GetComponent<RectTransform>()!).ToList();
+            Assert.Equal(packs, cards.Count);
+            foreach (var card in cards)
+            {
+                var r = card.ScreenRect;
+                Assert.True(r.X >= 0 && r.Right <= Canvas.ReferenceWidth, $"{card.Entity.Name} spans {r.X:0}..{r.Right:0}");
+            }
+            for (var i = 1; i < cards.Count; i++) Assert.False(cards[i].ScreenRect.Overlaps(cards[i - 1].ScreenRect), $"{cards[i].Entity.Name} overlaps the card before it");
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
+    private static void CopyData(string root)
+    {
+        var source = Path.Combine(AppContext.BaseDirectory, "Data");
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(root, "Data", Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
