@@ -124,7 +124,8 @@ public sealed class WindowHost : GameHost
             if (Raylib.WindowShouldClose()) { Quit(); break; }
             if (!fixedClock)
             {
-                var focused = Raylib.IsWindowFocused();
+                // A minimised window may keep its focus flag: it is away all the same.
+                var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
                 if (focused != _focused) { _focused = focused; Pause(!focused); }
             }
             var fps = fixedClock ? 0 : Math.Max(0, Time.TargetFrameRate);

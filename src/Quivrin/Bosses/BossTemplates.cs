@@ -51,6 +51,9 @@ public static class BossTemplates
         boss._col2D = col;
         boss.animator = root.AddComponent<Animator>();
         boss.animator.KeepStateOnDisable = true;
+        // The pose every boss strikes when the hero falls; the boss's own states and its default come after.
+        boss.animator.AddState(EnemyController.StateWinner, 1f, loop: true);
+        boss.animator.DefaultState = null;
 
         Receiver(root, boss, "Body", false, new Vector2(0, bodyHeight * 0.45f), new Vector2(1.1f * style.Bulk, bodyHeight * 0.8f));
         Receiver(root, boss, "Head", true, new Vector2(0, bodyHeight * 0.87f), new Vector2(0.8f * MathF.Sqrt(style.Bulk), bodyHeight * 0.22f));

@@ -61,6 +61,7 @@ public static class OceanBossTemplates
         BossTemplates.State(a, EnemyController.StateRun, 1f, true);
         BossTemplates.State(a, EnemyController.StateAttack, 1.1f, false, (0.55f, "Event_Attack"), (1.05f, "Reset_Attack"));
         BossTemplates.State(a, EnemyController.StateDead, 2.2f, false, (0.1f, "Audio_Die"), (2.1f, "DeadEnd"));
+        BossTemplates.State(a, EnemyController.StateWinner, 1.6f, true);
         a.DefaultState = EnemyController.StateWalk;
         look.AddComponent<FlapLook>().Animator = a;
         return root;

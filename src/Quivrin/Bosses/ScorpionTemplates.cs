@@ -74,6 +74,7 @@ public static class ScorpionTemplates
             var s = a.AddState(name, length, loop);
             foreach (var (t, ev) in events) s.AddEvent(t, ev);
         }
+        if (!a.HasState(EnemyController.StateWinner)) a.AddState(EnemyController.StateWinner, 1f, loop: true);
         a.DefaultState = EnemyController.StateWalk;
         return a;
     }

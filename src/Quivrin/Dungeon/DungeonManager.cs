@@ -405,6 +405,12 @@ public partial class DungeonManager : GameConfig
 
     // ---- buttons ----
 
+    /// <summary>A window that loses focus or is minimised pauses the run on its pause popup.</summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused && isStart && !isPause && !EndOpened) Button_Pause_Open();
+    }
+
     public void Button_Pause_Open()
     {
         SoundController.SpawnAudio("click");

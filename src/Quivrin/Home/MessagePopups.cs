@@ -44,7 +44,7 @@ public static class MessagePopups
         interAnim.On("Event_Hide", interEvents.Event_Hide);
 
         m.rate = HomeUi.Popup(holder, "Rate", "RATE US", new Vector2(900, 540), out var ratePanel, m.CloseRateUs);
-        HomeUi.Label(ratePanel, "Enjoying the hunt? Tap the stars!", 38, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(800, 80), new Vector2(0, -110), false);
+        HomeUi.Label(ratePanel, "Enjoying the hunt? Click the stars!", 38, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(800, 80), new Vector2(0, -110), false);
         var stars = UIFactory.Element("Stars", ratePanel);
         stars.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 130), new Vector2(0, -10));
         m.startContainer = stars.Entity;

@@ -164,8 +164,8 @@ public sealed class AccesoriesPanel : Component
 /// <summary>One offer of the accessories tab.</summary>
 public sealed class PanelItem : Component
 {
-    public Entity? _soldOut, _price, disable_price;
-    public UIText? _name, _money, _value;
+    public Entity? _soldOut, _price, disable_price, _deal;
+    public UIText? _name, _money, _value, _dealText;
     public UIImage? _image, _moneyImage;
     public Button? _button;
     public DarkShop? data;
@@ -194,9 +194,31 @@ public sealed class PanelItem : Component
         if (_value != null) _value.Text = "x" + data.valueItem.ToString(CultureInfo.InvariantCulture);
         LoadTypePrice(data.keyPrice);
         LoadItem(data.type);
+        LoadDeal();
         LoadSoldOut(data.buyed);
         Inited = true;
     }
+
+    /// <summary>
+    /// The same arrows or boosters sell in the equipment screen's markets at their list price: an offer below it says
+    /// by how much, so the two prices of one item read as a deal, not a mistake.
+    /// </summary>
+    public void LoadDeal()
+    {
+        var m = State;
+        var list = m == null || data == null ? 0 : MarketPrice(m, data);
+        var off = list <= 0 || data!.keyPrice != "gold" || data.valuePrice >= list ? 0 : (int)MathF.Round(100f * (list - data.valuePrice) / list);
+        _deal?.SetActive(off > 0);
+        if (_dealText != null) _dealText.Text = string.Format(CultureInfo.InvariantCulture, "-{0}%", off);
+    }
+
+    /// <summary>What the offer's items cost in gold in the markets of the equipment screen (0 when they are not sold there).</summary>
+    public static int MarketPrice(Manager m, DarkShop offer) => offer.type switch
+    {
+        "arrows" => UIArrowManager.UnitPrice(m.PlayerData.level) * offer.valueItem,
+        "boosters" => (m.listBooster.Find(offer.keyItem)?.price ?? 0) * offer.valueItem,
+        _ => 0,
+    };
 
     /// <summary>Each showing: the price cover by the purse, then the sold mark.</summary>
     public void Refresh()

@@ -32,6 +32,7 @@ public static class EquipScreen
         var root = UIFactory.Element("EquipUI", canvas);
         root.Stretch();
         screen.equipUI = root.Entity;
+        root.Entity.AddComponent<PopupBack>().close = screen.CloseEquip;
         screen.notifOnEquip = notifOnEquip;
         var title = Page(root.Entity, "EQUIPMENT", screen.CloseEquip);
         screen.notifUI = ShopScreen.NotifDot(title);
@@ -135,7 +136,7 @@ public static class EquipScreen
         var upgrade = HomeUi.Button(detail, "", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(250, 100), new Vector2(-240, 30), screen.Button_Bow_Upgrade);
         upgrade.Entity.Name = "Button UPGRADE";
         HomeUi.Label(upgrade.Entity, "UPGRADE", 28, Color.White, new Vector2(0.5f, 1), new Vector2(240, 40), new Vector2(0, -6));
-        HomeUi.Icon(upgrade.Entity, "icon_gold", new Vector2(0.5f, 0), new Vector2(38, 38), new Vector2(-60, 10));
+        screen.upgradePriceIcon = HomeUi.Icon(upgrade.Entity, "icon_gold", new Vector2(0.5f, 0), new Vector2(38, 38), new Vector2(-60, 10)).Entity;
         screen.txt_PriceUpgrade = HomeUi.Label(upgrade.Entity, "", 30, Color.White, new Vector2(0.5f, 0), new Vector2(150, 42), new Vector2(20, 8));
         screen.disableUpgrade = ShopScreen.Cover(upgrade.Entity);
         screen.btnUpgrade = upgrade;

@@ -116,6 +116,7 @@ public static class OfferScreen
         unlock.Transform.DoScale(1.05f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
 
         offer.screenUnlockFree = screen.Entity;
+        screen.Entity.AddComponent<PopupBack>().close = offer.Click_Offer_Close;
         screen.Entity.SetActive(false);
         return offer;
     }

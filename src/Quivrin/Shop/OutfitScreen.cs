@@ -46,6 +46,7 @@ public static class OutfitScreen
         var root = UIFactory.Element("OutfitUI", canvas);
         root.Stretch();
         hats.panel_Outfit = root.Entity;
+        root.Entity.AddComponent<PopupBack>().close = hats.Close_Outfit;
         EquipScreen.Page(root.Entity, "OUTFITS", hats.Close_Outfit);
 
         // Left: the hero preview on its stand.

@@ -77,7 +77,7 @@ public sealed class QuickUpgrade : Component
         (equipped.trial, equipped.equip, equipped.level, equipped.star) = (false, false, 1, 0);
         if (m.PlayerData.equipBowOld.Length == 0) m.PlayerData.equipBowOld = nameof(RewardBow.basicbow);
         var old = m.FindWeapon(m.PlayerData.equipBowOld) ?? m.FindWeapon(nameof(RewardBow.basicbow));
-        if (old != null) old.equip = true;
+        if (old != null) BowWear.Wear(m, old);
         m.SaveProgress();
         return true;
     }
@@ -133,6 +133,8 @@ public sealed class QuickUpgrade : Component
             if (levelBow != null) levelBow.FontSize = 22;
             btnEvolve?.SetActive(false);
             btnLevelUp?.SetActive(false);
+            priceGold?.SetActive(false);
+            pricePart?.SetActive(false);
         }
     }
 

@@ -38,6 +38,7 @@ public static class ShopScreen
         var root = UIFactory.Element("ShopPanel", canvas);
         root.Stretch();
         shop.shopPanel = root.Entity;
+        root.Entity.AddComponent<PopupBack>().close = shop.ShopClose;
         var bg = UIFactory.Image(root.Entity, "Backdrop", Backdrop);
         bg.RectTransform.Stretch();
         var body = UIFactory.Element("Panel", root.Entity);
@@ -318,6 +319,12 @@ public static class ShopScreen
         item._moneyImage = HomeUi.Icon(price.Entity, "icon_gold", new Vector2(0.5f, 0.5f), new Vector2(46, 46), new Vector2(-55, 0));
         item._money = HomeUi.Label(price.Entity, "", 34, Color.White, new Vector2(0.5f, 0.5f), new Vector2(130, 60), new Vector2(25, 0));
         item.disable_price = Cover(buy.Entity);
+        var deal = UIFactory.Image(card.Entity, "Deal", new Color(230, 60, 60), "Pill");
+        deal.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 40), new Vector2(-56, -62));
+        deal.RaycastTarget = false;
+        item._dealText = HomeUi.Label(deal.Entity, "", 26, Color.White, new Vector2(0.5f, 0.5f), new Vector2(92, 38));
+        deal.Entity.SetActive(false);
+        item._deal = deal.Entity;
         var sold = UIFactory.Image(card.Entity, "SoldOut", new Color(30, 30, 40, 200));
         sold.RectTransform.Stretch();
         sold.CornerRadius = 28;

@@ -187,11 +187,9 @@ public sealed class UIArrowManager : Component
     }
 
     /// <summary>The unit price: <see cref="priceArrow"/> × 1.25 for every 30 levels, in single precision, truncated.</summary>
-    public int GetPriceArrow()
-    {
-        var q = (State?.PlayerData.level ?? 0) / 30;
-        return (int)(priceArrow * MathF.Pow(1.25f, q));
-    }
+    public int GetPriceArrow() => UnitPrice(State?.PlayerData.level ?? 0, priceArrow);
+
+    public static int UnitPrice(int level, int basePrice = 100) => (int)(basePrice * MathF.Pow(1.25f, level / 30));
 
     public int RoundTo100(int value) => value / 100 * 100;
 

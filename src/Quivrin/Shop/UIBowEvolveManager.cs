@@ -25,7 +25,7 @@ public partial class UIBowEvolveManager : Component
     public UIImage? imgProgress;
     public UIText? txt_BowDamage, txt_Bow_Des, txt_BowLevel, txtEquip, txtAds, txt_PriceUpgrade;
     public Button? btnUpgrade, btnEvolve, btnEquip, btnAds;
-    public Entity? disableUpgrade, btnMaxLevel;
+    public Entity? disableUpgrade, btnMaxLevel, upgradePriceIcon;
     public BowEvolItem? bowSelect;
     public Color black = new(0, 0, 0), white = Color.White;
     public readonly List<UIImage> starLevelList = new();
@@ -56,6 +56,7 @@ public partial class UIBowEvolveManager : Component
     private void OnBowTab()
     {
         OnStart();
+        RebindCells();
         if (bowSelect != null) LoadDetail(bowSelect);
         fxUpgrade?.SetActive(false);
         foreach (var cell in listBowItem) cell.LoadNextLevel("");
@@ -124,8 +125,11 @@ public partial class UIBowEvolveManager : Component
             }
             if (img_Bow != null) img_Bow.Color = white;
             var price = w.priceUpgrade(p.level);
-            SetText(txt_PriceUpgrade, price.ToString(CultureInfo.InvariantCulture));
-            disableUpgrade?.SetActive(m.PlayerData.gold < price);
+            // At the cap of its star a level is not for sale (the press says to evolve): no price, the button greyed.
+            var forSale = p.level < cap;
+            SetText(txt_PriceUpgrade, forSale ? price.ToString(CultureInfo.InvariantCulture) : "");
+            upgradePriceIcon?.SetActive(forSale);
+            disableUpgrade?.SetActive(!forSale || m.PlayerData.gold < price);
             ActiveNotif(m.PlayerData.gold >= price);
             btnUpgrade?.Entity.SetActive(p.level < w.maxLevel);
             btnMaxLevel?.SetActive(p.level >= w.maxLevel);
@@ -188,12 +192,22 @@ public partial class UIBowEvolveManager : Component
         SoundController.SpawnSoundButton("click");
         var sel = bowSelect;
         if (sel?.weaponPlayer == null) return;
-        foreach (var cell in listBowItem)
-        {
-            if (cell == sel) cell.EquipBow();
-            else cell.Equipped(false);
-        }
-        Manager.Instance?.SaveProgress();
+        var m = State;
+        if (m == null) return;
+        BowWear.Wear(m, sel.weaponPlayer);
+        foreach (var cell in listBowItem) cell.Rebind();
+        LoadDetail(sel);
+        m.SaveProgress();
+    }
+
+    /// <summary>The cells read the save again (a save loaded since they were built holds other records), and mark the one worn bow.</summary>
+    public void RebindCells()
+    {
+        var m = State;
+        if (m == null) return;
+        BowWear.KeepOne(m);
+        foreach (var cell in listBowItem) cell.Rebind();
+        if (bowSelect != null) LoadDetail(bowSelect);
     }
 
     public void ReloadBowItem()
@@ -270,8 +284,7 @@ public partial class UIBowEvolveManager : Component
         {
             next = old;
             SoundController.SpawnSoundButton("buyed");
-            p.equip = true;
-            foreach (var cell in listBowItem) cell.BuyBow(p.id);
+            UnlockAndMaybeWear(m, p);
             FirebaseManager.Services.LogEvent("equip_unlock", new AnalyticsParameter("id", p.id));
         }
         else
@@ -284,6 +297,15 @@ public partial class UIBowEvolveManager : Component
         evolution?.LoadDataEvo(old, next);
         LoadDetail(bowSelect!);
         ReloadBowItem();
+    }
+
+    /// <summary>Unlocks the bow; it is worn only when it hits at least as hard as the bow worn now (else EQUIP offers it).</summary>
+    private void UnlockAndMaybeWear(Manager m, WeaponPlayer p)
+    {
+        var wear = BowWear.WearsOnUnlock(m, new WeaponPlayer { id = p.id, level = 1 });
+        foreach (var cell in listBowItem) cell.BuyBow(p.id);
+        if (wear) BowWear.Wear(m, p);
+        foreach (var cell in listBowItem) cell.Rebind();
     }
 
     public void Button_WatchAds()
@@ -304,7 +326,7 @@ public partial class UIBowEvolveManager : Component
         m.SaveProgress();
         if (p.ads < w.adsMax) return;
         var old = w.sprite_weapon(p.star);
-        foreach (var cell in listBowItem) cell.BuyBow(p.id);
+        UnlockAndMaybeWear(m, p);
         m.SaveProgress();
         FirebaseManager.Services.LogEvent("equip_unlock", new AnalyticsParameter("id", p.id));
         evolution?.LoadDataEvo(old, old);
@@ -339,6 +361,15 @@ public sealed class BowEvolItem : Component
         LoadNextLevel("");
     }
 
+    /// <summary>The cell's record read again from the save, and its worn mark from it.</summary>
+    public void Rebind()
+    {
+        if (weaponBow == null) return;
+        weaponPlayer = Manager.Instance?.FindWeapon(weaponBow.id.ToString());
+        equip?.SetActive(weaponPlayer?.equip == true);
+        LoadNextLevel("");
+    }
+
     public void ButtonSelect()
     {
         SoundController.SpawnSoundButton("click");
@@ -363,18 +394,12 @@ public sealed class BowEvolItem : Component
         if (m != null && weaponPlayer != null && !weaponPlayer.trial) m.PlayerData.equipBowOld = weaponPlayer.id;
     }
 
+    /// <summary>The cell of <paramref name="id"/> unlocks its bow; whether it is worn is the screen's choice.</summary>
     public void BuyBow(string id)
     {
-        if (weaponBow == null || id != weaponBow.id.ToString())
-        {
-            Equipped(false);
-            return;
-        }
+        if (weaponBow == null || id != weaponBow.id.ToString()) return;
         Manager.Instance?.AddWeaponInventory(id);
         UnlockBow();
-        Equipped(true);
-        var m = Manager.Instance;
-        if (m != null) m.PlayerData.equipBowOld = id;
         LoadNextLevel("");
         this.PostEvent(EventID.OnUpdateArchievement, new ParamQuest("weapon", 1));
     }

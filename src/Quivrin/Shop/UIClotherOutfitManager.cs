@@ -255,9 +255,9 @@ public sealed class UIClotherOutfitManager : OutfitHalf<UIClotherOutfitManager>
             SoundController.SpawnSoundButton("buyed");
             cell.ReLoadData();
             if (cell.clothesPlayer is { isTrial: true } trial) trial.isTrial = false;
-            Select_Item(cell);
             m.Add_Clother(clothes.id, false);
             cell.ReInit();
+            Select_Item(cell);
             Show_Popup_Claim_Clothes();
             FirebaseManager.Instance?.SendUnlockOutfitClothes(clothes.id, gem ? 0 : clothes.price, gem ? clothes.price : 0);
             m.SaveProgress();

@@ -371,9 +371,9 @@ public sealed class UIHatOutfitManager : OutfitHalf<UIHatOutfitManager>
             SoundController.SpawnSoundButton("buyed");
             cell.ReLoadData();
             if (cell.hatPlayer is { isTrial: true } trial) trial.isTrial = false;
-            Select_Item(cell, OutfitType.Head);
             m.Add_Hat(hat.id, false);
             cell.ReLoadData();
+            Select_Item(cell, OutfitType.Head);
             Show_Popup_Claim_Hat();
             FirebaseManager.Instance?.SendUnlockOutfitHead(hat.id, kind == TypePrice.gold ? hat.price : 0, kind == TypePrice.gem ? hat.price : 0);
             m.SaveProgress();
@@ -406,6 +406,7 @@ public sealed class UIHatOutfitManager : OutfitHalf<UIHatOutfitManager>
                 Button_Equip();
                 PopupAnim.Hide(panel_claim);
                 RefreshHatButton2();
+                RefreshDetail();
             });
         }
         PopupAnim.Show(panel_claim);
@@ -489,7 +490,20 @@ public sealed class UIHatOutfitManager : OutfitHalf<UIHatOutfitManager>
             Equip_Hat(hatPick);
         }
         else if (Clothes?.clothesPick != null) Clothes.Equip_Clothes(Clothes.clothesPick);
+        RefreshDetail();
         State?.SaveProgress();
+    }
+
+    /// <summary>The detail's unlock or equip group read again from the save, so it shows what the player owns and wears now.</summary>
+    public void RefreshDetail()
+    {
+        if (outfitTypePick == OutfitType.Head)
+        {
+            if (hatPick?.hatOutfit is not { } hat) return;
+            hatPick.ReLoadData();
+            FillUnlockGroup(hatPick.hatPlayer == null ? null : (hatPick.hatPlayer.equip, hatPick.hatPlayer.isTrial), hat, hatPick.hatAds?.ads ?? 0);
+        }
+        else if (Clothes?.clothesPick is { } cell) CheckUnlockClothes(cell, OutfitType.Clothes);
     }
 
     public void RefreshHatTrial()

@@ -377,13 +377,14 @@ public sealed class UIOneTimeOffer : Component
                 var id = bowOffer.id.ToString();
                 var mine = m.FindWeapon(id);
                 if (mine == null) break;
+                // A bow given for good is worn only when it hits at least as hard as the worn one; a trial is worn to be tried.
+                var wear = isTrial || BowWear.WearsOnUnlock(m, mine);
                 if (!isTrial) m.AddWeaponInventory(id);
-                if (weaponPlayer != null) weaponPlayer.equip = false;
-                mine.equip = true;
                 mine.trial = isTrial;
+                if (wear) BowWear.Wear(m, mine);
                 // The bow worn before is the one a trial's end gives back.
-                if (!isTrial) m.PlayerData.equipBowOld = id;
-                else if (weaponPlayer != null && !weaponPlayer.trial) m.PlayerData.equipBowOld = weaponPlayer.id;
+                if (isTrial && weaponPlayer != null && !weaponPlayer.trial) m.PlayerData.equipBowOld = weaponPlayer.id;
+                if (!IsNullOrDead(UIBowEvolveManager.Instance)) UIBowEvolveManager.Instance.RebindCells();
                 granted = true;
                 break;
             }

@@ -44,6 +44,34 @@ public class OceanBossTests
     }
 
     [Fact]
+    public void The_bar_follows_the_boss_shows_a_sliver_while_any_health_is_left_and_names_the_boss()
+    {
+        using var f = Fixture();
+        var label = UIFactory.Text(new Entity("Caption"), "BOSS", 30, Color.White);
+        f.Banner.uiBossName = label;
+        var boss = f.Spawn<Octopius>(OceanBossTemplates.OctopusId, hp: 2000);
+        boss.isBoss = true;
+        boss.enemyData = new Enemy { id = OceanBossTemplates.OctopusId, name = "Kraken" };
+        f.PastIntro();
+        Assert.False(f.Banner.IsShowBoss);
+        Assert.Equal("KRAKEN", label.Text);
+        // Health taken off by any path (here straight from the record): the bar follows it.
+        boss.hp = 1000;
+        f.Step();
+        Assert.Equal(0.5f, f.Banner.fill, 3);
+        // A minion pushing an empty bar does not empty the living boss's.
+        BossFrame.UpdateBar(0, 500);
+        f.Step();
+        Assert.Equal(0.5f, f.Banner.fill, 3);
+        boss.HP_Update(995, false);
+        f.Step();
+        Assert.Equal(5, boss.hp);
+        Assert.Equal(AnimationBossUI.Sliver, f.Banner.fill, 3);
+        boss.HP_Update(5, false);
+        Assert.Equal(0f, f.Banner.fill);
+    }
+
+    [Fact]
     public void Every_bubble_of_the_octopus_comes_down_on_the_hero_whatever_the_accuracy()
     {
         using var f = Fixture();

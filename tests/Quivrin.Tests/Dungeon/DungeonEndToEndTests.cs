@@ -106,7 +106,7 @@ public sealed class DungeonEndToEndTests
     private static List<string> TapChests(TestHost t, EndGameController end)
     {
         var cards = new List<string>();
-        t.Until(() => end.BtnTapContinue!.ActiveSelf, "TAP TO CONTINUE never showed");
+        t.Until(() => end.BtnTapContinue!.ActiveSelf, "CLICK TO CONTINUE never showed");
         t.Tap(end.BtnTapContinue!);
         for (var guard = 0; guard < 40; guard++)
         {

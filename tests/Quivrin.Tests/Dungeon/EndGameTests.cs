@@ -54,7 +54,7 @@ internal sealed class EndGameFixture : IDisposable
     public List<string> TapThroughChests()
     {
         var cards = new List<string>();
-        T.Until(() => End.BtnTapContinue!.ActiveSelf, "TAP TO CONTINUE never showed");
+        T.Until(() => End.BtnTapContinue!.ActiveSelf, "CLICK TO CONTINUE never showed");
         T.Tap(End.BtnTapContinue!);
         for (var guard = 0; guard < 60 && !End.EndGamePopup!.ActiveSelf; guard++)
         {
@@ -188,6 +188,9 @@ public sealed class EndGameTests
         Assert.Equal("x" + shown, f.End.ListItemFinal[0].Amount!.Text);
         Assert.Equal(gold + shown, f.M.PlayerData.gold);
         Assert.True(f.T.Host.RunUntil(() => ads.Rewarded.IsReady && f.End.BtnDoubleReward!.ActiveInHierarchy, 600), "no x2 offer");
+        // The x2 row reads what the rewards come to with the ad, not the plain row's amounts.
+        var x2Row = f.End._lstRewardClone!.GetComponentsInChildren<DungeonRewardItem>().Single();
+        Assert.Equal("x" + (shown + again), x2Row.Amount!.Text);
         f.T.Tap(f.End.BtnDoubleReward!);
         Assert.True(f.T.Host.RunUntil(() => f.End.LstBtnAction!.ActiveSelf, 900), "the x2 ad never paid");
         Assert.Equal(gold + shown + again, f.M.PlayerData.gold);

@@ -133,6 +133,9 @@ public class EveryKindTests(ITestOutputHelper output)
             host.Step(2);
             if (enemy.hp >= before && !enemy.isDead) return "cannot be hit";
         }
+        // The hero's fall would make it cheer: the state it plays then must exist.
+        enemy.Winner();
+        host.Step(2);
         for (var i = 0; i < 50 && !enemy.isDead; i++)
         {
             enemy.HP_Update(Math.Max(enemy.hp, 1000), false);

@@ -77,4 +77,23 @@ public class WiringTests
         Assert.True(failed.Count == 0, "failed to start:\n" + string.Join("\n", failed));
         Assert.True(unhandled.Count == 0, "events without a handler:\n" + string.Join("\n", unhandled.Distinct()));
     }
+
+    [Fact]
+    public void Every_enemy_template_can_play_the_victory_pose_the_hero_s_fall_asks_for()
+    {
+        using var t = new TestHost();
+        new Entity("Pool").AddComponent<PoolingSystem>();
+        GameStart.RegisterScenes();
+        var lacking = new List<string>();
+        foreach (var path in Templates.Paths.ToList())
+        {
+            var e = Templates.Instantiate(path);
+            foreach (var enemy in e.GetComponentsInChildren<EnemyController>(true))
+                if (enemy.animator != null && enemy.GetType().GetMethod(nameof(EnemyController.Winner))!.DeclaringType == typeof(EnemyController)
+                    && !enemy.animator.HasState(EnemyController.StateWinner))
+                    lacking.Add($"{path} ({enemy.Entity.Name})");
+            e.Destroy();
+        }
+        Assert.True(lacking.Count == 0, "no \"Winner\" state:\n" + string.Join("\n", lacking.Distinct()));
+    }
 }

@@ -43,3 +43,55 @@ public class BackKeyTests
         Assert.True(f.T.Host.QuitRequested);
     }
 }
+
+/// <summary>Escape on the hub's full screens and their popups closes them, never the game.</summary>
+public class BackKeyScreenTests
+{
+    [Fact]
+    public void Escape_closes_the_shop_the_equipment_and_outfit_screens_and_the_free_unlock_offer_and_asks_to_quit_only_on_the_bare_hub()
+    {
+        using var f = new Quivrin.Tests.Shop.ShopFixture(8);
+        var hub = UIHomeManager.Instance!;
+        var quit = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<PopupBack>(true)).Single(p => p.Entity.Name == "Quit").Entity;
+        void Escape()
+        {
+            f.T.Script.TapKey(Key.Escape);
+            f.T.Step(30);
+        }
+        void ClosesWithoutQuit(string button, Func<bool> isOpen)
+        {
+            f.Tap(Quivrin.Tests.Shop.ShopFixture.Named(hub.screenHome!, button));
+            f.T.Step(30);
+            Assert.True(isOpen(), button + " did not open");
+            Escape();
+            Assert.False(isOpen(), "Escape left " + button + " open");
+            Assert.False(quit.ActiveSelf, "Escape on " + button + " asked to quit");
+            Assert.True(hub.screenHome!.ActiveSelf);
+        }
+        ClosesWithoutQuit("Button SHOP", () => f.Shop.shopPanel!.ActiveSelf);
+        ClosesWithoutQuit("Button BOW", () => UIBowEvolveManager.Instance!.IsOpen);
+        ClosesWithoutQuit("Button OUTFITS", () => UIHatOutfitManager.instance!.IsOpen);
+
+        // A popup over a screen goes first, then the screen.
+        f.Tap(Quivrin.Tests.Shop.ShopFixture.Named(hub.screenHome!, "Button SHOP"));
+        f.T.Step(30);
+        f.Popup.Show_Text("Hello", false, false, false);
+        f.T.Step(20);
+        Escape();
+        Assert.False(f.Popup.show_text!.ActiveSelf);
+        Assert.True(f.Shop.shopPanel!.ActiveSelf);
+        Escape();
+        Assert.False(f.Shop.shopPanel.ActiveSelf);
+
+        var offer = UIOneTimeOffer.Instance!;
+        PopupAnim.Show(offer.screenUnlockFree);
+        f.T.Step(30);
+        Escape();
+        Assert.False(offer.IsOpen);
+        Assert.False(quit.ActiveSelf);
+
+        Escape();
+        Assert.True(quit.ActiveSelf, "the bare hub asks to quit");
+        Assert.False(f.T.Host.QuitRequested);
+    }
+}

@@ -62,7 +62,7 @@ public class RicochetMiniGameTests
         f.Win("1");
         Assert.Equal(RewardType.Set, f.Mini.Reward.type);
         Assert.Equal("x1", f.Mini.RewardValue!.Text);
-        Assert.Equal("5$", f.Mini.RewardCost!.Text);
+        Assert.Equal("$5", f.Mini.RewardCost!.Text);
         foreach (var id in new[] { "pirate", "doctor", "princess" })
         {
             f.M.PlayerData.hats.Add(new HatPlayer { id = id });
@@ -76,8 +76,8 @@ public class RicochetMiniGameTests
     }
 
     [Theory]
-    [InlineData("2", 11, 200, "5$")]
-    [InlineData("4", 21, 400, "10$")]
+    [InlineData("2", 11, 200, "$5")]
+    [InlineData("4", 21, 400, "$10")]
     public void A_gold_reward_grows_with_the_next_level(string name, int next, int gold, string worth)
     {
         using var f = new Fixture();
@@ -97,7 +97,7 @@ public class RicochetMiniGameTests
         using var f = new Fixture();
         f.Win("3");
         Assert.Equal((RewardType.Bow, RewardBow.powerbow, 10), (f.Mini.Reward.type, f.Mini.Reward.bow, f.Mini.Reward.value));
-        Assert.Equal("7$", f.Mini.RewardCost!.Text);
+        Assert.Equal("$7", f.Mini.RewardCost!.Text);
         f.Claim();
         Assert.Equal(10, f.M.PlayerData.weapons.Single(w => w.id == "powerbow").part);
     }

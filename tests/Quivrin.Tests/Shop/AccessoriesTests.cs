@@ -52,6 +52,23 @@ public class AccessoriesTests
     }
 
     [Fact]
+    public void An_offer_below_the_market_price_says_by_how_much()
+    {
+        using var f = OpenAccessories(new DateTime(2026, 3, 10, 10, 0, 0), setUp: m =>
+        {
+            var offers = m.listDarkShop.DarkShops;
+            offers[0] = new DarkShop { nameItem = "Fire Arrows", type = "arrows", keyItem = "arrowfire", valueItem = 10, keyPrice = "gold", valuePrice = 270 };
+            offers[1] = new DarkShop { nameItem = "Fire Arrows", type = "arrows", keyItem = "arrowfire", valueItem = 10, keyPrice = "gem", valuePrice = 20 };
+        });
+        var cells = Panel.transforms;
+        // Ten fire arrows cost 1000 gold in the arrow market at level 8.
+        Assert.Equal(1000, PanelItem.MarketPrice(f.M, cells[0].data!));
+        Assert.True(cells[0]._deal!.ActiveInHierarchy);
+        Assert.Equal("-73%", cells[0]._dealText!.Text);
+        Assert.False(cells[1]._deal!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_third_paid_refresh_hides_the_button_and_the_ad_refresh_still_works()
     {
         using var f = OpenAccessories(new DateTime(2026, 3, 10, 10, 0, 0), setUp: m => m.listDarkShop.countFresh = 2);

@@ -60,6 +60,9 @@ public class BowEvolveTests
         using var f = OpenBow(gold: 1000, setUp: m => (m.FindWeapon("basicbow")!.level, m.FindWeapon("basicbow")!.part) = (10, 10));
         Assert.Equal("Lv. 10/10", Screen.txt_BowLevel!.Text);
         Assert.Equal("EVOLVE", Screen.txtBowPiece!.Text);
+        // No level is for sale at the cap: the UPGRADE button shows no price.
+        Assert.Equal("", Screen.txt_PriceUpgrade!.Text);
+        Assert.False(Screen.upgradePriceIcon!.ActiveSelf);
         Press(f, Screen.btnUpgrade);
         Assert.Equal(UIBowEvolveManager.CapMessage, f.Popup.MessageText);
         Assert.Equal(1000, f.M.PlayerData.gold);
@@ -71,6 +74,7 @@ public class BowEvolveTests
         Assert.Equal((1, 0, 10), (basic.star, basic.part, basic.level));
         Assert.Equal("Lv. 10/20", Screen.txt_BowLevel.Text);
         Assert.Equal(2, Screen.StarsLit);
+        Assert.Equal("180", Screen.txt_PriceUpgrade.Text);
         Assert.True(Screen.evolution!.Playing);
         f.T.Step(120);
         Press(f, Screen.btnUpgrade);
@@ -93,26 +97,37 @@ public class BowEvolveTests
         Assert.Equal(0, f.M.FindWeapon("basicbow")!.star);
     }
 
-    [Fact]
-    public void Unlocking_with_parts_leaves_the_rest_and_equips_only_that_bow()
+    [Theory]
+    [InlineData("triplebow", false)] // 16 damage against the basic bow's 20: the stronger bow stays worn
+    [InlineData("naturalbow", true)] // 22 against 20: the new bow is worn
+    public void Unlocking_with_parts_wears_the_bow_only_when_it_hits_as_hard_and_one_bow_is_marked_worn(string id, bool worn)
     {
-        using var f = OpenBow(setUp: m => m.FindWeapon("triplebow")!.part = 12);
-        f.Tap(Cell("triplebow").Entity);
+        using var f = OpenBow(setUp: m => m.FindWeapon(id)!.part = 12);
+        f.Tap(Cell(id).Entity);
         Assert.Equal("UNLOCK", Screen.txtBowPiece!.Text);
         Assert.False(Screen.btnEquip!.Entity.ActiveSelf);
         Press(f, Screen.btnEvolve);
         var saved = f.ReadSave();
-        var triple = saved.weapons.Single(w => w.id == "triplebow");
-        Assert.Equal((false, 2, 1, 0, true), (triple.locked, triple.part, triple.level, triple.star, triple.equip));
-        Assert.Equal(new[] { "triplebow" }, saved.weapons.Where(w => w.equip).Select(w => w.id));
-        Assert.Equal("triplebow", saved.equipBowOld);
+        var bow = saved.weapons.Single(w => w.id == id);
+        Assert.Equal((false, 2, 1, 0, worn), (bow.locked, bow.part, bow.level, bow.star, bow.equip));
+        var wornId = worn ? id : "basicbow";
+        Assert.Equal(new[] { wornId }, saved.weapons.Where(w => w.equip).Select(w => w.id));
+        if (worn) Assert.Equal(id, saved.equipBowOld);
+        // The screen says the same: one cell marked, the new bow's panel offers EQUIP unless it is worn.
+        Assert.Equal(new[] { wornId }, Screen.listBowItem.Where(c => c.equip!.ActiveSelf).Select(c => c.weaponPlayer!.id));
+        Assert.Equal(worn ? "EQUIPPED" : "EQUIP", Screen.txtEquip!.Text);
 
-        // Equipping the basic bow again moves the mark back.
+        // EQUIP on the other bow moves the mark, on the screen and in the save.
         f.T.Step(120);
-        f.Tap(Cell("basicbow").Entity);
+        var other = worn ? "basicbow" : id;
+        f.Tap(Cell(other).Entity);
+        Assert.Equal("EQUIP", Screen.txtEquip.Text);
         Press(f, Screen.btnEquip);
-        Assert.Equal(new[] { "basicbow" }, f.ReadSave().weapons.Where(w => w.equip).Select(w => w.id));
-        Assert.Equal("EQUIPPED", Screen.txtEquip!.Text);
+        Assert.Equal(new[] { other }, f.ReadSave().weapons.Where(w => w.equip).Select(w => w.id));
+        Assert.Equal("EQUIPPED", Screen.txtEquip.Text);
+        Assert.Equal(new[] { other }, Screen.listBowItem.Where(c => c.equip!.ActiveSelf).Select(c => c.weaponPlayer!.id));
+        f.Tap(Cell(worn ? id : "basicbow").Entity);
+        Assert.Equal("EQUIP", Screen.txtEquip.Text);
     }
 
     [Fact]
@@ -128,7 +143,9 @@ public class BowEvolveTests
         Screen.Unlock_Bow_By_Ads();
         var split = f.M.FindWeapon("splitbow")!;
         Assert.False(split.locked);
-        Assert.True(split.equip);
+        // 18 damage against the worn basic bow's 20: unlocked, not worn.
+        Assert.False(split.equip);
+        Assert.True(f.M.FindWeapon("basicbow")!.equip);
         Assert.Equal(Screen.evolution!.bowOld, Screen.evolution.bowNew);
         Assert.False(Screen.btnAds!.Entity.ActiveSelf);
     }

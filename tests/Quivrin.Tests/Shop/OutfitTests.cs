@@ -117,6 +117,34 @@ public class OutfitTests
         Assert.True(save.gold >= 0 && save.gem >= 0);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_buying_and_equipping_the_detail_shows_the_worn_outfit_not_its_price(bool hat)
+    {
+        using var f = OpenOutfits(gold: 5000);
+        if (hat) PickHat(f, "sailorarcher"); else PickClothes(f, "sailorarcher");
+        Assert.True(Hats.objUnlock!.ActiveSelf && Hats.btnUnlockGold!.Entity.ActiveSelf);
+        Press(f, Hats.btnUnlockGold);
+        f.T.Step(20);
+        Press(f, Hats.buy);
+        f.T.Step(20);
+        // Bought, not yet worn: EQUIP, no price, no TRY.
+        Assert.False(Hats.objUnlock.ActiveInHierarchy);
+        Assert.True(Hats.btnEquip!.Entity.ActiveInHierarchy);
+        f.Tap(ShopFixture.Named(Hats.panel_claim!, "Button CLAIM EQUIP"));
+        f.T.Step(20);
+        Assert.False(Hats.objUnlock.ActiveInHierarchy);
+        Assert.False(Hats.BtnTrial!.Entity.ActiveInHierarchy);
+        Assert.True(Hats.btnUnequip!.Entity.ActiveInHierarchy);
+        Assert.False(Hats.btnEquip.Entity.ActiveInHierarchy);
+        // Selected again from its cell, it still reads as worn.
+        if (hat) PickHat(f, "sailorarcher"); else PickClothes(f, "sailorarcher");
+        Assert.False(Hats.objUnlock.ActiveInHierarchy);
+        Assert.True(Hats.btnUnequip.Entity.ActiveInHierarchy);
+        Assert.Equal(hat ? 3000 : 2000, f.M.PlayerData.gold);
+    }
+
     [Fact]
     public void Three_ads_count_up_then_own_and_equip_the_hat()
     {

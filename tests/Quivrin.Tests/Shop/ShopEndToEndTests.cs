@@ -212,6 +212,91 @@ public class ShopEndToEndTests
         Assert.True(game.vicCS!.btnListDef!.GetComponent<Defeat>()!.transButton!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void Every_slot_of_the_wheel_after_a_lost_level_is_paid_and_shown(int slot)
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        var (m, hub) = Level7Player(t, run, """{ "AdSeconds": 0.5 }""");
+        HomeEndToEndTests.PlayFromMap(t, hub, 7, "LEVEL 7");
+        t.Until(() => GameManager.Ins is { isStart: true } g && g.currentLevel == 7, "level 7 never started");
+        var game = GameManager.Ins!;
+        t.Until(() =>
+        {
+            CampaignPlaythroughTests.DeclineOffers(game);
+            return game.listEnemy.Count > 0;
+        }, "no enemy came");
+        game.countDead = 5;
+        var hero = MainController.Ins!;
+        hero.Hit(hero.hp + 1000, null, false, true);
+        var wheel = LuckyManager_Campaign.Instance!;
+        t.Until(() => wheel.IsOpen, "the wheel never opened after the lost level");
+        t.Step(30);
+        wheel.listItemRandom.Clear();
+        wheel.listItemRandom.Add(wheel.listItem[slot - 1]);
+        var p = m.PlayerData;
+        var before = (Arrows: p.arrows.Sum(a => a.value), Food: EnegyManager.Ins?.CurEnegy ?? 0, Boosters: p.boosters.Sum(b => b.value), Parts: p.weapons.Sum(w => w.part));
+        t.Tap(wheel.xoayBtn!.Entity);
+        t.Until(() => !wheel.Spinning, "the wheel never came to rest");
+        t.Step(5);
+        var (amount, shown) = slot switch
+        {
+            2 => (p.arrows.Sum(a => a.value) - before.Arrows, wheel.amountArrow!.Text),
+            3 => ((EnegyManager.Ins?.CurEnegy ?? 0) - before.Food, "x2"),
+            4 => (p.boosters.Sum(b => b.value) - before.Boosters, wheel.amountBooster!.Text),
+            _ => (p.weapons.Sum(w => w.part) - before.Parts, wheel.amountBow!.Text),
+        };
+        Assert.Equal(shown, "x" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The prize's label rises over the wheel, readable, naming what was paid.
+        var label = wheel.wheelPanel!.GetComponentsInChildren<RewardClaim>(false).Single();
+        Assert.Equal("+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Value!.Text);
+        Assert.True(label.Entity.ActiveInHierarchy && label.Icon is { Sprite.Length: > 0 } icon && UISprites.Exists(icon.Sprite), "the prize label shows no picture: " + label.Icon?.Sprite);
+    }
+
+    [Theory]
+    [InlineData("Button FREE CHEST")]
+    [InlineData("Tab CHESTS")]
+    [InlineData("Button FREE OFFERS")]
+    public void A_rewarded_ad_closed_by_its_close_button_before_its_end_pays_nothing(string where)
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        var (m, hub) = Level7Player(t, run, "{}");
+        var p = m.PlayerData;
+        Snapshot Now() => new(p.gold, p.gem, p.arrows.Sum(a => a.value), p.boosters.Sum(b => b.value), p.weapons.Sum(w => w.part), m.listQuest.minus_chest_UI_home);
+        t.Until(() => ((SimulatedAds)Services.Ads).Rewarded.IsReady, "no rewarded ad became ready");
+        var before = Now();
+        if (where == "Tab CHESTS")
+        {
+            t.Tap(Named(hub.screenHome!, "Button SHOP"));
+            t.Step(30);
+            t.Tap(Named(ShopManager.Instance!.shopPanel!, "Tab CHESTS"));
+            t.Tap(ShopManager.Instance.chests.Single(c => c.id == "lucky").adButton!.Entity);
+        }
+        else if (where == "Button FREE OFFERS")
+        {
+            t.Tap(Named(hub.screenHome!, where));
+            t.Step(30);
+            t.Tap(UIAdsHome.Instance!.slot_2!.bt[0]!.Entity);
+        }
+        else t.Tap(Named(hub.screenHome!, where));
+        var ads = (SimulatedAds)Services.Ads;
+        Assert.True(ads.IsShowing, "no ad showed");
+        t.Host.RunSeconds(4f);
+        t.Script.Press(new System.Numerics.Vector2(1790, 110));
+        t.Step(2);
+        t.Script.Release();
+        t.Step(120);
+        Assert.False(ads.IsShowing);
+        Assert.Equal(before, Now());
+    }
+
+    private sealed record Snapshot(int Gold, int Gems, int Arrows, int Boosters, int Parts, int ChestMinute);
+
     [Fact]
     public void The_shop_s_lucky_chest_at_23_55_holds_the_hub_s_free_chest_until_00_05_across_the_new_day()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quivrin.Observer;
 using Quivrin.Platform;
 
 namespace Quivrin.Core;
@@ -52,8 +53,17 @@ public class AdsManager : SingletonBehaviour<AdsManager>
         _rewardAction = action;
         _recieveReward = false;
         var max = MaxManager.Ins;
-        if (max != null && max.isRewardedVideoAvailable) max.Show_Reward_Ads(action, "");
+        if (max != null && max.isRewardedVideoAvailable) max.Show_Reward_Ads(() => { CountWatched(); action?.Invoke(); }, "");
         else PopupRewardManager.Instance?.Show_Text(FailText, true, false, false);
+    }
+
+    /// <summary>Every rewarded ad watched to its end counts for the day's "Watch an ad" quest, whichever button showed it.</summary>
+    private void CountWatched()
+    {
+        var m = Manager.Instance;
+        if (m == null) return;
+        m.PlayerData.adsQuest += 1;
+        this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("watch_ads", 1));
     }
 
     /// <summary>A rewarded-ad close reported straight to the policy; the live completion path is the wrapper's.</summary>

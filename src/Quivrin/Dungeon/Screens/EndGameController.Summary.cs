@@ -121,6 +121,15 @@ public sealed partial class EndGameController
         var y = row.AnchoredPosition.Y;
         Slide(copyRt, y - RowSlide, 1f);
         Slide(row, y + RowSlide, 1f);
+        // The copy reads what the run's rewards come to with the x2: the amounts shown plus the list the ad pays again.
+        var again = GetAllReward();
+        var k = 0;
+        foreach (var cell in copy.GetComponentsInChildren<DungeonRewardItem>(true))
+        {
+            if (!cell.Entity.ActiveSelf) continue;
+            if (k < Shown.Count && k < again.Count) cell.SetValue(Shown[k].value + again[k].value);
+            k++;
+        }
         foreach (var cell in copy.GetComponentsInChildren<DungeonRewardItem>())
         {
             // The copy is taken while the row still pops in: its cells start at full size.

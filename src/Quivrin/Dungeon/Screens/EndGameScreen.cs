@@ -224,7 +224,7 @@ public static class EndGameScreen
         var tap = UIFactory.Image(list.Entity, "BtnTapContinue", Color.Clear);
         tap.RectTransform.Stretch();
         tap.Entity.AddComponent<Button>().OnClick.AddListener(end.MoveMiniPos);
-        var hint = HomeUi.Label(tap.Entity, "TAP TO CONTINUE", 44, Color.White, Bottom, new Vector2(800, 70), new Vector2(0, 20));
+        var hint = HomeUi.Label(tap.Entity, "CLICK TO CONTINUE", 44, Color.White, Bottom, new Vector2(800, 70), new Vector2(0, 20));
         hint.Transform.DoScale(1.06f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         tap.Entity.SetActive(false);
         end.BtnTapContinue = tap.Entity;

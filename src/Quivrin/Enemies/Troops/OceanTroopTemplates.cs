@@ -143,6 +143,7 @@ public static class OceanTroopTemplates
         a.AddState(EnemyController.StateIdle, 0.8f, loop: true).AddEvent(0f, "EVENT_IDLE");
         a.AddState(EnemyController.StateDead, 1f);
         a.AddState(EnemyController.StateHit, 0.3f);
+        a.AddState(EnemyController.StateWinner, 0.8f, loop: true);
         look.AddComponent<FlapLook>().Animator = a;
         return root;
     }
@@ -174,6 +175,7 @@ public static class OceanTroopTemplates
         var a = shark.animator = root.AddComponent<Animator>();
         a.AddState(EnemyController.StateRun, 0.6f, loop: true);
         a.AddState(EnemyController.StateAttack, 0.8f).AddEvent(0.8f, "EndAttack");
+        a.AddState(EnemyController.StateWinner, 0.6f, loop: true);
         look.AddComponent<FlapLook>().Animator = a;
         return root;
     }
@@ -201,6 +203,7 @@ public static class OceanTroopTemplates
         a.AddState(EnemyController.StateIdle, 1.6f, loop: true);
         a.AddState(EnemyController.StateAttack, 1.2f).AddEvent(0.2f, "PlaySoundAttack").AddEvent(0.7f, "HitPlayer").AddEvent(1.2f, "Reset_Attack");
         a.AddState(Octopus.StateDie, 1f);
+        a.AddState(EnemyController.StateWinner, 1.6f, loop: true);
         look.AddComponent<FlapLook>().Animator = a;
         look.GetComponent<FlapLook>()!.Scale = OctopusDraw;
         return root;

@@ -111,9 +111,12 @@ public sealed class DailyGift : Component
     private ItemGift? Claimable => tempName > 0 && tempName <= items.Count && items[tempName - 1].data is { canReward: true } ? items[tempName - 1] : null;
 
     /// <summary>One gift a calendar day: with none claimable (or today's taken) both buttons are off.</summary>
+    /// <summary>Whether today's gift has been claimed.</summary>
+    public static bool TakenToday => Prefs.HasKey(ClaimedKey) && Prefs.GetInt(ClaimedKey) == Today;
+
     public void RefreshButtons()
     {
-        var takenToday = Prefs.HasKey(ClaimedKey) && Prefs.GetInt(ClaimedKey) == Today;
+        var takenToday = TakenToday;
         var can = Claimable != null && !takenToday;
         if (buttonClaim != null) buttonClaim.Interactable = can;
         if (buttonClainOnBonus != null)

@@ -92,10 +92,33 @@ public sealed class DailyQuestManager : Component
         var state = State;
         if (state == null) return;
         TARGET_ACHIVEMENT = p.type;
-        achivementData = state.PlayerData.listAchivement.achivements.Find(a => a.emptyString == p.type);
-        if (achivementData == null) return;
-        var a = achivementData;
-        a.count += p.value;
+        // Every achievement of the kind counts the event: a higher tier ("Kill 250") reads the same kills as a lower one.
+        var same = state.PlayerData.listAchivement.achivements.FindAll(a => a.emptyString == p.type);
+        if (same.Count == 0) return;
+        foreach (var a in same) Count(a, p.value);
+        var window = UIDailyQuest.Instance;
+        if (!IsNullOrDead(window))
+        {
+            foreach (var a in same) window!.RowOf(a)?.autoload();
+            window!.LoadNotificationUI();
+        }
+        if (p.type == "headshot") UpdateHeadShotOnManager();
+    }
+
+    /// <summary>Achievements of one kind count the same events: a save in which they drifted apart is brought up to the highest count.</summary>
+    public static void AlignSameKinds(List<Achivement> list)
+    {
+        foreach (var group in list.Where(static a => a.emptyString.Length > 0).GroupBy(static a => a.emptyString))
+        {
+            var most = group.Max(static a => a.count);
+            foreach (var a in group) a.count = most;
+        }
+    }
+
+    private void Count(Achivement a, int value)
+    {
+        achivementData = a;
+        a.count += value;
         var tier = a.requestCounts.Find(r => r.isUse);
         if (tier != null && !a.finnish)
         {
@@ -106,13 +129,6 @@ public sealed class DailyQuestManager : Component
                 PopupRewardManager.Instance?.InitCompleteQuest(string.Format(CultureInfo.InvariantCulture, "You have completed task {0} on archivement", a.nameAchi));
             }
         }
-        var window = UIDailyQuest.Instance;
-        if (!IsNullOrDead(window))
-        {
-            window!.RowOf(a)?.autoload();
-            window.LoadNotificationUI();
-        }
-        if (p.type == "headshot") UpdateHeadShotOnManager();
     }
 
     public void UpdateHeadShotOnManager()

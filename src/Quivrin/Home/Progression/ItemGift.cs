@@ -44,6 +44,12 @@ public sealed class ItemGift : Component
             return;
         }
         if (!data.canReward) return;
+        // With today's gift taken, the next card waits for tomorrow: it keeps its day and no claim mark.
+        if (DailyGift.TakenToday)
+        {
+            DailyGift.Instance?.InitPanelDetail(index, temp, data.valueItem);
+            return;
+        }
         LoadOnDailyGift();
         reward?.SetActive(true);
         if (nameText != null) nameText.Text = "Today";

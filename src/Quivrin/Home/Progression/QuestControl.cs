@@ -209,10 +209,9 @@ public sealed class QuestControl : ProgressRow
         var state = State;
         if (state == null || quest == null || !state.isConnectInternet()) return;
         FirebaseManager.Instance?.SendAdsQuestClick();
+        // The ad counts itself for the quest (every rewarded ad does).
         AdsManager.Instance?.Show_Reward_Ads(() =>
         {
-            this.PostEvent(EventID.OnUpdateQuest, new ParamQuest("watch_ads", 1));
-            state.PlayerData.adsQuest += 1;
             UIHomeManager.Instance?.GetRewardVideoAdsOnQuest(this);
             state.SaveProgress();
         });

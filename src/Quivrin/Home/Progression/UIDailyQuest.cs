@@ -78,6 +78,8 @@ public sealed class UIDailyQuest : Component
             row.Init(def);
             listAchive.Add(row);
         }
+        DailyQuestManager.AlignSameKinds(state.PlayerData.listAchivement.achivements);
+        foreach (var row in listAchive) row.autoload();
     }
 
     public QuestControl? RowOf(Quest q) => listQuest.Find(r => r.quest == q);

@@ -335,11 +335,22 @@ public partial class GameManager : GameConfig
     {
         if (isStop) return;
         duration += Time.DeltaTime;
-        if (isEndGame || !Input.BackPressed || !IsNullOrDead(Tutorial.Ins)) return;
+        if (!Input.BackPressed || !IsNullOrDead(Tutorial.Ins)) return;
+        if (isEndGame)
+        {
+            BackAtEnd();
+            return;
+        }
         // Back closes the help popup first: pausing under it would let the level run on behind it.
         if (!IsNullOrDead(BackupInGame.Instance) && BackupInGame.Instance.popupBackup is { ActiveInHierarchy: true })
         {
             BackupInGame.Instance.Popup_Close();
+            return;
+        }
+        // The start offer is a popup over the level: back declines it, as its close cross does.
+        if (UIStartOffer is { ActiveInHierarchy: true } && !IsNullOrDead(CampaignStartOffer.Ins) && !CampaignStartOffer.Ins.IsClosing)
+        {
+            CampaignStartOffer.Ins.Close();
             return;
         }
         var buttons = ButtonManager.Instance;
@@ -439,6 +450,17 @@ public partial class GameManager : GameConfig
     }
 
     /// <summary>A side mode's result after CLAIM: the claim buttons give way to NEXT and the rewards close.</summary>
+    /// <summary>A window that loses focus or is minimised pauses the running level on its pause panel, as a phone's background stop would.</summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !isStart || isEndGame || isPause || isStop || !IsNullOrDead(Tutorial.Ins)) return;
+        var buttons = ButtonManager.Instance;
+        if (!IsNullOrDead(buttons)) buttons!.PAUSE_BUTTON();
+    }
+
+    /// <summary>The back key once the level has ended: a mode whose result screen has a way on takes it.</summary>
+    protected virtual void BackAtEnd() { }
+
     protected static void ClaimShown(Entity? btnClaim, Entity? btnNext, Animator? animClaim)
     {
         SoundController.SpawnSoundButton("click");

@@ -32,6 +32,7 @@ public static partial class HazardTemplates
         anim.AddState(TerrainDesert.StateDig, 0.6f, true).AddEvent(0.3f, "DigSound");
         anim.AddState(EnemyController.StateAttack, 1.2f).AddEvent(0.02f, "StartAttack").AddEvent(0.45f, "AttackPlayer").AddEvent(1.1f, "EndAttack");
         anim.AddState(EnemyController.StateHit, 0.3f);
+        anim.AddState(EnemyController.StateWinner, 1f, loop: true);
         anim.AddState(TerrainDesert.StateDying, 0.8f).AddEvent(0.5f, "DryingEnd");
         beast.animator = anim;
 

@@ -18,6 +18,11 @@ public partial class AnimationBossUI : Component
     public Entity? uiBossHp;
     public Entity? uiGameplay;
     public UIImage? uiBossHpBar;
+    /// <summary>The bar's caption: the boss's name from its definition, "BOSS" when it has none.</summary>
+    public UIText? uiBossName;
+
+    /// <summary>The smallest share the bar shows while the boss has any health left.</summary>
+    public const float Sliver = 0.03f;
 
     /// <summary>What the bar shows, kept also where the scene has no bar: HP share, portrait, whether it is up.</summary>
     public float fill;
@@ -77,8 +82,32 @@ public partial class AnimationBossUI : Component
 
     public void UI_Boss_HP_Bar_Update(float fraction)
     {
-        fill = fraction;
-        if (uiBossHpBar != null) uiBossHpBar.FillAmount = fraction;
+        fill = fraction <= 0 ? 0f : Math.Clamp(fraction, Sliver, 1f);
+        if (uiBossHpBar != null) uiBossHpBar.FillAmount = fill;
+    }
+
+    /// <summary>The bar follows the level's boss itself (whatever a minion or a phase last pushed) and names it.</summary>
+    public override void Update()
+    {
+        if (!barShown) return;
+        var boss = LiveBoss();
+        if (boss == null) return;
+        if (!IsShowBoss && boss.BaseHp > 0) UI_Boss_HP_Bar_Update((float)boss.hp / boss.BaseHp);
+        var name = boss.enemyData?.name is { Length: > 0 } n ? n.ToUpperInvariant() : "BOSS";
+        if (uiBossName != null && uiBossName.Text != name) uiBossName.Text = name;
+    }
+
+    private static EnemyController? LiveBoss()
+    {
+        var level = Level;
+        if (level == null) return null;
+        foreach (var e in level.listEnemy)
+        {
+            if (Entity.IsNullOrDead(e) || !e.ActiveInHierarchy) continue;
+            var c = e.GetComponent<EnemyController>();
+            if (c is { isBoss: true, isDead: false } && c.hp > 0) return c;
+        }
+        return null;
     }
 
     private void ShowBar(bool shown)

@@ -202,6 +202,7 @@ public static class GameplayUi
         boss.animBoss = holder.Entity.AddComponent<Animator>();
         boss.uiBossHp = panel.Entity;
         boss.uiBossHpBar = fill;
+        boss.uiBossName = label;
         boss.imgAvaBoss = face;
         boss.uiGameplay = hud;
     }

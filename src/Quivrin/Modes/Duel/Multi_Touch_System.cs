@@ -63,13 +63,19 @@ public sealed class Multi_Touch_System : Component
 
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.F1) && helpPanel != null) helpPanel.SetActive(!helpPanel.ActiveSelf);
+        if (Input.GetKeyDown(Key.F1) && helpPanel != null)
+        {
+            helpPanel.SetActive(!helpPanel.ActiveSelf);
+            // The controls overlay holds the round as the pause panel does.
+            if (!isPause) Time.TimeScale = helpPanel.ActiveSelf ? 0 : 1;
+        }
         if (!isStart) return;
         if (Input.BackPressed)
         {
             if (isPause) Button_Pause_Resume();
             else Button_Pause_Open();
         }
+        if (helpPanel is { ActiveSelf: true }) return;
         time_battle -= Time.DeltaTime;
         Update_Time_Battle(time_battle);
         Player_1?.Remove_Arrow();
@@ -172,6 +178,12 @@ public sealed class Multi_Touch_System : Component
 
     // ---- buttons ----
 
+    /// <summary>A window that loses focus or is minimised pauses the duel, and with it the round clock.</summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused && isStart && !isPause) Button_Pause_Open();
+    }
+
     public void Button_Pause_Open()
     {
         SoundController.SpawnSoundButton("click");
@@ -184,7 +196,7 @@ public sealed class Multi_Touch_System : Component
     {
         SoundController.SpawnSoundButton("click");
         panelPause?.SetActive(false);
-        Time.TimeScale = 1;
+        Time.TimeScale = helpPanel is { ActiveSelf: true } ? 0 : 1;
         isPause = false;
     }
 

@@ -269,5 +269,13 @@ public sealed class HalloweenManager : GameManager
 
     public void Btn_Next() => LeaveForHome(MethodSceneType.Halloween);
 
+    // Back on the result screen: CLAIM while it is offered, then NEXT back to the event's screen.
+    protected override void BackAtEnd()
+    {
+        if (screenVictory is not { ActiveInHierarchy: true } || AppCover.IsCovered) return;
+        if (btnClaim is { ActiveInHierarchy: true }) Btn_Claim();
+        else if (btnNext is { ActiveInHierarchy: true }) Btn_Next();
+    }
+
     public void Btn_Restart() => Replay(HalloweenScene.Name);
 }

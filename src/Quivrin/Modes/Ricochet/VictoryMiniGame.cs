@@ -69,7 +69,7 @@ public sealed class VictoryMiniGame : Component
             if (Reward.type == RewardType.Set) RewardIcon.SetNativeSize();
         }
         SetText(RewardValue, "x" + Reward.value.ToString(CultureInfo.InvariantCulture));
-        SetText(RewardCost, Reward.cost.ToString(CultureInfo.InvariantCulture) + "$");
+        SetText(RewardCost, "$" + Reward.cost.ToString(CultureInfo.InvariantCulture));
         ClaimNotification?.Entity.SetActive(false);
         enegyUse = ButtonManager.EnergyCost(nextlevel);
         SetText(txtEnergy, "-" + enegyUse.ToString(CultureInfo.InvariantCulture));

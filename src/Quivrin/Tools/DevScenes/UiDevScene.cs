@@ -21,7 +21,7 @@ public static class UiDevScene
         var title = UIFactory.Title(panel.Entity, "Settings");
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(900, 90), new Vector2(0, -30));
 
-        var status = UIFactory.Text(panel.Entity, "Tap a button", UITheme.BodySize, UITheme.TextMuted);
+        var status = UIFactory.Text(panel.Entity, "Click a button", UITheme.BodySize, UITheme.TextMuted);
         status.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(1300, 60), new Vector2(0, 30));
 
         var left = UIFactory.Element("Controls", panel.Entity);

@@ -12,7 +12,13 @@ public sealed class ModeRecordVideo : Component
     public override void Start()
     {
         if (Manager.Instance is not { isTest: true }) return;
-        foreach (var img in listImg) img.Color = img.Color.WithAlpha(0f);
+        foreach (var img in listImg)
+        {
+            img.Color = img.Color.WithAlpha(0f);
+            // Its rim and drop shadow go too, or an empty outlined pill would stay where the picture was.
+            img.OutlineColor = img.OutlineColor.WithAlpha(0f);
+            img.Shadow = false;
+        }
         foreach (var text in listText) text.Enabled = false;
     }
 }

@@ -83,6 +83,25 @@ public class ProgressionTests
         Assert.Equal(gem + 4 * row.quest!.RewardValue, f.M.PlayerData.gem);
     }
 
+    [Fact]
+    public void Every_rewarded_ad_watched_counts_for_the_ad_quest_and_one_closed_early_does_not()
+    {
+        using var f = Hub();
+        var row = UIDailyQuest.Instance!.listQuest.Single(r => r._isAds);
+        var paid = 0;
+        AdReady(f);
+        AdsManager.Instance!.Show_Reward_Ads(() => paid++);
+        f.T.Until(() => !AppCover.IsCovered, "the ad never closed");
+        Assert.Equal((1, 1), (paid, f.M.PlayerData.adsQuest));
+        Assert.Equal("1 / 5", row._valueProgress!.Text);
+        Assert.True(row.CanClaim(), "a watched ad makes the ad quest claimable");
+        AdReady(f);
+        AdsManager.Instance.Show_Reward_Ads(() => paid++);
+        ((SimulatedAds)Services.Ads).CloseAd();
+        f.T.Step(5);
+        Assert.Equal((1, 1), (paid, f.M.PlayerData.adsQuest));
+    }
+
     private static Achivement Achievement(string kind, bool repeatable, params (string id, int request)[] tiers)
     {
         var a = new Achivement { id = "t" + kind, nameAchi = "Test " + kind, requestAchi = "Do {0}", emptyString = kind, emptyBool = repeatable };
@@ -130,6 +149,16 @@ public class ProgressionTests
         rows[2].ButtonClaim();
         // The second tier has no reward of its own: the first one pays again.
         Assert.Equal(gold + 5 + 10 + 10 + 5 + 5, f.M.PlayerData.gold);
+
+        // Two achievements of one kind both count each event: the higher tier reads the kills of the lower.
+        var low = Achievement("k4", true, ("1", 100));
+        var high = Achievement("k4", true, ("1", 250));
+        high.count = 3;
+        f.M.listAchivement.achivements.AddRange(new[] { low, high });
+        DailyQuestManager.AlignSameKinds(f.M.listAchivement.achivements);
+        Assert.Equal((3, 3), (low.count, high.count));
+        Post(EventID.OnUpdateArchievement, "k4", 35);
+        Assert.Equal((38, 38), (low.count, high.count));
 
         var heads = f.M.PlayerData.headshot;
         Post(EventID.OnUpdateArchievement, "headshot", 1);
@@ -180,6 +209,19 @@ public class ProgressionTests
         Assert.False(gift.todayBack!.ActiveSelf, "an empty disc stays where today's gift was");
         gift.ButtonClaim();
         Assert.Equal(gold + 100, f.M.PlayerData.gold);
+        // Opened again the same day: the next card waits for tomorrow, as the panel says.
+        gift.Open_From_Button();
+        f.T.Step(5);
+        Assert.Equal("Day 4", gift.items[3].nameText!.Text);
+        Assert.False(gift.items[3].reward!.ActiveSelf);
+        Assert.DoesNotContain(gift.items, c => c.nameText!.Text == "Today");
+        Assert.Equal(DailyGift.ComeBack, gift.txtStatus!.Text);
+        // The next day it is today's gift.
+        Clock.Set(Clock.Now.AddDays(1));
+        gift.Open_From_Button();
+        f.T.Step(5);
+        Assert.Equal("Today", gift.items[3].nameText!.Text);
+        Assert.True(gift.buttonClaim!.Interactable);
     }
 
     [Theory]
