@@ -9,21 +9,14 @@ public class DesertWorldLevelTests
     {
         using var t = new TestHost();
         var levels = Load();
-        var ice30 = levels["30"];
-        int lastGold = ice30.rewards.Single(r => r.id == "Gold").value, lastDrop = ice30.golddrop;
-        float lastCooldown = ice30.config.cooldown, lastAccuracy = ice30.config.accuracy;
+        var ramp = new Ramp(levels["30"]);
         for (var n = 31; n <= 60; n++)
         {
             var l = levels[n.ToString()];
             Assert.InRange(l.enemys.Count, n >= 46 ? 4 : 3, 5);
             Assert.Equal(l.enemys.Count, l.objects.Count);
             Assert.Equal(l.enemys.Count, l.puzzles.Count);
-            var gold = l.rewards.Single(r => r.id == "Gold").value;
-            Assert.Equal(920 + 20 * (n - 31), gold);
-            Assert.Equal(150 + 4 * (n - 31), l.golddrop);
-            Assert.True(gold > lastGold && l.golddrop > lastDrop, $"level {n}");
-            Assert.True(l.config.cooldown <= lastCooldown && l.config.accuracy >= lastAccuracy, $"level {n} eases off");
-            (lastGold, lastDrop, lastCooldown, lastAccuracy) = (gold, l.golddrop, l.config.cooldown, l.config.accuracy);
+            ramp.Next(n, l);
             if (n % 10 == 5) Assert.All(l.enemys, w => Assert.Contains(w.enemys, e => e.id == "Bonus" && e.typeBonus != TypeBonus.None));
             if (n % 10 == 0) Assert.Single(l.enemys[^1].enemys);
             foreach (var e in l.enemys.SelectMany(w => w.enemys).Where(e => e.id is "SoldierAxe" or "MiniAxe"))

@@ -9,17 +9,14 @@ public class WerewolfWorldLevelTests
     {
         using var t = new TestHost();
         var levels = Load();
-        int lastGold = 0, lastDrop = 0;
+        var ramp = new Ramp(levels["180"]);
         for (var n = 181; n <= 210; n++)
         {
             var l = levels[n.ToString()];
             Assert.InRange(l.enemys.Count, 4, 5);
-            Assert.Equal(3920 + 20 * (n - 181), l.rewards.Single(r => r.id == "Gold").value);
-            Assert.Equal(750 + 4 * (n - 181), l.golddrop);
+            ramp.Next(n, l);
             Assert.InRange(l.config.cooldown, 0.56f, 0.58f);
             Assert.InRange(l.config.accuracy, 96, 97);
-            Assert.True(l.golddrop > lastDrop && l.rewards[0].value > lastGold);
-            (lastGold, lastDrop) = (l.rewards[0].value, l.golddrop);
             foreach (var w in l.enemys.Where(w => w.enemys.Any(e => e.id == "Werewolf")))
                 Assert.True(w.enemys.Count(e => e.id != "Werewolf") >= 2, $"level {n}: a werewolf wave holds two or more others to feed it");
             if (n % 10 == 5)
