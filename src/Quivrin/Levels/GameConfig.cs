@@ -155,7 +155,7 @@ public partial class GameConfig : Component
         for (var i = listEnemy.Count - 1; i >= 0; i--)
         {
             var e = listEnemy[i];
-            if (!Entity.IsNullOrDead(e) && e.Transform.Position.Y >= floor) continue;
+            if (!Entity.IsNullOrDead(e) && (e.Transform.Position.Y >= floor || e.GetComponent<EnemyController>()?.IsRisingFromBelow == true)) continue;
             listEnemy.RemoveAt(i);
             if (Entity.IsNullOrDead(e)) continue;
             Log.Warn($"{e.Name} fell out of the level at {e.Transform.Position.X:0.0}, {e.Transform.Position.Y:0.0}; it leaves the wave uncounted");
