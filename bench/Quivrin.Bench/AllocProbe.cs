@@ -16,21 +16,47 @@ internal sealed class AllocProbe : EventListener
 
     public static void Run(int enemies, int frames)
     {
-        var bench = new CrowdedWaveBenchmark { Enemies = enemies };
+        var bench = new CrowdedWaveBenchmark { Enemies = enemies, Mix = Environment.GetEnvironmentVariable("QUIVRIN_MIX") ?? "ice" };
         bench.Setup();
+        Sample(bench.Frame, frames);
+        bench.Cleanup();
+    }
+
+    /// <summary>"--probe-alloc-level L N": the same for a steady frame of campaign level L (see <see cref="HeavyLevelBenchmark"/>).</summary>
+    public static void RunLevel(int level, int frames)
+    {
+        var bench = new HeavyLevelBenchmark { Level = level };
+        bench.Setup();
+        Sample(bench.Frame, frames);
+        bench.Cleanup();
+    }
+
+    private static void Sample(Action frame, int frames)
+    {
         using var probe = new AllocProbe();
         // Pools fill up over the first frames (an effect is made whenever its pool runs dry); steady state is what counts.
-        for (var i = 0; i < 1500; i++) bench.Frame();
+        for (var i = 0; i < 1500; i++) frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var times = new double[frames];
+        var watch = new System.Diagnostics.Stopwatch();
         probe._on = true;
-        for (var i = 0; i < frames; i++) bench.Frame();
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            frame();
+            times[i] = watch.Elapsed.TotalMicroseconds;
+        }
         probe._on = false;
+        var total = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Log.Print(string.Create(CultureInfo.InvariantCulture,
+            $"{total / frames} B per frame; frame mean {times.Average():0} us, median {times[frames / 2]:0} us, p99 {times[frames * 99 / 100]:0} us, max {times[^1]:0} us"));
         var impacts = PhysicsWorld.Current.Impacts;
         Log.Print(string.Create(CultureInfo.InvariantCulture,
             $"steps whose continuous collision the library ran itself (an impact was due): {impacts.StepsWithImpact} of {impacts.StepsChecked}"));
         lock (probe._bytes)
             foreach (var (type, bytes) in probe._bytes.OrderByDescending(p => p.Value).Take(25))
                 Log.Print(string.Create(CultureInfo.InvariantCulture, $"{bytes / frames,8} B per frame  {type}"));
-        bench.Cleanup();
     }
 
     protected override void OnEventSourceCreated(EventSource source)

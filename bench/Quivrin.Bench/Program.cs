@@ -14,6 +14,7 @@ public static class Program
         // "--probe-draw": draw calls per frame of level 29 on a counting backend.
         // "--probe-boss [SCENE] [SECONDS]": the headless boss run, start-up and each ten simulated seconds.
         // "--probe-parse": the start-up parse, each file's share (mean over 20 runs after 5 warm-ups).
+        // "--probe-alloc-level L [FRAMES]": the same for a steady frame of campaign level L, with frame-time percentiles.
         // "--probe-alloc N": what the crowded wave with N enemies still allocates, by type (sampled by the runtime).
         // "--probe N": a quick look at the crowded wave with N enemies (mean frame over 2,000 frames), for a profiler.
         if (args is ["--probe-busy", ..])
@@ -62,6 +63,11 @@ public static class Program
             ProbeParse();
             return;
         }
+        if (args is ["--probe-alloc-level", var l, ..])
+        {
+            AllocProbe.RunLevel(int.Parse(l, CultureInfo.InvariantCulture), args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3000);
+            return;
+        }
         if (args is ["--probe-alloc", var m, ..])
         {
             AllocProbe.Run(int.Parse(m, CultureInfo.InvariantCulture), args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3000);
@@ -77,7 +83,7 @@ public static class Program
 
     private static void Probe(int enemies, int frames)
     {
-        var bench = new CrowdedWaveBenchmark { Enemies = enemies };
+        var bench = new CrowdedWaveBenchmark { Enemies = enemies, Mix = Environment.GetEnvironmentVariable("QUIVRIN_MIX") ?? "ice" };
         bench.Setup();
         bench.Relaunched = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();

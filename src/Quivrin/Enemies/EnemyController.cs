@@ -336,6 +336,9 @@ public partial class EnemyController : Component, IAnimationEventReceiver
     /// <summary>Subclasses place themselves at the position, reset their own state and start their behaviour.</summary>
     public virtual void InitEnemy(string _id, Vector3 _position) { }
 
+    /// <summary>True while the enemy is deep below the view on purpose (rising into it): the fall-out guard spares it.</summary>
+    public virtual bool IsRisingFromBelow => false;
+
     // ---- summons ----
 
     public EnemyInLevel InitEnemy(string id, Vector3 pos, float time, bool isMove, bool isKinematic, bool isMelee, int type) => new()

@@ -44,6 +44,8 @@ public partial class MainController
                 StartRoutine(SplitBowShoot(new Vector3(turned, 0), distance, _splitNumber, arrowNumber, isBounce, isFollow));
             }
         }
+        // A single arrow leaves at once, as the volley's first does; only a split volley needs its routine.
+        else if (_splitNumber == 1 && IsActiveAndEnabled) LaunchArrow(direction, distance, isBounce, isFollow);
         else StartRoutine(SplitBowShoot(direction, distance, _splitNumber, 1, isBounce, isFollow));
 
         countdownAttack = 0;

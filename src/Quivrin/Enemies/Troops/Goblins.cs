@@ -248,7 +248,8 @@ public sealed class GoblinKaboom : GoblinRunner
     public override void EnemyMove()
     {
         cdShoot += Time.DeltaTime;
-        if (Transform.Position.X - TroopAnim.HeroX(this) >= distance_attack)
+        // Pressed against the hero's body counts as at him: its reach is shorter than the two bodies' half widths.
+        if (!TroopMelee.InReach(this, distance_attack))
         {
             Transform.Position -= new Vector3(movespeed * Time.DeltaTime, 0, 0);
             TroopAnim.Loop(animator, StateRun);

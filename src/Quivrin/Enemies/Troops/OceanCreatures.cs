@@ -302,6 +302,9 @@ public sealed class Octopus : EnemyController
         });
     }
 
+    /// <summary>It starts 10 units under its resting place, below the level's fall-out depth, and rises into view.</summary>
+    public override bool IsRisingFromBelow => !_canHit && !isDead && Transform.Position.Y >= _rootPos.Y - 10.5f;
+
     public override void FixedUpdate()
     {
         if (TroopAnim.Stopped || isDead || isIce || isHit) return;

@@ -297,6 +297,32 @@ public class OceanTroopTests
         Assert.Equal(heroHp - o.damage, f.Hero.hp);
     }
 
+    [Fact]
+    public void An_octopus_rising_from_deep_below_the_view_is_not_taken_for_one_fallen_out_of_the_level()
+    {
+        using var f = new TroopFixture();
+        var camera = new Entity("Camera");
+        camera.AddComponent<Camera2D>().OrthographicSize = CameraFollow.ViewSize;
+        camera.Transform.Position = new Vector3(1.5f, -0.2f, -10f);
+        var level = new Entity("Level").AddComponent<CountingLevel>();
+        var o = Spawn<Octopus>(f, "Octopus", 1.5f + 11.12f);
+        level.listEnemy.Add(o.Entity);
+        Assert.True(o.Transform.Position.Y < Camera2D.Main!.ViewCenter.Y - CameraFollow.ViewSize - GameConfig.FallOutDepth, "the entry starts it below the fall-out depth");
+        for (var i = 0; i < (int)(Octopus.RiseTime / Time.FixedDeltaTime) + 10; i++)
+        {
+            level.RemoveFallenEnemies();
+            f.T.Step();
+        }
+        Assert.Contains(o.Entity, level.listEnemy);
+        Assert.True(o._canHit);
+        Assert.Equal(o._rootPos.Y, o.Transform.Position.Y, 2);
+        // One that really sinks out of the level still leaves it.
+        o._canHit = false;
+        o.Transform.Position = o._rootPos - new Vector3(0, 12, 0);
+        level.RemoveFallenEnemies();
+        Assert.DoesNotContain(o.Entity, level.listEnemy);
+    }
+
     private static HashSet<Color> Colours(Entity e) =>
         e.GetComponentsInChildren<ShapeSprite>(true).SelectMany(s => s.Look.Shapes).Where(s => s.FillColor != null).Select(s => s.FillColor!.Value).ToHashSet();
 

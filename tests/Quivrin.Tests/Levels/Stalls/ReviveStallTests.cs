@@ -43,4 +43,29 @@ public class ReviveStallTests
         Assert.True(t.Host.RunUntil(() => !game.isMoving && game.listEnemy.Count > 0, 60 * 20), "the next wave never came");
         Assert.Equal(2, game.waveNow);
     }
+
+    [Fact]
+    public void A_campaign_revive_pushes_back_the_walkers_near_the_hero_and_keeps_him_untouchable_for_three_seconds()
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        var game = Open(t, 160);
+        var hero = MainController.Ins!;
+        hero.hp = hero.hpMax = 1_000_000;
+        var camX = Camera2D.Main!.Transform.Position.X;
+        EnemyController? Near() => game.listEnemy.Select(e => e.GetComponent<EnemyController>()).FirstOrDefault(e => e is { isDead: false, isBoss: false, isMiniBoss: false } && (e.isMove || e.isMelee) && e.Transform.Position.X < Math.Min(camX, hero.Transform.Position.X + 1.5f) && e.Transform.Position.Y < -1.5f);
+        Assert.True(t.Host.RunUntil(() => Near() != null, 60 * 30), "no walker came near the hero");
+        var walker = Near()!;
+        hero.Hit(hero.hp, null, false, true);
+        var before = walker.Transform.Position.X;
+        Assert.Equal(1, CampaignPlaythroughTests.RescueIfDown(game));
+        Assert.True(t.Host.RunUntil(() => !hero.isDead && !game.isStop, 60 * 5), "the hero never stood up");
+        Assert.True(walker.Transform.Position.X > before + 0.2f, $"the walker was not pushed back: {before:0.00} to {walker.Transform.Position.X:0.00}");
+        var hp = hero.hp;
+        hero.Hit(100, null, false, false);
+        Assert.Equal(hp, hero.hp);
+        t.Host.RunSeconds(PlayerController.EternalAfterRevive + 0.2f);
+        hero.Hit(100, null, false, false);
+        Assert.Equal(hp - 100, hero.hp);
+    }
 }
