@@ -85,7 +85,8 @@ public static partial class HomeScene
     private static Entity TabButton(Entity panel, string label, float x, Action click, out Entity? inactive, out Entity? badge)
     {
         var tab = HomeUi.Button(panel, label, QuestBlue, new Vector2(0.5f, 1), new Vector2(360, 90), new Vector2(x, -70), click);
-        var cover = UIFactory.Image(tab.Entity, "Unselected", new Color(255, 255, 255, 120));
+        // The tab not shown is darkened: a light veil made it read as the chosen one.
+        var cover = UIFactory.Image(tab.Entity, "Unselected", new Color(16, 22, 44, 150));
         cover.RectTransform.Stretch();
         cover.CornerRadius = 20;
         cover.RaycastTarget = false;

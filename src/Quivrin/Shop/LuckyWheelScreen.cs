@@ -48,11 +48,11 @@ public static class LuckyWheelScreen
             wheel.listBows.Add(new BowSpinItem { name = kind, id = id, amount = 3, sprite = "bowpart_" + id });
 
         var slots = Wheel(body, wheel);
-        SlotPrize(slots[0], "ui_gold", "1000", out _, out _);
+        SlotPrize(slots[0], "ui_gold", "x1000", out _, out _);
         SlotPrize(slots[1], "arrow_arrowfire", "x5", out wheel.imgArrow, out wheel.amountArrow);
-        SlotPrize(slots[2], "ui_energy", "2", out _, out _);
+        SlotPrize(slots[2], "ui_energy", "x2", out _, out _);
         SlotPrize(slots[3], "booster_shield", "x1", out wheel.imgBooster, out wheel.amountBooster);
-        SlotPrize(slots[4], "ui_gem", "1", out _, out _);
+        SlotPrize(slots[4], "ui_gem", "x1", out _, out _);
         SlotPrize(slots[5], "bowpart_splitbow", "x3", out wheel.imgBow, out wheel.amountBow);
 
         var spin = HomeUi.Button(body, "SPIN", HomeUi.Green, new Vector2(1, 0.5f), new Vector2(340, 130), new Vector2(-160, 60), wheel.Xoay);
@@ -84,7 +84,8 @@ public static class LuckyWheelScreen
         for (var i = 0; i < 6; i++) wheel.listItem.Add(new SpinItem { item = kinds[i], droprate = weights[i] });
         wheel.listAbilities.AddRange(abilities);
         var slots = Wheel(body, wheel);
-        string[] labels = { "100", "500", "3000", "2", "4", "+1" };
+        // Every slot reads "x" and its amount, as the pick slots do.
+        string[] labels = { "x100", "x500", "x3000", "x2", "x4", "x1" };
         for (var i = 0; i < 5; i++) SlotPrize(slots[i], i < 3 ? "ui_gold" : "ui_gem", labels[i], out _, out _);
         SlotPrize(slots[5], "ui_gem", labels[5], out wheel.imgAbilities, out _);
 
@@ -182,9 +183,11 @@ public static class LuckyWheelScreen
     private static void SlotPrize(Entity slot, string sprite, string amount, out UIImage image, out UIText text)
     {
         image = HomeUi.Icon(slot, sprite, new Vector2(0.5f, 1), new Vector2(100, 100), new Vector2(0, -50));
-        text = HomeUi.Label(slot, amount, 36, Color.White, new Vector2(0.5f, 1), new Vector2(160, 44), new Vector2(0, -150));
+        text = HomeUi.Label(slot, amount, 36, Color.White, new Vector2(0.5f, 1), new Vector2(160, 44), new Vector2(0, -172));
         text.Outline = true;
         text.OutlineColor = new Color(0, 0, 0, 140);
+        // The amount stays upright as the wheel turns: "x1" upside down reads "1x".
+        text.Entity.AddComponent<KeepUpright>();
     }
 
     private static Button AdButton(Entity body, string label, Vector2 pos, Action onClick)
@@ -196,4 +199,10 @@ public static class LuckyWheelScreen
         b.Entity.SetActive(false);
         return b;
     }
+}
+
+/// <summary>Holds a label level on screen whatever its parents' turn.</summary>
+public sealed class KeepUpright : Component
+{
+    public override void LateUpdate() => Transform.Rotation = 0;
 }

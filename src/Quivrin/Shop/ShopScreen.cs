@@ -184,8 +184,11 @@ public static class ShopScreen
     {
         var b = HomeUi.Button(parent, "", color, anchor, size, pos, onClick);
         b.Entity.Name = name;
-        iconImage = HomeUi.Icon(b.Entity, icon, new Vector2(0.5f, 0.5f), new Vector2(size.Y * 0.7f, size.Y * 0.7f), new Vector2(-size.X * 0.22f, 0));
-        price = HomeUi.Label(b.Entity, "", size.Y * 0.45f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(size.X * 0.6f, size.Y), new Vector2(size.X * 0.12f, 0));
+        // The icon keeps to the left third and the amount to the rest, so a three- or four-digit price clears the icon.
+        iconImage = HomeUi.Icon(b.Entity, icon, new Vector2(0.5f, 0.5f), new Vector2(size.Y * 0.62f, size.Y * 0.62f), new Vector2(-size.X * 0.27f, 0));
+        price = HomeUi.Label(b.Entity, "", size.Y * 0.45f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(size.X * 0.56f, size.Y), new Vector2(size.X * 0.15f, 0));
+        price.BestFit = true;
+        price.MinSize = size.Y * 0.25f;
         return b;
     }
 

@@ -282,7 +282,8 @@ public sealed class UIHatOutfitManager : OutfitHalf<UIHatOutfitManager>
         }
         var other = kind == OutfitType.Head ? clothes?.id : hatPick?.hatOutfit?.id;
         var count = other == refId ? 2 : 1;
-        SetColorText(count == 2 ? 1f : 0.3f);
+        // A set not yet whole reads dimmed, still legible on the navy panel.
+        SetColorText(count == 2 ? 1f : 0.65f);
         popup_detail?.SetActive(true);
         SetText(txtNameOutfitSet, string.Format(CultureInfo.InvariantCulture, "{0} ({1}/2)", set.name, count));
         SetText(txtDesOutfitSet, SetBonusLine(set));

@@ -377,11 +377,10 @@ public sealed class UIOneTimeOffer : Component
                 var id = bowOffer.id.ToString();
                 var mine = m.FindWeapon(id);
                 if (mine == null) break;
-                // A bow given for good is worn only when it hits at least as hard as the worn one; a trial is worn to be tried.
-                var wear = isTrial || BowWear.WearsOnUnlock(m, mine);
+                // The player chose this bow on the offer: it is worn (the others taken off).
                 if (!isTrial) m.AddWeaponInventory(id);
                 mine.trial = isTrial;
-                if (wear) BowWear.Wear(m, mine);
+                BowWear.Wear(m, mine);
                 // The bow worn before is the one a trial's end gives back.
                 if (isTrial && weaponPlayer != null && !weaponPlayer.trial) m.PlayerData.equipBowOld = weaponPlayer.id;
                 if (!IsNullOrDead(UIBowEvolveManager.Instance)) UIBowEvolveManager.Instance.RebindCells();

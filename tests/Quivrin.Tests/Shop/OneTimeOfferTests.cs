@@ -34,7 +34,7 @@ public class OneTimeOfferTests
     }
 
     [Fact]
-    public void A_locked_split_bow_is_offered_for_free_and_the_ad_unlocks_it_leaving_the_harder_hitting_bow_worn()
+    public void A_locked_split_bow_is_offered_for_free_and_the_ad_unlocks_and_wears_it()
     {
         using var f = Hub();
         f.M.levelValuePicked = 3;
@@ -44,9 +44,8 @@ public class OneTimeOfferTests
         Assert.Equal(3, Offer.listEnemy.Count);
         Offer.Claim_Ads_Bow();
         var split = f.M.FindWeapon("splitbow")!;
-        // 18 damage against the basic bow's 20: the split bow is owned, the basic bow stays worn.
-        Assert.True(split is { locked: false, equip: false, trial: false });
-        Assert.True(f.M.FindWeapon("basicbow")!.equip);
+        Assert.True(split is { locked: false, equip: true, trial: false });
+        Assert.False(f.M.FindWeapon("basicbow")!.equip);
         Assert.Equal(UIOneTimeOffer.ReadyText, f.Popup.MessageText);
     }
 

@@ -88,9 +88,9 @@ public class OutfitEndToEndTests
         t.Step(5);
         Assert.True(!offer.IsOpen, "UNLOCK did not take the press; covered: " + AppCover.IsCovered + " hit " + string.Join(",", Canvas.Active.Select(c => c.Entity.Name + c.SortOrder + c.IsActiveAndEnabled)));
         WatchAd(t, () => !split.locked, "the offer");
-        // The split bow (18 damage) is the player's now; the basic bow at level 8 hits harder and stays worn.
-        Assert.True(split is { locked: false, equip: false, trial: false }, "the split bow is worn over the stronger basic bow");
-        Assert.Equal(new[] { "basicbow" }, Manager.Instance!.PlayerData.weapons.Where(w => w.equip).Select(w => w.id));
+        Assert.True(split is { locked: false, equip: true, trial: false });
+        // One bow is worn: the offer's.
+        Assert.Equal(new[] { "splitbow" }, Manager.Instance!.PlayerData.weapons.Where(w => w.equip).Select(w => w.id));
         CloseMessage(t);
 
         // The quick upgrade (it came up with the level's result, for the bow worn then): LEVEL UP for its gold price.

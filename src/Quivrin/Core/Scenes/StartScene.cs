@@ -40,12 +40,16 @@ public static class StartScene
         canvas.Entity.SetParent(parent, false);
         var panel = UIFactory.Image(canvas.Entity, "LoadingPanel", Background);
         panel.RectTransform.Stretch();
-        var card = UIFactory.Panel(panel.Entity, "Card", new Vector2(1100, 380), UITheme.PanelDark);
+        var card = UIFactory.Panel(panel.Entity, "Card", new Vector2(1100, 440), UITheme.PanelDark);
         var title = UIFactory.Title(card.Entity, "QUIVRIN", 96);
         title.Color = UITheme.TextLight;
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1000, 140), new Vector2(0, -90));
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1000, 130), new Vector2(0, -80));
+        // The tip has its own band between the title and the percentage, two lines at most.
         var tip = UIFactory.Text(card.Entity, "", 34, UITheme.TextLight);
-        tip.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 80), new Vector2(0, -10));
+        tip.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 110), new Vector2(0, -5));
+        tip.Wrap = true;
+        tip.BestFit = true;
+        tip.MinSize = 22;
         var progress = UIFactory.Text(card.Entity, "", 48, UITheme.Warning);
         progress.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400, 80), new Vector2(0, 70));
         panel.Entity.SetActive(false);

@@ -156,6 +156,8 @@ public sealed partial class AbilitiesManager : Component
     public void ShowPanelAbilities()
     {
         isClaimAbilities = false;
+        // The last gain's line sits where the panel's title goes: it hides until the next claim writes it again.
+        txtDescription?.Entity.Parent?.SetActive(false);
         var first = countShow == 0;
         countShow += 1;
         if (txtTitle != null) txtTitle.Text = first ? titleFirst : titleNext;

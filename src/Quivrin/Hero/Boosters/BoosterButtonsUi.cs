@@ -84,6 +84,10 @@ public static class BoosterButtonsUi
         badge.RectTransform.Place(new Vector2(1, 1), new Vector2(50, 50), new Vector2(-10, -10));
         badge.RaycastTarget = false;
         parts.Label = HeroUi.Label(badge.Entity, "0", 30, Color.White);
+        // Three-digit counts shrink to stay inside the disc.
+        parts.Label.RectTransform.Stretch(5, 5, 5, 5);
+        parts.Label.BestFit = true;
+        parts.Label.MinSize = 14;
         parts.Badge = badge.Entity;
 
         var ads = UIFactory.Image(bg.Entity, "Ads", Color.FromHex("#2ecc71"), "Pill");

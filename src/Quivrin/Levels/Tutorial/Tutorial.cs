@@ -314,9 +314,11 @@ public partial class Tutorial : Component
         Highlight?.SetActive(false);
         ShowFireText();
         MarkBarrier();
-        yield return Wait.Until(() => Barrie == null || !Barrie.ActiveInHierarchy);
-        Prefs.SetInt(PrefReward, 1);
+        // A level won with the barrier still standing ends the tip too: it would sit over the result's title.
+        yield return Wait.Until(() => Barrie == null || !Barrie.ActiveInHierarchy || GameConfig.Instance is { isEndGame: true });
         FireArrowText?.SetActive(false);
+        if (Barrie != null && Barrie.ActiveInHierarchy) yield break;
+        Prefs.SetInt(PrefReward, 1);
         // The barrier tip speaks of a barrier that is gone now: the last wave plays without it.
         Tips?.Entity.SetActive(false);
     }
