@@ -97,6 +97,7 @@ public static class GameStart
     {
         RenderDevScene.Register();
         UiDevScene.Register();
+        MapPathDevScene.Register();
         HeroDevScene.Register();
         ExtrasDevScene.Register();
         AbilityDevScene.Register();

@@ -45,6 +45,7 @@ public sealed class WindowHost : GameHost
         _target = Raylib.LoadRenderTexture((int)Camera2D.ReferenceWidth, (int)Camera2D.ReferenceHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _backend = new RaylibDrawBackend(_target.Texture.Width, _target.Texture.Height);
+        _backend.UseScreenTarget(_target);
         Backend = _backend;
         Input.Source = new WindowInput();
         WorldDrawPass.EnsureRegistered();

@@ -21,6 +21,13 @@ public interface IDrawBackend
     /// <summary>Restricts drawing to a rectangle (nested clips intersect).</summary>
     void PushClip(float x, float y, float width, float height);
     void PopClip();
+
+    /// <summary>Whether image effects run here; where they do not, liquid renderers draw in place.</summary>
+    bool SupportsImageEffects => false;
+    /// <summary>Starts drawing into the temporary screen-sized liquid target, cleared to transparent.</summary>
+    void BeginLiquid() { }
+    /// <summary>Ends the liquid picture and copies the screen through <paramref name="material"/>, which samples it as "_LiquidTex".</summary>
+    void EndLiquid(LiquidMaterial material, float time) { }
 }
 
 /// <summary>Draws nothing (headless runs, tests).</summary>

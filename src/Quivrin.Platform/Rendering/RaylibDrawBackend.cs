@@ -204,9 +204,137 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         Rlgl.Scissor(c.x, Height - (c.y + c.h), c.w, c.h);
     }
 
+    // ---- the liquid image effect ----
+
+    private const string LiquidShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D _LiquidTex;
+        uniform float _Time;
+        uniform vec4 _Tint;
+        uniform vec4 _Rim;
+        uniform float _Wobble;
+        uniform vec2 _Texel;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            float sway = sin(uv.y * 140.0 + _Time * 2.3) * 0.6 + sin(uv.y * 47.0 - _Time * 1.3) * 0.4;
+            vec2 suv = uv + vec2(sway * _Wobble, 0.0);
+            vec4 liquid = texture(_LiquidTex, suv);
+            vec4 screen = texture(texture0, uv);
+            float a = liquid.a;
+            if (a <= 0.003) { finalColor = vec4(screen.rgb, 1.0); return; }
+            // The liquid target holds colour multiplied by its cover.
+            vec3 water = liquid.rgb / max(a, 0.001);
+            water = mix(water, _Tint.rgb, _Tint.a);
+            float band = sin(uv.y * 260.0 + sin(uv.x * 23.0 + _Time * 0.7) * 2.5 + _Time * 1.5);
+            float glint = sin(uv.x * 61.0 - _Time * 0.9) * 0.5 + 0.5;
+            water += smoothstep(0.96, 1.0, band) * glint * 0.22;
+            float up = texture(_LiquidTex, suv + vec2(0.0, _Texel.y * 3.0)).a;
+            float down = texture(_LiquidTex, suv - vec2(0.0, _Texel.y * 3.0)).a;
+            float edge = clamp(abs(up - down) * 1.5, 0.0, 1.0);
+            water = mix(water, _Rim.rgb, edge * _Rim.a);
+            vec3 behind = texture(texture0, uv + vec2(sway * _Wobble * 0.5, 0.0)).rgb;
+            finalColor = vec4(mix(behind, water, a), 1.0);
+        }
+        """;
+
+    private RenderTexture2D _screenTarget, _liquidTarget, _screenCopy;
+    private bool _hasScreenTarget;
+    private int _effectState; // 0 not tried, 1 ready, -1 failed (drawn without effects)
+    private Shader _liquidShader;
+    private int _locLiquid, _locTime, _locTint, _locRim, _locWobble, _locTexel;
+
+    /// <summary>The render target the frame is drawn into; image effects read the screen from it and write back.</summary>
+    public void UseScreenTarget(RenderTexture2D target)
+    {
+        _screenTarget = target;
+        _hasScreenTarget = true;
+    }
+
+    public bool SupportsImageEffects => _hasScreenTarget && EnsureLiquid();
+
+    private bool EnsureLiquid()
+    {
+        if (_effectState != 0) return _effectState > 0;
+        _effectState = -1;
+        _liquidShader = Raylib.LoadShaderFromMemory(null, LiquidShader);
+        if (!Raylib.IsShaderValid(_liquidShader) || _liquidShader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Warn("The liquid shader did not compile; water is drawn without its effect");
+            return false;
+        }
+        _locLiquid = Raylib.GetShaderLocation(_liquidShader, "_LiquidTex");
+        _locTime = Raylib.GetShaderLocation(_liquidShader, "_Time");
+        _locTint = Raylib.GetShaderLocation(_liquidShader, "_Tint");
+        _locRim = Raylib.GetShaderLocation(_liquidShader, "_Rim");
+        _locWobble = Raylib.GetShaderLocation(_liquidShader, "_Wobble");
+        _locTexel = Raylib.GetShaderLocation(_liquidShader, "_Texel");
+        // Taken once and kept: a screen-sized target per frame would only churn the GPU's memory.
+        _liquidTarget = Raylib.LoadRenderTexture(Width, Height);
+        _screenCopy = Raylib.LoadRenderTexture(Width, Height);
+        _effectState = 1;
+        return true;
+    }
+
+    public void BeginLiquid()
+    {
+        if (!SupportsImageEffects) return;
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(_liquidTarget);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+    }
+
+    public void EndLiquid(LiquidMaterial material, float time)
+    {
+        if (!SupportsImageEffects) return;
+        Raylib.EndTextureMode();
+        var source = new Rectangle(0, 0, Width, -Height);
+        // The screen is copied first: the shader reads it while writing the screen.
+        Raylib.BeginTextureMode(_screenCopy);
+        BeginCopyBlend();
+        Raylib.DrawTextureRec(_screenTarget.Texture, source, Vector2.Zero, RColor.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginTextureMode(_screenTarget);
+        BeginCopyBlend();
+        Raylib.BeginShaderMode(_liquidShader);
+        Raylib.SetShaderValue(_liquidShader, _locTime, time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_liquidShader, _locWobble, material.Wobble, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_liquidShader, _locTint, Vec4(material.Tint), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_liquidShader, _locRim, Vec4(material.Rim), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_liquidShader, _locTexel, new Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueTexture(_liquidShader, _locLiquid, _liquidTarget.Texture);
+        Raylib.DrawTextureRec(_screenCopy.Texture, source, Vector2.Zero, RColor.White);
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        BeginOpaqueTargetBlend();
+    }
+
+    private static void BeginCopyBlend()
+    {
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+    }
+
+    private const int GlZero = 0;
+
+    private static Vector4 Vec4(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+
     public void Dispose()
     {
         if (_ownFont) Raylib.UnloadFont(_font);
         _font = default;
+        if (_effectState > 0)
+        {
+            Raylib.UnloadShader(_liquidShader);
+            Raylib.UnloadRenderTexture(_liquidTarget);
+            Raylib.UnloadRenderTexture(_screenCopy);
+        }
+        _effectState = 0;
     }
 }

@@ -35,6 +35,9 @@ public abstract class Renderer : Component, ITweenColorTarget
     /// <summary>Hidden renderers keep running (particles, trails) but draw nothing.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>Drawn by a live liquid image effect's camera into its liquid picture instead of in the world pass.</summary>
+    public bool Liquid { get; set; }
+
     /// <summary>World to screen matrix of the camera this frame (world-space renderers draw with it).</summary>
     protected Matrix3x2 ViewMatrix { get; private set; } = Matrix3x2.Identity;
 

@@ -16,6 +16,7 @@ public sealed class WorldDrawPass : IDrawPass
     private static readonly List<Renderer?> Live = new();
     private static int _holes;
     private static readonly List<ScreenTint> Overlays = new();
+    private static readonly List<LiquidImageEffect> Effects = new();
     private static readonly RenderSort Comparer = new();
     private static long _sequence;
     private static bool _registered;
@@ -28,6 +29,7 @@ public sealed class WorldDrawPass : IDrawPass
         Live.Clear();
         _holes = 0;
         Overlays.Clear();
+        Effects.Clear();
         _registered = false;
         _sequence = 0;
     });
@@ -97,6 +99,23 @@ public sealed class WorldDrawPass : IDrawPass
 
     internal static void RemoveOverlay(ScreenTint t) => Overlays.Remove(t);
 
+    internal static void AddEffect(LiquidImageEffect e)
+    {
+        EnsureRegistered();
+        if (!Effects.Contains(e)) Effects.Add(e);
+    }
+
+    internal static void RemoveEffect(LiquidImageEffect e) => Effects.Remove(e);
+
+    /// <summary>The liquid image effect that runs this frame on <paramref name="backend"/>, or null.</summary>
+    public static LiquidImageEffect? ActiveEffect(IDrawBackend backend)
+    {
+        if (!backend.SupportsImageEffects) return null;
+        for (var i = 0; i < Effects.Count; i++)
+            if (Effects[i].IsActiveAndEnabled && Effects[i].Material != null) return Effects[i];
+        return null;
+    }
+
     /// <summary>Puts the live renderers in draw order (layer order, sorting order, then the order they went live).</summary>
     public static void Sort()
     {
@@ -126,15 +145,39 @@ public sealed class WorldDrawPass : IDrawPass
         if (cam != null)
         {
             Sort();
+            var effect = ActiveEffect(backend);
             var view = cam.WorldToScreenMatrix;
+            var liquidDone = false;
             for (var i = 0; i < Live.Count; i++)
             {
                 var r = Live[i]!;
-                if (r.Visible && r.IsActiveAndEnabled) r.Render(painter, view);
+                if (!r.Visible || !r.IsActiveAndEnabled) continue;
+                if (effect != null && r.Liquid)
+                {
+                    // The liquid goes into the screen where its first renderer sorts: what sorts after it covers it.
+                    if (!liquidDone) DrawLiquid(effect, backend, painter, cam);
+                    liquidDone = true;
+                    continue;
+                }
+                r.Render(painter, view);
             }
         }
         for (var i = 0; i < Overlays.Count; i++) Overlays[i].DrawOverlay(painter, backend);
         painter.ResetState();
+    }
+
+    private static void DrawLiquid(LiquidImageEffect effect, IDrawBackend backend, Painter painter, Camera2D main)
+    {
+        var liquidCam = effect.LiquidCamera != null && effect.LiquidCamera.IsAlive ? effect.LiquidCamera : main;
+        var view = liquidCam.WorldToScreenMatrix;
+        backend.BeginLiquid();
+        for (var i = 0; i < Live.Count; i++)
+        {
+            var r = Live[i]!;
+            if (r.Liquid && r.Visible && r.IsActiveAndEnabled) r.Render(painter, view);
+        }
+        painter.ResetState();
+        backend.EndLiquid(effect.Material!, (float)Time.UnscaledTimeAsDouble);
     }
 
     private sealed class RenderSort : IComparer<Renderer>

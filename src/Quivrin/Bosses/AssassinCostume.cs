@@ -25,6 +25,8 @@ public static class AssassinCostume
         var anchor = new Entity("HeadCostume");
         anchor.SetParent(boss.Entity, false);
         anchor.Transform.LocalScale = new Vector3(look.DrawScale, look.DrawScale, 1f);
+        // Where the head is drawn from the start: what it wears must not brush the ground before the first pose.
+        anchor.Transform.LocalPosition = new Vector3(0, 2.55f * BossLooks.Assassin.Height * look.DrawScale, 0);
         look.HeadAnchor = anchor.Transform;
         var r = BossLook.HeadRadius(BossLooks.Assassin);
         boss.sprOff.Add(Part(anchor, Hood, HoodShapes(BossLooks.Assassin, r)));
@@ -35,6 +37,22 @@ public static class AssassinCostume
             boss.objHalloween.Add(variant);
         }
         return anchor;
+    }
+
+    /// <summary>The wide straw hat worn over the hood, which two arrows knock off.</summary>
+    public static HatController StrawHat(Entity anchor)
+    {
+        var r = BossLook.HeadRadius(BossLooks.Assassin);
+        var straw = Color.FromHex("#d9b26a");
+        var hat = Part(anchor, "Hat", new[]
+        {
+            Shape.Polygon(new Vector2(-r - 0.42f, r * 0.5f), new Vector2(r + 0.42f, r * 0.5f), new Vector2(0, r * 1.45f)).Fill(straw).Outline(0.05f, Ink),
+            Shape.Line(0.03f, new Vector2(-r * 0.5f, r * 0.75f), new Vector2(0, r * 1.4f)).Fill(straw.Darker(0.8f)),
+            Shape.Line(0.03f, new Vector2(r * 0.5f, r * 0.75f), new Vector2(0, r * 1.4f)).Fill(straw.Darker(0.8f)),
+            Shape.Rect(-r * 0.8f, r * 0.5f, r * 1.6f, 0.07f).Fill(Color.FromHex("#8c2f39")),
+        });
+        hat.SortingOrder = CostumeOrder + 1;
+        return BossHat.Knockable(hat.Entity, new Vector2(2 * r + 0.8f, r * 0.95f), new Vector2(0, r * 0.95f));
     }
 
     private static ShapeSprite Part(Entity anchor, string name, Shape[] shapes)

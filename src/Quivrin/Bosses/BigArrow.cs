@@ -33,6 +33,8 @@ public class BigArrow : EnemyController, IAnimationEventReceiver
     public bool isSpeedx2;
     public Vector2 hitForceAss = new(9f, 9f);
     public HatController? hatEnemy;
+    private bool _hatKnown;
+    private Vector3 _hatPos;
     /// <summary>Parts of the everyday costume, hidden in a Halloween level.</summary>
     public List<Renderer> sprOff = new();
     /// <summary>Halloween costume variants; a Halloween level shows one of them.</summary>
@@ -45,7 +47,11 @@ public class BigArrow : EnemyController, IAnimationEventReceiver
         Transform.Position = _position;
         var hero = BossFrame.HeroPosition;
         leftPos = hero.X + 1f;
-        hatEnemy?.Init(2, true);
+        if (hatEnemy != null)
+        {
+            if (!_hatKnown) { _hatKnown = true; _hatPos = hatEnemy.Transform.LocalPosition; }
+            BossHat.Arm(hatEnemy, _hatPos);
+        }
         isStart = true;
         isPhase2 = false;
         isSpeedx2 = false;
@@ -59,7 +65,10 @@ public class BigArrow : EnemyController, IAnimationEventReceiver
         timeAttack = 1f;
         movespeed = 2f;
         Transform.LocalScale = scaleLeft;
-        WearCostume(GameConfig.Instance?.gameMode == GameMode.Halloween);
+        var halloween = GameConfig.Instance?.gameMode == GameMode.Halloween;
+        WearCostume(halloween);
+        // The seasonal headgear replaces the everyday one, straw hat included.
+        if (halloween) hatEnemy?.Entity.SetActive(false);
         Entity.SetActive(true);
     }
 

@@ -26,7 +26,6 @@ public class BigSpear : EnemyController, IAnimationEventReceiver
     {
         BossFrame.BeginIntro(this, sprAvatar, StateIdle);
         ClearOnReuse();
-        hatEnemy?.Entity.GetComponent<HatController>()?.Init(2, true);
         if (hatEnemy != null)
         {
             if (!_hatKnown)
@@ -34,7 +33,7 @@ public class BigSpear : EnemyController, IAnimationEventReceiver
                 _hatKnown = true;
                 posHat = hatEnemy.LocalPosition;
             }
-            else hatEnemy.LocalPosition = posHat;
+            BossHat.Arm(hatEnemy.Entity.GetComponent<HatController>(), posHat);
         }
         distance_attack = 6f;
         Transform.Position = _position;

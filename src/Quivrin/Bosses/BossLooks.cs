@@ -33,6 +33,13 @@ public static class BossLooks
         Headgear = BossHeadgear.HornedHelmet, Bulk = 1.15f, Height = 1.1f,
     };
 
+    /// <summary>The spear thrower bare-headed: its horned helmet is worn as its own piece, which arrows knock off.</summary>
+    public static readonly BossStyle SpearBody = new()
+    {
+        Body = Spear.Body, BodyDark = Spear.BodyDark, Trim = Spear.Trim, Legs = Spear.Legs, Gear = Spear.Gear, Weapon = BossWeapon.Spear,
+        Headgear = BossHeadgear.None, Bulk = Spear.Bulk, Height = Spear.Height,
+    };
+
     public static readonly BossStyle SwordDefender = new()
     {
         Body = Color.FromHex("#6b7b8c"), BodyDark = Color.FromHex("#4d5a68"), Trim = Color.FromHex("#3a8fd0"),

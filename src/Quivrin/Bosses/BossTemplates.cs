@@ -113,7 +113,8 @@ public static class BossTemplates
         look.DrawScale = 0.7f;
         // The hood is worn as its own piece, so a Halloween level can swap it for a seasonal one.
         look.Style = BossLooks.AssassinBody;
-        AssassinCostume.Dress(boss, look);
+        var anchor = AssassinCostume.Dress(boss, look);
+        boss.hatEnemy = AssassinCostume.StrawHat(anchor);
         return boss.Entity;
     }
 
@@ -125,7 +126,32 @@ public static class BossTemplates
         State(a, BigSpear.StateWalk, 1f, true);
         State(a, BigSpear.StateAttack, 0.8f, false, (0.35f, "Audio_Shot"), (0.4f, "Event_Attack"), (0.75f, "ResetAttack"));
         a.DefaultState = BigSpear.StateIdle;
+        var look = boss.Entity.GetComponent<BossLook>()!;
+        look.Style = BossLooks.SpearBody;
+        var anchor = new Entity("HeadCostume");
+        anchor.SetParent(boss.Entity, false);
+        anchor.Transform.LocalPosition = new Vector3(0, 2.55f * BossLooks.Spear.Height, 0);
+        look.HeadAnchor = anchor.Transform;
+        boss.hatEnemy = SpearHelmet(anchor, BossLooks.Spear).Transform;
         return boss.Entity;
+    }
+
+    /// <summary>The spear thrower's horned helmet, drawn about the head's centre, knocked off by two arrows.</summary>
+    private static Entity SpearHelmet(Entity anchor, BossStyle s)
+    {
+        var r = BossLook.HeadRadius(s);
+        var hat = anchor.AddChild("Hat");
+        var sprite = hat.AddComponent<ShapeSprite>();
+        sprite.SortingLayerName = GameSortingLayers.Enemy;
+        sprite.SortingOrder = 5;
+        sprite.Add(
+            Shape.Sector(0, 0.02f, r + 0.07f + 0.06f, 0, 180).Fill(s.Outline),
+            Shape.Sector(0, 0.02f, r + 0.07f, 0, 180).Fill(s.Metal),
+            Shape.Rect(-r - 0.07f, -0.02f, 2 * r + 0.14f, 0.1f).Fill(s.Trim),
+            Shape.Polygon(new Vector2(-r, 0.25f), new Vector2(-r - 0.25f, 0.7f), new Vector2(-r + 0.15f, 0.4f)).Fill(s.Trim.Lighter()),
+            Shape.Polygon(new Vector2(r, 0.25f), new Vector2(r + 0.25f, 0.7f), new Vector2(r - 0.15f, 0.4f)).Fill(s.Trim.Lighter()));
+        BossHat.Knockable(hat, new Vector2(2 * r + 0.3f, r + 0.2f), new Vector2(0, r * 0.55f));
+        return hat;
     }
 
     private static Entity BuildSwordDefender()

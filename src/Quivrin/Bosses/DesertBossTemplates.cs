@@ -60,7 +60,9 @@ public static class DesertBossTemplates
         BossTemplates.State(a, BossTitanFirst.StateStun, 1.4f, false, (1.2f, "Run_Away"));
         a.DefaultState = EnemyController.StateWelcome;
         boss.Transform.LocalScale = BossTitanFirst.Scale;
-        boss.Entity.GetComponent<BossLook>()!.DrawScale = 0.78f;
+        var look = boss.Entity.GetComponent<BossLook>()!;
+        look.DrawScale = 0.78f;
+        boss.objHalloween = TitanCostume.Dress(boss, look);
         return boss.Entity;
     }
 
@@ -79,7 +81,9 @@ public static class DesertBossTemplates
         BossTemplates.State(a, BossTitan.StateStun, 1f, true);
         BossTemplates.State(a, BossTitan.StateDeadT, 1.6f, false, (1.5f, "CutScene_Off"));
         a.DefaultState = BossTitan.StateJump;
-        boss.Entity.GetComponent<BossLook>()!.DrawScale = 0.85f;
+        var look = boss.Entity.GetComponent<BossLook>()!;
+        look.DrawScale = 0.85f;
+        boss.objHalloween = TitanCostume.Dress(boss, look);
 
         var bar = new Entity("ChargeBar");
         bar.SetParent(boss.Entity, false);

@@ -176,8 +176,9 @@ public static class GoblinBossTemplates
         parts.Dress(EnemyRig.Body, -2, GoblinLooks.Sack(TroopLooks.Wood));
         var a = enemy.animator!;
         a.AddState(MinionGoblin.StateLaugh, 1.2f).AddEvent(1.15f, "LaughEnd");
-        a.AddState(MinionGoblin.StateJumpUp, 0.35f).AddEvent(0.3f, "JumpUpEnd");
-        a.AddState(MinionGoblin.StateJumpDown, 0.35f).AddEvent(0.3f, "JumpDownEnd");
+        // The hand-over comes once the jump's flight has landed.
+        a.AddState(MinionGoblin.StateJumpUp, 0.35f).AddEvent(MinionGoblin.JumpTime + 0.02f, "JumpUpEnd");
+        a.AddState(MinionGoblin.StateJumpDown, 0.35f).AddEvent(MinionGoblin.JumpTime + 0.02f, "JumpDownEnd");
         a.AddState(EnemyController.StateAttack, 0.7f).AddEvent(0.05f, "UpdateRotation").AddEvent(0.4f, "Event_Attack").AddEvent(0.7f, "Reset_Attack");
         enemy.GetComponent<Rig>()!.AddClip(new RigClip(MinionGoblin.StateLaugh)
             .Key(0f, k => k.Rotate(EnemyRig.Body, 0).Rotate(EnemyRig.Head, 0))

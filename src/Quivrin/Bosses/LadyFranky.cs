@@ -46,6 +46,7 @@ public sealed class LadyFranky : EnemyController
     public override void InitEnemy(string _id, Vector3 _position)
     {
         if (animator != null) { animator.Speed = 1; animator.Enabled = true; }
+        if (_rig2D != null) { _rig2D.Velocity = Vector2.Zero; _rig2D.BodyType = RigidbodyType2D.Kinematic; }
         playerPos = PlayerController.Instance?.Transform ?? playerPos;
         _screenSize = new Vector2(Cam?.HalfWidth ?? 8f, Cam?.OrthographicSize ?? 5f);
         cdShoot = 0;
@@ -365,7 +366,8 @@ public sealed class LadyFranky : EnemyController
     {
         if (!BeginDeath()) return;
         Tweens.Kill(Transform);
-        if (_rig2D != null) { _rig2D.Velocity = Vector2.Zero; _rig2D.BodyType = RigidbodyType2D.Kinematic; }
+        // Thrown back by the push of her death, she falls to the ground and lies there.
+        if (_rig2D != null) { _rig2D.BodyType = RigidbodyType2D.Dynamic; _rig2D.Velocity = repelForce; }
         Transform.Rotation = 0;
         ReturnStatusFx();
         if (_shieldNow != null && !IsNullOrDead(_shieldNow)) _shieldNow.Entity.Destroy();
@@ -375,9 +377,23 @@ public sealed class LadyFranky : EnemyController
     private IEnumerator DeadBehavior()
     {
         BurmAllObject();
-        // On the ground to lie there.
-        Transform.DoMoveY(BossFrame.HeroPosition.Y, 0.5f);
+        StartRoutine(LandAfterDeath(BossFrame.HeroPosition.Y));
         yield return BossFrame.DeathCutScene(this, "Die");
+    }
+
+    /// <summary>Her body has no solid collider: the fall ends where the hero stands, the ground's height.</summary>
+    private IEnumerator LandAfterDeath(float groundY)
+    {
+        var rig = _rig2D;
+        if (rig == null) yield break;
+        for (var t = 0f; t < 5f; t += Time.DeltaTime)
+        {
+            if (Transform.Position.Y <= groundY && rig.Velocity.Y <= 0) break;
+            yield return null;
+        }
+        rig.Velocity = Vector2.Zero;
+        rig.BodyType = RigidbodyType2D.Kinematic;
+        Transform.Position = Transform.Position with { Y = groundY };
     }
 
     public override void OnDisable()

@@ -105,6 +105,8 @@ public sealed class StoneSecondBullet : TitanStone
 public abstract class TitanBoss : EnemyController
 {
     public bool isSpawn;
+    /// <summary>The seasonal props on the head: Halloween ones first, the Christmas one last.</summary>
+    public List<Entity> objHalloween = new();
     private protected bool _firstFrame;
 
     public void Attack_Start()
@@ -122,6 +124,7 @@ public abstract class TitanBoss : EnemyController
         else isAwake = true;
         Transform.Position = position;
         _firstFrame = true;
+        TitanCostume.Wear(objHalloween, GameConfig.Instance?.gameMode ?? GameMode.Campaign);
     }
 }
 

@@ -181,7 +181,8 @@ public static class WerewolfBossTemplates
         State(a, "Fall", 1f, false);
         State(a, "Die", 1.5f, false);
         a.DefaultState = "Idle";
-        boss.repelForce = Vector2.Zero;
+        // The push her death gives her: back away from the hero and up.
+        boss.repelForce = new Vector2(2.5f, 4f);
 
         var gather = new Entity("BulletPos");
         gather.SetParent(boss.Entity, false);

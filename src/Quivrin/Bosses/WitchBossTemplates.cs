@@ -114,6 +114,13 @@ public static class WitchBossTemplates
         var r = HeadRadius(style, scale);
         var hat = Sprite(boss.Entity, "Hat", head + new Vector2(0, r * 0.7f), 12, BigHat(style.Body, style.Trim, r));
         boss.hatEnemy = hat.Transform;
+        // The plain teleporting witch loses her hat to two arrows; the big-ball witch keeps hers. The hat's hit area
+        // reaches above her headshot area, where an arrow meets the hat alone.
+        if (typeof(T) == typeof(Ezwitch))
+        {
+            var top = 3.3f - (head.Y + r * 0.7f);
+            BossHat.Knockable(hat.Entity, new Vector2(r * 3f, top), new Vector2(0, top / 2f));
+        }
         DeathHides.Add(boss, hat);
         // The platform she stands on, shown at each place.
         var stand = boss.Entity.AddChild("stand");

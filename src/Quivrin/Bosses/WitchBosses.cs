@@ -131,6 +131,8 @@ public class Ezwitch : EnemyController
         if (hatEnemy != null)
         {
             if (!_hatKept) { _hatKept = true; posHat = hatEnemy.LocalPosition; }
+            var knock = hatEnemy.Entity.GetComponent<HatController>();
+            if (knock != null) BossHat.Arm(knock, posHat);
             else hatEnemy.LocalPosition = posHat;
         }
         isDead = false;

@@ -8,8 +8,6 @@ namespace Quivrin.Home;
 /// </summary>
 public sealed class BackKey : Component
 {
-    public Entity? quitPopup;
-
     public override void Update()
     {
         if (!Input.BackPressed || AppCover.IsCovered || SceneManager.IsLoading) return;
@@ -41,7 +39,16 @@ public sealed class BackKey : Component
             UIHomeManager.Instance?.BUTTON_BACK_CAMPAIGN();
             return;
         }
-        PopupAnim.Show(quitPopup);
+        AskToQuit();
+    }
+
+    /// <summary>The warning stands in for the hub: NO brings the hub back, YES quits.</summary>
+    public static void AskToQuit()
+    {
+        var home = PopupUIHome.Instance;
+        var hub = UIHomeManager.Instance?.screenHome;
+        if (home == null || hub == null) return;
+        home.ShowWarning(hub, "QUIT", HomeTexts.QuitQuestion, "NO", "YES", null, QuitGame);
     }
 
     public static void QuitGame() => GameHost.Current?.Quit();

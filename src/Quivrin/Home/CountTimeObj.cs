@@ -70,11 +70,15 @@ public sealed class CountTimeObj : Component
             _action?.Invoke();
             yield break;
         }
+        var last = GameHelper.CurrentTimeInSecond;
         while (true)
         {
             if (TxtTime != null) TxtTime.Text = GameHelper.FormatTimeMMSS(Math.Max(0, TimeCur));
             yield return Yielders.Get(1f);
-            TimeCur--;
+            // A second a tick, or more when the clock went on further meanwhile (the machine slept).
+            var now = GameHelper.CurrentTimeInSecond;
+            TimeCur -= Math.Max(1, now - last);
+            last = now;
             if (TimeCur < 0)
             {
                 _action?.Invoke();

@@ -32,17 +32,6 @@ public static partial class HomeScene
     }
 
     /// <summary>The back key on the hub itself asks before the game closes.</summary>
-    private static void BuildQuit(Entity canvas)
-    {
-        var back = new Entity("BackKey").AddComponent<BackKey>();
-        Entity? popup = null;
-        popup = HomeUi.Popup(canvas, "Quit", "QUIT", new Vector2(860, 440), out var panel, () => PopupAnim.Hide(popup));
-        HomeUi.Label(panel, HomeTexts.QuitQuestion, 42, HomeUi.PanelBlue, new Vector2(0.5f, 0.5f), new Vector2(760, 160), new Vector2(0, 50), false);
-        HomeUi.Button(panel, "NO", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(-170, 40), () => PopupAnim.Hide(popup));
-        HomeUi.Button(panel, "YES", HomeUi.Orange, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(170, 40), BackKey.QuitGame);
-        back.quitPopup = popup;
-    }
-
     private static Entity BuildMarker()
     {
         var rt = new Entity("ArrowLevel").AddComponent<RectTransform>();
@@ -95,6 +84,7 @@ public static partial class HomeScene
         var popups = UIFactory.Canvas("PopupCanvas", 50);
         var homePopup = new Entity("PopupUIHome").AddComponent<PopupUIHome>();
         ShopScreen.BuildRewardPopup(homePopup, popups.Entity);
+        HomePopups.Build(homePopup, popups.Entity);
         MessagePopups.Build(popups.Entity);
         BuildSettings(hub, popups.Entity);
         BuildEventScreens(hub, popups.Entity);
@@ -104,7 +94,7 @@ public static partial class HomeScene
         hub.PopupHura = BuildHura(hub, popups.Entity);
         hub.UnLockRandomPopup = OutfitScreen.BuildLottery(popups.Entity);
         OfferScreen.Build(UIFactory.Canvas("OfferCanvas", 48).Entity);
-        BuildQuit(popups.Entity);
+        new Entity("BackKey").AddComponent<BackKey>();
 
         var fxCanvas = UIFactory.Canvas("ClaimFxCanvas", 55);
         var fx = UIFactory.Element("ClaimFX", fxCanvas.Entity);

@@ -5,9 +5,6 @@ namespace Quivrin.Home;
 /// <summary>Five of every arrow kind for a rewarded ad.</summary>
 public sealed class PopupRewardArrow : Component
 {
-    /// <summary>Reloads the arrow shop's counts (the arrow shop sets it while it exists).</summary>
-    public static Action? ReloadArrowShop { get; set; }
-
     public void ClaimBtn()
     {
         var m = Manager.Instance;
@@ -18,7 +15,9 @@ public sealed class PopupRewardArrow : Component
     public void Claim()
     {
         Manager.Instance?.Add_All_Arrow(5);
-        ReloadArrowShop?.Invoke();
+        UIArrowManager.Instance?.ReloadValue();
+        // The count is earned: it is kept at once, as every reward is.
+        Manager.Instance?.SaveProgress();
         Close();
     }
 

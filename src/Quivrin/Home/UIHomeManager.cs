@@ -290,6 +290,7 @@ public sealed partial class UIHomeManager : Component
 
     public void OpenDungeonScreen()
     {
+        (UIScrollConrol.Instance ?? screenDungeon?.GetComponent<UIScrollConrol>())?.Init();
         if (!IsNullOrDead(dungeonMode)) dungeonMode.SetDungeonStatus();
         PopupAnim.HideNow(screenHome);
         screenDungeon?.SetActive(true);

@@ -9,7 +9,7 @@ namespace Quivrin.Shop;
 /// </summary>
 public sealed class EnergyItem : Component
 {
-    public const string PrefAdsTime = "EnergyAdsTime";
+    public const string PrefAdsCooldown = "EnergyAdsCooldown";
     public const int AdsPerDay = 5;
     public const int AdsCooldownSeconds = 300;
 
@@ -47,26 +47,41 @@ public sealed class EnergyItem : Component
         m.listQuest.cout_ads_energy += 1;
     }
 
+    /// <summary>The ad card's cooldown, kept across closing the game (on the card's own object).</summary>
+    public CountTimeObj? countTime;
+
     /// <summary>Seconds until the next ad may be watched; 0 when it may be now.</summary>
-    public static int CooldownLeft
+    public int CooldownLeft => countTime != null && btnCooldown is { ActiveSelf: true } ? Math.Max(0, countTime.TimeCur) : 0;
+
+    /// <summary>An ad card carries on with its saved countdown whenever it is shown (and once it is built).</summary>
+    public override void OnEnable() => ContinueCountdown();
+
+    public override void Start() => ContinueCountdown();
+
+    private void ContinueCountdown()
     {
-        get
-        {
-            var last = Prefs.GetString(PrefAdsTime, "");
-            if (!long.TryParse(last, NumberStyles.Integer, CultureInfo.InvariantCulture, out var at)) return 0;
-            var left = at + AdsCooldownSeconds - Clock.SecondsSince1970;
-            return (int)Math.Clamp(left, 0, AdsCooldownSeconds);
-        }
+        if (!isAds || AdsToday >= AdsPerDay) return;
+        btnAds?.SetActive(false);
+        btnCooldown?.SetActive(true);
+        countTime?.Run2(AdsLoad, false, true);
+        // Nothing left to wait (or the countdown cannot run yet): the ad is there.
+        if (countTime == null || countTime.TimeCur <= 0) AdsLoad();
     }
 
-    public override void Update()
+    /// <summary>A fresh five-minute countdown after an ad.</summary>
+    public void AdsReset()
     {
-        if (!isAds) return;
-        var left = CooldownLeft;
-        var soldOutNow = AdsToday >= AdsPerDay;
-        btnCooldown?.SetActive(!soldOutNow && left > 0);
-        btnAds?.SetActive(!soldOutNow && left == 0);
-        if (txtCooldown != null && left > 0) txtCooldown.Text = GameHelper.FormatTimeMMSS(left);
+        btnAds?.SetActive(false);
+        btnCooldown?.SetActive(true);
+        countTime?.Run2(AdsLoad, true, true);
+    }
+
+    /// <summary>The countdown ran out: the ad may be watched again.</summary>
+    public void AdsLoad()
+    {
+        if (AdsToday >= AdsPerDay) return;
+        btnAds?.SetActive(true);
+        btnCooldown?.SetActive(false);
     }
 
     public void Button_Buy()
@@ -120,7 +135,7 @@ public sealed class EnergyItem : Component
         if (left > 0)
         {
             soldOut?.SetActive(false);
-            Update();
+            if (btnAds is not { ActiveSelf: true } && btnCooldown is not { ActiveSelf: true }) AdsLoad();
         }
         else
         {
@@ -158,9 +173,9 @@ public sealed class EnergyItem : Component
         AddFood();
         PopupUIHome.Instance?.Init("", sprite, value_energy.ToString(CultureInfo.InvariantCulture), true, false);
         CountAd();
-        Prefs.SetString(PrefAdsTime, Clock.SecondsSince1970.ToString(CultureInfo.InvariantCulture));
         ShopManager.SaveNow();
         Load_Button_Ads();
+        if (AdsToday < AdsPerDay) AdsReset();
     }
 }
 

@@ -290,6 +290,10 @@ public static class EquipScreen
         var buyButton = HomeUi.Button(buy.Entity, "BUY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(260, 96), new Vector2(170, 40), arrows.Buy_Arrow);
         buyButton.Entity.Name = "Button BUY";
         arrows.btBuy = buyButton.Entity;
+        // The ad offer of five of every arrow, by the detail's top corner.
+        var free = HomeUi.Button(detail, "x5", new Color(70, 150, 240), new Vector2(1, 1), new Vector2(150, 80), new Vector2(-95, -60), () => PopupUIHome.Instance?.OpenRewardArrow());
+        free.Entity.Name = "Button FreeArrows";
+        HomeUi.Icon(free.Entity, "Play", new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(30, 0));
     }
 
     private static Entity BuildArrowCard()

@@ -469,6 +469,11 @@ public static class ShopScreen
                 item.txtCooldown = HomeUi.Label(wait.Entity, "", 40, Color.White, new Vector2(0.5f, 0.5f), new Vector2(240, 80));
                 item.btnCooldown = wait.Entity;
                 wait.Entity.SetActive(false);
+                var count = card.Entity.AddComponent<CountTimeObj>();
+                count.Key = EnergyItem.PrefAdsCooldown;
+                count.TimeReset = EnergyItem.AdsCooldownSeconds;
+                count.TxtTime = item.txtCooldown;
+                item.countTime = count;
                 item.txtAdsLeft = HomeUi.Label(card.Entity, "", 26, new Color(110, 90, 70), new Vector2(0.5f, 0), new Vector2(300, 36), new Vector2(0, 157), false);
                 var sold = UIFactory.Image(card.Entity, "SoldOut", new Color(200, 40, 40, 230), "Pill");
                 sold.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300, 80), new Vector2(0, 0));

@@ -69,17 +69,31 @@ public sealed class StoreItem : Component
         var m = State;
         if (m == null || pack == null) return;
         Log.Info($"Store: simulated purchase of '{pack.id}' ({pack.price})");
+        // Everything the pack gave is shown at once: its gems, then each hat and clothes.
+        var shown = new List<IDSprite>();
         if (pack.gem > 0)
         {
             m.EarnGem(pack.gem, "store");
-            PopupUIHome.Instance?.Init("", "ui_gem", pack.gem.ToString(CultureInfo.InvariantCulture), false, false);
+            shown.Add(new IDSprite { id = "gem", sprite = "ui_gem", value = pack.gem });
         }
         if (pack.type_pack != TypePack.None)
         {
-            foreach (var hat in m.outfit_data.hats) if (hat.type_pack == pack.type_pack) m.Add_Hat(hat.id, false);
-            foreach (var c in m.outfit_data.clothers) if (c.type_pack == pack.type_pack) m.Add_Clother(c.id, false);
-            PopupUIHome.Instance?.Init(pack.name, "Archer", "1", false, false);
+            foreach (var hat in m.outfit_data.hats)
+                if (hat.type_pack == pack.type_pack)
+                {
+                    m.Add_Hat(hat.id, false);
+                    shown.Add(new IDSprite { id = hat.id, sprite = string.IsNullOrEmpty(hat.sprite_home) ? "Archer" : hat.sprite_home, value = 1 });
+                }
+            foreach (var c in m.outfit_data.clothers)
+                if (c.type_pack == pack.type_pack)
+                {
+                    m.Add_Clother(c.id, false);
+                    shown.Add(new IDSprite { id = c.id, sprite = string.IsNullOrEmpty(c.sprite_home) ? "Archer" : c.sprite_home, value = 1 });
+                }
         }
+        if (shown.Count == 1 && pack.type_pack == TypePack.None)
+            PopupUIHome.Instance?.Init("", "ui_gem", pack.gem.ToString(CultureInfo.InvariantCulture), false, false);
+        else if (shown.Count > 0) PopupUIHome.Instance?.Init_List(shown, (int)pack.type_pack);
         ShopManager.SaveNow();
     }
 }

@@ -149,6 +149,38 @@ public class CartBossTests
     }
 
     [Fact]
+    public void At_each_jump_a_new_minion_takes_over_and_the_one_that_jumped_goes_back_to_the_pool()
+    {
+        using var a = new Arena();
+        var boss = a.Copy(2);
+        boss.SummonMinion();
+        var runner = boss._minionGoblin!;
+        Assert.False(runner.IsReady);
+        Assert.True(a.F.T.Host.RunUntil(() => boss._minionGoblin != runner, 60 * 20), "no hand-over at the jump up");
+        var thrower = boss._minionGoblin!;
+        Assert.False(runner.Entity.ActiveSelf);
+        Assert.True(thrower.Entity.ActiveSelf);
+        Assert.True(thrower.IsReady);
+        Assert.Same(boss, thrower.BossParent);
+        Assert.Equal(ChetiseSystem.LedgeY, thrower.Transform.Position.Y, 0.05f);
+        Assert.True(thrower.isKinematic);
+        Assert.True(thrower.Transform.LocalScale.X > 0);
+
+        Assert.True(a.F.T.Host.RunUntil(() => boss._minionGoblin != thrower, 60 * 20), "no hand-over at the jump down");
+        var leaving = boss._minionGoblin!;
+        Assert.False(thrower.Entity.ActiveSelf);
+        Assert.True(leaving is { IsReady: false, _isMoveHome: true });
+        Assert.True(leaving.Transform.LocalScale.X < 0, "the runner faces right");
+        Assert.False(leaving.isKinematic);
+        Assert.True(a.System.IsInMechanic, "the jump down splits the boss");
+        var y = leaving.Transform.Position.Y;
+        var startX = leaving.Transform.Position.X;
+        a.F.T.Host.RunSeconds(0.5f);
+        Assert.Equal(y, leaving.Transform.Position.Y, 0.01f);
+        Assert.True(leaving.Transform.Position.X > startX, $"the runner stands at {leaving.Transform.Position} from {startX}, thrower was at {thrower.Transform.Position}");
+    }
+
+    [Fact]
     public void A_minion_shot_during_the_intro_ends_the_banner_and_makes_the_boss_split()
     {
         using var a = new Arena();

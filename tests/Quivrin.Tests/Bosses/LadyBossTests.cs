@@ -70,6 +70,25 @@ public class LadyBossTests
     }
 
     [Fact]
+    public void Her_death_throws_her_back_with_its_push_and_she_lands_on_the_ground()
+    {
+        var (f, lady) = Fight();
+        using var _ = f;
+        var x = lady.Transform.Position.X;
+        lady.isStun = true;
+        lady.HP_Update(100_000, false);
+        Assert.True(lady.isDead);
+        Assert.Equal(RigidbodyType2D.Dynamic, lady._rig2D!.BodyType);
+        Assert.Equal(lady.repelForce, lady._rig2D.Velocity);
+        Assert.True(lady.repelForce is { X: > 0, Y: > 0 });
+        f.Seconds(0.3f);
+        Assert.True(lady.Transform.Position.X > x);
+        f.Seconds(2f);
+        Assert.Equal(BossFixture.HeroAt.Y, lady.Transform.Position.Y, 0.01f);
+        Assert.Equal(RigidbodyType2D.Kinematic, lady._rig2D.BodyType);
+    }
+
+    [Fact]
     public void A_trinket_that_bursts_leaves_her_list()
     {
         var (f, lady) = Fight();

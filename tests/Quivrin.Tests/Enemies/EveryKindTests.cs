@@ -29,15 +29,15 @@ public class EveryKindTests(ITestOutputHelper output)
         ["EliteSpear"] = "never hurts the hero (aim)", ["SoldierAxe"] = "hurts the hero only now and then (aim)",
         // The octopus spawns below the level's fall-out guard.
         ["Octopus"] = "removed as fallen out of the level",
-        // Melee kinds with a reach shorter than the hero's body: they stop against it and never swing or never land.
-        ["GoblinMelee"] = "stops 0.43 from the hero, reach 0.3", ["DragonMelee"] = "swings but never lands",
+        // Melee and bomb kinds whose blow never reaches the hero's body parts.
+        ["DragonMelee"] = "swings but never lands",
         ["DragonMeleeFly"] = "never hurts the hero", ["DragonMeleeBrachium"] = "never hurts the hero",
         ["GoblinKaboom"] = "never hurts the hero", ["GoblinBounceGunner"] = "never hurts the hero",
         ["ArcherBossTut"] = "stays out of view", ["BossWarrior"] = "never hurts the hero in 40 s",
         ["WitchHealer"] = "heals, never hurts the hero", ["WitchDark"] = "never hurts the hero in 40 s",
         ["BabyAngel"] = "dies by itself",
         ["TKangaroo"] = "hidden right after its spawn in level 33", ["SoldierAxeDefender"] = "hidden right after its spawn",
-        ["Vladipire"] = "hidden right after its spawn", ["BossElevatonic"] = "cannot be hit before its slave falls", ["BigDummy"] = "its death counts two kills", ["TankerTolbek"] = "the wrapper takes the hits", ["DragonBoss"] = "cannot be hit from the ground",
+        ["Vladipire"] = "hidden right after its spawn", ["BossElevatonic"] = "cannot be hit before its slave falls", ["BigDummy"] = "its death counts two kills", ["DragonBoss"] = "cannot be hit from the ground",
     };
 
     public static IEnumerable<object[]> Worlds => Enumerable.Range(0, 7).Select(w => new object[] { w * 30 + 1, w * 30 + 30 });
@@ -97,8 +97,9 @@ public class EveryKindTests(ITestOutputHelper output)
         if (!host.RunUntil(() => game.listEnemy.Count > 0 || game.isFinish, 60 * 20)) return "never spawned";
         if (game.listEnemy.Count == 0) return "left the wave at once";
         var root = game.listEnemy[0];
-        // The fighter is the controller that owns the body parts (a wrapper passes its stats on to it).
-        var enemy = root.GetComponentsInChildren<EnemyController>(true).OrderByDescending(e => e.Entity.GetComponentsInChildren<CollissionEnemy>().Count).FirstOrDefault();
+        // The fighter is the controller its body parts report to (a wrapper passes its stats on to it).
+        var enemy = root.GetComponentsInChildren<CollissionEnemy>(true).Where(p => p.enemyController != null).GroupBy(p => p.enemyController!)
+            .OrderByDescending(g => g.Count()).Select(g => g.Key).FirstOrDefault() ?? root.GetComponentInChildren<EnemyController>(true);
         if (enemy == null) return "no enemy in the wave's entry";
         var kills = r.State.PlayerData.kill;
 

@@ -29,36 +29,23 @@ public class HitTests
     }
 
     [Theory]
-    [InlineData(30, 5)]
-    [InlineData(31, 0)]
-    public void A_headshot_triples_and_pays_gold_only_when_it_kills(int hpBefore, int gold)
+    // hit points before, test mode → gold paid
+    [InlineData(30, false, 5)]
+    [InlineData(31, false, 0)]
+    [InlineData(20, true, 0)]
+    public void A_headshot_triples_and_pays_gold_only_when_it_kills_and_test_mode_pays_none_and_shows_no_blood(int hpBefore, bool test, int gold)
     {
         using var f = new EnemyFixture();
         f.ListenQuests();
+        f.Manager.isTest = test;
         var enemy = f.SpawnRecorder();
         enemy.hp = hpBefore;
-        var head = enemy.rigHead!.GetComponent<CollissionEnemy>()!;
-        head.Hit(10, null, Vector2.Zero, RewardArrow.none);
-        Assert.Equal(new[] { 30 }, enemy.Updates);
-        Assert.Equal(gold, f.Level.Gold);
-        Assert.Equal(2, f.Posted("headshot"));
-        Assert.NotNull(Entity.FindByName("KillImage"));
-        Assert.NotNull(Entity.FindByName(CollissionEnemy.BloodEffect));
-    }
-
-    [Fact]
-    public void Test_mode_pays_no_headshot_and_shows_no_blood()
-    {
-        using var f = new EnemyFixture();
-        f.ListenQuests();
-        f.Manager.isTest = true;
-        var enemy = f.SpawnRecorder();
-        enemy.hp = 20;
         enemy.rigHead!.GetComponent<CollissionEnemy>()!.Hit(10, null, Vector2.Zero, RewardArrow.none);
         Assert.Equal(new[] { 30 }, enemy.Updates);
-        Assert.Equal(0, f.Level.Gold);
-        Assert.Equal(0, f.Posted("headshot"));
-        Assert.Null(Entity.FindByName(CollissionEnemy.BloodEffect));
+        Assert.Equal(gold, f.Level.Gold);
+        Assert.Equal(test ? 0 : 2, f.Posted("headshot"));
+        Assert.Equal(!test, Entity.FindByName(CollissionEnemy.BloodEffect) != null);
+        if (!test) Assert.NotNull(Entity.FindByName("KillImage"));
     }
 
     [Fact]

@@ -31,12 +31,15 @@ public class BackKeyTests
         Assert.False(f.Map.playScreen.ActiveSelf);
         Assert.True(f.Hub.screenHome!.ActiveSelf);
 
-        var quit = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<PopupBack>(true)).Single(p => p.Entity.Name == "Quit").Entity;
+        var quit = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<PopupWarning>(true)).Single().Entity;
         Assert.False(quit.ActiveSelf);
         Escape(f);
         Assert.True(quit.ActiveSelf);
+        // The warning stands in for the hub until NO (or Escape) brings it back.
+        Assert.False(f.Hub.screenHome.ActiveSelf);
         Escape(f);
         Assert.False(quit.ActiveSelf);
+        Assert.True(f.Hub.screenHome.ActiveSelf);
         Assert.False(f.T.Host.QuitRequested);
         Escape(f);
         quit.GetComponentsInChildren<Button>(false).Single(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "YES").OnClick.Invoke();
@@ -52,7 +55,7 @@ public class BackKeyScreenTests
     {
         using var f = new Quivrin.Tests.Shop.ShopFixture(8);
         var hub = UIHomeManager.Instance!;
-        var quit = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<PopupBack>(true)).Single(p => p.Entity.Name == "Quit").Entity;
+        var quit = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<PopupWarning>(true)).Single().Entity;
         void Escape()
         {
             f.T.Script.TapKey(Key.Escape);

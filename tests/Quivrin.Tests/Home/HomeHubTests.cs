@@ -29,32 +29,21 @@ public class HomeHubTests
         Assert.False(f.PreStart.IsOpen);
     }
 
-    [Fact]
-    public void Next_after_level_180_opens_the_seventh_chapter_on_the_start_screen_of_181()
+    [Theory]
+    [InlineData(180, 6, "WEREWOLF WORLD", 1)]
+    [InlineData(179, 5, "DRAGON WORLD", 2)]
+    public void Next_opens_the_start_screen_of_the_following_level_in_its_chapter(int played, int chapter, string world, int energy)
     {
-        using var f = new HomeFixture(181, load: false);
+        using var f = new HomeFixture(played + 1, load: false);
         f.M.type_load_scene = MethodSceneType.Next;
-        f.M.level_load_scene = 180;
+        f.M.level_load_scene = played;
         f.Load();
         Assert.False(f.Hub.screenHome!.ActiveSelf);
-        Assert.Same(f.Map.chapters[6].chapterObj, f.Map.chapterSelected);
+        Assert.Same(f.Map.chapters[chapter].chapterObj, f.Map.chapterSelected);
         Assert.True(f.PreStart.IsOpen);
-        Assert.Equal(181, f.M.levelValuePicked);
-        Assert.Equal("WEREWOLF WORLD", f.PreStart.worldName!.Text);
-    }
-
-    [Fact]
-    public void Next_after_level_179_opens_the_start_screen_of_180()
-    {
-        using var f = new HomeFixture(180, load: false);
-        f.M.type_load_scene = MethodSceneType.Next;
-        f.M.level_load_scene = 179;
-        f.Load();
-        Assert.False(f.Hub.screenHome!.ActiveSelf);
-        Assert.Same(f.Map.chapters[5].chapterObj, f.Map.chapterSelected);
-        Assert.True(f.PreStart.IsOpen);
-        Assert.Equal(180, f.M.levelValuePicked);
-        Assert.Equal(2, f.PreStart.enegyUse);
+        Assert.Equal(played + 1, f.M.levelValuePicked);
+        Assert.Equal(world, f.PreStart.worldName!.Text);
+        Assert.Equal(energy, f.PreStart.enegyUse);
     }
 
     [Fact]

@@ -90,29 +90,24 @@ public class PreStartTests
         Assert.Equal("x999", f.PreStart.arrowSlot[1].arrowvalue!.Text);
     }
 
-    [Fact]
-    public void Picking_slot_twos_arrow_for_an_empty_slot_one_moves_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Picking_slot_twos_arrow_for_slot_one_moves_it_to_an_empty_slot_and_swaps_it_with_a_worn_one(bool slotOneWorn)
     {
-        using var f = Arrows(5, "arrowfire:5:0", "arrowice:5:2");
-        // Slot 1 filled itself with fire; empty it as a run-out arrow would.
-        f.PreStart.arrowSlot[0].CreateSlot(new ArrowPlayer(), false, null);
+        using var f = Arrows(5, slotOneWorn ? "arrowfire:5:1" : "arrowfire:5:0", "arrowice:5:2");
+        // An empty slot 1 filled itself with fire; empty it as a run-out arrow would.
+        if (!slotOneWorn) f.PreStart.arrowSlot[0].CreateSlot(new ArrowPlayer(), false, null);
         f.PreStart.Arrow_Equip_Open(1);
         f.PreStart.Arrow_Equip_Slot_Test(Card(f, "arrowice"));
         Assert.Equal("arrowice", f.PreStart.arrowSlot[0].ap!.id);
-        Assert.False(f.PreStart.arrowSlot[1].ShowsArrow);
-        Assert.Equal(1, Rec(f, "arrowice").slot);
-    }
-
-    [Fact]
-    public void Picking_slot_twos_arrow_for_an_occupied_slot_one_swaps_them()
-    {
-        using var f = Arrows(5, "arrowfire:5:1", "arrowice:5:2");
-        f.PreStart.Arrow_Equip_Open(1);
-        f.PreStart.Arrow_Equip_Slot_Test(Card(f, "arrowice"));
-        Assert.Equal("arrowice", f.PreStart.arrowSlot[0].ap!.id);
-        Assert.Equal("arrowfire", f.PreStart.arrowSlot[1].ap!.id);
         Assert.Equal((1, true), (Rec(f, "arrowice").slot, Rec(f, "arrowice").equip));
-        Assert.Equal((2, true), (Rec(f, "arrowfire").slot, Rec(f, "arrowfire").equip));
+        if (slotOneWorn)
+        {
+            Assert.Equal("arrowfire", f.PreStart.arrowSlot[1].ap!.id);
+            Assert.Equal((2, true), (Rec(f, "arrowfire").slot, Rec(f, "arrowfire").equip));
+        }
+        else Assert.False(f.PreStart.arrowSlot[1].ShowsArrow);
     }
 
     [Fact]

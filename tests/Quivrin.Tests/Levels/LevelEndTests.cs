@@ -148,33 +148,23 @@ public class LevelEndTests
         Assert.Equal(130, f.Game.reward_golds);
     }
 
-    [Fact]
-    public void A_first_clear_without_a_gold_item_still_pays_the_run_gold_and_gems()
+    [Theory]
+    // A first clear without a gold item still pays the run gold and gems; a replay pays its gold with the run gold on one tile.
+    [InlineData(false, 0, "Booster", "BoosterHeal", 1, 30, 2, 30, new[] { "x1", "x30", "x2" })]
+    [InlineData(true, 50, "Gold", "gold", 500, 40, 0, 90, new[] { "x90" })]
+    public void A_clear_pays_the_run_gold_and_gems_on_the_victory_tiles(bool replay, int golddrop, string item, string name, int value, int runGold, int runGems, int gold, string[] tiles)
     {
         var data = LevelFixture.Level(1);
-        data.rewards.Add(new RewardItem { id = "Booster", name = "BoosterHeal", value = 1 });
-        using var f = Fight(data: data);
-        f.Game.ClaimGold(30);
-        f.Game.ClaimGem(2);
+        if (golddrop > 0) data.golddrop = golddrop;
+        data.rewards.Add(new RewardItem { id = item, name = name, value = value });
+        using var f = Fight(data: data, replay: replay);
+        f.Game.ClaimGold(runGold);
+        if (runGems > 0) f.Game.ClaimGem(runGems);
         f.KillWave();
         Assert.True(f.RunUntil(() => f.Result.screenVictory!.ActiveSelf, 10f));
-        Assert.Equal(30, f.State.PlayerData.gold);
-        Assert.Equal(2, f.State.PlayerData.gem);
-        Assert.Equal(new[] { "x1", "x30", "x2" }, f.Result.rewardGame.Select(t => t.ValueText));
-    }
-
-    [Fact]
-    public void A_replay_pays_the_replay_gold_with_the_run_gold_on_one_tile()
-    {
-        var data = LevelFixture.Level(1);
-        data.golddrop = 50;
-        data.rewards.Add(new RewardItem { id = "Gold", name = "gold", value = 500 });
-        using var f = Fight(data: data, replay: true);
-        f.Game.ClaimGold(40);
-        f.KillWave();
-        Assert.True(f.RunUntil(() => f.Result.screenVictory!.ActiveSelf, 10f));
-        Assert.Equal(90, f.State.PlayerData.gold);
-        Assert.Equal(new[] { "x90" }, f.Result.rewardGame.Select(t => t.ValueText));
+        Assert.Equal(gold, f.State.PlayerData.gold);
+        Assert.Equal(runGems, f.State.PlayerData.gem);
+        Assert.Equal(tiles, f.Result.rewardGame.Select(t => t.ValueText));
     }
 
     [Fact]

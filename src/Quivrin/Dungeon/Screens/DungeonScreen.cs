@@ -40,6 +40,7 @@ public static class DungeonScreen
         var strip = UIFactory.Element("Strip", viewport.Entity);
         strip.Place(Center, new Vector2(10, 10), new Vector2(0, -20));
         for (var k = 0; k < Worlds; k++) mode.Maps.Add(BuildCard(strip.Entity, mode, neo, k));
+        screen.Entity.AddComponent<UIScrollConrol>().ScrollObject = strip;
 
         var title = UIFactory.Image(screen.Entity, "Title", HomeUi.Orange, ShopArt.Ribbon);
         title.RectTransform.Place(Top, new Vector2(560, 100), new Vector2(0, -130));

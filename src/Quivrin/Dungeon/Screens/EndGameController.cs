@@ -90,7 +90,9 @@ public sealed partial class EndGameController : Component
     public override void Update()
     {
         // The developer key: a defeat at wave 20 with nothing counted before, for trying the screen out.
-        if (Manager.Instance is not { isTest: true } || !Input.GetKeyDown(Key.Z)) return;
+        if (Manager.Instance is not { isTest: true }) return;
+        if (_isShow) DeveloperChestKeys();
+        if (!Input.GetKeyDown(Key.Z)) return;
         if (MainController.Ins != null) MainController.Ins.hp = 100000;
         Init(20, 0, false);
     }

@@ -38,8 +38,6 @@ public static class BoosterTemplates
         e.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
         var col = e.AddComponent<CircleCollider2D>();
         col.Radius = PickupRadius;
-        // A trigger: arrows pass through to collect it, and no walker bumps into a pickup lying in its way.
-        col.IsTrigger = true;
         var spr = e.AddComponent<SpriteRenderer>();
         spr.SortingLayerName = GameSortingLayers.Enemy;
         spr.SortingOrder = 5;

@@ -11,6 +11,6 @@ public class BG3_Island : Component
     public override void Awake()
     {
         spr ??= GetComponent<SpriteRenderer>();
-        if (spr != null && sprites.Length > 0) spr.SpriteName = sprites[Rng.Range(0, sprites.Length)];
+        if (spr != null && sprites.Length > 0) spr.SpriteName = sprites[Math.Min(sprites.Length - 1, (int)(Rng.Looks.Value * sprites.Length))];
     }
 }

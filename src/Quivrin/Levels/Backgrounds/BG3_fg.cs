@@ -12,8 +12,9 @@ public class BG3_fg : Component
     public override void Awake()
     {
         spr ??= GetComponent<SpriteRenderer>();
-        if (spr != null && sprites.Length > 0) spr.SpriteName = sprites[Rng.Range(0, sprites.Length)];
-        var s = Rng.Range(1f, 1.5f);
+        if (spr != null && sprites.Length > 0) spr.SpriteName = sprites[Math.Min(sprites.Length - 1, (int)(Rng.Looks.Value * sprites.Length))];
+        // Scenery draws from the looks' stream: it never shifts the draws of play.
+        var s = Rng.Looks.Range(1f, 1.5f);
         Transform.LocalScale = new Vector3(s, s, 1);
     }
 }

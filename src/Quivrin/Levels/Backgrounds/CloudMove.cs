@@ -3,7 +3,10 @@ using Quivrin.Platform;
 
 namespace Quivrin.Levels;
 
-/// <summary>Three clouds that scroll left and wrap from <see cref="minX"/> back to <see cref="maxX"/>.</summary>
+/// <summary>
+/// Three clouds that scroll left and wrap from <see cref="minX"/> back to <see cref="maxX"/>, measured in the
+/// band's own space (the band rides with the camera, so the clouds stay over the view).
+/// </summary>
 public class CloudMove : Component
 {
     public float movespeed1, movespeed2, movespeed3;
@@ -24,13 +27,13 @@ public class CloudMove : Component
 
     private void Wrap(Transform? cloud, ref Vector3 newPos)
     {
-        if (cloud == null || cloud.Position.X > minX) return;
-        newPos = cloud.Position with { X = maxX };
-        cloud.Position = newPos;
+        if (cloud == null || cloud.LocalPosition.X > minX) return;
+        newPos = cloud.LocalPosition with { X = maxX };
+        cloud.LocalPosition = newPos;
     }
 
     private static void Move(Transform? cloud, float speed)
     {
-        if (cloud != null) cloud.Position -= new Vector3(speed * Time.DeltaTime, 0, 0);
+        if (cloud != null) cloud.LocalPosition -= new Vector3(speed * Time.DeltaTime, 0, 0);
     }
 }

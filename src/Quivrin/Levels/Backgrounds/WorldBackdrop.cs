@@ -31,6 +31,11 @@ public static class WorldBackdrop
         }
         for (var i = 0; i < 3; i++)
             if (!Sprites.Exists("Cloud/" + i)) Sprites.Register("Cloud/" + i, Cloud(i));
+        if (!Sprites.Exists("Floater/balloon"))
+        {
+            Sprites.Register("Floater/balloon", Balloon());
+            Sprites.Register("Floater/lantern", Lantern());
+        }
     }
 
     public static string[] SkyNames()
@@ -51,9 +56,24 @@ public static class WorldBackdrop
         skyRenderer.SortingOrder = -100;
         sky.AddComponent<LoadSprite>().sprites = SkyNames();
 
-        Band("FarHills", "Hills/" + p.Name + "/far", -90, FarFactor, 16f);
+        var far = Band("FarHills", "Hills/" + p.Name + "/far", -90, FarFactor, 16f);
+        far.AddComponent<BackgroundParallax>().factor = new Vector2(0, 0.5f);
         Band("NearHills", "Hills/" + p.Name + "/near", -80, NearFactor, 12f);
 
+        // Every sky has a few slow drifting clouds; day skies also a high band of wrapping ones riding with the camera.
+        var band = new Entity("CloudBand");
+        band.AddComponent<BgController>();
+        DriftingClouds(p);
+        if (!p.Night) CloudBand(p, band);
+        Floater(p, band);
+        if (p == WorldPalette.Ocean) OceanScenery.Build(SpanCenter, SpanWidth);
+
+        Ground(p, SpanCenter, SpanWidth);
+        return sky;
+    }
+
+    private static void DriftingClouds(WorldPalette p)
+    {
         for (var i = 0; i < 3; i++)
         {
             var cloud = new Entity("Cloud" + i);
@@ -65,9 +85,40 @@ public static class WorldBackdrop
             var drift = cloud.AddComponent<CloundController>();
             drift.clounds = new[] { "Cloud/0", "Cloud/1", "Cloud/2" };
         }
+    }
 
-        Ground(p, SpanCenter, SpanWidth);
-        return sky;
+    /// <summary>Three clouds that scroll left across the view at their own speeds and come round again.</summary>
+    private static CloudMove CloudBand(WorldPalette p, Entity band)
+    {
+        var move = band.AddComponent<CloudMove>();
+        var clouds = new Transform[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var cloud = band.AddChild("HighCloud" + i, -1.5f + i * 4.7f, 3.15f - (i % 2) * 0.3f);
+            cloud.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+            var r = cloud.AddComponent<SpriteRenderer>();
+            r.SpriteName = "Cloud/" + i;
+            r.SortingLayerName = SortingLayers.Background;
+            r.SortingOrder = -95;
+            r.Color = p.Cloud.WithAlpha(0.7f);
+            clouds[i] = cloud.Transform;
+        }
+        (move.transCloud1, move.transCloud2, move.transCloud3) = (clouds[0], clouds[1], clouds[2]);
+        (move.movespeed1, move.movespeed2, move.movespeed3) = (0.35f, 0.22f, 0.5f);
+        return move;
+    }
+
+    /// <summary>Far off over the hills: a balloon by day, a lantern by night, rising and sinking slowly.</summary>
+    private static void Floater(WorldPalette p, Entity band)
+    {
+        var floater = band.AddChild("Floater", 2.2f, -0.6f);
+        var look = floater.AddComponent<SpriteRenderer>();
+        look.SpriteName = p.Night ? "Floater/lantern" : "Floater/balloon";
+        look.SortingLayerName = SortingLayers.Background;
+        look.SortingOrder = -89;
+        var bob = floater.AddComponent<NewBehaviourScript>();
+        bob.movespeed = 0.18f;
+        bob.isUp = true;
     }
 
     /// <summary>The world's tiled ground with its collider, <paramref name="width"/> long around <paramref name="center"/>.</summary>
@@ -89,7 +140,8 @@ public static class WorldBackdrop
         return ground;
     }
 
-    private static void Band(string name, string look, int order, float factor, float spacing) => Band(name, look, order, factor, spacing, SpanCenter, SpanWidth);
+
+    private static Entity Band(string name, string look, int order, float factor, float spacing) => Band(name, look, order, factor, spacing, SpanCenter, SpanWidth);
 
     /// <summary>A tiled scenery band that moves at <paramref name="factor"/> of the camera's pace.</summary>
     internal static Entity Band(string name, string look, int order, float factor, float spacing, float center, float width)
@@ -221,6 +273,26 @@ public static class WorldBackdrop
             look.Add(Shape.Ellipse(x + 0.4f, GroundTop + 0.02f, 0.28f, 0.07f).Fill(p.GroundTop.Lighter(0.4f)));
         }
         return look;
+    }
+
+    private static ShapeLook Balloon()
+    {
+        var cloth = Color.FromHex("#e4574b");
+        return new ShapeLook(
+            Shape.Ellipse(0, 0.35f, 0.26f, 0.32f).Fill(cloth).Outline(0.025f, Ink.WithAlpha(0.5f)),
+            Shape.Ellipse(0, 0.35f, 0.09f, 0.32f).Fill(Color.FromHex("#ffd166")),
+            Shape.Line(0.015f, new Vector2(-0.18f, 0.12f), new Vector2(-0.06f, -0.12f)).Fill(Ink.WithAlpha(0.6f)),
+            Shape.Line(0.015f, new Vector2(0.18f, 0.12f), new Vector2(0.06f, -0.12f)).Fill(Ink.WithAlpha(0.6f)),
+            Shape.Rect(-0.07f, -0.22f, 0.14f, 0.1f).Fill(Color.FromHex("#8a6038")));
+    }
+
+    private static ShapeLook Lantern()
+    {
+        var glow = Color.FromHex("#ffcf6e");
+        return new ShapeLook(
+            Shape.Glow(0, 0, 0.45f, glow.WithAlpha(0.5f), glow.WithAlpha(0f)),
+            Shape.RoundedRect(-0.1f, -0.13f, 0.2f, 0.26f, 0.06f).Fill(glow).Outline(0.02f, Color.FromHex("#b5651d")),
+            Shape.Rect(-0.06f, 0.13f, 0.12f, 0.04f).Fill(Color.FromHex("#b5651d")));
     }
 
     private static ShapeLook Cloud(int kind)

@@ -366,7 +366,11 @@ public partial class GameManager : GameConfig
         {
             // A hero who falls on the walk lies still: the run would cut his revive short and leave him down for good.
             var hero = Hero;
-            if (hero != null && !hero.isDead && !isStop && hero.Transform.Position.X < _walkTarget) hero.RigVelocity();
+            if (hero != null && (hero.isDead || isStop))
+            {
+                if (hero.rig != null) hero.rig.Velocity = Vector2.Zero;
+            }
+            else if (hero != null && hero.Transform.Position.X < _walkTarget) hero.RigVelocity();
         }
         if (!isStart || isFinish) return;
         if (isEndGame)

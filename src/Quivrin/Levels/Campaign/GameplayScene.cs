@@ -62,7 +62,22 @@ public static class GameplayScene
         cam.BackgroundColor = palette.SkyBottom;
         var follow = camera.AddComponent<CameraFollow>();
         follow._background = sky;
+        if (palette == WorldPalette.Ocean) AddWater<CameraWater>(camera);
         return follow;
+    }
+
+    /// <summary>The water effect of a sea world: a liquid camera riding with the main one draws the sea into it.</summary>
+    internal static T AddWater<T>(Entity camera) where T : LiquidImageEffect, new()
+    {
+        var liquid = new Entity("LiquidCamera");
+        liquid.SetParent(camera, false);
+        var cam = liquid.AddComponent<Camera2D>();
+        cam.OrthographicSize = CameraFollow.ViewSize;
+        var effect = camera.AddComponent<T>();
+        effect.LiquidCamera = cam;
+        effect.Material = new LiquidMaterial();
+        liquid.AddComponent<LiquidCameraSync>().Main = camera.GetComponent<Camera2D>();
+        return effect;
     }
 
     private static Entity HeatHaze(Entity camera)

@@ -13,6 +13,9 @@ public static partial class HazardTemplates
     public const int BridgePlanks = 9;
     public const float BridgeWidth = 3.2f;
 
+    /// <summary>Height of the ravine's kill zone, under its floor, relative to the bridge.</summary>
+    public const float RavineKillY = -1.55f;
+
     private static Entity BridgeTemplate()
     {
         var root = new Entity("TerrainBrige");
@@ -56,6 +59,14 @@ public static partial class HazardTemplates
         floor.Layer = HazardLayers.Brige;
         floor.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Static;
         floor.AddComponent<BoxCollider2D>().Size = new Vector2(BridgeWidth, 0.2f);
+        // At the bottom of the ravine: a hero who falls in is finished, with no revive to set him back down there.
+        var zone = rails.AddChild("DeadZone", 0, RavineKillY);
+        zone.Layer = LayerMask.NameToLayer("bulletEnemy");
+        zone.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Static;
+        var zoneBox = zone.AddComponent<BoxCollider2D>();
+        zoneBox.Size = new Vector2(BridgeWidth - 0.4f, 0.5f);
+        zoneBox.IsTrigger = true;
+        zone.AddComponent<DeadDamage>().IsNotRevive = true;
         var dust = rails.AddChild("Fx");
         var p = dust.AddEmitter(SortingLayers.Default, -2).Stream(40f).Speed(0.4f, 1.4f).Gravity(-2f)
             .Fade(Color.FromHex("#e6d5b8"), Color.FromHex("#e6d5b8")).Size(0.14f, 0.04f).Shaped(ParticleShape.Square);

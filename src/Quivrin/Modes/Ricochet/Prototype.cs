@@ -28,8 +28,12 @@ public sealed class PlayerRicochet : Component, ITapAim
         anim?.On("Attack", Event_Attack);
     }
 
+    /// <summary>The thunder god rides the shots (T toggles it in the prototype scene).</summary>
+    public bool ThunderShots;
+
     public override void Update()
     {
+        if (Input.GetKeyDown(Key.T)) ThunderShots = !ThunderShots;
         if (Input.GetMouseButtonUp(0) && isTouch)
         {
             isTouch = false;
@@ -87,7 +91,7 @@ public sealed class PlayerRicochet : Component, ITapAim
         var bullet = arrow?.GetComponent<BulletRicochet>();
         if (bullet == null) return;
         arrow!.Transform.Position = at;
-        bullet.InitNew(100, Vector3.Zero, true, _directionShot * Push, false, false, false);
+        bullet.InitNew(100, Vector3.Zero, true, _directionShot * Push, false, false, ThunderShots);
     }
 }
 
@@ -104,6 +108,10 @@ public sealed class BulletRicochet : ArrowBase
     public Vector2 lastFrameVelocity;
     public float minVelocity = 10f;
     public int bounces;
+    /// <summary>The trigger colliders touched since the last rebound.</summary>
+    public List<Collider2D> listCol = new();
+    /// <summary>The enemies already pierced since the last rebound.</summary>
+    public List<EnemyController>? _lst = new();
 
     public override void Awake()
     {
@@ -173,8 +181,18 @@ public sealed class BulletRicochet : ArrowBase
         Bounce(collision.Normal);
     }
 
+    /// <summary>A rebound starts the arrow's contacts afresh: it may pierce and strike the same ones again.</summary>
+    public void ResetOnBounce()
+    {
+        _lst ??= new List<EnemyController>();
+        _lst.Clear();
+        listCol.Clear();
+        isHit = false;
+    }
+
     public void Bounce(Vector2 collisionNormal)
     {
+        ResetOnBounce();
         bounces++;
         var speed = lastFrameVelocity.Length();
         var heading = speed > 1e-5f ? lastFrameVelocity / speed : Vector2.UnitX;
@@ -187,12 +205,64 @@ public sealed class BulletRicochet : ArrowBase
     public override void OnTriggerEnter(Collider2D other)
     {
         if (hit) return;
-        if (other.Entity.Tag == CollissionTag.Bounce)
+        listCol.Add(other);
+        if (other.Entity.Name == BoosterInfo.PickupName)
         {
-            Remove();
+            Bullet.CollectBooster(other.Entity);
             return;
         }
-        if (other.Entity.Name == BoosterInfo.PickupName) Bullet.CollectBooster(other.Entity);
+        var tag = other.Entity.Tag;
+        if (tag == CollissionTag.Bounce) Remove();
+        switch (tag)
+        {
+            case CollissionTag.Enemy: GetCollisionContact(other); break;
+            case CollissionTag.Hat:
+                if (isHit) return;
+                isHit = true;
+                if (ArrowContacts.StruckHat(other, Entity)) ArrowContacts.GlanceOffArmor(Transform);
+                break;
+            case CollissionTag.EnemyArmor:
+                if (isHit) return;
+                isHit = true;
+                ArrowContacts.GlanceOffArmor(Transform);
+                break;
+            case CollissionTag.Ground:
+            case CollissionTag.Object:
+            case CollissionTag.Puzzle:
+                FinishCollission();
+                break;
+        }
+    }
+
+    /// <summary>An enemy part met in flight: each enemy once per rebound, struck by the thunder god when armed so.</summary>
+    public void GetCollisionContact(Collider2D col)
+    {
+        var part = col.GetComponent<CollissionEnemy>();
+        var enemy = part?.enemyController;
+        if (part == null || enemy == null) return;
+        _lst ??= new List<EnemyController>();
+        if (_lst.Contains(enemy)) return;
+        _lst.Add(enemy);
+        part.Hit(damage, Entity, lastFrameVelocity, RewardArrow.none);
+        if (!isThunderGod) return;
+        var at = Transform.Position;
+        var fx = PoolingSystem.instance?.SpawnEffect("Fx_Thunder_Child", at.X, at.Y, at.Z);
+        if (fx != null)
+        {
+            fx.SetActive(true);
+            fx.GetComponent<ThunderChild>()?.CreateLighting(damage * 1000, enemy);
+        }
+        var e = enemy.Transform.Position;
+        PoolingSystem.instance?.SpawnHp(damage * 1000, e.X, e.Y + 1f, e.Z, false);
+    }
+
+    /// <summary>The arrow stops in what it met: its trail hidden, a little further along its heading.</summary>
+    public void FinishCollission()
+    {
+        hit = true;
+        fxArrow?.SetActive(false);
+        var a = angle * MathF.PI / 180f;
+        Transform.Position += new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * 0.1f;
     }
 
     public void Remove()

@@ -318,6 +318,50 @@ public sealed class RicochetManager : GameManager
 
     public void Btn_Claim() => ClaimShown(btnClaim, btnNext, animClaim);
 
+    /// <summary>The claim for a rewarded ad: the level's rewards paid once more when the ad was watched.</summary>
+    public void Btn_ClaimX2()
+    {
+        SoundController.SpawnSoundButton("click");
+        btnClaim?.SetActive(false);
+        btnNext?.SetActive(true);
+        AdsManager.Instance?.Show_Reward_Ads(DoubleGold);
+    }
+
+    /// <summary>Candy counted toward the candy reward; only <see cref="CheckCandyMax"/> reads it.</summary>
+    public int CandyCheckReward;
+
+    /// <summary>Whether the counted candy has reached the cap of 32.</summary>
+    public bool CheckCandyMax() => CandyCheckReward >= 32;
+
+    /// <summary>The level's reward tiles filled and shown, the rewards paid, and the row copied to the second row.</summary>
+    public void RewardFirstTime(int gold)
+    {
+        if (levelPicked == null) return;
+        if (rewardItem != null && rewardContainer != null)
+            foreach (var item in levelPicked.rewards)
+            {
+                rewardItem.CreateNew(item, false, gold, true, 0);
+                var tile = rewardItem.Entity.Clone(rewardContainer);
+                tile.Transform.LocalScale = System.Numerics.Vector3.One;
+                tile.SetActive(true);
+            }
+        Claim_Reward_First();
+        if (rewardContainer != null && rewardContainer2 != null)
+        {
+            var copy = rewardContainer.Clone(rewardContainer2);
+            if (copy.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = System.Numerics.Vector2.Zero;
+        }
+    }
+
+    /// <summary>The level is marked done on the save's list of finished ricochet levels (once).</summary>
+    public void Mission_Complete()
+    {
+        var state = State;
+        var name = state?.levelPickedName ?? "";
+        if (state == null || string.IsNullOrEmpty(name) || state.PlayerData.levelHide.Contains(name)) return;
+        state.PlayerData.levelHide.Add(name);
+    }
+
     public void Btn_Next() => LeaveForHome(MethodSceneType.None);
 
     /// <summary>A ricochet level is replayed for free.</summary>

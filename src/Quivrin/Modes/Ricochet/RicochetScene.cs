@@ -173,6 +173,8 @@ public static class RicochetScene
         game.animClaim = claim.Entity.AddComponent<Animator>();
         game.animClaim.AddState("RewardEnd", 0.3f);
         game.animClaim.DefaultState = null;
+        ResultButton(claim.Entity, "CLAIM", new Vector2(-210, 80), UITheme.Primary, game.Btn_Claim);
+        ResultButton(claim.Entity, "x2", new Vector2(210, 80), Color.FromHex("#ff8a3c"), game.Btn_ClaimX2);
 
         var next = UIFactory.Element("NextGroup", panel.Entity);
         next.Stretch();

@@ -5,9 +5,10 @@ namespace Quivrin.Tools.ContentGen;
 
 // The seasonal event level sets, Data/Halloween/1..8.json and Data/Christmas/1..8.json, from ICE WORLD's campaign
 // levels 11 to 19: their first three or four waves with their pickups and tuning, a wooden barrier or a hanging
-// puzzle in about half of them, and the event's rewards (gold, candy and one extra prize); Halloween's last level ends
-// with the assassin archer. The events start from their own copy of those campaign levels (EventSources/, the levels
-// as they stood when the events were made), so later work on the campaign's levels does not move the events.
+// puzzle in about half of them, and the event's rewards (gold, candy and one extra prize); Halloween 8 ends with the
+// assassin archer, Halloween 7 with the sea god and Christmas 8 with the titan. The events start from their own copy
+// of those campaign levels (EventSources/, the levels as they stood when the events were made), so later work on the
+// campaign's levels does not move the events.
 internal static partial class Generator
 {
     static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
@@ -49,11 +50,14 @@ internal static partial class Generator
                     objects[1]!["objects"]!.AsArray().Add(new JsonObject { ["id"] = "BarrierWood", ["posX"] = 17.75, ["posY"] = -2.1, ["posZ"] = 0.0 });
                 if (n % 4 == 1 && waves > 2)
                     puzzles[2]!["puzzles"]!.AsArray().Add(new JsonObject { ["id"] = n == 1 ? "BombPuzzle" : "Torch", ["posX"] = 33.5, ["posY"] = n == 1 ? 1.6 : 1.2 });
-                // Halloween's last level ends with the assassin archer, in its Halloween costume, in a wave of its own.
-                if (folder == "Halloween" && n == 8)
+                // Boss waves that end some event levels, each in a wave of its own: the assassin archer (Halloween 8)
+                // and the sea god (Halloween 7) in their Halloween costumes, the titan in its Christmas hat (Christmas 8).
+                var boss = (folder, n) switch { ("Halloween", 8) => "BigArrow", ("Halloween", 7) => "BossPoseidon", ("Christmas", 8) => "BossTitanSecond", _ => null };
+                if (boss != null)
                 {
-                    level["enemys"]!.AsArray().Add(JsonNode.Parse("""
-                        { "enemys": [ { "id": "BigArrow", "time": 1.0, "posX": 57.0, "posY": -2.1, "isMove": false, "isKinematic": false, "isMelee": false, "standtype": 0, "isUseAccuracy": false, "accurracy": 0.0, "typeBonus": 0, "typeSpawn": 0 } ] }
+                    var at = (9 + 12 * waves).ToString("0.0", inv);
+                    level["enemys"]!.AsArray().Add(JsonNode.Parse($$"""
+                        { "enemys": [ { "id": "{{boss}}", "time": 1.0, "posX": {{at}}, "posY": -2.1, "isMove": false, "isKinematic": false, "isMelee": false, "standtype": 0, "isUseAccuracy": false, "accurracy": 0.0, "typeBonus": 0, "typeSpawn": 0 } ] }
                         """));
                     objects.Add(new JsonObject { ["objects"] = new JsonArray() });
                     puzzles.Add(new JsonObject { ["puzzles"] = new JsonArray() });

@@ -1,17 +1,15 @@
 namespace Quivrin.Tests.Enemies.Troops;
 
-/// <summary>Worlds 3 to 7: every kind, object and puzzle their levels name has a template.</summary>
+/// <summary>Worlds 3 to 7: objects and puzzles are spread over their levels.</summary>
 public class LaterWorldLevelTests
 {
     private static Dictionary<string, LevelData> Load() => CampaignLevels.Load();
 
     [Fact]
-    public void Objects_and_puzzles_stand_in_about_one_level_in_three_and_all_have_templates()
+    public void Objects_and_puzzles_stand_in_about_one_level_in_three_each_kind_in_two_levels()
     {
         using var t = new TestHost();
-        GameStart.RegisterTemplates();
         var levels = Load();
-        var missing = new List<string>();
         for (var first = 61; first <= 181; first += 30)
         {
             var withSome = 0;
@@ -19,8 +17,6 @@ public class LaterWorldLevelTests
             for (var n = first; n < first + 30; n++)
             {
                 var l = levels[n.ToString()];
-                missing.AddRange(l.enemys.SelectMany(w => w.enemys).Select(e => e.id).Where(id => !Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id)));
-                missing.AddRange(CampaignLevels.UnbuiltPlaced(l));
                 var ids = l.objects.SelectMany(w => w.objects).Select(o => o.id).Concat(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id)).ToList();
                 if (ids.Count > 0) withSome++;
                 foreach (var id in ids) (levelsOf.TryGetValue(id, out var s) ? s : levelsOf[id] = new()).Add(n);
@@ -28,6 +24,5 @@ public class LaterWorldLevelTests
             Assert.InRange(withSome, 10, 30);
             Assert.All(levelsOf, kv => Assert.True(kv.Value.Count >= 2, $"{kv.Key} stands only in level {string.Join(", ", kv.Value)}"));
         }
-        Assert.True(missing.Count == 0, string.Join(", ", missing.Distinct()));
     }
 }

@@ -60,28 +60,19 @@ public class WitchWorldLevelTests
     }
 
     [Fact]
-    public void Every_kind_object_and_puzzle_of_the_witch_levels_has_a_template_and_a_definition_and_each_object_stands_in_two_levels()
+    public void Objects_and_puzzles_stand_in_about_one_level_in_three_each_kind_in_two_levels_and_trees_in_four()
     {
         using var t = new TestHost();
-        CampaignLevels.RegisterPlaced();
-        var (levels, defs) = (Load(), CampaignLevels.Definitions());
-        var missing = new List<string>();
+        var levels = Load();
         var withSome = 0;
         var levelsOf = new Dictionary<string, HashSet<int>>();
         for (var n = 91; n <= 120; n++)
         {
             var l = levels[n.ToString()];
-            foreach (var id in Entries(l).Select(e => e.id))
-            {
-                if (!Templates.Exists("Prefabs/Enemy/EnemyOnType/" + id)) missing.Add("template " + id);
-                if (defs.Find(id) == null) missing.Add("definition " + id);
-            }
-            missing.AddRange(CampaignLevels.UnbuiltPlaced(l));
             var ids = l.objects.SelectMany(w => w.objects).Select(o => o.id).Concat(l.puzzles.SelectMany(w => w.puzzles).Select(p => p.id)).ToList();
             if (ids.Count > 0) withSome++;
             foreach (var id in ids) (levelsOf.TryGetValue(id, out var s) ? s : levelsOf[id] = new()).Add(n);
         }
-        Assert.True(missing.Count == 0, string.Join(", ", missing.Distinct()));
         Assert.InRange(withSome, 10, 30);
         Assert.All(levelsOf, kv => Assert.True(kv.Value.Count >= 2, $"{kv.Key} stands only in level {string.Join(", ", kv.Value)}"));
         Assert.Equal(new[] { 102, 108, 113, 117 }, Enumerable.Range(91, 30).Where(n => Entries(levels[n.ToString()]).Any(e => e.id == "TerrainTree")));

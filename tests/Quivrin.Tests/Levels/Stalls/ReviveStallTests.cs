@@ -37,7 +37,9 @@ public class ReviveStallTests
         // A burn left from the last wave fells him on the way.
         hero.Hit(hero.hp, null, false, true);
         Assert.True(hero.isDead);
+        var fell = hero.Transform.Position.X;
         t.Step(30);
+        Assert.Equal(fell, hero.Transform.Position.X, 1);
         Assert.Equal(1, CampaignPlaythroughTests.RescueIfDown(game));
         Assert.True(t.Host.RunUntil(() => !hero.isDead && !game.isStop, 60 * 5), $"the hero stayed down: hp {hero.hp} state {hero.GetComponent<Animator>()?.CurrentStateName}");
         Assert.True(t.Host.RunUntil(() => !game.isMoving && game.listEnemy.Count > 0, 60 * 20), "the next wave never came");
