@@ -74,3 +74,23 @@ public class SaveRecordTests
         Assert.Equal(SaveReadResult.Missing, SaveLoad.TryReadSave<MyQuest>("quest.dat", out _));
     }
 }
+
+/// <summary>What the game writes it reads back whole: a start, a win and a second start keep no damaged-file copy.</summary>
+public class SavesReadBackWholeTests
+{
+    [Fact]
+    public void The_saves_of_a_played_profile_read_back_whole_at_the_next_start()
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        StartupRun.Boot(t.Host);
+        var m = Manager.Instance!;
+        t.Until(() => m.isComplete, "the start-up load never completed");
+        for (var lv = 1; lv <= 6; lv++) m.SaveStarLevel(lv, true, false, false);
+        m.isFirstGame = false;
+        Quivrin.Tests.Home.HomeEndToEndTests.StartAgain(t, run);
+        Quivrin.Tests.Home.HomeEndToEndTests.StartAgain(t, run);
+        Assert.Empty(Directory.GetFiles(t.DataDir, "*.corrupt"));
+        Assert.False(Log.Contains("was read only in part"), string.Join("\n", Log.Lines(LogLevel.Warning)));
+    }
+}

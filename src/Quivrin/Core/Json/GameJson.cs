@@ -57,6 +57,8 @@ public static class GameJson
             foreach (var property in info.Properties)
             {
                 if (gaps.Count >= max) return;
+                // A member worked out from others (a get-only property) is never written, so its absence is no gap.
+                if (property.Set == null) continue;
                 if (!obj.TryGetPropertyValue(property.Name, out var value)) gaps.Add($"{path}.{property.Name} is missing");
                 else if (value == null) gaps.Add($"{path}.{property.Name} is null");
                 else if (value is JsonArray { Count: 0 } && property.AttributeProvider?.IsDefined(typeof(NeverEmptyAttribute), false) == true)
