@@ -173,7 +173,8 @@ public partial class GameConfig : Component
             }
             string? why = null;
             var fell = false;
-            if (e.Transform.Position.Y < floor && e.GetComponent<EnemyController>()?.IsRisingFromBelow != true)
+            if (pool != null && pool.IsPooled(e)) why = "went back to its pool while still in the wave";
+            else if (e.Transform.Position.Y < floor && e.GetComponent<EnemyController>()?.IsRisingFromBelow != true)
             {
                 why = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"fell out of the level at {e.Transform.Position.X:0.0}, {e.Transform.Position.Y:0.0}");
                 fell = true;
