@@ -120,23 +120,6 @@ public class RicochetEndToEndTests
         Assert.True(LevelReward.IsOpen(m, "41"));
     }
 
-    [Fact]
-    public void A_walker_passes_the_halls_block_on_its_way_to_the_hero_and_is_not_stopped_behind_it_out_of_every_shot()
-    {
-        using var t = new TestHost(seed: 7);
-        using var run = new StartupRun();
-        var (state, _) = Boot(t);
-        state.PlayerData.level = 156;
-        state.levelPickedName = "31";
-        state.LoadingScene(RicochetScene.Name);
-        t.Until(() => RicochetManager.Ins is { InArena: true } r && r.levelName == "31" && r.listEnemy.Count > 0, "ricochet level 31 never opened");
-        var block = Entity.FindAll<Collider2D>().Single(c => c.Entity.Name == RicochetTemplates.Block);
-        Assert.Equal(RicochetLayers.Stone, block.Entity.Layer);
-        var dragon = RicochetManager.Ins!.listEnemy.Single(e => e.Name == "DragonMelee");
-        Assert.True(dragon.Transform.Position.X > block.Bounds.Max.X);
-        t.Until(() => dragon.Transform.Position.X < block.Bounds.Min.X, $"the young dragon stopped at {dragon.Transform.Position.X:0.0}, behind the block", 60 * 20);
-    }
-
     [Theory]
     [InlineData(3)]
     [InlineData(6)]

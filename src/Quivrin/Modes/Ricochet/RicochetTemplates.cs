@@ -34,8 +34,8 @@ public static class RicochetTemplates
         Add(LineShootPath, BuildLineShoot);
         Add(PoolingSystem.FolderObject + Ceiling, () => Piece(Ceiling, CeilingSize));
         Add(PoolingSystem.FolderObject + Wall, () => Piece(Wall, WallSize));
-        Add(PoolingSystem.FolderObject + Block, () => Piece(Block, BlockSize, RicochetLayers.Stone));
-        Add(PoolingSystem.FolderObject + Ledge, () => Piece(Ledge, LedgeSize, RicochetLayers.Stone));
+        Add(PoolingSystem.FolderObject + Block, () => Piece(Block, BlockSize));
+        Add(PoolingSystem.FolderObject + Ledge, () => Piece(Ledge, LedgeSize));
         PrototypeTemplates.Register();
     }
 
@@ -143,14 +143,10 @@ public static class RicochetTemplates
         return e;
     }
 
-    /// <summary>
-    /// A static stone piece tagged as ground: solid for the ricochet arrow, which rebounds from it. The hall's block and
-    /// ledge stand on the stone layer, which the troops walk through, so none is stopped behind one out of every shot.
-    /// </summary>
-    private static Entity Piece(string name, Vector2 size, int layer = 0)
+    /// <summary>A static stone piece tagged as ground: solid for the ricochet arrow, which rebounds from it.</summary>
+    private static Entity Piece(string name, Vector2 size)
     {
-        RicochetLayers.Ensure();
-        var e = new Entity(name) { Tag = CollissionTag.Ground, Layer = layer };
+        var e = new Entity(name) { Tag = CollissionTag.Ground };
         e.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Static;
         e.AddComponent<BoxCollider2D>().Size = size;
         var look = e.AddComponent<ShapeSprite>();
@@ -203,9 +199,8 @@ public sealed class SparkFlash : Component
 }
 
 /// <summary>
-/// The ricochet arrow's two layers: its body meets only the default layer (ground and arena, solid) and the stone
-/// layer, its sensor meets every other layer but the hero's and the hero arrows' (enemy parts, pickups, puzzles, as
-/// triggers). The stone layer (the hall's block and ledge) meets what the default layer meets but the enemies.
+/// The ricochet arrow's two layers: its body meets only the default layer (ground and arena, solid), its sensor
+/// meets every other layer but the hero's and the hero arrows' (enemy parts, pickups, puzzles, as triggers).
 /// </summary>
 public static class RicochetLayers
 {
@@ -213,7 +208,6 @@ public static class RicochetLayers
 
     public static int Body => LayerMask.NameToLayer(BodyName);
     public static int Sensor => LayerMask.NameToLayer(SensorName);
-    public static int Stone => LayerMask.NameToLayer(GameLayers.RicochetStone);
 
     public static void Ensure()
     {
@@ -227,10 +221,5 @@ public static class RicochetLayers
                 Physics2D.IgnoreLayerCollision(sensor, l);
         }
         Physics2D.IgnoreLayerCollision(body, sensor);
-        var stone = Stone;
-        for (var l = 0; l < LayerMask.LayerCount; l++)
-            if (l != stone) Physics2D.IgnoreLayerCollision(stone, l, Physics2D.GetIgnoreLayerCollision(0, l));
-        Physics2D.IgnoreLayerCollision(stone, body, false);
-        Physics2D.IgnoreLayerCollision(stone, LayerMask.NameToLayer(GameLayers.Enemy));
     }
 }

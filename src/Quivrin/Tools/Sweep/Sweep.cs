@@ -57,7 +57,7 @@ internal static class Sweep
         {
             var of = results.Where(r => r.Mode == mode).ToList();
             var counts = string.Join(", ", Enum.GetValues<SweepOutcome>().Select(o => $"{of.Count(r => r.Outcome == o)} {o.ToString().ToLowerInvariant()}"));
-            b.AppendLine($"{mode.ToString().ToLowerInvariant()}: {of.Count} runs: {counts}; {of.Count(r => r.Errors.Count > 0)} with error lines, {of.Count(r => r.Revives > 0)} with revives");
+            b.AppendLine($"{mode.ToString().ToLowerInvariant()}: {of.Count} runs: {counts}; {of.Count(r => r.Errors.Count > 0)} with error lines, {of.Count(r => r.Revives > 0)} with revives{(mode == SweepMode.Revive ? $", {of.Count(r => r.DeathForced)} with the death forced" : "")}");
             var bad = of.Where(r => !r.Clean).Select(r => $"{r.Target} {(r.Won ? "error lines" : r.Outcome.ToString().ToLowerInvariant())}").ToList();
             if (bad.Count > 0) b.AppendLine("  not clean: " + string.Join(", ", bad));
         }

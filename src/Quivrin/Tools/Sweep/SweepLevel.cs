@@ -435,15 +435,17 @@ internal sealed class SweepLevel
 
             if (_mode == SweepMode.Revive && !forced && hero is { isDead: false } && !level.isMoving && !level.isStop)
             {
-                var special = level.listEnemy.Any(e => !Entity.IsNullOrDead(e) && e.ActiveInHierarchy && e.GetComponent<EnemyController>() is { isDead: false } c && IsSpecial(c));
+                var special = level.listEnemy.Any(e => !Entity.IsNullOrDead(e) && e.ActiveInHierarchy && e.GetComponent<EnemyController>() is { isDead: false } c && (IsSpecial(c) || SpecialId(e.Name)));
                 // The fight of a boss, a hazard or the chosen wave is counted across the turns (a quick wave adds to the next).
                 var due = special || WaveShown(level) >= fallbackWave && level.listEnemy.Count > 0;
                 if (due && turnStart >= 0) dueFrames += frame - turnStart;
                 if (dueFrames * _host.FrameTime >= ForceAfterSeconds)
                 {
-                    forced = _result.DeathForced = true;
                     hero.Hit(hero.hp, null, false, false);
                     _host.Step();
+                    // A shield (a booster, the outfit's) takes the blow: the death is tried again half a second on.
+                    if (hero.isDead || Hero is { isDead: true }) forced = _result.DeathForced = true;
+                    else dueFrames -= (long)(0.5f / _host.FrameTime);
                     continue;
                 }
             }
