@@ -24,7 +24,7 @@ public static class Program
         if (options.Sweep != null)
         {
             var modes = options.SweepModes.Count == 0 ? new List<SweepMode> { SweepMode.Straight, SweepMode.Revive } : options.SweepModes.Distinct().ToList();
-            return Quivrin.Sweep.Run(SweepTarget.Parse(options.Sweep, out _)!, modes, options.Jobs ?? Quivrin.Sweep.DefaultJobs);
+            return Quivrin.Tools.Sweep.Run(SweepTarget.Parse(options.Sweep, out _)!, modes, options.Jobs ?? Quivrin.Tools.Sweep.DefaultJobs);
         }
         if (options.Watch is { } watched)
             return SweepLevel.Watch(watched, options.SweepModes.Contains(SweepMode.Revive) ? SweepMode.Revive : SweepMode.Straight);

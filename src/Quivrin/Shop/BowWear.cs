@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Shop;
 
 /// <summary>
 /// The one bow the player wears. Every screen reads it from here (the first record marked worn) and every way of

@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// The checks a definition list must pass before saved progress is matched against it: entries there, each with an id

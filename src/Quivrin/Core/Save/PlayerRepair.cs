@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Core;
 
 /// <summary>
 /// Takes what a save cannot hold: an owned item or a campaign level listed twice is merged into one record (the

@@ -1,6 +1,6 @@
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Home;
 
 /// <summary>
 /// The one timer of the free lucky chest, shared by the home hub's free chest and the shop's lucky cell: the moment

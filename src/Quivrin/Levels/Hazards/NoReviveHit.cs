@@ -1,4 +1,4 @@
-namespace Quivrin;
+namespace Quivrin.Levels;
 
 /// <summary>
 /// A hazard's kill that offers no revive. The defeat reads the death count as the hero dies, so it is raised past the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// How a player fights the great dragon, which takes arrows only through its weak areas and gives the hero free aim:

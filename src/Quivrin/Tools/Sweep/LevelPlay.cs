@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>The scripted player's answers to what a level asks besides shooting: the revive panel, the offers, a tap.</summary>
 internal static class LevelPlay

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// A scripted ricochet player: drags back against the way to a troop's head, or to its image in the ceiling or the

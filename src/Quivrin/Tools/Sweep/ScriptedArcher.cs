@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// A scripted player (the tests' and the sweep's): presses on the hero and drags back so that the arrow's flight,

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// The whole-game sweep (<c>--dev --sweep SELECTOR</c>): every level the selector names, in each mode asked for, each in

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Quivrin.Platform;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>
 /// One level of the sweep, played in this process on a headless host over a fresh data folder: the game starts, the

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>How a sweep run ended.</summary>
 internal enum SweepOutcome

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quivrin;
+namespace Quivrin.Tools;
 
 /// <summary>The kinds of level the sweep plays.</summary>
 internal enum SweepKind { Campaign, Dungeon, Ricochet, Halloween, Christmas }
