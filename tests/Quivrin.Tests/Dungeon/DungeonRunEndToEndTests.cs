@@ -235,11 +235,24 @@ public sealed class DungeonRunEndToEndTests
         Assert.Equal(lost + 1, game.PlayerData.session.games_lose);
         Assert.Equal(run.waveCurrent + 1, run.eventDungeonEnd!.death_point_3);
 
+        // The end report: the run's end when the summary opens, its abilities a second later, each once.
+        var events = startup.Services.Events;
+        t.Until(() => events.Contains("dungeon_end"), "no dungeon_end");
+        Assert.DoesNotContain("dungeon_end_ability", events);
+        t.Host.RunSeconds(1.2f);
+        Assert.Equal(new[] { "dungeon_end", "dungeon_end_ability" }, events.Where(e => e.StartsWith("dungeon_end", StringComparison.Ordinal)));
+        var report = startup.Services.Logged.Single(e => e.Name == "dungeon_end_ability");
+        Assert.Equal(0L, report.Parameters.Single(p => p.Name == "chapter_number").Value);
+
         game.SaveGamePauseQuit();
-        var saved = GameJson.Deserialize<Player>(File.ReadAllText(StartupRun.SaveFile(t, "player.dat")), "player.dat");
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
+        Assert.Single(saved.dungeons.dungeons);
         var record = saved.dungeons.dungeons[0];
+        // The defeat's waves are kept under the chapter's name, on the chapter's own record.
+        Assert.Equal("Ice World", record.chapter);
         Assert.Equal(run.waveCurrent, record.wave);
         Assert.True(record.waveMax >= run.waveCurrent, $"waveMax {record.waveMax}");
         Assert.Equal(lost + 1, saved.session.games_lose);
+        Assert.Empty(Directory.GetFiles(t.DataDir, "*.corrupt"));
     }
 }
