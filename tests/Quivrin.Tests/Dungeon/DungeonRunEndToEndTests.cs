@@ -148,6 +148,25 @@ public sealed class DungeonRunEndToEndTests
     }
 
     [Fact]
+    public void The_ocean_chapter_s_camera_lays_its_flooded_crests_in_through_the_water_effect_and_the_ice_one_has_none()
+    {
+        using var t = new TestHost(2);
+        using var startup = new StartupRun();
+        StartAtHome(t, startup, gems: 0);
+        Enter(t, 2, chapter: 2);
+        t.Until(() => Entity.FindAll<SpriteRenderer>().Any(s => s.Entity.Name.StartsWith("Crests", StringComparison.Ordinal)), "the ocean chapter has no sea");
+        var water = Entity.FindAll<WaterCamera>().Single();
+        Assert.Same(Camera2D.Main!.Entity, water.Entity);
+        Assert.NotNull(water._material);
+        Assert.NotSame(Camera2D.Main, water._liquidCamera);
+        Assert.All(Entity.FindAll<SpriteRenderer>().Where(s => s.Entity.Name.StartsWith("Crests", StringComparison.Ordinal)), s => Assert.True(s.Liquid));
+
+        Enter(t, 2, chapter: 0);
+        t.Step(5);
+        Assert.Empty(Entity.FindAll<WaterCamera>());
+    }
+
+    [Fact]
     public void The_pause_restarts_the_run_for_one_food_and_goes_home_and_its_map_asks_first()
     {
         const int seed = 4;
