@@ -43,6 +43,8 @@ public static class DungeonBackdrop
 
         Band(root, "FarArches", "Dungeon/" + p.Name + "/far", -90, 0.75f, 14f);
         Band(root, "Colonnade", "Dungeon/" + p.Name + "/near", -70, 0.35f, ArchSpacing);
+        // The ocean dungeon is flooded: the sea's crests run behind the colonnade, laid in by the camera's water effect.
+        if (p == WorldPalette.Ocean) OceanScenery.Crests(OceanScenery.Horizon - 0.35f, -80).SetParent(root, true);
 
         // Torches stand between the near arches and flicker on their own clocks.
         for (var x = -8f; x < SpanCenter + SpanWidth / 2; x += TorchSpacing)
