@@ -75,7 +75,7 @@ public sealed class EventDispatcher : SingletonBehaviour<EventDispatcher>
 }
 
 /// <summary>The entry points every part uses; the calling component only selects the dispatcher's single instance.</summary>
-public static class EventDispatcherExtension
+internal static class EventDispatcherExtension
 {
     public static void RegisterListener(this Component caller, EventID id, Action<object?> callback)
         => EventDispatcher.Instance.RegisterListener(id, callback);

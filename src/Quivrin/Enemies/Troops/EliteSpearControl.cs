@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// The elite spearman: carries a shield, walks while its interval runs as long as it is 8 or more from the hero,
 /// and throws as soon as the interval is over, wherever it stands.
 /// </summary>
-public class EliteSpearControl : EnemyController
+internal class EliteSpearControl : EnemyController
 {
     public const string StateThrowIdle = "ThrowSpear Idle", StateThrowRun = "ThrowSpear Run", StateThrowAttack = "ThrowSpear Attack";
 

@@ -418,19 +418,19 @@ public abstract class ArmorPiece : StandControl
 }
 
 /// <summary>The turtle shell: two hits.</summary>
-public sealed class Tortoiseshell : ArmorPiece
+internal sealed class Tortoiseshell : ArmorPiece
 {
     public override int MaxHp => 2;
 }
 
 /// <summary>The sea god's gold armour: three hits.</summary>
-public sealed class ArmorPoseidon : ArmorPiece
+internal sealed class ArmorPoseidon : ArmorPiece
 {
     public override int MaxHp => 3;
 }
 
 /// <summary>The splash of a troop leaping out of the water (or falling back in).</summary>
-public static class AquaSplash
+internal static class AquaSplash
 {
     public const string Name = "Fx_Water_Splash";
 

@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// The soldier archer: walks in to 3 from the hero while its interval runs, then draws its string and shoots an
 /// arrow at an angle launch. Its timer runs on through freezes and hits.
 /// </summary>
-public class SolierArcherController : EnemyController
+internal class SolierArcherController : EnemyController
 {
     public new Transform? playerPos;
     public Transform? targetPos;
