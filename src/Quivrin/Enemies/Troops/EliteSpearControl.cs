@@ -83,7 +83,17 @@ internal class EliteSpearControl : EnemyController
     {
         startEnd = RANDOM_POSITION();
         timeRandom = Rng.Range(1.5f, 2.5f);
-        StartRoutine(AniShoot(posArrow?.Position ?? Transform.Position, startEnd, timeRandom));
+        TroopAnim.Throw(this, ref _throw, ref _throwRoutine, _aim ??= PoseThenAim, posArrow?.Position ?? Transform.Position, startEnd, timeRandom);
+    }
+
+    private TroopAnim.AimedThrow? _throw;
+    private Routine? _throwRoutine;
+    private Action<Vector3, Vector3, float>? _aim;
+
+    private void PoseThenAim(Vector3 start, Vector3 end, float t)
+    {
+        angleAttack = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
+        TroopAnim.PoseAndAim(this, angleAttack);
     }
 
     public IEnumerator AniShoot(Vector3 start, Vector3 end, float t) => TroopAnim.PoseThenAttack(this, start, end, t, a => angleAttack = a);

@@ -250,7 +250,17 @@ public sealed class AquaSpear : AquaTroop
     public override void ShootArrow()
     {
         bulletEndPos = RANDOM_POSITION();
-        StartRoutine(TroopAnim.PoseThenAttack(this, LaunchPoint(), bulletEndPos, timeBullet, a => angleAttack = a));
+        TroopAnim.Throw(this, ref _throw, ref _throwRoutine, _aim ??= PoseThenAim, LaunchPoint(), bulletEndPos, timeBullet);
+    }
+
+    private TroopAnim.AimedThrow? _throw;
+    private Routine? _throwRoutine;
+    private Action<Vector3, Vector3, float>? _aim;
+
+    private void PoseThenAim(Vector3 start, Vector3 end, float t)
+    {
+        angleAttack = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
+        TroopAnim.PoseAndAim(this, angleAttack);
     }
 
     public override void Event_Attack()
