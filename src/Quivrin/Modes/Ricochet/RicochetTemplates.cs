@@ -183,7 +183,7 @@ public static class RicochetTemplates
 }
 
 /// <summary>The bright flash of a rebound, gone within a few frames.</summary>
-public sealed class SparkFlash : Component
+internal sealed class SparkFlash : Component
 {
     private float _t;
     private ShapeSprite? _look;
@@ -210,7 +210,7 @@ public sealed class SparkFlash : Component
 /// (<see cref="RicochetHallPhysics"/>) and gives the three rows back as it found them when it goes: a level played
 /// after a ricochet level collides exactly as it would have without it.
 /// </summary>
-public static class RicochetLayers
+internal static class RicochetLayers
 {
     public const string BodyName = GameLayers.BulletRicochet, SensorName = GameLayers.BulletRicochetHit, StoneName = GameLayers.RicochetStone;
 
