@@ -112,14 +112,12 @@ internal static partial class Generator
                 if (n % 5 == 4 && w == 1) objects[w].Add(O("Tower", baseX + 0.5f, -1f));
                 if (laserLevels.Contains(n) && w == 1)
                 {
-                    // The right drop cannon and its pair stand a little lower, so that it rests below the coin counter.
                     var drops = new[] { 2.8f, 5.7f, 8.1f };
-                    var heights = new[] { 0.9f, 1.4f, 1.75f };
                     for (var g = 0; g < 3; g++)
                     {
-                        enemies[w].Add(E("PuzzleLazeDrop" + g, stop + drops[g], g == 2 ? 2.15f : 2.3f, false, true, false, 0, 0, 0f));
-                        enemies[w].Add(E("PuzzleLazeSide" + g, stop + 9.8f, heights[g], false, true, false, 0, 0, 0f));
-                        objects[w].Add(O("Mirror", stop + drops[g], heights[g]));
+                        enemies[w].Add(E("PuzzleLazeDrop" + g, stop + drops[g], 2.3f, false, true, false, 0, 0, 0f));
+                        enemies[w].Add(E("PuzzleLazeSide" + g, stop + 9.8f, 0.9f + 0.5f * g, false, true, false, 0, 0, 0f));
+                        objects[w].Add(O("Mirror", stop + drops[g], 0.9f + 0.5f * g));
                     }
                 }
             }
