@@ -96,7 +96,7 @@ internal sealed class ImpactPrecheck
             }
         }
         var acted = false;
-        for (;;)
+        for (; ; )
         {
             // The earliest new impact.
             Contact? minContact = null;
