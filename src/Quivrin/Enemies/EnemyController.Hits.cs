@@ -98,7 +98,8 @@ public partial class EnemyController
         if (!isHit)
         {
             isHit = true;
-            animator?.Play(StateHit);
+            // A kind with no hit clip (the tankers, the riders, the sea creatures) keeps the clip it is in: its moves run on that clip's events.
+            if (animator != null && animator.HasState(StateHit)) animator.Play(StateHit);
             isShot = false;
             StopRoutine(nameof(ResetHit_Backup));
             StartRoutine(nameof(ResetHit_Backup));
