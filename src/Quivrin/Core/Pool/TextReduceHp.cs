@@ -25,6 +25,13 @@ public class TextReduceHp : Component
     /// <summary>Half the width of the headshot mark, "HEADSHOT!", in world units.</summary>
     public const float HeadshotHalfWidth = 1.3f;
 
+    /// <summary>The numbers and marks on show belong to one host.</summary>
+    public static void ClearShared()
+    {
+        Shown.Clear();
+        Marks.Clear();
+    }
+
     /// <summary>Keeps the numbers shown after it off <paramref name="mark"/> while it is up.</summary>
     public static void Reserve(Entity mark, float halfWidth)
     {
