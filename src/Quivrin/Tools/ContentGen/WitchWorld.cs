@@ -47,7 +47,8 @@ internal static partial class Generator
             if (earlier.Count > 2 && !isBoss) kinds.Add(earlier[(n * 3 + 2) % earlier.Count]);
             for (var k = 0; k < (isBoss ? 1 + n % 2 : 1); k++) kinds.Add(older[(n * 5 + k * 7) % older.Length]);
             kinds = kinds.Distinct().ToList();
-            var winged = n % 3 == 2 && !isBoss && !isBonus;
+            // About one level in three may bring a foot soldier in on a winged plank (the world's waves have few of them).
+            var winged = (n % 3 == 2 || n % 4 == 1) && !isBoss && !isBonus;
             var rides = new List<(int wave, float x)>();
             var lvl = new StringBuilder("{\n  \"enemys\": [\n");
             for (var w = 0; w < waves; w++)
@@ -88,7 +89,7 @@ internal static partial class Generator
                         stormed |= storm != 0;
                         if (id is "BabyAngel" or "BabyRage") { entries.Add((id, airX, 1.2f + 0.3f * (i % 3), 0, false, true, bonus, storm)); airX += 1.2f; }
                         else if (id == "WitchPumpkin") entries.Add((id, baseX + 2f, 0.5f + 0.3f * (i % 2), 0, true, true, bonus, 0));
-                        // In one level in three a foot soldier of a later wave flies in on a winged plank and steps off near the hero.
+                        // A foot soldier of a later wave flies in on a winged plank and steps off near the hero.
                         else if (winged && w >= 1 && rides.Count == 0 && fliers.Contains(id))
                         {
                             entries.Add((id, groundX, 0.6f, 0, true, false, bonus, 0));
