@@ -82,3 +82,24 @@ public class SweepTests
         Assert.Contains("lost", r.Row());
     }
 }
+
+/// <summary>Boss fights the sweep found lost: a player of that point wins them with at most one revive of his own.</summary>
+public class SweepBossFightTests
+{
+    [Theory]
+    [InlineData(150, false, 1)]
+    [InlineData(150, true, 2)]
+    public void The_lift_boss_is_won_by_a_player_of_his_level(int level, bool forcedDeath, int maxRevives)
+    {
+        var mode = forcedDeath ? SweepMode.Revive : SweepMode.Straight;
+        var data = Path.Combine(Path.GetTempPath(), "quivrin-sweep-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            var r = new SweepLevel(new SweepTarget(SweepKind.Campaign, level), mode, data).Play();
+            Assert.True(r.Won, r.Row() + " " + r.Where);
+            Assert.InRange(r.Revives, 0, maxRevives);
+        }
+        finally { Directory.Delete(data, true); }
+    }
+}
