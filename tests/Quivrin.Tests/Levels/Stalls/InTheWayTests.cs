@@ -64,6 +64,15 @@ public class InTheWayTests
         Assert.True(f.T.Host.RunUntil(() => rider.animator!.IsPlaying(EnemyController.StateAttack), 60 * 6), "it rode about with its shot latched and never shot again");
     }
 
+    [Fact]
+    public void No_laser_wave_stands_a_wooden_tower_in_the_way_of_the_beams_to_their_cannons()
+    {
+        foreach (var (name, level) in CampaignLevels.Load())
+            for (var w = 0; w < level.enemys.Count && w < level.objects.Count; w++)
+                if (level.enemys[w].enemys.Any(e => e.id.StartsWith("PuzzleLaze", StringComparison.Ordinal)))
+                    Assert.False(level.objects[w].objects.Any(o => o.id == "Tower"), $"level {name}, wave {w + 1}: a tower among the laser cannons");
+    }
+
     /// <summary>A hero that keeps what each hit names.</summary>
     private sealed class NamingHero : PlayerController
     {
