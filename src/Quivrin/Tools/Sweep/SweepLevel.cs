@@ -368,7 +368,8 @@ internal sealed class SweepLevel
             if (!Entity.IsNullOrDead(e) && e.GetComponent<EnemyController>() is { } c) hp += c.hp;
         var hero = Hero;
         var phase = level is DungeonManager d ? $"{d.miniwaveCurrent}|{d.dungeonPhase}" : "";
-        return $"{level.waveCurrent}|{phase}|{level.listEnemy.Count}|{hp}|{hero?.hp}|{hero?.isDead}|{level.isMoving}|{Panel(level)?.Entity.ActiveInHierarchy}";
+        // A mine's cart bombs shot are its progress: between them its wave shows no other change.
+        return $"{level.waveCurrent}|{phase}|{level.listEnemy.Count}|{hp}|{hero?.hp}|{hero?.isDead}|{level.isMoving}|{Panel(level)?.Entity.ActiveInHierarchy}|{TerrainCart.BombShooted}";
     }
 
     private string Where(GameConfig level, ScriptedArcher? archer)
