@@ -30,7 +30,7 @@ public interface IDrawBackend
     void EndLiquid(LiquidMaterial material, float time) { }
 }
 
-/// <summary>Draws nothing (headless runs, tests).</summary>
+/// <summary>Draws nothing (headless runs, tests); measures text as the window does with its preferred font.</summary>
 public sealed class NullDrawBackend : IDrawBackend
 {
     public int Width => 1920;
@@ -39,7 +39,7 @@ public sealed class NullDrawBackend : IDrawBackend
     public void Triangles(ReadOnlySpan<Vector2> vertices, Color color) { }
     public void Triangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors) { }
     public void Text(string text, Vector2 position, float size, Color color, float rotation = 0f) { }
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
+    public Vector2 MeasureText(string text, float size) => FontWidths.Measure(text, size);
     public void PushClip(float x, float y, float width, float height) { }
     public void PopClip() { }
 }

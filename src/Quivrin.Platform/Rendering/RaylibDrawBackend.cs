@@ -59,13 +59,40 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     /// <summary>The TTF file in use, or null for the built-in font.</summary>
     public string? FontPath { get; }
 
-    private static int[] Codepoints()
+    /// <summary>The characters the font atlas holds (others draw as '?').</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 160; c < 384; c++) list.Add(c);
         foreach (var c in "–—‘’“”•…€™←↑→↓★☆♥✓✔✕✖×÷°±") list.Add(c);
         return list.ToArray();
+    }
+
+    /// <summary>
+    /// The advance of each atlas character as the window's font atlas lays it out at <see cref="FontAtlasSize"/>, read
+    /// from the font file without a window (no texture is made), or null when the file cannot be read.
+    /// </summary>
+    internal static Dictionary<int, int>? AtlasAdvances(string fontPath)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(fontPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+        var codepoints = Codepoints();
+        var result = new Dictionary<int, int>();
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(file, data.Length, FontAtlasSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                var g = glyphs[i];
+                result.TryAdd(g.Value, g.AdvanceX != 0 ? g.AdvanceX : g.Image.Width);
+            }
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+        return result;
     }
 
     /// <summary>Blending that keeps the target opaque: colour blends by alpha, alpha only accumulates.</summary>

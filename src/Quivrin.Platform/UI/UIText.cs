@@ -129,6 +129,28 @@ public sealed class UIText : Graphic
         }
     }
 
+    /// <summary>
+    /// The box the laid-out lines cover inside <paramref name="rect"/> (local coordinates), as drawn: empty for no
+    /// text; a line that runs past the rect reaches past it here too.
+    /// </summary>
+    public UIRect InkRect(UIRect rect)
+    {
+        EnsureLayout();
+        if (_lines.Count == 0) return new UIRect(rect.X, rect.Y, 0, 0);
+        var h = Alignment.Horizontal();
+        var top = rect.Y + (rect.Height - _totalHeight) * Alignment.Vertical();
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var l in _lines)
+        {
+            if (l.Width <= 0) continue;
+            var x = rect.X + (rect.Width - l.Width) * h;
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + l.Width);
+        }
+        if (left > right) return new UIRect(rect.X, rect.Y, 0, 0);
+        return new UIRect(left, top, right - left, _totalHeight);
+    }
+
     public override float PreferredSize(int axis) => axis == 0 ? PreferredWidth : PreferredHeight;
 
     private static IDrawBackend Measurer => GameHost.Current?.Backend ?? FallbackMeasurer;

@@ -7,7 +7,7 @@ namespace Quivrin.Dungeon;
 /// The dusk dungeon scenery of a chapter in its world's palette: a darkening sky pinned to the camera, far stone
 /// arches in parallax, a near colonnade with lit torches, and the ground with its collider, along the whole walk.
 /// </summary>
-public static class DungeonBackdrop
+internal static class DungeonBackdrop
 {
     public const float SpanCenter = 70f;
     public const float SpanWidth = 320f;
@@ -43,6 +43,8 @@ public static class DungeonBackdrop
 
         Band(root, "FarArches", "Dungeon/" + p.Name + "/far", -90, 0.75f, 14f);
         Band(root, "Colonnade", "Dungeon/" + p.Name + "/near", -70, 0.35f, ArchSpacing);
+        // The ocean dungeon is flooded: the sea's crests run behind the colonnade, laid in by the camera's water effect.
+        if (p == WorldPalette.Ocean) OceanScenery.Crests(OceanScenery.Horizon - 0.35f, -80).SetParent(root, true);
 
         // Torches stand between the near arches and flicker on their own clocks.
         for (var x = -8f; x < SpanCenter + SpanWidth / 2; x += TorchSpacing)
@@ -130,7 +132,7 @@ public static class DungeonBackdrop
 }
 
 /// <summary>A torch flame's flicker: a small, uneven breathing of its size.</summary>
-public sealed class TorchFlicker : Component
+internal sealed class TorchFlicker : Component
 {
     public float phase;
     private float _t;

@@ -371,7 +371,7 @@ public partial class DungeonManager : GameConfig
         panelLose?.SetActive(true);
         revice?.SetActive(false);
         OpenEnd(waveCurrent, false);
-        Record()?.SetWave(waveCurrent, false);
+        SaveDataEndGame(ChapterName, waveCurrent);
     }
 
     /// <summary>The revive panel declined or run out: the end screen opens as a defeat and the chapter keeps its waves.</summary>
@@ -381,7 +381,38 @@ public partial class DungeonManager : GameConfig
         isDefeat = true;
         revice?.SetActive(false);
         OpenEnd(waveCurrent, false);
-        Record()?.SetWave(waveCurrent, false);
+        SaveDataEndGame(ChapterName, waveCurrent);
+    }
+
+    /// <summary>The name the picked chapter's progress record is kept under: its world's name.</summary>
+    public static string ChapterName => DungeonNames.Get(State?.ChapterSelectedIndex ?? 0);
+
+    /// <summary>
+    /// A defeat's waves kept in the chapter's progress record, found by the chapter's name: its waves passed and its
+    /// best wave are raised to <paramref name="_waveValue"/>, never lowered. A record not yet named is the picked
+    /// chapter's own (the record at position i is chapter i's) and takes the name; only without one is a record added.
+    /// </summary>
+    public static void SaveDataEndGame(string _chapterName, int _waveValue)
+    {
+        var state = State;
+        if (state == null) return;
+        var records = state.PlayerData.dungeons.dungeons;
+        var record = _chapterName.Length > 0 ? records.Find(r => r.chapter == _chapterName) : null;
+        if (record == null)
+        {
+            var index = state.ChapterSelectedIndex;
+            if (index >= 0 && index < records.Count && records[index].chapter.Length == 0) record = records[index];
+            else
+            {
+                record = new Quivrin.Core.Dungeon { locked = true };
+                while (index >= 0 && records.Count < index) records.Add(new Quivrin.Core.Dungeon());
+                records.Add(record);
+            }
+            record.chapter = _chapterName;
+        }
+        if (record.wave < _waveValue) record.wave = _waveValue;
+        if (record.waveMax < _waveValue) record.waveMax = _waveValue;
+        state.SaveProgress();
     }
 
     public override void REVIVE_OK(string _id)
@@ -400,7 +431,25 @@ public partial class DungeonManager : GameConfig
         e._wave_passed = waveCurrent + 1;
         e._total_change = e._change_by_ads + e._change_by_gem;
         e.duration = (int)duration;
-        FirebaseManager.Instance?.SendDungeonEnd(e);
+        // The report outlives the scene: a quit to the map leaves at once, and the abilities follow a second later.
+        var sender = FirebaseManager.Instance;
+        if (sender == null) return;
+        if (sender.Enabled && sender.Entity.ActiveInHierarchy) sender.StartRoutine(IE_Firebase());
+        else
+        {
+            sender.SendDungeonEnd(e);
+            if (eventDungeonEndAbilities != null) sender.SendDungeonEndAbility(eventDungeonEndAbilities);
+        }
+    }
+
+    /// <summary>The run's end report: "dungeon_end" now, "dungeon_end_ability" one second later.</summary>
+    public IEnumerator IE_Firebase()
+    {
+        var end = eventDungeonEnd;
+        var abilities = eventDungeonEndAbilities;
+        if (end != null) FirebaseManager.Instance?.SendDungeonEnd(end);
+        yield return Wait.Seconds(1f);
+        if (abilities != null) FirebaseManager.Instance?.SendDungeonEndAbility(abilities);
     }
 
     // ---- buttons ----

@@ -37,6 +37,7 @@ public static class DungeonScene
         var shake = camera.AddComponent<CameraFollow>();
         shake.isDungeon = true;
         shake.IsFocusPlayer = false;
+        if (palette == WorldPalette.Ocean) GameplayScene.AddWater<WaterCamera>(camera);
 
         if (Component.IsNullOrDead(PoolingSystem.instance)) new Entity("PoolingSystem").AddComponent<PoolingSystem>();
 

@@ -220,4 +220,31 @@ public sealed class DungeonVisitorTests
         Assert.Equal(195, f.Hero.abilities.Stats_Damage);
         f.Until(() => !f.Run.isStop, "the devil leaves");
     }
+
+    [Fact]
+    public void A_defeat_s_waves_go_to_the_picked_chapter_s_own_record_by_its_name_and_never_fall()
+    {
+        using var t = new TestHost();
+        var m = new Entity("Manager").AddComponent<Manager>();
+        m.PlayerData = new Player();
+        var records = m.PlayerData.dungeons.dungeons;
+        records.Add(new Quivrin.Core.Dungeon { chapter = "Ice World", wave = 20, waveMax = 20 });
+        records.Add(new Quivrin.Core.Dungeon { wave = 3, waveMax = 5 });
+        (string, int, int) Of(int i) => (records[i].chapter, records[i].wave, records[i].waveMax);
+
+        // The unnamed record of the picked chapter takes the name; nothing is appended.
+        m.ChapterSelectedIndex = 1;
+        DungeonManager.SaveDataEndGame(DungeonManager.ChapterName, 4);
+        Assert.Equal(2, records.Count);
+        Assert.Equal(("Desert World", 4, 5), Of(1));
+        DungeonManager.SaveDataEndGame("Desert World", 2);
+        Assert.Equal(("Desert World", 4, 5), Of(1));
+        Assert.Equal(("Ice World", 20, 20), Of(0));
+
+        // A chapter with no record yet gets one at its own position.
+        m.ChapterSelectedIndex = 3;
+        DungeonManager.SaveDataEndGame(DungeonManager.ChapterName, 7);
+        Assert.Equal(4, records.Count);
+        Assert.Equal(("Witch World", 7, 7), Of(3));
+    }
 }

@@ -148,6 +148,25 @@ public sealed class DungeonRunEndToEndTests
     }
 
     [Fact]
+    public void The_ocean_chapter_s_camera_lays_its_flooded_crests_in_through_the_water_effect_and_the_ice_one_has_none()
+    {
+        using var t = new TestHost(2);
+        using var startup = new StartupRun();
+        StartAtHome(t, startup, gems: 0);
+        Enter(t, 2, chapter: 2);
+        t.Until(() => Entity.FindAll<SpriteRenderer>().Any(s => s.Entity.Name.StartsWith("Crests", StringComparison.Ordinal)), "the ocean chapter has no sea");
+        var water = Entity.FindAll<WaterCamera>().Single();
+        Assert.Same(Camera2D.Main!.Entity, water.Entity);
+        Assert.NotNull(water._material);
+        Assert.NotSame(Camera2D.Main, water._liquidCamera);
+        Assert.All(Entity.FindAll<SpriteRenderer>().Where(s => s.Entity.Name.StartsWith("Crests", StringComparison.Ordinal)), s => Assert.True(s.Liquid));
+
+        Enter(t, 2, chapter: 0);
+        t.Step(5);
+        Assert.Empty(Entity.FindAll<WaterCamera>());
+    }
+
+    [Fact]
     public void The_pause_restarts_the_run_for_one_food_and_goes_home_and_its_map_asks_first()
     {
         const int seed = 4;
@@ -235,11 +254,24 @@ public sealed class DungeonRunEndToEndTests
         Assert.Equal(lost + 1, game.PlayerData.session.games_lose);
         Assert.Equal(run.waveCurrent + 1, run.eventDungeonEnd!.death_point_3);
 
+        // The end report: the run's end when the summary opens, its abilities a second later, each once.
+        var events = startup.Services.Events;
+        t.Until(() => events.Contains("dungeon_end"), "no dungeon_end");
+        Assert.DoesNotContain("dungeon_end_ability", events);
+        t.Host.RunSeconds(1.2f);
+        Assert.Equal(new[] { "dungeon_end", "dungeon_end_ability" }, events.Where(e => e.StartsWith("dungeon_end", StringComparison.Ordinal)));
+        var report = startup.Services.Logged.Single(e => e.Name == "dungeon_end_ability");
+        Assert.Equal(0L, report.Parameters.Single(p => p.Name == "chapter_number").Value);
+
         game.SaveGamePauseQuit();
-        var saved = GameJson.Deserialize<Player>(File.ReadAllText(StartupRun.SaveFile(t, "player.dat")), "player.dat");
+        Assert.Equal(SaveReadResult.Read, SaveLoad.TryReadSave<Player>("player.dat", out var saved));
+        Assert.Single(saved.dungeons.dungeons);
         var record = saved.dungeons.dungeons[0];
+        // The defeat's waves are kept under the chapter's name, on the chapter's own record.
+        Assert.Equal("Ice World", record.chapter);
         Assert.Equal(run.waveCurrent, record.wave);
         Assert.True(record.waveMax >= run.waveCurrent, $"waveMax {record.waveMax}");
         Assert.Equal(lost + 1, saved.session.games_lose);
+        Assert.Empty(Directory.GetFiles(t.DataDir, "*.corrupt"));
     }
 }

@@ -38,9 +38,6 @@ public class EveryKindTests(ITestOutputHelper output)
         ["EliteSpear"] = "never hurts the hero (aim)", ["SoldierAxe"] = "hurts the hero only now and then (aim)",
         // The octopus spawns below the level's fall-out guard.
         ["Octopus"] = "removed as fallen out of the level",
-        ["ArcherBossTut"] = "stays out of view",
-        ["TKangaroo"] = "hidden right after its spawn in level 33", ["SoldierAxeDefender"] = "hidden right after its spawn",
-        ["Vladipire"] = "hidden right after its spawn", ["BossElevatonic"] = "cannot be hit before its slave falls", ["DragonBoss"] = "cannot be hit from the ground",
     };
 
     public static IEnumerable<object[]> Worlds => Enumerable.Range(0, 7).Select(w => new object[] { w * 30 + 1, w * 30 + 30 });
@@ -96,7 +93,7 @@ public class EveryKindTests(ITestOutputHelper output)
     }
 
     /// <summary>Spawns the entry and waits until it is in view; the fault when it does not get there.</summary>
-    private static string? Arrive(CampaignBossTests.Run r, out Entity root, out EnemyController enemy)
+    private static string? Arrive(CampaignBossTests.Run r, TypeSpawn storm, out Entity root, out EnemyController enemy)
     {
         Log.Clear();
         var game = r.Game;
@@ -111,10 +108,13 @@ public class EveryKindTests(ITestOutputHelper output)
             .OrderByDescending(g => g.Count()).Select(g => g.Key).FirstOrDefault() ?? root.GetComponentInChildren<EnemyController>(true);
         if (found == null) return "no enemy in the wave's entry";
         enemy = found;
+        var shown = root;
+
+        // A storm carries the entry in hidden and shows it where it sets it down.
+        if (storm != TypeSpawn.None && !host.RunUntil(() => shown.ActiveSelf || found.isDead, 60 * 20)) return "the storm never set it down";
         var cam = Camera2D.Main!;
         bool InView() => found.Entity.GetComponentsInChildren<Collider2D>().Any(c => c.Enabled && c.Entity.ActiveInHierarchy &&
             MathF.Abs(c.Transform.Position.X - cam.ViewCenter.X) < cam.HalfWidth && MathF.Abs(c.Transform.Position.Y - cam.ViewCenter.Y) < cam.OrthographicSize);
-        var shown = root;
         if (!host.RunUntil(() => InView() || found.isDead || !shown.ActiveSelf, 60 * 20)) return $"never came into view (at {found.Transform.Position})";
         return null;
     }
@@ -124,7 +124,7 @@ public class EveryKindTests(ITestOutputHelper output)
     {
         using var r = Alone(level, wave, original);
         var kills = r.State.PlayerData.kill;
-        var fault = Arrive(r, out _, out var enemy);
+        var fault = Arrive(r, original.typeSpawn, out _, out var enemy);
         if (fault != null) return fault;
         var host = r.T.Host;
         if (!host.RunUntil(() => enemy.isDead, 60 * 5)) return "alone, it did not fall by itself";
@@ -137,7 +137,7 @@ public class EveryKindTests(ITestOutputHelper output)
     private static string? Meet(int level, int wave, EnemyInLevel original)
     {
         using var r = Alone(level, wave, original);
-        var arrived = Arrive(r, out var root, out var enemy);
+        var arrived = Arrive(r, original.typeSpawn, out var root, out var enemy);
         if (arrived != null) return arrived;
         var game = r.Game;
         var host = r.T.Host;
@@ -173,21 +173,31 @@ public class EveryKindTests(ITestOutputHelper output)
         if (enemy.isDead || !root.ActiveSelf)
             return host.RunUntil(() => game.isFinish, 60 * 30) ? Asked() : "the wave never ended after its strike";
 
-        // Arrows at its body; failing that, a hit on a body part as an arrow delivers it.
+        // Arrows at where it can be hurt now; failing that, a hit on a body part as an arrow delivers it.
         var before = enemy.hp;
-        for (var i = 0; i < 6 && enemy.hp >= before && !enemy.isDead; i++)
+        var shots = 0;
+        for (var waited = 0f; waited < 40f && shots < (OpensLater(enemy) ? 30 : 6) && enemy.hp >= before && !enemy.isDead;)
         {
-            var part = enemy.Entity.GetComponentsInChildren<CollissionEnemy>().Select(c => c.GetComponent<Collider2D>()).FirstOrDefault(c => c is { Enabled: true });
-            if (part == null || !CampaignBossTests.ShootAt(r, part.Transform.Position2 + part.Offset)) break;
-            host.RunSeconds(1.2f);
+            var target = Target(enemy);
+            if (target == null && !OpensLater(enemy)) break;
+            if (target is { } at && CampaignBossTests.ShootAt(r, at)) shots++;
+            host.RunSeconds(target == null ? 0.5f : 1.2f);
+            waited += target == null ? 0.5f : 1.2f;
             SeeSummons();
         }
         if (enemy.hp >= before && !enemy.isDead)
         {
-            var receiver = enemy.Entity.GetComponentsInChildren<CollissionEnemy>().FirstOrDefault(c => c.Entity.ActiveInHierarchy);
-            receiver?.Hit(50, null, Vector2.Zero, RewardArrow.none);
+            if (enemy is DragonBoss dragon)
+            {
+                // Its head's weak area, the next time it opens, takes an arrow as a hero arrow delivers it.
+                host.RunUntil(() => dragon.CanHitHead && AnimationBossUI.Instance is not { IsShowBoss: true }, 60 * 30);
+                var arrow = new Entity("basicbow") { Tag = CollissionTag.Bullet, Layer = LayerMask.NameToLayer("bulletPlayer") };
+                arrow.AddComponent<Bullet>();
+                dragon.Entity.GetComponentsInChildren<DragonWeakArea>().FirstOrDefault(w => w.Id == 0)?.Collission_Bullet(arrow.AddComponent<CircleCollider2D>());
+            }
+            else enemy.Entity.GetComponentsInChildren<CollissionEnemy>().FirstOrDefault(c => c.Entity.ActiveInHierarchy)?.Hit(50, null, Vector2.Zero, RewardArrow.none);
             host.Step(2);
-            if (enemy.hp >= before && !enemy.isDead) return "cannot be hit";
+            if (enemy.hp >= before && !enemy.isDead) return $"cannot be hit ({shots} arrows shot)";
         }
         // The hero's fall would make it cheer: the state it plays then must exist.
         enemy.Winner();
@@ -205,6 +215,28 @@ public class EveryKindTests(ITestOutputHelper output)
         if (counted > 1 && !enemy.isBoss && !enemy.isMiniBoss) return $"counted {counted} times";
         return Asked();
     }
+
+    /// <summary>Kinds that are shielded for a phase by design: the table waits for their opening instead of calling them unhittable.</summary>
+    private static bool OpensLater(EnemyController enemy) => enemy is ElevatorBoss or DragonBoss;
+
+    /// <summary>Where an arrow hurts the enemy now, or null while nothing of it can be hurt.</summary>
+    private static Vector2? Target(EnemyController enemy)
+    {
+        switch (enemy)
+        {
+            // The lift boss takes no arrow while his slave turns the gear: the slave first, then the boss who hangs.
+            case ElevatorBoss { IsHanging: false, IsInGround: false } lift:
+                if (lift.System?.SlaveGoblin is not { isDead: false, ShieldShown: false } slave) return null;
+                return Centre(slave.Entity.Find("Head")?.GetComponent<Collider2D>()) ?? slave.Transform.Position2 + new Vector2(0, 0.8f);
+            // The great dragon is hurt only through its weak areas, each open during its own attack; a weak area straight
+            // over the hero is out of the bow's reach, so he flashes to a switch target first, as a player does.
+            case DragonBoss dragon:
+                return AnimationBossUI.Instance is { IsShowBoss: true } ? null : Quivrin.Tools.GreatDragonAim.Target(dragon);
+        }
+        return Centre(enemy.Entity.GetComponentsInChildren<CollissionEnemy>().Select(c => c.GetComponent<Collider2D>()).FirstOrDefault(c => c is { Enabled: true }));
+    }
+
+    private static Vector2? Centre(Collider2D? c) => c is { Enabled: true } && c.Entity.ActiveInHierarchy ? c.Transform.Position2 + c.Offset : null;
 
     private static string? Asked()
     {

@@ -8,7 +8,7 @@ namespace Quivrin.Levels;
 /// their own, islands drawn at random on it, and shells and rocks of random size along the beach. The water is
 /// liquid: the camera's water effect lays it into the screen.
 /// </summary>
-public static class OceanScenery
+internal static class OceanScenery
 {
     public const float Horizon = -0.55f;
     public const float FgSpacing = 9.5f;
@@ -45,19 +45,7 @@ public static class OceanScenery
             island.AddComponent<BG3_Island>().sprites = Islands;
         }
 
-        // The crests tile on their own object, which drifts: the loop keeps tiles ahead of the camera.
-        var crests = new Entity("SeaCrests");
-        var loop = crests.AddComponent<backgroundLoop>();
-        loop.choke = 0.02f;
-        loop.scrollSpeed = 0.35f;
-        var layer = crests.AddChild("Crests");
-        layer.Transform.Position = new Vector3(0, Horizon - 0.35f, 0);
-        var cr = layer.AddComponent<SpriteRenderer>();
-        cr.SpriteName = "Sea/crests";
-        cr.SortingLayerName = SortingLayers.Background;
-        cr.SortingOrder = -86;
-        cr.Liquid = true;
-        loop.levels = new[] { layer };
+        Crests(Horizon - 0.35f, -86);
 
         var beach = new Entity("Beach");
         for (var x = center - width / 2 + 4f; x < center + width / 2; x += FgSpacing)
@@ -69,6 +57,28 @@ public static class OceanScenery
             fg.AddComponent<BG3_fg>().sprites = Foreground;
         }
         return sea;
+    }
+
+    /// <summary>
+    /// The drifting crests at height <paramref name="y"/>: they tile on their own object, which drifts, and the loop
+    /// keeps tiles ahead of the camera. Liquid, like the sea they ride on.
+    /// </summary>
+    public static Entity Crests(float y, int order)
+    {
+        RegisterLooks();
+        var crests = new Entity("SeaCrests");
+        var loop = crests.AddComponent<backgroundLoop>();
+        loop.choke = 0.02f;
+        loop.scrollSpeed = 0.35f;
+        var layer = crests.AddChild("Crests");
+        layer.Transform.Position = new Vector3(0, y, 0);
+        var cr = layer.AddComponent<SpriteRenderer>();
+        cr.SpriteName = "Sea/crests";
+        cr.SortingLayerName = SortingLayers.Background;
+        cr.SortingOrder = order;
+        cr.Liquid = true;
+        loop.levels = new[] { layer };
+        return crests;
     }
 
     // ---- looks ----

@@ -180,7 +180,7 @@ public static class RicochetTemplates
 }
 
 /// <summary>The bright flash of a rebound, gone within a few frames.</summary>
-public sealed class SparkFlash : Component
+internal sealed class SparkFlash : Component
 {
     private float _t;
     private ShapeSprite? _look;
@@ -202,7 +202,7 @@ public sealed class SparkFlash : Component
 /// The ricochet arrow's two layers: its body meets only the default layer (ground and arena, solid), its sensor
 /// meets every other layer but the hero's and the hero arrows' (enemy parts, pickups, puzzles, as triggers).
 /// </summary>
-public static class RicochetLayers
+internal static class RicochetLayers
 {
     public const string BodyName = GameLayers.BulletRicochet, SensorName = GameLayers.BulletRicochetHit;
 
