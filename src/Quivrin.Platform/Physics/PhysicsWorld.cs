@@ -99,7 +99,7 @@ public sealed class PhysicsWorld
         _stepDt = dt;
         RestPosedJoints();
 
-        Impacts.Arm();
+        Impacts.Arm(dt);
         var t1 = 0L;
         if (phases != null)
         {
