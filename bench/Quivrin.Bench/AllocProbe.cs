@@ -36,21 +36,27 @@ internal sealed class AllocProbe : EventListener
         using var probe = new AllocProbe();
         // Pools fill up over the first frames (an effect is made whenever its pool runs dry); steady state is what counts.
         for (var i = 0; i < 1500; i++) frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var times = new double[frames];
+        var frameBytes = new long[frames];
         var watch = new System.Diagnostics.Stopwatch();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         probe._on = true;
         for (var i = 0; i < frames; i++)
         {
+            var at = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             frame();
             times[i] = watch.Elapsed.TotalMicroseconds;
+            frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - at;
         }
-        probe._on = false;
         var total = GC.GetAllocatedBytesForCurrentThread() - before;
+        probe._on = false;
         Array.Sort(times);
         Log.Print(string.Create(CultureInfo.InvariantCulture,
             $"{total / frames} B per frame; frame mean {times.Average():0} us, median {times[frames / 2]:0} us, p99 {times[frames * 99 / 100]:0} us, max {times[^1]:0} us"));
+        // Which frames allocate and how much: a steady cost shows as many frames of one size, growth as a few lumps.
+        var lumps = frameBytes.Where(b => b > 0).GroupBy(b => b).OrderByDescending(g => g.Count()).Take(12).Select(g => $"{g.Key} B x{g.Count()}");
+        Log.Print($"frames that allocated: {frameBytes.Count(b => b > 0)} of {frames}; sizes: {string.Join(", ", lumps)}");
         var impacts = PhysicsWorld.Current.Impacts;
         Log.Print(string.Create(CultureInfo.InvariantCulture,
             $"steps whose continuous collision the library ran itself (an impact was due): {impacts.StepsWithImpact} of {impacts.StepsChecked}"));

@@ -19,6 +19,7 @@ public static class GameLayers
     public const string Brige = "Brige";
     public const string BulletRicochet = "bulletRicochet";
     public const string BulletRicochetHit = "bulletRicochetHit";
+    public const string RicochetStone = "ricochetStone";
 
 #pragma warning disable CA2255 // the game's layer table, named before any game code runs
     [ModuleInitializer]
@@ -35,6 +36,7 @@ public static class GameLayers
         LayerMask.Register(15, Brige);
         LayerMask.Register(16, BulletRicochet);
         LayerMask.Register(17, BulletRicochetHit);
+        LayerMask.Register(18, RicochetStone);
         GameSortingLayers.Register();
     }
 }

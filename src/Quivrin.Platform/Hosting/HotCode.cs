@@ -57,6 +57,8 @@ public static class HotCode
         (typeof(EngineBroadPhase), nameof(EngineBroadPhase.MoveProxy)),
         (typeof(ImpactPrecheck), "AfterPairSearch"),
         (typeof(ImpactPrecheck), "TimeOfImpact"),
+        (typeof(ImpactPrecheck), "SolveImpacts"),
+        (typeof(ImpactPrecheck), "Gather"),
         (typeof(ContactTracker), "Detect"),
         (typeof(ContactTracker), "OverlapPass"),
         (typeof(ContactTracker), "Report"),

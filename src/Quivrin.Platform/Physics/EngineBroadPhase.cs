@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -112,6 +113,8 @@ internal sealed class EngineBroadPhase : IBroadPhase
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdatePairs(BroadphaseDelegate callback)
     {
+        var phases = PhysicsWorld.Phases;
+        var t0 = phases != null ? Stopwatch.GetTimestamp() : 0;
         _pairCount = 0;
         _plain = PhysicsWorld.PlainPaths;
         for (var i = 0; i < _moveCount; i++)
@@ -154,6 +157,8 @@ internal sealed class EngineBroadPhase : IBroadPhase
             }
         }
         Impacts?.AfterPairSearch();
+        // Only the pair searches inside the library's step count as the engine's share of it.
+        if (phases is { InLibraryStep: true }) phases.PairsInStep += Stopwatch.GetTimestamp() - t0;
     }
 
     private bool PairCandidate(int proxyId)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
@@ -52,6 +53,9 @@ public sealed class PhysicsWorld
     /// </summary>
     internal static bool PlainPaths;
 
+    /// <summary>Times the phases of every step when set (benchmarks only).</summary>
+    internal static StepPhases? Phases;
+
     public static PhysicsWorld Current { get; internal set; } = new();
 
     internal AWorld Aether { get; }
@@ -73,6 +77,8 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0) return;
+        var phases = Phases;
+        var t0 = phases != null ? Stopwatch.GetTimestamp() : 0;
         var gravity = Physics2D.Gravity.ToA();
         Aether.Gravity = gravity;
         if (_matrixVersion != Physics2D.MatrixVersion)
@@ -93,7 +99,13 @@ public sealed class PhysicsWorld
         _stepDt = dt;
         RestPosedJoints();
 
-        Impacts.Arm();
+        Impacts.Arm(dt);
+        var t1 = 0L;
+        if (phases != null)
+        {
+            phases.InLibraryStep = true;
+            t1 = Stopwatch.GetTimestamp();
+        }
         try
         {
             Aether.Step(dt);
@@ -102,7 +114,9 @@ public sealed class PhysicsWorld
         {
             Impacts.Restore();
             ReleaseHeld(dt);
+            if (phases != null) phases.InLibraryStep = false;
         }
+        var t2 = phases != null ? Stopwatch.GetTimestamp() : 0;
 
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -114,8 +128,18 @@ public sealed class PhysicsWorld
             var rb = _bodies[i];
             if (rb.Body is { Enabled: true }) rb.FollowTransform();
         }
+        var t3 = phases != null ? Stopwatch.GetTimestamp() : 0;
         Contacts.Detect();
+        var t4 = phases != null ? Stopwatch.GetTimestamp() : 0;
         Contacts.Dispatch();
+        if (phases == null) return;
+        var t5 = Stopwatch.GetTimestamp();
+        phases.Steps++;
+        phases.Prepare += t1 - t0;
+        phases.LibraryStep += t2 - t1;
+        phases.WriteBack += t3 - t2;
+        phases.Detect += t4 - t3;
+        phases.Dispatch += t5 - t4;
     }
 
     internal static void Reset()

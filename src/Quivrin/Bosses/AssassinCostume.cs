@@ -7,7 +7,7 @@ namespace Quivrin.Bosses;
 /// What the assassin archer wears on its head: the hood and mask of its everyday costume, and the seasonal
 /// variants worn in a Halloween level instead (a carved pumpkin, a witch's hat).
 /// </summary>
-public static class AssassinCostume
+internal static class AssassinCostume
 {
     public const string Hood = "Hood", Pumpkin = "PumpkinHead", WitchHat = "WitchHat";
     private const int CostumeOrder = 5;

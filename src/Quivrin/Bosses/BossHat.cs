@@ -7,7 +7,7 @@ namespace Quivrin.Bosses;
 /// A boss's hat that arrows knock off: it takes the hits meant for the head until its count runs out, flies off,
 /// and on the ground goes back under its owner hidden. Each new fight puts it back on the head.
 /// </summary>
-public static class BossHat
+internal static class BossHat
 {
     public const int Hits = 2;
 

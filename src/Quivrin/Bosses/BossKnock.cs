@@ -8,7 +8,7 @@ namespace Quivrin.Bosses;
 /// A stagger's push on a boss whose body the script moves: a short hop away from the hero that lands back on the
 /// height it left from. The push is read as a velocity on a heavy body, so (9, 9) is a small hop.
 /// </summary>
-public static class BossKnock
+internal static class BossKnock
 {
     public const float Heaviness = 0.04f;
     public const float MaxDistance = 3f;

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Bosses;
 
 /// <summary>The physics layers the bosses' parts sit on and test against, by the names the game uses.</summary>
-public static class BossLayers
+internal static class BossLayers
 {
     public const string BulletPlayerName = "bulletPlayer";
 

@@ -8,7 +8,7 @@ namespace Quivrin.Bosses;
 /// swing the legs, an attack winds up and strikes, a hit rocks it back, the death lays it down. In its second phase
 /// a red glow and red eyes show. Draws without allocating.
 /// </summary>
-public sealed class BossLook : Renderer
+internal sealed class BossLook : Renderer
 {
     private const float Line = 0.06f;
 

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Bosses;
 
 /// <summary>The bosses' styles and their portraits on the boss bar, registered once at start-up.</summary>
-public static class BossLooks
+internal static class BossLooks
 {
     public const string PortraitBigArrow = "boss_bigarrow";
     public const string PortraitBigSpear = "boss_bigspear";

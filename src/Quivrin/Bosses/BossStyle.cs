@@ -2,12 +2,12 @@ using Quivrin.Platform;
 
 namespace Quivrin.Bosses;
 
-public enum BossWeapon { Bow, Spear, Sword, Club, None }
+internal enum BossWeapon { Bow, Spear, Sword, Club, None }
 
-public enum BossHeadgear { Hood, Helmet, HornedHelmet, Flat, None }
+internal enum BossHeadgear { Hood, Helmet, HornedHelmet, Flat, None }
 
 /// <summary>How one boss is drawn: its palette, build and gear. The rage colours show its second phase.</summary>
-public sealed class BossStyle
+internal sealed class BossStyle
 {
     public Color Outline = Color.FromHex("#1d1f2b");
     public Color Skin = Color.FromHex("#f0c9a0");

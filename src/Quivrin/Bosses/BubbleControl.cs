@@ -7,7 +7,7 @@ namespace Quivrin.Bosses;
 /// The lobbed bubble of the sea bosses ("Poseidon_Bubble"): spins through its arc and pops on the hero, the ground,
 /// a shield or a hero arrow (which it takes with it); two bubbles pass through each other.
 /// </summary>
-public sealed class BubbleControl : EnemyMissile
+internal sealed class BubbleControl : EnemyMissile
 {
     public const string HitFx = "Fx_Bubble_Hit";
     public const float SpinSpeed = 500f;

@@ -458,7 +458,7 @@ public sealed class CauldroniouBottle : CollissionBoss
 }
 
 /// <summary>The thrown bottle: spins on its arc, passes through enemies and breaks on the hero, a shield, the ground or an arrow.</summary>
-public sealed class Cauldronius_Bottle_None : EnemyMissile
+internal sealed class Cauldronius_Bottle_None : EnemyMissile
 {
     public ShapeSprite? glass;
 

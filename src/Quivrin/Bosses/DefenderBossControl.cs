@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Bosses;
 
 /// <summary>The warrior's shield: three hits, blue when whole, amber after one, red after two; the third breaks it.</summary>
-public class DefenderBossControl : StandControl
+internal class DefenderBossControl : StandControl
 {
     public const int MaxHp = 3;
     public static readonly Color Whole = new(0, 180, 255);

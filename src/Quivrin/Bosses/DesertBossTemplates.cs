@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Bosses;
 
 /// <summary>The desert world's bosses: the two sandstone titans with their stones and floating slabs, and the scorpion.</summary>
-public static class DesertBossTemplates
+internal static class DesertBossTemplates
 {
     public static void Register()
     {
@@ -158,7 +158,7 @@ public static class DesertBossTemplates
 }
 
 /// <summary>A floating slab bobs gently where it was put.</summary>
-public sealed class SlabFloat : Component
+internal sealed class SlabFloat : Component
 {
     private float _t;
 
@@ -174,7 +174,7 @@ public sealed class SlabFloat : Component
 }
 
 /// <summary>The titan's runes pulse.</summary>
-public sealed class RuneGlow : Component
+internal sealed class RuneGlow : Component
 {
     public ShapeSprite? Sprite;
     private float _t;
@@ -187,7 +187,7 @@ public sealed class RuneGlow : Component
 }
 
 /// <summary>Styles and portraits of the desert bosses.</summary>
-public static class DesertBossLooks
+internal static class DesertBossLooks
 {
     public const string PortraitTitanFirst = "boss_titanfirst";
     public const string PortraitTitan = "boss_titan";

@@ -464,7 +464,7 @@ public sealed class Charge : Component
 }
 
 /// <summary>The laser of a head: a beam from its charge ball far past the hero that always strikes with the head's element.</summary>
-public sealed class DragonLaze : Component
+internal sealed class DragonLaze : Component
 {
     public LineRenderer? Line;
     public Color[] Material = { Color.FromHex("#8ecae6"), Color.FromHex("#ff7b25"), Color.FromHex("#80ed99") };

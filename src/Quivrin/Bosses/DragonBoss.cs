@@ -466,7 +466,7 @@ public sealed class HandDragonBoss : Component
 }
 
 /// <summary>One of the great dragon's weak areas: the head (0), the left hand (1) or the right hand (2).</summary>
-public sealed class DragonWeakArea : BulletCollissionEnemy
+internal sealed class DragonWeakArea : BulletCollissionEnemy
 {
     public int Id;
     public DragonBoss? Boss;

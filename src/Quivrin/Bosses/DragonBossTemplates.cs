@@ -8,7 +8,7 @@ namespace Quivrin.Bosses;
 /// three-headed dragon with its charge bars, shots and lasers, and the great dragon with its fire, hands, punches
 /// and switch targets; their portraits for the boss bar. Clips and their events sit with each look.
 /// </summary>
-public static class DragonBossTemplates
+internal static class DragonBossTemplates
 {
     private static readonly Color Ink = EnemyLook.Outline;
 
@@ -393,7 +393,7 @@ public static class DragonBossTemplates
 }
 
 /// <summary>The dragon bosses' colours, shapes and portraits.</summary>
-public static class DragonBossLooks
+internal static class DragonBossLooks
 {
     public const string PortraitElite = "boss_dragonelite", PortraitThreeHead = "boss_dragon3head", PortraitGreat = "boss_dragonboss";
 

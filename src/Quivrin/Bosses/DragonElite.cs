@@ -321,7 +321,7 @@ public sealed class DragonElite : EnemyController
 /// The elite dragon's egg bomb: it falls where it was thrown, bursts harmlessly on the ground or under an arrow
 /// (the armour stops the arrow) and hatches a young dragon three seconds after its first burst.
 /// </summary>
-public sealed class EliteBulletEgg : DragonShot
+internal sealed class EliteBulletEgg : DragonShot
 {
     public const float BehindHero = 5f;
 
@@ -422,7 +422,7 @@ public sealed class EliteBulletEgg : DragonShot
 }
 
 /// <summary>The elite dragon's head: whatever touches it, the dragon levels out.</summary>
-public sealed class DragonEliteHead : Component
+internal sealed class DragonEliteHead : Component
 {
     public DragonElite? DragonElite;
 

@@ -8,7 +8,7 @@ namespace Quivrin.Bosses;
 /// The lift at the right of the field: the cabin on its rope, the gears, the door and the shield. The slave at the
 /// crank drives it up and down; a slave's death throws it to the top; at the end the cabin drops on the fallen boss.
 /// </summary>
-public sealed class ElevatorBossSystem : Component
+internal sealed class ElevatorBossSystem : Component
 {
     public static ElevatorBossSystem? Ins { get => SingleInstance<ElevatorBossSystem>.Value; set => SingleInstance<ElevatorBossSystem>.Value = value; }
 
@@ -303,7 +303,7 @@ public sealed class ElevatorBossSystem : Component
 }
 
 /// <summary>The cabin's skin: arrows clink off it at all times, and it crushes the fallen boss when it lands.</summary>
-public sealed class ElevatorCape : ArrowArmor
+internal sealed class ElevatorCape : ArrowArmor
 {
     public ElevatorBossSystem? System;
     public bool _isSlowMotion;
@@ -344,7 +344,7 @@ public sealed class ElevatorCape : ArrowArmor
 /// The archer boss of the lift: walks in, boards the cabin and shoots from it while the slave turns the crank.
 /// He can be hurt only while he hangs below the cabin or stands on the ground after his fall.
 /// </summary>
-public sealed class ElevatorBoss : EnemyController, IAnimationEventReceiver
+internal sealed class ElevatorBoss : EnemyController, IAnimationEventReceiver
 {
     public const string TemplateId = "BossElevatonic", PortraitName = "Portrait_BossElevatonic";
     public const string StateFalling = "Falling", StateClimb = "Climp", StateFallGround = "Falling To Ground", StateStandUp = "Falling To Gr StandUp";
@@ -624,7 +624,7 @@ public sealed class ElevatorBoss : EnemyController, IAnimationEventReceiver
 }
 
 /// <summary>The goblin at the lift's crank: runs in behind a shield, then turns the gear until it is shot.</summary>
-public sealed class ElevatorGoblinSlave : EnemyController, IAnimationEventReceiver
+internal sealed class ElevatorGoblinSlave : EnemyController, IAnimationEventReceiver
 {
     public const string SpawnId = "GoblinSlave", TemplateId = "ElevatorGoblinSlave";
     public const string StateTurnUp = "Turn Up", StateTurnDown = "Turn Down";

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Bosses;
 
 /// <summary>The lift boss of the goblin world: the archer in his cabin, the slave at the crank and the lift itself.</summary>
-public static class ElevatorBossTemplates
+internal static class ElevatorBossTemplates
 {
     public const float BossScale = 1.2f, SlaveScale = GoblinTroopTemplates.GoblinScale;
     // The arena's layout against its root (camera x + 5.9, -3.82): the ground at 1.72, the cabin left of the tower.

@@ -37,6 +37,8 @@ public class Franky : EnemyController, IAnimationEventReceiver
         distance_attack = 1f;
         isMove = true;
         Transform.Position = _position;
+        // A Franky taken again from the pool walks as the template made it: its death left the body falling.
+        if (_rig2D != null) { _rig2D.Velocity = Vector2.Zero; _rig2D.BodyType = RigidbodyType2D.Kinematic; }
         if (standType != StandType.None) stand?.SetActive(true);
         cdShoot = timeAttack - 1f;
         if (animator != null)

@@ -7,7 +7,7 @@ namespace Quivrin.Bosses;
 /// Franky's bouncing bomb: spins in flight, bounces on the ground and bursts on the hero, a shield or a hero arrow.
 /// One that meets none of them goes back with the missiles' safety net.
 /// </summary>
-public class FrankyBoom : BulletCollissionEnemy
+internal class FrankyBoom : BulletCollissionEnemy
 {
     public const float SpinSpeed = 500f;
     public const float BlastRadius = 0.5f;

@@ -8,7 +8,7 @@ namespace Quivrin.Bosses;
 /// The gargoyle mini-boss: fires two straight fire shots from its perch, stands up and walks at the hero, and from
 /// 3 in front of him keeps firing. A crosshair follows the hero and stops where the next shot aims.
 /// </summary>
-public sealed class Gargoyle : EnemyController
+internal sealed class Gargoyle : EnemyController
 {
     public const string StateCharge = "Charge3";
     public const string StateStandUp = "StandUp";
@@ -207,7 +207,7 @@ public sealed class Gargoyle : EnemyController
 /// The gargoyle's crosshair: over the hero while it follows him, else where it was last put in the world (it is
 /// carried by the gargoyle, which walks away from it).
 /// </summary>
-public sealed class FocusPlayer : Component
+internal sealed class FocusPlayer : Component
 {
     public bool IsFocus;
     private Vector3 _held;
@@ -233,7 +233,7 @@ public sealed class FocusPlayer : Component
 /// The gargoyle's straight fire shot: bursts on the hero, the ground, a shield, a hero arrow or a platform, and sets
 /// every enemy it passes on fire once (melee ones also get faster). Lost shots go back with the missiles' safety net.
 /// </summary>
-public sealed class GargoyleBullet : BulletCollissionEnemy
+internal sealed class GargoyleBullet : BulletCollissionEnemy
 {
     public const string TemplateName = "GargoyleBullet";
     public const float BurstRadius = 0.35f;
@@ -312,7 +312,7 @@ public sealed class GargoyleBullet : BulletCollissionEnemy
 /// The burn an enemy fire shot leaves on an enemy: a hit every half second while it lives. The burn goes back to the
 /// pool when the enemy dies, so it never comes back with the pooled enemy.
 /// </summary>
-public sealed class FireEnemy : Component
+internal sealed class FireEnemy : Component
 {
     public const string TemplateName = "FireEnemy";
     public const float Interval = 0.5f;

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Bosses;
 
 /// <summary>The goblin world's mini-bosses: the axe captain in his feathered hat and the goblin chief with cleaver and horn.</summary>
-public static class GoblinBossTemplates
+internal static class GoblinBossTemplates
 {
     public const float CaptainScale = 1.3f, ChiefScale = 1.25f;
 

@@ -5,7 +5,7 @@ using Quivrin.Platform;
 namespace Quivrin.Bosses;
 
 /// <summary>What the mini-bosses share: they take damage under their banner too, and their death ends a campaign run.</summary>
-public static class MiniBoss
+internal static class MiniBoss
 {
     /// <summary>How far right of the camera a mini-boss may stand and still act.</summary>
     public const float CameraReach = 6f;
@@ -202,7 +202,7 @@ public sealed class MiniBossAxer : EnemyController
 /// reach of the camera it blows its horn for a wave of goblins: one or two throwers or balloon goblins, then four
 /// to six kaboom goblins one after another. Its death takes its goblins with it.
 /// </summary>
-public sealed class MiniBossGoblinMelee : EnemyController
+internal sealed class MiniBossGoblinMelee : EnemyController
 {
     public const float Reach = 1.4f;
     public const float IntroAfter = 1f;
@@ -357,7 +357,7 @@ public sealed class MiniBossGoblinMelee : EnemyController
 /// The sea summoner: leaps up out of the sea on an arc (no arrow touches it on the way), hovers up and down in front
 /// of the camera and, in waves, calls up rays that it then sends one by one at the hero. Its death takes its rays.
 /// </summary>
-public sealed class MiniBossAquaSummoner : EnemyController
+internal sealed class MiniBossAquaSummoner : EnemyController
 {
     public const string TemplateId = "MinibossAquaSpear";
     public const string PortraitName = "BossSeaSummoner";

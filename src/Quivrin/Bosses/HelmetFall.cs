@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Bosses;
 
 /// <summary>The sea god's helmet once knocked off: gone when it has fallen out of the view.</summary>
-public sealed class HelmetFall : Component
+internal sealed class HelmetFall : Component
 {
     public override void FixedUpdate()
     {

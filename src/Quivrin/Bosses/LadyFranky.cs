@@ -528,7 +528,7 @@ public sealed class LdObj : BulletCollissionEnemy
 }
 
 /// <summary>The lady's shield: its three weak spots light one at a time; the third broken, it shatters and she falls.</summary>
-public sealed class LadyShield : Component
+internal sealed class LadyShield : Component
 {
     public List<Entity> Weaks = new();
     public ShapeSprite? FullShield;
@@ -594,7 +594,7 @@ public sealed class LadyShield : Component
 }
 
 /// <summary>A weak spot of the lady's shield: lit, a hero arrow breaks it (the arrow flies on).</summary>
-public sealed class ShieldObj : BulletCollissionEnemy
+internal sealed class ShieldObj : BulletCollissionEnemy
 {
     public Collider2D? Col2D;
     public LadyShield? _p;
@@ -633,7 +633,7 @@ public sealed class ShieldObj : BulletCollissionEnemy
 }
 
 /// <summary>The lady's car: rolls in and out with its wheels turning.</summary>
-public sealed class Car : Component
+internal sealed class Car : Component
 {
     public Transform? B1, B2;
     public Transform? LadyPos;

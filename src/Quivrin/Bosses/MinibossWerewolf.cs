@@ -353,7 +353,7 @@ public sealed class MWWolf : Component
 /// The baker's loaf: spins on its arc, hurts and bounces off the hero, bursts on a shield or a hero arrow, and once it
 /// lies on the ground heals the first enemy that touches it by 50, beyond its full health.
 /// </summary>
-public sealed class HumanBread : EnemyMissile
+internal sealed class HumanBread : EnemyMissile
 {
     public const int Heal = 50;
 

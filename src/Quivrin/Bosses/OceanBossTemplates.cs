@@ -7,7 +7,7 @@ namespace Quivrin.Bosses;
 /// The ocean world's bosses: the giant octopus ("BigOctopus") and the sea god ("BossPoseidon"), with their bubble,
 /// stingray and the bubble's pop, and their portraits on the boss bar.
 /// </summary>
-public static class OceanBossTemplates
+internal static class OceanBossTemplates
 {
     public const string OctopusId = "BigOctopus";
     public const string SeaGodId = "BossPoseidon";
@@ -200,7 +200,7 @@ public static class OceanBossTemplates
 }
 
 /// <summary>Styles and portraits of the sea bosses.</summary>
-public static class OceanBossLooks
+internal static class OceanBossLooks
 {
     private static readonly Color Ink = EnemyLook.Outline;
     public static readonly Color Kraken = Color.FromHex("#8e3b6b");

@@ -8,7 +8,7 @@ namespace Quivrin.Bosses;
 /// stands (or walks in when its entry says so) and throws a popping bubble at the hero on its timer. No hit stops
 /// it; it dies under the banner and its kill is recorded.
 /// </summary>
-public sealed class Octopius : EnemyController
+internal sealed class Octopius : EnemyController
 {
     public const string Portrait = "boss_octopus";
     public const string BubbleName = "Poseidon_Bubble";

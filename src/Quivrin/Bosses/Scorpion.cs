@@ -10,7 +10,7 @@ namespace Quivrin.Bosses;
 /// her eggs hatch into small scorpions that run at the hero and burst. At her death the eggs break one by one, the
 /// small scorpions burst where they stand, and she leaves the wave by herself.
 /// </summary>
-public sealed class ScorpionDungeon : EnemyController
+internal sealed class ScorpionDungeon : EnemyController
 {
     public const float StingRange = 1.5f, LayRange = 6f, WalkSpeed = 1f, UnderGround = 6.5f, TimeAttack = 3f, Tilt = 20f;
     public static readonly Vector3 SpawnOffset = new(13, -1, 0);
@@ -337,7 +337,7 @@ public sealed class ScorpionDungeon : EnemyController
 }
 
 /// <summary>A scorpion egg: tossed out by the queen, one arrow breaks it; her stings' end makes it hatch.</summary>
-public sealed class ScorpionEgg : Component
+internal sealed class ScorpionEgg : Component
 {
     public ScorpionDungeon? Mother;
     public RigidBody2D? Rig2D;
@@ -430,7 +430,7 @@ public sealed class ScorpionEgg : Component
 }
 
 /// <summary>A small scorpion: digs out, runs at the hero and bursts next to him.</summary>
-public sealed class ScorpionMini : EnemyController
+internal sealed class ScorpionMini : EnemyController
 {
     public const float Speed = 0.75f, BurstRange = 1f;
     public const string StateDig = "Dig";

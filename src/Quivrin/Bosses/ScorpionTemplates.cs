@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Bosses;
 
 /// <summary>The scorpion queen ("Scorpion"), her small scorpions ("ScorpionMini"), her eggs ("ScorpionEgg") and their burst.</summary>
-public static class ScorpionTemplates
+internal static class ScorpionTemplates
 {
     public static void Register()
     {
@@ -186,7 +186,7 @@ public static class ScorpionTemplates
 }
 
 /// <summary>Poses a scorpion by its state: legs scuttle, claws snap, the tail pulses and strikes, the shell glints.</summary>
-public sealed class ScorpionPose : Component
+internal sealed class ScorpionPose : Component
 {
     public EnemyController? Boss;
     public Transform? Legs, Claws, Tail;
@@ -217,7 +217,7 @@ public sealed class ScorpionPose : Component
 }
 
 /// <summary>An egg wobbles as it waits to hatch.</summary>
-public sealed class EggPulse : Component
+internal sealed class EggPulse : Component
 {
     private float _t;
 
@@ -230,7 +230,7 @@ public sealed class EggPulse : Component
 }
 
 /// <summary>The scorpions' shapes, facing left (−x), feet at the origin.</summary>
-public static class ScorpionLooks
+internal static class ScorpionLooks
 {
     private static readonly Color Ink = EnemyLook.Outline;
     public static readonly Color Armour = Color.FromHex("#7a2e2e");

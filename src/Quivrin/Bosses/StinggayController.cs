@@ -7,7 +7,7 @@ namespace Quivrin.Bosses;
 /// The sea god's stingray ("Poseidon_Stinggay"): flies out of the sea to a point, turns, and dashes at where the
 /// hero stood; it pops on the hero, a shield or a hero arrow. One that misses is taken back by the missiles' net.
 /// </summary>
-public sealed class StinggayController : EnemyMissile
+internal sealed class StinggayController : EnemyMissile
 {
     public Vector3 startPos, endPos, playerPos;
     public bool isMove;

@@ -7,7 +7,7 @@ namespace Quivrin.Bosses;
 /// The titans' seasonal props, worn on the drawn head: a carved pumpkin and a witch's hat for Halloween, and last
 /// the Christmas hat.
 /// </summary>
-public static class TitanCostume
+internal static class TitanCostume
 {
     private static readonly Color Ink = Color.FromHex("#1d1f2b");
 

@@ -31,7 +31,7 @@ public static class Titan
 /// A titan's stone: flies its arc spinning and stuns the hero it passes through; it breaks on the ground or a
 /// shield, and an arrow that hits it is spent with it. One that touches nothing goes back with the missiles' net.
 /// </summary>
-public class TitanStone : EnemyMissile
+internal class TitanStone : EnemyMissile
 {
     public float Spin = 300f;
     public string BreakEffect = "Fx_Stone";
@@ -89,10 +89,10 @@ public class TitanStone : EnemyMissile
 }
 
 /// <summary>The first titan's stone.</summary>
-public sealed class StoneBulletControl : TitanStone { }
+internal sealed class StoneBulletControl : TitanStone { }
 
 /// <summary>The second titan's stones, thrown or falling from above the view.</summary>
-public sealed class StoneSecondBullet : TitanStone
+internal sealed class StoneSecondBullet : TitanStone
 {
     public StoneSecondBullet()
     {
@@ -262,7 +262,7 @@ public sealed class BossTitanFirst : TitanBoss
 /// the air. Below half his hit points he leaps home and charges: three stomps bring stones down from above the
 /// view, he is stunned for 2 s, throws twice and charges again. Hits on his head delay the charge.
 /// </summary>
-public sealed class BossTitan : TitanBoss
+internal sealed class BossTitan : TitanBoss
 {
     public const string StateJump = "Titan Normal Jump", StateCharge = "Titan Normal Charge", StateStomping = "Titan Normal Stomping",
         StateStun = "Titan Normal Stun", StateDeadT = "Titan Normal Dead";

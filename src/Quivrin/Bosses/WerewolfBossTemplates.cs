@@ -7,7 +7,7 @@ namespace Quivrin.Bosses;
 /// The werewolf world's bosses under "Prefabs/Enemy/EnemyOnType/": the werewolf mini-boss with its baker and wolf
 /// forms and its loaf under "Prefabs/Bullet/Enemy/".
 /// </summary>
-public static class WerewolfBossTemplates
+internal static class WerewolfBossTemplates
 {
     public static readonly BossStyle Baker = new()
     {

@@ -7,7 +7,7 @@ namespace Quivrin.Bosses;
 /// The witch world's bosses: the plain fire-ball witch (a heavy troop), the teleporting witch and the big-ball witch
 /// with their ball, the gargoyle with its shot and crosshair, and the cauldron keeper with its shelf of bottles.
 /// </summary>
-public static class WitchBossTemplates
+internal static class WitchBossTemplates
 {
     public const string PortraitEzWitch = "boss_ezwitch";
     public const string PortraitBallWitch = "boss_ballwitch";
@@ -356,7 +356,7 @@ public static class WitchBossTemplates
 }
 
 /// <summary>The teleporting witch fades out in her vanishing clip and is hidden while she waits above the view.</summary>
-public sealed class TeleportPuff : Component
+internal sealed class TeleportPuff : Component
 {
     public Ezwitch? Witch;
 
@@ -370,7 +370,7 @@ public sealed class TeleportPuff : Component
 }
 
 /// <summary>Parts drawn over a boss's body (hat, eyes, wings) go with it when it falls, and come back with its next life.</summary>
-public sealed class DeathHides : Component
+internal sealed class DeathHides : Component
 {
     public EnemyController? Boss;
     public List<Renderer> Parts = new();

@@ -5,7 +5,7 @@ using Quivrin.Platform;
 namespace Quivrin.Bosses;
 
 /// <summary>The plain fire-ball witch: a heavy troop without bar or cut-scene that lobs a fire ball next to the hero each cool-down.</summary>
-public sealed class BossWitch : EnemyController
+internal sealed class BossWitch : EnemyController
 {
     public List<float> listPos = new() { 0f };
     public Vector3 startEnd;
@@ -311,7 +311,7 @@ public sealed class BigBallWitch : Ezwitch
 }
 
 /// <summary>The big ball: hangs where it was thrown and, on its own clip, spits a fire ball from each of its four emitters.</summary>
-public sealed class BallBigWitch : Component, IAnimationEventReceiver
+internal sealed class BallBigWitch : Component, IAnimationEventReceiver
 {
     public int damage;
     public Transform? transBall1, transBall2, transBall3, transBall4;

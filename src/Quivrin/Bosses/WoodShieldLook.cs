@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Bosses;
 
 /// <summary>The sword defender's wooden shield: planks with an iron rim that crack further with every hit it takes.</summary>
-public sealed class WoodShieldLook : Renderer
+internal sealed class WoodShieldLook : Renderer
 {
     public DefenderControl2? Shield;
     public float Width = 1.3f;

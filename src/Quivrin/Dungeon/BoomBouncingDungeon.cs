@@ -84,7 +84,7 @@ public class BoomBouncingDungeon : BulletCollissionEnemy
 }
 
 /// <summary>The bomb's blast: a 0.05 s window in which each enemy it touches is hurt once; the hero never is.</summary>
-public class BombExplosiveDungeon : BlastBox
+internal class BombExplosiveDungeon : BlastBox
 {
     public const string PoolName = "BombExplosiveDungeon";
 

@@ -7,7 +7,7 @@ namespace Quivrin.Dungeon;
 /// The dusk dungeon scenery of a chapter in its world's palette: a darkening sky pinned to the camera, far stone
 /// arches in parallax, a near colonnade with lit torches, and the ground with its collider, along the whole walk.
 /// </summary>
-public static class DungeonBackdrop
+internal static class DungeonBackdrop
 {
     public const float SpanCenter = 70f;
     public const float SpanWidth = 320f;
@@ -132,7 +132,7 @@ public static class DungeonBackdrop
 }
 
 /// <summary>A torch flame's flicker: a small, uneven breathing of its size.</summary>
-public sealed class TorchFlicker : Component
+internal sealed class TorchFlicker : Component
 {
     public float phase;
     private float _t;

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Dungeon;
 
 /// <summary>Builds the visitors' offer pages and the three visitor figures, and wires them to the run.</summary>
-public static class DungeonBoosterUi
+internal static class DungeonBoosterUi
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Color AngelGold = Color.FromHex("#ffd166");
@@ -103,7 +103,7 @@ public static class DungeonBoosterUi
 }
 
 /// <summary>A visitor's gentle bob while it waits beside the hero.</summary>
-public sealed class VisitorHover : Component
+internal sealed class VisitorHover : Component
 {
     private float _t;
     private float _baseY;

@@ -1,7 +1,7 @@
 namespace Quivrin.Dungeon;
 
 /// <summary>The world name of each dungeon chapter, in the campaign's order of worlds; one table for every screen.</summary>
-public static class DungeonNames
+internal static class DungeonNames
 {
     public static readonly string[] Worlds = { "Ice World", "Desert World", "Ocean World", "Witch World", "Goblin World", "Dragon World" };
 

@@ -168,7 +168,7 @@ public static class DungeonTemplates
 }
 
 /// <summary>The homing arrow's swirl: two bright arcs turning around its head.</summary>
-public sealed class SwirlLook : Renderer
+internal sealed class SwirlLook : Renderer
 {
     private float _t;
 

@@ -8,7 +8,7 @@ namespace Quivrin.Dungeon;
 /// pause popup, the leave warning, the revive panel, the ability pick, the visitors' pages, the merchant's wheel and
 /// the end screen, and binds their buttons to <see cref="DungeonManager"/>.
 /// </summary>
-public static class DungeonUi
+internal static class DungeonUi
 {
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), TopCenter = new(0.5f, 1), Center = new(0.5f, 0.5f);
 

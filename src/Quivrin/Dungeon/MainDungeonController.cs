@@ -9,7 +9,7 @@ namespace Quivrin.Dungeon;
 /// shielded hit, level-up, divine revive) on a hero controller of its own. The run itself drives the outfit's
 /// hero in dungeon mode, which shares these rules with it (see <see cref="PlayerController"/>).
 /// </summary>
-public class MainDungeonController : PlayerController
+internal class MainDungeonController : PlayerController
 {
     public static MainDungeonController? Ins { get => SingleInstance<MainDungeonController>.Value; set => SingleInstance<MainDungeonController>.Value = value; }
 

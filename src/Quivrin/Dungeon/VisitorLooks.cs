@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Dungeon;
 
 /// <summary>The drawn visitors, feet at about y 0.3 above their spot: a winged angel, a horned devil, a hooded merchant.</summary>
-public static class VisitorLooks
+internal static class VisitorLooks
 {
     private static readonly Color Ink = Color.FromHex("#241c30");
     private static readonly Color Skin = Color.FromHex("#ffd9b3");

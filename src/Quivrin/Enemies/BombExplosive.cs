@@ -55,7 +55,72 @@ public class BombExplosive : BlastBox
         _isContactEnemy = isContactEnemy;
         _isStun = isStun;
         SetRadius(radiusExplosive);
-        StartRoutine(IE_HitBox(_active));
+        // The blast's steps and routine are used again by the next blast taken from the pool.
+        if (_blast is not { Busy: false }) _blast = new BlastSteps(this);
+        RestartRoutine(ref _blastRoutine, _blast.Begin(_active));
+    }
+
+    private BlastSteps? _blast;
+    private Routine? _blastRoutine;
+
+    /// <summary>The blast: shown, its hit box open for one short window after the arm delay, then back to the pool.</summary>
+    private sealed class BlastSteps(BombExplosive owner) : IEnumerator
+    {
+        public bool Busy;
+        private bool _active;
+        private int _state;
+        private object? _current;
+
+        public BlastSteps Begin(bool active)
+        {
+            (_active, _state, Busy) = (active, 0, true);
+            return this;
+        }
+
+        public object? Current => _current;
+
+        public bool MoveNext()
+        {
+            switch (_state++)
+            {
+                case 0:
+                    owner.Entity.SetActive(true);
+                    _current = Yielders.Get(ArmDelay);
+                    return true;
+                case 1:
+                    owner.Explode(_active);
+                    _current = Yielders.Get(HitWindow);
+                    return true;
+                case 2:
+                    if (owner.hitBox != null) owner.hitBox.Enabled = false;
+                    _current = Yielders.Get(Linger);
+                    return true;
+                case 3:
+                    _current = null;
+                    Busy = false;
+                    owner.Done();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private void Explode(bool active)
+    {
+        if (_bombId < 3) SoundController.BombExplosive(_bombId);
+        else SoundController.Goblin_Kaboom();
+        isExplosive = true;
+        if (hitBox != null) hitBox.Enabled = active;
+    }
+
+    private void Done()
+    {
+        isExplosive = false;
+        if (PoolingSystem.instance != null) PoolingSystem.instance.RemoveObject(Entity);
+        else Entity.SetActive(false);
     }
 
     public void InitParent(string name) => _parentName = name;
@@ -69,22 +134,6 @@ public class BombExplosive : BlastBox
             circle.Radius = radius / (scale > 1e-5f ? scale : 1f);
         }
         if (visual != null) visual.LocalScale = new Vector3(radius, radius, 1f);
-    }
-
-    private IEnumerator IE_HitBox(bool _active)
-    {
-        Entity.SetActive(true);
-        yield return Yielders.Get(ArmDelay);
-        if (_bombId < 3) SoundController.BombExplosive(_bombId);
-        else SoundController.Goblin_Kaboom();
-        isExplosive = true;
-        if (hitBox != null) hitBox.Enabled = _active;
-        yield return Yielders.Get(HitWindow);
-        if (hitBox != null) hitBox.Enabled = false;
-        yield return Yielders.Get(Linger);
-        isExplosive = false;
-        if (PoolingSystem.instance != null) PoolingSystem.instance.RemoveObject(Entity);
-        else Entity.SetActive(false);
     }
 
     public override void Collission_Player(Collider2D _col)

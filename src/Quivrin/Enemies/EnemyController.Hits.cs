@@ -98,7 +98,8 @@ public partial class EnemyController
         if (!isHit)
         {
             isHit = true;
-            animator?.Play(StateHit);
+            // A kind with no hit clip (the tankers, the riders, the sea creatures) keeps the clip it is in: its moves run on that clip's events.
+            if (animator != null && animator.HasState(StateHit)) animator.Play(StateHit);
             isShot = false;
             StopRoutine(nameof(ResetHit_Backup));
             StartRoutine(nameof(ResetHit_Backup));
@@ -197,8 +198,14 @@ public partial class EnemyController
 
     public void PostEventWolf()
     {
-        if (EventDispatcher.Listens(EventID.EnemyWerewolf)) this.PostEvent(EventID.EnemyWerewolf, Transform.Position);
+        if (!EventDispatcher.Listens(EventID.EnemyWerewolf)) return;
+        // The wound's place goes out in a box this enemy keeps and refills: a listener reads it during the post.
+        _woundAt ??= new Vector3();
+        System.Runtime.CompilerServices.Unsafe.Unbox<Vector3>(_woundAt) = Transform.Position;
+        this.PostEvent(EventID.EnemyWerewolf, _woundAt);
     }
+
+    private object? _woundAt;
 
     /// <summary>A head hit: the mark, gold for a killing headshot, the sound and quest progress.</summary>
     public void OnHeadShot(int _damage)

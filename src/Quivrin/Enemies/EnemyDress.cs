@@ -6,7 +6,7 @@ namespace Quivrin.Enemies;
 /// Dresses a pooled troop in the colours of the world it spawns in: every drawn part that wears a colour of the
 /// look it was built with is repainted with the matching colour of the new look. Kinds keep their own gear colours.
 /// </summary>
-public sealed class EnemyDress : Component
+internal sealed class EnemyDress : Component
 {
     private readonly List<ShapeSprite> _sprites = new();
 

@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// effects (flames, ice crust, poison bubbles, lightning sparks), bursts and the explosion hit box. Each is
 /// registered only when no other side has registered that name.
 /// </summary>
-public static class EnemyEffects
+internal static class EnemyEffects
 {
     public const string Folder = "Prefabs/Effect/";
 
@@ -171,7 +171,7 @@ public static class EnemyEffects
 }
 
 /// <summary>Returns an effect the enemy base does not return itself (the headshot mark) to the pool after a while.</summary>
-public sealed class EffectLifetime : Component
+internal sealed class EffectLifetime : Component
 {
     public float seconds = 1f;
 

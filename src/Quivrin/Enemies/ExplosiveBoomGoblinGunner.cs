@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>A small explosion that only hurts the hero, once; its spawner returns it to the pool.</summary>
-public class ExplosiveBoomGoblinGunner : Component
+internal class ExplosiveBoomGoblinGunner : Component
 {
     public int _damage;
     public bool _isStunPlayer;

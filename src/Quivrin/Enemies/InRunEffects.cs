@@ -5,7 +5,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>The dungeon hero's in-run freeze on an enemy: 2 s frozen, renewed by a further ice arrow.</summary>
-public class IceController : Component
+internal class IceController : Component
 {
     public const float Duration = 2f;
 
@@ -40,7 +40,7 @@ public class IceController : Component
 }
 
 /// <summary>An in-run effect an arrow puts on an enemy that carries the arrow's damage.</summary>
-public abstract class DamageOverTime : Component
+internal abstract class DamageOverTime : Component
 {
     public EnemyController? et;
     public int dmg;
@@ -57,7 +57,7 @@ public abstract class DamageOverTime : Component
 }
 
 /// <summary>The in-run burn: three ticks 0.3 s apart, each an arrow hit of kind none.</summary>
-public class FireController : DamageOverTime
+internal class FireController : DamageOverTime
 {
     public const float TickGap = 0.3f;
     public const int Ticks = 3;
@@ -78,7 +78,7 @@ public class FireController : DamageOverTime
 }
 
 /// <summary>The in-run poison: after 2 s it bursts into three poison blobs that carry the arrow's damage.</summary>
-public class PoisonController : DamageOverTime
+internal class PoisonController : DamageOverTime
 {
     public const float Duration = 2f;
 

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>The default slot of the arrow picker: picture, armed frame, stock text and button.</summary>
-public static class ArrowPickerLook
+internal static class ArrowPickerLook
 {
     public static Entity BuildSlot()
     {

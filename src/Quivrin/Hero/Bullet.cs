@@ -75,6 +75,7 @@ public class Bullet : ArrowFlight, IArrowContacts, IBouncingArrow
 
         isHit = _isFocusing = hit = false;
         _countTime = speed = timeLife = 0;
+        listCol.Clear(); // a pooled arrow's new flight starts with nothing passed through
         ArrowContacts.ReadyForShot(rig, Transform, euAngle.Z);
 
         damage = dam;

@@ -118,7 +118,7 @@ public sealed class ChooseWeapon : Component
         var text = _slots.Count > 1 ? _slots[1].GetChild(2).GetComponent<UIText>() : null;
         if (text != null) text.Text = sub.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // A sub-weapon is a bow of the bow list: this shot is that bow's.
-        var bow = Manager.Instance?.listWeaponEvol.ListWeapon.Find(b => b.id.ToString() == sub.id);
+        var bow = BowOf(sub.id);
         if (bow != null && PlayerController.Instance != null) PlayerController.Instance.weaponEquip = bow;
         if (sub.value == 0 && _slots.Count > 1)
         {
@@ -127,6 +127,15 @@ public sealed class ChooseWeapon : Component
             if (_slots[1].GetComponent<Button>() is { } button) button.Interactable = false;
         }
         return true;
+    }
+
+    // A loop, not a lambda: a closure over the sub-weapon would be made on every shot, the bow's ones too.
+    private static WeaponBow? BowOf(string id)
+    {
+        if (Manager.Instance?.listWeaponEvol.ListWeapon is not { } bows) return null;
+        foreach (var b in bows)
+            if (b.id.ToString() == id) return b;
+        return null;
     }
 
     /// <summary>Before each shot: the selected sub-weapon is spent, or, with none left, the bow is taken up again.</summary>

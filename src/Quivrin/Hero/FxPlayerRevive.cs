@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>The revive effect; its own animation raises these two events.</summary>
-public sealed class FxPlayerRevive : Component, IAnimationEventReceiver
+internal sealed class FxPlayerRevive : Component, IAnimationEventReceiver
 {
     public void RegisterAnimationEvents(AnimationEventMap map)
     {

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>The archer's animation states and the moments of their events.</summary>
-public static class HeroAnimations
+internal static class HeroAnimations
 {
     public static void AddStates(Animator animator)
     {

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>The effect templates ("Prefabs/Effect/") the hero spawns: its blood, the red flash of a hit and the revive glow.</summary>
-public static class HeroEffects
+internal static class HeroEffects
 {
     public const string Folder = PoolingSystem.FolderEffect;
     public const string ReviveState = "Show";
@@ -56,7 +56,7 @@ public static class HeroEffects
 }
 
 /// <summary>A red flash over the whole view that fades out after a hit.</summary>
-public sealed class HitFlash : Component
+internal sealed class HitFlash : Component
 {
     public const float PeakAlpha = 0.35f;
 

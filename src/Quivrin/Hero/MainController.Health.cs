@@ -10,12 +10,18 @@ public partial class MainController
     public const float TutorialFloor = 0.2f;
     public const float BuffDuration = 10f;
 
+    // A pooled missile hits again and again while the hero stands: it is kept once, given back once on revive.
+    private void KeepHitSource(Entity source)
+    {
+        if (!bulletPooling.Contains(source)) bulletPooling.Add(source);
+    }
+
     public override void Hit(int damage, Entity? source, bool isStun, bool notEternal)
     {
         var level = Level;
         if (level?.gameMode == GameMode.Dungeon)
         {
-            if (source != null && !isDead) bulletPooling.Add(source);
+            if (source != null && !isDead) KeepHitSource(source);
             if (!DungeonHit(abilities, damage, isStun)) return;
             Die();
             Bar();
@@ -29,7 +35,7 @@ public partial class MainController
             stunObject?.SetActive(true);
             Audio_Stunned();
         }
-        if (source != null) bulletPooling.Add(source);
+        if (source != null) KeepHitSource(source);
         var h = hp - damage;
         if (Tutorial.Ins != null && Tutorial.Ins.IsAlive)
         {

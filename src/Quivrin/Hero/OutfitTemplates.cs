@@ -44,7 +44,7 @@ public static class OutfitTemplates
 }
 
 /// <summary>A hat model: draws its hat over the head it is parented to (the hero's "Head" part).</summary>
-public sealed class HatModel : Renderer
+internal sealed class HatModel : Renderer
 {
     public string HatId = "";
     private static readonly Matrix3x2 HeadToRig = Matrix3x2.CreateTranslation(0, -1.55f);

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>The HUD icon of the one-time revive: shown while the revive is held, with a short entrance.</summary>
-public sealed class ReviveBooster : Component
+internal sealed class ReviveBooster : Component
 {
     public const float EntranceTime = 0.5f;
     private static readonly Vector3 EntranceOffset = new(200f, -250f, 0);

@@ -6,7 +6,7 @@ namespace Quivrin.Home;
 /// The back key of the home hub (Escape on the desktop): closes the popup on top, else leaves the level start
 /// screen, the world overview or the level map, and on the hub itself asks whether to quit.
 /// </summary>
-public sealed class BackKey : Component
+internal sealed class BackKey : Component
 {
     public override void Update()
     {

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Home;
 
 /// <summary>A small pool of the flying currency icons of claim effects, one holder child per icon name.</summary>
-public sealed class ClaimFX : Component
+internal sealed class ClaimFX : Component
 {
     public const int MaxIdle = 10;
 

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Home;
 
 /// <summary>A display of the energy stock and of the countdown to the next unit; the countdown hides while full.</summary>
-public sealed class Enegy : Component
+internal sealed class Enegy : Component
 {
     public UIText? TxtAmount;
     public UIText? TimeCooldown;

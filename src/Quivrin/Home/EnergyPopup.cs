@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Home;
 
 /// <summary>Creates the app's one energy manager with its out-of-food popup, on first need.</summary>
-public static class EnergyPopup
+internal static class EnergyPopup
 {
     public static EnegyManager Ensure()
     {

@@ -7,7 +7,7 @@ namespace Quivrin.Home;
 /// The home popups that <see cref="PopupUIHome"/> opens besides the single reward: the reward list of a pack, the
 /// two-button warning that stands in for a screen, and the ad offer of five of every arrow.
 /// </summary>
-public static class HomePopups
+internal static class HomePopups
 {
     public const int ListSlots = 4;
     public const string RewardArrowText = "Watch an ad to get\n5 of every arrow you own!";

@@ -393,7 +393,7 @@ public static partial class HomeScene
 }
 
 /// <summary>The milestone gift box shakes while its "open_gift" plays.</summary>
-public sealed class GiftShake : Component
+internal sealed class GiftShake : Component
 {
     public Animator? anim;
 

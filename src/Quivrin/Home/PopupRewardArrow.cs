@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Home;
 
 /// <summary>Five of every arrow kind for a rewarded ad.</summary>
-public sealed class PopupRewardArrow : Component
+internal sealed class PopupRewardArrow : Component
 {
     public void ClaimBtn()
     {

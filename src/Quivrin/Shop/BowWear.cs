@@ -4,7 +4,7 @@ namespace Quivrin.Shop;
 /// The one bow the player wears. Every screen reads it from here (the first record marked worn) and every way of
 /// wearing a bow goes through <see cref="Wear"/>, so no two records are ever marked worn.
 /// </summary>
-public static class BowWear
+internal static class BowWear
 {
     public static WeaponPlayer? Worn(Manager m) => m.PlayerData.weapons.Find(static w => w.equip);
 

@@ -180,7 +180,7 @@ public sealed class EnergyItem : Component
 }
 
 /// <summary>The shop's confirmation popup; here in its food form ("Are you sure to use 5 gem to get 5 foods?").</summary>
-public sealed class BuyComfirm : Component
+internal sealed class BuyComfirm : Component
 {
     public static BuyComfirm? Instance { get => SingleInstance<BuyComfirm>.Value; set => SingleInstance<BuyComfirm>.Value = value; }
 

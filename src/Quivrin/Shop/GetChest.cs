@@ -311,7 +311,7 @@ public sealed class GetChest : Component
 }
 
 /// <summary>The receiver of the chest animation's events on the animated chest.</summary>
-public sealed class ChildChest : Component
+internal sealed class ChildChest : Component
 {
     public GetChest? Instance;
     public Animator? anim;

@@ -484,7 +484,7 @@ public class LuckyManager : LuckyWheelBase
 }
 
 /// <summary>The label that rises from a wheel slot: "+" and the amount, with the prize's picture.</summary>
-public sealed class RewardClaim : Component
+internal sealed class RewardClaim : Component
 {
     public UIText? Value;
     public UIImage? Icon;

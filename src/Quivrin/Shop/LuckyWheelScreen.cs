@@ -203,7 +203,7 @@ public static class LuckyWheelScreen
 }
 
 /// <summary>Holds a label level on screen whatever its parents' turn.</summary>
-public sealed class KeepUpright : Component
+internal sealed class KeepUpright : Component
 {
     public override void LateUpdate() => Transform.Rotation = 0;
 }

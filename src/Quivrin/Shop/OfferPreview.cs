@@ -8,7 +8,7 @@ namespace Quivrin.Shop;
 /// The hero of the one-time offer's live window: loops its draw and loose, and each loose sends a volley of preview
 /// arrows as the offered bow (split, triple fan, bounce, power, shield, homing, healing) and set bonus would.
 /// </summary>
-public sealed class CharacterSmartOffer : Component, IAnimationEventReceiver
+internal sealed class CharacterSmartOffer : Component, IAnimationEventReceiver
 {
     public static CharacterSmartOffer? Instance { get => SingleInstance<CharacterSmartOffer>.Value; set => SingleInstance<CharacterSmartOffer>.Value = value; }
 
@@ -167,7 +167,7 @@ public sealed class CharacterSmartOffer : Component, IAnimationEventReceiver
 }
 
 /// <summary>An archer of the offer's live window: walks in, shoots at the preview hero and never dies while the offer exists.</summary>
-public sealed class ArcherOffer : ArcherNormal
+internal sealed class ArcherOffer : ArcherNormal
 {
     private static UIOneTimeOffer? Offer => IsNullOrDead(UIOneTimeOffer.Instance) ? null : UIOneTimeOffer.Instance;
 
@@ -203,7 +203,7 @@ public sealed class ArcherOffer : ArcherNormal
 }
 
 /// <summary>The preview hero's arrow ("arrowOffer"): a hero arrow that homes in on the offer's archers and can call the thunder god.</summary>
-public sealed class BulletOffer : Bullet
+internal sealed class BulletOffer : Bullet
 {
     /// <summary>How far from the offer's anchor an arrow may fly before it goes back to the pool.</summary>
     public const float Reach = 14f;

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Shop;
 
 /// <summary>The badge colour of each rarity.</summary>
-public static class RarityColors
+internal static class RarityColors
 {
     public static readonly Color Uncommon = Color.FromHex("#4caf50"), Common = Color.FromHex("#9e9e9e"), Rare = Color.FromHex("#2f80ed");
     public static readonly Color Epic = Color.FromHex("#9b51e0"), Legendary = Color.FromHex("#f2994a");

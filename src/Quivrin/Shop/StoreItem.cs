@@ -116,7 +116,7 @@ public sealed class StoreItem : Component
 }
 
 /// <summary>The SIMULATED PURCHASE dialog of the store stand-in.</summary>
-public sealed class StoreDialog : Component
+internal sealed class StoreDialog : Component
 {
     public static StoreDialog? Instance { get => SingleInstance<StoreDialog>.Value; set => SingleInstance<StoreDialog>.Value = value; }
 

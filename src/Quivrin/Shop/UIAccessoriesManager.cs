@@ -9,7 +9,7 @@ namespace Quivrin.Shop;
 /// booster with the player's count, description and gold price, and BUY buys one. The same view can show a bow sold
 /// by the piece (a sub-weapon), which nothing in the game opens.
 /// </summary>
-public sealed class UIAccessoriesManager : BoosterPanel<UIAccessoriesManager>
+internal sealed class UIAccessoriesManager : BoosterPanel<UIAccessoriesManager>
 {
     public string boosterItem = EquipScreen.BoosterCardTemplate;
     public string subweaponItem = "";
@@ -93,7 +93,7 @@ public sealed class UIAccessoriesManager : BoosterPanel<UIAccessoriesManager>
 /// What the booster market and the booster panel share: the one live instance, the cards built a frame after start,
 /// the shown booster's labels and its purchase.
 /// </summary>
-public abstract class BoosterPanel<TSelf> : Component where TSelf : BoosterPanel<TSelf>
+internal abstract class BoosterPanel<TSelf> : Component where TSelf : BoosterPanel<TSelf>
 {
     public static TSelf? Instance { get => SingleInstance<TSelf>.Value; set => SingleInstance<TSelf>.Value = value; }
 
@@ -139,7 +139,7 @@ public abstract class BoosterPanel<TSelf> : Component where TSelf : BoosterPanel
 }
 
 /// <summary>The booster panel: its tab button shows the first booster card in the accessories panel.</summary>
-public sealed class UIBoosterManager : BoosterPanel<UIBoosterManager>
+internal sealed class UIBoosterManager : BoosterPanel<UIBoosterManager>
 {
     /// <summary>No template of its own: the panel presents the accessories panel's cards.</summary>
     public string boosterItem = "";
@@ -170,7 +170,7 @@ public sealed class UIBoosterManager : BoosterPanel<UIBoosterManager>
 }
 
 /// <summary>One booster card: its name and picture; a tap shows it in the accessories panel.</summary>
-public sealed class BoosterItem : Component
+internal sealed class BoosterItem : Component
 {
     /// <summary>The booster whose count is the save's revive counter, which the revive panel spends.</summary>
     public const string Revive = "revive";

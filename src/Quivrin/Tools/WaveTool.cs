@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Tools;
 
 /// <summary>A wave of an authoring tool, laid out along the row.</summary>
-public interface IToolWave
+internal interface IToolWave
 {
     void SetPosition(float x);
 }
@@ -13,7 +13,7 @@ public interface IToolWave
 /// What the level and dungeon authoring tools share: the level (or chapter) being edited, a row of waves with one
 /// of them current (counted from 1), and the change signal the panels redraw on.
 /// </summary>
-public abstract class WaveTool<TWave> : Component where TWave : Component, IToolWave
+internal abstract class WaveTool<TWave> : Component where TWave : Component, IToolWave
 {
     public readonly List<TWave> listWave = new();
     public int waveCurrent;

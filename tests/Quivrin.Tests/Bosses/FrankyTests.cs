@@ -50,6 +50,21 @@ public class FrankyTests
         Assert.True(boss.Transform.Position.X - BossFixture.HeroAt.X <= boss.distance_attack + 0.01f);
         Assert.Equal(100 - 14, f.Hero.hp);
     }
+
+    [Fact]
+    public void A_franky_that_died_and_comes_again_walks_instead_of_falling_out_of_the_level()
+    {
+        using var f = new BossFixture();
+        var boss = f.Spawn<Franky>("Franky", 10);
+        boss.HP_Update(100, false);
+        f.Seconds(2.5f);
+        boss.Entity.SetActive(false);
+        boss.InitEnemy("Franky", BossFixture.BossAt);
+        boss.Entity.SetActive(true);
+        f.Seconds(1f);
+        Assert.Equal(BossFixture.BossAt.Y, boss.Transform.Position.Y, 3);
+        Assert.True(boss.Transform.Position.X < BossFixture.BossAt.X);
+    }
 }
 
 public class FrankyThrowTests

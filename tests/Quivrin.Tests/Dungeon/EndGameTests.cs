@@ -144,17 +144,28 @@ public sealed class EndGameTests
     }
 
     [Fact]
-    public void The_rewards_are_paid_as_the_screen_opens_and_a_second_victory_pays_only_the_repeat_rewards()
+    public void The_waves_pay_as_the_screen_opens_each_chest_as_it_opens_and_a_second_victory_pays_only_the_repeat_rewards()
     {
         using var f = new EndGameFixture(12);
         var gold = f.M.PlayerData.gold;
         f.End.Init(20, 12, true);
-        // Waves 1-12 repeat (120), six more waves first time (300) and chests 15 and 20 (200 gold, 6 gems): before any tap.
+        // Waves 1-12 repeat (120) and six more waves first time (300) before any tap; the chests wait to be opened.
+        Assert.Equal(gold + 420, f.M.PlayerData.gold);
+        Assert.Equal(0, f.M.PlayerData.gem);
+        var paid = new List<int>();
+        f.T.Until(() => f.End.BtnTapContinue!.ActiveSelf, "CLICK TO CONTINUE never showed");
+        f.T.Tap(f.End.BtnTapContinue!);
+        // The chest of wave 15 is paid as it comes up, and its cells list what it paid.
+        f.T.Until(() => f.End._chestDungeon != null, "the first chest never came up");
+        Assert.Equal(gold + 520, f.M.PlayerData.gold);
+        Assert.Equal(3, f.M.PlayerData.gem);
+        Assert.Equal(new[] { "x100", "x3" }, f.End.ListItem.Where(c => c.Entity.ActiveSelf).Select(c => c.Amount!.Text));
+        f.TapThroughChests();
+        // Chests 15 and 20: 200 gold, 6 gems, each paid once.
         Assert.Equal(gold + 620, f.M.PlayerData.gold);
         Assert.Equal(620, DailyBoardTests.Earned("gold_earn", EndGameController.Source));
         Assert.Equal(6, f.M.PlayerData.gem);
-        f.TapThroughChests();
-        Assert.Equal(gold + 620, f.M.PlayerData.gold);
+        Assert.Equal("x620", f.End.ListItemFinal[0].Amount!.Text);
         Assert.Equal(20, f.Record.wave);
 
         f.End.Entity.SetActive(false);
@@ -166,6 +177,46 @@ public sealed class EndGameTests
         Assert.Equal(gold + 620 + 200, f.M.PlayerData.gold);
         Assert.Equal(6, f.M.PlayerData.gem);
         Assert.Equal(20, f.Record.wave);
+    }
+
+    [Fact]
+    public void Open_all_for_an_ad_pays_the_chests_left_once_lists_them_merged_and_the_next_tap_opens_the_summary()
+    {
+        using var f = new EndGameFixture(0);
+        var ads = AdsFixture.Install(f.T, AdsMode.Grant);
+        var gold = f.M.PlayerData.gold;
+        f.End.Init(15, 0, false);
+        // Twelve waves' 50 first: the three chests wait.
+        Assert.Equal(gold + 600, f.M.PlayerData.gold);
+        f.T.Until(() => f.End.BtnTapContinue!.ActiveSelf, "CLICK TO CONTINUE never showed");
+        f.T.Tap(f.End.BtnTapContinue!);
+        f.T.Until(() => f.End._chestDungeon != null && f.End.BtnOpenAll!.ActiveInHierarchy, "no OPEN ALL beside the first chest");
+        Assert.Equal(gold + 700, f.M.PlayerData.gold);
+        Assert.True(f.T.Host.RunUntil(() => ads.Rewarded.IsReady, 600), "no ad to watch");
+        f.T.Tap(f.End.BtnOpenAll!);
+        Assert.True(f.T.Host.RunUntil(() => !f.End.BtnOpenAll!.ActiveSelf && !ads.IsShowing, 900), "the ad never paid");
+        // The chests of waves 10 and 15, merged, paid once and listed.
+        Assert.Equal(gold + 900, f.M.PlayerData.gold);
+        Assert.Equal(9, f.M.PlayerData.gem);
+        Assert.Equal(new[] { "x200", "x6" }, f.End.ListItem.Where(c => c.Entity.ActiveSelf).Select(c => c.Amount!.Text));
+        f.T.Tap(f.End.BtnTapContinue!);
+        Assert.True(f.End.EndGamePopup!.ActiveSelf);
+        Assert.Equal(gold + 900, f.M.PlayerData.gold);
+        Assert.Equal(new[] { "x900", "x9" }, f.End.ListItemFinal.Where(c => c.Entity.ActiveSelf).Select(c => c.Amount!.Text));
+    }
+
+    [Fact]
+    public void A_quit_during_the_chest_list_pays_the_chests_still_waiting_once()
+    {
+        using var f = new EndGameFixture(0);
+        var gold = f.M.PlayerData.gold;
+        f.End.Init(10, 0, false);
+        Assert.Equal(gold + 400, f.M.PlayerData.gold);
+        f.End.OnApplicationQuit();
+        Assert.Equal(gold + 600, f.M.PlayerData.gold);
+        Assert.Equal(6, f.M.PlayerData.gem);
+        f.End.OnApplicationQuit();
+        Assert.Equal(gold + 600, f.M.PlayerData.gold);
     }
 
     public static TheoryData<float, int, int, int, int, int> Summaries => new()

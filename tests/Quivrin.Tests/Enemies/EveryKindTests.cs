@@ -33,11 +33,10 @@ public class EveryKindTests(ITestOutputHelper output)
         ["DragonMelee"] = "swings but never lands",
         ["DragonMeleeFly"] = "never hurts the hero", ["DragonMeleeBrachium"] = "never hurts the hero",
         ["GoblinKaboom"] = "never hurts the hero", ["GoblinBounceGunner"] = "never hurts the hero",
-        ["ArcherBossTut"] = "stays out of view", ["BossWarrior"] = "never hurts the hero in 40 s",
+        ["BossWarrior"] = "never hurts the hero in 40 s",
         ["WitchHealer"] = "heals, never hurts the hero", ["WitchDark"] = "never hurts the hero in 40 s",
         ["BabyAngel"] = "dies by itself",
-        ["TKangaroo"] = "hidden right after its spawn in level 33", ["SoldierAxeDefender"] = "hidden right after its spawn",
-        ["Vladipire"] = "hidden right after its spawn", ["BossElevatonic"] = "cannot be hit before its slave falls", ["BigDummy"] = "its death counts two kills", ["DragonBoss"] = "cannot be hit from the ground",
+        ["BigDummy"] = "its death counts two kills",
     };
 
     public static IEnumerable<object[]> Worlds => Enumerable.Range(0, 7).Select(w => new object[] { w * 30 + 1, w * 30 + 30 });
@@ -103,6 +102,8 @@ public class EveryKindTests(ITestOutputHelper output)
         if (enemy == null) return "no enemy in the wave's entry";
         var kills = r.State.PlayerData.kill;
 
+        // A storm carries the entry in hidden and shows it where it sets it down.
+        if (entry.typeSpawn != TypeSpawn.None && !host.RunUntil(() => root.ActiveSelf || enemy.isDead, 60 * 20)) return "the storm never set it down";
         var cam = Camera2D.Main!;
         bool InView() => enemy.Entity.GetComponentsInChildren<Collider2D>().Any(c => c.Enabled && c.Entity.ActiveInHierarchy &&
             MathF.Abs(c.Transform.Position.X - cam.ViewCenter.X) < cam.HalfWidth && MathF.Abs(c.Transform.Position.Y - cam.ViewCenter.Y) < cam.OrthographicSize);
@@ -119,20 +120,30 @@ public class EveryKindTests(ITestOutputHelper output)
         if (enemy.isDead || !root.ActiveSelf)
             return host.RunUntil(() => game.isFinish, 60 * 30) ? Asked() : "the wave never ended after its strike";
 
-        // Arrows at its body; failing that, a hit on a body part as an arrow delivers it.
+        // Arrows at where it can be hurt now; failing that, a hit on a body part as an arrow delivers it.
         var before = enemy.hp;
-        for (var i = 0; i < 6 && enemy.hp >= before && !enemy.isDead; i++)
+        var shots = 0;
+        for (var waited = 0f; waited < 40f && shots < (OpensLater(enemy) ? 30 : 6) && enemy.hp >= before && !enemy.isDead;)
         {
-            var part = enemy.Entity.GetComponentsInChildren<CollissionEnemy>().Select(c => c.GetComponent<Collider2D>()).FirstOrDefault(c => c is { Enabled: true });
-            if (part == null || !CampaignBossTests.ShootAt(r, part.Transform.Position2 + part.Offset)) break;
-            host.RunSeconds(1.2f);
+            var target = Target(enemy);
+            if (target == null && !OpensLater(enemy)) break;
+            if (target is { } at && CampaignBossTests.ShootAt(r, at)) shots++;
+            host.RunSeconds(target == null ? 0.5f : 1.2f);
+            waited += target == null ? 0.5f : 1.2f;
         }
         if (enemy.hp >= before && !enemy.isDead)
         {
-            var receiver = enemy.Entity.GetComponentsInChildren<CollissionEnemy>().FirstOrDefault(c => c.Entity.ActiveInHierarchy);
-            receiver?.Hit(50, null, Vector2.Zero, RewardArrow.none);
+            if (enemy is DragonBoss dragon)
+            {
+                // Its head's weak area, the next time it opens, takes an arrow as a hero arrow delivers it.
+                host.RunUntil(() => dragon.CanHitHead && AnimationBossUI.Instance is not { IsShowBoss: true }, 60 * 30);
+                var arrow = new Entity("basicbow") { Tag = CollissionTag.Bullet, Layer = LayerMask.NameToLayer("bulletPlayer") };
+                arrow.AddComponent<Bullet>();
+                dragon.Entity.GetComponentsInChildren<DragonWeakArea>().FirstOrDefault(w => w.Id == 0)?.Collission_Bullet(arrow.AddComponent<CircleCollider2D>());
+            }
+            else enemy.Entity.GetComponentsInChildren<CollissionEnemy>().FirstOrDefault(c => c.Entity.ActiveInHierarchy)?.Hit(50, null, Vector2.Zero, RewardArrow.none);
             host.Step(2);
-            if (enemy.hp >= before && !enemy.isDead) return "cannot be hit";
+            if (enemy.hp >= before && !enemy.isDead) return $"cannot be hit ({shots} arrows shot)";
         }
         // The hero's fall would make it cheer: the state it plays then must exist.
         enemy.Winner();
@@ -149,6 +160,28 @@ public class EveryKindTests(ITestOutputHelper output)
         if (counted > 1 && !enemy.isBoss && !enemy.isMiniBoss) return $"counted {counted} times";
         return Asked();
     }
+
+    /// <summary>Kinds that are shielded for a phase by design: the table waits for their opening instead of calling them unhittable.</summary>
+    private static bool OpensLater(EnemyController enemy) => enemy is ElevatorBoss or DragonBoss;
+
+    /// <summary>Where an arrow hurts the enemy now, or null while nothing of it can be hurt.</summary>
+    private static Vector2? Target(EnemyController enemy)
+    {
+        switch (enemy)
+        {
+            // The lift boss takes no arrow while his slave turns the gear: the slave first, then the boss who hangs.
+            case ElevatorBoss { IsHanging: false, IsInGround: false } lift:
+                if (lift.System?.SlaveGoblin is not { isDead: false, ShieldShown: false } slave) return null;
+                return Centre(slave.Entity.Find("Head")?.GetComponent<Collider2D>()) ?? slave.Transform.Position2 + new Vector2(0, 0.8f);
+            // The great dragon is hurt only through its weak areas, each open during its own attack; a weak area straight
+            // over the hero is out of the bow's reach, so he flashes to a switch target first, as a player does.
+            case DragonBoss dragon:
+                return AnimationBossUI.Instance is { IsShowBoss: true } ? null : Quivrin.Tools.GreatDragonAim.Target(dragon);
+        }
+        return Centre(enemy.Entity.GetComponentsInChildren<CollissionEnemy>().Select(c => c.GetComponent<Collider2D>()).FirstOrDefault(c => c is { Enabled: true }));
+    }
+
+    private static Vector2? Centre(Collider2D? c) => c is { Enabled: true } && c.Entity.ActiveInHierarchy ? c.Transform.Position2 + c.Offset : null;
 
     private static string? Asked()
     {

@@ -96,4 +96,35 @@ public class WiringTests
         }
         Assert.True(lacking.Count == 0, "no \"Winner\" state:\n" + string.Join("\n", lacking.Distinct()));
     }
+
+    [Fact]
+    public void Every_enemy_template_takes_the_dungeon_arrow_and_a_hit_without_asking_for_a_state_it_lacks()
+    {
+        using var t = new TestHost();
+        new Entity("Pool").AddComponent<PoolingSystem>();
+        GameStart.RegisterScenes();
+        var asked = new List<string>();
+        var checkedKinds = 0;
+        foreach (var path in Templates.Paths.Where(p => p.StartsWith(PoolingSystem.FolderEnemy, StringComparison.Ordinal)).ToList())
+        {
+            var e = Templates.Instantiate(path);
+            e.SetActive(true);
+            t.Step(1);
+            foreach (var enemy in e.GetComponentsInChildren<EnemyController>(true).Where(x => x.animator != null))
+            {
+                checkedKinds++;
+                Log.Clear();
+                // The dungeon hero's arrow and an arrow of the campaign, each as the enemy's body part hands it on.
+                enemy.Hit_Arrow(1, null, "Body", false, null);
+                t.Step(1);
+                enemy.Reset_Hit();
+                enemy.Run_Anim_Hit(true);
+                t.Step(1);
+                asked.AddRange(Log.Lines(LogLevel.Warning).Where(l => l.Contains("has no state", StringComparison.Ordinal)).Select(l => $"{path}: {l}"));
+            }
+            e.Destroy();
+        }
+        Assert.True(checkedKinds > 50, $"only {checkedKinds} enemies checked");
+        Assert.True(asked.Count == 0, "states asked for that are not there:\n" + string.Join("\n", asked.Distinct()));
+    }
 }

@@ -120,6 +120,59 @@ public class RicochetEndToEndTests
         Assert.True(LevelReward.IsOpen(m, "41"));
     }
 
+    [Fact]
+    public void A_walker_passes_the_halls_block_on_its_way_to_the_hero_and_the_campaign_after_the_hall_collides_as_before()
+    {
+        using var t = new TestHost(seed: 7);
+        using var run = new StartupRun();
+        var (state, _) = Boot(t);
+        state.PlayerData.level = 156;
+        var campaign = t.OpenLevel(155);
+        t.Step(60);
+        var before = Matrix();
+        var enemy = LayerMask.NameToLayer(GameLayers.Enemy);
+        Assert.False(Physics2D.GetIgnoreLayerCollision(RicochetLayers.Stone, enemy));
+
+        state.levelPickedName = "31";
+        state.LoadingScene(RicochetScene.Name);
+        t.Until(() => RicochetManager.Ins is { InArena: true } r && r.levelName == "31" && r.listEnemy.Count > 0, "ricochet level 31 never opened");
+        var block = Entity.FindAll<Collider2D>().Single(c => c.Entity.Name == RicochetTemplates.Block);
+        Assert.Equal(RicochetLayers.Stone, block.Entity.Layer);
+        // The block still turns the arrow and the troops' shots, but no troop.
+        Assert.False(Physics2D.GetIgnoreLayerCollision(RicochetLayers.Stone, RicochetLayers.Body));
+        Assert.False(Physics2D.GetIgnoreLayerCollision(RicochetLayers.Stone, LayerMask.NameToLayer(GameLayers.BulletEnemy)));
+        Assert.True(Physics2D.GetIgnoreLayerCollision(RicochetLayers.Stone, enemy));
+        var dragon = RicochetManager.Ins!.listEnemy.Single(e => e.Name == "DragonMelee");
+        Assert.True(dragon.Transform.Position.X > block.Bounds.Max.X);
+        t.Until(() => dragon.Transform.Position.X < block.Bounds.Min.X, $"the young dragon stopped at {dragon.Transform.Position.X:0.0}, behind the block", 60 * 20);
+
+        // Once the hall is gone the layer table is the one the campaign had before it.
+        t.OpenLevel(155);
+        Assert.NotSame(campaign, GameManager.Ins);
+        t.Step(60);
+        Assert.Equal(before, Matrix());
+    }
+
+    private static int[] Matrix() => Enumerable.Range(0, LayerMask.LayerCount).Select(Physics2D.GetLayerCollisionMask).ToArray();
+
+    [Theory]
+    [InlineData(31, false)]
+    [InlineData(34, false)]
+    [InlineData(36, true)]
+    public void A_hall_whose_young_dragons_stopped_behind_its_block_is_won_by_the_sweeps_player(int n, bool revive)
+    {
+        var mode = revive ? SweepMode.Revive : SweepMode.Straight;
+        var data = Path.Combine(Path.GetTempPath(), "quivrin-ricochet-hall-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            var r = new SweepLevel(new SweepTarget(SweepKind.Ricochet, n), mode, data).Play();
+            Assert.True(r.Outcome == SweepOutcome.Won, $"ricochet level {n} {mode}: {r.Outcome} {r.Where}");
+            Assert.Empty(r.Errors);
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(6)]

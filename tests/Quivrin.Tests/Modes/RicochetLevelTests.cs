@@ -135,6 +135,28 @@ public class RicochetLevelTests
         Assert.False(game.victoryMini!.Entity.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(30, 5)]
+    [InlineData(32, 0)]
+    public void A_won_level_pays_its_own_rewards_once_and_its_candy_only_below_the_day_s_cap(int candyToday, int candyPaid)
+    {
+        using var f = new Fixture();
+        var level = Level();
+        level.rewards.Add(new RewardItem { id = "Gem", name = "Gem", value = 2 });
+        level.rewards.Add(new RewardItem { id = "Candy", name = "Candy", value = 5 });
+        var record = f.M.PlayerData.myHalloween;
+        record.candyToday = candyToday;
+        var (candy, gems) = (record.candy, f.M.PlayerData.gem);
+        var game = f.Open(TestLevel, level: level, toArena: false);
+        f.T.Until(() => game.victoryMini!.Entity.ActiveSelf, "the level was not won");
+        Assert.True(game.FirstPaid);
+        Assert.Equal(gems + 2, f.M.PlayerData.gem);
+        Assert.Equal((candy + candyPaid, candyToday + candyPaid), (record.candy, record.candyToday));
+        game.RewardFirstTime(0);
+        Assert.Equal(gems + 2, f.M.PlayerData.gem);
+        Assert.Equal(candy + candyPaid, record.candy);
+    }
+
     [Fact]
     public void Head_shots_and_freed_hostages_both_count_five_and_the_counter_is_not_paid()
     {

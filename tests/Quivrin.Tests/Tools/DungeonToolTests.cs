@@ -111,6 +111,10 @@ public class DungeonToolTests
         t.Step(2);
         var gold = state.PlayerData.gold;
         end.Init(5, 0, false);
+        // The wave 5 chest pays as it comes up to be opened.
+        t.Until(() => end.BtnTapContinue!.ActiveSelf, "CLICK TO CONTINUE never showed");
+        t.Tap(end.BtnTapContinue!);
+        t.Until(() => end._chestDungeon != null, "the wave 5 chest never came up");
         var expected = saved[0].waves.Take(5).SelectMany(w => w.rewardFirst).Where(r => r.type == RewardType.Gold).Sum(r => r.value);
         Assert.Equal(gold + expected, state.PlayerData.gold);
     }

@@ -1,7 +1,7 @@
 namespace Quivrin.Core;
 
 /// <summary>A second table of user-property and event names, each spelled as its field.</summary>
-public static class KestoUserProperties
+internal static class KestoUserProperties
 {
     public static readonly string u_lastGameType = "u_lastGameType";
     public static readonly string u_lastGameLevel = "u_lastGameLevel";

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Core;
 
 /// <summary>The attribution service's host object; the game makes no call to it.</summary>
-public sealed class AttributionObject : SingletonBehaviour<AttributionObject>
+internal sealed class AttributionObject : SingletonBehaviour<AttributionObject>
 {
     public static AttributionObject? Instance => Current;
 
@@ -13,7 +13,7 @@ public sealed class AttributionObject : SingletonBehaviour<AttributionObject>
 }
 
 /// <summary>A notification-service component with empty operations.</summary>
-public sealed class FirebaseNotificationSystem : Component
+internal sealed class FirebaseNotificationSystem : Component
 {
     public static FirebaseNotificationSystem? Instance { get => SingleInstance<FirebaseNotificationSystem>.Value; set => SingleInstance<FirebaseNotificationSystem>.Value = value; }
 

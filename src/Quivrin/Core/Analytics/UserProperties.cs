@@ -1,7 +1,7 @@
 namespace Quivrin.Core;
 
 /// <summary>The analytics names table: every event and user-property name the game sends.</summary>
-public static class UserProperties
+internal static class UserProperties
 {
     public static readonly string maxLevel = "maxLevel";
     public static readonly string retentType = "retentType";

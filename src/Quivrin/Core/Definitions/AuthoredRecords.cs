@@ -6,7 +6,7 @@ namespace Quivrin.Core;
 
 // Small records other screens declare their authored lists with.
 
-public sealed class IDObject { public string id = ""; [JsonIgnore] public Entity? object_; }
+internal sealed class IDObject { public string id = ""; [JsonIgnore] public Entity? object_; }
 
 public sealed class IDSprite
 {
@@ -23,7 +23,7 @@ public sealed class ItemInfo
     public int Amount;
 }
 
-public sealed class OfferArrow { public RewardArrow type; public List<Vector3> position = new(); }
+internal sealed class OfferArrow { public RewardArrow type; public List<Vector3> position = new(); }
 
 public sealed class OfferBow { public RewardBow type; public List<Vector3> position = new(); }
 

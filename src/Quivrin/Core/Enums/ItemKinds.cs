@@ -20,7 +20,7 @@ public enum RewardType { Gold = 0, Gem = 1, Booster = 2, Bow = 3, Arrow = 4, Can
 
 public enum MethodReward { Gold = 0, Gem = 1, Outfit = 2, Bow = 3 }
 
-public enum ItemType { Gold = 0, Gem = 1, Exp = 2, Chest = 3, Booster = 4 }
+internal enum ItemType { Gold = 0, Gem = 1, Exp = 2, Chest = 3, Booster = 4 }
 
 public enum TypeEffect { None = 0, Fire = 1, Poison = 2, Thunder = 3 }
 

@@ -10,6 +10,10 @@ public sealed class EventDispatcher : SingletonBehaviour<EventDispatcher>
 {
     private readonly Dictionary<EventID, List<Action<object?>>> _listeners = new();
 
+    // The callbacks of an event as a post calls them, made again at the first post after a change (a post goes
+    // through the copy it began with, so changes made meanwhile apply from the next post).
+    private readonly Dictionary<EventID, Action<object?>[]> _posted = new();
+
     public EventDispatcher() : base(persistent: false) { }
 
     public static EventDispatcher Instance => GetOrCreate();
@@ -23,7 +27,11 @@ public sealed class EventDispatcher : SingletonBehaviour<EventDispatcher>
 
     public override void OnDestroy()
     {
-        if (IsCurrent) _listeners.Clear();
+        if (IsCurrent)
+        {
+            _listeners.Clear();
+            _posted.Clear();
+        }
         base.OnDestroy();
     }
 
@@ -32,6 +40,7 @@ public sealed class EventDispatcher : SingletonBehaviour<EventDispatcher>
     {
         if (!_listeners.TryGetValue(id, out var list)) _listeners[id] = list = new List<Action<object?>>(2);
         list.Add(callback);
+        _posted.Remove(id);
     }
 
     /// <summary>Removes the last registration of the callback; an empty entry stays until the next post.</summary>
@@ -39,7 +48,9 @@ public sealed class EventDispatcher : SingletonBehaviour<EventDispatcher>
     {
         if (!_listeners.TryGetValue(id, out var list)) return;
         var i = list.LastIndexOf(callback);
-        if (i >= 0) list.RemoveAt(i);
+        if (i < 0) return;
+        list.RemoveAt(i);
+        _posted.Remove(id);
     }
 
     /// <summary>Calls the callbacks registered when the post began, in order; changes made meanwhile apply from the next post.</summary>
@@ -56,7 +67,7 @@ public sealed class EventDispatcher : SingletonBehaviour<EventDispatcher>
             list[0](param);
             return;
         }
-        var snapshot = list.ToArray();
+        if (!_posted.TryGetValue(id, out var snapshot)) _posted[id] = snapshot = list.ToArray();
         foreach (var callback in snapshot) callback(param);
     }
 
@@ -64,7 +75,7 @@ public sealed class EventDispatcher : SingletonBehaviour<EventDispatcher>
 }
 
 /// <summary>The entry points every part uses; the calling component only selects the dispatcher's single instance.</summary>
-public static class EventDispatcherExtension
+internal static class EventDispatcherExtension
 {
     public static void RegisterListener(this Component caller, EventID id, Action<object?> callback)
         => EventDispatcher.Instance.RegisterListener(id, callback);

@@ -7,7 +7,7 @@ namespace Quivrin.Core;
 /// A picture reference: the sprite name of the procedural sprite catalogue. Older files may hold an object in its
 /// place (a run-time id that is never read back); that reads as no picture.
 /// </summary>
-public sealed class PictureJsonConverter : JsonConverter<string>
+internal sealed class PictureJsonConverter : JsonConverter<string>
 {
     public override bool HandleNull => true;
 

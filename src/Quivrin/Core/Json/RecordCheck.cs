@@ -12,7 +12,7 @@ namespace Quivrin.Core;
 /// and within <see cref="MaxMagnitude"/>. A value outside is mended (0, or the nearest bound) with a warning
 /// naming the file and the field.
 /// </summary>
-public static class RecordCheck
+internal static class RecordCheck
 {
     /// <summary>Far beyond any position, time or speed of the game, near enough that arithmetic on it stays exact.</summary>
     public const float MaxMagnitude = 1_000_000f;
@@ -176,8 +176,8 @@ public static class RecordCheck
 
 /// <summary>Marks a list a save written by the game always fills: one that is empty in a save file lost its entries.</summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class NeverEmptyAttribute : Attribute;
+internal sealed class NeverEmptyAttribute : Attribute;
 
 /// <summary>Marks a whole-number field whose negative values mean something (a claimed state), so a read keeps them.</summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class SignedAttribute : Attribute;
+internal sealed class SignedAttribute : Attribute;

@@ -6,7 +6,7 @@ namespace Quivrin.Core;
 /// Schedules the reminders that bring the player back: a day reminder at start (a ladder over the days since
 /// the first start), and on every pause or quit one for full energy and one for the home free chest.
 /// </summary>
-public class NotificationManager : SingletonBehaviour<NotificationManager>
+internal class NotificationManager : SingletonBehaviour<NotificationManager>
 {
     public const string PrefCreatedTime = "CreatedTime";
     public const string PrefDayPlay = "DayPlay";

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Core;
 
 /// <summary>The phone's local notifications: the game's channel, scheduling in local time, cancelling.</summary>
-public class NotificationSupport : Component
+internal class NotificationSupport : Component
 {
     public const string Channel = "Quivrin";
     public const string ChannelName = "someID";

@@ -3,6 +3,6 @@ using Quivrin.Platform;
 namespace Quivrin.Core;
 
 /// <summary>Marks an object that arrows may hit; carries no behaviour.</summary>
-public class ObjectHit : Component
+internal class ObjectHit : Component
 {
 }

@@ -122,33 +122,63 @@ public class PoolingSystem : Component
         var pumping = _delayedPump is { IsRunning: true };
         if (!pumping) _delayed.Clear(); // left by a pump that was stopped: those returns were cancelled with it
         _delayed.Enqueue(obj, (Time.TimeAsDouble + waitTime, _delayedOrder++));
-        if (!pumping) _delayedPump = StartRoutine(PumpDelayed());
+        if (pumping) return;
+        // The pump's steps and routine are used again once the last pump has run out (or was stopped with the pool).
+        if (_pumpSteps is not { Busy: false }) _pumpSteps = new DelayedPump(this);
+        RestartRoutine(ref _delayedPump, _pumpSteps.Begin());
     }
 
+    private DelayedPump? _pumpSteps;
+
     // One routine serves every delayed return, so a return costs no allocation.
-    private IEnumerator PumpDelayed()
+    private sealed class DelayedPump(PoolingSystem pool) : IEnumerator
     {
-        while (_delayed.Count > 0)
+        // Resumes in this frame's routines phase when started before it, as a routine waiting on the call's own delay would.
+        private static readonly Wait Now = Wait.Cached(0f);
+        public bool Busy;
+        private int _state;
+
+        public DelayedPump Begin()
         {
-            // Resumes in this frame's routines phase when started before it, as a routine waiting on the call's own delay would.
-            yield return Wait.Cached(0f);
-            var now = Time.TimeAsDouble;
-            // Collected first: returns queued by the pushes below (and by callbacks they set off) wait for a later frame.
-            while (_delayed.TryPeek(out var obj, out var key) && key.at <= now)
-                _due.Add((_delayed.Dequeue(), key));
-            // Everything due this frame goes back in call order, as routines resume in the order they started.
-            _due.Sort(static (a, b) => a.key.order.CompareTo(b.key.order));
-            for (var i = 0; i < _due.Count; i++) PushPool(_due[i].obj);
-            _due.Clear();
+            _state = 0;
+            Busy = true;
+            return this;
         }
-        _delayedPump = null;
+
+        public object Current => Now;
+
+        public bool MoveNext()
+        {
+            if (_state == 1) pool.ReturnDue();
+            if (pool._delayed.Count > 0)
+            {
+                _state = 1;
+                return true;
+            }
+            _state = 2;
+            Busy = false;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private void ReturnDue()
+    {
+        var now = Time.TimeAsDouble;
+        // Collected first: returns queued by the pushes below (and by callbacks they set off) wait for a later frame.
+        while (_delayed.TryPeek(out var obj, out var key) && key.at <= now)
+            _due.Add((_delayed.Dequeue(), key));
+        // Everything due this frame goes back in call order, as routines resume in the order they started.
+        _due.Sort(static (a, b) => a.key.order.CompareTo(b.key.order));
+        for (var i = 0; i < _due.Count; i++) PushPool(_due[i].obj);
+        _due.Clear();
     }
 
     public override void OnDisable()
     {
         // As routines do, pending returns end with the pool.
         _delayed.Clear();
-        _delayedPump = null;
     }
 
     // ---- pre-warm wrappers ----

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Core;
 
 /// <summary>Hands its object back to the pool <see cref="time"/> seconds after each enabling.</summary>
-public class RemoveWaitTime : Component
+internal class RemoveWaitTime : Component
 {
     public float time = 1f;
 

@@ -4,7 +4,7 @@ namespace Quivrin.Core;
 /// The checks a definition list must pass before saved progress is matched against it: entries there, each with an id
 /// of its own. A list that fails would reset or drop the progress saved for it, so that progress is kept as saved.
 /// </summary>
-public static class DefinitionCheck
+internal static class DefinitionCheck
 {
     /// <summary>The first fault of the list (its JSON path and what is wrong), or null when it is sound.</summary>
     public static string? IdsFault<T>(List<T> list, Func<T, string?> id, string path, string resource)

@@ -6,7 +6,7 @@ namespace Quivrin.Core;
 /// Takes what a save cannot hold: an owned item or a campaign level listed twice is merged into one record (the
 /// better of each value), and exactly one bow is equipped. Each fix is warned with the file and the field.
 /// </summary>
-public static class PlayerRepair
+internal static class PlayerRepair
 {
     /// <summary>Repairs <paramref name="p"/> in place; returns what was repaired (empty when the record was sound).</summary>
     public static List<string> Repair(Player p, string file)

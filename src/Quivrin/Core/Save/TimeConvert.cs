@@ -1,4 +1,4 @@
 namespace Quivrin.Core;
 
 /// <summary>A date kept in a preference as JSON ("retentType": the date of the first start).</summary>
-public sealed class TimeConvert { public int Year; public int Month; public int Day; }
+internal sealed class TimeConvert { public int Year; public int Month; public int Day; }

@@ -7,7 +7,7 @@ namespace Quivrin.Core;
 /// A scene whose screens have not landed yet: a camera and a title card (the picked level's title in
 /// "Gameplay"). Its start only hides the loading panel, as every scene's start routine does.
 /// </summary>
-public sealed class SceneShell : Component
+internal sealed class SceneShell : Component
 {
     public static void Build(string name)
     {

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Core;
 
 /// <summary>The start screen: once the start-up load is complete it opens the first campaign level (very first run) or home.</summary>
-public sealed class UIStart : Component
+internal sealed class UIStart : Component
 {
     public static UIStart? Instance { get => SingleInstance<UIStart>.Value; set => SingleInstance<UIStart>.Value = value; }
 

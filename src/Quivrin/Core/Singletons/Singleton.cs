@@ -6,7 +6,7 @@ namespace Quivrin.Core;
 /// A plain single instance (Singleton pattern), made on first use under a lock so two threads never make two. It
 /// lives in the engine's <see cref="SingleInstance{T}"/> slot, so a new host starts without it.
 /// </summary>
-public abstract class Singleton<T> where T : Singleton<T>, new()
+internal abstract class Singleton<T> where T : Singleton<T>, new()
 {
     private static readonly Lock Gate = new();
 

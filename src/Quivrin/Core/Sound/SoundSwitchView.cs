@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Core;
 
 /// <summary>Shows a switch button: child 0 is the "on" look, child 1 the "off" look.</summary>
-public static class SoundSwitchView
+internal static class SoundSwitchView
 {
     public static void Show(Entity? button, bool on)
     {

@@ -290,7 +290,7 @@ public static class DungeonScreen
 }
 
 /// <summary>The strip's drag: moves the cards with the finger and lets the selector open and focus the nearest.</summary>
-public sealed class DungeonStripDrag : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+internal sealed class DungeonStripDrag : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public UIModeDungeon? mode;
 

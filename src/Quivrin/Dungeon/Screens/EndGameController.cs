@@ -7,8 +7,9 @@ namespace Quivrin.Dungeon;
 /// <summary>
 /// The dungeon's end screen: the "VICTORY" or "DEFEAT" board with the world and the wave, the wave milestone bar
 /// with its chest markers, the chest list where every chest earned in this run opens card by card, and the summary
-/// that shows the run's rewards with the x2 offer and the exits. The rewards are paid as the screen opens, so
-/// leaving during the chest list loses nothing.
+/// that shows the run's rewards with the x2 offer and the exits. The waves' rewards are paid as the screen opens and
+/// each chest's as it comes up to be opened (or every chest left at once, for an ad); a quit during the chest list
+/// pays the chests still waiting, so it loses nothing.
 /// </summary>
 public sealed partial class EndGameController : Component
 {
@@ -89,6 +90,7 @@ public sealed partial class EndGameController : Component
 
     public override void Update()
     {
+        BtnOpenAll?.SetActive(_isShow && !_allOpened && _moveMiniPos && ListChestPopup is { ActiveSelf: true } && GetChestOpen() >= 0);
         // The developer key: a defeat at wave 20 with nothing counted before, for trying the screen out.
         if (Manager.Instance is not { isTest: true }) return;
         if (_isShow) DeveloperChestKeys();
@@ -142,8 +144,9 @@ public sealed partial class EndGameController : Component
 
         HideAllChestOverMap();
         SetupSpecialItem();
-        // Paid now: the chest list that follows only shows what this run has already earned.
-        _lstRewardNow = GetAllReward();
+        // Paid now: every wave's reward but the chests'; each chest pays when it is opened.
+        _allOpened = false;
+        _lstRewardNow = GetAllRewardOtherChest();
         AddBuffReward(_lstRewardNow);
         ClaimItem();
 
@@ -384,7 +387,7 @@ public sealed partial class EndGameController : Component
     /// <summary>Chest <paramref name="index"/>'s figure goes to the opening place, where the real chest takes over.</summary>
     private void BringChest(int index)
     {
-        if (index >= ListChestFake.Count || PosChestOpen == null) return;
+        if (_allOpened || index >= ListChestFake.Count || PosChestOpen == null) return;
         var fig = ListChestFake[index];
         Decoration(fig)?.SetActive(false);
         fig.Transform.DoScale(1.33f, ChestMove);
@@ -398,9 +401,13 @@ public sealed partial class EndGameController : Component
             if (rt != null) rt.AnchoredPosition = PosChestOpen.AnchoredPosition;
             // The tap button stays above the chest and the cards.
             BtnTapContinue?.SetAsLastSibling();
+            BtnOpenAll?.SetAsLastSibling();
             _chestDungeon = chest.GetComponent<ChestDugeon>();
             var list = _lstReward[index];
             _chestDungeon?.Init(list.Count, list, _hasGoldChest && index == _lstReward.Count - 1);
+            // The chest is the player's once it stands open: paid now, its contents listed beside it.
+            if (GetChestOpen() >= 0) OpenAChest();
+            else ShowCells(Bonus(list), SingleCellStep * (list.Count - 1));
             BtnTapContinue?.SetActive(true);
         });
     }
@@ -415,6 +422,11 @@ public sealed partial class EndGameController : Component
     public void MoveMiniPos()
     {
         SoundController.Dungeon_ButtonClick();
+        if (_allOpened)
+        {
+            CloseChest();
+            return;
+        }
         if (_moveMiniPos)
         {
             DestroyCard();
@@ -440,6 +452,7 @@ public sealed partial class EndGameController : Component
         if (card == null || ListChestPopup == null || PosChestOpen == null || PosItem == null) return;
         card.SetParent(ListChestPopup, false);
         BtnTapContinue?.SetAsLastSibling();
+        BtnOpenAll?.SetAsLastSibling();
         _card = card.GetComponent<ItemDungeon>();
         _card?.Init(r, PosChestOpen.AnchoredPosition, PosItem.AnchoredPosition);
     }

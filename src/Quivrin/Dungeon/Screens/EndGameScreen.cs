@@ -221,6 +221,18 @@ public static class EndGameScreen
             fig.Entity.SetActive(false);
             end.ListChestFake.Add(fig.Entity);
         }
+        // What the chest on show holds (or every chest opened at once), paid as it came up.
+        var contents = UIFactory.Element("ListItem", list.Entity);
+        contents.Place(Center, new Vector2(100, 150), new Vector2(-600, -320));
+        contents.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
+        for (var i = 0; i < Cells; i++) end.ListItem.Add(BuildCell(contents.Entity, i));
+        var all = HomeUi.Button(list.Entity, "OPEN ALL", Color.FromHex("#b35cff"), new Vector2(1, 1), new Vector2(340, 110), new Vector2(-200, -70), end.Btn_OpenAll);
+        all.Entity.Name = "Button OPEN ALL";
+        var allAd = UIFactory.Image(all.Entity, "Ad", Color.White, "Play");
+        allAd.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(16, 0));
+        allAd.RaycastTarget = false;
+        all.Entity.SetActive(false);
+        end.BtnOpenAll = all.Entity;
         var tap = UIFactory.Image(list.Entity, "BtnTapContinue", Color.Clear);
         tap.RectTransform.Stretch();
         tap.Entity.AddComponent<Button>().OnClick.AddListener(end.MoveMiniPos);
@@ -228,6 +240,8 @@ public static class EndGameScreen
         hint.Transform.DoScale(1.06f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         tap.Entity.SetActive(false);
         end.BtnTapContinue = tap.Entity;
+        // OPEN ALL takes its clicks over the full-screen tap.
+        all.Entity.SetAsLastSibling();
         list.Entity.SetActive(false);
     }
 

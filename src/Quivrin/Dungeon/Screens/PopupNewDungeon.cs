@@ -98,7 +98,7 @@ public sealed class PopupNewDungeon : Component
 }
 
 /// <summary>The dungeon's information panel: how a run goes, slid in and out.</summary>
-public sealed class DungeonInfo : Component
+internal sealed class DungeonInfo : Component
 {
     public const string StateShow = "Show", StateHide = "Hide";
 

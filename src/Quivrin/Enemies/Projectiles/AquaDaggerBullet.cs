@@ -7,7 +7,7 @@ namespace Quivrin.Enemies;
 /// The sea thrower's dagger (template "AquaDaggerBullet"): spins through its arc; once it has bounced off a shield
 /// or been struck by an arrow it can no longer hurt the hero.
 /// </summary>
-public sealed class AquaDaggerBullet : EnemyMissile
+internal sealed class AquaDaggerBullet : EnemyMissile
 {
     public const string TemplateName = "AquaDaggerBullet";
     public const float SpinSpeed = 700f;

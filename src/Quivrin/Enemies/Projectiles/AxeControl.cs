@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>The older thrown axe (template "Axe"): spins through its arc and sticks where it lands.</summary>
-public class AxeControl : EnemyMissile
+internal class AxeControl : EnemyMissile
 {
     public const float SpinSpeed = 700f;
 

@@ -91,7 +91,7 @@ public class Boom : EnemyMissile
 }
 
 /// <summary>The summoning dummy's bomb: the goblin bomb under its own name.</summary>
-public sealed class DummyBullet : Boom { }
+internal sealed class DummyBullet : Boom { }
 
 /// <summary>
 /// The bouncing goblin bomb: a solid ball that bounces on the ground four times with a small push and bursts
@@ -236,7 +236,7 @@ public sealed class BoomBouncing : EnemyMissile
 /// The balloon goblin's bomb: falls nose down spinning; on the hero it hurts the part it touches, on the ground or a
 /// shield it bursts; the first hero arrow sends it back with doubled damage, a second one bursts it harmlessly.
 /// </summary>
-public sealed class Bomb_Balloon : EnemyMissile
+internal sealed class Bomb_Balloon : EnemyMissile
 {
     public const float DefaultRadius = 0.75f;
     public const float Heading = -291f;
@@ -313,7 +313,7 @@ public abstract class BreakingMissile : EnemyMissile
 }
 
 /// <summary>The pumpkin witch's pumpkin: no blast, it hurts the hero part it touches and breaks on anything decisive.</summary>
-public sealed class Pumpkin_boom : BreakingMissile
+internal sealed class Pumpkin_boom : BreakingMissile
 {
     public static readonly Vector2 scaleMin = new(0.7f, 0.7f);
     public Collider2D? colAttack;

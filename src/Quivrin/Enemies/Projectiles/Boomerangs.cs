@@ -9,7 +9,7 @@ namespace Quivrin.Enemies;
 /// after 3 s, in the ground after 1 s, in a shield after 0.2 s, in wood after 3 s, and one that rests at the end of
 /// its path or was stopped by an arrow after <see cref="RestTime"/>.
 /// </summary>
-public class BoomerangController : Component
+internal class BoomerangController : Component
 {
     public const float SpinSpeed = 2000f;
     /// <summary>Path progress a second; the path is done at 1, and the boomerang rests until 2.5.</summary>
@@ -175,7 +175,7 @@ public class BoomerangController : Component
 }
 
 /// <summary>The upward boomerang: its control point lies 3 to 5 right of the start and 4 to 8 above it, one draw for both.</summary>
-public sealed class BoomerangControllerUp : BoomerangController
+internal sealed class BoomerangControllerUp : BoomerangController
 {
     public BoomerangControllerUp()
     {

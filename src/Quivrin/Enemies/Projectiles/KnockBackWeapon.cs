@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>The hit box of a thrown weapon: a hero's arrow that strikes it knocks the weapon back the way it came.</summary>
-public sealed class KnockBackWeapon : BulletCollissionEnemy
+internal sealed class KnockBackWeapon : BulletCollissionEnemy
 {
     public Entity? Weapon;
 

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>The enemy missiles' shapes in the winter palette: pointing along +x, centred on the object.</summary>
-public static class MissileLooks
+internal static class MissileLooks
 {
     public static readonly Color Ink = Color.FromHex("#22223b");
     public static readonly Color Shaft = Color.FromHex("#8d6a4a");

@@ -7,7 +7,7 @@ namespace Quivrin.Enemies;
 /// The thrown bombs, pumpkins, fire balls and boomerangs of the enemy missile folder, and the bursts they leave:
 /// a body of mass 1, a trigger circle (the bouncing bomb's is solid), a look and a trail.
 /// </summary>
-public static class ThrownTemplates
+internal static class ThrownTemplates
 {
     public const float BombRadius = 0.18f;
     public const float BallRadius = 0.16f;

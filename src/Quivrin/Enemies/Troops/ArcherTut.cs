@@ -1,7 +1,7 @@
 namespace Quivrin.Enemies;
 
 /// <summary>The tutorial's archer: a bowman that does not mirror itself and moves the tutorial on when it dies.</summary>
-public class ArcherTut : ArcherNormal
+internal class ArcherTut : ArcherNormal
 {
     /// <summary>The last tutorial step a death still advances.</summary>
     public const int LastAdvancingStep = 2;

@@ -79,16 +79,26 @@ public class Axer : EnemyController
     public virtual void ShotAxe()
     {
         bulletEndPos = RANDOM_POSITION();
-        StartRoutine(CastSkill(LaunchPoint(), bulletEndPos, timeBullet));
+        TroopAnim.Throw(this, ref _throw, ref _throwRoutine, _aim ??= Aim, LaunchPoint(), bulletEndPos, timeBullet);
+    }
+
+    private TroopAnim.AimedThrow? _throw;
+    private Routine? _throwRoutine;
+    private Action<Vector3, Vector3, float>? _aim;
+
+    // The first step of a throw.
+    private void Aim(Vector3 start, Vector3 end, float t)
+    {
+        bulletEndPos = end;
+        timeBullet = t;
+        if (TurnsAim && aimPlayer != null) aimPlayer.Rotation = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
     }
 
     protected virtual bool TurnsAim => true;
 
     public IEnumerator CastSkill(Vector3 start, Vector3 end, float t)
     {
-        bulletEndPos = end;
-        timeBullet = t;
-        if (TurnsAim && aimPlayer != null) aimPlayer.Rotation = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
+        Aim(start, end, t);
         yield return null;
         animator?.Play(StateAttack);
     }

@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// it throws the bonus to the hero; past 7 left of the camera it is gone, bonus and all, without counting as a kill.
 /// A hero below 60 % of his hit points is always carried a heal.
 /// </summary>
-public sealed class BoosterEnemy : EnemyController
+internal sealed class BoosterEnemy : EnemyController
 {
     public const int Hits = 2;
     public const float EscapeLeft = 7f;
@@ -118,7 +118,7 @@ public sealed class BoosterEnemy : EnemyController
 /// The straw gold target: while it stands the hero shoots a pack of plain booster arrows, and it leaves once the
 /// pack is spent, hit or not.
 /// </summary>
-public sealed class GoldEnemy : EnemyController
+internal sealed class GoldEnemy : EnemyController
 {
     public const string ArrowPicture = "basicbow";
 

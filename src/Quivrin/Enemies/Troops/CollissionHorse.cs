@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>A part of a rider's horse: arrows that strike it hurt nobody; without a rider it hands the weapon back to the pool.</summary>
-public class CollissionHorse : Component
+internal class CollissionHorse : Component
 {
     public const int PartHp = 2;
 

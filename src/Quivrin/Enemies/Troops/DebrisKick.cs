@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>Throws a piece of debris off with a set speed and spin each time it appears.</summary>
-public class DebrisKick : Component
+internal class DebrisKick : Component
 {
     private Vector2 _kick;
     private float _spin;

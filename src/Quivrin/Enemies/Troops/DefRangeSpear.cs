@@ -37,7 +37,17 @@ public class DefRangeSpear : Axer
     public void ShootArrow()
     {
         bulletEndPos = RANDOM_POSITION();
-        StartRoutine(AniShoot(LaunchPoint(), bulletEndPos, timeBullet));
+        TroopAnim.Throw(this, ref _throw, ref _throwRoutine, _aim ??= Aim, LaunchPoint(), bulletEndPos, timeBullet);
+    }
+
+    private TroopAnim.AimedThrow? _throw;
+    private Routine? _throwRoutine;
+    private Action<Vector3, Vector3, float>? _aim;
+
+    private void Aim(Vector3 start, Vector3 end, float t)
+    {
+        angleAttack = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
+        if (aimPlayer != null) aimPlayer.Rotation = angleAttack;
     }
 
     public IEnumerator AniShoot(Vector3 start, Vector3 end, float t)

@@ -6,7 +6,7 @@ namespace Quivrin.Enemies;
 /// A bearer's wooden shield: the hero's arrows stick in it instead of hurting the bearer. It counts hits, not
 /// damage, breaks after its count (or at once to a light arrow) and then speeds its bearer up.
 /// </summary>
-public class DefenderControl : StandControl
+internal class DefenderControl : StandControl
 {
     public const string BreakName = "BreakShield";
     public const float DebrisLife = 2f;

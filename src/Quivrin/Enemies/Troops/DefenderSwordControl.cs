@@ -7,7 +7,7 @@ namespace Quivrin.Enemies;
 /// The older sword-and-shield bearer: keeps the base's reach and hit points, and loses
 /// the arrows in its shield at every body hit.
 /// </summary>
-public class DefenderSwordControl : SwordDefender
+internal class DefenderSwordControl : SwordDefender
 {
     protected override float? OwnReach => null;
 

@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// The turbaned swordsman: walks in to one unit of the hero and strikes. It stands where its wave entry puts it.
 /// When it falls its sword flies off on its own.
 /// </summary>
-public sealed class SoldierController : EnemyController
+internal sealed class SoldierController : EnemyController
 {
     public const float Reach = 1f;
     public float distance = Reach;
@@ -72,7 +72,7 @@ public sealed class SoldierController : EnemyController
 /// the level's; with a round shield it walks in to 4 of the hero, without one it never moves. A hit does not pause
 /// its cool-down. It stands where its wave entry puts it.
 /// </summary>
-public class SoldierAxe : EnemyController
+internal class SoldierAxe : EnemyController
 {
     public const float WalkDistance = 4f;
     public const float PoseTime = 0.5f;
@@ -177,7 +177,7 @@ public class SoldierAxe : EnemyController
 /// The small axe guard: never walks, throws two-handed on its cool-down, and once it lands on the ground it stays
 /// there as a fixed body. It stands where its wave entry puts it.
 /// </summary>
-public sealed class MiniAxe : EnemyController
+internal sealed class MiniAxe : EnemyController
 {
     public const float WaitTime = 0.5f;
     public const float RMin = 0f, RMax = 0.3f;
@@ -260,7 +260,7 @@ public sealed class MiniAxe : EnemyController
 /// The boomerang thrower: walks and throws on the axe thrower's rhythm, one boomerang and then one that rises,
 /// in turn: on a hit at the hero's chest, on a miss a little in front of him.
 /// </summary>
-public sealed class BoomerangThrower : Axer
+internal sealed class BoomerangThrower : Axer
 {
     public const float HitSpread = 0.3f, HitHeight = 1.2f, MissHeight = 0.6f;
 
@@ -287,7 +287,7 @@ public sealed class BoomerangThrower : Axer
 }
 
 /// <summary>The grenadier: walks and throws on the axe thrower's rhythm, a fuse bomb to the axe's landing point.</summary>
-public sealed class Grenadier : Axer
+internal sealed class Grenadier : Axer
 {
     public override void Event_Attack()
     {

@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// without a round shield, the small axe guard, the boomerang thrower and the grenadier. Built in the ice world's
 /// colours like every troop, and dressed at each spawn for the world they stand in.
 /// </summary>
-public static class DesertTroopTemplates
+internal static class DesertTroopTemplates
 {
     public static readonly IReadOnlyDictionary<string, Func<Entity>> Kinds = new Dictionary<string, Func<Entity>>
     {
@@ -79,7 +79,7 @@ public static class DesertTroopTemplates
 }
 
 /// <summary>The desert troops' gear, along the arm bone (x out to the hand) or on the head.</summary>
-public static class DesertLooks
+internal static class DesertLooks
 {
     private static readonly Color Ink = EnemyLook.Outline;
     private const float Hand = EnemyRig.ArmLength + 0.02f;
@@ -142,7 +142,7 @@ public static class DesertLooks
 }
 
 /// <summary>Rig clips of the desert troops.</summary>
-public static class DesertClips
+internal static class DesertClips
 {
     public static RigClip AttackDual() => new RigClip(MiniAxe.StateAttackDual)
         .Key(0f, p => p.Rotate(EnemyRig.LArm, 80).Rotate(EnemyRig.RArm, 80).Rotate(EnemyRig.Body, -8))

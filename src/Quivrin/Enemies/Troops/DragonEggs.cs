@@ -373,7 +373,7 @@ public sealed class DragonEgg : DragonTroop
 /// The winged carrier of the young dragons: brings one in from the right and drops it near the middle of the view,
 /// or swoops down on a waiting one, picks it up and drops it closer. Killed while holding, it lets its dragon fall.
 /// </summary>
-public sealed class DragonBrachium : DragonTroop
+internal sealed class DragonBrachium : DragonTroop
 {
     public const float BehindHero = 5f, PastHero = 3f;
 

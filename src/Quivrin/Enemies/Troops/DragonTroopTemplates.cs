@@ -332,7 +332,7 @@ public static class DragonTroopTemplates
 }
 
 /// <summary>Draws the cracks of an egg's shell as its young takes arrows.</summary>
-public sealed class EggCracks : Component
+internal sealed class EggCracks : Component
 {
     public DragonEgg? Young;
     private int _shown = -1;

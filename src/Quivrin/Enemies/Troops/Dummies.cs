@@ -155,7 +155,7 @@ public sealed class BigDummy : EnemyController
 /// The rune a big dummy puts over an enemy: it attacks twice as often at half accuracy until it leaves the field
 /// however it leaves (death, the live list or the pool) or the dummy dies; then its values come back.
 /// </summary>
-public sealed class DummyBuff : Component
+internal sealed class DummyBuff : Component
 {
     public BigDummy? Origin;
     public EnemyController? ObjE;
@@ -223,7 +223,7 @@ public sealed class DummyBuff : Component
 /// The small dummy: walks in, lobs a bomb near the hero, runs once within reach (throwing no more), and on reaching
 /// the hero blows up into a fire wall. Placed by a level it moves at once; summoned, it waits for its appearance.
 /// </summary>
-public sealed class SummonDummy : EnemyController
+internal sealed class SummonDummy : EnemyController
 {
     public const string StateAppear = "Appear", StateAttack1 = "Attack1", StateAttack2 = "Attack2", StateDie = "Die", StateGetHit = "Get Hit";
     public const float Reach = 0.5f, FireWallTime = 2.9f, HitPause = 0.3f;

@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// The elite spearman: carries a shield, walks while its interval runs as long as it is 8 or more from the hero,
 /// and throws as soon as the interval is over, wherever it stands.
 /// </summary>
-public class EliteSpearControl : EnemyController
+internal class EliteSpearControl : EnemyController
 {
     public const string StateThrowIdle = "ThrowSpear Idle", StateThrowRun = "ThrowSpear Run", StateThrowAttack = "ThrowSpear Attack";
 
@@ -83,7 +83,17 @@ public class EliteSpearControl : EnemyController
     {
         startEnd = RANDOM_POSITION();
         timeRandom = Rng.Range(1.5f, 2.5f);
-        StartRoutine(AniShoot(posArrow?.Position ?? Transform.Position, startEnd, timeRandom));
+        TroopAnim.Throw(this, ref _throw, ref _throwRoutine, _aim ??= PoseThenAim, posArrow?.Position ?? Transform.Position, startEnd, timeRandom);
+    }
+
+    private TroopAnim.AimedThrow? _throw;
+    private Routine? _throwRoutine;
+    private Action<Vector3, Vector3, float>? _aim;
+
+    private void PoseThenAim(Vector3 start, Vector3 end, float t)
+    {
+        angleAttack = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
+        TroopAnim.PoseAndAim(this, angleAttack);
     }
 
     public IEnumerator AniShoot(Vector3 start, Vector3 end, float t) => TroopAnim.PoseThenAttack(this, start, end, t, a => angleAttack = a);

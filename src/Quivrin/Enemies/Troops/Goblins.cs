@@ -131,7 +131,7 @@ public class GoblinGunner : EnemyController
         var dy = bulletEndPos.Y - from.Y;
         var t = timeBullet;
         _alpha = MathF.Atan(0.5f * (dy - 0.5f * TroopAnim.GravityY * gravityScale * t * t) / dx) * 57.29578f;
-        StartRoutine(UpdateRotateEnumerator(_alpha));
+        RaiseAim(_alpha);
     }
 
     public override void Event_Attack()

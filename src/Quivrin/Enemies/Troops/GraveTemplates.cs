@@ -7,7 +7,7 @@ namespace Quivrin.Enemies;
 /// The raised zombies ("ZombieSword", "ZombieSpear", "ZombieDefender") on the shared rig in bone colours, the grave
 /// ("Tomb") and the zombie crate ("BinRandom") of the object folder.
 /// </summary>
-public static class GraveTemplates
+internal static class GraveTemplates
 {
     public static readonly EnemyLook Bones = new(Color.FromHex("#e9e4d4"), Color.FromHex("#6b705c"), Color.FromHex("#4a4e3f"),
         Color.FromHex("#b7b7a4"), Color.FromHex("#5a5a4a"), Color.FromHex("#3a3a30"));

@@ -106,7 +106,7 @@ public sealed class Tomb : Component
 }
 
 /// <summary>What the raised zombies share: every hit costs one point (the number shows the damage dealt).</summary>
-public static class Zombie
+internal static class Zombie
 {
     public const string StateLen = "Len";
 
@@ -131,7 +131,7 @@ public static class Zombie
 }
 
 /// <summary>The sword zombie: climbs out, then walks up to the hero and strikes; it loses one point a hit.</summary>
-public class SwordSkeleton : SwordSoldier
+internal class SwordSkeleton : SwordSoldier
 {
     public const float Reach = 0.5f;
 
@@ -172,10 +172,10 @@ public class SwordSkeleton : SwordSoldier
 }
 
 /// <summary>The spear zombie: the sword zombie's code with a spear.</summary>
-public sealed class SpearSkeleton : SwordSkeleton { }
+internal sealed class SpearSkeleton : SwordSkeleton { }
 
 /// <summary>The shield zombie: one arrow breaks its shield, then it runs at double speed.</summary>
-public sealed class SkeletonDefender : SwordDefender
+internal sealed class SkeletonDefender : SwordDefender
 {
     public const float DefReach = 0.7f;
 
@@ -228,7 +228,7 @@ public sealed class SkeletonDefender : SwordDefender
 }
 
 /// <summary>A wooden crate: the first hero arrow breaks it and a zombie runs out, with three points.</summary>
-public sealed class BinRandom : Component
+internal sealed class BinRandom : Component
 {
     public const int ZombieHp = 3;
 

@@ -23,7 +23,17 @@ public class GuardianSpear : RangedTroop
     public override void ShootArrow()
     {
         bulletEndPos = RANDOM_POSITION();
-        StartRoutine(AniShoot(LaunchPoint(), bulletEndPos, timeBullet));
+        TroopAnim.Throw(this, ref _throw, ref _throwRoutine, _aim ??= PoseThenAim, LaunchPoint(), bulletEndPos, timeBullet);
+    }
+
+    private TroopAnim.AimedThrow? _throw;
+    private Routine? _throwRoutine;
+    private Action<Vector3, Vector3, float>? _aim;
+
+    private void PoseThenAim(Vector3 start, Vector3 end, float t)
+    {
+        angleAttack = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
+        TroopAnim.PoseAndAim(this, angleAttack);
     }
 
     public override Vector3 RANDOM_POSITION()

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>The hawk: a brown bird with beating wings, its head the weak spot.</summary>
-public static class HawkTemplate
+internal static class HawkTemplate
 {
     private static readonly Color Feather = Color.FromHex("#8d5a3b");
     private static readonly Color FeatherLight = Color.FromHex("#d9b38c");
@@ -44,7 +44,7 @@ public static class HawkTemplate
 }
 
 /// <summary>Beats a bird's wings while it lives.</summary>
-public sealed class WingFlap : Component
+internal sealed class WingFlap : Component
 {
     public const float Rate = 9f;
 

@@ -1,7 +1,7 @@
 namespace Quivrin.Enemies;
 
 /// <summary>The mounted crossbowman: a straight bolt at the hero himself; it rides back all the way to its spawn x.</summary>
-public class HorseCrossBowScript : HorseRider
+internal class HorseCrossBowScript : HorseRider
 {
     public const float radToDeg = 57.295776f;
     public const float BoltForce = 600f;

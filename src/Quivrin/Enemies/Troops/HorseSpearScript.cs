@@ -1,7 +1,7 @@
 namespace Quivrin.Enemies;
 
 /// <summary>The mounted spearman: a thrown spear in an arc.</summary>
-public class HorseSpearScript : HorseRider
+internal class HorseSpearScript : HorseRider
 {
     public float angleAttack;
 

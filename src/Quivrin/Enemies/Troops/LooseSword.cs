@@ -7,7 +7,7 @@ namespace Quivrin.Enemies;
 /// A troop's sword that is a body of its own: held (kinematic) in the hand, flung off when the troop falls, and put
 /// back in the hand with the body so it never lies about after the troop is gone.
 /// </summary>
-public sealed class LooseSword : Component
+internal sealed class LooseSword : Component
 {
     public static readonly Vector2 Kick = new(-2, -1);
     public const float Spin = -4f;

@@ -7,7 +7,7 @@ namespace Quivrin.Enemies;
 /// The guard that lands on the ground and stays: it never walks, shoots three arrows fanned 6° apart and re-arms at
 /// once. Killed, it drops its bow and arrow.
 /// </summary>
-public class MiniGuardMultiShotController : SolierArcherController
+internal class MiniGuardMultiShotController : SolierArcherController
 {
     public const float FanAngle = 6f;
 

@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// What the vampire, the baby angel and the baby rage share: they never walk, and stand (or hover) at their wave
 /// entry's place; a dark storm that carries one in brings it there.
 /// </summary>
-public abstract class StillNightKind : EnemyController
+internal abstract class StillNightKind : EnemyController
 {
     public override void Start() => CollectBodies();
 
@@ -50,7 +50,7 @@ public abstract class StillNightKind : EnemyController
 /// The vampire: each attack hurts the hero at once and draws a flame out of him that crawls to the vampire, ever
 /// faster, and heals him to full when it arrives 4.5 s later. Neither ice nor a hit stops the drain.
 /// </summary>
-public sealed class Vampire : StillNightKind
+internal sealed class Vampire : StillNightKind
 {
     public const float DrainSeconds = 4.5f;
     public const string FlameName = "FireFlame";
@@ -165,7 +165,7 @@ public sealed class Vampire : StillNightKind
 /// The baby angel: links itself by a line to the nearest other enemy, hovers beside it and heals it to full every
 /// cool-down. When its ward dies it looks for the next; with nobody left it falls dead, uncounted.
 /// </summary>
-public sealed class BabyAngel : StillNightKind
+internal sealed class BabyAngel : StillNightKind
 {
     public const float SearchDelay = 0.3f;
     public const string LineName = "Line";
@@ -300,7 +300,7 @@ public sealed class BabyAngel : StillNightKind
 }
 
 /// <summary>The baby rage: throws fuse bombs at the ground around the hero; the higher its accuracy, the farther right they spread.</summary>
-public sealed class BabyRage : StillNightKind
+internal sealed class BabyRage : StillNightKind
 {
     public const float WindUp = 0.5f;
 

@@ -139,7 +139,7 @@ public sealed class AquaRay : EnemyController
 }
 
 /// <summary>The ray's impact trigger, on its own child so the body's receivers stay for arrows.</summary>
-public sealed class AquaRayTrigger : Component
+internal sealed class AquaRayTrigger : Component
 {
     public AquaRay? enemyController;
 
@@ -151,7 +151,7 @@ public sealed class AquaRayTrigger : Component
 /// a quarter faster every second, and lunging at him from close by. One arrow kills it while it swims; while it
 /// lunges nothing hurts it, and a shark that ends its lunge swims off uncounted.
 /// </summary>
-public sealed class Shark : EnemyController
+internal sealed class Shark : EnemyController
 {
     public const float FrontLaneY = -2.98f, BackLaneY = -2.74f;
     // Drawn just behind the shore, so the sand hides all but the fin and the back: one lane behind the other.

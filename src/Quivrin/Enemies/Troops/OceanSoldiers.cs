@@ -250,7 +250,17 @@ public sealed class AquaSpear : AquaTroop
     public override void ShootArrow()
     {
         bulletEndPos = RANDOM_POSITION();
-        StartRoutine(TroopAnim.PoseThenAttack(this, LaunchPoint(), bulletEndPos, timeBullet, a => angleAttack = a));
+        TroopAnim.Throw(this, ref _throw, ref _throwRoutine, _aim ??= PoseThenAim, LaunchPoint(), bulletEndPos, timeBullet);
+    }
+
+    private TroopAnim.AimedThrow? _throw;
+    private Routine? _throwRoutine;
+    private Action<Vector3, Vector3, float>? _aim;
+
+    private void PoseThenAim(Vector3 start, Vector3 end, float t)
+    {
+        angleAttack = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
+        TroopAnim.PoseAndAim(this, angleAttack);
     }
 
     public override void Event_Attack()
@@ -408,19 +418,19 @@ public abstract class ArmorPiece : StandControl
 }
 
 /// <summary>The turtle shell: two hits.</summary>
-public sealed class Tortoiseshell : ArmorPiece
+internal sealed class Tortoiseshell : ArmorPiece
 {
     public override int MaxHp => 2;
 }
 
 /// <summary>The sea god's gold armour: three hits.</summary>
-public sealed class ArmorPoseidon : ArmorPiece
+internal sealed class ArmorPoseidon : ArmorPiece
 {
     public override int MaxHp => 3;
 }
 
 /// <summary>The splash of a troop leaping out of the water (or falling back in).</summary>
-public static class AquaSplash
+internal static class AquaSplash
 {
     public const string Name = "Fx_Water_Splash";
 

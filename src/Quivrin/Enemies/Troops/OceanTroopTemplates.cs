@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// the small dagger thrower with a turtle shell or gold armour, the ray, the shark and the octopus; their dagger and
 /// spear, and the splash and the pieces of a broken shell. The soldiers are dressed at each spawn for their world.
 /// </summary>
-public static class OceanTroopTemplates
+internal static class OceanTroopTemplates
 {
     public static readonly IReadOnlyDictionary<string, Func<Entity>> Kinds = new Dictionary<string, Func<Entity>>
     {
@@ -267,7 +267,7 @@ public sealed class FlapLook : Component
 }
 
 /// <summary>Rig clips of the sea troops.</summary>
-public static class OceanClips
+internal static class OceanClips
 {
     public static RigClip Leap() => new RigClip(AquaTroop.StateAquaJump)
         .Key(0f, p => p.Rotate(EnemyRig.LArm, -150).Rotate(EnemyRig.RArm, -140).Rotate(EnemyRig.LUpperLeg, 30).Rotate(EnemyRig.RUpperLeg, -20).Rotate(EnemyRig.LLeg, -40).Rotate(EnemyRig.RLeg, -30))

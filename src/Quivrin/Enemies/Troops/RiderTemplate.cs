@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>A rider on its horse: the horse a rig of its own (legs, neck, tail) whose parts only catch arrows, the rider the target.</summary>
-public static class RiderTemplate
+internal static class RiderTemplate
 {
     public enum Gear { Bow, CrossBow, Spear }
 

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>Shows a shield's cracks as its remaining hits go down.</summary>
-public sealed class ShieldCracks : Component
+internal sealed class ShieldCracks : Component
 {
     public DefenderControl? shield;
     public Entity?[] stages = Array.Empty<Entity?>();

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>Wooden shields per world band: the whole shield with its cracks, and its two broken halves.</summary>
-public static class ShieldLooks
+internal static class ShieldLooks
 {
     public static readonly Color Ink = Color.FromHex("#22223b");
 

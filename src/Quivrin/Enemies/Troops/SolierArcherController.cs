@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// The soldier archer: walks in to 3 from the hero while its interval runs, then draws its string and shoots an
 /// arrow at an angle launch. Its timer runs on through freezes and hits.
 /// </summary>
-public class SolierArcherController : EnemyController
+internal class SolierArcherController : EnemyController
 {
     public new Transform? playerPos;
     public Transform? targetPos;
@@ -97,12 +97,15 @@ public class SolierArcherController : EnemyController
     {
         var end = RANDOM_POSITION();
         var t = Rng.Range(0.5f, 2f);
-        StartRoutine(CastSkill(posArrow?.Position ?? Transform.Position, end, t));
+        TroopAnim.Throw(this, ref _throw, ref _throwRoutine, _aim ??= Aim, posArrow?.Position ?? Transform.Position, end, t, Yielders.Get(0.5f));
     }
 
-    protected virtual bool TurnsAim => true;
+    private TroopAnim.AimedThrow? _throw;
+    private Routine? _throwRoutine;
+    private Action<Vector3, Vector3, float>? _aim;
 
-    public IEnumerator CastSkill(Vector3 start, Vector3 end, float t)
+    // The first step of a shot.
+    private void Aim(Vector3 start, Vector3 end, float t)
     {
         var alpha = EnemyLaunch.Angle(start, end, t, TroopAnim.GravityY);
         var dx = end.X - start.X;
@@ -110,6 +113,13 @@ public class SolierArcherController : EnemyController
         speedBase = (dx == 0 ? EnemyLaunch.MinDx : dx) / MathF.Cos(alpha) / t;
         animator?.Play(StateAttackPose);
         if (TurnsAim && aimPlayer != null) aimPlayer.Rotation = angleAttack;
+    }
+
+    protected virtual bool TurnsAim => true;
+
+    public IEnumerator CastSkill(Vector3 start, Vector3 end, float t)
+    {
+        Aim(start, end, t);
         yield return Yielders.Get(0.5f);
         animator?.Play(StateAttack);
     }

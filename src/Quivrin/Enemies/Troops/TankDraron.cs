@@ -7,7 +7,7 @@ namespace Quivrin.Enemies;
 /// The fire breather: walks up (on a stand to 3.5, on the ground to 1.5 of the hero) and breathes fire at once on
 /// reaching its range; each later flame comes 2 s after the last one ended. The flame burns the hero's arrows.
 /// </summary>
-public sealed class TankDraron : EnemyController
+internal sealed class TankDraron : EnemyController
 {
     public const float Reach = 1.5f, StandReach = 3.5f, FirstTimer = 5f, NextFlame = 2f;
     public const string StateDeadD = "Tol Dead";
@@ -129,7 +129,7 @@ public sealed class TankDraron : EnemyController
 }
 
 /// <summary>The fire breather's flame: it burns the hero's arrows that fly into it and hands the hero's contact to its tanker.</summary>
-public sealed class DragonFire : BulletCollissionEnemy
+internal sealed class DragonFire : BulletCollissionEnemy
 {
     public TankDraron? TankDragon;
 

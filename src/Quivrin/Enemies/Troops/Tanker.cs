@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>What the heavy melee tankers share: the camera shake, the hero's hit and a death without a ragdoll.</summary>
-public static class Tanker
+internal static class Tanker
 {
     public static void Shake(float seconds) => CameraFollow.Instace?.ShakeCamera(seconds);
 

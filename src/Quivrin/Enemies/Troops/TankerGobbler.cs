@@ -9,7 +9,7 @@ namespace Quivrin.Enemies;
 /// touches, once each, healing and growing up to 1.75 times its size. It spawns at its template size, and one that
 /// rolls out past the left of the view leaves the wave (uncounted) instead of holding it for ever.
 /// </summary>
-public sealed class TankerGobbler : EnemyController
+internal sealed class TankerGobbler : EnemyController
 {
     public const float MaxSize = 1.75f;
     public const string StateWelcomeG = "TGob Welcome", StateRoll = "TGob Roll", StateBite = "TGob Bite", StateDeadG = "TGob Dead";
@@ -133,7 +133,7 @@ public sealed class TankerGobbler : EnemyController
 }
 
 /// <summary>The gobbler's maw: it bites the hero and eats enemies.</summary>
-public sealed class GobblerCollision : BulletCollissionEnemy
+internal sealed class GobblerCollision : BulletCollissionEnemy
 {
     public TankerGobbler? Gobbler;
     public override void Collission_Player(Collider2D _col) => Gobbler?.HitPlayer(_col);

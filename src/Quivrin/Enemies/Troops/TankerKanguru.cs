@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// The kangaroo boxer: comes in by ballistic jumps that shake the camera, never landing within its reach of the
 /// hero, and once there punches twice: a fixed 10, then its damage. It freezes in its own way under ice.
 /// </summary>
-public sealed class TankerKanguru : EnemyController
+internal sealed class TankerKanguru : EnemyController
 {
     public const float Reach = 0.8f, FirstPunch = 10, RayLength = 1.3f, IceHold = 2f;
     public const string StateStartJump = "StartJump", StateEndJump = "EndJump";
@@ -207,7 +207,7 @@ public sealed class TankerKanguru : EnemyController
 }
 
 /// <summary>The boxer's glove.</summary>
-public sealed class KanguruBoxing : BulletCollissionEnemy
+internal sealed class KanguruBoxing : BulletCollissionEnemy
 {
     public TankerKanguru? Kanguru;
     public override void Collission_Player(Collider2D _col) => Kanguru?.HitPlayer(_col);

@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// kangaroo boxer ("TKangaroo"), the rolling gobbler ("TGob") and the squat fire-breathing lizard ("TDrunkgon").
 /// Their pieces are posed by <see cref="TankerPose"/> from the state their animator plays.
 /// </summary>
-public static class TankerTemplates
+internal static class TankerTemplates
 {
     private static readonly Color Ink = EnemyLook.Outline;
     public static readonly Color Sand = Color.FromHex("#c99a5b");

@@ -231,7 +231,7 @@ public sealed class TankerTolbek : EnemyController
 }
 
 /// <summary>The slasher's blade: one cut on the hero ends the attack.</summary>
-public sealed class TolbekWepon : BulletCollissionEnemy
+internal sealed class TolbekWepon : BulletCollissionEnemy
 {
     public TankerTolbek? TankerTolbek;
 

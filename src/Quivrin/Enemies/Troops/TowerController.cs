@@ -5,7 +5,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>The arrow tower: every 4 s it lobs an arrow that lands 2 s later at one of a few offsets around the hero.</summary>
-public class TowerController : EnemyController
+internal class TowerController : EnemyController
 {
     public const float ShotInterval = 4f;
     public const float FlightTime = 2f;

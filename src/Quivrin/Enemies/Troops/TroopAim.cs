@@ -7,7 +7,7 @@ namespace Quivrin.Enemies;
 /// Where the troops aim. A roll of 0..99 above the shooter's accuracy misses: close to the hero the shot goes over
 /// his head at a random height, farther away it drops short in front of him.
 /// </summary>
-public static class TroopAim
+internal static class TroopAim
 {
     public const float CloseMissTime = 0.5f;
 

@@ -24,6 +24,66 @@ public static class TroopAnim
         e.animator?.Play(EnemyController.StateAttack);
     }
 
+    /// <summary>
+    /// A throw's steps as an object a troop keeps and starts again in its kept routine once the last throw has run out
+    /// (a throw still running, or stopped midway, is left alone and a new one made), so a throw allocates nothing:
+    /// the aim (the troop's own first step, with the throw's start, end and flight time), then the wait, then the
+    /// attack state. <see cref="PoseThenAttack"/> is <see cref="PoseAndAim"/> with a frame's wait.
+    /// </summary>
+    public static void Throw(EnemyController e, ref AimedThrow? steps, ref Routine? slot, Action<Vector3, Vector3, float> aim,
+        Vector3 start, Vector3 end, float t, object? wait = null, string attackState = EnemyController.StateAttack)
+    {
+        if (steps is not { Busy: false } || steps.Owner != e) steps = new AimedThrow(e, aim);
+        e.RestartRoutine(ref slot, steps.Begin(start, end, t, wait, attackState));
+    }
+
+    /// <summary>The first step of <see cref="PoseThenAttack"/>: the attack pose, and the aim turned to the angle.</summary>
+    public static void PoseAndAim(EnemyController e, float angle)
+    {
+        e.animator?.Play(EnemyController.StateAttackPose);
+        if (e.aimPlayer != null) e.aimPlayer.Rotation = angle;
+    }
+
+    public sealed class AimedThrow(EnemyController owner, Action<Vector3, Vector3, float> aim) : IEnumerator
+    {
+        public EnemyController Owner => owner;
+        public bool Busy;
+        private Vector3 _start, _end;
+        private float _time;
+        private object? _wait;
+        private string _attackState = EnemyController.StateAttack;
+        private int _state;
+
+        public AimedThrow Begin(Vector3 start, Vector3 end, float t, object? wait, string attackState)
+        {
+            (_start, _end, _time, _wait, _attackState, _state) = (start, end, t, wait, attackState, 0);
+            Busy = true;
+            return this;
+        }
+
+        public object? Current => _state == 1 ? _wait : null;
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 0:
+                    _state = 1;
+                    aim(_start, _end, _time);
+                    return true;
+                case 1:
+                    _state = 2;
+                    Busy = false;
+                    owner.animator?.Play(_attackState);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
     public static bool IsCampaign => (GameConfig.Instance?.gameMode ?? GameMode.Campaign) == GameMode.Campaign;
 
     /// <summary>The missile's element: none in the campaign, the dungeon entry's elsewhere.</summary>

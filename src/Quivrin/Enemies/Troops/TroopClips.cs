@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>Rig clips of the troop states the shared rig does not carry: the elite spearman's throwing set.</summary>
-public static class TroopClips
+internal static class TroopClips
 {
     private const string LArm = EnemyRig.LArm, RArm = EnemyRig.RArm, Body = EnemyRig.Body;
 

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>The plain fall of the troops that keep their own ragdoll list: every body loose, the hit one pushed.</summary>
-public static class TroopRagdoll
+internal static class TroopRagdoll
 {
     public static void Fall(EnemyController e, RigidBody2D? hitBody)
     {

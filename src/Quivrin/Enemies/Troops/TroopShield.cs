@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Enemies;
 
 /// <summary>How the shield bearers treat their shield at spawn and at their own hits.</summary>
-public static class TroopShield
+internal static class TroopShield
 {
     public const int Hits = 3;
 

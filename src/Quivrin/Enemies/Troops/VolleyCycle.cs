@@ -1,7 +1,7 @@
 namespace Quivrin.Enemies;
 
 /// <summary>The multi-shot archer's rhythm: a volley first, then two single shots, then a volley again.</summary>
-public static class VolleyCycle
+internal static class VolleyCycle
 {
     public const int VolleySize = 3;
     public const int FirstCount = 3;

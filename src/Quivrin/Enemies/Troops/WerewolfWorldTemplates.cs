@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// dummy and the small one (as a summon and as a level-placed "MiniDummy"), with the blood drop effect and the
 /// dummy's rune. Built in the ice world's colours like every troop and dressed at each spawn for their world.
 /// </summary>
-public static class WerewolfWorldTemplates
+internal static class WerewolfWorldTemplates
 {
     private static readonly Color Ink = EnemyLook.Outline;
     public static readonly Color Fur = Color.FromHex("#5c5470");

@@ -8,7 +8,7 @@ namespace Quivrin.Enemies;
 /// vampire, the baby angel and the baby rage; the dark witch's shield, the vampire's flame and the angel's line.
 /// Built in the ice world's colours like every troop and dressed at each spawn for the world they stand in.
 /// </summary>
-public static class WitchTroopTemplates
+internal static class WitchTroopTemplates
 {
     public const string NormalId = "WitchNormal";
 
@@ -275,7 +275,7 @@ public static class WitchLooks
 }
 
 /// <summary>Rig clips of the witch world's troops.</summary>
-public static class WitchClips
+internal static class WitchClips
 {
     /// <summary>The staff raised high and brought down as the spell goes off.</summary>
     public static RigClip Raise(string state) => new RigClip(state)

@@ -68,7 +68,7 @@ public abstract class WitchOnFoot : ThrowerTroop
 }
 
 /// <summary>The fire-ball witch: lobs a fire ball at the hero, a hit near him, a miss short of him or over his head.</summary>
-public sealed class WitchNomal : WitchOnFoot
+internal sealed class WitchNomal : WitchOnFoot
 {
     public const float FlightMin = 3f, FlightMax = 5f;
 

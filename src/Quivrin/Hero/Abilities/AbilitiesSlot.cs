@@ -70,7 +70,7 @@ public sealed class AbilitiesSlot : Component
 }
 
 /// <summary>Cycles the card icons while the panel opens; one counter shared by the three cards.</summary>
-public sealed class AbilitiesAnim : Component
+internal sealed class AbilitiesAnim : Component
 {
     public AbilitiesManager? abi;
     public UIImage? slot_1, slot_2, slot_3;

@@ -204,7 +204,7 @@ public static class AbilitiesUi
 }
 
 /// <summary>While the panel opens, the card icons cycle through every ability before the drawn ones show.</summary>
-public sealed class AbilitiesPanelOpening : Component
+internal sealed class AbilitiesPanelOpening : Component
 {
     private AbilitiesAnim? _anim;
     private AbilitiesSlot[] _slots = Array.Empty<AbilitiesSlot>();

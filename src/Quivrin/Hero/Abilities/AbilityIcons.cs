@@ -7,7 +7,7 @@ namespace Quivrin.Hero;
 /// One shape-drawn icon per ability, painted in a unit square (y up) so that the same drawing serves the cards,
 /// the owned-ability strip ("abi_" + name) and the pickups in the world.
 /// </summary>
-public static class AbilityIcons
+internal static class AbilityIcons
 {
     public const string Prefix = "abi_";
 

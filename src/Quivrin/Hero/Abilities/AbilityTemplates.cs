@@ -82,7 +82,7 @@ public static class AbilityTemplates
 }
 
 /// <summary>The run's shield: a pale bubble around the hero that shimmers.</summary>
-public sealed class ShieldBubbleLook : Renderer
+internal sealed class ShieldBubbleLook : Renderer
 {
     private float _t;
 

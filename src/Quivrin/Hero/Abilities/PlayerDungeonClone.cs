@@ -153,7 +153,7 @@ public sealed class PlayerDungeonClone : Component
 }
 
 /// <summary>A timed archer that shoots at the first enemy for a limited life (carried by a template).</summary>
-public sealed class CharacterClone : Component
+internal sealed class CharacterClone : Component
 {
     public float cdShoot;
     public float timeAttack = 1f;

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>Relays the help popup's closing-animation events to <see cref="BackupInGame"/>.</summary>
-public class AnimBackupInGame : Component
+internal class AnimBackupInGame : Component
 {
     public override void Awake()
     {

@@ -188,7 +188,7 @@ public static class BackupUi
 }
 
 /// <summary>The TV bobs while it waits and shrinks away as it closes.</summary>
-public sealed class TvLook : Component
+internal sealed class TvLook : Component
 {
     public Entity? set;
     private Animator? _anim;
@@ -210,7 +210,7 @@ public sealed class TvLook : Component
 }
 
 /// <summary>A panel pops in with a little overshoot each time it is shown, on unscaled time.</summary>
-public sealed class PopIn : Component
+internal sealed class PopIn : Component
 {
     public Entity? target;
 
@@ -224,7 +224,7 @@ public sealed class PopIn : Component
 }
 
 /// <summary>The help popup's closing animation: the panel shrinks and fades as the chosen booster flies off.</summary>
-public sealed class PopupCloseLook : Component
+internal sealed class PopupCloseLook : Component
 {
     public Entity? panel;
     private Animator? _anim;

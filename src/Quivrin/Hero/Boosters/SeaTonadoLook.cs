@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>The sea tornado's template and its look: a teal water column with foam rings spinning up it.</summary>
-public static class SeaTonadoTemplate
+internal static class SeaTonadoTemplate
 {
     public const float Height = 1.9f;
     public static readonly Vector2 BoxSize = new(0.9f, 1.8f);
@@ -55,7 +55,7 @@ public static class SeaTonadoTemplate
 }
 
 /// <summary>The water column, widening to the top, with foam rings that rise and spin; faded by its colour.</summary>
-public sealed class SeaTonadoLook : Renderer
+internal sealed class SeaTonadoLook : Renderer
 {
     private static readonly Color Deep = Color.FromHex("#1b8a8f");
     private static readonly Color Water = Color.FromHex("#3cc6c0");

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>The shield bubble around the hero: a pulsing translucent dome with a bright rim and a moving shine.</summary>
-public sealed class ShieldLook : Renderer
+internal sealed class ShieldLook : Renderer
 {
     private static readonly Color Rim = Color.FromHex("#bde0fe");
     public float CenterY = BoosterTemplates.ShieldCenterY;

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>The explosion's flash: a white-hot core and an orange ring that swell and fade in the first moments.</summary>
-public sealed class BlastLook() : EffectLook(30)
+internal sealed class BlastLook() : EffectLook(30)
 {
     private static readonly Color Heat = Color.FromHex("#ffba08");
     private static readonly Color Ember = Color.FromHex("#d00000");

@@ -7,7 +7,7 @@ namespace Quivrin.Hero;
 /// A jagged lightning bolt through the points of the line renderer beside it, re-jagged a few times a second,
 /// with a wide glow under a white core. Draws without allocating.
 /// </summary>
-public sealed class BoltLook : Renderer
+internal sealed class BoltLook : Renderer
 {
     private static readonly Color Core = Color.FromHex("#fdffb6");
     private const int Kinks = 7;

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>A falling fire drop: settles on the ground or an object, or burns the enemy it lands on.</summary>
-public class EffectFire : Component
+internal class EffectFire : Component
 {
     public const float Linger = 1f;
     public const int EnemyDamage = 2;

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>A one-shot element effect drawn on the enemy layer: it counts its age from each time it is shown.</summary>
-public abstract class EffectLook : Renderer
+internal abstract class EffectLook : Renderer
 {
     private readonly int _order;
     protected float Age { get; private set; }

@@ -1,7 +1,7 @@
 namespace Quivrin.Hero;
 
 /// <summary>Template values of the element effects, in one place.</summary>
-public static class ElementTuning
+internal static class ElementTuning
 {
     public const float ChainRadius = 4f;
     public const float BoltScroll = -6f;

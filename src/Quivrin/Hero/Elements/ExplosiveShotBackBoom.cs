@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>A one-shot blast trigger: strikes the first enemy part it meets, once.</summary>
-public class ExplosiveShotBackBoom : Component
+internal class ExplosiveShotBackBoom : Component
 {
     private int _damage;
     private bool _isStunPlayer;

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>The thunder-god's bolt from the sky onto its point, with the flash where it lands; fades out.</summary>
-public sealed class StrikeLook() : EffectLook(45)
+internal sealed class StrikeLook() : EffectLook(45)
 {
     private static readonly Color Flash = Color.FromHex("#caf0f8");
     private static readonly Color Glow = Color.FromHex("#4cc9f0");

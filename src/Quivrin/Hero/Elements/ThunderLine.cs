@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>A bolt through every live enemy of the level that is not immune, weaker for each next one.</summary>
-public class ThunderLine : Component
+internal class ThunderLine : Component
 {
     public const float LifeTime = 0.15f;
 

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>The health bar pulses red while the hero is below 30 % of his health.</summary>
-public sealed class LowHpFlash : Component
+internal sealed class LowHpFlash : Component
 {
     public const float Threshold = 0.3f;
 

@@ -78,7 +78,7 @@ public sealed class PetController : Component
 }
 
 /// <summary>The pet's glowing orb: flies straight, strikes the first enemy part it touches with a light hit.</summary>
-public sealed class PetBullet : Component
+internal sealed class PetBullet : Component
 {
     public int damage;
     public float speed = 9f;

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Hero;
 
 /// <summary>The winged pet: a round little flyer with flapping wings; its mouth glows as it spits.</summary>
-public sealed class PetLook : Renderer
+internal sealed class PetLook : Renderer
 {
     private static readonly Color Body = Color.FromHex("#8e7dff");
     private static readonly Color Belly = Color.FromHex("#d7d0ff");
@@ -47,7 +47,7 @@ public sealed class PetLook : Renderer
 }
 
 /// <summary>The kangaroo, drawn facing left: it waves as it greets, tucks in as it leaps, and punches with its gloves.</summary>
-public sealed class KangarooLook : Renderer
+internal sealed class KangarooLook : Renderer
 {
     private static readonly Color Fur = Color.FromHex("#c9844a");
     private static readonly Color Light = Color.FromHex("#f1c48f");

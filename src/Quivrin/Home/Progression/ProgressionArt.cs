@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Home;
 
 /// <summary>The pictures of the progression screens' rewards, by reward kind and item id.</summary>
-public static class ProgressionArt
+internal static class ProgressionArt
 {
     public static string RewardPicture(string kind, string id)
     {

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>An island picture drawn at random from its list.</summary>
-public class BG3_Island : Component
+internal class BG3_Island : Component
 {
     public string[] sprites = Array.Empty<string>();
     public SpriteRenderer? spr;

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A foreground picture drawn at random from its list, at a random scale of 1 to 1.5.</summary>
-public class BG3_fg : Component
+internal class BG3_fg : Component
 {
     public string[] sprites = Array.Empty<string>();
     public SpriteRenderer? spr;

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A vertical parallax layer that follows its target's height by a factor.</summary>
-public class BackgroundParallax : Component
+internal class BackgroundParallax : Component
 {
     public Transform? target;
     public System.Numerics.Vector2 factor;

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A background strip pinned to the camera's x.</summary>
-public class BgController : Component
+internal class BgController : Component
 {
     public Transform? transCam;
 

@@ -7,7 +7,7 @@ namespace Quivrin.Levels;
 /// Three clouds that scroll left and wrap from <see cref="minX"/> back to <see cref="maxX"/>, measured in the
 /// band's own space (the band rides with the camera, so the clouds stay over the view).
 /// </summary>
-public class CloudMove : Component
+internal class CloudMove : Component
 {
     public float movespeed1, movespeed2, movespeed3;
     public float minX = -7.2f;

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A cloud that drifts across the view at 0.5 units per second and turns one unit beyond either edge.</summary>
-public class CloundController : Component
+internal class CloundController : Component
 {
     public Camera2D? mainCam;
     public float height;

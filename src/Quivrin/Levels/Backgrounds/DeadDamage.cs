@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A kill zone: the hero who touches it takes 1000; with <see cref="IsNotRevive"/> no revive is offered.</summary>
-public class DeadDamage : Component
+internal class DeadDamage : Component
 {
     public const int Damage = 1000;
 

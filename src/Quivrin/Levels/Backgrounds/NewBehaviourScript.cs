@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A floater that bobs between the world heights -1.8 and 1.8.</summary>
-public class NewBehaviourScript : Component
+internal class NewBehaviourScript : Component
 {
     public bool isUp;
     public float movespeed;

@@ -8,7 +8,7 @@ namespace Quivrin.Levels;
 /// their own, islands drawn at random on it, and shells and rocks of random size along the beach. The water is
 /// liquid: the camera's water effect lays it into the screen.
 /// </summary>
-public static class OceanScenery
+internal static class OceanScenery
 {
     public const float Horizon = -0.55f;
     public const float FgSpacing = 9.5f;

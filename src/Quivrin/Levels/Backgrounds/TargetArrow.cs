@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>The tutorial's pointer above an enemy; it goes when the enemy's HP is gone.</summary>
-public class TargetArrow : Component
+internal class TargetArrow : Component
 {
     public EnemyController? Enemy;
 

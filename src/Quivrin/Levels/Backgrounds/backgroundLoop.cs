@@ -7,7 +7,7 @@ namespace Quivrin.Levels;
 /// An endless horizontally tiled background on a camera object: each layer is copied side by side to cover twice
 /// the view, drifts slowly right, and the tile that falls behind the camera is moved to the front.
 /// </summary>
-public class backgroundLoop : Component
+internal class backgroundLoop : Component
 {
     public Entity[] levels = Array.Empty<Entity>();
     public Camera2D? mainCamera;

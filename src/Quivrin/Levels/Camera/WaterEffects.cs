@@ -6,7 +6,7 @@ namespace Quivrin.Levels;
 /// The water image effect of the ocean level camera: the sea's liquid picture (what the liquid camera draws) is
 /// laid into the screen through the effect's material, which samples it as "_LiquidTex".
 /// </summary>
-public sealed class CameraWater : LiquidImageEffect
+internal sealed class CameraWater : LiquidImageEffect
 {
     public static CameraWater? Instace;
     public float speed;
@@ -21,7 +21,7 @@ public sealed class CameraWater : LiquidImageEffect
 }
 
 /// <summary>The same water image effect on the dungeon's camera.</summary>
-public sealed class WaterCamera : LiquidImageEffect
+internal sealed class WaterCamera : LiquidImageEffect
 {
     public System.Numerics.Vector3 direction;
 
@@ -30,7 +30,7 @@ public sealed class WaterCamera : LiquidImageEffect
 }
 
 /// <summary>Keeps the liquid camera's view the main camera's (the close-in at a level's end zooms it).</summary>
-public sealed class LiquidCameraSync : Component
+internal sealed class LiquidCameraSync : Component
 {
     public Camera2D? Main;
 

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>Poses the burrower's body by its animation: a crawl in the walk and the dig, the burst up in the attack.</summary>
-public sealed class BurrowerPose : Component
+internal sealed class BurrowerPose : Component
 {
     public Transform? body;
     private Animator? _animator;

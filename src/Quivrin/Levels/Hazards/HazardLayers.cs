@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>Bridge planks fall through everything but their ravine's floor.</summary>
-public static class HazardLayers
+internal static class HazardLayers
 {
     public static int Brige => LayerMask.NameToLayer(GameLayers.Brige);
 

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A steady pulse of size and brightness that draws the eye to a target.</summary>
-public sealed class HazardPulse : Component
+internal sealed class HazardPulse : Component
 {
     public const float Rate = 6f;
 

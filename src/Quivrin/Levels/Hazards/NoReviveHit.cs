@@ -4,7 +4,7 @@ namespace Quivrin.Levels;
 /// A hazard's kill that offers no revive. The defeat reads the death count as the hero dies, so it is raised past the
 /// revives just for the hit and given back when the hero lives through it; a hero already down keeps his own count.
 /// </summary>
-public static class NoReviveHit
+internal static class NoReviveHit
 {
     public const int NoReviveCount = 5;
 

@@ -17,8 +17,6 @@ public sealed class PuzzleLaze : EnemyController, ITerrainHazard
     public static List<PuzzleLaze>? LstPuzzleLaze;
     public static int _activateId = -1;
     public static bool _isFirst;
-    /// <summary>Groups whose missing reflection beam was logged this level: a fault worth one line, not one a step.</summary>
-    public static readonly HashSet<int> WarnedGroups = new();
 
     public int Type;
     public int IdGroup;
@@ -48,7 +46,6 @@ public sealed class PuzzleLaze : EnemyController, ITerrainHazard
         LstPuzzleLaze?.Clear();
         _activateId = -1;
         _isFirst = false;
-        WarnedGroups.Clear();
     }
 
     public override void InitEnemy(string _id, Vector3 _position)
@@ -357,14 +354,14 @@ public sealed class Laze : Component
 
     private void Reflect(Mirror mirror, Entity mirrorObject, Vector2 hit)
     {
-        if (_puzzle == null || _puzzle.IsDead) return;
+        // A cannon has two beams at most: a reflection that meets a further mirror ends on it.
+        if (_puzzle == null || _puzzle.IsDead || _indx != 0) return;
         var r = mirror.GetMirrorPos(LstPos[0], new Vector3(hit, 0));
         var d = Vector2.Normalize(new Vector2(r.X, r.Y) - hit);
         var from = new Vector3(hit, 0);
         var to = new Vector3(hit + ReflectLength * d, 0);
         if (_puzzle.LazeLine.Count < 2) _puzzle.AddLaze(from, to, mirrorObject);
-        else if (_indx + 1 < _puzzle.LazeLine.Count) _puzzle.LazeLine[_indx + 1].SetLine(from, to);
-        else if (PuzzleLaze.WarnedGroups.Add(IdGroup)) Log.Warn($"Laser group {IdGroup}: no beam after beam {_indx} to carry the reflection");
+        else _puzzle.LazeLine[1].SetLine(from, to);
     }
 
     /// <summary>This beam meets nothing: the reflections after it go.</summary>

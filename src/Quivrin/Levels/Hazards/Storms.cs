@@ -8,7 +8,7 @@ namespace Quivrin.Levels;
 /// What the storms share: the carried wave entry and its object, and the travel to the left at the storm's speed
 /// until the entry's place, where the storm despawns and reveals it.
 /// </summary>
-public abstract class StormCarrier : Component
+internal abstract class StormCarrier : Component
 {
     public Transform? Root;
     public RigidBody2D? RootRigit;
@@ -38,7 +38,7 @@ public abstract class StormCarrier : Component
 /// A tan sand swirl that carries a wave entry in from beyond the right edge of the view, hiding it, and reveals it
 /// where the entry stands. Hero arrows clink off the swirl while it travels.
 /// </summary>
-public sealed class SandStorm : StormCarrier
+internal sealed class SandStorm : StormCarrier
 {
     public SandStorm() => speed = 4f;
 
@@ -86,7 +86,7 @@ public sealed class SandStorm : StormCarrier
 }
 
 /// <summary>A violet smoke column that carries a wave entry in and reveals it in a burst of dark smoke.</summary>
-public sealed class DarkStorm : StormCarrier
+internal sealed class DarkStorm : StormCarrier
 {
     public DarkStorm() => speed = 5f;
 

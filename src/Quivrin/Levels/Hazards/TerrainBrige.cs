@@ -66,7 +66,7 @@ public sealed class TerrainBrige : Component
 }
 
 /// <summary>A bridge plank: kinematic until thrown off, then it falls until it lands and sinks a little.</summary>
-public sealed class AddForceObj : Component
+internal sealed class AddForceObj : Component
 {
     public RigidBody2D? Rig2D;
 

@@ -362,7 +362,7 @@ public sealed class TerrainHandWeak : BulletCollissionEnemy
 }
 
 /// <summary>The hand's armoured back: hero arrows that miss the weak spot clink off it.</summary>
-public sealed class GiantHand : ArrowArmor
+internal sealed class GiantHand : ArrowArmor
 {
     public Transform? TriggerPos;
     public TerrainHand? TerrainHand;

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>The hanging barrier itself: arrows stick, light cuts it, fire burns it, and falling it crushes enemies.</summary>
-public sealed class Barries : StandControl
+internal sealed class Barries : StandControl
 {
     public const int CrushDamage = 10000;
 

@@ -8,7 +8,7 @@ namespace Quivrin.Levels;
 /// A barrel floating in on the waves (a wave entry): it drifts right, never holds the wave open, and is destroyed
 /// once 15 units right of the hero.
 /// </summary>
-public sealed class BinFloat : EnemyController
+internal sealed class BinFloat : EnemyController
 {
     public const float DriftSpeed = 0.9f;
     public const float GoneRightOfHero = 15f;

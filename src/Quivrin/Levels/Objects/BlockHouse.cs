@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A block house: when set going it closes its door in 1 s, then moves up and down the view.</summary>
-public sealed class BlockHouse : StandControl
+internal sealed class BlockHouse : StandControl
 {
     public Entity? KeyWood;
     public Entity? Door;

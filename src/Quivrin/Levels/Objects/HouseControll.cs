@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A house in the background whose look follows the world of the level.</summary>
-public sealed class HouseControll : Component
+internal sealed class HouseControll : Component
 {
     public Entity[] house = Array.Empty<Entity>();
     public Renderer[] spriteHouse = Array.Empty<Renderer>();

@@ -1,7 +1,7 @@
 namespace Quivrin.Levels;
 
 /// <summary>The rope of a hanging barrier: cutting it drops the barrier.</summary>
-public sealed class LinkBallon : StandControl
+internal sealed class LinkBallon : StandControl
 {
     public BalloonBarrier? parent;
 

@@ -1,7 +1,7 @@
 namespace Quivrin.Levels;
 
 /// <summary>The sound cues of the level objects, in one place so a test can hear which cue an object chose.</summary>
-public static class ObjectSound
+internal static class ObjectSound
 {
     /// <summary>Raised with the cue name every time an object plays one.</summary>
     public static event Action<string>? Cued;

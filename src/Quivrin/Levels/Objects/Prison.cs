@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A falling cage: once it lands the prisoner steps out and the cage goes 0.5 s later.</summary>
-public sealed class Prison : Component
+internal sealed class Prison : Component
 {
     public Transform? Man;
     public Entity? parent;

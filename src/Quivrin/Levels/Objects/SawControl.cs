@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A saw moved by physics: it kills enemies and the hero it touches and pops balloons.</summary>
-public sealed class SawControl : Component
+internal sealed class SawControl : Component
 {
     public const int EnemyDamage = 10000;
     public const int HeroDamage = 100000;

@@ -1,4 +1,4 @@
 namespace Quivrin.Levels;
 
 /// <summary>How a balloon barrier bobs: <see cref="Horizontal"/> drifts sideways, every other value up and down.</summary>
-public enum SawType { No = 0, None = 1, Horizontal = 2, Roation = 3 }
+internal enum SawType { No = 0, None = 1, Horizontal = 2, Roation = 3 }

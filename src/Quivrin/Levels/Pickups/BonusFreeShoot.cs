@@ -8,7 +8,7 @@ namespace Quivrin.Levels;
 /// pickup as a carrier's drop. It chooses its own value: gold by the level (halved and always gold on a replay),
 /// a gem is worth one.
 /// </summary>
-public sealed class BonusFreeShoot : BonusDrop
+internal sealed class BonusFreeShoot : BonusDrop
 {
     public const float GemScale = 0.8f;
 

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>Looks of the bonus pickups: a gold coin, a gem, a bow part, a booster and an arrow bundle.</summary>
-public static class PickupLooks
+internal static class PickupLooks
 {
     private static readonly Color Ink = ObjectLooks.Ink;
 

@@ -9,7 +9,7 @@ namespace Quivrin.Levels;
 /// hit flag, an enemy does not, so a drop that meets the ground first harms nobody and one that rolls across two
 /// enemy parts affects both.
 /// </summary>
-public abstract class BottleDrop : BulletCollissionEnterEnemy
+internal abstract class BottleDrop : BulletCollissionEnterEnemy
 {
     public const float ShrinkTime = 1.5f;
 

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>The rope a prisoner's cage hangs from: an arrow through it lets the cage fall.</summary>
-public sealed class CageRope : StandControl
+internal sealed class CageRope : StandControl
 {
     public Entity? cage;
 

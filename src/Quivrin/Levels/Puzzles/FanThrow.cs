@@ -8,7 +8,7 @@ namespace Quivrin.Levels;
 /// The fan several props throw drops in: angles from 0 up by 360 / count (whole-number division), never wrapped,
 /// skipping (and not counting) those strictly between 90 and 270, until count drops are thrown.
 /// </summary>
-public static class FanThrow
+internal static class FanThrow
 {
     public static int Step(int countPoint) => countPoint > 0 ? 360 / countPoint : 0;
 

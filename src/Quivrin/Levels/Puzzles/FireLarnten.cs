@@ -7,7 +7,7 @@ namespace Quivrin.Levels;
 /// A burning drop thrown by lanterns, oil lamps and bombs: it strikes the first hero, enemy or object it touches
 /// for 1000 and then stays stuck and harmless.
 /// </summary>
-public sealed class FireLarnten : BulletCollissionEnemy
+internal sealed class FireLarnten : BulletCollissionEnemy
 {
     public const float FallOutHeight = -4f;
     public const float WatchBelow = -2f;

@@ -1,7 +1,7 @@
 namespace Quivrin.Levels;
 
 /// <summary>The head-growth bottle's drop; it shrinks only while its object is active.</summary>
-public sealed class KScaleHead : BottleDrop
+internal sealed class KScaleHead : BottleDrop
 {
     protected override void Apply(CollissionEnemy part) => part.KBottleHit(damage, Entity);
 

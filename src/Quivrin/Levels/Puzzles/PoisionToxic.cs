@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quivrin.Levels;
 
 /// <summary>The poison bottle's drop: a poison hit of 1000 on the part it touches (heads triple it).</summary>
-public sealed class PoisionToxic : BottleDrop
+internal sealed class PoisionToxic : BottleDrop
 {
     public const int HitDamage = 1000;
 

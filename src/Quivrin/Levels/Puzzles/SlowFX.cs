@@ -1,7 +1,7 @@
 namespace Quivrin.Levels;
 
 /// <summary>The slow bottle's drop.</summary>
-public sealed class SlowFX : BottleDrop
+internal sealed class SlowFX : BottleDrop
 {
     protected override void Apply(CollissionEnemy part) => part.SlowHit(damage, Entity);
 }

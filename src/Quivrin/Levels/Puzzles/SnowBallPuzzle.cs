@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A breakable snowball: an arrow breaks it in a burst that follows the world of the level.</summary>
-public sealed class SnowBallPuzzle : Component
+internal sealed class SnowBallPuzzle : Component
 {
     public override void Start() => Transform.Rotation = Rng.Range(0f, 359f);
 

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A flying platform that patrols up and down through the view once an enemy has landed on it.</summary>
-public class StandFlyControl : StandControl
+internal class StandFlyControl : StandControl
 {
     public bool isUp, isDown, canUpdate;
     public float speed = 2f;

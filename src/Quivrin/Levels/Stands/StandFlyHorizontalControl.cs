@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>A flying platform that patrols left and right in a band that follows the camera.</summary>
-public class StandFlyHorizontalControl : StandControl
+internal class StandFlyHorizontalControl : StandControl
 {
     public bool isLeft, isRight, canUpdate;
     public float speed = 2f;

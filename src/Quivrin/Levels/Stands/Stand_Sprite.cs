@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>Skins a platform with the picture of the selected dungeon chapter.</summary>
-public class Stand_Sprite : Component
+internal class Stand_Sprite : Component
 {
     public StandScriptable? stand;
     public SpriteRenderer? sprRen;

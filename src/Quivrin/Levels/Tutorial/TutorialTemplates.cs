@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>The tutorial's effect templates: the pointer that floats over an enemy and the warning over the barrier.</summary>
-public static class TutorialTemplates
+internal static class TutorialTemplates
 {
     public const float PointerLift = 1.3f;
     private static readonly Color Yellow = Color.FromHex("#ffd60a"), Red = Color.FromHex("#ff3b30"), Ink = Color.FromHex("#2a2f45");
@@ -33,7 +33,7 @@ public static class TutorialTemplates
 }
 
 /// <summary>Bobs a pointer up and down so the eye finds it.</summary>
-public sealed class PointerBob : Component
+internal sealed class PointerBob : Component
 {
     public override void Update() =>
         Transform.LocalPosition = new Vector3(0, 0.12f * MathF.Sin(Time.UnscaledTime * 6f), 0);

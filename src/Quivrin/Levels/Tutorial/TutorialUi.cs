@@ -132,7 +132,7 @@ public static class TutorialUi
 }
 
 /// <summary>The overlay goes with its tutorial: when the tutorial removes itself or ends, so does the overlay.</summary>
-public sealed class TutorialOverlay : Component
+internal sealed class TutorialOverlay : Component
 {
     public Tutorial? tutorial;
     private bool _tipHidden;
@@ -155,7 +155,7 @@ public sealed class TutorialOverlay : Component
 }
 
 /// <summary>The cinematic overlay darkens while "Show" plays and clears while "Hide" plays.</summary>
-public sealed class CinematicLook : Component
+internal sealed class CinematicLook : Component
 {
     public UIImage? dim;
     private Animator? _anim;
@@ -170,7 +170,7 @@ public sealed class CinematicLook : Component
 }
 
 /// <summary>The hand of the first hint drags back and lets go, over and over.</summary>
-public sealed class DragHint : Component
+internal sealed class DragHint : Component
 {
     public RectTransform? hand;
     public override void Update()
@@ -183,7 +183,7 @@ public sealed class DragHint : Component
 }
 
 /// <summary>The danger overlay pulses red.</summary>
-public sealed class BloodPulse : Component
+internal sealed class BloodPulse : Component
 {
     public UIImage? image;
     public override void Update()

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>The picture of a reward tile's icon by reward kind: the item's own picture, else a coloured disc.</summary>
-public static class RewardIcons
+internal static class RewardIcons
 {
     public static void Dress(UIImage? icon, RewardItem item)
     {

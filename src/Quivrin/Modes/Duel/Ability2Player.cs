@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Modes;
 
 /// <summary>A falling ability ball: whichever archer's arrow touches it gets its ability.</summary>
-public sealed class Ability2Player : Component
+internal sealed class Ability2Player : Component
 {
     public static readonly string[] Icons = { "DuelBounce", "DuelTriple", "DuelPoison", "DuelThunder", "DuelHeal", "DuelShield" };
 

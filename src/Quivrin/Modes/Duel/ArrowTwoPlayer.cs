@@ -8,7 +8,7 @@ namespace Quivrin.Modes;
 /// A duel arrow: launched by one push of force, turned along its flight, sticking in the opponent's hit boxes and in
 /// the ground, popping balloons, handing an ability ball to its archer and breaking on a shield.
 /// </summary>
-public sealed class ArrowTwoPlayer : Component
+internal sealed class ArrowTwoPlayer : Component
 {
     public RigidBody2D? rig;
     public bool isBounce;

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Modes;
 
 /// <summary>The flying wooden board of the duel's last 25 seconds: up and down the middle, carrying the arrows stuck in it.</summary>
-public sealed class BarrierFly2player : Component
+internal sealed class BarrierFly2player : Component
 {
     public bool isUp = true;
     public float movespeed = DuelTuning.BoardSpeed;

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Modes;
 
 /// <summary>The duel camera's short vertical shake on a headshot.</summary>
-public sealed class CameraTwoPlayer : Component
+internal sealed class CameraTwoPlayer : Component
 {
     public static CameraTwoPlayer? Instance { get => SingleInstance<CameraTwoPlayer>.Value; set => SingleInstance<CameraTwoPlayer>.Value = value; }
 

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Modes;
 
 /// <summary>A hit box of a duel archer's body part (the head doubles the damage).</summary>
-public sealed class CollissionTwoPlayer : Component
+internal sealed class CollissionTwoPlayer : Component
 {
     public TwoPlayerManager? twoPlayer;
     public bool isHeadshot;

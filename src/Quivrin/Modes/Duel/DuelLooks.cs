@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Modes;
 
 /// <summary>A duel archer drawn as the hero in its side's colours, posed by its bow, its draw and its ragdoll.</summary>
-public sealed class DuelArcherLook : Renderer
+internal sealed class DuelArcherLook : Renderer
 {
     public TwoPlayerManager? archer;
     public HeroLook.ArcherColors colors = HeroLook.ArcherColors.Hero;
@@ -36,7 +36,7 @@ public sealed class DuelArcherLook : Renderer
 }
 
 /// <summary>The six ability icons, drawn for both the falling balls (world, y up) and the HUD (screen, y down).</summary>
-public static class DuelIcons
+internal static class DuelIcons
 {
     public static readonly Color[] Tints =
     {
@@ -132,7 +132,7 @@ public static class DuelIcons
 }
 
 /// <summary>A glowing orb with its ability's icon.</summary>
-public sealed class AbilityBallLook : Renderer
+internal sealed class AbilityBallLook : Renderer
 {
     public Ability2Player? ball;
 
@@ -157,7 +157,7 @@ public sealed class AbilityBallLook : Renderer
 }
 
 /// <summary>A shimmering bubble that dims with every arrow it stops.</summary>
-public sealed class DuelShieldLook : Renderer
+internal sealed class DuelShieldLook : Renderer
 {
     public Shield2player? shield;
     public float radius = 1f;

@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Modes;
 
 /// <summary>The duel's sizes, speeds and forces, in one place.</summary>
-public static class DuelTuning
+internal static class DuelTuning
 {
     /// <summary>A full draw (1.6) at 45° lands an arrow about 10 m away, the distance between the archers.</summary>
     public const float ForceShoot = 32f;

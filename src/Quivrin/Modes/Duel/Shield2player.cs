@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Modes;
 
 /// <summary>A shield bubble around one duel archer: three opponent arrows break it.</summary>
-public sealed class Shield2player : Component
+internal sealed class Shield2player : Component
 {
     public const int Hits = 3;
     public int hit = Hits;

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Modes;
 
 /// <summary>A decoration with a seasonal variant: the Halloween or Christmas one shown by the game mode.</summary>
-public sealed class HeadHalloween : Component
+internal sealed class HeadHalloween : Component
 {
     public Entity? objH, objC, objDefault;
 
@@ -19,7 +19,7 @@ public sealed class HeadHalloween : Component
 }
 
 /// <summary>Eyes lighting up in the dark one after another: at 0, 1, 3 and 6 seconds.</summary>
-public sealed class Halloween_Eye : Component
+internal sealed class Halloween_Eye : Component
 {
     public List<Entity> anims = new();
 

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Modes;
 
 /// <summary>The event field's scenery along the walk: bare trees, pumpkins and eyes at Halloween; pines, lights and snowmen at Christmas.</summary>
-public static class SeasonDecor
+internal static class SeasonDecor
 {
     private static readonly Color Ink = Color.FromHex("#1a1226");
     private static readonly Color Pumpkin = Color.FromHex("#f07f1e");

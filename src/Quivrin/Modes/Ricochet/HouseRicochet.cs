@@ -3,7 +3,7 @@ using Quivrin.Platform;
 namespace Quivrin.Modes;
 
 /// <summary>The cave mouth's trigger: the hero running into it ends the walk-in and starts the fight.</summary>
-public sealed class HouseRicochet : Component
+internal sealed class HouseRicochet : Component
 {
     public override void OnTriggerEnter(Collider2D other)
     {

@@ -8,7 +8,7 @@ namespace Quivrin.Modes;
 /// row (CLAIM with an ad mark, "No thanks") and, once claimed or declined, the exit row (HOME, MAP, UPGRADE, NEXT
 /// with its energy price, REPLAY).
 /// </summary>
-public static class MiniGameScreen
+internal static class MiniGameScreen
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f), TopCenter = new(0.5f, 1), BottomCenter = new(0.5f, 0);
     public static readonly Color FrameWin = Color.FromHex("#ffd25a"), FrameLose = Color.FromHex("#a3a9b8");
@@ -157,7 +157,7 @@ public static class MiniGameScreen
 /// The screen's animation states: "ShowWin" and "ShowLose" pop the frame in with the claim row up, "ShowNext" swaps
 /// the claim row for the exit row.
 /// </summary>
-public sealed class MiniGameRows : Component
+internal sealed class MiniGameRows : Component
 {
     private Animator? _anim;
     private Entity? _claim, _exit;
@@ -194,7 +194,7 @@ public sealed class MiniGameRows : Component
 }
 
 /// <summary>Paper confetti falling over the screen while it is shown.</summary>
-public sealed class ConfettiUi : Component
+internal sealed class ConfettiUi : Component
 {
     public int seed;
     public int count = 26;

@@ -7,7 +7,7 @@ namespace Quivrin.Modes;
 /// The ricochet prototype's archer: it turns to the held point, shows the target marker there and the aim line from
 /// its bow, and on release looses a bouncing arrow (pool "arrowRicochet") towards the last point held.
 /// </summary>
-public sealed class PlayerRicochet : Component, ITapAim
+internal sealed class PlayerRicochet : Component, ITapAim
 {
     public const string AttackState = "Main Archer Attack", PoseState = "Main Archer Attack Pose";
     public const string ArrowPool = "arrowRicochet";
@@ -282,7 +282,7 @@ public sealed class BulletRicochet : ArrowBase
 }
 
 /// <summary>The prototype's jointed target: posed by its animator until a hit lets every part fall.</summary>
-public sealed class EnemyRicochet : Component
+internal sealed class EnemyRicochet : Component
 {
     public bool isDead;
     public List<RigidBody2D> _rigids = new();
@@ -313,7 +313,7 @@ public sealed class EnemyRicochet : Component
 }
 
 /// <summary>One part of the prototype target: passes a hit on to its target.</summary>
-public sealed class EnemyHitRicochet : Component
+internal sealed class EnemyHitRicochet : Component
 {
     public EnemyRicochet? enemyRicochet;
 

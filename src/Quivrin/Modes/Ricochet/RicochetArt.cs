@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Modes;
 
 /// <summary>The minigame screen's pictures: the title ribbons of its two looks and the outfit sets it can give.</summary>
-public static class RicochetArt
+internal static class RicochetArt
 {
     public const string TitleWin = "minigame_title_win", TitleLose = "minigame_title_lose";
 

@@ -289,7 +289,7 @@ public sealed class RicochetManager : GameManager
         CameraFollow.Instace?.Victory(true);
         Hero?.AnimationWinner();
         result = ResultGame.win;
-        PayCollected(true);
+        RewardFirstTime(_GoldReward);
         var l = int.TryParse(levelName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
         Log.Info("level " + (l * 5 + 1).ToString(CultureInfo.InvariantCulture));
         victoryMini?.Init(levelName, l * 5 + 1, true);
@@ -297,20 +297,34 @@ public sealed class RicochetManager : GameManager
         State?.SaveProgress();
     }
 
-    /// <summary>Pays the level file's own rewards; a ricochet level lists none, the minigame screen pays it.</summary>
+    /// <summary>
+    /// Pays the level file's own rewards (the ricochet levels list none: the minigame screen pays a ricochet win).
+    /// Candy counts toward the day's candy like an event level's, and none is paid once the day's cap is reached.
+    /// </summary>
     public void Claim_Reward_First()
     {
         var state = State;
         if (state == null || levelPicked == null) return;
         foreach (var entry in levelPicked.rewards)
         {
-            if (entry.id != "Gold")
+            switch (entry.id)
             {
-                PayReward(state, entry, Source);
-                continue;
+                case "Gold":
+                    state.EarnGold(_GoldReward, Source);
+                    reward_golds += _GoldReward;
+                    break;
+                case "Candy" or "CandyC":
+                    var record = entry.id == "Candy" ? state.PlayerData.myHalloween : state.PlayerData.myChristmas;
+                    CandyCheckReward = record.candyToday;
+                    if (CheckCandyMax()) break;
+                    if (entry.id == "Candy") state.AddCandyInventory(entry.value);
+                    else state.AddCandyChristmas(entry.value);
+                    record.candyToday += entry.value;
+                    break;
+                default:
+                    PayReward(state, entry, Source);
+                    break;
             }
-            state.EarnGold(_GoldReward, Source);
-            reward_golds += _GoldReward;
         }
     }
 
@@ -327,16 +341,23 @@ public sealed class RicochetManager : GameManager
         AdsManager.Instance?.Show_Reward_Ads(DoubleGold);
     }
 
-    /// <summary>Candy counted toward the candy reward; only <see cref="CheckCandyMax"/> reads it.</summary>
+    /// <summary>The day's candy of the event a candy reward counts toward, as the claim last read it.</summary>
     public int CandyCheckReward;
 
     /// <summary>Whether the counted candy has reached the cap of 32.</summary>
     public bool CheckCandyMax() => CandyCheckReward >= 32;
 
-    /// <summary>The level's reward tiles filled and shown, the rewards paid, and the row copied to the second row.</summary>
+    /// <summary>The win's payment has been made.</summary>
+    public bool FirstPaid { get; private set; }
+
+    /// <summary>
+    /// The win's payment, once per run: the level's reward tiles filled and shown, what was picked up in the level
+    /// and the level's own rewards paid, and the row copied to the second row.
+    /// </summary>
     public void RewardFirstTime(int gold)
     {
-        if (levelPicked == null) return;
+        if (levelPicked == null || FirstPaid) return;
+        FirstPaid = true;
         if (rewardItem != null && rewardContainer != null)
             foreach (var item in levelPicked.rewards)
             {
@@ -345,6 +366,7 @@ public sealed class RicochetManager : GameManager
                 tile.Transform.LocalScale = System.Numerics.Vector3.One;
                 tile.SetActive(true);
             }
+        PayCollected(true);
         Claim_Reward_First();
         if (rewardContainer != null && rewardContainer2 != null)
         {
@@ -353,13 +375,15 @@ public sealed class RicochetManager : GameManager
         }
     }
 
-    /// <summary>The level is marked done on the save's list of finished ricochet levels (once).</summary>
-    public void Mission_Complete()
+    /// <summary>The level is marked done on the save's list of finished ricochet levels (once): its minigame reward is claimed.</summary>
+    public void Mission_Complete() => MarkDone(State, State?.levelPickedName ?? "");
+
+    /// <summary>Adds <paramref name="name"/> to the finished ricochet levels unless it is there; false when it was.</summary>
+    public static bool MarkDone(Manager? state, string name)
     {
-        var state = State;
-        var name = state?.levelPickedName ?? "";
-        if (state == null || string.IsNullOrEmpty(name) || state.PlayerData.levelHide.Contains(name)) return;
+        if (state == null || string.IsNullOrEmpty(name) || state.PlayerData.levelHide.Contains(name)) return false;
         state.PlayerData.levelHide.Add(name);
+        return true;
     }
 
     public void Btn_Next() => LeaveForHome(MethodSceneType.None);

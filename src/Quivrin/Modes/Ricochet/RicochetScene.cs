@@ -119,6 +119,8 @@ public static class RicochetScene
     private static void BuildHall()
     {
         var hall = new Entity("Hall");
+        // The hall's block and ledge let the troops by only while the hall stands.
+        hall.AddComponent<RicochetHallPhysics>();
         var look = hall.AddComponent<ShapeSprite>();
         look.SortingLayerName = SortingLayers.Background;
         look.SortingOrder = -50;

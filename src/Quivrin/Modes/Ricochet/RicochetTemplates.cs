@@ -34,8 +34,8 @@ public static class RicochetTemplates
         Add(LineShootPath, BuildLineShoot);
         Add(PoolingSystem.FolderObject + Ceiling, () => Piece(Ceiling, CeilingSize));
         Add(PoolingSystem.FolderObject + Wall, () => Piece(Wall, WallSize));
-        Add(PoolingSystem.FolderObject + Block, () => Piece(Block, BlockSize));
-        Add(PoolingSystem.FolderObject + Ledge, () => Piece(Ledge, LedgeSize));
+        Add(PoolingSystem.FolderObject + Block, () => Piece(Block, BlockSize, RicochetLayers.Stone));
+        Add(PoolingSystem.FolderObject + Ledge, () => Piece(Ledge, LedgeSize, RicochetLayers.Stone));
         PrototypeTemplates.Register();
     }
 
@@ -143,10 +143,13 @@ public static class RicochetTemplates
         return e;
     }
 
-    /// <summary>A static stone piece tagged as ground: solid for the ricochet arrow, which rebounds from it.</summary>
-    private static Entity Piece(string name, Vector2 size)
+    /// <summary>
+    /// A static stone piece tagged as ground: solid for the ricochet arrow, which rebounds from it. The block and the
+    /// ledge stand inside the hall on the stone layer, which the troops pass (see <see cref="RicochetLayers"/>).
+    /// </summary>
+    private static Entity Piece(string name, Vector2 size, int layer = 0)
     {
-        var e = new Entity(name) { Tag = CollissionTag.Ground };
+        var e = new Entity(name) { Tag = CollissionTag.Ground, Layer = layer };
         e.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Static;
         e.AddComponent<BoxCollider2D>().Size = size;
         var look = e.AddComponent<ShapeSprite>();
@@ -180,7 +183,7 @@ public static class RicochetTemplates
 }
 
 /// <summary>The bright flash of a rebound, gone within a few frames.</summary>
-public sealed class SparkFlash : Component
+internal sealed class SparkFlash : Component
 {
     private float _t;
     private ShapeSprite? _look;
@@ -199,16 +202,27 @@ public sealed class SparkFlash : Component
 }
 
 /// <summary>
-/// The ricochet arrow's two layers: its body meets only the default layer (ground and arena, solid), its sensor
-/// meets every other layer but the hero's and the hero arrows' (enemy parts, pickups, puzzles, as triggers).
+/// The ricochet mode's layers. The arrow's body meets only the default layer (ground and arena, solid) and the stone
+/// layer; its sensor meets every other layer but the hero's and the hero arrows' (enemy parts, pickups, puzzles, as
+/// triggers). The stone layer holds the hall's block and ledge: it meets what the default layer meets but the enemies,
+/// so a walker passes the block on its way to the hero instead of pressing against it, hidden, out of every shot.
+/// The layer collision matrix is the whole process's, so the hall holds these rules only while it stands
+/// (<see cref="RicochetHallPhysics"/>) and gives the three rows back as it found them when it goes: a level played
+/// after a ricochet level collides exactly as it would have without it.
 /// </summary>
-public static class RicochetLayers
+internal static class RicochetLayers
 {
-    public const string BodyName = GameLayers.BulletRicochet, SensorName = GameLayers.BulletRicochetHit;
+    public const string BodyName = GameLayers.BulletRicochet, SensorName = GameLayers.BulletRicochetHit, StoneName = GameLayers.RicochetStone;
 
     public static int Body => LayerMask.NameToLayer(BodyName);
     public static int Sensor => LayerMask.NameToLayer(SensorName);
+    public static int Stone => LayerMask.NameToLayer(StoneName);
 
+    // The three rows as the first standing hall found them, and how many halls stand.
+    private static int[]? _rowsBefore;
+    private static int _halls;
+
+    /// <summary>The arrow's rules (an arrow made outside a hall, as the tests make them, keeps them for the host).</summary>
     public static void Ensure()
     {
         var body = Body;
@@ -216,10 +230,65 @@ public static class RicochetLayers
         if (Physics2D.GetIgnoreLayerCollision(body, sensor)) return;
         for (var l = 0; l < LayerMask.LayerCount; l++)
         {
-            if (l != 0) Physics2D.IgnoreLayerCollision(body, l);
-            if (l is 0 || l == sensor || l == body || l == LayerMask.NameToLayer(GameLayers.Player) || l == LayerMask.NameToLayer(GameLayers.BulletPlayer))
+            if (l != 0 && l != Stone) Physics2D.IgnoreLayerCollision(body, l);
+            if (l is 0 || l == sensor || l == body || l == Stone || l == LayerMask.NameToLayer(GameLayers.Player) || l == LayerMask.NameToLayer(GameLayers.BulletPlayer))
                 Physics2D.IgnoreLayerCollision(sensor, l);
         }
         Physics2D.IgnoreLayerCollision(body, sensor);
+    }
+
+    /// <summary>A hall stands: the arrow's and the stone's rules hold until it goes.</summary>
+    public static void HoldHall()
+    {
+        if (_halls++ > 0) return;
+        _rowsBefore = Rows().Select(Physics2D.GetLayerCollisionMask).ToArray();
+        Ensure();
+        var stone = Stone;
+        for (var l = 0; l < LayerMask.LayerCount; l++)
+            if (l != stone) Physics2D.IgnoreLayerCollision(stone, l, Physics2D.GetIgnoreLayerCollision(0, l));
+        Physics2D.IgnoreLayerCollision(stone, Body, false);
+        Physics2D.IgnoreLayerCollision(stone, Sensor);
+        Physics2D.IgnoreLayerCollision(stone, LayerMask.NameToLayer(GameLayers.Enemy));
+    }
+
+    /// <summary>The hall went: the rows are given back as the hall found them.</summary>
+    public static void ReleaseHall()
+    {
+        if (_halls == 0 || --_halls > 0) return;
+        var before = _rowsBefore;
+        _rowsBefore = null;
+        if (before == null) return;
+        var rows = Rows();
+        for (var i = 0; i < rows.Length; i++)
+            for (var l = 0; l < LayerMask.LayerCount; l++)
+                Physics2D.IgnoreLayerCollision(rows[i], l, (before[i] & (1 << l)) == 0);
+    }
+
+    /// <summary>A new host starts with the engine's matrix and no hall standing.</summary>
+    public static void ClearShared()
+    {
+        _rowsBefore = null;
+        _halls = 0;
+    }
+
+    private static int[] Rows() => [Body, Sensor, Stone];
+}
+
+/// <summary>Holds the ricochet layers' rules while the hall it sits on stands.</summary>
+public sealed class RicochetHallPhysics : Component
+{
+    private bool _held;
+
+    public override void Awake()
+    {
+        RicochetLayers.HoldHall();
+        _held = true;
+    }
+
+    public override void OnDestroy()
+    {
+        if (!_held) return;
+        _held = false;
+        RicochetLayers.ReleaseHall();
     }
 }

@@ -231,7 +231,9 @@ public sealed class VictoryMiniGame : Component
         var state = State;
         if (state != null && !state.PlayerData.levelHide.Contains(lvName))
         {
-            state.PlayerData.levelHide.Add(lvName);
+            // The level's own controller marks it done; the screen shown on its own does it itself.
+            if (RicochetManager.Ins is { } level && level.levelName == lvName && state.levelPickedName == lvName) level.Mission_Complete();
+            else RicochetManager.MarkDone(state, lvName);
             state.PlayerData.minigameReward.Add(Reward);
             ClaimReward();
             state.SaveProgress();

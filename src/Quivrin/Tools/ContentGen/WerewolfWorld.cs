@@ -38,8 +38,8 @@ internal static partial class Generator
                 if (isBoss && w == waves - 1)
                 {
                     entries.Add((bosses[n], baseX + 2.5f, -2.1f, 0, true, false, 0, 0, 0f));
-                    // The last level's lady brings Franky with her, after her arrival.
-                    if (n == 210) entries.Add(("Franky", baseX + 4.5f, -2.1f, 0, true, false, 0, 0, 17f));
+                    // The last level's lady calls Franky in well into her fight.
+                    if (n == 210) entries.Add(("Franky", baseX + 4.5f, -2.1f, 0, true, false, 0, 0, 45f));
                 }
                 else if (isBonus && w == 0)
                 {

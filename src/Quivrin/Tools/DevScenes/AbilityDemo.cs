@@ -6,7 +6,7 @@ namespace Quivrin.Tools;
 /// The run's screenshot script: the panel stands open for a second, the first card is claimed and the clone granted,
 /// the first wave falls at once so its pickup flies, then the stats popup opens.
 /// </summary>
-public sealed class AbilityDemo : Component
+internal sealed class AbilityDemo : Component
 {
     public const int ClaimFrame = 60, KillFrame = 300, StatsFrame = 420;
     private int _frame;

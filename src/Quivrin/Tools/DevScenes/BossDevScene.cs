@@ -88,7 +88,7 @@ public sealed class BossDevScene : Component
 }
 
 /// <summary>Walks the hero briskly to the boss and, once the fight is on, lands a steady stream of hits so its phases show.</summary>
-public sealed class DemoHits : Component
+internal sealed class DemoHits : Component
 {
     private float _next = 1.5f;
     private bool _offerClosed;

@@ -102,7 +102,7 @@ public sealed class CampaignDevScene : Component
 }
 
 /// <summary>Moves a demo level to the moment its scene is meant to show.</summary>
-public sealed class CampaignDemoDirector : Component
+internal sealed class CampaignDemoDirector : Component
 {
     public string mode = CampaignDevScene.Wave;
     private bool _acted;

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Tools;
 
 /// <summary>The set-up the developer test scenes share: the camera, the level and pool, a sky and a flat ground.</summary>
-public static class DevScene
+internal static class DevScene
 {
     public static readonly Color ClearColor = Color.FromHex("#9ed8f0");
     public static readonly Color SkyBottom = Color.FromHex("#7cc4ec");

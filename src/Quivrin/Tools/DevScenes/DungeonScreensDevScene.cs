@@ -59,7 +59,7 @@ public sealed class DungeonScreensDevScene : Component
 }
 
 /// <summary>Opens the demo's screen once the home hub stands.</summary>
-public sealed class DungeonScreensDirector : Component
+internal sealed class DungeonScreensDirector : Component
 {
     public string screen = "Select";
 
@@ -88,7 +88,7 @@ public sealed class DungeonScreensDirector : Component
 }
 
 /// <summary>Opens the demo's end screen as a won run and, on the chest list, taps a card out of the first chest.</summary>
-public sealed class EndDemoDirector : Component
+internal sealed class EndDemoDirector : Component
 {
     public bool summary;
     private int _taps;

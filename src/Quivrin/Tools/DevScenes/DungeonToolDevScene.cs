@@ -31,7 +31,7 @@ public static class DungeonToolDevScene
 }
 
 /// <summary>The dungeon tool's panel, camera frame and pointer handling.</summary>
-public sealed class DungeonToolEditor : Component
+internal sealed class DungeonToolEditor : Component
 {
     /// <summary>The run camera's view: 3.6 units up and down from its centre, 16:9.</summary>
     public const float FrameHalfHeight = 3.6f;

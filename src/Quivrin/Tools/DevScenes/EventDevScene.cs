@@ -77,7 +77,7 @@ public sealed class EventDevScene : Component
 }
 
 /// <summary>Wins the event level as soon as its first wave stands, so its result screen shows.</summary>
-public sealed class EventDemoDirector : Component
+internal sealed class EventDemoDirector : Component
 {
     private bool _acted;
 
@@ -93,7 +93,7 @@ public sealed class EventDemoDirector : Component
 }
 
 /// <summary>Opens the event screen of today's season once the home hub stands.</summary>
-public sealed class EventScreenDirector : Component
+internal sealed class EventScreenDirector : Component
 {
     public override void Update()
     {

@@ -75,7 +75,7 @@ public static class ExtrasDevScene
 }
 
 /// <summary>Scripts the extras scenes: shows each piece a moment after the start so a screenshot catches it.</summary>
-public sealed class ExtrasDemo : Component
+internal sealed class ExtrasDemo : Component
 {
     private bool _elements;
     private UI_Bar_Character? _bar;

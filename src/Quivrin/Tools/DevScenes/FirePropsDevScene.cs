@@ -8,7 +8,7 @@ namespace Quivrin.Tools;
 /// "FirstWorld/FireProps": a lantern, a bomb and an oil lamp over a wave of troops, each showing its try-out in
 /// turn (the lantern's and the bomb's fans of burning drops, the lamp's flight), then a flame set on a troop.
 /// </summary>
-public sealed class FirePropsDevScene : Component
+internal sealed class FirePropsDevScene : Component
 {
     public const string SceneName = FirstWorldDevScene.Prefix + "FireProps";
 
@@ -36,7 +36,7 @@ public sealed class FirePropsDevScene : Component
 }
 
 /// <summary>Plays the try-outs once the demo's wave stands.</summary>
-public sealed class FirePropsDirector : Component
+internal sealed class FirePropsDirector : Component
 {
     public const float Gap = 1.5f;
 

@@ -129,7 +129,7 @@ public sealed class FirstWorldDevScene : Component
 }
 
 /// <summary>Opens the demo's screen once the home hub stands.</summary>
-public sealed class FirstWorldDirector : Component
+internal sealed class FirstWorldDirector : Component
 {
     public string screen = "Map";
     public int level;
@@ -166,7 +166,7 @@ public sealed class FirstWorldDirector : Component
 /// "FirstWorld/Tutorial": a fresh start-up into level 1's tutorial, played by a scripted player (shots, the heal
 /// button, the fire arrow), so each step can be looked at by the frame.
 /// </summary>
-public sealed class TutorialDemoPlayer : ScriptedPointer
+internal sealed class TutorialDemoPlayer : ScriptedPointer
 {
     public const string SceneName = FirstWorldDevScene.Prefix + "Tutorial";
     private float _angle = 2f;
@@ -233,7 +233,7 @@ public sealed class TutorialDemoPlayer : ScriptedPointer
 }
 
 /// <summary>Pauses the demo level once its first wave stands, so the pause panel can be looked at.</summary>
-public sealed class PauseDemoDirector : Component
+internal sealed class PauseDemoDirector : Component
 {
     public override void Update()
     {

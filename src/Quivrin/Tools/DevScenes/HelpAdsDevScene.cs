@@ -47,7 +47,7 @@ public sealed class HelpAdsDevScene : Component
 }
 
 /// <summary>Moves the ads demo level to the moment its scene shows.</summary>
-public sealed class HelpAdsDirector : Component
+internal sealed class HelpAdsDirector : Component
 {
     public string screen = "Help";
     private int _frames;

@@ -7,7 +7,7 @@ namespace Quivrin.Tools;
 /// A scripted pointer for the test scene's screenshot: two shots, then the hero held at full draw. It takes the
 /// pointer over for its few frames and gives it back when its object goes.
 /// </summary>
-public sealed class HeroTestDemo : ScriptedPointer
+internal sealed class HeroTestDemo : ScriptedPointer
 {
     private static readonly (int frame, float degrees)[] Shots = { (0, 30f), (22, 14f), (46, 35f) };
     private int _frame;

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Tools;
 
 /// <summary>A fixed straw target of the developer test scene: keeps the arrows that strike it and wobbles.</summary>
-public sealed class HeroTestTarget : StandControl
+internal sealed class HeroTestTarget : StandControl
 {
     public const int MaxStuckArrows = 8;
 

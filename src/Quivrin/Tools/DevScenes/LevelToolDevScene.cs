@@ -38,7 +38,7 @@ public static class LevelToolDevScene
 }
 
 /// <summary>The level tool's panel and its pointer and key handling.</summary>
-public sealed class LevelToolEditor : Component
+internal sealed class LevelToolEditor : Component
 {
     private static readonly GameMode[] Modes = { GameMode.Campaign, GameMode.Halloween, GameMode.Christmas, GameMode.Ricochet };
     private static readonly StandType[] Stands = Enum.GetValues<StandType>();

@@ -63,7 +63,7 @@ public static class ObjectDevScene
 }
 
 /// <summary>Breaks a bottle and opens the cell so a screenshot shows drops, the rescue and a flame.</summary>
-public sealed class ObjectTestDemo : Component
+internal sealed class ObjectTestDemo : Component
 {
     public override void Start() => StartRoutine(Play());
 

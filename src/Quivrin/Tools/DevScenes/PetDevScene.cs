@@ -23,7 +23,7 @@ public static class PetDevScene
 }
 
 /// <summary>Places the pet once the level's hero stands and summons the kangaroo when the hero stops for the first wave, then leaves.</summary>
-public sealed class PetDirector : Component
+internal sealed class PetDirector : Component
 {
     private bool _petPlaced, _walked;
 

@@ -35,7 +35,7 @@ public sealed class ProgressionDevScene : Component
 }
 
 /// <summary>Opens the demo's screen once the home hub stands.</summary>
-public sealed class ProgressionDirector : Component
+internal sealed class ProgressionDirector : Component
 {
     public string screen = "Hub";
 

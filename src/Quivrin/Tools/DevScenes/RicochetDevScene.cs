@@ -51,7 +51,7 @@ public sealed class RicochetDevScene : Component
 }
 
 /// <summary>Moves a ricochet demo to the moment it is meant to show.</summary>
-public sealed class RicochetDemoDirector : ScriptedPointer
+internal sealed class RicochetDemoDirector : ScriptedPointer
 {
     public string mode = "";
     private int _frames;
@@ -101,7 +101,7 @@ public sealed class RicochetDemoDirector : ScriptedPointer
 }
 
 /// <summary>Where the arena's surfaces are, read from its placed pieces, for scripted aims.</summary>
-public static class RicochetAim
+internal static class RicochetAim
 {
     public static float CeilingY()
     {

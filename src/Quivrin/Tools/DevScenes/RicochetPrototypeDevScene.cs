@@ -49,7 +49,7 @@ public static class RicochetPrototypeDevScene
 }
 
 /// <summary>Holds the aim on the ceiling above the block, lets go, then holds a second aim so the marker and line show.</summary>
-public sealed class PrototypeDemo : ScriptedPointer
+internal sealed class PrototypeDemo : ScriptedPointer
 {
     private int _frame;
 

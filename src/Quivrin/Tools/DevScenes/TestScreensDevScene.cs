@@ -274,7 +274,7 @@ public static class TestScreensDevScene
 }
 
 /// <summary>Runs a tool's pointer each frame.</summary>
-public sealed class ToolPointerDriver : Component
+internal sealed class ToolPointerDriver : Component
 {
     public MarkerPointer? Pointer;
 
@@ -282,7 +282,7 @@ public sealed class ToolPointerDriver : Component
 }
 
 /// <summary>Runs an action each frame (a test screen's read-outs).</summary>
-public sealed class ToolTicker : Component
+internal sealed class ToolTicker : Component
 {
     public Action? Tick;
 

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Tools;
 
 /// <summary>The dark side panel of the authoring tools and test screens: rows of labels and buttons laid out top-down.</summary>
-public sealed class ToolPanel
+internal sealed class ToolPanel
 {
     public const float RowHeight = 44f;
     public const float Gap = 7f;
@@ -79,7 +79,7 @@ public sealed class ToolPanel
 }
 
 /// <summary>The authoring tools' question box: a command that could lose work waits here for YES or NO.</summary>
-public sealed class ToolQuestion
+internal sealed class ToolQuestion
 {
     private readonly Entity _root;
     private readonly UIText _text;

@@ -9,7 +9,7 @@ namespace Quivrin.Tools;
 /// The dungeon authoring tool: a chapter of "Data/Assets/Chapters.json" as waves of mini-waves of enemy markers.
 /// It edits a copy: the game's chapters change only when the chapter is saved.
 /// </summary>
-public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
+internal sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
 {
     public static MapDungeons? Instance { get => SingleInstance<MapDungeons>.Value; set => SingleInstance<MapDungeons>.Value = value; }
 
@@ -402,7 +402,7 @@ public sealed class MapDungeons : WaveTool<WaveDungeonsSetting>
 }
 
 /// <summary>One wave of the dungeon tool: its mini-waves, timings, visitor, chest and rewards.</summary>
-public sealed class WaveDungeonsSetting : Component, IToolWave
+internal sealed class WaveDungeonsSetting : Component, IToolWave
 {
     public float cameraPositionX;
     public float timeNextEnemy = 0.2f;
@@ -474,7 +474,7 @@ public sealed class WaveDungeonsSetting : Component, IToolWave
 }
 
 /// <summary>One mini-wave of the dungeon tool and its enemy markers.</summary>
-public sealed class MiniWaveDungeonsSetting : Component
+internal sealed class MiniWaveDungeonsSetting : Component
 {
     public List<Entity> listEnemy = new();
 
@@ -541,7 +541,7 @@ public sealed class MiniWaveDungeonsSetting : Component
 }
 
 /// <summary>The settings a dungeon enemy marker carries: the chapter entry without its place.</summary>
-public sealed class InputDataEnemy : Component
+internal sealed class InputDataEnemy : Component
 {
     public string id = "";
     public string idOnCampagin = "";
@@ -613,10 +613,10 @@ public sealed class InputDataEnemy : Component
 }
 
 /// <summary>One enemy of the enemy test bench (PellTest): a plain record of a dungeon enemy and its place.</summary>
-public sealed class DataEnemy : EnemyInDungeon;
+internal sealed class DataEnemy : EnemyInDungeon;
 
 /// <summary>The dungeon enemy picker: the value name is the enemy template id.</summary>
-public enum TypeEnemy
+internal enum TypeEnemy
 {
     Booster, Bonus, ArcherFire, ArcherMultiShot, ArcherNormal, Axer, AxerDefender, GuardianSpear, DefRangeSpear, CrossBow, Scorpion,
     SwordDefender, SwordSoldier, SpearDefender, SpearSoldier, HorseArcher, AquaSpear, AquaSpearSoldier, AquaDagger, AquaRay,
@@ -631,7 +631,7 @@ public enum TypeEnemy
 /// A dungeon enemy's settings as a plain record (the kind picked from <see cref="TypeEnemy"/>): the marker's operations,
 /// with a stored place instead of a scene position.
 /// </summary>
-public sealed class InputDataEnemyAll
+internal sealed class InputDataEnemyAll
 {
     public string id = "";
     public TypeEnemy enemyType;

@@ -9,7 +9,7 @@ namespace Quivrin.Tools;
 /// The level authoring tool: a level as a row of waves of markers, loaded from a level file and saved back to the
 /// source tree in the format the game loads.
 /// </summary>
-public sealed class LevelManager : WaveTool<WaveSetting>
+internal sealed class LevelManager : WaveTool<WaveSetting>
 {
     public static LevelManager? Instance { get => SingleInstance<LevelManager>.Value; set => SingleInstance<LevelManager>.Value = value; }
 

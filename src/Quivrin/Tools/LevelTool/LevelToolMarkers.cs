@@ -3,10 +3,10 @@ using Quivrin.Platform;
 
 namespace Quivrin.Tools;
 
-public enum MarkerKind { Enemy, Object, Puzzle, Booster, Hero }
+internal enum MarkerKind { Enemy, Object, Puzzle, Booster, Hero }
 
 /// <summary>A placed marker of the authoring tools: the real template's look, with nothing of its behaviour.</summary>
-public sealed class LevelToolMarker : Component
+internal sealed class LevelToolMarker : Component
 {
     public MarkerKind kind;
 
@@ -79,7 +79,7 @@ public sealed class LevelToolMarker : Component
 }
 
 /// <summary>The per-enemy settings an enemy marker carries (the level file's enemy entry without its id and place).</summary>
-public sealed class EnemySetting : Component
+internal sealed class EnemySetting : Component
 {
     public string id = "";
     public float x, y;

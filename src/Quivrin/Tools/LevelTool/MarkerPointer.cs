@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Tools;
 
 /// <summary>The authoring tools' pointer in the view: a click selects the nearest marker, a drag moves it, the wheel or a right-drag pans.</summary>
-public sealed class MarkerPointer
+internal sealed class MarkerPointer
 {
     private readonly Camera2D _cam;
     private readonly Func<IEnumerable<Entity>> _markers;

@@ -4,7 +4,7 @@ using Quivrin.Platform;
 namespace Quivrin.Tools;
 
 /// <summary>One wave of the level authoring tool and its markers (enemies, objects, puzzles, boosters).</summary>
-public sealed class WaveSetting : Component, IToolWave
+internal sealed class WaveSetting : Component, IToolWave
 {
     public float cameraPositionX;
     public Entity? enemyParent, objectParent, puzzleParent, boosterParent;

@@ -51,13 +51,19 @@ internal sealed class RicochetArcher
         return true;
     }
 
-    /// <summary>The k-th aim at a point: straight, off the ceiling, off the right wall, then each again a little higher and lower.</summary>
+    /// <summary>Rounds of the aims before they start again from the plain ones (a shot lost to a troop passing in front is tried again).</summary>
+    private const int Rounds = 8;
+
+    /// <summary>
+    /// The k-th aim at a point: straight, off the ceiling, off the right wall, then each again a little higher and
+    /// lower, up to 1.2 either way, and then from the start again.
+    /// </summary>
     private static Vector2 Aim(Vector2 head, int k)
     {
         var ceiling = RicochetAim.CeilingY();
         var wall = RightWallX();
         var images = new[] { head, new Vector2(head.X, 2 * ceiling - head.Y), new Vector2(2 * wall - head.X, head.Y) };
-        var round = k / images.Length;
+        var round = k / images.Length % Rounds;
         var shift = (round + 1) / 2 * 0.3f * (round % 2 == 0 ? -1 : 1);
         return images[k % images.Length] + new Vector2(0, shift);
     }

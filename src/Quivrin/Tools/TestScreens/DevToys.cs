@@ -7,7 +7,7 @@ using Quivrin.Platform;
 namespace Quivrin.Tools;
 
 /// <summary>A body that leaves every wall at least at <see cref="minVelocity"/>, mirrored about the wall.</summary>
-public sealed class TestRagdoll : Component
+internal sealed class TestRagdoll : Component
 {
     public Vector3 lastFrameVelocity;
     public RigidBody2D? rig;
@@ -38,7 +38,7 @@ public sealed class TestRagdoll : Component
 }
 
 /// <summary>While Space is held the body runs right at <see cref="movespeed"/> × frame time, playing the run animation.</summary>
-public sealed class QuellTest : Component
+internal sealed class QuellTest : Component
 {
     public RigidBody2D? rig;
     public float movespeed = 300f;
@@ -53,7 +53,7 @@ public sealed class QuellTest : Component
 }
 
 /// <summary>Space posts a headshot quest step of 5, as a kill would.</summary>
-public sealed class EnemyCallback : Component
+internal sealed class EnemyCallback : Component
 {
     public int Posted { get; private set; }
 
@@ -128,7 +128,7 @@ public sealed class A : Component
 
 /// <summary>Names the object's children with numbers counting up from <see cref="start"/>.</summary>
 #pragma warning disable CS8981 // the component's own name
-public sealed class autonumber : Component
+internal sealed class autonumber : Component
 {
     public int start;
     public bool istest;
@@ -143,7 +143,7 @@ public sealed class autonumber : Component
 #pragma warning restore CS8981
 
 /// <summary>A red circle of <see cref="radiusCircle"/> around the object, as a debug line.</summary>
-public sealed class DrawGizmosRadius : Component
+internal sealed class DrawGizmosRadius : Component
 {
     public float radiusCircle = 1f;
 
@@ -156,7 +156,7 @@ public sealed class DrawGizmosRadius : Component
 }
 
 /// <summary>Back to the start scene.</summary>
-public sealed class MarvTest : Component
+internal sealed class MarvTest : Component
 {
     public void LoadStart() => SceneManager.LoadScene(GameStart.StartScene);
 }

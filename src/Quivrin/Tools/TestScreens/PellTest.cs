@@ -7,7 +7,7 @@ namespace Quivrin.Tools;
 /// The enemy test bench: dungeon enemies set up as plain records with markers to drag, then run for a look from
 /// the game's enemy templates.
 /// </summary>
-public sealed class PellTest : Component
+internal sealed class PellTest : Component
 {
     public static PellTest? Instance { get => SingleInstance<PellTest>.Value; set => SingleInstance<PellTest>.Value = value; }
 

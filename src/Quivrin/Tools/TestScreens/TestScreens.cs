@@ -10,7 +10,7 @@ namespace Quivrin.Tools;
 /// The experience-curve screen: fifteen wave buttons, each giving once the experience the dungeon's ability
 /// manager pays for that wave; the bar fills towards the next level (2^(level + 2) experience each).
 /// </summary>
-public sealed class GameManagerTest : Component
+internal sealed class GameManagerTest : Component
 {
     public static GameManagerTest? Instance { get => SingleInstance<GameManagerTest>.Value; set => SingleInstance<GameManagerTest>.Value = value; }
 
@@ -167,7 +167,7 @@ public sealed class GameManagerTest : Component
 }
 
 /// <summary>The grade-draw screen: a weighted list of grades from four rates, and a number of draws from it.</summary>
-public sealed class RunTestBrax : Component
+internal sealed class RunTestBrax : Component
 {
     public const string AskRates = "Enter four rates (numbers) that add up to 100";
     public const string RatesLoaded = "Rates loaded";

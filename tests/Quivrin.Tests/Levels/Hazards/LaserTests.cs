@@ -99,14 +99,26 @@ public class LaserTests
     }
 
     [Fact]
-    public void A_missing_reflection_beam_is_logged_once_per_group_not_every_step()
+    public void A_reflection_that_meets_a_further_mirror_ends_on_it_with_no_third_beam_and_no_warning()
     {
         using var r = new HazardRun();
         r.Open("Laser");
         Log.Clear();
-        r.T.Host.RunSeconds(40f);
-        var lines = Log.Lines(LogLevel.Warning).Where(l => l.Contains("no beam after", StringComparison.Ordinal)).ToList();
-        Assert.NotEmpty(lines);
-        Assert.Equal(lines.Count, lines.Select(l => l.Split(':')[0]).Distinct().Count());
+        var endedOnMirror = 0;
+        for (var s = 0; s < 80; s++)
+        {
+            r.T.Host.RunSeconds(0.5f);
+            foreach (var c in Entity.FindAll<PuzzleLaze>())
+            {
+                Assert.InRange(c.LazeLine.Count, 0, 2);
+                if (c.LazeLine.Count == 2 && c.LazeLine[1] is { _triggerMirror: true } reflection)
+                {
+                    endedOnMirror++;
+                    Assert.True(reflection._len < Laze.ReflectLength, "a reflection on a mirror is cut where it meets it");
+                }
+            }
+        }
+        Assert.True(endedOnMirror > 0, "the fixture's reflections never met a further mirror");
+        Assert.DoesNotContain(Log.Lines(LogLevel.Warning), l => l.Contains("Laser group", StringComparison.Ordinal));
     }
 }

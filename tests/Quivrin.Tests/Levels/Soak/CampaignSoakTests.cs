@@ -36,6 +36,9 @@ public class CampaignSoakTests
         for (var level = 1; level <= LastLevel; level++)
         {
             t.Until(() => GameManager.Ins is { isStart: true } g && g.currentLevel == level, $"level {level} never started");
+            // Each level plays on a random stream of its own, so a change to one level (or to a ricochet level
+            // between them) does not deal every later level of the run different rolls.
+            Rng.Seed(1000 + level);
             // The gold of the earlier levels goes into the bow, as a player does.
             var bow = state.PlayerData.weapons.Single(w => w.equip);
             bow.level = Math.Max(bow.level, level * 4 / 5);
