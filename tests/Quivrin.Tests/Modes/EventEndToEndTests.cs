@@ -113,6 +113,55 @@ public class EventEndToEndTests
         Assert.Equal(gold + goldRow.reward.outValue, saved.gold);
     }
 
+    [Theory]
+    [InlineData(10, 25, GameMode.Halloween, "7", "BossPoseidon")]
+    [InlineData(12, 24, GameMode.Christmas, "8", "BossTitanSecond")]
+    public void The_event_s_boss_level_opened_from_the_hub_shows_its_boss_in_the_season_s_costume_and_is_won(int month, int dayOfMonth, GameMode mode, string level, string bossId)
+    {
+        using var t = new TestHost(seed: 7);
+        using var run = new StartupRun();
+        var hub = Hub(t, run, new DateTime(2026, month, dayOfMonth, 16, 0, 0));
+        var christmas = mode == GameMode.Christmas;
+        EventScreen screen = christmas ? UIChristmas.Instance! : UIHalloween.Instance!;
+        Tap(t, hub.screenHome!.Find(christmas ? "Button CHRISTMAS" : "Button HALLOWEEN")!);
+        t.Step(20);
+        var m = Manager.Instance!;
+        m.PlayerData.weapons.Single(w => w.equip).level = 25;
+        m.PlayerData.gem = 100;
+        // The event plays a level of its set at random; the event screen's test pick names this one.
+        m.isTest = true;
+        m.Test_Halloween_Level = level;
+        Tap(t, Find(screen.panelHalloween!, "Button PLAY"));
+        Until(t, () => HalloweenManager.Ins is { isStart: true }, "PLAY never started an event level");
+        m.isTest = false;
+        var game = HalloweenManager.Ins!;
+        Assert.Equal(mode, game.gameMode);
+
+        var archer = new ScriptedArcher(t.Host);
+        EnemyController? boss = null;
+        var costumed = false;
+        var frames = (int)(300f / t.Host.FrameTime);
+        while (!game.isFinish && frames-- > 0)
+        {
+            boss ??= game.listEnemy.Select(e => e.GetComponent<EnemyController>()).FirstOrDefault(e => e != null && e.Entity.Name == bossId);
+            if (boss is { isDead: false } && boss.Entity.ActiveInHierarchy)
+                costumed |= boss switch
+                {
+                    BossPoseidon god => god.objHalloween.Count > 0 && god.objHalloween.All(o => o.ActiveInHierarchy),
+                    TitanBoss titan => titan.objHalloween[^1].ActiveInHierarchy,
+                    _ => false,
+                };
+            LevelPlay.RescueIfDown(game);
+            if (!archer.TryShoot()) t.Step();
+        }
+        Assert.True(game.isFinish, $"the event level was not finished at wave {game.waveCurrent}/{game.WaveCount}");
+        Assert.NotNull(boss);
+        Assert.True(boss!.isDead);
+        Assert.True(costumed, $"{bossId} never showed the {mode} costume");
+        Until(t, () => game.screenVictory!.ActiveSelf && game.resultVic!.ActiveSelf, "no victory after the boss level");
+        Assert.Empty(Log.Lines(LogLevel.Error));
+    }
+
     [Fact]
     public void Outside_both_windows_the_hub_shows_no_event_button()
     {

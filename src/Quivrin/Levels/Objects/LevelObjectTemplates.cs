@@ -41,6 +41,7 @@ public static partial class LevelObjectTemplates
         Templates.Register(Obj + "BalloonBarrier", BalloonBarrierTemplate);
         Templates.Register(Obj + "BlockHouse", BlockHouseTemplate);
         Templates.Register(Obj + "Tower", TowerTemplate);
+        RidingStandTemplates.Register();
         Templates.Register(Obj + "Bin", () => BarrelTemplate("Bin", 0));
         Templates.Register(Obj + "SeaBox", SeaBoxTemplate);
         Templates.Register(Obj + "Saw", SawTemplate);

@@ -53,18 +53,67 @@ public class StandControl : Component
         }
     }
 
+    /// <summary>Where the rider was in the scene before it landed; it goes back there when it steps off.</summary>
+    private Entity? _riderParent;
+    /// <summary>Whether the rider walked before it landed: it walks again once it steps off.</summary>
+    private bool _riderWalked;
+    /// <summary>The rider that stepped off: the stand does not take it up again.</summary>
+    private Entity? _left;
+
     /// <summary>An enemy landed: it rides the stand (child of it, its collider off, its body static).</summary>
     protected void TakeRider(Collision2D collision)
     {
         var enemy = collision.Entity;
-        if (enemy.Tag != EnemyController.RootTag || enemy == Entity.Parent) return;
-        if (enemy.Parent != Entity) enemy.SetParent(Entity);
+        if (enemy.Tag != EnemyController.RootTag || enemy == Entity.Parent || enemy == _left) return;
+        if (enemy.Parent != Entity)
+        {
+            _riderParent = enemy.Parent;
+            enemy.SetParent(Entity);
+            // A walker rides: it stands on the platform until it steps off.
+            if (enemy.GetComponent<EnemyController>() is { } troop)
+            {
+                _riderWalked = troop.isMove;
+                troop.isMove = false;
+            }
+        }
         collider2D = enemy.GetComponent<BoxCollider2D>();
         if (collider2D != null) collider2D.Enabled = false;
         rigidbody2D = enemy.GetComponent<RigidBody2D>();
         if (rigidbody2D != null) rigidbody2D.BodyType = RigidbodyType2D.Static;
         Entity.Layer = RidingLayer;
         empty = enemy;
+    }
+
+    /// <summary>
+    /// The rider of a moving stand steps off where the patrol turns back (<paramref name="now"/>), or as soon as it
+    /// lets itself fall (its body moving again) or dies: it goes back to its place in the scene with its body,
+    /// collider and walk as before, and the stand does not take it up again.
+    /// </summary>
+    protected void LetOffRider(bool now)
+    {
+        var rider = empty;
+        if (rider == null) return;
+        if (!rider.IsAlive || rider.Parent != Entity)
+        {
+            empty = null;
+            return;
+        }
+        var troop = rider.GetComponent<EnemyController>();
+        var falling = rigidbody2D != null && rigidbody2D.BodyType != RigidbodyType2D.Static;
+        var dead = troop is { isDead: true };
+        if (!now && !falling && !dead) return;
+        rider.SetParent(_riderParent is { IsAlive: true } parent ? parent : null, true);
+        if (!dead)
+        {
+            if (rigidbody2D is { BodyType: RigidbodyType2D.Static }) rigidbody2D.BodyType = RigidbodyType2D.Dynamic;
+            rigidbody2D?.WakeUp();
+            if (collider2D != null) collider2D.Enabled = true;
+            if (troop != null) troop.isMove = _riderWalked;
+        }
+        _left = rider;
+        empty = _riderParent = null;
+        collider2D = null;
+        rigidbody2D = null;
     }
 
     public override void OnCloned(Component source) => arrowList = new List<Entity>();

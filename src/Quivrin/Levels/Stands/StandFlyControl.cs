@@ -19,6 +19,7 @@ internal class StandFlyControl : StandControl
 
     public override void Update()
     {
+        LetOffRider(false);
         if (!canUpdate) return;
         var step = speed * Time.DeltaTime;
         var t = Transform;
@@ -26,7 +27,13 @@ internal class StandFlyControl : StandControl
         if (isDown)
         {
             t.Position += new System.Numerics.Vector3(0, -step, 0);
-            if (t.Position.Y <= -0.5f * height) { isDown = false; isUp = true; }
+            if (t.Position.Y <= -0.5f * height)
+            {
+                isDown = false;
+                isUp = true;
+                // Its lowest point is the rider's stop: it steps off there.
+                LetOffRider(true);
+            }
         }
         if (isUp)
         {

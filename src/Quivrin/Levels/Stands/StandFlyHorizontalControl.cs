@@ -21,13 +21,20 @@ internal class StandFlyHorizontalControl : StandControl
 
     public override void Update()
     {
+        LetOffRider(false);
         if (!canUpdate) return;
         var step = speed * Time.DeltaTime;
         var t = Transform;
         if (isLeft)
         {
             t.Position += new Vector3(-step, 0, 0);
-            if (t.Position.X - posXCamera <= -width / 3f + 1f) { isLeft = false; isRight = true; }
+            if (t.Position.X - posXCamera <= -width / 3f + 1f)
+            {
+                isLeft = false;
+                isRight = true;
+                // Its turn nearest the hero is the rider's stop: it steps off there.
+                LetOffRider(true);
+            }
         }
         if (isRight)
         {

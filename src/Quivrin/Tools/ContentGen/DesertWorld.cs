@@ -36,6 +36,7 @@ internal static partial class Generator
         var ground = new HashSet<string> { "SwordSoldier", "SpearSoldier", "SwordDefender", "SpearDefender", "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear",
             "SoldierController", "TKangaroo", "TankerTolbek", "SoldierAxeDefender", "TDrunkgon", "TGob", "AxerDefender", "DefRangeSpear" };
         var still = new HashSet<string> { "ArcherTower", "SoldierAxe", "MiniAxe" };
+        var fliers = new HashSet<string> { "SwordSoldier", "SpearSoldier", "SwordDefender", "SpearDefender" };
         var melee = new HashSet<string> { "SwordSoldier", "SpearSoldier", "SwordDefender", "SpearDefender", "EliteSpear", "SoldierController", "TKangaroo", "TankerTolbek", "TDrunkgon", "TGob" };
         var ice = new[] { "ArcherFire", "ArcherMultiShot", "CrossBow", "Axer", "GuardianSpear", "SwordDefender", "SpearDefender", "AxerDefender", "DefRangeSpear",
             "HorseArcher", "HorseSpear", "HorseCrossBow", "EliteSpear", "ArcherTower", "ArcherNormal", "SpearSoldier", "SwordSoldier" };
@@ -60,6 +61,8 @@ internal static partial class Generator
             // The level's kinds: its new one, two or three of the ice world's, and the desert's earlier ones in turn.
             var iceKinds = Enumerable.Range(0, 2 + n % 2).Select(k => ice[(n * 5 + k * 7) % ice.Length]).Distinct().ToList();
             var earlier = desertSoFar.Where(k => k != add).ToList();
+            var winged = n % 3 == 2 && !isBoss && !isBonus;
+            var rides = new List<(int wave, float x)>();
             var lvl = new StringBuilder("{\n  \"enemys\": [\n");
             var stands = 0;
             for (var w = 0; w < waves; w++)
@@ -91,7 +94,14 @@ internal static partial class Generator
                         var bonus = isBonus ? (i == pick.Count - 1 && w > 0 ? 5 : 1) : 0;
                         var spawn = stormLevels.Contains(n) && ground.Contains(id) && i == 0 ? 1 + w % 2 : 0;
                         var acc = id is "SoldierAxe" or "MiniAxe";
-                        if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, spawn, acc)); groundX += 0.5f; }
+                        // In one level in three a foot soldier of a later wave flies in on a winged plank and steps off near the hero.
+                        if (winged && w >= 1 && spawn == 0 && rides.Count == 0 && fliers.Contains(id))
+                        {
+                            entries.Add((id, groundX, 0.6f, 0, true, false, bonus, 0, acc));
+                            rides.Add((w, groundX - 0.4f));
+                            groundX += 0.5f;
+                        }
+                        else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, spawn, acc)); groundX += 0.5f; }
                         // Troops that never walk stand within the hero's reach, in front of the walkers.
                         else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, true, bonus, 0, acc)); stillX += 1.0f; }
                         else if ((i + w + n) % 2 == 0 && stands < 2 + w)
@@ -116,6 +126,7 @@ internal static partial class Generator
             // Objects and puzzles: a barrier before the throwers in one level in three, a bomb or torch in one in four,
             // the other objects and puzzles of the built set in turn, and the zombie crates in two levels.
             var (objects, puzzles) = NewPlaced(waves);
+            foreach (var (rw, x) in rides) objects[rw].Add(O("StandFlyHorizontalControl", x, 0f));
             var last = isBoss ? waves - 2 : waves - 1;
             if (n % 3 == 1) objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
             if (n % 4 == 2) puzzles[Math.Min(2, last)].Add(P(n % 8 == 2 ? "BombPuzzle" : "Torch", 8.5f + 11.75f * Math.Min(2, last) + 1.5f, n % 8 == 2 ? 1.6f : 1.2f));

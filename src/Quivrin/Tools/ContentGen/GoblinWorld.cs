@@ -11,6 +11,8 @@ internal static partial class Generator
     // with a carrier wave and then the gold target alone.
     static void WriteGoblinLevels(string folder)
     {
+        const string LiftId = "StandFlyControl";
+        const float LiftY = 1.2f;
         const int First = 121, Last = 150;
         var fresh = new Dictionary<int, string>
         {
@@ -40,6 +42,7 @@ internal static partial class Generator
             if (earlier.Count < 3) earlier.AddRange(older.Take(3 - earlier.Count));
             var carrierLevel = n >= 128 && (n - 128) % 4 == 0;
             var riders = n % 3 == 0;
+            var lifted = n % 3 == 1 && boss == null && !isBonus;
             var enemies = new List<string>[waves];
             var objects = new List<string>[waves];
             var puzzles = new List<string>[waves];
@@ -85,6 +88,12 @@ internal static partial class Generator
                     {
                         walked = true;
                         if (riders && stands < 2) { Add(id, groundX, 0.2f, true, true, true, 2 + stands % 2); stands++; }
+                        // In one level in three of the others a brawler of the second wave comes down on a balloon lift.
+                        else if (lifted && id == "GoblinMelee" && w == 1 && !objects[w].Any(o => o.Contains(LiftId, StringComparison.Ordinal)))
+                        {
+                            Add(id, groundX, LiftY + 0.6f, true, false, true, 0);
+                            objects[w].Add(O(LiftId, groundX - 0.4f, LiftY));
+                        }
                         else Add(id, groundX, -2.1f, true, false, true, 0);
                         groundX += 0.6f;
                         continue;

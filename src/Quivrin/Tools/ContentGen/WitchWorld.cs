@@ -20,6 +20,7 @@ internal static partial class Generator
             "SoldierController", "Grenadier", "HorseSpear", "MiniAxe", "TankerTolbek", "Axer", "EliteSpear", "ArcherTower" };
         var melee = new HashSet<string> { "SwordSoldier", "SpearSoldier", "SwordDefender", "EliteSpear", "SoldierController", "TKangaroo", "TankerTolbek" };
         var ground = new HashSet<string>(melee) { "HorseSpear" };
+        var fliers = new HashSet<string> { "SwordSoldier", "SpearSoldier", "SwordDefender" };
         var still = new HashSet<string> { "ArcherTower", "SoldierAxe", "MiniAxe", "BossWitch", "Vampire" };
         var casters = new HashSet<string> { "WitchNormal", "WitchHealer", "WitchDark" };
         var forest = new HashSet<int> { 102, 108, 113, 117 };
@@ -46,6 +47,9 @@ internal static partial class Generator
             if (earlier.Count > 2 && !isBoss) kinds.Add(earlier[(n * 3 + 2) % earlier.Count]);
             for (var k = 0; k < (isBoss ? 1 + n % 2 : 1); k++) kinds.Add(older[(n * 5 + k * 7) % older.Length]);
             kinds = kinds.Distinct().ToList();
+            // About one level in three may bring a foot soldier in on a winged plank (the world's waves have few of them).
+            var winged = (n % 3 == 2 || n % 4 == 1) && !isBoss && !isBonus;
+            var rides = new List<(int wave, float x)>();
             var lvl = new StringBuilder("{\n  \"enemys\": [\n");
             for (var w = 0; w < waves; w++)
             {
@@ -85,6 +89,13 @@ internal static partial class Generator
                         stormed |= storm != 0;
                         if (id is "BabyAngel" or "BabyRage") { entries.Add((id, airX, 1.2f + 0.3f * (i % 3), 0, false, true, bonus, storm)); airX += 1.2f; }
                         else if (id == "WitchPumpkin") entries.Add((id, baseX + 2f, 0.5f + 0.3f * (i % 2), 0, true, true, bonus, 0));
+                        // A foot soldier of a later wave flies in on a winged plank and steps off near the hero.
+                        else if (winged && w >= 1 && rides.Count == 0 && fliers.Contains(id))
+                        {
+                            entries.Add((id, groundX, 0.6f, 0, true, false, bonus, 0));
+                            rides.Add((w, groundX - 0.4f));
+                            groundX += 0.5f;
+                        }
                         else if (ground.Contains(id)) { entries.Add((id, groundX, -2.1f, 0, true, false, bonus, 0)); groundX += 0.5f; }
                         else if (still.Contains(id)) { entries.Add((id, stillX, -2.1f, 0, false, id != "Vampire", bonus, 0)); stillX += 1.0f; }
                         else if ((i + w + n) % 2 == 0 && stands < 2 + w && (casters.Contains(id) || id is "ArcherFire" or "CrossBow" or "Axer" or "ArcherMultiShot" or "BoomerangThrower" or "Grenadier"))
@@ -110,6 +121,7 @@ internal static partial class Generator
             // Objects and puzzles as in the desert: a barrier before the throwers in one level in three, a bomb or a torch
             // in one in four, and the bottles, lanterns and stones with the barrels, hostages, boxes and hanging men in turn.
             var (objects, puzzles) = NewPlaced(waves);
+            foreach (var (rw, x) in rides) objects[rw].Add(O("StandFlyHorizontalControl", x, 0f));
             var last = isBoss ? waves - 2 : waves - 1;
             if (n % 3 == 1) objects[1].Add(O(n % 2 == 0 ? "BalloonBarrier" : "BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
             if (n % 4 == 2) puzzles[Math.Min(2, last)].Add(P(n % 8 == 2 ? "BombPuzzle" : "Torch", 8.5f + 11.75f * Math.Min(2, last) + 1.5f, n % 8 == 2 ? 1.6f : 1.2f));
