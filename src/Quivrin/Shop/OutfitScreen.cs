@@ -228,10 +228,13 @@ public static class OutfitScreen
 
         var claim = UIFactory.Element("Claim", root.Entity);
         claim.Stretch();
-        var beams = HomeUi.Icon(claim.Entity, ShopArt.Beams, new Vector2(0.5f, 0.5f), new Vector2(420, 420), new Vector2(0, 20));
+        var beams = HomeUi.Icon(claim.Entity, ShopArt.Beams, new Vector2(0.5f, 0.5f), new Vector2(420, 420), new Vector2(0, 50));
         beams.Color = new Color(255, 210, 90);
         beams.Transform.DoRotate(360f, 8f).SetLoops(-1).SetEase(Ease.Linear);
-        lottery.claim_item = HomeUi.Icon(claim.Entity, "Archer", new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 20));
+        lottery.claim_item = HomeUi.Icon(claim.Entity, "Archer", new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 50));
+        // The item won, by name, under its picture.
+        lottery.claim_name = HomeUi.Label(claim.Entity, "", 40, new Color(255, 220, 120), new Vector2(0.5f, 0.5f), new Vector2(700, 56), new Vector2(0, -112));
+        lottery.claim_name.Outline = true;
         HomeUi.Label(claim.Entity, "NEW OUTFIT!", 56, Color.White, new Vector2(0.5f, 0.5f), new Vector2(700, 80), new Vector2(0, -190));
         lottery.panel_claim = claim.Entity;
         claim.Entity.SetActive(false);

@@ -579,8 +579,9 @@ public static class ShopScreen
         var buttons = UIFactory.Element("Buttons", root.Entity);
         buttons.Place(new Vector2(0.5f, 0), new Vector2(900, 130), new Vector2(0, 110));
         reveal.buttons = buttons.Entity;
-        var claim = HomeUi.Button(buttons.Entity, "CLAIM", HomeUi.Green, new Vector2(0.5f, 0.5f), new Vector2(320, 110), new Vector2(-190, 0), reveal.ButtonClaim);
+        var claim = HomeUi.Button(buttons.Entity, "CLAIM", HomeUi.Green, new Vector2(0.5f, 0.5f), new Vector2(320, 110), new Vector2(GetChest.ClaimBesideX, 0), reveal.ButtonClaim);
         claim.Entity.Name = "Button CLAIM";
+        reveal.bt_claim = claim;
         var again = PriceButton(buttons.Entity, "Button OPEN AGAIN", HomeUi.Orange, new Vector2(0.5f, 0.5f), new Vector2(320, 110), new Vector2(190, 0), "icon_gem",
             out var againPrice, out var againIcon, reveal.Open_Chest_Next);
         reveal.txt_claim_next = againPrice;
