@@ -132,4 +132,23 @@ public class AccessoriesTests
             Assert.Equal(2, f.M.listDarkShop.DarkShops.Count(d => d.buyed));
         }
     }
+
+    [Fact]
+    public void A_restart_within_the_half_hour_shows_the_offers_it_drew_not_one_of_them_twice()
+    {
+        var at = new DateTime(2026, 3, 10, 10, 0, 0);
+        using var f = OpenAccessories(at);
+        string[] Shown() => Panel.transforms.Where(c => c.Entity.ActiveSelf).Select(c => c._name!.Text + " " + c._value!.Text).ToArray();
+        var before = Shown();
+        // The gold pile and the gold chest both sell gold for gems: each must come back as itself.
+        Assert.Contains("Gold Pile x1000", before);
+        Assert.Contains("Gold Chest x5000", before);
+        f.M.SaveProgress();
+
+        f.M.listDarkShop = new MyDarkShop();
+        Clock.Set(at.AddMinutes(10));
+        f.M.LoaDarkShop();
+        for (var i = 0; i < Panel.transforms.Count; i++) Panel.transforms[i].Init(i);
+        Assert.Equal(before, Shown());
+    }
 }

@@ -180,13 +180,10 @@ public partial class Manager
             for (var i = 0; i < listDarkShop.DarkShops.Count; i++)
             {
                 var old = listDarkShop.DarkShops[i];
-                foreach (var entry in _baseDarkShop.DarkShops)
-                {
-                    if (entry.keyItem != old.keyItem || entry.keyPrice != old.keyPrice) continue;
-                    var current = Copy(entry);
-                    current.buyed = old.buyed;
-                    listDarkShop.DarkShops[i] = current;
-                }
+                if (CatalogueEntryOf(old) is not { } entry) continue;
+                var current = Copy(entry);
+                current.buyed = old.buyed;
+                listDarkShop.DarkShops[i] = current;
             }
             return;
         }
@@ -200,6 +197,23 @@ public partial class Manager
         }
         listDarkShop.timeFresh = stamp;
         GetDarkShop(_tempDarkShop);
+    }
+
+    /// <summary>
+    /// The catalogue entry a saved offer stands for: the one of its id, else the last one granting the same item for
+    /// the same currency. Two offers can grant the same item for the same currency (the gold pile and the gold chest
+    /// both sell gold for gems), so the id comes first: matched by item alone, both would come back as the chest.
+    /// </summary>
+    private DarkShop? CatalogueEntryOf(DarkShop saved)
+    {
+        DarkShop? byItem = null;
+        foreach (var entry in _baseDarkShop.DarkShops)
+        {
+            if (entry.keyItem != saved.keyItem || entry.keyPrice != saved.keyPrice) continue;
+            if (!string.IsNullOrEmpty(saved.id) && entry.id == saved.id) return entry;
+            byItem = entry;
+        }
+        return byItem;
     }
 
     public void REFRESH_DARKSHOP()
