@@ -293,9 +293,14 @@ internal sealed class Bomb_Balloon : EnemyMissile
 /// <summary>A missile without a blast: it hurts the hero part it touches and breaks on the ground, a shield or a hero arrow.</summary>
 public abstract class BreakingMissile : EnemyMissile
 {
+    /// <summary>
+    /// The hit names no missile: this one breaks at once and goes back to the pool by itself, so it is neither kept
+    /// among the missiles stuck in the hero (whose clearing at his death would take back the same object flying again
+    /// for another thrower) nor taken for a lost one when it reaches a hero already down.
+    /// </summary>
     public override void Collission_Player(Collider2D _col)
     {
-        _col.GetComponent<CollissionPlayer>()?.Hit(damage, "enemy", Entity, true);
+        _col.GetComponent<CollissionPlayer>()?.Hit(damage, "enemy", null, true);
         Break();
     }
 

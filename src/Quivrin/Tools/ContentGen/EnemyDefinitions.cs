@@ -128,7 +128,9 @@ internal static partial class Generator
             ["Chetise"] = (55, 30, 3f, 0.8f),
             ["MinibossAquaSpear"] = (900, 45, 3f, 0.9f),
             // The lift boss is hurt only while he hangs: about three hangs of arrows; his slave runs in briskly behind its shield.
-            ["BossElevatonic"] = (700, 60, 2.2f, 0.8f),
+            // He shoots every second or so, often three arrows at once, through a fight of well over a minute: each arrow
+            // takes about a sixth of the health a player has at 150.
+            ["BossElevatonic"] = (600, 15, 2.2f, 0.8f),
             ["GoblinSlave"] = (25, 15, 2.5f, 2.5f),
         };
 
