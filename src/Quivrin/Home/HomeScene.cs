@@ -189,7 +189,8 @@ public static partial class HomeScene
         HomeUi.Label(plus.Entity, "+", 44, Color.White, new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(0, 3));
         plus.Entity.AddComponent<Button>().OnClick.AddListener(hub.OpenEnergy);
         var cdHolder = UIFactory.Image(energy.Entity.Parent!, "Countdown", new Color(255, 255, 255, 230), "Pill");
-        cdHolder.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(150, 40), new Vector2(10, -34));
+        // Beside the plus, in the top bar's row: below the pill it ran into the titles of the screens under the bar.
+        cdHolder.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(150, 44), new Vector2(210, 0));
         var cd = UIFactory.Text(cdHolder.Entity, "", 26, new Color(60, 60, 80));
         cd.Bold = true;
         var display = energy.Entity.AddComponent<Enegy>();
@@ -264,16 +265,21 @@ public static partial class HomeScene
         var window = UIFactory.Image(panel, "Window", Color.Clear);
         window.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(820, 600), new Vector2(0, -30));
         window.Entity.AddComponent<Mask>().ShowMaskGraphic = false;
+        // The lines run several times over, and start at the window's top: the window is full from the first frame
+        // until the crawl starts again.
+        const int copies = 4;
+        var lines = CreditLines.Length * copies;
         var content = UIFactory.Element("Content", window.Entity);
-        content.Place(new Vector2(0.5f, 0.5f), new Vector2(800, CreditLines.Length * CreditLineHeight));
-        for (var i = 0; i < CreditLines.Length; i++)
+        content.Place(new Vector2(0.5f, 0.5f), new Vector2(800, lines * CreditLineHeight));
+        for (var i = 0; i < lines; i++)
         {
-            var title = i == 0;
-            HomeUi.Label(content.Entity, CreditLines[i], title ? 64 : 36, title ? HomeUi.Orange : HomeUi.PanelBlue, new Vector2(0.5f, 1),
-                new Vector2(800, CreditLineHeight), new Vector2(0, -i * CreditLineHeight), i == 0 || i % 3 == 1);
+            var k = i % CreditLines.Length;
+            var title = k == 0;
+            HomeUi.Label(content.Entity, CreditLines[k], title ? 64 : 36, title ? HomeUi.Orange : HomeUi.PanelBlue, new Vector2(0.5f, 1),
+                new Vector2(800, CreditLineHeight), new Vector2(0, -i * CreditLineHeight), k == 0 || k % 3 == 1);
         }
         var credits = content.Entity.AddComponent<Credits>();
-        credits.startPos = new Vector2(0, -(600 + CreditLines.Length * CreditLineHeight) / 2f);
+        credits.startPos = new Vector2(0, 300 - lines * CreditLineHeight / 2f);
         return popup;
     }
 
