@@ -92,11 +92,16 @@ public sealed class BombKaboom : BulletCollissionEnemy
         enemyControll?.OnDead();
     }
 
+    /// <summary>
+    /// The keg bursts on the ground but is not spent: its carrier still runs at the hero and blows up there, so a
+    /// kaboom dropped against a wall or a floor cannot end up standing at the hero doing nothing.
+    /// </summary>
     public override void Collission_Ground(Collider2D _col)
     {
         if (isHit) return;
-        Spent(false);
+        if (hitBox != null) hitBox.Enabled = false;
         Explode(true);
+        sprBomb?.SetActive(false);
     }
 
     public override void Collission_Shield(Collider2D _col)

@@ -86,6 +86,19 @@ public class GoblinTroopTests
     }
 
     [Fact]
+    public void A_kaboom_whose_keg_burst_on_the_ground_still_blows_itself_up_at_the_hero()
+    {
+        using var f = Field();
+        var k = Spawn<GoblinKaboom>(f, "GoblinKaboom", 6f, melee: true);
+        k.bomb!.Init(5);
+        f.T.Step(2);
+        k.bomb.Collission_Ground(f.Hero.GetComponentInChildren<Collider2D>()!);
+        Assert.False(k.bomb.isHit);
+        Assert.True(f.T.Host.RunUntil(() => k.isDead, 60 * 10), "stood at the hero with a burst keg and never blew up");
+        Assert.True(k.bomb.isHit);
+    }
+
+    [Fact]
     public void A_kaboom_blast_throws_a_goblin_next_to_it_with_half_again_the_damage()
     {
         using var f = Field();
