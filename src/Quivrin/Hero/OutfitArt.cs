@@ -70,10 +70,32 @@ public static class OutfitArt
         if (UISprites.Exists(name)) return;
         UISprites.Register(name, (p, r, _) =>
         {
-            var s = MathF.Min(r.Width, r.Height) / 0.85f;
-            p.Push(Matrix3x2.CreateTranslation(0f, -0.98f) * Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(r.Center.X, r.Center.Y));
+            // The clothes worn by a bare-headed archer standing, feet to head, as the hat pictures show a head wearing
+            // its hat: a torso alone reads as a coloured box.
+            var s = MathF.Min(r.Width / 1.0f, r.Height / 1.95f);
+            p.Push(Matrix3x2.CreateTranslation(0f, -0.9f) * Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(r.Center.X, r.Center.Y));
+            foreach (var hip in new[] { -0.1f, 0.1f })
+            {
+                var foot = new Vector2(hip * 1.2f, 0.08f);
+                p.Line(new Vector2(hip, 0.7f), foot, 0.17f + 2 * O, Ink);
+                p.Line(new Vector2(hip, 0.7f), foot, 0.17f, HeroPalette.Pants);
+                p.FillEllipse(foot.X + 0.05f, foot.Y, 0.13f + O, 0.07f + O, Ink);
+                p.FillEllipse(foot.X + 0.05f, foot.Y, 0.13f, 0.07f, HeroPalette.Boots);
+            }
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var shoulder = new Vector2(side * 0.22f, 1.2f);
+                var hand = new Vector2(side * 0.34f, 0.78f);
+                p.Line(shoulder, hand, 0.12f + 2 * O, Ink);
+                p.Line(shoulder, hand, 0.12f, HeroPalette.Skin);
+                p.FillCircle(hand.X, hand.Y, 0.07f + O, Ink);
+                p.FillCircle(hand.X, hand.Y, 0.07f, HeroPalette.Skin);
+            }
             p.FillRoundedRect(-0.22f - O, 0.64f - O, 0.44f + 2 * O, 0.66f + 2 * O, 0.12f, Ink);
             DrawClothes(p, id);
+            p.FillCircle(HeadCenter.X, HeadCenter.Y, HeadRadius + O, Ink);
+            p.FillCircle(HeadCenter.X, HeadCenter.Y, HeadRadius, HeroPalette.Skin);
+            p.FillCircle(HeadCenter.X + 0.11f, HeadCenter.Y - 0.02f, 0.035f, Ink);
             p.Pop();
         }, new Vector2(160, 160));
     }

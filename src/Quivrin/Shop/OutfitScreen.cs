@@ -232,7 +232,10 @@ public static class OutfitScreen
         beams.Color = new Color(255, 210, 90);
         beams.Transform.DoRotate(360f, 8f).SetLoops(-1).SetEase(Ease.Linear);
         lottery.claim_item = HomeUi.Icon(claim.Entity, "Archer", new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 20));
-        HomeUi.Label(claim.Entity, "NEW OUTFIT!", 56, Color.White, new Vector2(0.5f, 0.5f), new Vector2(700, 80), new Vector2(0, -190));
+        HomeUi.Label(claim.Entity, "NEW OUTFIT!", 56, Color.White, new Vector2(0.5f, 0.5f), new Vector2(700, 70), new Vector2(0, -150));
+        // The prize by name, under the title: the picture alone does not say which outfit it is.
+        lottery.claim_name = HomeUi.Label(claim.Entity, "", 40, new Color(255, 215, 90), new Vector2(0.5f, 0.5f), new Vector2(900, 56), new Vector2(0, -215));
+        lottery.claim_name.Outline = true;
         lottery.panel_claim = claim.Entity;
         claim.Entity.SetActive(false);
         root.Entity.SetActive(false);

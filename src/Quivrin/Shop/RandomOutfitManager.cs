@@ -27,6 +27,7 @@ public sealed class RandomOutfitManager : Component
     public readonly List<OutfitItemCell> LstOutfitObjs = new();
     public Entity? panel_claim;
     public UIImage? claim_item;
+    public UIText? claim_name;
     public int CellX = 300;
     public int itemSelected;
     /// <summary>The kind the last draw was over (0 hats, 1 clothes) and whether its prize has been given.</summary>
@@ -179,6 +180,7 @@ public sealed class RandomOutfitManager : Component
             if (!IsNullOrDead(UIClotherOutfitManager.instance)) UIClotherOutfitManager.instance.RefreshClothesButton2();
         }
         if (claim_item != null) claim_item.Sprite = prize.sprite_home;
+        if (claim_name != null) claim_name.Text = prize.name;
         PopupAnim.Show(panel_claim);
         m.SaveProgress();
     }
