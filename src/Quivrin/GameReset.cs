@@ -23,6 +23,7 @@ public static class GameReset
         TerrainBrige.LstBrige.Clear();
         TerrainCart.ClearShared();
         PuzzleLaze.ClearShared();
+        TextReduceHp.ClearShared();
         RicochetLayers.ClearShared();
         HazardDevScene.IsOpen = false;
         Developer.Enabled = false;

@@ -74,7 +74,8 @@ internal static class DungeonBoosterUi
     private static UIText Title(Entity parent, Color color)
     {
         var title = HeroUi.Label(parent, "", 70, color);
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(1500, 110), new Vector2(0, -250));
+        // Between the experience bar at the top and the cards or the devil's board below: nothing covers it.
+        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(1500, 110), new Vector2(0, -190));
         title.Outline = true;
         title.OutlineColor = new Color(30, 10, 40, 220);
         title.Shadow = true;

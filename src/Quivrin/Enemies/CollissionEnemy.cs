@@ -80,7 +80,8 @@ public class CollissionEnemy : Component
             SoundController.SpawnAudioEnemy("headshot");
             CameraFollow.Instace?.ShakeCamera();
             var p = Transform.Position;
-            PoolingSystem.instance?.SpawnEffect("KillImage", p.X, p.Y, p.Z);
+            var mark = PoolingSystem.instance?.SpawnEffect("KillImage", p.X, p.Y, p.Z);
+            if (mark != null) TextReduceHp.Reserve(mark, TextReduceHp.HeadshotHalfWidth);
             _dmg *= HeadshotFactor;
         }
         else SoundController.SpawnAudioEnemy("hit");

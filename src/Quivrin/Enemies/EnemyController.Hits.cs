@@ -214,6 +214,8 @@ public partial class EnemyController
         if (manager != null && manager.isTest) return;
         var at = Entity.Name == "Chetise" && Entity.ChildCount > 2 ? Entity.GetChild(2).Transform.Position : Transform.Position;
         var mark = PoolingSystem.instance?.SpawnEffect("KillImage", at.X, at.Y + 1.6f, at.Z);
+        // The hit's damage number comes just after: it keeps off the mark instead of printing over it.
+        if (mark != null) TextReduceHp.Reserve(mark, TextReduceHp.HeadshotHalfWidth);
         var markAt = mark?.Transform.Position ?? at;
         if (_damage >= hp) GameConfig.Instance?.SpawnEffectGold(HeadshotGold, markAt);
         SoundController.SpawnAudioEnemy("headshot");

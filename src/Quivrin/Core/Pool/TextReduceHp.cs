@@ -19,6 +19,26 @@ public class TextReduceHp : Component
 
     private static readonly List<TextReduceHp> Shown = new();
 
+    /// <summary>Wider marks a number keeps clear of too (the headshot mark), with their half widths.</summary>
+    private static readonly List<(Entity Mark, float HalfWidth)> Marks = new();
+
+    /// <summary>Half the width of the headshot mark, "HEADSHOT!", in world units.</summary>
+    public const float HeadshotHalfWidth = 1.3f;
+
+    /// <summary>The numbers and marks on show belong to one host.</summary>
+    public static void ClearShared()
+    {
+        Shown.Clear();
+        Marks.Clear();
+    }
+
+    /// <summary>Keeps the numbers shown after it off <paramref name="mark"/> while it is up.</summary>
+    public static void Reserve(Entity mark, float halfWidth)
+    {
+        Marks.RemoveAll(m => m.Mark == mark || !m.Mark.IsAlive || !m.Mark.ActiveInHierarchy);
+        Marks.Add((mark, halfWidth));
+    }
+
     public override void Awake() => txtDmg ??= GetComponent<TextRenderer>();
 
     public override void OnDisable() => Shown.Remove(this);
@@ -35,6 +55,13 @@ public class TextReduceHp : Component
             var p = other.Transform.Position2;
             if (MathF.Abs(p.X - at.X) < ClearWidth && MathF.Abs(p.Y - at.Y) < RowStep) return true;
         }
+        for (var i = Marks.Count - 1; i >= 0; i--)
+        {
+            var (mark, half) = Marks[i];
+            if (!mark.IsAlive || !mark.ActiveInHierarchy) { Marks.RemoveAt(i); continue; }
+            var p = mark.Transform.Position2;
+            if (MathF.Abs(p.X - at.X) < half + ClearWidth / 2 && MathF.Abs(p.Y - at.Y) < RowStep) return true;
+        }
         return false;
     }
 
@@ -48,7 +75,7 @@ public class TextReduceHp : Component
         }
         var at = new System.Numerics.Vector2(x + Rng.Range(-1f, 1f), y + 0.5f);
         // A number never lands on one still shown: their digits would read as one number ("222").
-        for (var tries = 0; tries < 8 && Overlaps(at); tries++) at.Y += RowStep;
+        for (var tries = 0; tries < 10 && Overlaps(at); tries++) at.Y += RowStep;
         Transform.Position = new System.Numerics.Vector3(at, z);
         Shown.Add(this);
         Entity.SetActive(true);

@@ -10,6 +10,8 @@ namespace Quivrin.Hero;
 public static class BoosterButtonsUi
 {
     public const float ButtonSize = 132f;
+    /// <summary>The row's bottom edge above the screen's bottom, in reference pixels.</summary>
+    public const float RowLift = 45f;
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public sealed class Parts
@@ -25,7 +27,9 @@ public static class BoosterButtonsUi
         BoosterArt.Register();
         var m = holder.GetComponent<ButtonBoosterManager>() ?? holder.AddComponent<ButtonBoosterManager>();
         var row = UIFactory.Element("BoosterButtons", hud);
-        row.Place(new Vector2(1, 0), new Vector2(3 * (ButtonSize + 30), ButtonSize + 70), new Vector2(-3 * (ButtonSize + 30) / 2 - 30, 70));
+        // Low in the ground band, so the troops walking in along the ground line pass above the buttons and their badges,
+        // and above the ad banner of the bottom centre.
+        row.Place(new Vector2(1, 0), new Vector2(3 * (ButtonSize + 30), ButtonSize + 70), new Vector2(-3 * (ButtonSize + 30) / 2 - 30, RowLift));
         var shield = One(row.Entity, "Shield", "booster_shield", 0, m.BOOSTER_SHIELD);
         var buff = One(row.Entity, "Heal", "booster_buff", 1, m.BOOSTER_BUFF);
         var rain = One(row.Entity, "Rain", "booster_rain", 2, m.BOOSTER_RAIN);

@@ -6,6 +6,8 @@ namespace Quivrin.Hero;
 /// <summary>Builds the hero's HUD on a level's screen: the health bar with its text and, when asked, the experience bar.</summary>
 public static class HeroHudUi
 {
+    public const float HpWidth = 340f;
+
     public static UI_Bar_Character Build(Entity hud, Entity mainUi, bool withExp = false)
     {
         var holder = UIFactory.Element("HeroHud", hud);
@@ -14,7 +16,8 @@ public static class HeroHudUi
         bar.object_main_ui = mainUi;
 
         var (frame, fill) = Gauge(holder.Entity, "Hp", Color.FromHex("#52d273"), 1);
-        frame.RectTransform.Place(new Vector2(0, 1), new Vector2(540, 62), new Vector2(320, -168));
+        // Short enough to leave the top of the view right of it to what a level hangs there (the laser cannons' rails).
+        frame.RectTransform.Place(new Vector2(0, 1), new Vector2(HpWidth, 62), new Vector2(320, -168));
         fill.RectTransform.Stretch(64, 10, 12, 10);
         var heart = UIFactory.Image(frame.Entity, "Heart", Color.FromHex("#ff5f6d"), "booster_buff");
         heart.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(34, 0));

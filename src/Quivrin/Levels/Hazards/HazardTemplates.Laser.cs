@@ -24,8 +24,9 @@ public static partial class HazardTemplates
         var lens = LaserColors[group];
         if (type == 1)
         {
+            // The rail the drop cannon slides along, a piece of its own so it reads apart from the cannon.
+            Look(Child(root, "Rail"), 13, GameSortingLayers.Enemy, Shape.Rect(-0.45f, 0.28f, 0.9f, 0.1f).Fill(SteelDark).Outline(0.03f, Ink));
             Look(root, 14, GameSortingLayers.Enemy,
-                Shape.Rect(-1.4f, 0.28f, 2.8f, 0.1f).Fill(SteelDark).Outline(0.03f, Ink),
                 Shape.RoundedRect(-0.35f, -0.1f, 0.7f, 0.45f, 0.08f).Fill(Steel).Outline(0.05f, Ink),
                 Shape.Polygon(V(-0.2f, -0.1f), V(0.2f, -0.1f), V(0.12f, -0.3f), V(-0.12f, -0.3f)).Fill(SteelDark).Outline(0.04f, Ink),
                 Shape.Circle(0, 0.12f, 0.1f).Fill(lens));
@@ -84,6 +85,15 @@ public static partial class HazardTemplates
         var flip = Child(face, "SwitchObj");
         mirror.SwitchObj = flip.Transform;
         mirror.Pos = Child(flip, "Pos", 0, 0.5f).Transform;
+        // What to shoot: a pulsing target ring round the mirror, on the mirror's holder so it stays put while the mirror turns.
+        var mark = Child(root, "Mark");
+        var ring = Look(mark, 10, SortingLayers.Default,
+            Shape.Circle(0, 0, 0.5f).Fill(Color.Clear).Outline(0.05f, WeakRed.WithAlpha(0.85f)),
+            Shape.Circle(0, 0, 0.34f).Fill(Color.Clear).Outline(0.03f, WeakRed.WithAlpha(0.6f)));
+        var pulse = mark.AddComponent<HazardPulse>();
+        pulse.target = ring;
+        pulse.scaleAmount = 0.12f;
+        root.AddComponent<MirrorMark>().Mark = mark;
         return root;
     }
 }

@@ -417,3 +417,27 @@ public sealed class Mirror : BulletCollissionEnemy
 
     public void Rota() => Transform.Rotation += 10f;
 }
+
+/// <summary>
+/// The mark on a mirror that says it is the thing to shoot: a pulsing target ring round it,
+/// shown while any laser cannon of the level still stands.
+/// </summary>
+public sealed class MirrorMark : Component
+{
+    public Entity? Mark;
+
+    public override void Update()
+    {
+        var live = CannonsStanding();
+        if (Mark != null && Mark.ActiveSelf != live) Mark.SetActive(live);
+    }
+
+    /// <summary>A cannon of the level is still to be destroyed.</summary>
+    public static bool CannonsStanding()
+    {
+        if (PuzzleLaze.LstPuzzleLaze == null) return false;
+        foreach (var c in PuzzleLaze.LstPuzzleLaze)
+            if (!c.IsDead && !Component.IsNullOrDead(c) && c.Entity.ActiveInHierarchy) return true;
+        return false;
+    }
+}

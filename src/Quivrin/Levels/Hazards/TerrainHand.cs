@@ -59,10 +59,16 @@ public sealed class TerrainHand : EnemyController, ITerrainHazard
         if ((HazardDevScene.IsOpen || Developer.KeysActive) && !isDead && Input.GetKeyDown(Key.Space)) OnDead();
     }
 
+    /// <summary>
+    /// Where across the view the hand hangs when it comes from above, as a share of the half width right of the
+    /// centre: its arm crosses the top edge there, clear of the coin counter and pause button of the top right.
+    /// </summary>
+    public const float TopAcross = 0.3f;
+
     public Vector3 GetTopPos()
     {
         var (c, w, h) = View();
-        return new Vector3(c.X + 0.75f * w, c.Y + h + OverSize.Y, 0);
+        return new Vector3(c.X + TopAcross * w, c.Y + h + OverSize.Y, 0);
     }
 
     public Vector3 GetRightPos()

@@ -124,15 +124,17 @@ public static class GameplayUi
         refs.LabelWave = Label(title.Entity, "", 28, Gold, TextAnchor.LowerLeft, bold: true);
         refs.LabelWave.RectTransform.Stretch(30, 52, 20, 10);
 
-        var purse = Box(hud.Entity, "Gold", TopRight, new Vector2(290, 84), new Vector2(-170, -40), Hud, 42);
+        // The coin counter and pause button keep to the top strip: what a level hangs from the top of the view (the laser
+        // cannons' rails) stays clear below them.
+        var purse = Box(hud.Entity, "Gold", TopRight, new Vector2(290, 70), new Vector2(-164, -28), Hud, 35);
         var coin = UIFactory.Image(purse.Entity, "Coin", Gold, "Circle");
-        coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(58, 58), new Vector2(16, 0));
+        coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 50), new Vector2(14, 0));
         refs.ShowGold = Label(purse.Entity, "0", 40, Color.White, TextAnchor.MiddleLeft, bold: true);
         refs.ShowGold.RectTransform.Stretch(100, 0, 16, 0);
         refs.LabelGold = Label(purse.Entity, "", 1, Color.Clear, TextAnchor.MiddleLeft);
         refs.LabelGold.Entity.SetActive(false);
 
-        var pause = RoundButton(hud.Entity, "Pause", TopRight, new Vector2(-36, -34), 104, Color.FromHex("#ffb43c"), "Pause", buttons.PAUSE_BUTTON);
+        var pause = RoundButton(hud.Entity, "Pause", TopRight, new Vector2(-30, -15), 96, Color.FromHex("#ffb43c"), "Pause", buttons.PAUSE_BUTTON);
         refs.PauseButton = pause;
 
         var slots = UIFactory.Element("BoosterButtons", hud.Entity);

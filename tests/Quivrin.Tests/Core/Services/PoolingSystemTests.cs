@@ -131,6 +131,22 @@ public class PoolingSystemTests
                     $"numbers {a} and {b} overlap at {shown[a]} and {shown[b]}");
     }
 
+    [Fact]
+    public void Damage_numbers_keep_off_a_headshot_mark_shown_where_they_would_land()
+    {
+        using var f = new Fixture();
+        var mark = f.Pool.SpawnEffect("KillImage", 3, 1.5f, 0)!;
+        TextReduceHp.Reserve(mark, TextReduceHp.HeadshotHalfWidth);
+        for (var i = 0; i < 4; i++) f.Pool.SpawnHp(120 + i, 3, 1, 0, false);
+        foreach (var at in f.Pool.Entity.Scene.Roots.Where(e => e.Name == "pointText" && e.ActiveSelf).Select(e => e.Transform.Position2))
+            Assert.False(MathF.Abs(at.X - 3) < TextReduceHp.HeadshotHalfWidth + TextReduceHp.ClearWidth / 2 && MathF.Abs(at.Y - 1.5f) < TextReduceHp.RowStep - 1e-3f,
+                $"a number at {at} prints over the mark");
+        // Once the mark is gone the spot is free again.
+        mark.SetActive(false);
+        f.Pool.SpawnHp(7, 3, 1, 0, false);
+        Assert.Contains(f.Pool.Entity.Scene.Roots, e => e.Name == "pointText" && e.ActiveSelf && MathF.Abs(e.Transform.Position.Y - 1.5f) < 1e-3f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,0 +1,128 @@
+using Quivrin.Tests.Bosses;
+using Quivrin.Tools;
+
+namespace Quivrin.Tests.Levels;
+
+/// <summary>
+/// What a player sees of a fight in the real level: bosses and hazard targets that stand still lie inside the view
+/// and under none of the HUD's corner controls.
+/// </summary>
+public class InPlayLayoutTests
+{
+    private static UIRect Rect(Entity e) => e.GetComponent<RectTransform>()!.ScreenRect;
+
+    private static readonly UIRect View = new(0, 0, Camera2D.ReferenceWidth, Camera2D.ReferenceHeight);
+
+    /// <summary>The HUD's corner controls of the campaign level: title, health bar, coins, pause, boosters, bow.</summary>
+    internal static Dictionary<string, UIRect> Corners(GameManager game)
+    {
+        var corners = new Dictionary<string, UIRect>
+        {
+            ["title"] = Rect(game.labelLevel!.Entity.Parent!),
+            ["health bar"] = Rect(UI_Bar_Character.Instance!.bar_HP!.Entity.Parent!),
+            ["coins"] = Rect(game._showGold!.Entity.Parent!),
+            ["pause"] = Rect(game.pauseBtn!),
+        };
+        foreach (var (name, button) in Boosters())
+            corners["booster " + name] = button;
+        return corners;
+    }
+
+    /// <summary>The booster buttons as drawn: each button's face and its count badge.</summary>
+    private static IEnumerable<(string, UIRect)> Boosters()
+    {
+        var m = ButtonBoosterManager.Instance!;
+        foreach (var t in new[] { m.shieldTrans, m.buffTrans, m.rainTrans })
+            foreach (var image in t!.Entity.GetComponentsInChildren<UIImage>(false))
+                yield return (t.Entity.Name + "/" + image.Entity.Name, Rect(image.Entity));
+    }
+
+    private static UIRect OnScreen(Camera2D cam, Vector2 min, Vector2 max)
+    {
+        var a = cam.WorldToScreen(min);
+        var b = cam.WorldToScreen(max);
+        return new UIRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>
+    /// What a player aims at on a boss or hazard: its hit boxes, the mirrors and cannons of the laser puzzle; and the
+    /// giant hand while its weak spot shows (<c>always</c>: it is checked moving too, the hand's arm reaching in from
+    /// beyond the top or right edge).
+    /// </summary>
+    private static IEnumerable<(string name, UIRect rect, Vector2 at, bool always)> Targets(GameManager game, Camera2D cam)
+    {
+        foreach (var e in game.listEnemy.ToArray())
+        {
+            var enemy = e.GetComponent<EnemyController>();
+            if (enemy == null || enemy.isDead || !e.ActiveInHierarchy) continue;
+            if (enemy is PuzzleLaze laser)
+            {
+                if (laser._isMove || laser.IsDead) continue;
+                foreach (var look in e.GetComponentsInChildren<ShapeSprite>(false))
+                    if (look.Entity.Name != "Hole" && look.Entity.Parent?.Name != "Laze")
+                        yield return ($"{e.Name}/{look.Entity.Name}", OnScreen(cam, look.Bounds.Min, look.Bounds.Max), laser.Transform.Position2, false);
+                continue;
+            }
+            if (enemy is TerrainHand hand)
+            {
+                if (hand._weakObj is not { ActiveInHierarchy: true } weak) continue;
+                var spot = weak.GetComponent<Collider2D>()!.Bounds;
+                yield return ("TerrainHand/weak spot", OnScreen(cam, spot.Min, spot.Max), hand.Transform.Position2, true);
+                foreach (var look in hand.Hand!.GetComponentsInChildren<ShapeSprite>(false))
+                    yield return ("TerrainHand/" + look.Entity.Name, OnScreen(cam, look.Bounds.Min, look.Bounds.Max).Intersect(View), hand.Transform.Position2, true);
+                continue;
+            }
+            if (enemy is not ({ isBoss: true } or { isMiniBoss: true })) continue;
+            foreach (var c in e.GetComponentsInChildren<Collider2D>(false))
+                if (c.Enabled)
+                    yield return ($"{e.Name}/{c.Entity.Name}", OnScreen(cam, c.Bounds.Min, c.Bounds.Max), e.Transform.Position2, false);
+        }
+        foreach (var mirror in Entity.FindAll<Mirror>())
+            if (mirror.Entity.ActiveInHierarchy && MirrorMark.CannonsStanding())
+                foreach (var look in mirror.Entity.Parent!.GetComponentsInChildren<ShapeSprite>(false))
+                    yield return ("Mirror/" + look.Entity.Name, OnScreen(cam, look.Bounds.Min, look.Bounds.Max), mirror.Transform.Position2, false);
+    }
+
+    [Theory]
+    [InlineData(24, 3)]
+    [InlineData(137, 2)]
+    public void Bosses_and_hazard_targets_at_rest_stay_in_view_and_clear_of_the_hud_corners(int level, int wave)
+    {
+        using var r = new CampaignBossTests.Run(level);
+        var game = r.Game;
+        var corners = Corners(game);
+        // The waves before are finished through their damage entry once each has spawned whole.
+        Assert.True(r.T.Host.RunUntil(() =>
+        {
+            if (game.waveCurrent >= wave && !game.isSpawn) return true;
+            if (game.waveCurrent < wave && !game.isSpawn && !game.isMoving)
+                foreach (var e in game.listEnemy.ToArray()) e.GetComponent<EnemyController>()?.HP_Update(100_000, false);
+            return false;
+        }, 50 * 300), $"wave {wave} never came");
+        var fielded = string.Join(", ", game.listEnemy.Select(e => e.Name));
+        var archer = new ScriptedArcher(r.T.Host);
+        var before = new Dictionary<string, Vector2>();
+        var faults = new List<string>();
+        var checkedRest = 0;
+        for (var frame = 0; frame < 50 * 60 && !game.isFinish && !game.isMoving; frame++)
+        {
+            if (!archer.TryShoot()) r.T.Step();
+            if (frame % 10 != 0 || AnimationBossUI.Instance is { IsShowBoss: true }) continue;
+            var cam = Camera2D.Main!;
+            var now = new Dictionary<string, Vector2>();
+            foreach (var (name, rect, at, always) in Targets(game, cam))
+            {
+                now[name] = at;
+                // Only what stands still: a boss walking in or a cannon sliding on its turn passes by.
+                if (!always && (!before.TryGetValue(name, out var was) || Vector2.Distance(was, at) > 0.005f)) continue;
+                checkedRest++;
+                if (View.Intersect(rect) != rect) faults.Add($"{name} {rect} reaches off the view");
+                foreach (var (corner, hud) in corners)
+                    if (hud.Overlaps(rect)) faults.Add($"{name} {rect} lies under the {corner} {hud}");
+            }
+            before = now;
+        }
+        Assert.True(checkedRest > 20, $"only {checkedRest} targets seen at rest; wave {game.waveCurrent}, finished {game.isFinish}, fielded {fielded}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(12)));
+    }
+}
