@@ -20,6 +20,7 @@ public static class GameLayers
     public const string BulletRicochet = "bulletRicochet";
     public const string BulletRicochetHit = "bulletRicochetHit";
     public const string RicochetStone = "ricochetStone";
+    public const string Pickup = "Pickup";
 
 #pragma warning disable CA2255 // the game's layer table, named before any game code runs
     [ModuleInitializer]
@@ -37,6 +38,7 @@ public static class GameLayers
         LayerMask.Register(16, BulletRicochet);
         LayerMask.Register(17, BulletRicochetHit);
         LayerMask.Register(18, RicochetStone);
+        LayerMask.Register(19, Pickup);
         GameSortingLayers.Register();
     }
 }

@@ -7,7 +7,7 @@ namespace Quivrin;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Quivrin [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--seed N] [--scene NAME] [--screenshot FILE] [--dev [--unlock-all] [--data-source DIR]] [--dev --sweep SELECTOR [--straight|--revive] [--jobs N]] [--dev --watch KIND:N [--revive]]";
+        "usage: Quivrin [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--seed N] [--scene NAME] [--screenshot FILE] [--dev [--unlock-all] [--data-source DIR]] [--dev --sweep SELECTOR [--straight|--revive] [--jobs N] [--seed N]] [--dev --watch KIND:N [--revive] [--seed N]]";
 
     /// <summary>The longest run the command line asks for: a day, in seconds and in frames of 1/60 s.</summary>
     public const int MaxSeconds = 24 * 60 * 60;

@@ -24,10 +24,10 @@ public static class Program
         if (options.Sweep != null)
         {
             var modes = options.SweepModes.Count == 0 ? new List<SweepMode> { SweepMode.Straight, SweepMode.Revive } : options.SweepModes.Distinct().ToList();
-            return Quivrin.Tools.Sweep.Run(SweepTarget.Parse(options.Sweep, out _)!, modes, options.Jobs ?? Quivrin.Tools.Sweep.DefaultJobs);
+            return Quivrin.Tools.Sweep.Run(SweepTarget.Parse(options.Sweep, out _)!, modes, options.Jobs ?? Quivrin.Tools.Sweep.DefaultJobs, options.Seed ?? SweepLevel.DefaultSeed);
         }
         if (options.Watch is { } watched)
-            return SweepLevel.Watch(watched, options.SweepModes.Contains(SweepMode.Revive) ? SweepMode.Revive : SweepMode.Straight);
+            return SweepLevel.Watch(watched, options.SweepModes.Contains(SweepMode.Revive) ? SweepMode.Revive : SweepMode.Straight, options.Seed ?? SweepLevel.DefaultSeed);
         // Checked before any window opens: a game that cannot keep progress says so once and does not start.
         var unwritable = DataPaths.WhyUnwritable(options.DataDir ?? DataPaths.DefaultDataDir());
         if (unwritable != null)
@@ -35,7 +35,7 @@ public static class Program
             Log.PrintError(unwritable);
             return DataFolderUnusable;
         }
-        if (options.SweepOne is { } one) return SweepLevel.RunChild(one, options.SweepOneMode, options.DataDir!);
+        if (options.SweepOne is { } one) return SweepLevel.RunChild(one, options.SweepOneMode, options.DataDir!, options.Seed ?? SweepLevel.DefaultSeed);
         HotCode.PrepareInBackground(GameHotCode.Methods);
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }

@@ -478,7 +478,8 @@ internal sealed class Cauldronius_Bottle_None : EnemyMissile
     public override void Collission_Player(Collider2D _col)
     {
         if (!Entity.ActiveSelf) return;
-        _col.GetComponent<CollissionPlayer>()?.Hit(damage, "enemy", Entity, true);
+        // It breaks at once and returns itself: the hit names no missile to keep in the hero.
+        _col.GetComponent<CollissionPlayer>()?.Hit(damage, "enemy", null, true);
         Break();
     }
 

@@ -70,32 +70,20 @@ public static class OutfitArt
         if (UISprites.Exists(name)) return;
         UISprites.Register(name, (p, r, _) =>
         {
-            // The clothes worn by a bare-headed archer standing, feet to head, as the hat pictures show a head wearing
-            // its hat: a torso alone reads as a coloured box.
-            var s = MathF.Min(r.Width / 1.0f, r.Height / 1.95f);
-            p.Push(Matrix3x2.CreateTranslation(0f, -0.9f) * Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(r.Center.X, r.Center.Y));
-            foreach (var hip in new[] { -0.1f, 0.1f })
-            {
-                var foot = new Vector2(hip * 1.2f, 0.08f);
-                p.Line(new Vector2(hip, 0.7f), foot, 0.17f + 2 * O, Ink);
-                p.Line(new Vector2(hip, 0.7f), foot, 0.17f, HeroPalette.Pants);
-                p.FillEllipse(foot.X + 0.05f, foot.Y, 0.13f + O, 0.07f + O, Ink);
-                p.FillEllipse(foot.X + 0.05f, foot.Y, 0.13f, 0.07f, HeroPalette.Boots);
-            }
+            // The clothes as worn: the body with its sleeves and hands, so a cell shows a garment, not a bare box.
+            var s = MathF.Min(r.Width, r.Height) / 1.08f;
+            p.Push(Matrix3x2.CreateTranslation(0f, -0.98f) * Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(r.Center.X, r.Center.Y));
+            p.FillRoundedRect(-0.22f - O, 0.64f - O, 0.44f + 2 * O, 0.66f + 2 * O, 0.12f, Ink);
+            var sleeve = DrawClothes(p, id);
             foreach (var side in new[] { -1f, 1f })
             {
-                var shoulder = new Vector2(side * 0.22f, 1.2f);
-                var hand = new Vector2(side * 0.34f, 0.78f);
-                p.Line(shoulder, hand, 0.12f + 2 * O, Ink);
-                p.Line(shoulder, hand, 0.12f, HeroPalette.Skin);
-                p.FillCircle(hand.X, hand.Y, 0.07f + O, Ink);
-                p.FillCircle(hand.X, hand.Y, 0.07f, HeroPalette.Skin);
+                p.Push(Matrix3x2.CreateRotation(side * 0.35f) * Matrix3x2.CreateTranslation(side * 0.235f, 1.22f));
+                p.FillRoundedRect(-0.065f - O, -0.46f - O, 0.13f + 2 * O, 0.46f + 2 * O, 0.06f, Ink);
+                p.FillRoundedRect(-0.065f, -0.46f, 0.13f, 0.46f, 0.06f, sleeve);
+                p.FillCircle(0f, -0.5f, 0.065f + O, Ink);
+                p.FillCircle(0f, -0.5f, 0.065f, HeroPalette.Skin);
+                p.Pop();
             }
-            p.FillRoundedRect(-0.22f - O, 0.64f - O, 0.44f + 2 * O, 0.66f + 2 * O, 0.12f, Ink);
-            DrawClothes(p, id);
-            p.FillCircle(HeadCenter.X, HeadCenter.Y, HeadRadius + O, Ink);
-            p.FillCircle(HeadCenter.X, HeadCenter.Y, HeadRadius, HeroPalette.Skin);
-            p.FillCircle(HeadCenter.X + 0.11f, HeadCenter.Y - 0.02f, 0.035f, Ink);
             p.Pop();
         }, new Vector2(160, 160));
     }
@@ -269,11 +257,16 @@ public static class OutfitArt
 
     // ---- clothes ----
 
-    /// <summary>The clothes over the torso (-0.22..0.22 wide, 0.64..1.3 high).</summary>
-    public static void DrawClothes(Painter p, string id)
+    /// <summary>The clothes over the torso (-0.22..0.22 wide, 0.64..1.3 high); returns their main colour.</summary>
+    public static Color DrawClothes(Painter p, string id)
     {
         const float X = -0.22f, Y = 0.64f, W = 0.44f, H = 0.66f;
-        void Body(Color c) => p.FillRoundedRect(X, Y, W, H, 0.12f, c);
+        var body = new Color(150, 150, 160);
+        void Body(Color c)
+        {
+            body = c;
+            p.FillRoundedRect(X, Y, W, H, 0.12f, c);
+        }
         void Belt(Color c) => p.FillRect(X, 0.82f, W, 0.07f, c);
         switch (id)
         {
@@ -384,5 +377,6 @@ public static class OutfitArt
                 break;
             }
         }
+        return body;
     }
 }

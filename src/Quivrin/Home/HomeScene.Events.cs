@@ -93,7 +93,8 @@ public static partial class HomeScene
         e.AddComponent<LayoutElement>().PreferredHeight = 170;
 
         var iconBack = UIFactory.Image(e, "IconBack", color.WithAlpha(0.15f), "Circle");
-        iconBack.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(130, 130), new Vector2(20, 0));
+        // Above the amount's pill, which sits under it.
+        iconBack.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(30, 14));
         iconBack.RaycastTarget = false;
         row.img_Icon = UIFactory.Image(iconBack.Entity, "Icon", Color.White, "Coin");
         row.img_Icon.RectTransform.Stretch(14, 14, 14, 14);

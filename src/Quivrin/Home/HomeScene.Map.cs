@@ -52,15 +52,22 @@ public static partial class HomeScene
         var list = new List<WorldMapChapter>();
         for (var c = 0; c < ChapterCount; c++)
         {
+            // Four to a row, each row centred however many it holds.
             var row = c < 4 ? 0 : 1;
             var col = row == 0 ? c : c - 4;
-            var x = row == 0 ? -630 + col * 420 : -420 + col * 420;
+            var inRow = row == 0 ? Math.Min(4, ChapterCount) : ChapterCount - 4;
+            var x = (col - (inRow - 1) / 2f) * 420;
             var card = UIFactory.Image(root.Entity, "Chapter " + (c + 1), Color.White, HomeArt.WorldBackdrop(c));
             card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(380, 260), new Vector2(x, row == 0 ? 120 : -210));
             card.OutlineWidth = 8;
             card.OutlineColor = new Color(255, 255, 255, 220);
-            var name = HomeUi.Label(card.Entity, $"{c + 1}. {ChapterName(c)}", 34, Color.White, new Vector2(0.5f, 0), new Vector2(360, 60), new Vector2(0, 14));
+            // A dark band under the name: white letters alone are lost on a light picture (the ice world's snow).
+            var band = UIFactory.Image(card.Entity, "NameBand", new Color(20, 26, 50, 190), "Pill");
+            band.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(350, 56), new Vector2(0, 16));
+            band.RaycastTarget = false;
+            var name = HomeUi.Label(card.Entity, $"{c + 1}. {ChapterName(c)}", 34, Color.White, new Vector2(0.5f, 0), new Vector2(340, 56), new Vector2(0, 16));
             name.Outline = true;
+            name.BestFit = true;
             var lockIcon = HomeUi.Icon(card.Entity, "Lock", new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(0, 30));
             var bubble = UIFactory.Image(card.Entity, "Bubble", Color.White, "Pill");
             bubble.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(230, 56), new Vector2(0, 30));

@@ -93,6 +93,8 @@ public static partial class HomeScene
         inactive = cover.Entity;
         inactive.SetActive(false);
         badge = ShopScreen.NotifDot(tab.Entity);
+        // On the tab's corner, above its long label, not on its last letters.
+        badge.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(16, 18);
         return tab.Entity;
     }
 
@@ -249,7 +251,8 @@ public static partial class HomeScene
         glow.Entity.SetAsFirstSibling();
         card.reward = glow.Entity;
         var done = UIFactory.Image(e, "Claimed", HomeUi.Green, "Circle");
-        done.RectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-6, -6));
+        // On the card's corner, clear of its "Day N" / "Today" title.
+        done.RectTransform.Place(new Vector2(1, 1), new Vector2(52, 52), new Vector2(20, 20));
         done.RaycastTarget = false;
         UIFactory.Image(done.Entity, "Check", Color.White, "Check").RectTransform.Stretch(8, 8, 8, 8);
         card.rewarded = done.Entity;

@@ -189,7 +189,8 @@ public static partial class HomeScene
         HomeUi.Label(plus.Entity, "+", 44, Color.White, new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(0, 3));
         plus.Entity.AddComponent<Button>().OnClick.AddListener(hub.OpenEnergy);
         var cdHolder = UIFactory.Image(energy.Entity.Parent!, "Countdown", new Color(255, 255, 255, 230), "Pill");
-        cdHolder.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(150, 40), new Vector2(10, -34));
+        // Beside the plus, in the top bar's row: below the pill it ran into the titles of the screens under the bar.
+        cdHolder.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(150, 44), new Vector2(210, 0));
         var cd = UIFactory.Text(cdHolder.Entity, "", 26, new Color(60, 60, 80));
         cd.Bold = true;
         var display = energy.Entity.AddComponent<Enegy>();

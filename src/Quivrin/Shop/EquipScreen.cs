@@ -293,7 +293,9 @@ public static class EquipScreen
         // The ad offer of five of every arrow, by the detail's top corner.
         var free = HomeUi.Button(detail, "x5", new Color(70, 150, 240), new Vector2(1, 1), new Vector2(150, 80), new Vector2(-95, -60), () => PopupUIHome.Instance?.OpenRewardArrow());
         free.Entity.Name = "Button FreeArrows";
-        HomeUi.Icon(free.Entity, "Play", new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(30, 0));
+        HomeUi.Icon(free.Entity, "Play", new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(18, 0));
+        // The amount takes the part of the button right of the play mark.
+        free.Entity.GetComponentInChildren<UIText>(true)?.RectTransform.Stretch(58, 0, 6, 0);
     }
 
     private static Entity BuildArrowCard()

@@ -20,7 +20,7 @@ public sealed class GetChest : Component
     public string[] luckys = { ShopArt.LuckyBox, ShopArt.LuckyBoxOpen };
     public string[] rares = { ShopArt.RareBox, ShopArt.RareBoxOpen };
     public string[] epics = { ShopArt.EpicBox, ShopArt.EpicBoxOpen };
-    public Button? bt_claim_next;
+    public Button? bt_claim_next, bt_claim;
     public UIText? txt_claim_next;
     public Entity? obj_claim_next;
     public string type_chest = "";
@@ -249,6 +249,17 @@ public sealed class GetChest : Component
         m.EarnGold(gold, "chest");
     }
 
+    /// <summary>CLAIM beside OPEN AGAIN, or alone in the middle when the chest cannot be opened again.</summary>
+    private void CentreClaim()
+    {
+        if (bt_claim == null) return;
+        var pos = bt_claim.RectTransform.AnchoredPosition;
+        bt_claim.RectTransform.AnchoredPosition = new System.Numerics.Vector2(obj_claim_next is { ActiveSelf: true } ? ClaimBesideX : 0, pos.Y);
+    }
+
+    /// <summary>Where CLAIM stands when OPEN AGAIN is beside it.</summary>
+    public const float ClaimBesideX = -190f;
+
     /// <summary>The chest has burst: the rewards come out one by one.</summary>
     public void CompleteAnim() => StartRoutine(ShowItems());
 
@@ -279,6 +290,7 @@ public sealed class GetChest : Component
         typeChest?.SetActive(false);
         yield return Yielders.Get(1f);
         buttons?.SetActive(true);
+        CentreClaim();
     }
 
     public void ButtonClaim()

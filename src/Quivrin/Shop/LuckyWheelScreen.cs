@@ -183,7 +183,8 @@ public static class LuckyWheelScreen
     private static void SlotPrize(Entity slot, string sprite, string amount, out UIImage image, out UIText text)
     {
         image = HomeUi.Icon(slot, sprite, new Vector2(0.5f, 1), new Vector2(100, 100), new Vector2(0, -50));
-        text = HomeUi.Label(slot, amount, 36, Color.White, new Vector2(0.5f, 1), new Vector2(160, 44), new Vector2(0, -172));
+        // Well inside the icon: the wheel turns, and at a slant a closer amount reached into the icon.
+        text = HomeUi.Label(slot, amount, 34, Color.White, new Vector2(0.5f, 1), new Vector2(150, 42), new Vector2(0, -196));
         text.Outline = true;
         text.OutlineColor = new Color(0, 0, 0, 140);
         // The amount stays upright as the wheel turns: "x1" upside down reads "1x".

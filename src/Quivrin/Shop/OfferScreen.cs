@@ -94,8 +94,9 @@ public static class OfferScreen
         beams.Color = new Color(255, 200, 90);
         offer.imgBow = HomeUi.Icon(gear.Entity, "bow_splitbow_star0", new Vector2(0.5f, 0.5f), new Vector2(200, 200));
         offer.imgArrow = HomeUi.Icon(gear.Entity, "arrow_arrowfire", new Vector2(0.5f, 0.5f), new Vector2(190, 190));
-        offer.imgHat = HomeUi.Icon(gear.Entity, "Archer", new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(-45, 40));
-        offer.imgClothes = HomeUi.Icon(gear.Entity, "Archer", new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(45, -40));
+        // Side by side: the hat and the clothes of a set, neither over the other.
+        offer.imgHat = HomeUi.Icon(gear.Entity, "Archer", new Vector2(0.5f, 0.5f), new Vector2(134, 134), new Vector2(-72, 0));
+        offer.imgClothes = HomeUi.Icon(gear.Entity, "Archer", new Vector2(0.5f, 0.5f), new Vector2(134, 134), new Vector2(72, 0));
 
         var ink = new Color(90, 80, 70);
         offer.txtNameOffer = HomeUi.Label(p, "", 44, HomeUi.PanelBlue, new Vector2(0, 0), new Vector2(540, 60), new Vector2(380, 290));

@@ -124,7 +124,7 @@ public static class OutfitScreen
         hats.objUnlock = unlock.Entity;
         hats.btnUnlockGold = ShopScreen.PriceButton(unlock.Entity, "Button Gold", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(250, 96), new Vector2(-135, 160), "icon_gold", out var tGold, out _, hats.Button_Unlock_Gold);
         hats.txtUnlockGold = tGold;
-        hats.btnUnlockGem = ShopScreen.PriceButton(unlock.Entity, "Button Gem", new Color(160, 90, 230), new Vector2(0.5f, 0), new Vector2(250, 96), new Vector2(135, 160), "icon_gem", out var tGem, out _, hats.Button_Unlock_Gem);
+        hats.btnUnlockGem = ShopScreen.PriceButton(unlock.Entity, "Button Gem", UIHatOutfitManager.GemButton, new Vector2(0.5f, 0), new Vector2(250, 96), new Vector2(135, 160), "icon_gem", out var tGem, out _, hats.Button_Unlock_Gem);
         hats.txtUnlockGem = tGem;
         var ads = HomeUi.Button(unlock.Entity, "", new Color(70, 150, 240), new Vector2(0.5f, 0), new Vector2(250, 96), new Vector2(-135, 160), hats.Button_Unlock_Ads);
         ads.Entity.Name = "Button Ads";
@@ -228,14 +228,14 @@ public static class OutfitScreen
 
         var claim = UIFactory.Element("Claim", root.Entity);
         claim.Stretch();
-        var beams = HomeUi.Icon(claim.Entity, ShopArt.Beams, new Vector2(0.5f, 0.5f), new Vector2(420, 420), new Vector2(0, 20));
+        var beams = HomeUi.Icon(claim.Entity, ShopArt.Beams, new Vector2(0.5f, 0.5f), new Vector2(420, 420), new Vector2(0, 50));
         beams.Color = new Color(255, 210, 90);
         beams.Transform.DoRotate(360f, 8f).SetLoops(-1).SetEase(Ease.Linear);
-        lottery.claim_item = HomeUi.Icon(claim.Entity, "Archer", new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 20));
-        HomeUi.Label(claim.Entity, "NEW OUTFIT!", 56, Color.White, new Vector2(0.5f, 0.5f), new Vector2(700, 70), new Vector2(0, -150));
-        // The prize by name, under the title: the picture alone does not say which outfit it is.
-        lottery.claim_name = HomeUi.Label(claim.Entity, "", 40, new Color(255, 215, 90), new Vector2(0.5f, 0.5f), new Vector2(900, 56), new Vector2(0, -215));
+        lottery.claim_item = HomeUi.Icon(claim.Entity, "Archer", new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 50));
+        // The item won, by name, under its picture.
+        lottery.claim_name = HomeUi.Label(claim.Entity, "", 40, new Color(255, 220, 120), new Vector2(0.5f, 0.5f), new Vector2(700, 56), new Vector2(0, -112));
         lottery.claim_name.Outline = true;
+        HomeUi.Label(claim.Entity, "NEW OUTFIT!", 56, Color.White, new Vector2(0.5f, 0.5f), new Vector2(700, 80), new Vector2(0, -190));
         lottery.panel_claim = claim.Entity;
         claim.Entity.SetActive(false);
         root.Entity.SetActive(false);
@@ -265,22 +265,26 @@ public static class OutfitScreen
         badge.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(150, 16), new Vector2(0, -16));
         badge.RaycastTarget = false;
         cell.imgType = badge;
-        cell.imgItem = HomeUi.Icon(e, "Archer", new Vector2(0.5f, 0.5f), new Vector2(140, 140), new Vector2(0, 14));
-        cell.txtName = HomeUi.Label(e, "", 22, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(200, 40), new Vector2(0, 26));
+        // The tags take the row under the rarity badge; the item sits below them, clear of the tags and the name.
+        cell.imgItem = HomeUi.Icon(e, "Archer", new Vector2(0.5f, 0.5f), new Vector2(104, 104), new Vector2(0, -2));
+        cell.txtName = HomeUi.Label(e, "", 22, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(200, 48), new Vector2(0, 12));
         var owned = UIFactory.Image(e, "Owned", HomeUi.Green, "Pill");
-        owned.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 34), new Vector2(-50, -44));
+        owned.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 30), new Vector2(-8, -30));
         owned.RaycastTarget = false;
-        HomeUi.Label(owned.Entity, "OWNED", 18, Color.White, new Vector2(0.5f, 0.5f), new Vector2(94, 32));
+        HomeUi.Label(owned.Entity, "OWNED", 18, Color.White, new Vector2(0.5f, 0.5f), new Vector2(94, 30));
         cell.txtPurchased = owned.Entity;
         var pack = UIFactory.Image(e, "Pack", HomeUi.Orange, "Pill");
-        pack.RectTransform.Place(new Vector2(1, 1), new Vector2(96, 34), new Vector2(-50, -44));
+        pack.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(186, 30), new Vector2(0, -30));
         pack.RaycastTarget = false;
-        cell.txtPack = HomeUi.Label(pack.Entity, "", 14, Color.White, new Vector2(0.5f, 0.5f), new Vector2(94, 32));
+        cell.txtPack = HomeUi.Label(pack.Entity, "", 16, Color.White, new Vector2(0.5f, 0.5f), new Vector2(178, 30));
+        cell.txtPack.Wrap = false;
+        cell.txtPack.BestFit = true;
+        cell.txtPack.MinSize = 11;
         cell.goPack = pack.Entity;
         var trial = UIFactory.Image(e, "Trial", new Color(70, 150, 240), "Pill");
-        trial.RectTransform.Place(new Vector2(0, 1), new Vector2(86, 34), new Vector2(46, -44));
+        trial.RectTransform.Place(new Vector2(0, 1), new Vector2(86, 30), new Vector2(8, -30));
         trial.RaycastTarget = false;
-        HomeUi.Label(trial.Entity, "TRIAL", 18, Color.White, new Vector2(0.5f, 0.5f), new Vector2(84, 32));
+        HomeUi.Label(trial.Entity, "TRIAL", 18, Color.White, new Vector2(0.5f, 0.5f), new Vector2(84, 30));
         cell.goTrial = trial.Entity;
         selected.SiblingIndex = int.MaxValue;
         cell.goSelect = selected;

@@ -221,6 +221,7 @@ public static class ShopScreen
             item.nameLabel = HomeUi.Label(band.Entity, "", 32, Color.White, new Vector2(0.5f, 0.5f), new Vector2(290, 70));
             var beams = HomeUi.Icon(card.Entity, ShopArt.Beams, new Vector2(0.5f, 0.5f), new Vector2(280, 280), new Vector2(0, 40));
             beams.Color = isGem ? HomeArt.GemColor : new Color(220, 160, 255);
+            beams.Entity.SetAsFirstSibling();
             item.picture = HomeUi.Icon(card.Entity, "ui_gem", new Vector2(0.5f, 0.5f), isGem ? new Vector2(160, 160) : new Vector2(150, 220), new Vector2(0, 40));
             item.valueLabel = HomeUi.Label(card.Entity, "", 40, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(290, 60), new Vector2(0, 150));
             var buy = HomeUi.Button(card.Entity, "", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(250, 90), new Vector2(0, 60), item.Button_Buy);
@@ -310,6 +311,8 @@ public static class ShopScreen
         item._name = HomeUi.Label(card.Entity, "", 28, HomeUi.PanelBlue, new Vector2(0.5f, 1), new Vector2(300, 44), new Vector2(0, -12));
         var beams = HomeUi.Icon(card.Entity, ShopArt.Beams, new Vector2(0.5f, 0.5f), new Vector2(160, 160), new Vector2(0, 36));
         beams.Color = new Color(255, 200, 90);
+        // Behind the name: the rays glow under the letters instead of over them.
+        beams.Entity.SetAsFirstSibling();
         item._image = HomeUi.Icon(card.Entity, "ui_gold", new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(0, 36));
         item._value = HomeUi.Label(card.Entity, "", 30, HomeUi.Orange, new Vector2(0.5f, 0), new Vector2(200, 34), new Vector2(0, 92));
         var buy = HomeUi.Button(card.Entity, "", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(220, 74), new Vector2(0, 14), item.CLICK_BUY);
@@ -451,7 +454,8 @@ public static class ShopScreen
             item.entries.Add(new IDSprite { id = "energy", sprite = "ui_energy", value = food });
             var beams = HomeUi.Icon(card.Entity, ShopArt.Beams, new Vector2(0.5f, 0.5f), new Vector2(280, 280), new Vector2(0, 60));
             beams.Color = HomeArt.FoodColor;
-            var size = 110 + Math.Min(food, 30) * 3;
+            // The biggest stays clear of the amount under it.
+            var size = 110 + Math.Min(food, 30) * 2.4f;
             HomeUi.Icon(card.Entity, "ui_energy", new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(0, 60));
             HomeUi.Label(card.Entity, isAd ? "FREE FOOD" : food >= 30 ? "FEAST" : food >= 15 ? "BASKET" : "SNACK", 34, HomeUi.PanelBlue,
                 new Vector2(0.5f, 1), new Vector2(320, 60), new Vector2(0, -45));
@@ -575,8 +579,9 @@ public static class ShopScreen
         var buttons = UIFactory.Element("Buttons", root.Entity);
         buttons.Place(new Vector2(0.5f, 0), new Vector2(900, 130), new Vector2(0, 110));
         reveal.buttons = buttons.Entity;
-        var claim = HomeUi.Button(buttons.Entity, "CLAIM", HomeUi.Green, new Vector2(0.5f, 0.5f), new Vector2(320, 110), new Vector2(-190, 0), reveal.ButtonClaim);
+        var claim = HomeUi.Button(buttons.Entity, "CLAIM", HomeUi.Green, new Vector2(0.5f, 0.5f), new Vector2(320, 110), new Vector2(GetChest.ClaimBesideX, 0), reveal.ButtonClaim);
         claim.Entity.Name = "Button CLAIM";
+        reveal.bt_claim = claim;
         var again = PriceButton(buttons.Entity, "Button OPEN AGAIN", HomeUi.Orange, new Vector2(0.5f, 0.5f), new Vector2(320, 110), new Vector2(190, 0), "icon_gem",
             out var againPrice, out var againIcon, reveal.Open_Chest_Next);
         reveal.txt_claim_next = againPrice;
@@ -594,8 +599,8 @@ public static class ShopScreen
         confirm.Panel = popup;
         confirm.nameitem = panel.Find("Ribbon")?.GetComponentInChildren<UIText>(true);
         ShopScreen.CloseCross(panel, confirm.Close);
-        confirm.imageitem = HomeUi.Icon(panel, "ui_energy", new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(0, -170));
-        confirm.valueitem = HomeUi.Label(panel, "", 40, HomeUi.Orange, new Vector2(0.5f, 1), new Vector2(300, 50), new Vector2(0, -260));
+        confirm.imageitem = HomeUi.Icon(panel, "ui_energy", new Vector2(0.5f, 1), new Vector2(110, 110), new Vector2(0, -90));
+        confirm.valueitem = HomeUi.Label(panel, "", 40, HomeUi.Orange, new Vector2(0.5f, 1), new Vector2(300, 50), new Vector2(0, -206));
         confirm.desitem = HomeUi.Label(panel, "", 34, HomeUi.PanelBlue, new Vector2(0.5f, 0.5f), new Vector2(660, 120), new Vector2(0, -40), false);
         var buy = PriceButton(panel, "Button BUY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(300, 100), new Vector2(0, 50), "icon_gem",
             out var price, out var priceIcon, confirm.Buy);

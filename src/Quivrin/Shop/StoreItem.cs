@@ -39,9 +39,26 @@ public sealed class StoreItem : Component
         pack = data;
         Entity.Name = data.id;
         if (nameLabel != null) nameLabel.Text = data.name;
-        if (valueLabel != null) valueLabel.Text = data.gem > 0 ? "x" + data.gem.ToString(CultureInfo.InvariantCulture) : "Hat + Outfit";
         if (priceLabel != null) priceLabel.Text = data.price;
-        if (picture != null) picture.Sprite = data.gem > 0 ? "ui_gem" : "Archer";
+        if (data.gem > 0 || data.type_pack == TypePack.None)
+        {
+            if (valueLabel != null) valueLabel.Text = "x" + data.gem.ToString(CultureInfo.InvariantCulture);
+            if (picture != null) picture.Sprite = "ui_gem";
+            return;
+        }
+        // An outfit pack shows its own hat and names it, so two packs of the same price read apart.
+        var hat = State?.outfit_data.hats.Find(h => h.type_pack == data.type_pack);
+        if (valueLabel != null)
+        {
+            valueLabel.Text = hat == null ? "Hat + Outfit" : hat.name + "\n+ Outfit";
+            valueLabel.FontSize = 28;
+            valueLabel.RectTransform.SizeDelta = new System.Numerics.Vector2(290, 76);
+        }
+        if (picture != null)
+        {
+            picture.Sprite = hat == null || string.IsNullOrEmpty(hat.sprite_home) ? "Archer" : hat.sprite_home;
+            if (hat != null) picture.RectTransform.SizeDelta = new System.Numerics.Vector2(170, 170);
+        }
     }
 
     public void Button_Buy()

@@ -169,8 +169,16 @@ public sealed class UIHatOutfitManager : OutfitHalf<UIHatOutfitManager>
             {
                 switch (u.type)
                 {
-                    case TypePrice.gold: btnUnlockGold?.Entity.SetActive(true); SetText(txtUnlockGold, Num(u.value)); break;
-                    case TypePrice.gem: btnUnlockGem?.Entity.SetActive(true); SetText(txtUnlockGem, Num(u.value)); break;
+                    case TypePrice.gold:
+                        btnUnlockGold?.Entity.SetActive(true);
+                        SetText(txtUnlockGold, Num(u.value));
+                        Paint(btnUnlockGold, HomeUi.Green, State?.isEnoughGold(u.value) ?? true);
+                        break;
+                    case TypePrice.gem:
+                        btnUnlockGem?.Entity.SetActive(true);
+                        SetText(txtUnlockGem, Num(u.value));
+                        Paint(btnUnlockGem, GemButton, State?.isEnoughGem(u.value) ?? true);
+                        break;
                     case TypePrice.ads: btnUnlockAds?.Entity.SetActive(true); SetText(txtUnlockAds, string.Format(CultureInfo.InvariantCulture, "{0}/{1} Ads", adsWatched, u.value)); break;
                     case TypePrice.pack: btnUnlockPack?.Entity.SetActive(true); SetText(txtUnlockPack, MyOutfit.PackLabel(outfit.type_pack)); break;
                 }
@@ -183,6 +191,17 @@ public sealed class UIHatOutfitManager : OutfitHalf<UIHatOutfitManager>
         objEquip?.SetActive(true);
         btnEquip?.Entity.SetActive(!saved.Value.equip);
         btnUnequip?.Entity.SetActive(saved.Value.equip);
+    }
+
+    /// <summary>The colour of the gem price button.</summary>
+    public static readonly Color GemButton = new(160, 90, 230);
+
+    /// <summary>A price the player cannot pay is greyed (a press still says what is missing).</summary>
+    private static void Paint(Button? button, Color color, bool affordable)
+    {
+        if (button?.Entity.GetComponent<UIImage>() is not { } image) return;
+        image.Color = affordable ? color : HomeUi.Dimmed;
+        image.OutlineColor = image.Color.Darker(0.6f);
     }
 
     /// <summary>The shown unlock buttons side by side, centred.</summary>

@@ -233,7 +233,7 @@ public class OutfitTests
     }
 
     [Fact]
-    public void A_clothes_cell_draws_the_clothes_worn_by_an_archer_not_a_bare_torso()
+    public void A_clothes_cell_draws_the_garment_with_its_sleeves_not_a_bare_torso()
     {
         using var f = OpenOutfits();
         Press(f, Hats.listTabs[1]);
@@ -245,11 +245,10 @@ public class OutfitTests
         var rect = picture.RectTransform.ScreenRect;
         var calls = new Quivrin.Tests.Platform.Rendering.RecordingBackend().DrawFrame().Calls
             .Where(c => c.Text == null && c.Vertices.All(v => v.X >= rect.X - 1 && v.X <= rect.Right + 1 && v.Y >= rect.Y - 1 && v.Y <= rect.Bottom + 1)).ToList();
-        // The head above the clothes and the legs under them, as a hat's cell shows the head wearing it.
-        var head = calls.Where(c => c.Color == HeroPalette.Skin).SelectMany(c => c.Vertices).ToList();
-        var legs = calls.Where(c => c.Color == HeroPalette.Pants).SelectMany(c => c.Vertices).ToList();
-        Assert.NotEmpty(head);
-        Assert.NotEmpty(legs);
-        Assert.True(head.Min(v => v.Y) < legs.Min(v => v.Y), "the head is not above the legs");
+        // The garment as worn, its sleeves out either side of the body ending in the hands: a bare torso draws no skin
+        // and is half the picture wide.
+        var hands = calls.Where(c => c.Color == HeroPalette.Skin).SelectMany(c => c.Vertices).ToList();
+        Assert.NotEmpty(hands);
+        Assert.True(hands.Max(v => v.X) - hands.Min(v => v.X) > 0.6f * rect.Width, "no hands out either side of the clothes");
     }
 }

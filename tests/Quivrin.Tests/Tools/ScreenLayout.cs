@@ -19,6 +19,22 @@ public sealed class ScreenLayout
     /// <summary>Plain shapes used as backgrounds (pills, rings, glows, beams): plates, not icons.</summary>
     private static readonly HashSet<string> BackgroundLooks = new(StringComparer.Ordinal) { "Pill", "Circle", "Beams", "Ring", "Glow" };
 
+    /// <summary>
+    /// Overlaps drawn so on purpose, on any screen (matched after the screen's name). Each is a badge meant to sit on
+    /// the corner of its button's icon; a badge over another text is still a fault.
+    /// </summary>
+    private static readonly System.Text.RegularExpressions.Regex[] Intended =
+    {
+        // The red "!" of a button with something to claim, on the corner of the button's icon.
+        new(@"^text ""!"" over icon "),
+        // The AD tag of a button that plays an ad, on the corner of the button's icon.
+        new(@"^text ""AD"" over icon "),
+        // The saving of an accessory offer, on the corner of its item.
+        new(@"^text ""-\d+%"" over icon "),
+        // The lock of a ricochet node not open yet, on the node's corner.
+        new(@"^icon Lock 'Lock' over icon Arrow_"),
+    };
+
     public enum Kind { Text, Icon, Plate }
 
     public sealed record Item(Kind Kind, Entity Entity, string Label, UIRect Rect, float Alpha, int Order)
@@ -142,7 +158,8 @@ public sealed class ScreenLayout
                     if (icon.Order < text.Order && Contains(icon.Rect, text.Rect) && IsAncestor(icon.Entity, text.Entity)) continue;
                 }
                 var at = a.Rect.Intersect(b.Rect);
-                faults.Add($"{screen}: {b.Describe()} over {a.Describe()} at ({at.X:0},{at.Y:0})");
+                var fault = $"{b.Describe()} over {a.Describe()} at ({at.X:0},{at.Y:0})";
+                if (!Intended.Any(r => r.IsMatch(fault))) faults.Add($"{screen}: {fault}");
             }
         // A small opaque box drawn over part of a text (a badge, a dot, a tag) covers letters of it.
         foreach (var text in seen.Where(i => i.Kind == Kind.Text))

@@ -82,3 +82,33 @@ public class SweepTests
         Assert.Contains("lost", r.Row());
     }
 }
+
+/// <summary>Levels the sweep found lost or stalled: a player of that point wins them with at most one revive of his own.</summary>
+public class SweepHardLevelTests
+{
+    private static SweepResult Play(int level, bool forcedDeath, int seed = SweepLevel.DefaultSeed)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "quivrin-sweep-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try { return new SweepLevel(new SweepTarget(SweepKind.Campaign, level), forcedDeath ? SweepMode.Revive : SweepMode.Straight, data, seed: seed).Play(); }
+        finally { Directory.Delete(data, true); }
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void The_lift_boss_is_won_by_a_player_of_his_level(bool forcedDeath, int maxRevives)
+    {
+        var r = Play(150, forcedDeath);
+        Assert.True(r.Won, r.Row() + " " + r.Where);
+        Assert.InRange(r.Revives, 0, maxRevives);
+    }
+
+    [Fact]
+    public void A_mine_cart_wave_whose_bombs_are_being_shot_one_by_one_is_played_out_not_called_stalled()
+    {
+        // Under these rolls the bomb carts come seldom: a minute passes between the last troop's death and the final convoy.
+        var r = Play(148, false, seed: 2000);
+        Assert.True(r.Won, r.Row() + " " + r.Where);
+    }
+}

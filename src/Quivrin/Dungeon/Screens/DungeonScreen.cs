@@ -35,6 +35,8 @@ public static class DungeonScreen
         var viewport = UIFactory.Image(screen.Entity, "Viewport", Color.Clear);
         viewport.RectTransform.Stretch(0, 200, 0, 90);
         viewport.Entity.AddComponent<DungeonStripDrag>().mode = mode;
+        // The strip runs past the screen's edges: what lies beyond them is clipped, as by a scroll view.
+        viewport.Entity.AddComponent<Mask>().ShowMaskGraphic = false;
         var neo = UIFactory.Element("Neo", viewport.Entity);
         neo.Place(Center, new Vector2(10, 10), new Vector2(0, -20));
         var strip = UIFactory.Element("Strip", viewport.Entity);
@@ -175,12 +177,13 @@ public static class DungeonScreen
         daily.hiddenX = -width;
 
         var tab = UIFactory.Image(board.Entity, "Tab", HomeUi.Orange);
-        tab.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(96, 220), new Vector2(40, 0));
+        // Wholly outside the board's edge, so it stays on screen whole while the board is slid away.
+        tab.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(96, 220), new Vector2(96, 0));
         tab.CornerRadius = 30;
         tab.OutlineWidth = 5;
         tab.OutlineColor = HomeUi.Orange.Darker(0.6f);
         tab.Entity.SetAsFirstSibling();
-        var tabText = HomeUi.Label(tab.Entity, "DAILY", 30, Color.White, Center, new Vector2(200, 50), new Vector2(14, 0));
+        var tabText = HomeUi.Label(tab.Entity, "DAILY", 30, Color.White, Center, new Vector2(200, 50), new Vector2(4, 0));
         tabText.Transform.Rotation = 90;
         tab.Entity.AddComponent<Button>().OnClick.AddListener(daily.OnClick);
         var dot = UIFactory.Image(tab.Entity, "DotWarning", new Color(240, 50, 50));
@@ -226,12 +229,11 @@ public static class DungeonScreen
         bg.RaycastTarget = false;
         var row = bg.Entity.AddComponent<DungeonDailyItem>();
         var disc = UIFactory.Image(bg.Entity, "IconBg", Color.FromHex("#ffe9b0"), "Circle");
-        disc.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(92, 92), new Vector2(14, 8));
+        disc.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(16, 14));
         disc.RaycastTarget = false;
-        row.Icon = HomeUi.Icon(disc.Entity, "icon_gold", Center, new Vector2(76, 76));
-        row.Value = HomeUi.Label(bg.Entity, "x0", 28, Color.White, new Vector2(0, 0), new Vector2(110, 34), new Vector2(5, 6));
-        row.Value.OutlineWidth = 3;
-        row.Value.OutlineColor = Color.FromHex("#8a5a34");
+        row.Icon = HomeUi.Icon(disc.Entity, "icon_gold", Center, new Vector2(64, 64));
+        // Under the disc, dark on the white row: over the disc's foot a white amount did not read.
+        row.Value = HomeUi.Label(bg.Entity, "x0", 26, Color.FromHex("#5a3412"), new Vector2(0, 0), new Vector2(112, 32), new Vector2(0, 3));
         row.Quest = HomeUi.Label(bg.Entity, "", 26, HomeUi.PanelBlue, new Vector2(0, 0.5f), new Vector2(244, 100), new Vector2(120, 0));
         row.Quest.Alignment = TextAnchor.MiddleLeft;
         var btn = HomeUi.Button(bg.Entity, DungeonDailyItem.TextDoing, HomeUi.Dimmed, new Vector2(1, 0.5f), new Vector2(140, 70), new Vector2(-12, 0), row.OnClaim);

@@ -176,17 +176,17 @@ public static class EndGameScreen
         bg.RaycastTarget = false;
         var cell = bg.Entity.AddComponent<DungeonRewardItem>();
         cell.PopScale = 1f;
-        cell.Icon = HomeUi.Icon(bg.Entity, "icon_gold", Center, new Vector2(96, 96), new Vector2(0, 14));
-        cell.Amount = HomeUi.Label(bg.Entity, "x0", 32, Color.White, Bottom, new Vector2(140, 40), new Vector2(0, 4));
-        cell.Amount.OutlineWidth = 3;
-        cell.Amount.OutlineColor = Color.FromHex("#8a5a34");
+        cell.Icon = HomeUi.Icon(bg.Entity, "icon_gold", Center, new Vector2(84, 84), new Vector2(0, 14));
+        // Dark on the cream tile: a white amount does not read there.
+        cell.Amount = HomeUi.Label(bg.Entity, "x0", 32, Color.FromHex("#5a3412"), Bottom, new Vector2(140, 40), new Vector2(0, 4));
         var x2 = UIFactory.Image(bg.Entity, "X2", Color.FromHex("#b35cff"), "Pill");
-        x2.RectTransform.Place(new Vector2(1, 1), new Vector2(64, 36), new Vector2(10, 10));
+        x2.RectTransform.Place(new Vector2(1, 1), new Vector2(64, 36), new Vector2(14, 18));
         x2.RaycastTarget = false;
         HomeUi.Label(x2.Entity, "x2", 26, Color.White, Center, new Vector2(64, 36));
         x2.Entity.SetActive(false);
         cell.XMark = x2.Entity;
-        var check = HomeUi.Icon(bg.Entity, "Check", new Vector2(1, 0), new Vector2(52, 52), new Vector2(8, 8));
+        // On the tile's top-left corner, clear of the amount and the icon.
+        var check = HomeUi.Icon(bg.Entity, "Check", new Vector2(0, 1), new Vector2(44, 44), new Vector2(-20, 20));
         check.Color = HomeUi.Green;
         check.Entity.SetActive(false);
         cell.ClaimedMark = check.Entity;

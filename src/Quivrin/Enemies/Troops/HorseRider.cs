@@ -93,6 +93,9 @@ public abstract class HorseRider : EnemyController
     public override void EnemyMove()
     {
         var dt = Time.FixedDeltaTime;
+        // A shot whose clip was cut short (the revive's push-back threw the horse out of reach and the walk took over)
+        // never reaches the clip's re-arm: the rider takes it up again instead of riding about with no shot for good.
+        if (isShot && !isBack && animator != null && !animator.IsPlaying(StateAttack)) isShot = false;
         if (isBack)
         {
             if (Transform.Position.X < enemyPos.X)

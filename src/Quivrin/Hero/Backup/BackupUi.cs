@@ -145,7 +145,9 @@ public static class BackupUi
         item.Icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(160, 160), new Vector2(0, -65));
         item.Icon.RaycastTarget = false;
         item.Num = HeroUi.Label(card.Entity, "x1", 44, Color.FromHex("#d35400"));
-        item.Num.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(200, 50), new Vector2(100, -170));
+        // Right of the icon, not on it.
+        item.Num.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(120, 50), new Vector2(148, -172));
+        item.Num.Alignment = TextAnchor.MiddleLeft;
         item.Name = HeroUi.Label(card.Entity, "", 42, Ink);
         item.Name.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 56), new Vector2(0, -262));
         item.Des = HeroUi.Label(card.Entity, "", 26, Color.FromHex("#6c6f7f"));

@@ -38,6 +38,8 @@ public class BoosterInfo : Component
         Transform.LocalScale = Vector3.One;
         if (spr != null) spr.SortingLayerName = GameSortingLayers.Enemy;
         if (GetComponent<Collider2D>() is { } col) col.Enabled = true;
+        // The layer rules are the game's: a level that changed the collision table for its own time may have put them back.
+        BoosterTemplates.EnsurePickupLayer();
         Entity.SetActive(true);
         Transform.Position = new Vector3(bo.x, bo.y, 0);
     }

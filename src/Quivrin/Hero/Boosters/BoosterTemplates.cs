@@ -10,6 +10,19 @@ public static class BoosterTemplates
     public const float ShieldRadius = 1.25f;
     public const float PickupRadius = 0.45f;
 
+    public static int PickupLayer => LayerMask.NameToLayer(GameLayers.Pickup);
+
+    /// <summary>A pickup lying in a level is in nobody's way: enemies walk and fly through it, and so does the hero.</summary>
+    public static void EnsurePickupLayer()
+    {
+        var pickup = PickupLayer;
+        foreach (var other in new[] { GameLayers.Enemy, GameLayers.Player })
+        {
+            var layer = LayerMask.NameToLayer(other);
+            if (!Physics2D.GetIgnoreLayerCollision(pickup, layer)) Physics2D.IgnoreLayerCollision(pickup, layer);
+        }
+    }
+
     public static void Register()
     {
         BoosterArt.Register();
@@ -34,7 +47,9 @@ public static class BoosterTemplates
     private static Entity Pickup()
     {
         // Untagged: the hero arrow recognises a pickup by its name among the objects it does not dispatch by tag.
-        var e = new Entity(BoosterInfo.PickupName);
+        // On a layer of its own: solid to the arrows that collect it, while troops and the hero pass it.
+        EnsurePickupLayer();
+        var e = new Entity(BoosterInfo.PickupName) { Layer = PickupLayer };
         e.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
         var col = e.AddComponent<CircleCollider2D>();
         col.Radius = PickupRadius;

@@ -161,6 +161,8 @@ public abstract class EventScreen : Component
         if (record == null) return;
         record.candy += value;
         if (txt_Candy != null) txt_Candy.Text = record.candy.ToString(CultureInfo.InvariantCulture);
+        // The rows' EXCHANGE buttons follow what the candy now affords.
+        foreach (var row in rows) row.Check_Update();
     }
 }
 
@@ -288,6 +290,8 @@ public class ExchangeItem : Component
         var owned = OwnsOffer;
         ownedMark?.SetActive(owned);
         if (owned && btn_Exchange != null) btn_Exchange.Interactable = false;
+        // Short of candy the press does nothing: the button says so by its look.
+        if (screen?.Record is { } record && record.candy < reward.inValue && btn_Exchange != null) btn_Exchange.Interactable = false;
     }
 
     public const string OwnedText = "You already own this outfit set!";

@@ -117,8 +117,9 @@ internal static partial class Generator
                     if (bridgeLevels.Contains(n)) objects[w].Add(O("TerrainBrige", stop, -2.1f));
                 }
                 // A wooden tower stands among the walkers of one level in five: a fire or explosive arrow sets it
-                // burning, and its fire wall burns the troops that pass it.
-                if (n % 5 == 4 && w == 1) objects[w].Add(O("Tower", baseX + 0.5f, -1f));
+                // burning, and its fire wall burns the troops that pass it. Never in a laser wave: it would stand in
+                // the reflected beams' way to their cannons, and only a fire arrow could clear it.
+                if (n % 5 == 4 && w == 1 && !laserLevels.Contains(n)) objects[w].Add(O("Tower", baseX + 0.5f, -1f));
                 if (laserLevels.Contains(n) && w == 1)
                 {
                     var drops = new[] { 2.8f, 5.7f, 8.1f };

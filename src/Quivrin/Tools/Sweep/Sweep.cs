@@ -17,17 +17,17 @@ internal static class Sweep
 
     public static int DefaultJobs => Math.Max(1, Environment.ProcessorCount - 2);
 
-    public static int Run(List<SweepTarget> targets, IReadOnlyList<SweepMode> modes, int jobs)
+    public static int Run(List<SweepTarget> targets, IReadOnlyList<SweepMode> modes, int jobs, int seed = SweepLevel.DefaultSeed)
     {
         var watch = Stopwatch.StartNew();
         var runs = (from m in modes from t in targets select (t, m)).ToList();
         var results = new SweepResult[runs.Count];
         var done = 0;
-        Log.PrintError($"sweep: {runs.Count} runs ({targets.Count} levels x {modes.Count} modes), {jobs} at a time");
+        Log.PrintError($"sweep: {runs.Count} runs ({targets.Count} levels x {modes.Count} modes), {jobs} at a time{(seed == SweepLevel.DefaultSeed ? "" : $", seed {seed}")}");
         Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
             var (target, mode) = runs[i];
-            var r = RunChild(target, mode);
+            var r = RunChild(target, mode, seed);
             results[i] = r;
             var n = Interlocked.Increment(ref done);
             if (!r.Clean) Log.PrintError($"sweep [{n}/{runs.Count}] {r.Row()}");
@@ -76,12 +76,12 @@ internal static class Sweep
         return (process, args);
     }
 
-    private static SweepResult RunChild(SweepTarget target, SweepMode mode)
+    private static SweepResult RunChild(SweepTarget target, SweepMode mode, int seed)
     {
         var data = Path.Combine(Path.GetTempPath(), "quivrin-sweep-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         var (file, args) = Self();
-        args.AddRange(new[] { "--dev", "--sweep-one", target.ToString(), "--sweep-mode", mode.ToString().ToLowerInvariant(), "--data-dir", data });
+        args.AddRange(new[] { "--dev", "--sweep-one", target.ToString(), "--sweep-mode", mode.ToString().ToLowerInvariant(), "--data-dir", data, "--seed", seed.ToString(CultureInfo.InvariantCulture) });
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
         var watch = Stopwatch.StartNew();

@@ -38,12 +38,18 @@ internal sealed class SweepLevel
     /// <summary>The game time cap; the default is <see cref="TimeCap"/> of the kind.</summary>
     public float? Seconds { get; init; }
 
-    public SweepLevel(SweepTarget target, SweepMode mode, string dataDir, Func<HostOptions, IScriptedHost>? host = null)
+    /// <summary>The seed the runs of a sweep start from unless <c>--seed</c> names another.</summary>
+    public const int DefaultSeed = 1000;
+
+    /// <summary>The random seed of one run: the sweep's seed, offset by the level's kind and number.</summary>
+    public static int RunSeed(SweepTarget target, int seed) => seed + (int)target.Kind * 1000 + target.Number;
+
+    public SweepLevel(SweepTarget target, SweepMode mode, string dataDir, Func<HostOptions, IScriptedHost>? host = null, int seed = DefaultSeed)
     {
         _makeHost = host ?? (static o => new HeadlessHost(o));
         _target = target;
         _mode = mode;
-        _options = new HostOptions { DataDir = dataDir, Seed = 1000 + (int)target.Kind * 1000 + target.Number, Audio = false };
+        _options = new HostOptions { DataDir = dataDir, Seed = RunSeed(target, seed), Audio = false };
         _host = _makeHost(_options);
         _result = new SweepResult { Target = target.ToString(), Mode = mode };
     }
@@ -55,14 +61,14 @@ internal sealed class SweepLevel
     /// Plays one level of the sweep in a window at 60 frames a second, from a fresh data folder, so a person can watch
     /// what the scripted player and the game do; prints the sweep's row when it ends (closing the window ends it).
     /// </summary>
-    public static int Watch(SweepTarget target, SweepMode mode)
+    public static int Watch(SweepTarget target, SweepMode mode, int seed = DefaultSeed)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "quivrin-watch-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         Developer.Enabled = true;
         try
         {
-            var result = new SweepLevel(target, mode, dataDir, static o => new WatchedWindow(o)).Play();
+            var result = new SweepLevel(target, mode, dataDir, static o => new WatchedWindow(o), seed).Play();
             Log.Print(result.ToLine());
             return result.Clean ? 0 : 1;
         }
@@ -78,11 +84,11 @@ internal sealed class SweepLevel
     }
 
     /// <summary>The child process's whole work: play the level, print the result line, answer the exit code.</summary>
-    public static int RunChild(SweepTarget target, SweepMode mode, string dataDir)
+    public static int RunChild(SweepTarget target, SweepMode mode, string dataDir, int seed = DefaultSeed)
     {
         Log.ToConsole = false;
         Developer.Enabled = true;
-        var result = new SweepLevel(target, mode, dataDir).Play();
+        var result = new SweepLevel(target, mode, dataDir, seed: seed).Play();
         Log.Print(result.ToLine());
         return result.Clean ? 0 : 1;
     }
@@ -368,7 +374,8 @@ internal sealed class SweepLevel
             if (!Entity.IsNullOrDead(e) && e.GetComponent<EnemyController>() is { } c) hp += c.hp;
         var hero = Hero;
         var phase = level is DungeonManager d ? $"{d.miniwaveCurrent}|{d.dungeonPhase}" : "";
-        return $"{level.waveCurrent}|{phase}|{level.listEnemy.Count}|{hp}|{hero?.hp}|{hero?.isDead}|{level.isMoving}|{Panel(level)?.Entity.ActiveInHierarchy}";
+        // A mine's cart bombs shot are its progress: between them its wave shows no other change.
+        return $"{level.waveCurrent}|{phase}|{level.listEnemy.Count}|{hp}|{hero?.hp}|{hero?.isDead}|{level.isMoving}|{Panel(level)?.Entity.ActiveInHierarchy}|{TerrainCart.BombShooted}";
     }
 
     private string Where(GameConfig level, ScriptedArcher? archer)

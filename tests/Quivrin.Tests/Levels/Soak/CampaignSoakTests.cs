@@ -73,14 +73,14 @@ public class CampaignSoakTests
         var errors = Log.Lines(LogLevel.Error);
         Assert.True(errors.Count == 0, string.Join("\n", errors));
         // Bounds from the first level's figures (about 460 scene objects, 33 persistent, 40 pooled; level 10 about 570/32/52,
-        // the richest, levels 26 and 29, about 930/32/120): later levels bring five waves, more kinds of enemy, props and hazards,
-        // not an ever-growing heap.
+        // the richest, levels 26 and 29, about 1070/33/130, where the snow slope alone keeps 30 to 35 balls in its pool):
+        // later levels bring five waves, more kinds of enemy, props and hazards, not an ever-growing heap.
         var first = figures[0];
         foreach (var f in figures)
         {
             Assert.True(f.scene <= first.scene * 2 + 100, $"level {f.level}: {f.scene} objects in the scene (level 1: {first.scene})");
             Assert.True(f.persistent <= first.persistent + 20, $"level {f.level}: {f.persistent} persistent objects (level 1: {first.persistent})");
-            Assert.True(f.pooled <= first.pooled * 2 + 50, $"level {f.level}: {f.pooled} pooled objects (level 1: {first.pooled})");
+            Assert.True(f.pooled <= first.pooled * 2 + 70, $"level {f.level}: {f.pooled} pooled objects (level 1: {first.pooled})");
         }
     }
 
