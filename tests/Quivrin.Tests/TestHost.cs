@@ -107,7 +107,8 @@ public sealed class TestHost : IDisposable
     public GameManager PlayToVictory(int level, Func<bool>? beforeTurn = null)
     {
         var game = GameManager.Ins!;
-        var archer = new ScriptedArcher(this.Host, adapts: true);
+        // A player shoots a troop biting at his feet point-blank rather than wait it out.
+        var archer = new ScriptedArcher(this.Host, adapts: true) { ShootsPointBlank = true };
         Manager.Instance!.PlayerData.gem = Math.Max(Manager.Instance.PlayerData.gem, 100);
         var frames = (int)(300f / Host.FrameTime);
         while (!game.isFinish && frames-- > 0)

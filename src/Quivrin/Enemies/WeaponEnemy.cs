@@ -5,6 +5,7 @@ namespace Quivrin.Enemies;
 /// <summary>
 /// The melee weapon hit box of an enemy: during a swing (its bearer's attack state) the first contact with the
 /// hero applies its element, then its damage; the hero's other parts and later contacts of that swing do nothing.
+/// A blade already resting on the hero when a swing starts lands that swing as one that comes in.
 /// </summary>
 public class WeaponEnemy : Component
 {
@@ -18,6 +19,7 @@ public class WeaponEnemy : Component
     public TypeEffect typeEffect;
 
     private EnemyController? _bearer;
+    private bool _bearerLooked;
     private int _swingHit = -1;
 
     public override void Awake() => col2D ??= GetComponent<Collider2D>();
@@ -33,6 +35,22 @@ public class WeaponEnemy : Component
 
     public override void OnTriggerEnter(Collider2D other) => Attack_Collision(other);
 
+    /// <summary>A blade already resting on the hero when the swing starts lands that swing too (once: a swing is one hit).</summary>
+    public override void OnTriggerStay(Collider2D other)
+    {
+        if (Bearer?.animator != null) Attack_Collision(other);
+    }
+
+    private EnemyController? Bearer
+    {
+        get
+        {
+            if (_bearerLooked) return _bearer;
+            _bearerLooked = true;
+            return _bearer = GetComponentInParent<EnemyController>();
+        }
+    }
+
     public void Attack_Collision(Collider2D collider)
     {
         if (collider.Entity.Tag != CollissionTag.Player) return;
@@ -45,8 +63,7 @@ public class WeaponEnemy : Component
     /// <summary>True once per play of the bearer's attack state; a weapon without an animated bearer hits on every contact.</summary>
     private bool TakeSwing()
     {
-        _bearer ??= GetComponentInParent<EnemyController>();
-        var animator = _bearer?.animator;
+        var animator = Bearer?.animator;
         if (animator == null) return true;
         if (!IsAttackState(animator.CurrentStateName) || animator.PlayCount == _swingHit) return false;
         _swingHit = animator.PlayCount;

@@ -21,6 +21,15 @@ public class EveryKindTests(ITestOutputHelper output)
     /// <summary>Hazards and puzzles that waves place beside the troops: their own tests cover them.</summary>
     private static bool IsFighter(string id) => !Carriers.Contains(id) && !id.StartsWith("Terrain", StringComparison.Ordinal) && !id.StartsWith("PuzzleLaze", StringComparison.Ordinal);
 
+    /// <summary>Support kinds that never strike the hero: the spell state each casts instead, within the same 40 s.</summary>
+    private static readonly Dictionary<string, string> Supports = new()
+    {
+        ["WitchHealer"] = WitchHealer.StateHeal, ["WitchDark"] = WitchDark.StateRaise,
+    };
+
+    /// <summary>Kinds that fall dead by themselves, uncounted, when no other enemy is left to tend (the baby angel).</summary>
+    private static readonly HashSet<string> FallAlone = new() { "BabyAngel" };
+
     /// <summary>Kinds whose case fails today, with what was seen; they are played and reported, not yet held to the table.</summary>
     private static readonly Dictionary<string, string> KnownFaults = new()
     {
@@ -29,14 +38,6 @@ public class EveryKindTests(ITestOutputHelper output)
         ["EliteSpear"] = "never hurts the hero (aim)", ["SoldierAxe"] = "hurts the hero only now and then (aim)",
         // The octopus spawns below the level's fall-out guard.
         ["Octopus"] = "removed as fallen out of the level",
-        // Melee and bomb kinds whose blow never reaches the hero's body parts.
-        ["DragonMelee"] = "swings but never lands",
-        ["DragonMeleeFly"] = "never hurts the hero", ["DragonMeleeBrachium"] = "never hurts the hero",
-        ["GoblinKaboom"] = "never hurts the hero", ["GoblinBounceGunner"] = "never hurts the hero",
-        ["BossWarrior"] = "never hurts the hero in 40 s",
-        ["WitchHealer"] = "heals, never hurts the hero", ["WitchDark"] = "never hurts the hero in 40 s",
-        ["BabyAngel"] = "dies by itself",
-        ["BigDummy"] = "its death counts two kills",
     };
 
     public static IEnumerable<object[]> Worlds => Enumerable.Range(0, 7).Select(w => new object[] { w * 30 + 1, w * 30 + 30 });
@@ -67,7 +68,7 @@ public class EveryKindTests(ITestOutputHelper output)
         Assert.NotEmpty(kinds);
         foreach (var (id, level, wave, entry) in kinds)
         {
-            var fault = Meet(level, wave, entry);
+            var fault = FallAlone.Contains(id) ? FallsAlone(level, wave, entry) : Meet(level, wave, entry);
             var known = KnownFaults.TryGetValue(id, out var seen) ? $" (known: {seen})" : "";
             output.WriteLine($"{id} (level {level}): {fault ?? "ok"}{known}");
             if (fault != null && known.Length == 0) faults.Add($"{id} (level {level}): {fault}");
@@ -75,47 +76,99 @@ public class EveryKindTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    /// <summary>Plays one entry alone; null when it behaved, else what went wrong.</summary>
-    private static string? Meet(int level, int wave, EnemyInLevel original)
+    /// <summary>The entry alone in the first wave, where it stands as far from the hero as it did in its own wave.</summary>
+    private static CampaignBossTests.Run Alone(int level, int wave, EnemyInLevel original)
     {
-        // Alone in the first wave, where it stands as far from the hero as it did in its own wave.
         var entry = new EnemyInLevel
         {
             id = original.id, time = 0, posX = original.posX - GameManager.LaterWalk * wave, posY = original.posY, isMove = original.isMove,
             isKinematic = original.isKinematic, isMelee = original.isMelee, standtype = original.standtype,
             isUseAccuracy = original.isUseAccuracy, accurracy = original.accurracy, typeBonus = original.typeBonus, typeSpawn = original.typeSpawn,
         };
-        using var r = new CampaignBossTests.Run(level, d => new LevelData
+        return new CampaignBossTests.Run(level, d => new LevelData
         {
             config = d.config, rewards = d.rewards,
             enemys = { new ListEnemy { enemys = { entry } } },
         });
+    }
+
+    /// <summary>Spawns the entry and waits until it is in view; the fault when it does not get there.</summary>
+    private static string? Arrive(CampaignBossTests.Run r, TypeSpawn storm, out Entity root, out EnemyController enemy)
+    {
         Log.Clear();
         var game = r.Game;
         var host = r.T.Host;
+        root = null!;
+        enemy = null!;
         if (!host.RunUntil(() => game.listEnemy.Count > 0 || game.isFinish, 60 * 20)) return "never spawned";
         if (game.listEnemy.Count == 0) return "left the wave at once";
-        var root = game.listEnemy[0];
+        root = game.listEnemy[0];
         // The fighter is the controller its body parts report to (a wrapper passes its stats on to it).
-        var enemy = root.GetComponentsInChildren<CollissionEnemy>(true).Where(p => p.enemyController != null).GroupBy(p => p.enemyController!)
+        var found = root.GetComponentsInChildren<CollissionEnemy>(true).Where(p => p.enemyController != null).GroupBy(p => p.enemyController!)
             .OrderByDescending(g => g.Count()).Select(g => g.Key).FirstOrDefault() ?? root.GetComponentInChildren<EnemyController>(true);
-        if (enemy == null) return "no enemy in the wave's entry";
-        var kills = r.State.PlayerData.kill;
+        if (found == null) return "no enemy in the wave's entry";
+        enemy = found;
+        var shown = root;
 
         // A storm carries the entry in hidden and shows it where it sets it down.
-        if (entry.typeSpawn != TypeSpawn.None && !host.RunUntil(() => root.ActiveSelf || enemy.isDead, 60 * 20)) return "the storm never set it down";
+        if (storm != TypeSpawn.None && !host.RunUntil(() => shown.ActiveSelf || found.isDead, 60 * 20)) return "the storm never set it down";
         var cam = Camera2D.Main!;
-        bool InView() => enemy.Entity.GetComponentsInChildren<Collider2D>().Any(c => c.Enabled && c.Entity.ActiveInHierarchy &&
+        bool InView() => found.Entity.GetComponentsInChildren<Collider2D>().Any(c => c.Enabled && c.Entity.ActiveInHierarchy &&
             MathF.Abs(c.Transform.Position.X - cam.ViewCenter.X) < cam.HalfWidth && MathF.Abs(c.Transform.Position.Y - cam.ViewCenter.Y) < cam.OrthographicSize);
-        if (!host.RunUntil(() => InView() || enemy.isDead || !root.ActiveSelf, 60 * 20)) return $"never came into view (at {enemy.Transform.Position})";
+        if (!host.RunUntil(() => InView() || found.isDead || !shown.ActiveSelf, 60 * 20)) return $"never came into view (at {found.Transform.Position})";
+        return null;
+    }
+
+    /// <summary>A kind that tends others, alone: it falls dead by itself, no kill is counted, and the wave ends.</summary>
+    private static string? FallsAlone(int level, int wave, EnemyInLevel original)
+    {
+        using var r = Alone(level, wave, original);
+        var kills = r.State.PlayerData.kill;
+        var fault = Arrive(r, original.typeSpawn, out _, out var enemy);
+        if (fault != null) return fault;
+        var host = r.T.Host;
+        if (!host.RunUntil(() => enemy.isDead, 60 * 5)) return "alone, it did not fall by itself";
+        if (!host.RunUntil(() => r.Game.isFinish, 60 * 30)) return "the wave never ended after its fall";
+        if (r.State.PlayerData.kill != kills) return "its own fall was counted as a kill";
+        return Asked();
+    }
+
+    /// <summary>Plays one entry alone; null when it behaved, else what went wrong.</summary>
+    private static string? Meet(int level, int wave, EnemyInLevel original)
+    {
+        using var r = Alone(level, wave, original);
+        var arrived = Arrive(r, original.typeSpawn, out var root, out var enemy);
+        if (arrived != null) return arrived;
+        var game = r.Game;
+        var host = r.T.Host;
+        var kills = r.State.PlayerData.kill;
         if (enemy.isDead || !root.ActiveSelf)
             return $"gone before it was met ({enemy.Entity.Name} dead {enemy.isDead}, {root.Name} shown {root.ActiveSelf}, at {enemy.Transform.Position}, finished {game.isFinish})";
 
         var hero = r.Hero;
         var hp = hero.hp;
-        if (!host.RunUntil(() => hero.hp < hp || enemy.isDead || !root.ActiveSelf, 60 * 40)) return "never hurt the hero in 40 s";
-        if (hero.hp >= hp) return "died by itself";
+        if (Supports.TryGetValue(original.id, out var spell))
+        {
+            // A support kind casts on its wave instead of striking: the cast is what it does to the fight.
+            if (!host.RunUntil(() => enemy.animator?.CurrentStateName == spell || enemy.isDead || !root.ActiveSelf, 60 * 40)) return $"never cast {spell} in 40 s";
+            if (hero.hp < hp) return "a support kind hurt the hero";
+        }
+        else
+        {
+            if (!host.RunUntil(() => hero.hp < hp || enemy.isDead || !root.ActiveSelf, 60 * 40)) return "never hurt the hero in 40 s";
+            // A kind whose strike is its own end (the kaboom's keg) ends a lone wave before its blast opens, and a
+            // finished level takes no hits: the blast reaching the hero is its strike.
+            if (hero.hp >= hp)
+            {
+                host.RunSeconds(0.3f);
+                if (!Entity.FindAll<BombExplosive>().Any(b => b.Entity.ActiveInHierarchy && b._isDamedPlayer)) return "died by itself";
+            }
+        }
         host.RunSeconds(1f);
+        // What it summoned is fought beside it and dies with it: kills of their own (the big dummy's small dummies).
+        var summons = new HashSet<EnemyController>();
+        void SeeSummons() => summons.UnionWith(Entity.FindAll<EnemyController>().Where(e => e.isSummon && !e.isDead && e.Entity.ActiveInHierarchy));
+        SeeSummons();
         // A one-strike kind (the shark's lunge) is gone with its strike: it met the hero and the wave goes on without it.
         if (enemy.isDead || !root.ActiveSelf)
             return host.RunUntil(() => game.isFinish, 60 * 30) ? Asked() : "the wave never ended after its strike";
@@ -130,6 +183,7 @@ public class EveryKindTests(ITestOutputHelper output)
             if (target is { } at && CampaignBossTests.ShootAt(r, at)) shots++;
             host.RunSeconds(target == null ? 0.5f : 1.2f);
             waited += target == null ? 0.5f : 1.2f;
+            SeeSummons();
         }
         if (enemy.hp >= before && !enemy.isDead)
         {
@@ -148,6 +202,7 @@ public class EveryKindTests(ITestOutputHelper output)
         // The hero's fall would make it cheer: the state it plays then must exist.
         enemy.Winner();
         host.Step(2);
+        SeeSummons();
         for (var i = 0; i < 50 && !enemy.isDead; i++)
         {
             enemy.HP_Update(Math.Max(enemy.hp, 1000), false);
@@ -156,7 +211,7 @@ public class EveryKindTests(ITestOutputHelper output)
         if (!enemy.isDead) return "does not die";
         if (!host.RunUntil(() => game.isFinish, 60 * 30)) return $"the wave never ended ({game.listEnemy.Count} left: {string.Join(", ", game.listEnemy.Select(e => e.Name))})";
         // A boss's summons die with it and count as kills of their own.
-        var counted = r.State.PlayerData.kill - kills;
+        var counted = r.State.PlayerData.kill - kills - summons.Count(e => e.isDead);
         if (counted > 1 && !enemy.isBoss && !enemy.isMiniBoss) return $"counted {counted} times";
         return Asked();
     }

@@ -102,8 +102,8 @@ public sealed class BoomBouncing : EnemyMissile
     public const float DefaultBackShot = 2f;
     public const int GroundTouches = 5;
     public static readonly Vector2 BouncePush = new(0.4f, 0);
-    /// <summary>Layers that never stop a bouncing bomb: the hero's arrows and parts, other bouncing bombs, gold.</summary>
-    public static readonly string[] PassLayers = { "bulletPlayer", "player", "BounceBomb", "Gold" };
+    /// <summary>Layers that never stop a bouncing bomb: the hero's arrows, other bouncing bombs, gold. The hero's body parts do: it bursts on him.</summary>
+    public static readonly string[] PassLayers = { "bulletPlayer", "BounceBomb", "Gold" };
 
     public TrailRenderer? Trail;
     public float timeBackShot = DefaultBackShot;
@@ -148,7 +148,7 @@ public sealed class BoomBouncing : EnemyMissile
 
     public override void OnCollisionEnter(Collision2D collision)
     {
-        var other = collision.OtherCollider;
+        var other = collision.Collider;
         var e = other.Entity;
         if (e.Name.Contains("Booster") || e.Name.Contains("Player") || hit) return;
         foreach (var layer in PassLayers) if (e.Layer == LayerMask.NameToLayer(layer)) return;

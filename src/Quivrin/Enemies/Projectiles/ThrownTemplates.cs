@@ -97,6 +97,8 @@ internal static class ThrownTemplates
     private static Entity BuildBouncing()
     {
         var e = Root("BoomBouncing", BombRadius, trigger: false, out var col);
+        // Springy, so that it bounces along the ground to its fifth touch.
+        col.Material = new PhysicsMaterial2D(0.6f, 0.3f);
         Sprite(e, ThrownLooks.FuseBomb(ThrownLooks.BounceBody));
         var trail = Trail(e, ThrownLooks.Smoke, 0.14f);
         Fuse(e);

@@ -70,10 +70,11 @@ internal static partial class Generator
             ["miniboss"] = (600, 45, 3.0f, 10, 175, 80, 100, 0.9f),
             ["boss"] = (1500, 60, 3.0f, 15, 200, 85, 300, 0.8f),
             // The dragon world's own: every dragon takes two head shots of the last bow at level 180; the fire dragon charges
-            // 4 s before each ball, the young bite fast, the carrier flies quick.
+            // 4 s before each ball, the young bite often but lightly (every bite that reaches the hero lands), the carrier
+            // flies quick.
             ["dragon"] = (55, 30, 2.5f, 10, 150, 65, 15, 1.5f),
             ["dragonC"] = (45, 26, 3.2f, 10, 150, 70, 18, 0.9f),
-            ["young"] = (40, 22, 1.2f, 5, 150, 90, 8, 1.6f),
+            ["young"] = (40, 7, 2.5f, 5, 150, 90, 8, 1.6f),
             ["carrier"] = (25, 0, 9f, 0, 100, 0, 6, 2.5f),
             ["dragonOld"] = (70, 14, 4f, 5, 150, 80, 25, 1.2f),
         };
@@ -92,7 +93,8 @@ internal static partial class Generator
             ["BigSpear"] = (1100, 40, 2.6f, 0.9f),
             ["BigArrow"] = (1400, 45, 1f, 2f),
             ["BigSwordDefender"] = (700, 48, 1.2f, 0.3f),
-            ["BossWarrior"] = (250, 40, 2f, 2.2f),
+            // The shield warrior's every charge ends in a blow that lands: lighter than the defender's.
+            ["BossWarrior"] = (250, 22, 2f, 2.2f),
             // Franky fights among the werewolf world's troops (a tough troop, not a boss fight) and beside the lady at 210,
             // whose end sweep must finish him. His head sits above broad shoulders, so most arrows strike his body, and past
             // half health he takes half: about a dozen arrows of the last bow level in his waves.
@@ -119,8 +121,9 @@ internal static partial class Generator
             ["BigBallWitch"] = (500, 20, 2f, 0.8f),
             ["BossCauldronius"] = (1500, 22, 3f, 0.9f),
             ["Gargoyle"] = (150, 20, 2.5f, 0.9f),
-            // Goblin world: the chief strikes at the pace of its swing, so its blows and body are lighter than a boss's.
-            ["MinibossGoblinMelee"] = (340, 14, 5f, 0.9f),
+            // Goblin world: the chief strikes at the pace of its swing and each blow lands, so its blows and body are
+            // lighter than a boss's.
+            ["MinibossGoblinMelee"] = (340, 6, 5f, 0.9f),
             // The cart boss takes full damage only while weak, a tenth of its body at a time: three cycles of the puzzle.
             ["Chetise"] = (55, 30, 3f, 0.8f),
             ["MinibossAquaSpear"] = (900, 45, 3f, 0.9f),
@@ -145,8 +148,8 @@ internal static partial class Generator
 
         // Kinds whose own blows differ from their role's: the kaboom goblin's keg deals ten times its carrier's damage, so
         // the carrier's own is a tenth of a brawler's; the werewolf's dash goes through the hero, so it hits for about half
-        // a walker's blow.
-        var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 3, ["Werewolf"] = 18 };
+        // a walker's blow; the bouncing bomb stuns the hero it bursts on, so it hurts for less than a plain one.
+        var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 3, ["Werewolf"] = 18, ["GoblinBounceGunner"] = 15 };
 
         var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");
         var all = enemies.Concat(extraBosses).ToArray();

@@ -97,9 +97,10 @@ public class BombTests
     {
         using var f = new Field();
         f.F.Host.Step(2);
-        var bomb = f.Throw<BoomBouncing>("BoomBouncing", new Vector3(0, -1.4f, 0), 30);
+        // Beside the hero, not on him: touching him bursts it at once.
+        var bomb = f.Throw<BoomBouncing>("BoomBouncing", new Vector3(0.5f, -1.4f, 0), 30);
         Assert.False(bomb.cirCollider!.IsTrigger);
-        var touch = new Collision2D(bomb.cirCollider, f.Ground, Vector2.UnitY, Vector2.Zero, Vector2.Zero);
+        var touch = new Collision2D(f.Ground, bomb.cirCollider!, Vector2.UnitY, Vector2.Zero, Vector2.Zero);
         for (var i = 1; i <= 4; i++)
         {
             bomb.rig!.Velocity = Vector2.Zero;
@@ -114,6 +115,19 @@ public class BombTests
         Assert.Equal(new[] { "hit 30 stun" }, f.Hero.Events);
     }
 
+    [Fact]
+    public void A_bouncing_bomb_that_touches_the_hero_bursts_on_him_stunning()
+    {
+        using var f = new Field();
+        f.HeroPart.Entity.Layer = LayerMask.NameToLayer("player");
+        f.F.Host.Step(2);
+        var bomb = f.Throw<BoomBouncing>("BoomBouncing", new Vector3(1.5f, -1.4f, 0), 30);
+        bomb.rig!.Velocity = new Vector2(-4, 0);
+        f.F.Seconds(0.6f);
+        Assert.False(bomb.Entity.ActiveSelf);
+        Assert.Equal(new[] { "hit 30 stun" }, f.Hero.Events);
+    }
+
     [Theory]
     [InlineData(true, 30)]
     [InlineData(false, 15)]
@@ -125,7 +139,7 @@ public class BombTests
         bomb.rig!.BodyType = RigidbodyType2D.Kinematic;
         var arrow = f.Arrow();
         if (triggerArrow) bomb.Collission_Bullet(arrow);
-        else bomb.OnCollisionEnter(new Collision2D(bomb.cirCollider!, Retag(arrow), Vector2.UnitX, Vector2.Zero, Vector2.Zero));
+        else bomb.OnCollisionEnter(new Collision2D(Retag(arrow), bomb.cirCollider!, Vector2.UnitX, Vector2.Zero, Vector2.Zero));
         Assert.False(arrow.Entity.ActiveSelf);
         f.F.Seconds(1.9f);
         Assert.True(bomb.Entity.ActiveSelf);
