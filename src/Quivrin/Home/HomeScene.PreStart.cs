@@ -117,10 +117,11 @@ public static partial class HomeScene
         var slot = box.Entity.AddComponent<ArrowEquipPrestart>();
         slot.slot = number;
         slot.screen = screen;
-        slot.arrowimg = HomeUi.Icon(box.Entity, "Arrow_basicbow", new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(0, 18));
+        // The count sits in the top right corner, clear of the arrow drawn below and left of it.
+        slot.arrowimg = HomeUi.Icon(box.Entity, "Arrow_basicbow", new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(-18, 2));
         slot.arrowimg.Entity.SetActive(false);
         slot.arrowname = HomeUi.Label(box.Entity, "", 22, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(210, 34), new Vector2(0, 10));
-        slot.arrowvalue = HomeUi.Label(box.Entity, "", 28, Color.White, new Vector2(1, 1), new Vector2(100, 40), new Vector2(-8, -8));
+        slot.arrowvalue = HomeUi.Label(box.Entity, "", 28, Color.White, new Vector2(1, 1), new Vector2(64, 32), new Vector2(-10, -8));
         var plus = HomeUi.Label(box.Entity, "+", 64, new Color(200, 170, 120), new Vector2(0.5f, 0.5f), new Vector2(100, 100), new Vector2(0, 16));
         plus.Entity.SetAsFirstSibling();
         slot.emptyMark = plus.Entity;
@@ -158,8 +159,8 @@ public static partial class HomeScene
         var (card, picked) = PickCard(container);
         var slot = card.Entity.AddComponent<ArrowSlot>();
         slot.picked = picked.Entity;
-        slot.arrowImg = HomeUi.Icon(card.Entity, "Arrow_basicbow", new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(0, 16));
-        slot.valueLabel = HomeUi.Label(card.Entity, "", 26, HomeUi.PanelBlue, new Vector2(1, 1), new Vector2(90, 36), new Vector2(-10, -8));
+        slot.arrowImg = HomeUi.Icon(card.Entity, "Arrow_basicbow", new Vector2(0.5f, 0.5f), new Vector2(84, 84), new Vector2(-20, 10));
+        slot.valueLabel = HomeUi.Label(card.Entity, "", 26, HomeUi.PanelBlue, new Vector2(1, 1), new Vector2(70, 32), new Vector2(-10, -8));
         slot.nameLabel = HomeUi.Label(card.Entity, "", 24, HomeUi.PanelBlue, new Vector2(0.5f, 0), new Vector2(210, 36), new Vector2(0, 8));
         slot.button = card.Entity.AddComponent<Button>();
         slot.button.OnClick.AddListener(slot.Slot_Add);

@@ -95,6 +95,7 @@ public static partial class HomeScene
         hub.UnLockRandomPopup = OutfitScreen.BuildLottery(popups.Entity);
         OfferScreen.Build(UIFactory.Canvas("OfferCanvas", 48).Entity);
         new Entity("BackKey").AddComponent<BackKey>();
+        new Entity("ArrivalQueue").AddComponent<ArrivalQueue>();
 
         var fxCanvas = UIFactory.Canvas("ClaimFxCanvas", 55);
         var fx = UIFactory.Element("ClaimFX", fxCanvas.Entity);

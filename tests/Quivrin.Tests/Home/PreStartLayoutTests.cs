@@ -32,4 +32,17 @@ public class PreStartLayoutTests
             Assert.False(rect.Overlaps(label.RectTransform.ScreenRect), $"the kinds overlap the {bar} bar");
         }
     }
+
+    [Fact]
+    public void An_arrow_slots_count_and_name_leave_its_arrow_uncovered()
+    {
+        using var f = new HomeFixture(5);
+        f.Button(5).OpenLevel();
+        foreach (var slot in f.PreStart.arrowSlot)
+        {
+            var icon = slot.arrowimg!.RectTransform.ScreenRect;
+            Assert.False(slot.arrowvalue!.RectTransform.ScreenRect.Overlaps(icon), $"slot {slot.slot}: the count covers the arrow");
+            Assert.False(slot.arrowname!.RectTransform.ScreenRect.Overlaps(icon), $"slot {slot.slot}: the name covers the arrow");
+        }
+    }
 }

@@ -13,10 +13,6 @@ public class ScreenLayoutTests
     private static readonly string[] KnownInLevel =
     {
         "Boosters/Weapon: text \"5\" over icon SlotRing 'Frame'",
-        "FirstWorld/Picker: text \"x0\" over icon Arrow_arrowlight 'Arrow_basicbow'",
-        "FirstWorld/Picker: text \"x5\" over icon Arrow_arrowfire 'Arrow_basicbow'",
-        "FirstWorld/Picker: text \"x5\" over icon Arrow_arrowice 'Arrow_basicbow'",
-        "FirstWorld/Picker: text \"x5\" over icon Arrow_arrowpoison 'Arrow_basicbow'",
     };
 
     /// <summary>Menu faults found when this test came and not mended yet; a line leaves this list when its fault is gone.</summary>

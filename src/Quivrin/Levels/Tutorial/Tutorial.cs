@@ -17,6 +17,12 @@ public partial class Tutorial : Component
     public const string Tip2 = "Tips: Use booster when you are in danger";
     public const string Tip3 = "Tips: Normal arrow can not break through barrier \n            Use Fire arrow to burn it down";
 
+    /// <summary>
+    /// A tip as it is read: each line starts at its first letter, so a centred second line stands under the first (the
+    /// text's own indent after its break would push it right).
+    /// </summary>
+    public static string AsShown(string tip) => string.Join('\n', tip.Split('\n').Select(l => l.Trim(' ')));
+
     public const string FireArrow = "arrowfire";
 
     public static Tutorial? Ins { get => SingleInstance<Tutorial>.Value; set => SingleInstance<Tutorial>.Value = value; }
@@ -113,7 +119,7 @@ public partial class Tutorial : Component
         {
             case 1: Tips.Text = Tip1; break;
             case 2: Tips.Text = Tip2; break;
-            case 3: Tips.Text = Tip3; break;
+            case 3: Tips.Text = AsShown(Tip3); break;
         }
     }
 

@@ -417,7 +417,8 @@ public static class TwoPlayerScene
         holder.Stretch();
         var dim = UIFactory.Dimmer(holder.Entity);
         dim.Color = new Color(0, 0, 0, 110);
-        var panel = GameplayUi.Box(holder.Entity, "Controls", new Vector2(0.5f, 0), new Vector2(1240, 300), new Vector2(0, 60), Card.WithAlpha(0.92f), 30);
+        // High enough that the ad banner of the bottom centre leaves its last line (the mouse's) uncovered.
+        var panel = GameplayUi.Box(holder.Entity, "Controls", new Vector2(0.5f, 0), new Vector2(1240, 300), new Vector2(0, 130), Card.WithAlpha(0.92f), 30);
         Schemes(panel.Entity, 20);
         var count = GameplayUi.Label(holder.Entity, "3", 220, Color.White, TextAnchor.MiddleCenter, true);
         count.RectTransform.Place(Center, new Vector2(900, 300), new Vector2(0, 120));

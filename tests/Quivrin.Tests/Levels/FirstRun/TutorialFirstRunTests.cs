@@ -141,4 +141,12 @@ public class TutorialFirstRunTests
     }
 
     private static void Until(TestHost t, Func<bool> condition, string what) => t.Until(condition, what, 9000);
+
+    [Fact]
+    public void The_two_line_barrier_tip_is_shown_with_its_second_line_under_the_first()
+    {
+        Assert.Contains("\n ", Tutorial.Tip3);
+        Assert.Equal("Tips: Normal arrow can not break through barrier\nUse Fire arrow to burn it down", Tutorial.AsShown(Tutorial.Tip3));
+        Assert.Equal(Tutorial.Tip1, Tutorial.AsShown(Tutorial.Tip1));
+    }
 }
