@@ -56,6 +56,17 @@ public sealed class TestHost : IDisposable
 
     public void DismissHomePopups(UIHomeManager hub)
     {
+        // The arrival's popups come one at a time: a second pass closes those that waited their turn.
+        DismissPass(hub);
+        for (var pass = 0; pass < 4 && ArrivalQueue.Instance is { Busy: true }; pass++)
+        {
+            Step(3);
+            DismissPass(hub);
+        }
+    }
+
+    private void DismissPass(UIHomeManager hub)
+    {
         foreach (var popup in new[] { hub.PopupHura, DailyGift.Instance?.panelGift, PopupUIHome.Instance?.panel_show_image, ProgressionReward.Instance?.panel, UIOneTimeOffer.Instance?.screenUnlockFree })
         {
             // The milestones run after the gift panel closes; their gift may bring an outfit popup on top.

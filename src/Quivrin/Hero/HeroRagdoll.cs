@@ -44,6 +44,8 @@ public sealed class HeroRagdoll : Component
     {
         if (IsDown) return;
         IsDown = true;
+        // A fallen hero shows no shield bubble over the ragdoll; a revive that finds the shield still running shows it again.
+        ShowShield(false);
         for (var i = 0; i < _parts.Count; i++)
         {
             var b = _parts[i].Body;
@@ -57,6 +59,7 @@ public sealed class HeroRagdoll : Component
     {
         if (!IsDown) return;
         IsDown = false;
+        ShowShield(true);
         for (var i = 0; i < _parts.Count; i++)
         {
             var p = _parts[i];
@@ -66,6 +69,11 @@ public sealed class HeroRagdoll : Component
             p.Body.Transform.LocalPosition = p.RestPosition;
             p.Body.Transform.LocalRotation = p.RestRotation;
         }
+    }
+
+    private void ShowShield(bool shown)
+    {
+        foreach (var bubble in Entity.GetComponentsInChildren<ShieldLook>(true)) bubble.Enabled = shown;
     }
 
     /// <summary>How far a part has moved from its rest pose, in the hero's local space (identity while standing).</summary>

@@ -95,6 +95,7 @@ public static partial class HomeScene
         hub.UnLockRandomPopup = OutfitScreen.BuildLottery(popups.Entity);
         OfferScreen.Build(UIFactory.Canvas("OfferCanvas", 48).Entity);
         new Entity("BackKey").AddComponent<BackKey>();
+        new Entity("ArrivalQueue").AddComponent<ArrivalQueue>();
 
         var fxCanvas = UIFactory.Canvas("ClaimFxCanvas", 55);
         var fx = UIFactory.Element("ClaimFX", fxCanvas.Entity);
@@ -263,27 +264,33 @@ public static partial class HomeScene
     {
         var popup = HomeUi.Popup(parent, "Credits", "CREDITS", new Vector2(900, 760), out var panel, hub.Credit_Close);
         var window = UIFactory.Image(panel, "Window", Color.Clear);
-        window.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(820, 600), new Vector2(0, -30));
+        window.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(820, CreditWindowHeight), new Vector2(0, -30));
         window.Entity.AddComponent<Mask>().ShowMaskGraphic = false;
-        // The lines run several times over, and start at the window's top: the window is full from the first frame
-        // until the crawl starts again.
-        const int copies = 4;
-        var lines = CreditLines.Length * copies;
+        // The lines are laid out CreditCopies times, one CreditPeriod apart, so the window is full from the first frame
+        // (the title at its top) to the loop, and the jump back to the start shows the same lines it left.
         var content = UIFactory.Element("Content", window.Entity);
-        content.Place(new Vector2(0.5f, 0.5f), new Vector2(800, lines * CreditLineHeight));
-        for (var i = 0; i < lines; i++)
-        {
-            var k = i % CreditLines.Length;
-            var title = k == 0;
-            HomeUi.Label(content.Entity, CreditLines[k], title ? 64 : 36, title ? HomeUi.Orange : HomeUi.PanelBlue, new Vector2(0.5f, 1),
-                new Vector2(800, CreditLineHeight), new Vector2(0, -i * CreditLineHeight), k == 0 || k % 3 == 1);
-        }
+        content.Place(new Vector2(0.5f, 0.5f), new Vector2(800, CreditCopies * CreditPeriod));
+        for (var copy = 0; copy < CreditCopies; copy++)
+            for (var i = 0; i < CreditLines.Length; i++)
+            {
+                var title = i == 0;
+                HomeUi.Label(content.Entity, CreditLines[i], title ? 64 : 36, title ? HomeUi.Orange : HomeUi.PanelBlue, new Vector2(0.5f, 1),
+                    new Vector2(800, CreditLineHeight), new Vector2(0, -copy * CreditPeriod - i * CreditLineHeight), i == 0 || i % 3 == 1);
+            }
         var credits = content.Entity.AddComponent<Credits>();
-        credits.startPos = new Vector2(0, 300 - lines * CreditLineHeight / 2f);
+        credits.startPos = new Vector2(0, CreditWindowHeight / 2f - CreditCopies * CreditPeriod / 2f);
         return popup;
     }
 
     private const float CreditLineHeight = 56f;
+    private const float CreditWindowHeight = 600f;
+
+    /// <summary>
+    /// One pass of the lines and the gap after it. The rise from the start to the loop height (4000) is four whole
+    /// passes, and five passes reach below the window at the loop height.
+    /// </summary>
+    private const float CreditPeriod = 1000f;
+    private const int CreditCopies = 5;
 
     /// <summary>A switch button: child 0 is its "ON" look, child 1 its "OFF" look.</summary>
     internal static Entity SwitchButton(Entity parent, string name, Vector2 at, Action onClick)

@@ -178,7 +178,7 @@ public sealed partial class UIHomeManager : Component
         // Announcing a mode that only answers "Coming soon" would mislead: the popup waits for the dungeon.
         if (!DungeonBuilt || Prefs.HasKey(PrefHuray) || level < 6) return false;
         Prefs.SetInt(PrefHuray, 0);
-        PopupAnim.Show(PopupHura);
+        ArrivalQueue.Show(PopupHura, () => PopupAnim.Show(PopupHura));
         return true;
     }
 

@@ -158,7 +158,11 @@ public sealed class UIOneTimeOffer : Component
 
     // ---- showing ----
 
-    public void SmartOffer_Display(MethodSmartOffer type, HatOutfit? hat, ClotherOutfit? clothes, bool isFree)
+    /// <summary>Opens the offer; on a home arrival it waits its turn behind the other popups, and only then is it set up.</summary>
+    public void SmartOffer_Display(MethodSmartOffer type, HatOutfit? hat, ClotherOutfit? clothes, bool isFree) =>
+        ArrivalQueue.Show(screenUnlockFree, () => Display(type, hat, clothes, isFree));
+
+    private void Display(MethodSmartOffer type, HatOutfit? hat, ClotherOutfit? clothes, bool isFree)
     {
         var m = State;
         if (m == null) return;

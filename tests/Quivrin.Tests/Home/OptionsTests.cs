@@ -56,6 +56,44 @@ public class OptionsTests
     }
 
     [Fact]
+    public void The_credits_fill_their_window_from_the_title_on_opening_through_the_loop()
+    {
+        using var f = new HomeFixture(3);
+        f.T.DismissHomePopups(f.Hub);
+        f.Hub.Credit_Open();
+        f.T.Step(2);
+        var credits = f.Hub.creditScreen!.GetComponentInChildren<Credits>()!;
+        var window = credits.Entity.Parent!.GetComponent<RectTransform>()!.ScreenRect;
+        var lines = credits.Entity.GetComponentsInChildren<UIText>(false).Where(t => !string.IsNullOrWhiteSpace(t.Text)).ToList();
+        List<(float Top, float Bottom, string Text)> Seen() => lines
+            .Select(t => (Rect: t.GetComponent<RectTransform>()!.ScreenRect, t.Text))
+            .Where(l => l.Rect.Bottom > window.Y && l.Rect.Y < window.Bottom)
+            .Select(l => (Math.Max(l.Rect.Y, window.Y), Math.Min(l.Rect.Bottom, window.Bottom), l.Text)).OrderBy(l => l.Item1).ToList();
+
+        // On opening the title stands at the top of the window, not below an empty window.
+        var first = Seen();
+        Assert.Equal("QUIVRIN", first[0].Text);
+        Assert.InRange(first[0].Top - window.Y, 0f, 2f);
+        // Through a whole loop no stretch of the window taller than a blank line and a half stays empty.
+        var loop = (Credits.LoopAt - credits.startPos.Y) / credits.speed + 2f;
+        for (var t = 0f; t < loop; t += 0.25f)
+        {
+            var seen = Seen();
+            Assert.NotEmpty(seen);
+            var edge = window.Y;
+            var gap = 0f;
+            foreach (var (top, bottom, _) in seen)
+            {
+                gap = Math.Max(gap, top - edge);
+                edge = Math.Max(edge, bottom);
+            }
+            gap = Math.Max(gap, window.Bottom - edge);
+            Assert.True(gap <= 90f, $"an empty stretch of {gap} in the credits window at {t} s (content at {credits.GetComponent<RectTransform>()!.AnchoredPosition.Y})");
+            f.T.Host.RunSeconds(0.25f);
+        }
+    }
+
+    [Fact]
     public void The_pause_panel_switches_flip_sound_music_and_vibration()
     {
         using var f = new Levels.LevelFixture(3, Levels.LevelFixture.Level(1));

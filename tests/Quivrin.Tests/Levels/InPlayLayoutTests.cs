@@ -125,4 +125,19 @@ public class InPlayLayoutTests
         Assert.True(checkedRest > 20, $"only {checkedRest} targets seen at rest; wave {game.waveCurrent}, finished {game.isFinish}, fielded {fielded}");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(12)));
     }
+
+    [Fact]
+    public void A_hero_who_falls_under_a_shield_lies_without_its_bubble_and_gets_it_back_at_a_revive()
+    {
+        using var r = new CampaignBossTests.Run(3);
+        ButtonBoosterManager.Instance!.ActiveShiel();
+        r.T.Step();
+        var hero = r.Hero;
+        var bubble = Assert.Single(hero.Entity.GetComponentsInChildren<Renderer>(false), b => b.GetType().Name == "ShieldLook");
+        Assert.True(bubble.Enabled);
+        hero.RagdollPlayer();
+        Assert.False(bubble.Enabled, "the shield bubble hangs over the fallen hero");
+        hero.GetComponent<HeroRagdoll>()!.Restore();
+        Assert.True(bubble.Enabled);
+    }
 }

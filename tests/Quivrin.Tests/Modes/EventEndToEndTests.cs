@@ -95,9 +95,14 @@ public class EventEndToEndTests
             Tap(t, bonus.GetComponentsInChildren<Button>(false).First(b => b.Entity.GetComponentInChildren<UIText>()?.Text == "CLAIM").Entity);
         t.Step(30);
 
+        var goldRow = screen.rows.Single(r => r.reward!.id == "gold");
+        // Short of candy, EXCHANGE is greyed; with enough it is live again.
+        record.candy = goldRow.reward!.inValue - 1;
+        screen.Candy_Update(0);
+        Assert.False(goldRow.btn_Exchange!.Interactable);
         record.candy += 50;
         screen.Candy_Update(0);
-        var goldRow = screen.rows.Single(r => r.reward!.id == "gold");
+        Assert.True(goldRow.btn_Exchange.Interactable);
         var gold = m.PlayerData.gold;
         var candy = record.candy;
         Tap(t, goldRow.btn_Exchange!.Entity);

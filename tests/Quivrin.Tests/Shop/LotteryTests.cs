@@ -69,6 +69,13 @@ public class LotteryTests
         Assert.Equal(lottery.Outfit._hat.First(h => h.type_rarity == TypeRarity.Uncommon), prize);
         f.T.Host.RunSeconds(6f);
         Assert.True(lottery.Claimed);
+        // The claim panel names the prize it shows, not only "NEW OUTFIT!".
+        Assert.True(lottery.panel_claim!.ActiveInHierarchy);
+        var shown = lottery.panel_claim.GetComponentsInChildren<UIText>(false).Select(x => x.Text).ToList();
+        Assert.Contains("NEW OUTFIT!", shown);
+        Assert.Contains(prize.name, shown);
+        Assert.False(string.IsNullOrEmpty(prize.name));
+        Assert.Equal(prize.sprite_home, lottery.claim_item!.Sprite);
         var owned = Assert.Single(f.M.PlayerData.hats, h => h.id == prize.id);
         Assert.False(owned.equip);
         var target = lottery.LstOutfitObjs[RandomOutfitManager.TargetIndex(lottery.itemSelected, 14)];

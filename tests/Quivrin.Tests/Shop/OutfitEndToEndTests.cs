@@ -136,6 +136,14 @@ public class OutfitEndToEndTests
         var hats = UIHatOutfitManager.instance!;
         var clothes = UIClotherOutfitManager.instance!;
         t.Tap(hats.dicHat["meow"].Entity);
+        // A price the player cannot pay is greyed, one he can is green.
+        var purse = m.PlayerData.gold;
+        m.PlayerData.gold = 0;
+        t.Tap(hats.dicHat["meow"].Entity);
+        Assert.Equal(HomeUi.Dimmed, hats.btnUnlockGold!.Entity.GetComponent<UIImage>()!.Color);
+        m.PlayerData.gold = purse;
+        t.Tap(hats.dicHat["meow"].Entity);
+        Assert.Equal(HomeUi.Green, hats.btnUnlockGold.Entity.GetComponent<UIImage>()!.Color);
         t.Tap(hats.btnUnlockGold!.Entity);
         t.Step(20);
         Pays(t, Gold, 1666, () => t.Tap(hats.buy!.Entity), "the Meow hat");
@@ -170,6 +178,8 @@ public class OutfitEndToEndTests
         t.Host.RunSeconds(6.5f);
         Assert.True(RandomOutfitManager.Instance!.Claimed);
         Assert.Equal(owned + 1, m.PlayerData.hats.Count);
+        // The claim names the hat won.
+        Assert.Equal(m.outfit_data.FindHat(m.PlayerData.hats[^1].id)!.name, RandomOutfitManager.Instance.claim_name!.Text);
         t.Tap(Named(hub.UnLockRandomPopup!, "Button CLOSE"));
         t.Step(30);
 

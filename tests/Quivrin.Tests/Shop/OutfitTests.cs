@@ -231,4 +231,24 @@ public class OutfitTests
         Assert.Equal(new[] { "doctor" }, Clothes.render_show_player!.ChildList.Where(c => c.ActiveSelf).Select(c => c.Name));
         Assert.Null(Clothes.head_player!.Entity.GetComponentInChildren<HatModel>());
     }
+
+    [Fact]
+    public void A_clothes_cell_draws_the_garment_with_its_sleeves_not_a_bare_torso()
+    {
+        using var f = OpenOutfits();
+        Press(f, Hats.listTabs[1]);
+        f.T.Step(5);
+        // The first cell of the grid, on screen.
+        var cell = Clothes.dicClothes.Values.OrderBy(c => c.imgItem!.RectTransform.ScreenRect.Y).ThenBy(c => c.imgItem!.RectTransform.ScreenRect.X).First();
+        var picture = cell.imgItem!;
+        Assert.Equal(cell.clothesOutfit!.sprite_home, picture.Sprite);
+        var rect = picture.RectTransform.ScreenRect;
+        var calls = new Quivrin.Tests.Platform.Rendering.RecordingBackend().DrawFrame().Calls
+            .Where(c => c.Text == null && c.Vertices.All(v => v.X >= rect.X - 1 && v.X <= rect.Right + 1 && v.Y >= rect.Y - 1 && v.Y <= rect.Bottom + 1)).ToList();
+        // The garment as worn, its sleeves out either side of the body ending in the hands: a bare torso draws no skin
+        // and is half the picture wide.
+        var hands = calls.Where(c => c.Color == HeroPalette.Skin).SelectMany(c => c.Vertices).ToList();
+        Assert.NotEmpty(hands);
+        Assert.True(hands.Max(v => v.X) - hands.Min(v => v.X) > 0.6f * rect.Width, "no hands out either side of the clothes");
+    }
 }

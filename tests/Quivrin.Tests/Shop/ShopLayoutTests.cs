@@ -56,6 +56,30 @@ public class ShopLayoutTests
         }
     }
 
+    [Fact]
+    public void The_outfit_packs_show_their_own_hat_and_name_it_so_two_packs_of_one_price_read_apart()
+    {
+        using var t = new TestHost();
+        using var run = new StartupRun();
+        StartupRun.Boot(t.Host);
+        var first = Manager.Instance!;
+        t.Until(() => first.isComplete, "the start-up load never completed");
+        first.isFirstGame = false;
+        var (m, _) = HomeEndToEndTests.StartAgain(t, run);
+        t.Until(() => ShopManager.Instance is { Built: true }, "the shop was never built");
+        var packs = ShopManager.Instance!.listPanel[ShopManager.TabGems].GetComponentsInChildren<StoreItem>(true)
+            .Where(i => i.pack is { gem: 0 } && i.pack.type_pack != TypePack.None).ToList();
+        Assert.True(packs.Count >= 2, $"{packs.Count} outfit packs");
+        foreach (var item in packs)
+        {
+            var hat = m.outfit_data.hats.Find(h => h.type_pack == item.pack!.type_pack)!;
+            Assert.Equal(hat.sprite_home, item.picture!.Sprite);
+            Assert.Equal(hat.name + "\n+ Outfit", item.valueLabel!.Text);
+        }
+        Assert.Equal(packs.Count, packs.Select(p => p.valueLabel!.Text).Distinct().Count());
+        Assert.Equal(packs.Count, packs.Select(p => p.picture!.Sprite).Distinct().Count());
+    }
+
     private static void CopyData(string root)
     {
         var source = Path.Combine(AppContext.BaseDirectory, "Data");

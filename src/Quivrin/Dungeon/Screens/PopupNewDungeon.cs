@@ -50,7 +50,7 @@ public sealed class PopupNewDungeon : Component
         }
         if (Text != null) Text.Text = GetMapName(chapter) + " WORLD";
         _chapter = chapter;
-        PopupAnim.Show(popup);
+        ArrivalQueue.Show(popup, () => PopupAnim.Show(popup));
     }
 
     /// <summary>After a home arrival: the first world (from 1) that has just opened and has no record gets its popup, once.</summary>

@@ -78,7 +78,7 @@ public sealed class DailyGift : Component
         Prefs.SetInt(PrefDayGift, Today);
         if (!IsNullOrDead(MaxManager.Ins) && MaxManager.Ins.isRewardedVideoAvailable && (FirebaseManager.Instance?.configChecked ?? false))
             FirebaseManager.Instance?.SendAdsDailyGift();
-        PopupAnim.Show(panelGift);
+        ArrivalQueue.Show(panelGift, () => PopupAnim.Show(panelGift));
     }
 
     /// <summary>The GIFTS button: the panel any time, with today's card or "Come back tomorrow".</summary>

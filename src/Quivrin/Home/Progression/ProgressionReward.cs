@@ -26,6 +26,8 @@ public sealed class ProgressionReward : Component
     public Button? Next, Play, Home;
     public UIText? txtLevel;
     public bool IsRunning { get; private set; }
+    // Asked for and waiting behind another arrival popup.
+    private bool _queued;
     public OutfitOffer? lastOffer;
 
     public override void Awake() => Instance = this;
@@ -42,8 +44,13 @@ public sealed class ProgressionReward : Component
         if (state == null || IsRunning) return;
         var cleared = Math.Max(0, state.PlayerData.level - 1);
         var shown = Prefs.GetInt(PrefOldest, 0, 0, int.MaxValue);
-        if (cleared <= shown) return;
-        StartRoutine(RunLevels(shown, cleared));
+        if (cleared <= shown || _queued) return;
+        _queued = true;
+        ArrivalQueue.Show(panel, () =>
+        {
+            _queued = false;
+            StartRoutine(RunLevels(shown, cleared));
+        });
     }
 
     private IEnumerator RunLevels(int from, int to)

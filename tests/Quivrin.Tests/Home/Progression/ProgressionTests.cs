@@ -297,8 +297,10 @@ public class ProgressionTests
         if (gift)
         {
             // The gift's outfit comes in the one-time offer's free form; its ad gives and wears it.
+            // It opens once the milestones' panel has given way to it.
             var offer = UIOneTimeOffer.Instance!;
-            Assert.True(offer.IsOpen);
+            f.T.Until(() => offer.IsOpen, "the gift's outfit offer never opened");
+            Assert.False(reward.panel!.ActiveSelf);
             Assert.Equal("UNLOCK FOR FREE", offer.txtTitle!.Text);
             offer.Claim_Ads_Bow();
             var id = reward.lastOffer!.hat?.id ?? reward.lastOffer.clother!.id;
