@@ -33,11 +33,9 @@ public class EveryKindTests(ITestOutputHelper output)
     /// <summary>Kinds whose case fails today, with what was seen; they are played and reported, not yet held to the table.</summary>
     private static readonly Dictionary<string, string> KnownFaults = new()
     {
-        // Aim that misses: the content gives their accuracy as a plain number.
-        ["SoldierArcher"] = "never hurts the hero (aim)", ["MiniGuardMultiShot"] = "never hurts the hero (aim)",
-        ["EliteSpear"] = "never hurts the hero (aim)", ["SoldierAxe"] = "hurts the hero only now and then (aim)",
-        // The octopus spawns below the level's fall-out guard.
-        ["Octopus"] = "removed as fallen out of the level",
+        // Alone with the hero, their shots come down a unit or so in front of him, on the ground, short of his body.
+        ["SoldierArcher"] = "never hurts the hero (shots land short)", ["MiniGuardMultiShot"] = "never hurts the hero (shots land short)",
+        ["EliteSpear"] = "never hurts the hero in level 102 (spears land short)",
     };
 
     public static IEnumerable<object[]> Worlds => Enumerable.Range(0, 7).Select(w => new object[] { w * 30 + 1, w * 30 + 30 });
