@@ -13,7 +13,7 @@ public static class FontWidths
     /// <summary>The font file the table was taken from.</summary>
     public const string FontFile = "DejaVuSans-Bold.ttf";
 
-    private const float LineAdvance = 1.15f;
+    internal const float LineAdvance = 1.15f;
     private static readonly Dictionary<int, int> Advance = Build(TableData.Pairs);
     private static readonly int Unknown = Advance.TryGetValue('?', out var q) ? q : 0;
 
@@ -21,10 +21,18 @@ public static class FontWidths
     internal static IReadOnlyDictionary<int, int> Table => Advance;
 
     /// <summary>The size of <paramref name="text"/> at <paramref name="size"/> pixels, as the window's backend measures it.</summary>
-    public static Vector2 Measure(string text, float size)
+    public static Vector2 Measure(string text, float size) => MeasureLines(text, size, size / RaylibDrawBackend.FontAtlasSize, TableAdvance);
+
+    private static readonly Func<int, float> TableAdvance = cp => Advance.TryGetValue(cp, out var a) ? a : Unknown;
+
+    /// <summary>
+    /// The widest line and the height of <paramref name="text"/>: each codepoint's advance (pixels at the atlas size)
+    /// times <paramref name="scale"/>, lines <see cref="LineAdvance"/> sizes apart. The window's backend and the
+    /// headless table measure through this one loop.
+    /// </summary>
+    internal static Vector2 MeasureLines(string text, float size, float scale, Func<int, float> advance)
     {
         if (string.IsNullOrEmpty(text)) return Vector2.Zero;
-        var scale = size / RaylibDrawBackend.FontAtlasSize;
         float line = 0, widest = 0;
         var lines = 1;
         for (var i = 0; i < text.Length; i++)
@@ -33,7 +41,7 @@ public static class FontWidths
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
                 cp = char.ConvertToUtf32(text[i], text[++i]);
             if (cp == '\n') { widest = MathF.Max(widest, line); line = 0; lines++; continue; }
-            line += (Advance.TryGetValue(cp, out var a) ? a : Unknown) * scale;
+            line += advance(cp) * scale;
         }
         return new Vector2(MathF.Max(widest, line), size + (lines - 1) * size * LineAdvance);
     }

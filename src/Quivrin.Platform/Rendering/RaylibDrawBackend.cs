@@ -13,7 +13,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 {
     /// <summary>Pixel height the font atlas is rasterised at; text is scaled down from it.</summary>
     public const int FontAtlasSize = 96;
-    private const float LineAdvance = 1.15f;
+    private const float LineAdvance = FontWidths.LineAdvance;
     private const int ChunkVertices = 3 * 2000;
     private const int GlBlendSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
@@ -167,22 +167,10 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         if (rotated) Rlgl.PopMatrix();
     }
 
-    public Vector2 MeasureText(string text, float size)
-    {
-        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
-        var scale = size / _font.BaseSize;
-        float line = 0, widest = 0;
-        var lines = 1;
-        for (var i = 0; i < text.Length; i++)
-        {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                cp = char.ConvertToUtf32(text[i], text[++i]);
-            if (cp == '\n') { widest = MathF.Max(widest, line); line = 0; lines++; continue; }
-            line += _advance[Glyph(cp)] * scale;
-        }
-        return new Vector2(MathF.Max(widest, line), size + (lines - 1) * size * LineAdvance);
-    }
+    public Vector2 MeasureText(string text, float size) =>
+        FontWidths.MeasureLines(text, size, size / _font.BaseSize, _advanceOf ??= cp => _advance[Glyph(cp)]);
+
+    private Func<int, float>? _advanceOf;
 
     private int Glyph(int codepoint)
     {

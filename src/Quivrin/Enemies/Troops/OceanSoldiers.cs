@@ -257,11 +257,7 @@ public sealed class AquaSpear : AquaTroop
     private Routine? _throwRoutine;
     private Action<Vector3, Vector3, float>? _aim;
 
-    private void PoseThenAim(Vector3 start, Vector3 end, float t)
-    {
-        angleAttack = EnemyLaunch.AngleDegrees(start, end, t, TroopAnim.GravityY);
-        TroopAnim.PoseAndAim(this, angleAttack);
-    }
+    private void PoseThenAim(Vector3 start, Vector3 end, float t) => angleAttack = TroopAnim.PoseAndAimAt(this, start, end, t);
 
     public override void Event_Attack()
     {

@@ -44,6 +44,14 @@ public static class TroopAnim
         if (e.aimPlayer != null) e.aimPlayer.Rotation = angle;
     }
 
+    /// <summary>The pose-then-aim first step of a throw along the arc from start to end in t seconds: the angle in degrees.</summary>
+    public static float PoseAndAimAt(EnemyController e, Vector3 start, Vector3 end, float t)
+    {
+        var angle = EnemyLaunch.AngleDegrees(start, end, t, GravityY);
+        PoseAndAim(e, angle);
+        return angle;
+    }
+
     public sealed class AimedThrow(EnemyController owner, Action<Vector3, Vector3, float> aim) : IEnumerator
     {
         public EnemyController Owner => owner;
