@@ -45,11 +45,11 @@ public partial class CameraFollow : Component
     public float offsetEnd;
 
     /// <summary>
-    /// The half height of the frame the follow eases to: <see cref="ViewSize"/> unless a fight needs a taller one
-    /// (<see cref="Frame"/>). A taller frame keeps the ground line on the same row of the screen, so the HUD's lower
-    /// buttons stay in the ground band and only the sky grows.
+    /// The half height of the frame a fight asked for (<see cref="Frame"/>), null while the camera keeps the size its
+    /// scene gave it. A frame taller than <see cref="ViewSize"/> keeps the ground line on the same row of the screen,
+    /// so the HUD's lower buttons stay in the ground band and only the sky grows.
     /// </summary>
-    public float FrameSize { get; private set; } = ViewSize;
+    public float? FrameSize { get; private set; }
 
     /// <summary>Index of the world background chosen, or -1 when the object's own picture stays.</summary>
     public int BackgroundIndex { get; private set; } = -1;
@@ -109,7 +109,7 @@ public partial class CameraFollow : Component
 
     public void Vibrate() { }
 
-    /// <summary>Asks for a frame of half height <paramref name="size"/> (<see cref="ViewSize"/> gives the usual one back).</summary>
+    /// <summary>Asks for a frame of half height <paramref name="size"/>; <see cref="ViewSize"/> gives the usual one back.</summary>
     public void Frame(float size)
     {
         if (size <= 0) throw new ArgumentOutOfRangeException(nameof(size), "The frame size must be positive");
@@ -117,10 +117,11 @@ public partial class CameraFollow : Component
     }
 
     /// <summary>The camera height at which a frame of half height <paramref name="size"/> shows the ground line where the usual frame shows it.</summary>
-    public static float FramedY(float size) => WorldBackdrop.GroundTop + (FollowY - WorldBackdrop.GroundTop) * size / ViewSize;
+    public static float FramedY(float size) =>
+        size == ViewSize ? FollowY : WorldBackdrop.GroundTop + (FollowY - WorldBackdrop.GroundTop) * size / ViewSize;
 
     /// <summary>The camera height the follow holds now, for the frame's current size.</summary>
-    private float FollowHeight => _camera == null ? FollowY : FramedY(_camera.OrthographicSize);
+    private float FollowHeight => FrameSize == null || _camera == null ? FollowY : FramedY(_camera.OrthographicSize);
 
     private static Transform? HeroTransform =>
         IsNullOrDead(PlayerController.Instance) ? null : PlayerController.Instance.Transform;
@@ -143,17 +144,19 @@ public partial class CameraFollow : Component
         {
             // A taller frame than the usual one stretches the sky with it, so no strip over the sky's top shows.
             var size = _camera?.OrthographicSize ?? ViewSize;
-            var k = isDungeon || size <= ViewSize ? 1f : size / ViewSize;
-            _backgroundPos = new Vector2(p.X, k == 1f ? BackgroundY : FramedY(size) + (BackgroundY - FollowY) * k);
+            var k = FrameSize == null || isDungeon || size <= ViewSize ? 1f : size / ViewSize;
+            _backgroundPos = new Vector2(p.X, k == 1f ? BackgroundY : p.Y + (BackgroundY - FollowY) * k);
             _background.Transform.Position = new Vector3(_backgroundPos, 0);
             if (_background.Transform.LocalScale.X != k) _background.Transform.LocalScale = new Vector3(k, k, 1);
         }
         // The dungeon's own camera holds the height; only the level's follow changes frame.
-        if (!isVictory && !isDungeon && _camera != null && _camera.OrthographicSize != FrameSize)
+        if (!isVictory && !isDungeon && _camera != null && FrameSize is { } frame)
         {
             var step = FrameEase * Time.FixedDeltaTime;
             var size = _camera.OrthographicSize;
-            _camera.OrthographicSize = MathF.Abs(FrameSize - size) <= step ? FrameSize : size + MathF.Sign(FrameSize - size) * step;
+            _camera.OrthographicSize = MathF.Abs(frame - size) <= step ? frame : size + MathF.Sign(frame - size) * step;
+            // Back at the usual frame: the scene's own size holds again.
+            if (frame == ViewSize && _camera.OrthographicSize == ViewSize) FrameSize = null;
         }
         if (!isShake) return;
         if (!isVictory)
