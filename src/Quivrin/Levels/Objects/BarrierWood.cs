@@ -10,6 +10,8 @@ namespace Quivrin.Levels;
 public sealed class BarrierWood : StandControl
 {
     public const float CutTime = 0.5f;
+    /// <summary>The plank wall's size: chest high on the hero, so the troops behind it show their heads.</summary>
+    public const float Width = 1f, Height = 1.2f;
 
     public Entity? firefull;
     public Entity? sprite;
