@@ -9,7 +9,8 @@ public static partial class LevelObjectTemplates
     private static Entity BarrierWoodTemplate()
     {
         var root = new Entity("BarrierWood") { Tag = CollissionTag.Object };
-        root.AddBox(BarrierWood.Width, BarrierWood.Height);
+        // The wall stands on the ground; its collider's foot sits in the ground line.
+        root.AddBox(BarrierWood.Width, BarrierWood.Height + BarrierWood.Footing).Offset = new Vector2(0, -BarrierWood.Footing / 2);
         var sprite = root.AddChild("sprite");
         sprite.AddLook(ObjectLooks.WoodWall(BarrierWood.Width, BarrierWood.Height), 5);
         var fire = root.AddChild("firefull");
