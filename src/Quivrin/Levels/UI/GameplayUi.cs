@@ -42,8 +42,9 @@ public static class GameplayUi
         game.uiGameplay = refs.Hud;
         game.pauseBtn = refs.PauseButton;
         game.TextWave = BuildBanner(refs.Hud);
-        // Right of the hero's health bar and under the coin counter, so neither number is covered.
-        BuildBossBar(root, refs.Hud, TopCenter, new Vector2(300, -170));
+        // Right of the hero's health bar and left of the coin counter's column, so neither number is covered and a
+        // boss parked at the top right stands clear of it.
+        BuildBossBar(root, refs.Hud, TopCenter, new Vector2(110, -170));
 
         var overlay = UIFactory.Canvas("PanelCanvas", 20).Entity;
         buttons.pausePanel = BuildPausePanel(overlay, buttons);
