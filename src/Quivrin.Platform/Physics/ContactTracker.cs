@@ -232,7 +232,7 @@ internal sealed class ContactTracker
     {
         var other = _broadPhase.FixtureOf(proxyId)!;
         var f = _queryFixture!;
-        if (other.Body == f.Body || other.Tag is not Collider2D oc) return true;
+        if (other.Body == f.Body || _broadPhase.ColliderOf(proxyId) is not { } oc) return true;
         var otherType = other.Body.BodyType;
         var otherDynamic = otherType == BodyType.Dynamic;
         // Kinematic against kinematic or static; a trigger against anything with a dynamic body on one side.
