@@ -87,6 +87,7 @@ public static class Program
         bench.Setup();
         bench.Relaunched = 0;
         var phases = new StepPhases();
+        StepPhases.ProcessorTime = Environment.GetEnvironmentVariable("QUIVRIN_PHASE_CLOCK") == "cpu";
         PhysicsWorld.Phases = phases;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;

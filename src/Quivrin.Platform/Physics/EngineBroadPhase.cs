@@ -126,7 +126,7 @@ internal sealed class EngineBroadPhase : IBroadPhase
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         var phases = PhysicsWorld.Phases;
-        var t0 = phases != null ? Stopwatch.GetTimestamp() : 0;
+        var t0 = phases != null ? StepPhases.Now() : 0;
         _pairCount = 0;
         _plain = PhysicsWorld.PlainPaths;
         for (var i = 0; i < _moveCount; i++)
@@ -170,7 +170,7 @@ internal sealed class EngineBroadPhase : IBroadPhase
         }
         Impacts?.AfterPairSearch();
         // Only the pair searches inside the library's step count as the engine's share of it.
-        if (phases is { InLibraryStep: true }) phases.PairsInStep += Stopwatch.GetTimestamp() - t0;
+        if (phases is { InLibraryStep: true }) phases.PairsInStep += StepPhases.Now() - t0;
     }
 
     private bool PairCandidate(int proxyId)

@@ -78,7 +78,7 @@ public sealed class PhysicsWorld
     {
         if (dt <= 0) return;
         var phases = Phases;
-        var t0 = phases != null ? Stopwatch.GetTimestamp() : 0;
+        var t0 = phases != null ? StepPhases.Now() : 0;
         var gravity = Physics2D.Gravity.ToA();
         Aether.Gravity = gravity;
         if (_matrixVersion != Physics2D.MatrixVersion)
@@ -104,7 +104,7 @@ public sealed class PhysicsWorld
         if (phases != null)
         {
             phases.InLibraryStep = true;
-            t1 = Stopwatch.GetTimestamp();
+            t1 = StepPhases.Now();
         }
         try
         {
@@ -116,7 +116,7 @@ public sealed class PhysicsWorld
             ReleaseHeld(dt);
             if (phases != null) phases.InLibraryStep = false;
         }
-        var t2 = phases != null ? Stopwatch.GetTimestamp() : 0;
+        var t2 = phases != null ? StepPhases.Now() : 0;
 
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -128,12 +128,12 @@ public sealed class PhysicsWorld
             var rb = _bodies[i];
             if (rb.Body is { Enabled: true }) rb.FollowTransform();
         }
-        var t3 = phases != null ? Stopwatch.GetTimestamp() : 0;
+        var t3 = phases != null ? StepPhases.Now() : 0;
         Contacts.Detect();
-        var t4 = phases != null ? Stopwatch.GetTimestamp() : 0;
+        var t4 = phases != null ? StepPhases.Now() : 0;
         Contacts.Dispatch();
         if (phases == null) return;
-        var t5 = Stopwatch.GetTimestamp();
+        var t5 = StepPhases.Now();
         phases.Steps++;
         phases.Prepare += t1 - t0;
         phases.LibraryStep += t2 - t1;
