@@ -217,8 +217,12 @@ internal sealed class ContactTracker
                 for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
                     f.Shape.ComputeAABB(out var box, ref xf, child);
-                    // A trigger in open air (most arrows in flight) has nobody to meet: its tree search is skipped.
-                    if (!PhysicsWorld.PlainPaths && !_sweep.MayMeet(_stamp, f, ref box)) continue;
+                    // The boxes the tree's search would report, in its order, found along the sweep.
+                    if (!PhysicsWorld.PlainPaths && _sweep.Overlapping(_stamp, ref box, out var found))
+                    {
+                        for (var k = 0; k < found.Length; k++) OverlapCandidate(found[k]);
+                        continue;
+                    }
                     _broadPhase.Tree.Query(_overlapQuery, ref box); // the world's box query, less its wrapper
                 }
             }
