@@ -50,6 +50,7 @@ internal sealed class ContactTracker
     private bool _queryKinematic;
     private bool _queryListens;
     private bool _queryForKinematic;
+    private bool _queryAgain; // the querying collider has searched with another shape already this step
     private int _stamp;
 
     /// <summary>Sees every contact callback as it is made, with the callback's name (tests compare whole runs with it).</summary>
@@ -210,11 +211,13 @@ internal sealed class ContactTracker
             if (_queryKinematic) { if (!c.IsTrigger && !_queryListens) continue; }
             else if (!c.IsTrigger && !_queryForKinematic) continue;
             _queryCollider = c;
+            c.OverlapStamp = _stamp;
+            _queryAgain = false;
             host.GetTransform(out var xf);
             foreach (var f in c.Fixtures)
             {
                 _queryFixture = f;
-                for (var child = 0; child < f.Shape.ChildCount; child++)
+                for (var child = 0; child < f.Shape.ChildCount; child++, _queryAgain = true)
                 {
                     f.Shape.ComputeAABB(out var box, ref xf, child);
                     // The boxes the tree's search would report, in its order, found along the sweep.
@@ -246,7 +249,7 @@ internal sealed class ContactTracker
         if (!Filtered(f, other)) return true;
         if (!_queryListens && !Listens(oc)) return true; // nobody would hear of this pair
         // A pair found this step already (from its other side, or by another shape of the same two) is not told again.
-        if (FoundThisStep(_queryCollider!, oc)) return true;
+        if ((_queryAgain || oc.OverlapStamp == _stamp) && FoundThisStep(_queryCollider!, oc)) return true;
         if (ShapeOverlap.Test(f, other, out var normal, out var point))
             Report(_queryCollider!, oc, f.IsSensor || other.IsSensor, normal.ToN(), point.ToN());
         return true;
