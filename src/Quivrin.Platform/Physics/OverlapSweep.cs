@@ -72,7 +72,7 @@ internal sealed class OverlapSweep
             if (AABB.TestOverlap(ref boxes[i], ref box)) Add(ref n, _ids[i]);
         // Into the tree's order: each found box is its rank and id in one number, sorted.
         var keys = _foundKeys;
-        if (n > 16) Array.Sort(keys, 0, n);
+        if (n > 64) Array.Sort(keys, 0, n); // fewer are nearly in order already (the tree keeps near boxes together)
         else
             for (var i = 1; i < n; i++)
             {
