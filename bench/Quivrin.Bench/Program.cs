@@ -101,7 +101,7 @@ public static class Program
         Log.Print(string.Create(CultureInfo.InvariantCulture,
             $"{enemies} enemies: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} us per frame ({cpu.TotalMilliseconds * 1000 / frames:0} us processor), {bytes / frames} B per frame, {(float)bench.Relaunched / frames:0.0} arrows shot per frame"));
         Log.Print(string.Create(CultureInfo.InvariantCulture,
-            $"per step: engine {phases.PerStep(phases.Engine):0} us, library {phases.PerStep(phases.Library):0} us, engine/library {(double)phases.Engine / Math.Max(1, phases.Library):0.00}; prepare {phases.PerStep(phases.Prepare):0}, pairs in step {phases.PerStep(phases.PairsInStep):0}, write-back {phases.PerStep(phases.WriteBack):0}, detect {phases.PerStep(phases.Detect):0}, callbacks {phases.PerStep(phases.Dispatch):0} ({phases.Steps} steps)"));
+            $"per step: engine {phases.PerStep(phases.Engine):0} us, library {phases.PerStep(phases.Library):0} us, engine/library {(double)phases.Engine / Math.Max(1, phases.Library):0.00}; prepare {phases.PerStep(phases.Prepare):0}, pairs in step {phases.PerStep(phases.PairsInStep):0}, write-back {phases.PerStep(phases.WriteBack):0}, detect {phases.PerStep(phases.Detect):0}, callbacks {phases.PerStep(phases.Dispatch):0} ({phases.Steps} steps; {phases.Allocated} B allocated by the steps, callbacks left out, {phases.LibraryAllocated} B of it in the library's)"));
         // What the physics world holds at the end, for reading a profile.
         {
             var w = PhysicsWorld.Current.Aether;

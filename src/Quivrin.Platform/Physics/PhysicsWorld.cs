@@ -79,6 +79,7 @@ public sealed class PhysicsWorld
         if (dt <= 0) return;
         var phases = Phases;
         var t0 = phases != null ? StepPhases.Now() : 0;
+        var bytes = phases != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         var gravity = Physics2D.Gravity.ToA();
         Aether.Gravity = gravity;
         if (_matrixVersion != Physics2D.MatrixVersion)
@@ -104,6 +105,7 @@ public sealed class PhysicsWorld
         if (phases != null)
         {
             phases.InLibraryStep = true;
+            phases.LibraryAllocated -= GC.GetAllocatedBytesForCurrentThread();
             t1 = StepPhases.Now();
         }
         try
@@ -114,7 +116,11 @@ public sealed class PhysicsWorld
         {
             Impacts.Restore();
             ReleaseHeld(dt);
-            if (phases != null) phases.InLibraryStep = false;
+            if (phases != null)
+            {
+                phases.InLibraryStep = false;
+                phases.LibraryAllocated += GC.GetAllocatedBytesForCurrentThread();
+            }
         }
         var t2 = phases != null ? StepPhases.Now() : 0;
 
@@ -131,6 +137,7 @@ public sealed class PhysicsWorld
         var t3 = phases != null ? StepPhases.Now() : 0;
         Contacts.Detect();
         var t4 = phases != null ? StepPhases.Now() : 0;
+        if (phases != null) phases.Allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         Contacts.Dispatch();
         if (phases == null) return;
         var t5 = StepPhases.Now();

@@ -20,6 +20,8 @@ internal sealed class StepPhases
     public long WriteBack;
     public long Detect;
     public long Dispatch;
+    public long Allocated; // bytes the step allocated on its thread, the callbacks left out
+    public long LibraryAllocated; // of which inside the library's step
 
     /// <summary>
     /// Reads the thread's processor time instead of the wall clock when set (on Linux): on a loaded machine the wall
@@ -55,5 +57,5 @@ internal sealed class StepPhases
     /// <summary>The library's step without the engine's pair search inside it.</summary>
     public long Library => LibraryStep - PairsInStep;
 
-    public void Clear() => Steps = Prepare = LibraryStep = PairsInStep = WriteBack = Detect = Dispatch = 0;
+    public void Clear() => Steps = Prepare = LibraryStep = PairsInStep = WriteBack = Detect = Dispatch = Allocated = LibraryAllocated = 0;
 }
