@@ -29,6 +29,7 @@ internal sealed class OverlapSweep
     private AABB[] _boxes = new AABB[64]; // the fat boxes, in the order of _ids
     private int[] _rank = new int[64]; // by proxy id: its place in a search of the whole tree
     private int _ranked;
+    private int _rankedFor = -1;
     private bool _finite; // every box finite: the sweep's order along x holds
     private int[] _found = new int[64];
     private long[] _foundKeys = new long[64];
@@ -70,8 +71,12 @@ internal sealed class OverlapSweep
         var boxes = _boxes;
         for (var i = lo; i < _count && _minX[i] <= box.UpperBound.X; i++)
             if (AABB.TestOverlap(ref boxes[i], ref box)) Add(ref n, _ids[i]);
+        found = _found.AsSpan(0, n);
+        if (n < 2) return true;
         // Into the tree's order: each found box is its rank and id in one number, sorted.
+        if (_rankedFor != _builtFor) RankAll();
         var keys = _foundKeys;
+        for (var i = 0; i < n; i++) keys[i] = ((long)_rank[_found[i]] << 32) | (uint)_found[i];
         if (n > 64) Array.Sort(keys, 0, n); // fewer are nearly in order already (the tree keeps near boxes together)
         else
             for (var i = 1; i < n; i++)
@@ -87,8 +92,17 @@ internal sealed class OverlapSweep
             }
         var ids = _found;
         for (var i = 0; i < n; i++) ids[i] = (int)(keys[i] & 0xFFFFFFFF);
-        found = ids.AsSpan(0, n);
         return true;
+    }
+
+    // Every box's place in a search of the whole tree, counted at most once a step (when two boxes need ordering).
+    private void RankAll()
+    {
+        _rankedFor = _builtFor;
+        if (_rank.Length < _broadPhase.ProxyCapacity) Array.Resize(ref _rank, _broadPhase.ProxyCapacity);
+        _ranked = 0;
+        var everything = Everything;
+        _broadPhase.Tree.Query(_rankQuery, ref everything);
     }
 
     private void Add(ref int n, int id)
@@ -98,7 +112,7 @@ internal sealed class OverlapSweep
             Array.Resize(ref _found, n * 2);
             Array.Resize(ref _foundKeys, n * 2);
         }
-        _foundKeys[n++] = ((long)_rank[id] << 32) | (uint)id;
+        _found[n++] = id;
     }
 
     private bool Rank(int proxyId)
@@ -187,10 +201,5 @@ internal sealed class OverlapSweep
             finite &= Finite(ref fat);
         }
         _finite = finite;
-        // Every box's place in a search of the whole tree.
-        if (_rank.Length < capacity) Array.Resize(ref _rank, capacity);
-        _ranked = 0;
-        var everything = Everything;
-        tree.Query(_rankQuery, ref everything);
     }
 }
