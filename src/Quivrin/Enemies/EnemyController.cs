@@ -146,6 +146,7 @@ public partial class EnemyController : Component, IAnimationEventReceiver
         ReleaseShield();
         playerPos = PlayerController.Instance?.Transform;
         enableJump = false;
+        LetHeroPass(false);
         ResetRagdoll();
         ResetInvisible();
         if (animator != null)
@@ -446,6 +447,7 @@ public partial class EnemyController : Component, IAnimationEventReceiver
 
     public IEnumerator IE_Remove_Enemy(float _time)
     {
+        LetHeroPass(true);
         yield return Yielders.Get(_time);
         Stand_Remove();
         yield return null;
@@ -454,6 +456,40 @@ public partial class EnemyController : Component, IAnimationEventReceiver
     }
 
     public void Stand_Remove() => _standControl?.OnDead();
+
+    /// <summary>The colliders of the body and its parts that stopped meeting the hero when this life's removal began.</summary>
+    private readonly List<Collider2D> _passedByHero = new();
+    private readonly List<Collider2D> _collidersTmp = new();
+
+    /// <summary>
+    /// A body on its way out lies still where it fell: the walking hero passes it instead of shoving it along in front
+    /// of his legs. A new spawn lets the parts meet the hero again.
+    /// </summary>
+    private void LetHeroPass(bool pass)
+    {
+        var hero = LayerMask.GetMask(GameLayers.Player);
+        if (!pass)
+        {
+            foreach (var c in _passedByHero) if (!IsNullOrDead(c)) c.ExcludeLayers &= ~hero;
+            _passedByHero.Clear();
+            return;
+        }
+        Exclude(_rig2D, hero);
+        foreach (var body in _rigids) Exclude(body, hero);
+    }
+
+    private void Exclude(RigidBody2D? body, int mask)
+    {
+        if (body == null) return;
+        body.Entity.GetComponents(_collidersTmp);
+        foreach (var c in _collidersTmp)
+        {
+            if ((c.ExcludeLayers & mask) == mask) continue;
+            c.ExcludeLayers |= mask;
+            _passedByHero.Add(c);
+        }
+        _collidersTmp.Clear();
+    }
 
     public Vector3 GetPositionEnemyCreate() => enemyPosition;
 

@@ -53,13 +53,12 @@ public sealed class HeroLook : Renderer
 
         if (_ragdoll is { IsDown: true } ragdoll)
         {
-            DrawFallen(p, ArcherColors.Hero, ragdoll);
+            DrawFallen(p, ArcherColors.Hero, ragdoll, BowWood);
             return;
         }
         if (state == PlayerController.StateDead)
         {
-            var fall = Math.Min(t / 0.35f, 1f);
-            p.Push(Matrix3x2.CreateRotation(fall * 1.45f, new Vector2(-0.1f, 0.05f)));
+            p.Push(DeadTilt(t));
             DrawBody(p, hero, 0f, 0f, 0f, 0f);
             p.Pop();
             return;
@@ -91,8 +90,12 @@ public sealed class HeroLook : Renderer
         DrawStanding(p, ArcherColors.Hero, 0f, bob, 0f, drawn, drawn > 0, false, BowWood, BowStars);
     }
 
+    /// <summary>A hero dying without a ragdoll topples backwards about his heels, over the first 0.35 s of the state.</summary>
+    public static Matrix3x2 DeadTilt(float stateTime) =>
+        Matrix3x2.CreateRotation(Math.Min(stateTime / 0.35f, 1f) * 1.45f, new Vector2(-0.1f, 0.05f));
+
     /// <summary>Each part drawn where its body has fallen.</summary>
-    public static void DrawFallen(Painter p, in ArcherColors colors, HeroRagdoll ragdoll)
+    public static void DrawFallen(Painter p, in ArcherColors colors, HeroRagdoll ragdoll, Color? bowWood = null)
     {
         p.Push(ragdoll.Offset(HeroRagdoll.Legs));
         Leg(p, -0.06f, -0.3f);
@@ -101,7 +104,7 @@ public sealed class HeroLook : Renderer
         p.Push(ragdoll.Offset(HeroRagdoll.Torso));
         Quiver(p, 0);
         Torso(p, 0, colors);
-        BowArm(p, HeroTuning.AimPivot, -50f, 0, false, colors, HeroPalette.BowWood);
+        BowArm(p, HeroTuning.AimPivot, -50f, 0, false, colors, bowWood ?? HeroPalette.BowWood);
         p.Pop();
         p.Push(ragdoll.Offset(HeroRagdoll.Head));
         Head(p, 0, false, colors);

@@ -57,11 +57,14 @@ internal sealed class HatModel : Renderer
 
     protected override void Draw(Painter p)
     {
+        // On a fallen ragdoll the hat rides the head's own body; a hero toppling without one tilts it with him.
         var parentHero = Entity.Parent?.GetComponentInParent<PlayerController>();
-        if (parentHero?.aniPlayer?.CurrentStateName == PlayerController.StateDead) return;
-        if (Entity.Parent?.GetComponentInParent<HeroRagdoll>() is { IsDown: true }) return;
+        var tilted = parentHero?.aniPlayer is { CurrentStateName: PlayerController.StateDead }
+            && Entity.Parent?.GetComponentInParent<HeroRagdoll>() is not { IsDown: true };
         p.Push(HeadToRig);
+        if (tilted) p.Push(HeroLook.DeadTilt(parentHero!.aniPlayer!.StateTime));
         OutfitArt.DrawHat(p, HatId);
+        if (tilted) p.Pop();
         p.Pop();
     }
 }

@@ -166,9 +166,10 @@ public static partial class HomeScene
         label.OutlineColor = new Color(0, 0, 0, 140);
         label.RaycastTarget = false;
         var lockIcon = HomeUi.Icon(node.Entity, "Lock", new Vector2(0.5f, 0.5f), new Vector2(70, 70));
-        var boss = HomeUi.Icon(node.Entity, "Boss1", new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(0, 10));
+        // The boss face fills its node, clear of the stars under it and the level marker over it.
+        var boss = HomeUi.Icon(node.Entity, "Boss1", new Vector2(0.5f, 0.5f), new Vector2(128, 128), new Vector2(0, 4));
         var stars = UIFactory.Element("Stars", node.Entity);
-        stars.Place(new Vector2(0.5f, 0), new Vector2(150, 44), new Vector2(0, -30));
+        stars.Place(new Vector2(0.5f, 0), new Vector2(150, 44), new Vector2(0, Level.StarsY));
         for (var s = 0; s < 3; s++)
         {
             var star = HomeUi.Icon(stars.Entity, "Star", new Vector2(0.5f, 0.5f), new Vector2(s == 1 ? 48 : 40, s == 1 ? 48 : 40), new Vector2((s - 1) * 46, s == 1 ? 6 : 0));

@@ -8,6 +8,8 @@ public sealed class Level : Component
 {
     public const string MarkerTemplate = "Prefabs/UI/ArrowLevel";
     public const string LockedText = "The level has not been unlocked";
+    /// <summary>Where the stars hang under the node: on its rim, or below a boss face that fills the node.</summary>
+    public const float StarsY = -30f, BossStarsY = -58f;
 
     public LevelData? levelData;
     public Campaign? campaign;
@@ -37,6 +39,7 @@ public sealed class Level : Component
                 imgBoss.Sprite = boss;
                 levelLabel?.Entity.SetActive(false);
             }
+            if (star?.GetComponent<RectTransform>() is { } stars) stars.AnchoredPosition = new System.Numerics.Vector2(0, boss != null ? BossStarsY : StarsY);
         }
         locked?.SetActive(true);
         chapMode = chapmode;

@@ -15,6 +15,9 @@ public static class PopupAnim
         var body = Body(panel);
         body.Transform.DoKill();
         panel.Transform.DoKill();
+        // A popup that opens goes over whatever is open on its canvas (the reward over the panel that paid it),
+        // so it is both drawn on top and the one the back key closes first.
+        if (!panel.ActiveSelf && panel.GetComponent<PopupBack>() != null) panel.SetAsLastSibling();
         panel.SetActive(true);
         panel.Transform.LocalScale = Vector3.One;
         body.Transform.LocalScale = new Vector3(0.82f, 0.82f, 1f);

@@ -215,7 +215,7 @@ public sealed class PanelItem : Component
     /// <summary>What the offer's items cost in gold in the markets of the equipment screen (0 when they are not sold there).</summary>
     public static int MarketPrice(Manager m, DarkShop offer) => offer.type switch
     {
-        "arrows" => UIArrowManager.UnitPrice(m.PlayerData.level) * offer.valueItem,
+        "arrows" => UIArrowManager.PackPrice(m.PlayerData.level, offer.valueItem),
         "boosters" => (m.listBooster.Find(offer.keyItem)?.price ?? 0) * offer.valueItem,
         _ => 0,
     };

@@ -193,6 +193,7 @@ public static class OutfitScreen
         root.Stretch();
         UIFactory.Dimmer(root.Entity);
         var lottery = root.Entity.AddComponent<RandomOutfitManager>();
+        root.Entity.AddComponent<PopupBack>().close = lottery.Close;
         var bg = UIFactory.Image(root.Entity, "BgLayout", new Color(40, 58, 96));
         bg.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1500, 520), new Vector2(0, 0));
         bg.CornerRadius = 36;

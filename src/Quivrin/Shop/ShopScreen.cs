@@ -510,6 +510,11 @@ public static class ShopScreen
         var root = UIFactory.Element("Reveal", popups);
         root.Stretch();
         reveal.Panel = root.Entity;
+        // Back claims what the chest gave once its buttons are out; while the chest still opens it waits.
+        root.Entity.AddComponent<PopupBack>().close = () =>
+        {
+            if (reveal.buttons is { ActiveInHierarchy: true }) reveal.ButtonClaim();
+        };
         var dim = UIFactory.Dimmer(root.Entity);
         dim.Color = new Color(10, 12, 30, 225);
 

@@ -124,8 +124,7 @@ public sealed class UIArrowManager : Component
 
     private void ComputePrice()
     {
-        var total = (long)countArrow * GetPriceArrow();
-        if (!Typed) total = total / 100 * 100;
+        var total = Price(countArrow, GetPriceArrow(), Typed);
         PriceValid = total is >= int.MinValue and <= int.MaxValue;
         _priceLast = PriceValid ? (int)total : 0;
         if (valuePrice != null) valuePrice.Text = PriceValid ? _priceLast.ToString(CultureInfo.InvariantCulture) : "-";
@@ -190,6 +189,16 @@ public sealed class UIArrowManager : Component
     public int GetPriceArrow() => UnitPrice(State?.PlayerData.level ?? 0, priceArrow);
 
     public static int UnitPrice(int level, int basePrice = 100) => (int)(basePrice * MathF.Pow(1.25f, level / 30));
+
+    /// <summary>What <paramref name="count"/> arrows cost: a typed amount arrow by arrow, a pack of tens cut to hundreds.</summary>
+    public static long Price(int count, int unit, bool typed)
+    {
+        var total = (long)count * unit;
+        return typed ? total : total / 100 * 100;
+    }
+
+    /// <summary>The price the market shows for <paramref name="count"/> arrows picked by its steps at the player's <paramref name="level"/>.</summary>
+    public static int PackPrice(int level, int count) => (int)Math.Clamp(Price(count, UnitPrice(level), typed: false), 0, int.MaxValue);
 
     public int RoundTo100(int value) => value / 100 * 100;
 

@@ -30,14 +30,6 @@ public class EveryKindTests(ITestOutputHelper output)
     /// <summary>Kinds that fall dead by themselves, uncounted, when no other enemy is left to tend (the baby angel).</summary>
     private static readonly HashSet<string> FallAlone = new() { "BabyAngel" };
 
-    /// <summary>Kinds whose case fails today, with what was seen; they are played and reported, not yet held to the table.</summary>
-    private static readonly Dictionary<string, string> KnownFaults = new()
-    {
-        // Alone with the hero, their shots come down a unit or so in front of him, on the ground, short of his body.
-        ["SoldierArcher"] = "never hurts the hero (shots land short)", ["MiniGuardMultiShot"] = "never hurts the hero (shots land short)",
-        ["EliteSpear"] = "never hurts the hero in level 102 (spears land short)",
-    };
-
     public static IEnumerable<object[]> Worlds => Enumerable.Range(0, 7).Select(w => new object[] { w * 30 + 1, w * 30 + 30 });
 
     /// <summary>The first entry of each kind in the levels from <paramref name="first"/> to <paramref name="last"/>, with its level and wave.</summary>
@@ -67,15 +59,14 @@ public class EveryKindTests(ITestOutputHelper output)
         foreach (var (id, level, wave, entry) in kinds)
         {
             var fault = FallAlone.Contains(id) ? FallsAlone(level, wave, entry) : Meet(level, wave, entry);
-            var known = KnownFaults.TryGetValue(id, out var seen) ? $" (known: {seen})" : "";
-            output.WriteLine($"{id} (level {level}): {fault ?? "ok"}{known}");
-            if (fault != null && known.Length == 0) faults.Add($"{id} (level {level}): {fault}");
+            output.WriteLine($"{id} (level {level}): {fault ?? "ok"}");
+            if (fault != null) faults.Add($"{id} (level {level}): {fault}");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     /// <summary>The entry alone in the first wave, where it stands as far from the hero as it did in its own wave.</summary>
-    private static CampaignBossTests.Run Alone(int level, int wave, EnemyInLevel original)
+    internal static CampaignBossTests.Run Alone(int level, int wave, EnemyInLevel original)
     {
         var entry = new EnemyInLevel
         {

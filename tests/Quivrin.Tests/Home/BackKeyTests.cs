@@ -98,3 +98,46 @@ public class BackKeyScreenTests
         Assert.False(f.T.Host.QuitRequested);
     }
 }
+
+/// <summary>A popup opened while another is open (the reward a panel pays) is drawn over it and goes first.</summary>
+public class PopupOverPopupTests
+{
+    [Fact]
+    public void The_reward_popup_opened_over_any_home_popup_is_drawn_on_top_and_closes_first()
+    {
+        using var f = new HomeFixture(level: 12);
+        var home = PopupUIHome.Instance!;
+        var reward = home.panel_show_image!;
+        var canvas = reward.Parent!;
+        // Every popup of the reward's canvas the back key knows, whatever the order it was built in.
+        var others = canvas.Children.Where(c => c != reward && c.GetComponent<PopupBack>() != null).ToList();
+        Assert.Contains(others, o => o == DailyGift.Instance!.panelGift);
+        var faults = new List<string>();
+        foreach (var other in others)
+        {
+            PopupAnim.Show(other);
+            f.T.Step(20);
+            home.Init("", "ui_gold", "500", false, false);
+            f.T.Step(20);
+            var drawn = Tools.ScreenLayout.Capture().Items;
+            var rewardText = drawn.FindLast(i => i.Kind == Tools.ScreenLayout.Kind.Text && i.Label == "x500");
+            var otherLast = drawn.FindLast(i => Under(i.Entity, other));
+            if (rewardText == null || (otherLast != null && otherLast.Order > rewardText.Order)) faults.Add(other.Name + " drawn over the reward");
+            f.T.Script.TapKey(Key.Escape);
+            f.T.Step(20);
+            if (reward.ActiveSelf) faults.Add("Escape over " + other.Name + " left the reward open");
+            if (!other.ActiveSelf) faults.Add("Escape over " + other.Name + " closed it before the reward");
+            PopupAnim.HideNow(other);
+            PopupAnim.HideNow(reward);
+            f.T.Step(2);
+        }
+        Assert.Empty(faults);
+    }
+
+    private static bool Under(Entity? e, Entity root)
+    {
+        for (; e != null; e = e.Parent)
+            if (e == root) return true;
+        return false;
+    }
+}

@@ -11,7 +11,7 @@ namespace Quivrin.Tests.Home;
 /// </summary>
 public class HomeEndToEndTests
 {
-    private static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
+    internal static readonly DateTime Day = new(2026, 3, 10, 12, 0, 0);
 
     /// <summary>The player quits and starts the game again; past the first run the start-up opens the home hub.</summary>
     internal static (Manager, UIHomeManager) StartAgain(TestHost t, StartupRun run)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quivrin.Tests.Bosses;
 
@@ -51,6 +52,43 @@ public class BackdropTests
         var water = Entity.FindAll<CameraWater>().Single();
         Assert.NotNull(water._material);
         Assert.All(Entity.FindAll<SpriteRenderer>().Where(s => s.Entity.Name.StartsWith("Crests", StringComparison.Ordinal)), s => Assert.True(s.Liquid));
+    }
+
+    /// <summary>The contrast ratio of two colours by their relative luminance (1 the same, 21 black on white).</summary>
+    private static double Contrast(Color a, Color b)
+    {
+        static double Lum(Color c)
+        {
+            static double Ch(byte v) { var x = v / 255.0; return x <= 0.03928 ? x / 12.92 : Math.Pow((x + 0.055) / 1.055, 2.4); }
+            return 0.2126 * Ch(c.R) + 0.7152 * Ch(c.G) + 0.0722 * Ch(c.B);
+        }
+        var (la, lb) = (Lum(a), Lum(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    [Fact]
+    public void The_werewolf_worlds_troops_stand_out_from_every_band_of_scenery_behind_them()
+    {
+        var troop = EnemyLook.Werewolf;
+        var p = WorldPalette.Werewolf;
+        foreach (var (part, c) in new[] { ("cloth", troop.Cloth), ("dark cloth", troop.ClothDark), ("trousers", troop.Pants) })
+            foreach (var (band, b) in new[] { ("near hills", p.Near), ("far hills", p.Far), ("far tree line", p.FarTop), ("sky at the horizon", p.SkyBottom) })
+                Assert.True(Contrast(c, b) >= 3.0, $"the troops' {part} {c.ToHex()} on the {band} {b.ToHex()}: contrast {Contrast(c, b):F2}");
+    }
+
+    [Fact]
+    public void The_werewolf_world_has_scenery_of_its_own_not_the_witch_worlds_in_other_colours()
+    {
+        WorldBackdrop.RegisterLooks();
+        var (wolf, witch) = (WorldPalette.Werewolf, WorldPalette.Witch);
+        Assert.Empty(new[] { wolf.Near, wolf.Far, wolf.Prop, wolf.SkyBottom }.Intersect(new[] { witch.Near, witch.Far, witch.Prop, witch.SkyBottom }));
+        foreach (var layer in new[] { "Hills/{0}/near", "Hills/{0}/far", "BG/{0}" })
+        {
+            static string Outline(ShapeLook look) => string.Join(";", look.Shapes.Select(s => $"{s.Kind}:{s.X:F2},{s.Y:F2},{s.Width:F2},{s.Points.Length}"));
+            var ours = Sprites.Get(string.Format(CultureInfo.InvariantCulture, layer, wolf.Name));
+            var theirs = Sprites.Get(string.Format(CultureInfo.InvariantCulture, layer, witch.Name));
+            Assert.NotEqual(Outline(theirs), Outline(ours));
+        }
     }
 
     [Fact]

@@ -32,6 +32,8 @@ public class MarketTests
         Arrows.Load_Value_Arrow();
         Assert.Equal(total, Arrows._priceLast);
         Assert.Equal(total.ToString(System.Globalization.CultureInfo.InvariantCulture), Arrows.valuePrice!.Text);
+        // The accessories shop weighs its arrow offers against this very price.
+        Assert.Equal(total, PanelItem.MarketPrice(f.M, new DarkShop { type = "arrows", keyItem = "arrowfire", valueItem = count }));
     }
 
     [Fact]

@@ -91,3 +91,58 @@ public class ShopLayoutTests
         }
     }
 }
+
+/// <summary>A popup over the shop dims all of it: no card of any tab is drawn after the popup's dimmer or outside it.</summary>
+public class ShopModalDimTests
+{
+    public static TheoryData<string> Modals => new() { "store", "unavailable", "granted", "accessory", "food", "reveal" };
+
+    [Theory]
+    [MemberData(nameof(Modals))]
+    public void Every_card_of_the_open_tab_lies_under_the_popups_dimmer(string modal)
+    {
+        using var f = new ShopFixture(8, setUp: m => (m.PlayerData.gold, m.PlayerData.gem) = (5000, 1000));
+        f.M.LoaDarkShop();
+        var shop = f.Shop;
+        Services.Settings = new ServiceSettings { StoreMode = modal == "unavailable" ? StoreMode.Unavailable : StoreMode.Simulated };
+        StoreItem Heroic() => shop.listPanel[ShopManager.TabGems].GetComponentsInChildren<StoreItem>(false).Single(s => s.pack!.id == "pack_heroic");
+        f.Open(() =>
+        {
+            shop.ShopOpen();
+            shop.PickTab(modal switch { "accessory" => ShopManager.TabAccessories, "food" => ShopManager.TabFood, "reveal" => ShopManager.TabChests, _ => ShopManager.TabGems });
+        });
+        f.Open(() =>
+        {
+            switch (modal)
+            {
+                case "store" or "unavailable": Heroic().Button_Buy(); break;
+                case "granted": Heroic().Button_Buy(); StoreDialog.Instance!.Buy(); break;
+                case "accessory": shop.accessories!.transforms[0].CLICK_BUY(); break;
+                case "food": shop.container_energy!.Children[1].GetComponent<EnergyItem>()!.Button_Buy(); break;
+                case "reveal": shop.Open_Chest_Next("rare", 1); break;
+            }
+        });
+
+        // The draw order of the window: canvases by their order, each tree parent first, children in order.
+        var drawn = new List<Graphic>();
+        void Walk(Entity e)
+        {
+            if (!e.ActiveInHierarchy) return;
+            foreach (var g in e.GetComponents<Graphic>()) if (g.IsActiveAndEnabled) drawn.Add(g);
+            foreach (var c in e.Children) Walk(c);
+        }
+        foreach (var c in Canvas.Active) if (c.IsActiveAndEnabled) Walk(c.Entity);
+        var dim = drawn.FindLastIndex(g => g.Entity.Name == "Dimmer");
+        Assert.True(dim >= 0, $"no dimmer is drawn over the shop with the {modal} popup open");
+        var cover = drawn[dim].RectTransform.ScreenRect;
+        var cards = drawn.Select((g, i) => (g, i)).Where(x => x.g.GetComponentInParent<StoreItem>() != null || x.g.GetComponentInParent<PanelItem>() != null
+            || x.g.GetComponentInParent<ItemChest>() != null || x.g.GetComponentInParent<EnergyItem>() != null).ToList();
+        Assert.NotEmpty(cards);
+        foreach (var (g, i) in cards)
+        {
+            var r = g.RectTransform.ScreenRect;
+            Assert.True(i < dim, $"'{g.Entity.Name}' of a card is drawn over the dimmer of the {modal} popup");
+            Assert.True(r.X >= cover.X && r.Right <= cover.Right && r.Y >= cover.Y && r.Bottom <= cover.Bottom, $"'{g.Entity.Name}' of a card lies outside the dimmer");
+        }
+    }
+}

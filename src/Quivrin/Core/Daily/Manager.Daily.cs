@@ -233,10 +233,12 @@ public partial class Manager
         _tempItemData.AddRange(myDark.DarkShops.FindAll(static d => d.Kind == AccessoryKind.arrows));
         foreach (var entry in _tempItemData)
             if (PlayerData.arrows.Exists(a => a.id == entry.keyItem && !a.locked)) _tempData.Add(entry);
+        // The fallback pair joins the pool only where it is not in it yet: a player whose one open arrow is the fire
+        // arrow would otherwise be offered the fire arrows twice.
         if (_tempData.Count <= 1)
         {
-            if (myDark.DarkShops.Find(static d => d.keyItem == "arrowfire") is { } fire) _tempData.Add(fire);
-            if (myDark.DarkShops.Find(static d => d.keyItem == "arrowice") is { } ice) _tempData.Add(ice);
+            if (myDark.DarkShops.Find(static d => d.keyItem == "arrowfire") is { } fire && !_tempData.Contains(fire)) _tempData.Add(fire);
+            if (myDark.DarkShops.Find(static d => d.keyItem == "arrowice") is { } ice && !_tempData.Contains(ice)) _tempData.Add(ice);
         }
         listDarkShop.DarkShops.AddRange(Shuffer(_tempData, 2));
         _tempData.Clear();
@@ -245,7 +247,7 @@ public partial class Manager
         _tempItemData.AddRange(myDark.DarkShops.FindAll(static d => d.Kind == AccessoryKind.weapons));
         foreach (var bow in PlayerData.weapons)
             foreach (var entry in _tempItemData)
-                if (entry.keyItem == bow.id) _tempData.Add(entry);
+                if (entry.keyItem == bow.id && !_tempData.Contains(entry)) _tempData.Add(entry);
         listDarkShop.DarkShops.AddRange(Shuffer(_tempData, 2));
     }
 

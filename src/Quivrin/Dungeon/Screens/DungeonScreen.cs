@@ -145,11 +145,12 @@ public static class DungeonScreen
         playButton.PressedScale = 0.95f;
         playButton.OnClick.AddListener(card.OnClick);
         card.Play = playButton;
-        var label = HomeUi.Label(play.Entity, UIDungeonSelectMapButton.TextPlay, 48, Color.White, Center, new Vector2(170, 80));
+        var label = HomeUi.Label(play.Entity, UIDungeonSelectMapButton.TextPlay, 48, Color.White, Center, new Vector2(170, 80), new Vector2(-36, 0));
         var cost = UIFactory.Element("Cost", label.Entity);
-        cost.Place(new Vector2(1, 0.5f), new Vector2(60, 60), new Vector2(34, 2));
+        cost.Place(new Vector2(1, 0.5f), new Vector2(60, 60), new Vector2(24, 2));
         HomeUi.Icon(cost.Entity, "Food", Center, new Vector2(56, 56));
-        HomeUi.Label(cost.Entity, "1", 34, Color.White, new Vector2(1, 0), new Vector2(50, 40), new Vector2(6, -4));
+        // The food it costs, beside the drumstick rather than over it.
+        HomeUi.Label(cost.Entity, "1", 32, Color.White, new Vector2(1, 0.5f), new Vector2(34, 40), new Vector2(36, 0));
 
         var soon = HomeUi.Label(frame.Entity, HomeTexts.ComingSoon, 40, HomeUi.Dimmed, Bottom, new Vector2(400, 90), new Vector2(0, 40));
         soon.Entity.SetActive(false);

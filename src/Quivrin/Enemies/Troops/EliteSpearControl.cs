@@ -74,7 +74,7 @@ internal class EliteSpearControl : EnemyController
     {
         var hero = playerPos?.Position ?? Vector3.Zero;
         var offset = TroopAim.SoldierOffset(accuracy, Manager.Instance?.configLevel.accuracy ?? 0, -0.2f, 0.3f);
-        return new Vector3(hero.X + offset, hero.Y, 0);
+        return TroopAim.SoldierPoint(hero, Transform.Position.X, offset);
     }
 
     protected override void StartShot() => ShootArrow();

@@ -48,6 +48,7 @@ internal class MiniGuardMultiShotController : SolierArcherController
 
     public override void Event_Attack()
     {
+        AimFromRelease();
         Loose(angleAttack - FanAngle);
         Loose(angleAttack);
         Loose(angleAttack + FanAngle);

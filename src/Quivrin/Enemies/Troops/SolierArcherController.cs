@@ -88,7 +88,7 @@ internal class SolierArcherController : EnemyController
     {
         var hero = playerPos?.Position ?? Vector3.Zero;
         var offset = TroopAim.SoldierOffset(accuracy, Manager.Instance?.configLevel.accuracy ?? 0, Spread.min, Spread.max, GuardBound);
-        return new Vector3(hero.X + offset, hero.Y, 0);
+        return TroopAim.SoldierPoint(hero, Transform.Position.X, offset);
     }
 
     protected override void StartShot() => ShootArrow();
@@ -97,8 +97,14 @@ internal class SolierArcherController : EnemyController
     {
         var end = RANDOM_POSITION();
         var t = Rng.Range(0.5f, 2f);
+        (_aimEnd, _aimTime) = (end, t);
         TroopAnim.Throw(this, ref _throw, ref _throwRoutine, _aim ??= Aim, posArrow?.Position ?? Transform.Position, end, t, Yielders.Get(0.5f));
     }
+
+    // The aim point and flight time of the shot under way: the release solves the arc again from where the drawn
+    // arm holds the arrow then, which the attack clip has carried a unit or so from where it was at the aim.
+    private Vector3 _aimEnd;
+    private float _aimTime;
 
     private TroopAnim.AimedThrow? _throw;
     private Routine? _throwRoutine;
@@ -107,12 +113,24 @@ internal class SolierArcherController : EnemyController
     // The first step of a shot.
     private void Aim(Vector3 start, Vector3 end, float t)
     {
+        Solve(start, end, t);
+        animator?.Play(StateAttackPose);
+        if (TurnsAim && aimPlayer != null) aimPlayer.Rotation = angleAttack;
+    }
+
+    /// <summary>The angle launch (<see cref="angleAttack"/>, <see cref="speedBase"/>) whose arc runs from start to end in t seconds.</summary>
+    private void Solve(Vector3 start, Vector3 end, float t)
+    {
         var alpha = EnemyLaunch.Angle(start, end, t, TroopAnim.GravityY);
         var dx = end.X - start.X;
         angleAttack = alpha * EnemyLaunch.RadToDeg;
         speedBase = (dx == 0 ? EnemyLaunch.MinDx : dx) / MathF.Cos(alpha) / t;
-        animator?.Play(StateAttackPose);
-        if (TurnsAim && aimPlayer != null) aimPlayer.Rotation = angleAttack;
+    }
+
+    /// <summary>At the release: the launch solved again from the arrow's launch point now to the shot's aim point.</summary>
+    protected void AimFromRelease()
+    {
+        if (_aimTime > 0) Solve(posArrow?.Position ?? Transform.Position, _aimEnd, _aimTime);
     }
 
     protected virtual bool TurnsAim => true;
@@ -124,7 +142,11 @@ internal class SolierArcherController : EnemyController
         animator?.Play(StateAttack);
     }
 
-    public override void Event_Attack() => Loose(angleAttack);
+    public override void Event_Attack()
+    {
+        AimFromRelease();
+        Loose(angleAttack);
+    }
 
     protected void Loose(float angle)
     {

@@ -42,6 +42,14 @@ internal static class TroopAim
         return Rng.Range(low, mid + a - r2);
     }
 
+    /// <summary>
+    /// The soldiers' aim point, at the hero's feet, the offset taken past him as the shooter sees him. The arc comes
+    /// down on his far side through his body; an offset on the shooter's side would put the point on the ground short
+    /// of him, where the missile lands without touching him, the more often the higher the level's accuracy.
+    /// </summary>
+    public static Vector3 SoldierPoint(Vector3 hero, float shooterX, float offset) =>
+        new(shooterX >= hero.X ? hero.X - offset : hero.X + offset, hero.Y, 0);
+
     /// <summary>The tower's aim offsets: 0 twice as likely as −1, −2 or 1.</summary>
     public static readonly float[] TowerOffsets = { -1, -2, 0, 0, 1 };
 }

@@ -26,9 +26,17 @@ public sealed class OutfitLook : Renderer
 
     protected override void Draw(Painter p)
     {
-        if (_ragdoll is { IsDown: true }) return;
-        if (_hero?.aniPlayer?.CurrentStateName == PlayerController.StateDead) return;
+        if (_ragdoll is { IsDown: true } ragdoll)
+        {
+            // A fallen hero keeps what he wears: the clothes go with the torso, the hat with the head.
+            if (ClothesId.Length > 0) { p.Push(ragdoll.Offset(HeroRagdoll.Torso)); OutfitArt.DrawClothes(p, ClothesId); p.Pop(); }
+            if (HatId.Length > 0) { p.Push(ragdoll.Offset(HeroRagdoll.Head)); OutfitArt.DrawHat(p, HatId); p.Pop(); }
+            return;
+        }
+        var tilted = _hero?.aniPlayer is { CurrentStateName: PlayerController.StateDead };
+        if (tilted) p.Push(HeroLook.DeadTilt(_hero!.aniPlayer!.StateTime));
         if (ClothesId.Length > 0) OutfitArt.DrawClothes(p, ClothesId);
         if (HatId.Length > 0) OutfitArt.DrawHat(p, HatId);
+        if (tilted) p.Pop();
     }
 }

@@ -122,6 +122,8 @@ public sealed class QuestControl : ProgressRow
         var p = state?.PlayerData;
         if (p == null || state == null) return;
         var bar = p.adsQuestMax > 0 ? p.adsQuest / (float)p.adsQuestMax : 1f;
+        // The check mark is the day's views all done; a row still to watch or to claim shows none.
+        claimed?.SetActive(false);
         while (true)
         {
             if (p.adsQuest >= p.adsQuestMax)

@@ -163,6 +163,7 @@ public static class WorldBackdrop
     private static ShapeLook Sky(WorldPalette p)
     {
         var look = new ShapeLook(Shape.GradientRect(-10f, -3.6f, 20f, 7.2f, p.SkyBottom, p.SkyTop));
+        if (p == WorldPalette.Werewolf) return MoonlitSky(look, p);
         if (p.Night)
         {
             for (var i = 0; i < 18; i++)
@@ -182,8 +183,44 @@ public static class WorldBackdrop
         return look;
     }
 
+    /// <summary>
+    /// The werewolf world's sky: stars only high up where it is dark, a large full moon low over the middle of the
+    /// view (clear of the corner counters) with a wide halo, thin clouds across its lower edge and a few bats.
+    /// </summary>
+    private static ShapeLook MoonlitSky(ShapeLook look, WorldPalette p)
+    {
+        for (var i = 0; i < 16; i++)
+        {
+            var x = -9.5f + (i * 7.31f % 19f);
+            var y = 1.9f + (i * 3.77f % 1.5f);
+            look.Add(Shape.Circle(x, y, 0.022f + (i % 3) * 0.01f).Fill(Color.White.WithAlpha(0.75f)));
+        }
+        const float mx = -0.8f, my = 1.95f, r = 0.92f;
+        look.Add(Shape.Glow(mx, my, 2.9f, p.Glow.WithAlpha(0.5f), p.Glow.WithAlpha(0f)),
+            Shape.Circle(mx, my, r * 1.12f).Fill(p.Glow.WithAlpha(0.25f)),
+            Shape.Circle(mx, my, r).Fill(p.Glow),
+            Shape.Circle(mx - 0.3f, my + 0.22f, 0.2f).Fill(p.Glow.Darker(0.9f)),
+            Shape.Circle(mx + 0.28f, my - 0.12f, 0.14f).Fill(p.Glow.Darker(0.9f)),
+            Shape.Circle(mx + 0.05f, my + 0.45f, 0.09f).Fill(p.Glow.Darker(0.92f)),
+            Shape.Circle(mx - 0.42f, my - 0.35f, 0.11f).Fill(p.Glow.Darker(0.93f)));
+        foreach (var (x, y, w) in new[] { (mx - 0.5f, my - 0.55f, 1.6f), (mx + 0.9f, my - 0.8f, 1.3f), (mx - 1.6f, my - 0.95f, 1.1f) })
+            look.Add(Shape.Ellipse(x, y, w, 0.09f).Fill(p.Cloud.WithAlpha(0.6f)),
+                Shape.Ellipse(x + w * 0.25f, y + 0.06f, w * 0.45f, 0.07f).Fill(p.Cloud.WithAlpha(0.5f)));
+        foreach (var (x, y, s) in new[] { (mx + 1.5f, my + 0.55f, 1f), (mx + 2.1f, my + 0.2f, 0.75f), (mx + 2.9f, my + 0.7f, 0.85f) })
+            look.Add(Bat(x, y, s, p.SkyTop));
+        return look;
+    }
+
+    /// <summary>A small bat with raised, scalloped wings.</summary>
+    private static Shape Bat(float x, float y, float s, Color ink) => Shape.Polygon(
+        new Vector2(x, y - 0.05f * s), new Vector2(x - 0.1f * s, y + 0.02f * s), new Vector2(x - 0.26f * s, y + 0.1f * s),
+        new Vector2(x - 0.2f * s, y + 0.02f * s), new Vector2(x - 0.13f * s, y + 0.01f * s), new Vector2(x - 0.06f * s, y - 0.02f * s),
+        new Vector2(x, y + 0.03f * s), new Vector2(x + 0.06f * s, y - 0.02f * s), new Vector2(x + 0.13f * s, y + 0.01f * s),
+        new Vector2(x + 0.2f * s, y + 0.02f * s), new Vector2(x + 0.26f * s, y + 0.1f * s), new Vector2(x + 0.1f * s, y + 0.02f * s)).Fill(ink);
+
     private static ShapeLook FarHills(WorldPalette p)
     {
+        if (p == WorldPalette.Werewolf) return ForestRidge(p);
         var look = new ShapeLook();
         const float w = 16f;
         var peaks = new[] { (-6.5f, 1.1f, 3.2f), (-1.5f, 1.9f, 3.8f), (4.2f, 0.8f, 3.0f) };
@@ -199,14 +236,99 @@ public static class WorldBackdrop
         return look;
     }
 
+    /// <summary>
+    /// Far off in the mist: a low rolling ridge (the same height at both ends, so the tiles join) with a ragged line of
+    /// firs along its crest.
+    /// </summary>
+    private static ShapeLook ForestRidge(WorldPalette p)
+    {
+        const float w = 16f, baseY = -2.6f;
+        static float Crest(float x) => -0.75f + 0.35f * MathF.Sin(x * MathF.Tau / 16f) + 0.18f * MathF.Sin(x * MathF.Tau * 3f / 16f + 1f);
+        var ridge = new List<Vector2> { new(-w / 2, baseY) };
+        for (var x = -w / 2; x <= w / 2 + 0.01f; x += 0.5f) ridge.Add(new Vector2(x, Crest(x)));
+        ridge.Add(new Vector2(w / 2, baseY));
+        var look = new ShapeLook();
+        for (var i = 0; i < 30; i++)
+        {
+            var x = -w / 2 + 0.3f + i * (w / 30f);
+            var h = 0.4f + (i * 5 % 7) * 0.06f;
+            var half = 0.13f + (i % 3) * 0.025f;
+            var b = Crest(x) - 0.15f;
+            look.Add(Shape.Polygon(new Vector2(x - half, b), new Vector2(x - half * 0.35f, b + h * 0.55f), new Vector2(x - half * 0.7f, b + h * 0.5f),
+                new Vector2(x, b + h), new Vector2(x + half * 0.7f, b + h * 0.5f), new Vector2(x + half * 0.35f, b + h * 0.55f), new Vector2(x + half, b)).Fill(p.FarTop));
+        }
+        look.Add(Shape.Polygon(ridge.ToArray()).Fill(p.Far));
+        look.Add(Shape.Rect(-w / 2, -3.6f, w, 1.05f).Fill(p.Far));
+        return look;
+    }
+
     private static ShapeLook NearHills(WorldPalette p)
     {
         var look = new ShapeLook(
             Shape.Ellipse(-3.5f, -2.4f, 4.6f, 1.5f).Fill(p.Near),
             Shape.Ellipse(2.8f, -2.5f, 3.8f, 1.2f).Fill(p.Near.Darker(0.94f)),
             Shape.Rect(-6f, -3.6f, 12f, 1.2f).Fill(p.Near));
-        foreach (var x in new[] { -4.6f, -2.9f, 1.6f, 3.9f }) Prop(look, p, x, x < 0 ? -1.3f : -1.55f);
+        var xs = new[] { -4.6f, -2.9f, 1.6f, 3.9f };
+        for (var i = 0; i < xs.Length; i++)
+        {
+            var y = xs[i] < 0 ? -1.3f : -1.55f;
+            if (p == WorldPalette.Werewolf) MoorProp(look, p, i, xs[i], y);
+            else Prop(look, p, xs[i], y);
+        }
         return look;
+    }
+
+    /// <summary>The werewolf world's moor, one prop a place: a tall fir, a wolf howling on a rock, two firs, a broken fence.</summary>
+    private static void MoorProp(ShapeLook look, WorldPalette p, int index, float x, float y)
+    {
+        switch (index)
+        {
+            case 0: Fir(look, p, x, y, 1.0f); break;
+            case 1:
+                look.Add(Shape.Polygon(new Vector2(x - 0.6f, y - 0.3f), new Vector2(x - 0.45f, y + 0.15f), new Vector2(x - 0.1f, y + 0.35f),
+                    new Vector2(x + 0.35f, y + 0.3f), new Vector2(x + 0.6f, y - 0.3f)).Fill(p.PropDark).Outline(0.03f, Ink));
+                HowlingWolf(look, x - 0.05f, y + 0.33f, p.PropDark.Darker(0.7f));
+                break;
+            case 2:
+                Fir(look, p, x - 0.35f, y, 0.8f);
+                Fir(look, p, x + 0.3f, y - 0.1f, 0.6f);
+                break;
+            default:
+                var wood = p.PropDark;
+                look.Add(Shape.Line(0.09f, new Vector2(x - 0.6f, y - 0.3f), new Vector2(x - 0.6f, y + 0.35f)).Fill(wood),
+                    Shape.Line(0.09f, new Vector2(x, y - 0.3f), new Vector2(x + 0.05f, y + 0.45f)).Fill(wood),
+                    Shape.Line(0.09f, new Vector2(x + 0.6f, y - 0.3f), new Vector2(x + 0.72f, y + 0.2f)).Fill(wood),
+                    Shape.Line(0.06f, new Vector2(x - 0.68f, y + 0.22f), new Vector2(x + 0.12f, y + 0.3f)).Fill(wood),
+                    Shape.Line(0.06f, new Vector2(x - 0.68f, y - 0.02f), new Vector2(x + 0.7f, y + 0.02f)).Fill(wood),
+                    Shape.Line(0.06f, new Vector2(x + 0.05f, y + 0.26f), new Vector2(x + 0.38f, y + 0.12f)).Fill(wood));
+                break;
+        }
+    }
+
+    /// <summary>A fir of four drooping tiers on a short trunk, <paramref name="s"/> its size.</summary>
+    private static void Fir(ShapeLook look, WorldPalette p, float x, float y, float s)
+    {
+        look.Add(Shape.Rect(x - 0.06f * s, y - 0.3f, 0.12f * s, 0.45f * s).Fill(p.PropDark));
+        for (var i = 0; i < 4; i++)
+        {
+            var half = (0.62f - i * 0.12f) * s;
+            var b = y + (0.05f + i * 0.38f) * s;
+            var h = 0.62f * s;
+            look.Add(Shape.Polygon(new Vector2(x - half, b - 0.06f * s), new Vector2(x - half * 0.45f, b + 0.04f * s), new Vector2(x, b + h),
+                new Vector2(x + half * 0.45f, b + 0.04f * s), new Vector2(x + half, b - 0.06f * s), new Vector2(x, b + 0.08f * s)).Fill(p.Prop).Outline(0.03f, p.PropDark));
+        }
+    }
+
+    /// <summary>A wolf sitting on its haunches with its muzzle to the moon, about 0.7 high, its feet at (x, y).</summary>
+    private static void HowlingWolf(ShapeLook look, float x, float y, Color ink)
+    {
+        look.Add(Shape.Polygon(new Vector2(x - 0.28f, y), new Vector2(x - 0.3f, y + 0.2f), new Vector2(x - 0.18f, y + 0.42f),
+                new Vector2(x - 0.02f, y + 0.55f), new Vector2(x + 0.06f, y + 0.7f), new Vector2(x + 0.1f, y + 0.8f),
+                new Vector2(x + 0.14f, y + 0.72f), new Vector2(x + 0.3f, y + 0.86f), new Vector2(x + 0.26f, y + 0.7f),
+                new Vector2(x + 0.16f, y + 0.58f), new Vector2(x + 0.12f, y + 0.4f), new Vector2(x + 0.14f, y + 0.12f),
+                new Vector2(x + 0.2f, y)).Fill(ink),
+            Shape.Polygon(new Vector2(x + 0.04f, y + 0.7f), new Vector2(x + 0.02f, y + 0.86f), new Vector2(x + 0.11f, y + 0.76f)).Fill(ink),
+            Shape.Line(0.07f, new Vector2(x - 0.26f, y + 0.04f), new Vector2(x - 0.48f, y + 0.03f), new Vector2(x - 0.6f, y + 0.12f)).Fill(ink));
     }
 
     /// <summary>One scenery prop of the world: pines, cacti, palms, dead trees, bushes, rocks or ruins.</summary>
@@ -237,7 +359,6 @@ public static class WorldBackdrop
                         .Rotate(i * 72f).Fill(p.Prop));
                 break;
             case "witch":
-            case "werewolf":
                 look.Add(Shape.Line(0.14f, new Vector2(x, y - 0.3f), new Vector2(x - 0.05f, y + 0.5f), new Vector2(x + 0.1f, y + 1.0f)).Fill(p.Prop),
                     Shape.Line(0.07f, new Vector2(x - 0.02f, y + 0.4f), new Vector2(x - 0.4f, y + 0.75f)).Fill(p.Prop),
                     Shape.Line(0.06f, new Vector2(x + 0.05f, y + 0.65f), new Vector2(x + 0.45f, y + 0.9f)).Fill(p.Prop),

@@ -3,6 +3,10 @@ using Quivrin.Platform;
 namespace Quivrin.Levels;
 
 /// <summary>The colours of one campaign world: sky, two hill bands, ground, props and clouds.</summary>
+/// <remarks>
+/// The werewolf world is a moonlit mist: its hills are pale so that its slate-clad troops stand out dark against them,
+/// where the witch world is a dark violet night.
+/// </remarks>
 public sealed record WorldPalette(
     string Name,
     Color SkyTop, Color SkyBottom, Color Glow,
@@ -16,7 +20,7 @@ public sealed record WorldPalette(
     public static readonly WorldPalette Witch = Parse("witch", "#2d1f4e #a767b8 #ffe9a8  #4d3670 #6a4c8f #34254f #1d1430 #120c1f  #7b5a9e #4f3a66 #33254a  #c8b3e0", true);
     public static readonly WorldPalette Goblin = Parse("goblin", "#6cbf6a #e8f7c8 #fffbe0  #5a9a52 #7cbf6e #3f7a3a #2d5a2a #6b4a2a  #79c455 #8a5c34 #5e3c20  #ffffff", false);
     public static readonly WorldPalette Dragon = Parse("dragon", "#8f2f24 #f7a660 #ffd27a  #5c2a28 #ff7a3a #3d1e1d #2a1414 #ff5a1f  #8e5a45 #5e3a2f #3b2420  #f4c9b0", false);
-    public static readonly WorldPalette Werewolf = Parse("werewolf", "#0d1833 #3d5584 #f5f1d0  #1f2d4d #2e4068 #142039 #0c1426 #070c18  #3f5e44 #2a3f2e #1a281d  #8a9cc0", true);
+    public static readonly WorldPalette Werewolf = Parse("werewolf", "#1c2a44 #cfd8d6 #fff4d6  #b6c4c0 #98aba9 #a3b5b4 #71878a #4a5d62  #6f8a6a #4a6350 #2f4236  #e3e8ea", true);
 
     public static readonly WorldPalette[] All = { Ice, Desert, Ocean, Witch, Goblin, Dragon, Werewolf };
 

@@ -183,6 +183,9 @@ public static class GameplayUi
         return wave;
     }
 
+    /// <summary>How far the boss portrait reaches over the left end of the bar's pill.</summary>
+    internal const float PortraitOverlap = 75f;
+
     private static void BuildBossBar(Entity root, Entity hud)
     {
         var holder = UIFactory.Element("BossUI", root);
@@ -193,7 +196,8 @@ public static class GameplayUi
         var back = UIFactory.Image(panel.Entity, "Back", Hud, "Pill");
         back.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660, 56), new Vector2(40, 0));
         var fill = UIFactory.Image(back.Entity, "Fill", Color.FromHex("#e8423f"), "Pill");
-        fill.RectTransform.Stretch(8, 8, 8, 8);
+        // The fill starts right of the portrait, which covers the pill's left end, so the last sliver stays in view.
+        fill.RectTransform.Stretch(PortraitOverlap + 8, 8, 8, 8);
         fill.Type = ImageType.Filled; fill.FillMethod = FillMethod.Horizontal; fill.FillAmount = 1;
         var face = UIFactory.Image(panel.Entity, "Portrait", Color.FromHex("#5b2a2a"), "Circle");
         face.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(55, 0));

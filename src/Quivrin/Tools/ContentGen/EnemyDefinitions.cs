@@ -148,8 +148,10 @@ internal static partial class Generator
 
         // Kinds whose own blows differ from their role's: the kaboom goblin's keg deals ten times its carrier's damage, so
         // the carrier's own is a tenth of a brawler's; the werewolf's dash goes through the hero, so it hits for about half
-        // a walker's blow; the bouncing bomb stuns the hero it bursts on, so it hurts for less than a plain one.
-        var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 3, ["Werewolf"] = 18, ["GoblinBounceGunner"] = 15 };
+        // a walker's blow; the bouncing bomb stuns the hero it bursts on, so it hurts for less than a plain one. The elite
+        // spearman is a shield bearer's body with a thrower's spear: most of its throws land and it lives long, so each
+        // spear hurts for less than a spear guardian's.
+        var ownDamage = new Dictionary<string, int> { ["GoblinKaboom"] = 3, ["Werewolf"] = 18, ["GoblinBounceGunner"] = 15, ["EliteSpear"] = 15 };
 
         var sb = new StringBuilder("{\n  \"ListEnemy\": [\n");
         var all = enemies.Concat(extraBosses).ToArray();

@@ -241,6 +241,23 @@ public class DailyResetTests
     }
 
     [Theory]
+    [InlineData("arrowfire")]
+    [InlineData("arrowice")]
+    public void A_player_whose_one_open_arrow_is_a_fallback_one_is_offered_fire_and_ice_once_each(string open)
+    {
+        using var f = new Fixture();
+        f.Manager.PlayerData.arrows.Clear();
+        f.Manager.PlayerData.arrows.Add(new ArrowPlayer { id = open });
+        f.Manager.LoaDarkShop();
+        for (var draw = 0; draw < 12; draw++)
+        {
+            var arrows = f.Manager.listDarkShop.DarkShops.Where(d => d.type == "arrows").Select(d => d.id).OrderBy(x => x, StringComparer.Ordinal);
+            Assert.Equal(new[] { "arrowfire", "arrowice" }, arrows);
+            f.Manager.REFRESH_DARKSHOP();
+        }
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(5, 2)]

@@ -28,9 +28,11 @@ public class IceTroopTests
     {
         using var f = new TroopFixture();
         var archer = Spawn<SolierArcherController>(IceTroopTemplates.SoldierArcherId, new Vector3(9f, -2.1f, 0));
-        archer.accuracy = 100;
+        // A spread of a unit about the hero, as every level gives it (no level here, so no level accuracy).
+        archer.accuracy = 1;
         archer.damage = 10;
         Assert.True(f.T.Host.RunUntil(() => f.Hero.hp < f.Hero.hpMax, 60 * 50), $"no arrow reached the hero; archer at {archer.Transform.Position}");
+        f.T.Host.RunSeconds(10f);
         Assert.InRange(archer.Transform.Position.X - f.Hero.Transform.Position.X, 2.9f, 3.1f);
         Assert.Equal(3, archer.lineBow!.PositionCount);
     }

@@ -60,6 +60,8 @@ public class ProgressionTests
         using var f = Hub();
         var row = UIDailyQuest.Instance!.listQuest.Single(r => r._isAds);
         Assert.Equal(3, row.indexTypeClaim);
+        // The check mark shows only once the day's views are all done.
+        Assert.False(row.claimed!.ActiveSelf);
         var gem = f.M.PlayerData.gem;
         for (var view = 1; view <= 5; view++)
         {
@@ -67,6 +69,7 @@ public class ProgressionTests
             row.ButtonAds();
             f.T.Until(() => !AppCover.IsCovered && row.indexTypeClaim != 3, $"ad {view} was never paid");
             Assert.Equal(view, f.M.PlayerData.adsQuest);
+            Assert.Equal(view == 5, row.claimed!.ActiveSelf);
             if (view < 5)
             {
                 Assert.True(row.CanClaim());
@@ -77,6 +80,7 @@ public class ProgressionTests
                 Clock.Set(Clock.Now.AddMinutes(3));
                 row.LoadDataOnInit();
                 Assert.Equal(3, row.indexTypeClaim);
+                Assert.False(row.claimed.ActiveSelf);
             }
         }
         Assert.Equal(2, row.indexTypeClaim);
