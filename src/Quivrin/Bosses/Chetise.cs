@@ -13,6 +13,16 @@ public sealed class ChetiseSystem : Component
     public static ChetiseSystem? Ins { get => SingleInstance<ChetiseSystem>.Value; set => SingleInstance<ChetiseSystem>.Value = value; }
 
     public static readonly float[] LaneY = { -1.45f, -0.2f, 1.05f };
+
+    /// <summary>
+    /// The level camera's frame while the arena stands: tall enough that a boss parked on the top lane stands under
+    /// the HUD's top row, not behind the coin counter and the pause button.
+    /// </summary>
+    public const float FrameSize = 4.15f;
+
+    /// <summary>How far past the frame's right edge the lanes start, so a copy running home leaves the view before it goes.</summary>
+    public const float OffViewX = 0.6f;
+
     public const float LaneX = 6.5f, StartX = 5.2f, AttackX = -1.2f, MinionStartX = 3.4f, MinionLaunchX = 0.6f, LedgeY = 0.35f;
 
     public BombList? MechanicBombList;
@@ -39,11 +49,15 @@ public sealed class ChetiseSystem : Component
         if (Ins == this) Ins = null;
     }
 
-    /// <summary>Lays the arena out around the camera's x.</summary>
-    public void Place(float cameraX)
+    /// <summary>
+    /// Lays the arena out around the camera's x; the lanes start off the right edge of a view of half width
+    /// <paramref name="viewHalfWidth"/> (none given: at <see cref="LaneX"/>).
+    /// </summary>
+    public void Place(float cameraX, float viewHalfWidth = 0f)
     {
         ListPos.Clear();
-        foreach (var y in LaneY) ListPos.Add(new Vector3(cameraX + LaneX, y, 0));
+        var laneX = MathF.Max(LaneX, viewHalfWidth + OffViewX);
+        foreach (var y in LaneY) ListPos.Add(new Vector3(cameraX + laneX, y, 0));
         BossStartX = cameraX + StartX;
         BossAttackX = cameraX + AttackX;
         MinionStartX_ = cameraX + MinionStartX;
@@ -176,7 +190,12 @@ public sealed class BossChetise : EnemyController
         {
             var arena = GoblinBossTemplates.BuildArena();
             System = arena.GetComponent<ChetiseSystem>()!;
-            System.Place(Camera2D.Main?.Transform.Position.X ?? Transform.Position.X - ChetiseSystem.LaneX);
+            // The level's camera widens its frame to hold the arena (the dungeon's keeps its own).
+            var follow = CameraFollow.Instace is { isDungeon: false } f ? f : null;
+            follow?.Frame(ChetiseSystem.FrameSize);
+            var cam = Camera2D.Main;
+            var half = follow != null ? ChetiseSystem.FrameSize * (cam?.Aspect ?? 16f / 9f) : 0f;
+            System.Place(cam?.Transform.Position.X ?? Transform.Position.X - ChetiseSystem.LaneX, half);
         }
         System.FirstBoss = this;
         IsMoveToStart = true;
@@ -600,6 +619,7 @@ public sealed class BossChetise : EnemyController
         BossFrame.ReturnFx(this);
         StopAllRoutines();
         isDead = true;
+        if (CameraFollow.Instace is { isDungeon: false } follow) follow.Frame(CameraFollow.ViewSize);
         Log.Info("REMOVE ALL ENEMY BY BOSS");
         level?.listEnemy.Clear();
     }
@@ -707,6 +727,9 @@ public sealed class BombList : Component
     public const int Slots = 5;
     public const float SlotWidth = 0.55f;
 
+    /// <summary>How far the board's middle hangs under the top of the view.</summary>
+    public const float TopGap = 0.4f;
+
     /// <summary>Per slot: the three symbol pictures (index = symbol) and the fog last.</summary>
     public List<List<ShapeSprite>> ListBomb = new();
     public ShapeSprite? Bg;
@@ -723,8 +746,11 @@ public sealed class BombList : Component
     public void ShowFog(int num, List<int> orderList)
     {
         num = Math.Min(num, Slots);
-        var cam = Camera2D.Main?.Transform.Position.X ?? 0f;
-        Transform.Position = new Vector3(cam - 0.275f * (num + 2) + SlotWidth, Transform.Position.Y, 0);
+        var view = Camera2D.Main;
+        var cam = view?.Transform.Position.X ?? 0f;
+        // Along the top of the view, whatever the frame's height.
+        var y = view != null ? view.Transform.Position.Y + view.OrthographicSize - TopGap : Transform.Position.Y;
+        Transform.Position = new Vector3(cam - 0.275f * (num + 2) + SlotWidth, y, 0);
         ShowAll();
         if (Bg != null) Bg.Transform.LocalScale = new Vector3((num + 1) * SlotWidth, 1, 1);
         for (var i = 0; i < Slots; i++)

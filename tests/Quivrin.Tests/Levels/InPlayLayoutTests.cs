@@ -1,4 +1,5 @@
 using Quivrin.Tests.Bosses;
+using Quivrin.Tests.Modes;
 using Quivrin.Tools;
 
 namespace Quivrin.Tests.Levels;
@@ -13,7 +14,7 @@ public class InPlayLayoutTests
 
     private static readonly UIRect View = new(0, 0, Camera2D.ReferenceWidth, Camera2D.ReferenceHeight);
 
-    /// <summary>The HUD's corner controls of the campaign level: title, health bar, coins, pause, boosters, bow.</summary>
+    /// <summary>The HUD's corner controls of the campaign level: title, health bar, coins, pause, boosters, bow (and, checked apart while it shows, the boss bar).</summary>
     internal static Dictionary<string, UIRect> Corners(GameManager game)
     {
         var corners = new Dictionary<string, UIRect>
@@ -86,6 +87,7 @@ public class InPlayLayoutTests
     [Theory]
     [InlineData(24, 3)]
     [InlineData(137, 2)]
+    [InlineData(130, 5)]
     public void Bosses_and_hazard_targets_at_rest_stay_in_view_and_clear_of_the_hud_corners(int level, int wave)
     {
         using var r = new CampaignBossTests.Run(level);
@@ -119,11 +121,74 @@ public class InPlayLayoutTests
                 if (View.Intersect(rect) != rect) faults.Add($"{name} {rect} reaches off the view");
                 foreach (var (corner, hud) in corners)
                     if (hud.Overlaps(rect)) faults.Add($"{name} {rect} lies under the {corner} {hud}");
+                if (AnimationBossUI.Instance?.uiBossHp is { ActiveInHierarchy: true } bar && Rect(bar).Overlaps(rect))
+                    faults.Add($"{name} {rect} lies under the boss bar {Rect(bar)}");
             }
             before = now;
         }
         Assert.True(checkedRest > 20, $"only {checkedRest} targets seen at rest; wave {game.waveCurrent}, finished {game.isFinish}, fielded {fielded}");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(12)));
+    }
+
+    private static UIRect Union(IEnumerable<(Vector2 Min, Vector2 Max)> boxes, Camera2D cam, float overTop = 0f)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (a, b) in boxes)
+        {
+            min = Vector2.Min(min, a);
+            max = Vector2.Max(max, b);
+        }
+        return OnScreen(cam, min, max + new Vector2(0, overTop));
+    }
+
+    /// <summary>
+    /// The whole duel, headless: each archer (his hit body and the hair over it) and whatever flies between them (the
+    /// ability balls, the balloon's crate, the flying board) lies in the view and under none of the duel's HUD: the
+    /// players' panels with their bars, the ability icons and kill rows under them, the timer and the pause button.
+    /// </summary>
+    [Fact]
+    public void The_duels_archers_and_what_flies_between_them_stay_in_view_and_clear_of_its_hud()
+    {
+        using var d = new DuelFixture();
+        var root = Entity.FindAll<RectTransform>().Single(r => r.Entity.Name == "HUD").Entity;
+        var hud = new[] { "Player1", "Player2", "Ability1", "Ability2", "Kills1", "Kills2", "Timer", "Pause" }
+            .ToDictionary(n => n, n => Rect(root.Children.Single(c => c.Name == n)));
+        var faults = new List<string>();
+        var seen = new HashSet<string>();
+        var highest = new Dictionary<string, float>();
+        for (var frame = 0; d.Duel.isStart; frame++)
+        {
+            d.T.Step();
+            if (frame % 10 != 0) continue;
+            var cam = Camera2D.Main!;
+            var things = new List<(string, UIRect)>();
+            foreach (var archer in new[] { d.P1, d.P2 })
+            {
+                // The hair rises a little over the head's hit circle.
+                things.Add((archer.Entity.Name, Union(archer.Entity.GetComponentsInChildren<Collider2D>(false).Select(c => (c.Bounds.Min, c.Bounds.Max)), cam, 0.12f)));
+                highest[archer.Entity.Name] = MathF.Max(highest.GetValueOrDefault(archer.Entity.Name, float.MinValue), archer.Transform.Position.Y);
+            }
+            foreach (var ball in Entity.FindAll<Ability2Player>())
+                if (ball.Entity.ActiveInHierarchy) things.Add(("ability ball", Union(ball.Entity.GetComponentsInChildren<Collider2D>(false).Select(c => (c.Bounds.Min, c.Bounds.Max)), cam)));
+            if (d.Duel.barrierGame is { ActiveInHierarchy: true } barrier)
+            {
+                var looks = barrier.GetComponentsInChildren<ShapeSprite>(false).Select(l => l.Bounds).ToList();
+                if (looks.Count > 0) things.Add((barrier.Name, Union(looks, cam)));
+            }
+            foreach (var (name, rect) in things)
+            {
+                seen.Add(name);
+                if (View.Intersect(rect) != rect) faults.Add($"{name} {rect} reaches off the view at {d.Duel.timeInt} s");
+                foreach (var (control, at) in hud)
+                    if (at.Overlaps(rect)) faults.Add($"{name} {rect} lies under the {control} {at} at {d.Duel.timeInt} s");
+            }
+        }
+        // The archers rode their planks to the top, and the balloon's crate and the board both came.
+        Assert.All(highest.Values, y => Assert.True(y >= TwoPlayerManager.RideTop - 0.05f, $"the ride peaked at {y}"));
+        Assert.Contains(Multi_Touch_System.BalloonPoolName, seen);
+        Assert.Contains(Multi_Touch_System.FlyingBoardPoolName, seen);
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(16)));
     }
 
     [Fact]

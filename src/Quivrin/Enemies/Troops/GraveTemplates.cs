@@ -98,7 +98,7 @@ internal static class GraveTemplates
     {
         var root = new Entity("BinRandom") { Tag = CollissionTag.Object };
         var box = root.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.9f, 0.9f);
+        box.Size = new Vector2(BinRandom.Size, BinRandom.Size);
         box.IsTrigger = true;
         var sprite = root.AddComponent<ShapeSprite>();
         sprite.SortingLayerName = GameSortingLayers.Enemy;

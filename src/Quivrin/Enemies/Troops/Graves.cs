@@ -231,6 +231,8 @@ internal sealed class SkeletonDefender : SwordDefender
 internal sealed class BinRandom : Component
 {
     public const int ZombieHp = 3;
+    /// <summary>The crate's side; it stands on its base, where the zombie comes out.</summary>
+    public const float Size = 0.9f;
 
     public int NumShot = 1;
 
@@ -252,7 +254,7 @@ internal sealed class BinRandom : Component
         SoundController.Boss_Stone_Broken();
         LevelPool.ReturnArrow(other.Entity);
         LevelPool.Effect("Fx_SeaBox", Transform.Position, 2f);
-        var at = Transform.Position;
+        var at = Transform.Position with { Y = Transform.Position.Y - Size / 2 };
         LevelPool.Return(Entity);
         Release(at);
     }

@@ -18,6 +18,8 @@ public partial class CameraFollow : Component
     public const float ViewSize = 3.6f;
     /// <summary>The orthographic size the end-of-level close-in settles on.</summary>
     public const float CloseInSize = 2.7f;
+    /// <summary>How fast a change of frame eases in, in orthographic size a second.</summary>
+    public const float FrameEase = 1.2f;
 
     public static CameraFollow? Instace { get => SingleInstance<CameraFollow>.Value; set => SingleInstance<CameraFollow>.Value = value; }
 
@@ -41,6 +43,13 @@ public partial class CameraFollow : Component
     public float durationDefault = 0.2f;
     public bool isVictory;
     public float offsetEnd;
+
+    /// <summary>
+    /// The half height of the frame a fight asked for (<see cref="Frame"/>), null while the camera keeps the size its
+    /// scene gave it. A frame taller than <see cref="ViewSize"/> keeps the ground line on the same row of the screen,
+    /// so the HUD's lower buttons stay in the ground band and only the sky grows.
+    /// </summary>
+    public float? FrameSize { get; private set; }
 
     /// <summary>Index of the world background chosen, or -1 when the object's own picture stays.</summary>
     public int BackgroundIndex { get; private set; } = -1;
@@ -100,6 +109,20 @@ public partial class CameraFollow : Component
 
     public void Vibrate() { }
 
+    /// <summary>Asks for a frame of half height <paramref name="size"/>; <see cref="ViewSize"/> gives the usual one back.</summary>
+    public void Frame(float size)
+    {
+        if (size <= 0) throw new ArgumentOutOfRangeException(nameof(size), "The frame size must be positive");
+        FrameSize = size;
+    }
+
+    /// <summary>The camera height at which a frame of half height <paramref name="size"/> shows the ground line where the usual frame shows it.</summary>
+    public static float FramedY(float size) =>
+        size == ViewSize ? FollowY : WorldBackdrop.GroundTop + (FollowY - WorldBackdrop.GroundTop) * size / ViewSize;
+
+    /// <summary>The camera height the follow holds now, for the frame's current size.</summary>
+    private float FollowHeight => FrameSize == null || _camera == null ? FollowY : FramedY(_camera.OrthographicSize);
+
     private static Transform? HeroTransform =>
         IsNullOrDead(PlayerController.Instance) ? null : PlayerController.Instance.Transform;
 
@@ -109,7 +132,7 @@ public partial class CameraFollow : Component
         var hero = HeroTransform;
         if (isShake || hero == null || !IsFocusPlayer) return;
         var p = Transform.Position;
-        var target = new Vector3(hero.Position.X + offsetX, FollowY, p.Z);
+        var target = new Vector3(hero.Position.X + offsetX, FollowHeight, p.Z);
         if (p != target) Transform.Position = Vector3.Lerp(p, target, Math.Clamp(speed, 0f, 1f));
     }
 
@@ -119,8 +142,21 @@ public partial class CameraFollow : Component
         var p = Transform.Position;
         if (_background != null)
         {
-            _backgroundPos = new Vector2(p.X, BackgroundY);
+            // A taller frame than the usual one stretches the sky with it, so no strip over the sky's top shows.
+            var size = _camera?.OrthographicSize ?? ViewSize;
+            var k = FrameSize == null || isDungeon || size <= ViewSize ? 1f : size / ViewSize;
+            _backgroundPos = new Vector2(p.X, k == 1f ? BackgroundY : p.Y + (BackgroundY - FollowY) * k);
             _background.Transform.Position = new Vector3(_backgroundPos, 0);
+            if (_background.Transform.LocalScale.X != k) _background.Transform.LocalScale = new Vector3(k, k, 1);
+        }
+        // The dungeon's own camera holds the height; only the level's follow changes frame.
+        if (!isVictory && !isDungeon && _camera != null && FrameSize is { } frame)
+        {
+            var step = FrameEase * Time.FixedDeltaTime;
+            var size = _camera.OrthographicSize;
+            _camera.OrthographicSize = MathF.Abs(frame - size) <= step ? frame : size + MathF.Sign(frame - size) * step;
+            // Back at the usual frame: the scene's own size holds again.
+            if (frame == ViewSize && _camera.OrthographicSize == ViewSize) FrameSize = null;
         }
         if (!isShake) return;
         if (!isVictory)
@@ -131,7 +167,8 @@ public partial class CameraFollow : Component
                 var progress = elapsed / duration;
                 var damper = 1f - Math.Clamp(4f * progress - 3f, 0f, 1f);
                 var r = Rng.Value;
-                var y = Math.Clamp(p.Y + (2f * r - 1f) * magnitude * damper, ShakeBottom, ShakeTop);
+                var rest = isDungeon ? FollowY : FollowHeight;
+                var y = Math.Clamp(p.Y + (2f * r - 1f) * magnitude * damper, rest + ShakeBottom - FollowY, rest + ShakeTop - FollowY);
                 Transform.Position = p with { Y = y };
             }
             else

@@ -30,6 +30,9 @@ public sealed class BalloonBarrier : Component
     public bool isUp, isDown;
     public bool isUpdate = true;
     public float height;
+
+    /// <summary>The top of the patrol; unset, half the view's height plus one over the middle.</summary>
+    public float? PatrolTop;
     public RigidBody2D? _rig2Dbaries;
     public Vector3 _rootPos;
     public int _dir, _dirVer;
@@ -82,7 +85,7 @@ public sealed class BalloonBarrier : Component
             else
             {
                 p.Y += PatrolSpeed * dt;
-                if (p.Y >= 0.5f * height + 1) { isUp = false; isDown = true; }
+                if (p.Y >= (PatrolTop ?? 0.5f * height + 1)) { isUp = false; isDown = true; }
             }
         }
         if (_isMove)

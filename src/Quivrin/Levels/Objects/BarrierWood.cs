@@ -10,6 +10,10 @@ namespace Quivrin.Levels;
 public sealed class BarrierWood : StandControl
 {
     public const float CutTime = 0.5f;
+    /// <summary>The plank wall's size: chest high on the hero, so the troops behind it show their heads.</summary>
+    public const float Width = 1f, Height = 1.2f;
+    /// <summary>How far its collider's foot reaches into the ground line it stands on, a hair under the drawn foot.</summary>
+    public const float Footing = 0.04f;
 
     public Entity? firefull;
     public Entity? sprite;

@@ -9,11 +9,12 @@ public static partial class LevelObjectTemplates
     private static Entity BarrierWoodTemplate()
     {
         var root = new Entity("BarrierWood") { Tag = CollissionTag.Object };
-        root.AddBox(1f, 2.4f);
+        // The wall stands on the ground; its collider's foot sits in the ground line.
+        root.AddBox(BarrierWood.Width, BarrierWood.Height + BarrierWood.Footing).Offset = new Vector2(0, -BarrierWood.Footing / 2);
         var sprite = root.AddChild("sprite");
-        sprite.AddLook(ObjectLooks.WoodWall(), 5);
+        sprite.AddLook(ObjectLooks.WoodWall(BarrierWood.Width, BarrierWood.Height), 5);
         var fire = root.AddChild("firefull");
-        fire.AddLook(ObjectLooks.Flames(1.2f, 2.6f), 8);
+        fire.AddLook(ObjectLooks.Flames(BarrierWood.Width + 0.2f, BarrierWood.Height + 0.2f), 8);
         fire.SetActive(false);
         var bush = root.AddChild("Fx_Bush");
         Emitter(bush, ObjectLooks.Wood, 30, 4f, ParticleShape.Square);
@@ -73,10 +74,11 @@ public static partial class LevelObjectTemplates
     private static Entity BlockHouseTemplate()
     {
         var root = new Entity("BlockHouse") { Tag = CollissionTag.Object };
-        root.AddBox(2.4f, 2.6f);
-        root.AddLook(ObjectLooks.House(Color.FromHex("#c7b08a"), Color.FromHex("#6d4c41")), 5);
-        var door = root.AddChild("Door", -0.3f, -1f);
-        door.AddLook(new ShapeLook(Shape.Rect(0, 0, 0.6f, 0.95f).Fill(ObjectLooks.Wood).Outline(0.04f, ObjectLooks.Ink)), 6);
+        var size = ObjectLooks.BlockHouseSize;
+        root.AddBox(size.X, size.Y);
+        root.AddLook(ObjectLooks.BlockHouse(Color.FromHex("#c7b08a"), Color.FromHex("#6d4c41")), 5);
+        var door = root.AddChild("Door", -0.3f, -size.Y / 2);
+        door.AddLook(new ShapeLook(Shape.Rect(0, 0, 0.5f, 0.72f).Fill(ObjectLooks.Wood).Outline(0.04f, ObjectLooks.Ink)), 6);
         door.Transform.LocalRotation = 70f;
         var h = root.AddComponent<BlockHouse>();
         h.Door = door;
@@ -86,13 +88,14 @@ public static partial class LevelObjectTemplates
     private static Entity TowerTemplate()
     {
         var root = new Entity("Tower") { Tag = CollissionTag.Object };
-        root.AddBox(1.4f, 4f, true);
+        root.AddBox(ObjectLooks.TowerSize.X, ObjectLooks.TowerSize.Y, true);
         root.AddLook(ObjectLooks.Tower(), 5);
         var t = root.AddComponent<TowerControl>();
-        t.FxFire = FireWall(root.AddChild("FxFire", 0, -0.6f), 1.6f, 2.8f, TowerControl.FireWallDamage);
+        // The fire wall burns from the tower's foot up, over the troops that pass it.
+        t.FxFire = FireWall(root.AddChild("FxFire", 0, -0.35f), 1.6f, 2.8f, TowerControl.FireWallDamage);
         root.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Kinematic;
         t.FxFire.SetActive(false);
-        var smoke = root.AddChild("FxFireSmoke", 0, 1.8f);
+        var smoke = root.AddChild("FxFireSmoke", 0, 1.5f);
         var p = Emitter(smoke, Color.FromHex("#5b5b66"), 0, 1.2f, ParticleShape.Circle);
         p.ClearBursts();
         p.Loop = true;

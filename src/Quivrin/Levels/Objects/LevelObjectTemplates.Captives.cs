@@ -84,7 +84,7 @@ public static partial class LevelObjectTemplates
     private static Entity HouseTemplate()
     {
         var root = new Entity("House");
-        root.AddBox(2.4f, 2.6f, true);
+        root.AddBox(ObjectLooks.HouseSize.X, ObjectLooks.HouseSize.Y, true).Offset = ObjectLooks.HouseCentre;
         var looks = new[] { (Color.FromHex("#c7b08a"), Color.FromHex("#8d3b34")), (Color.FromHex("#e9d9a6"), Color.FromHex("#c98b3a")), (Color.FromHex("#6a5c7b"), Color.FromHex("#2f2640")) };
         var h = root.AddComponent<HouseControll>();
         h.house = new Entity[looks.Length];

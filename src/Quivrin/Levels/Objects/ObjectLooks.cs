@@ -81,12 +81,15 @@ public static class ObjectLooks
         Shape.Polygon(V(0.25f, 0.05f), V(0.5f, 0.15f), V(0.3f, -0.05f)).Fill(Color.FromHex("#c9a227")).Outline(0.03f, Ink),
         Shape.Glow(0.5f, 0.25f, 0.2f, FlameCore, Flame.WithAlpha(0)));
 
+    /// <summary>The size of <see cref="Tower"/> from its foot to the tip of its roof, around its origin.</summary>
+    public static readonly Vector2 TowerSize = new(1.4f, 3.5f);
+
     public static ShapeLook Tower() => new(
-        Shape.Polygon(V(-0.7f, -2f), V(-0.45f, 1.2f), V(0.45f, 1.2f), V(0.7f, -2f)).Fill(Wood).Outline(Line, Ink),
-        Shape.Line(0.08f, V(-0.62f, -1.6f), V(0.5f, 0.9f)).Fill(WoodDark),
-        Shape.Line(0.08f, V(0.62f, -1.6f), V(-0.5f, 0.9f)).Fill(WoodDark),
-        Shape.RoundedRect(-0.8f, 1.1f, 1.6f, 0.35f, 0.05f).Fill(WoodDark).Outline(Line, Ink),
-        Shape.Polygon(V(-0.9f, 1.45f), V(0, 2.1f), V(0.9f, 1.45f)).Fill(Color.FromHex("#b0413e")).Outline(Line, Ink));
+        Shape.Polygon(V(-0.7f, -1.75f), V(-0.45f, 0.85f), V(0.45f, 0.85f), V(0.7f, -1.75f)).Fill(Wood).Outline(Line, Ink),
+        Shape.Line(0.08f, V(-0.62f, -1.4f), V(0.5f, 0.6f)).Fill(WoodDark),
+        Shape.Line(0.08f, V(0.62f, -1.4f), V(-0.5f, 0.6f)).Fill(WoodDark),
+        Shape.RoundedRect(-0.8f, 0.75f, 1.6f, 0.35f, 0.05f).Fill(WoodDark).Outline(Line, Ink),
+        Shape.Polygon(V(-0.9f, 1.1f), V(0, 1.75f), V(0.9f, 1.1f)).Fill(Color.FromHex("#b0413e")).Outline(Line, Ink));
 
     public static ShapeLook Barrel() => new(
         Shape.RoundedRect(-0.38f, -0.5f, 0.76f, 1f, 0.2f).Fill(Color.FromHex("#a4532c")).Outline(Line, Ink),
@@ -137,6 +140,30 @@ public static class ObjectLooks
         Shape.Circle(0, 0.32f, 0.2f).Fill(Color.FromHex("#f1c27d")).Outline(Line, Ink),
         Shape.Circle(-0.07f, 0.35f, 0.025f).Fill(Ink),
         Shape.Circle(0.07f, 0.35f, 0.025f).Fill(Ink));
+
+    /// <summary>The size of <see cref="BlockHouse"/>, walls and flat roof, around its origin.</summary>
+    public static readonly Vector2 BlockHouseSize = new(2.4f, 1.3f);
+
+    /// <summary>A squat log house with a flat roof and loopholes: troops shelter behind it up to the shoulder.</summary>
+    public static ShapeLook BlockHouse(Color wall, Color roof)
+    {
+        var (w, h) = (BlockHouseSize.X, BlockHouseSize.Y);
+        var look = new ShapeLook(
+            Shape.Rect(-w / 2, -h / 2, w, h - 0.26f).Fill(wall).Outline(Line, Ink),
+            Shape.Rect(-w / 2, h / 2 - 0.26f, w, 0.26f).Fill(roof).Outline(Line, Ink));
+        for (var i = 1; i <= 3; i++)
+        {
+            var y = -h / 2 + i * (h - 0.26f) / 4;
+            look.Add(Shape.Line(0.03f, V(-w / 2, y), V(w / 2, y)).Fill(WoodDark.WithAlpha(0.6f)));
+        }
+        look.Add(Shape.Rect(-0.3f, -h / 2, 0.5f, 0.72f).Fill(WoodDark).Outline(0.04f, Ink),
+            Shape.Rect(0.45f, 0.05f, 0.45f, 0.14f).Fill(Ink),
+            Shape.Rect(-1f, 0.05f, 0.45f, 0.14f).Fill(Ink));
+        return look;
+    }
+
+    /// <summary>The walls and roof of <see cref="House"/>: from the doorstep, 1 under the origin, to the ridge.</summary>
+    public static readonly Vector2 HouseSize = new(2.4f, 2.6f), HouseCentre = new(0, 0.3f);
 
     public static ShapeLook House(Color wall, Color roof) => new(
         Shape.Rect(-1.2f, -1f, 2.4f, 1.6f).Fill(wall).Outline(Line, Ink),

@@ -191,8 +191,9 @@ public static class GameplayUi
         var holder = UIFactory.Element("BossUI", root);
         holder.Stretch();
         var panel = UIFactory.Element("BossHp", holder.Entity);
-        // Right of the hero's health bar and under the coin counter, so neither number is covered.
-        panel.Place(TopCenter, new Vector2(760, 110), new Vector2(300, -170));
+        // Right of the hero's health bar and left of the coin counter's column, so neither number is covered and a
+        // boss parked at the top right stands clear of it.
+        panel.Place(TopCenter, new Vector2(760, 110), new Vector2(110, -170));
         var back = UIFactory.Image(panel.Entity, "Back", Hud, "Pill");
         back.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660, 56), new Vector2(40, 0));
         var fill = UIFactory.Image(back.Entity, "Fill", Color.FromHex("#e8423f"), "Pill");

@@ -13,6 +13,9 @@ internal sealed class CameraTwoPlayer : Component
     public float magnitude = 0.05f;
     public float durationDefault = 0.2f;
 
+    /// <summary>How far over its resting height the shake may lift the view.</summary>
+    public const float ShakeReach = 0.2f;
+
     public override void Awake() => Instance = this;
 
     public override void OnDestroy()
@@ -35,7 +38,7 @@ internal sealed class CameraTwoPlayer : Component
             var k = Math.Clamp(elapsed / duration * 4f - 3f, 0f, 1f);
             var r = Rng.Range(0f, 1f);
             var p = Transform.Position;
-            p.Y = Math.Clamp((2f * r - 1f) * (1f - k) * magnitude + p.Y, -0.2f, 0f);
+            p.Y = Math.Clamp((2f * r - 1f) * (1f - k) * magnitude + p.Y, DuelTuning.ViewY, DuelTuning.ViewY + ShakeReach);
             Transform.Position = p;
         }
         if (elapsed < duration) return;

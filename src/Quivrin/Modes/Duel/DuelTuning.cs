@@ -9,6 +9,16 @@ internal static class DuelTuning
     public const float ForceShoot = 32f;
     public const float DrawMax = 1.6f;
     public const float ArcherX = 5.0f;
+
+    /// <summary>
+    /// The duel's frame: half height and centre height of the view. Taller than a level's and set higher, so an archer
+    /// riding his plank to the top of its run stays under his panel, its bar and his kill row, and at the bottom of
+    /// the run the ground still shows under him.
+    /// </summary>
+    public const float ViewSize = 4.5f, ViewY = 1.45f;
+
+    /// <summary>The top of the balloon crate's patrol: its balloon rises to the timer's foot and no higher.</summary>
+    public const float BalloonTop = 2.4f;
     public const float StandTop = -1.2f;
     public const float ArcherScale = HeroTuning.ShownScale;
     public const float HeadHeight = 1.6f;

@@ -138,6 +138,7 @@ public sealed class Multi_Touch_System : Component
         {
             timeOld = 50;
             barrierGame = PoolingSystem.instance?.SpawnPuzzle(BalloonPoolName, 0, 2f, 0);
+            if (barrierGame?.GetComponent<BalloonBarrier>() is { } balloon) balloon.PatrolTop = DuelTuning.BalloonTop;
         }
         else if (timeInt == 25 && timeOld != 25)
         {

@@ -40,12 +40,16 @@ public static class TwoPlayerScene
         DuelIcons.Register();
         EnemyPhysics.EnsureLayers();
         var camera = new Entity("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = new Vector3(0, CameraFollow.FollowY, -10);
+        camera.Transform.Position = new Vector3(0, DuelTuning.ViewY, -10);
         var cam = camera.AddComponent<Camera2D>();
-        cam.OrthographicSize = CameraFollow.ViewSize;
+        cam.OrthographicSize = DuelTuning.ViewSize;
         cam.BackgroundColor = WorldPalette.Goblin.SkyBottom;
         camera.AddComponent<CameraTwoPlayer>();
-        WorldBackdrop.Build(WorldPalette.Goblin);
+        // The sky is drawn for a level's frame: stretched to the duel's taller one.
+        var sky = WorldBackdrop.Build(WorldPalette.Goblin);
+        var k = DuelTuning.ViewSize / CameraFollow.ViewSize;
+        sky.Transform.Position = new Vector3(0, DuelTuning.ViewY + (CameraFollow.BackgroundY - CameraFollow.FollowY) * k, 0);
+        sky.Transform.LocalScale = new Vector3(k, k, 1);
         if (Component.IsNullOrDead(PoolingSystem.instance)) new Entity("PoolingSystem").AddComponent<PoolingSystem>();
 
         var system = new Entity("Multi_Touch_System").AddComponent<Multi_Touch_System>();
@@ -260,7 +264,8 @@ public static class TwoPlayerScene
         var clock = GameplayUi.Box(hud.Entity, "Timer", TopCenter, new Vector2(170, 120), new Vector2(0, -24), Hud, 36);
         system.txt_time_battle = GameplayUi.Label(clock.Entity, "99", 78, Color.White, TextAnchor.MiddleCenter, true);
         var pause = UIFactory.Image(hud.Entity, "Pause", Color.FromHex("#ffb43c"), "Circle");
-        pause.RectTransform.Place(TopCenter, new Vector2(84, 84), new Vector2(0, -168));
+        // Beside the timer, not under it: the middle of the arena is where the balloon's crate rises.
+        pause.RectTransform.Place(TopCenter, new Vector2(84, 84), new Vector2(150, -42));
         pause.Shadow = true;
         pause.Entity.AddComponent<Button>().OnClick.AddListener(() => { if (system.isStart && !system.isPause) system.Button_Pause_Open(); });
         var bars = UIFactory.Image(pause.Entity, "Icon", Color.White, DuelIcons.Pause);

@@ -128,15 +128,15 @@ internal static partial class Generator
             var (objects, puzzles) = NewPlaced(waves);
             foreach (var (rw, x) in rides) objects[rw].Add(O("StandFlyHorizontalControl", x, 0f));
             var last = isBoss ? waves - 2 : waves - 1;
-            if (n % 3 == 1) objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
+            if (n % 3 == 1) objects[1].Add(OnGround("BarrierWood", 8.5f + 11.75f - 2.5f));
             if (n % 4 == 2) puzzles[Math.Min(2, last)].Add(P(n % 8 == 2 ? "BombPuzzle" : "Torch", 8.5f + 11.75f * Math.Min(2, last) + 1.5f, n % 8 == 2 ? 1.6f : 1.2f));
             if (n % 3 == 0 && !isBoss)
             {
                 var k = (n / 3) % puzzleSet.Length;
                 puzzles[last].Add(P(puzzleSet[k], 8.5f + 11.75f * last + 1.8f, 2.0f));
-                objects[0].Add(O(objectSet[k], 8.5f + 4.5f, objectSet[k] is "HangMan" ? 1.0f : objectSet[k] is "Hostages" ? -2.2f : -2.5f));
+                objects[0].Add(objectSet[k] is "HangMan" ? O("HangMan", 8.5f + 4.5f, 1.0f) : OnGround(objectSet[k], 8.5f + 4.5f));
             }
-            if (binRandomLevels.Contains(n)) objects[Math.Min(2, last)].Add(O("BinRandom", 8.5f + 11.75f * Math.Min(2, last) - 1.5f, -2.5f));
+            if (binRandomLevels.Contains(n)) objects[Math.Min(2, last)].Add(OnGround("BinRandom", 8.5f + 11.75f * Math.Min(2, last) - 1.5f));
             foreach (var list in objects) list.RemoveAll(o => notBuilt.Any(id => o.Contains($"\"{id}\"", StringComparison.Ordinal)));
             AppendPlaced(lvl, objects, puzzles);
 

@@ -115,10 +115,10 @@ internal static partial class Generator
             if (n % 2 == 1 && open > 0)
             {
                 var bx = 8.5f + 11.75f * open;
-                objects[open].Add(O("BarrierWood", bx - 2.5f, -2.1f));
+                objects[open].Add(OnGround("BarrierWood", bx - 2.5f));
                 puzzles[open].Add(P(barriers++ % 2 == 0 ? "Torch" : "OilLighter", bx - 1.5f, 1.2f));
             }
-            if (n % 5 == 2) objects[Math.Min(2, lastFight)].Add(O("Bin", 8.5f + 11.75f * Math.Min(2, lastFight) - 1.5f, -1.6f));
+            if (n % 5 == 2) objects[Math.Min(2, lastFight)].Add(OnGround("Bin", 8.5f + 11.75f * Math.Min(2, lastFight) - 1.5f));
             if (n % 4 == 3) objects[lastFight].Add(O("Prison", 8.5f + 11.75f * lastFight - 0.8f, 0.4f));
             AppendPlaced(lvl, objects, puzzles);
 

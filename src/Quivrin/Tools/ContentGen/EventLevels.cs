@@ -47,7 +47,7 @@ internal static partial class Generator
                 var objects = level["objects"]!.AsArray();
                 var puzzles = level["puzzles"]!.AsArray();
                 if (n % 2 == 0 && waves > 1)
-                    objects[1]!["objects"]!.AsArray().Add(new JsonObject { ["id"] = "BarrierWood", ["posX"] = 17.75, ["posY"] = -2.1, ["posZ"] = 0.0 });
+                    objects[1]!["objects"]!.AsArray().Add(new JsonObject { ["id"] = "BarrierWood", ["posX"] = 17.75, ["posY"] = Math.Round((double)Standing("BarrierWood"), 2), ["posZ"] = 0.0 });
                 if (n % 4 == 1 && waves > 2)
                     puzzles[2]!["puzzles"]!.AsArray().Add(new JsonObject { ["id"] = n == 1 ? "BombPuzzle" : "Torch", ["posX"] = 33.5, ["posY"] = n == 1 ? 1.6 : 1.2 });
                 // Boss waves that end some event levels, each in a wave of its own: the assassin archer (Halloween 8)

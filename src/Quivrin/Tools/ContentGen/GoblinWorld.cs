@@ -109,7 +109,7 @@ internal static partial class Generator
                     else { Add(id, rangedX, -2.1f, true, false, false, 0); rangedX += 1.0f; }
                 }
                 // Objects among the troops: powder barrels among the throwers, bombs and stones over the walkers.
-                if (thrown && (n + w) % 3 == 0) objects[w].Add(O("Bin", baseX - 1f, -1.6f));
+                if (thrown && (n + w) % 3 == 0) objects[w].Add(OnGround("Bin", baseX - 1f));
                 if (walked && w == 1 && n % 4 == 1) puzzles[w].Add(P(n % 8 == 1 ? "BombPuzzle" : "StoneDrop", baseX + 1.8f, 1.6f));
                 if (cartLevels.Contains(n) && w == 2)
                 {
@@ -119,7 +119,7 @@ internal static partial class Generator
                 // A wooden tower stands among the walkers of one level in five: a fire or explosive arrow sets it
                 // burning, and its fire wall burns the troops that pass it. Never in a laser wave: it would stand in
                 // the reflected beams' way to their cannons, and only a fire arrow could clear it.
-                if (n % 5 == 4 && w == 1 && !laserLevels.Contains(n)) objects[w].Add(O("Tower", baseX + 0.5f, -1f));
+                if (n % 5 == 4 && w == 1 && !laserLevels.Contains(n)) objects[w].Add(OnGround("Tower", baseX + 0.5f));
                 if (laserLevels.Contains(n) && w == 1)
                 {
                     var drops = new[] { 2.8f, 5.7f, 8.1f };
@@ -132,8 +132,8 @@ internal static partial class Generator
                 }
             }
             var last = boss != null ? waves - 2 : waves - 1;
-            if (n % 3 == 1) objects[1].Add(O("BarrierWood", 8.5f + 11.75f - 2.5f, -2.1f));
-            if (n % 4 == 3) objects[0].Add(O("Hostages", 8.5f + 4.5f, -2.2f));
+            if (n % 3 == 1) objects[1].Add(OnGround("BarrierWood", 8.5f + 11.75f - 2.5f));
+            if (n % 4 == 3) objects[0].Add(OnGround("Hostages", 8.5f + 4.5f));
             if (n % 5 == 2) objects[last].Add(O("Saw", 8.5f + 11.75f * last + 1.5f, 1.4f));
             if (n % 6 == 3 && boss == null) puzzles[last].Add(P("StoneDrop", 8.5f + 11.75f * last + 2f, 1.6f));
 

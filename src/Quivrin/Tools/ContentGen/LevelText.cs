@@ -20,6 +20,28 @@ internal static partial class Generator
     static string Entry(string id, float time, float x, float y, bool move, bool kin, bool melee, int stand, bool useAcc, int accValue, int bonus, int spawn) => string.Create(inv,
         $"{{ \"id\": \"{id}\", \"time\": {time:0.0}, \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"isMove\": {B(move)}, \"isKinematic\": {B(kin)}, \"isMelee\": {B(melee)}, \"standtype\": {stand}, \"isUseAccuracy\": {B(useAcc)}, \"accurracy\": {accValue}.0, \"typeBonus\": {bonus}, \"typeSpawn\": {spawn} }}");
 
+    /// <summary>The ground line the troops and the hero stand on.</summary>
+    const float GroundLine = -2.1f;
+
+    /// <summary>
+    /// The height an object standing on the ground is placed at: objects are placed by the centre of their body (a
+    /// house by the middle of its walls, a metre over its doorstep), so their base rests on the ground line.
+    /// </summary>
+    static float Standing(string id) => GroundLine + id switch
+    {
+        "BarrierWood" => 0.6f,
+        "Tower" => 1.75f,
+        "Bin" => 0.5f,
+        "SeaBox" or "BinRandom" => 0.45f,
+        "Hostages" => 0.75f,
+        "House" => 1f,
+        "BlockHouse" => 0.65f,
+        _ => throw new ArgumentException($"no standing height for '{id}'", nameof(id)),
+    };
+
+    /// <summary>An object standing on the ground at <paramref name="x"/>.</summary>
+    static string OnGround(string id, float x) => O(id, x, Standing(id));
+
     static string O(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#}, \"posZ\": 0.0 }}");
     static string P(string id, float x, float y) => string.Create(inv, $"{{ \"id\": \"{id}\", \"posX\": {x:0.0#}, \"posY\": {y:0.0#} }}");
 

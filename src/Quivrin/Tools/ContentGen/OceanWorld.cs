@@ -105,15 +105,15 @@ internal static partial class Generator
             var (objects, puzzles) = NewPlaced(waves);
             var last = isBoss ? waves - 2 : waves - 1;
             float X(int w) => Hero0 + Walk * w;
-            if (n % 3 == 1) objects[1].Add(O("BarrierWood", X(1) + 4.5f, -2.1f));
+            if (n % 3 == 1) objects[1].Add(OnGround("BarrierWood", X(1) + 4.5f));
             if (n % 4 == 2) puzzles[Math.Min(2, last)].Add(P(n % 8 == 2 ? "BombPuzzle" : "Torch", X(Math.Min(2, last)) + 8.5f, n % 8 == 2 ? 1.6f : 1.2f));
             if (n % 3 == 0 && !isBoss)
             {
                 var k = (n / 3) % puzzleSet.Length;
                 puzzles[last].Add(P(puzzleSet[k], X(last) + 8.8f, 2.0f));
-                objects[0].Add(O(objectSet[k], X(0) + 11f, objectSet[k] is "HangMan" ? 1.0f : objectSet[k] is "Hostages" ? -2.2f : objectSet[k] is "Saw" ? 1.4f : -2.5f));
+                objects[0].Add(objectSet[k] switch { "HangMan" => O("HangMan", X(0) + 11f, 1.0f), "Saw" => O("Saw", X(0) + 11f, 1.4f), var id => OnGround(id, X(0) + 11f) });
             }
-            if (n % 3 == 1 && !isBoss) objects[Math.Min(2, last)].Add(O("SeaBox", X(Math.Min(2, last)) + 5.5f, -2.5f));
+            if (n % 3 == 1 && !isBoss) objects[Math.Min(2, last)].Add(OnGround("SeaBox", X(Math.Min(2, last)) + 5.5f));
             AppendPlaced(lvl, objects, puzzles);
 
             // The ramp, rewards and gold come from the shared pass unchanged.

@@ -99,7 +99,7 @@ internal static partial class Generator
             if (n % 2 == 1)
             {
                 var id = objectCycle[(n / 2) % objectCycle.Length];
-                objects[1].Add(O(id, 8.5f + 11.75f + 4.5f, id switch { "HangMan" => -1.8f, "Prison" => 0.4f, _ => -2.1f }));
+                objects[1].Add(id switch { "HangMan" => O(id, 8.5f + 11.75f + 4.5f, -1.8f), "Prison" => O(id, 8.5f + 11.75f + 4.5f, 0.4f), _ => OnGround(id, 8.5f + 11.75f + 4.5f) });
             }
             if (!isBoss)
             {

@@ -38,9 +38,9 @@ public static class ObjectDevScene
             new WeaponPlayer { id = RewardBow.basicbow.ToString(), level = 1, equip = true });
 
         pool.SpawnObject("House", 7.5f, GroundTop + 1f, 0, 0);
-        pool.SpawnObject("BarrierWood", -3.5f, GroundTop + 1.2f, 0, 0);
+        pool.SpawnObject("BarrierWood", -3.5f, GroundTop + BarrierWood.Height / 2, 0, 0);
         pool.SpawnObject("BalloonBarrier", -0.8f, 0.8f, 0, 0);
-        pool.SpawnObject("Tower", 2.2f, GroundTop + 2f, 0, 0);
+        pool.SpawnObject("Tower", 2.2f, GroundTop + ObjectLooks.TowerSize.Y / 2, 0, 0);
         pool.SpawnObject("Bin", 3.8f, GroundTop + 0.5f, 0, 0);
         pool.SpawnObject("SeaBox", 5f, GroundTop + 0.45f, 0, 0);
         pool.SpawnObject("Hostages", 0.6f, GroundTop + 0.75f, 0, 0);

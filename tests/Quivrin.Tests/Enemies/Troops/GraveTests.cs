@@ -98,7 +98,8 @@ public class GraveTests
     public void The_first_hero_arrow_breaks_the_crate_and_a_zombie_runs_out_with_three_points()
     {
         using var y = new Yard(40);
-        var crate = y.F.Pool.SpawnObject("BinRandom", 3, -2.5f, 0, 0)!;
+        // The crate stands on the ground; its zombie steps out at its base.
+        var crate = y.F.Pool.SpawnObject("BinRandom", 3, -2.1f + BinRandom.Size / 2, 0, 0)!;
         var arrow = y.F.Arrow("basicbow");
         arrow.Layer = LayerMask.NameToLayer("bulletPlayer");
         crate.GetComponent<BinRandom>()!.OnTriggerEnter(arrow.AddComponent<CircleCollider2D>());
@@ -106,6 +107,7 @@ public class GraveTests
         var zombie = Assert.Single(Tomb.skeletons);
         Assert.Equal(BinRandom.ZombieHp, zombie.hp);
         Assert.True(zombie.isMove, "it runs at once");
+        Assert.Equal(-2.1f, zombie.Transform.Position.Y, 0.01f);
         Assert.Empty(y.F.Level.listEnemy);
     }
 }
