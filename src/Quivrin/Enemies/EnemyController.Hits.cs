@@ -225,9 +225,8 @@ public partial class EnemyController
 
     public const float HitRecoverSeconds = 1f;
 
-    private readonly Queue<double> _hitRecoveries = new();
     private Routine? _hitReactions;
-    private Wait? _hitRecoveryDue;
+    private HitReactionSteps? _hitReactionSteps;
 
     public virtual void Run_Anim_Hit(bool _isUpdate)
     {
@@ -242,36 +241,107 @@ public partial class EnemyController
         if (animator == null) return;
         if (_hitReactions is not { IsRunning: true })
         {
-            _hitReactions = StartRoutine(HitReactions());
+            if (_hitReactionSteps?.Owner != this) _hitReactionSteps = new HitReactionSteps(this);
+            RestartRoutine(ref _hitReactions, _hitReactionSteps.Begin());
             return;
         }
         animator.Play(StateHit);
-        _hitRecoveries.Enqueue(Time.TimeAsDouble + HitRecoverSeconds);
+        AddHitEnd();
     }
 
     /// <summary>
     /// Every hit reaction ends <see cref="HitRecoverSeconds"/> after its own hit. One routine per enemy serves them
     /// all, so a stream of hits starts no routine each; it stops with the enemy's other routines, dropping the
-    /// pending ends as theirs would be.
+    /// pending ends as theirs would be. The steps are kept and started again in the kept routine.
     /// </summary>
-    private IEnumerator HitReactions()
+    private sealed class HitReactionSteps(EnemyController e) : IEnumerator
     {
-        _hitRecoveries.Clear();
-        animator?.Play(StateHit);
-        _hitRecoveries.Enqueue(Time.TimeAsDouble + HitRecoverSeconds);
-        var due = _hitRecoveryDue ??= Wait.Until(() => _hitRecoveries.Count > 0 && Time.TimeAsDouble >= _hitRecoveries.Peek());
-        while (true)
+        private readonly Wait _due = Wait.Until(() => e.HitEndDue);
+        private bool _begun;
+
+        public EnemyController Owner => e;
+
+        /// <summary>From the first step again (a routine stopped midway left them where it stopped).</summary>
+        public HitReactionSteps Begin()
         {
-            yield return due;
-            // A reset that stops the enemy's routines ends the later reactions with them.
-            while (_hitReactions is { IsRunning: true } && _hitRecoveries.Count > 0 && Time.TimeAsDouble >= _hitRecoveries.Peek())
+            _begun = false;
+            return this;
+        }
+
+        public object Current => _due;
+
+        public bool MoveNext()
+        {
+            if (!_begun)
             {
-                _hitRecoveries.Dequeue();
-                if (_rig2D != null && _rig2D.BodyType != RigidbodyType2D.Static) _rig2D.Velocity = Vector2.Zero;
-                Reset_Hit();
+                _begun = true;
+                e.ClearHitEnds();
+                e.animator?.Play(StateHit);
+                e.AddHitEnd();
+                return true;
+            }
+            // A reset that stops the enemy's routines ends the later reactions with them.
+            while (e._hitReactions is { IsRunning: true } && e.HitEndDue)
+            {
+                e.RemoveFirstHitEnd();
+                if (e._rig2D != null && e._rig2D.BodyType != RigidbodyType2D.Static) e._rig2D.Velocity = Vector2.Zero;
+                e.Reset_Hit();
+            }
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    /// <summary>A pending end of hit reactions and the number of hits it ends.</summary>
+    private struct HitEnd
+    {
+        public double Due;
+        public int Hits;
+    }
+
+    /// <summary>
+    /// The pending ends of hit reactions, earliest first: a ring from <see cref="_hitEndsHead"/>. Hits of one frame
+    /// share their end (the clock moves once a frame), so each end is kept once with the number of hits it ends,
+    /// and the ring holds at most about a second's frames (it is made for 64 and grows only at a higher frame rate).
+    /// </summary>
+    private HitEnd[]? _hitEnds;
+    private int _hitEndsHead, _hitEndsCount;
+
+    private bool HitEndDue => _hitEndsCount > 0 && Time.TimeAsDouble >= _hitEnds![_hitEndsHead].Due;
+
+    private void AddHitEnd()
+    {
+        var due = Time.TimeAsDouble + HitRecoverSeconds;
+        var ends = _hitEnds ??= new HitEnd[64];
+        if (_hitEndsCount > 0)
+        {
+            ref var last = ref ends[(_hitEndsHead + _hitEndsCount - 1) % ends.Length];
+            if (last.Due == due)
+            {
+                last.Hits++;
+                return;
             }
         }
+        if (_hitEndsCount == ends.Length)
+        {
+            var grown = new HitEnd[ends.Length * 2];
+            for (var i = 0; i < _hitEndsCount; i++) grown[i] = ends[(_hitEndsHead + i) % ends.Length];
+            (_hitEnds, ends, _hitEndsHead) = (grown, grown, 0);
+        }
+        ends[(_hitEndsHead + _hitEndsCount) % ends.Length] = new HitEnd { Due = due, Hits = 1 };
+        _hitEndsCount++;
     }
+
+    private void RemoveFirstHitEnd()
+    {
+        ref var first = ref _hitEnds![_hitEndsHead];
+        if (--first.Hits > 0) return;
+        _hitEndsHead = (_hitEndsHead + 1) % _hitEnds.Length;
+        _hitEndsCount--;
+    }
+
+    private void ClearHitEnds() => _hitEndsHead = _hitEndsCount = 0;
 
     /// <summary>The short hit reaction of kinds with their own: <paramref name="state"/> plays and <see cref="Reset_Hit"/> follows <paramref name="seconds"/> later.</summary>
     protected void ShortHitReaction(string state, float seconds)

@@ -150,4 +150,28 @@ public class HitTests
         f.Seconds(1.5f);
         Assert.Single(enemy.Resets);
     }
+
+    [Fact]
+    public void Hits_in_one_frame_and_a_hit_every_frame_each_end_their_own_reaction()
+    {
+        using var f = new EnemyFixture();
+        var enemy = f.SpawnRecorder();
+        enemy.haveHit = true;
+        var hits = new List<double>();
+        // Three seconds of a hit every frame, three in every fifth frame: far more pending ends than a second holds.
+        for (var frame = 0; frame < 180; frame++)
+        {
+            for (var n = frame % 5 == 0 ? 3 : 1; n > 0; n--)
+            {
+                hits.Add(Time.TimeAsDouble);
+                enemy.Run_Anim_Hit(false);
+            }
+            f.Host.Step();
+        }
+        f.Seconds(1.5f);
+        var step = f.Host.Host.FrameTime;
+        Assert.Equal(hits.Count, enemy.Resets.Count);
+        for (var i = 0; i < hits.Count; i++)
+            Assert.InRange(enemy.Resets[i] - (hits[i] + 1.0), 0, step + 1e-6);
+    }
 }

@@ -35,7 +35,15 @@ public class TextReduceHp : Component
     /// <summary>Keeps the numbers shown after it off <paramref name="mark"/> while it is up.</summary>
     public static void Reserve(Entity mark, float halfWidth)
     {
-        Marks.RemoveAll(m => m.Mark == mark || !m.Mark.IsAlive || !m.Mark.ActiveInHierarchy);
+        // Marks gone or shown again are dropped, the others kept in order (a loop: a predicate would capture the mark).
+        var kept = 0;
+        for (var i = 0; i < Marks.Count; i++)
+        {
+            var m = Marks[i].Mark;
+            if (m == mark || !m.IsAlive || !m.ActiveInHierarchy) continue;
+            Marks[kept++] = Marks[i];
+        }
+        Marks.RemoveRange(kept, Marks.Count - kept);
         Marks.Add((mark, halfWidth));
     }
 

@@ -39,6 +39,11 @@ public sealed class Werewolf : EnemyController
     private Action<object?>? _onBlood;
     private bool _listening;
 
+    // A state of a form ("Idle" and "_2": "Idle_2"), its name made once instead of on every play.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string State, string Form), string> FormStates = new();
+
+    private static string InForm(string state, string form) => FormStates.GetOrAdd((state, form), static k => k.State + k.Form);
+
     public override void RegisterAnimationEvents(AnimationEventMap map)
     {
         base.RegisterAnimationEvents(map);
@@ -58,7 +63,7 @@ public sealed class Werewolf : EnemyController
         isRemove = isDead = isHit = false;
         isMelee = true;
         isMove = true;
-        if (animator != null) { animator.Enabled = true; animator.Play(EnemyController.StateIdle + nameForm); }
+        if (animator != null) { animator.Enabled = true; animator.Play(InForm(EnemyController.StateIdle, nameForm)); }
         TroopMelee.Arm(this);
         posStart = new Vector3(Titan.CameraX + StartAhead, _position.Y, 0);
         Transform.Position = posStart;
@@ -163,7 +168,7 @@ public sealed class Werewolf : EnemyController
     {
         if (timeJump <= 1f)
         {
-            Play(StateRun + nameForm, restart: false);
+            Play(InForm(StateRun, nameForm), restart: false);
             timeJump += Time.FixedDeltaTime;
             Transform.Position = BossFrame.Bezier(startPos, controlPos, endPos, Math.Clamp(timeJump, 0f, 1f));
             return;
@@ -178,7 +183,7 @@ public sealed class Werewolf : EnemyController
         nameForm = form_4;
         isShot = false;
         isMove = true;
-        Play(StateIdle + form_4);
+        Play(InForm(StateIdle, form_4));
         enableJump = false;
         fxEye?.SetActive(true);
         Ghosting(false);
@@ -192,10 +197,10 @@ public sealed class Werewolf : EnemyController
         if (Transform.Position.X - HeroX >= 2f * distance_attack)
         {
             Transform.Position -= new Vector3(movespeed * Time.FixedDeltaTime, 0, 0);
-            Play(StateRun + nameForm, restart: false);
+            Play(InForm(StateRun, nameForm), restart: false);
             return;
         }
-        Play(StateIdle + nameForm, restart: false);
+        Play(InForm(StateIdle, nameForm), restart: false);
         if (isRemove) return;
         isRemove = true;
         if (_rig2D != null) _rig2D.BodyType = RigidbodyType2D.Dynamic;
@@ -210,15 +215,15 @@ public sealed class Werewolf : EnemyController
         if (!isShot && Transform.Position.X - hero.X >= ReachToDash)
         {
             Transform.Position -= new Vector3(movespeed * Time.FixedDeltaTime, 0, 0);
-            Play(StateRun + nameForm, restart: false);
+            Play(InForm(StateRun, nameForm), restart: false);
             return;
         }
-        if (cdShoot <= timeAttack) { Play(StateIdle + nameForm, restart: false); return; }
+        if (cdShoot <= timeAttack) { Play(InForm(StateIdle, nameForm), restart: false); return; }
         if (isShot) { Action_Attack(dirAtk); return; }
         isShot = true;
         cdShoot = timeAttack;
         if (_rig2D != null) _rig2D.BodyType = RigidbodyType2D.Kinematic;
-        Play(StateAttack + nameForm);
+        Play(InForm(StateAttack, nameForm));
         var p = Transform.Position;
         PoolingSystem.instance?.SpawnString("Attack", p.X, p.Y + 1.6f, p.Z);
         foreach (var t in trailRen) { t.Time = 5f; t.Emitting = true; }
@@ -252,7 +257,7 @@ public sealed class Werewolf : EnemyController
 
     public override void Reset_Attack()
     {
-        Play(StateIdle + nameForm);
+        Play(InForm(StateIdle, nameForm));
         base.Reset_Attack();
     }
 
@@ -289,7 +294,7 @@ public sealed class Werewolf : EnemyController
     public void Event_End_Hit()
     {
         isHit = false;
-        Play(StateIdle + nameForm);
+        Play(InForm(StateIdle, nameForm));
     }
 
     public void Event_End_Dead()
@@ -368,8 +373,13 @@ public sealed class Vladipire : EnemyController
         _hpBlood += damage;
         var from = hero.Transform.Position + new Vector3(0, 0.8f, 0);
         var head = HeadPosition;
-        FlyDrop(from, (from + head) / 2 + new Vector3(0, 0.5f, 0), head, () => Fx_Blood?.SetActive(true));
+        FlyDrop(from, (from + head) / 2 + new Vector3(0, 0.5f, 0), head, ShowBlood);
     }
+
+    private Action? _showBlood;
+
+    // Made once for this enemy (a copy of it makes its own): a drain's drop calls it on arrival.
+    private Action ShowBlood => _showBlood is { } a && a.Target == this ? a : _showBlood = () => Fx_Blood?.SetActive(true);
 
     public void ResetAttack()
     {
@@ -381,11 +391,34 @@ public sealed class Vladipire : EnemyController
     {
         var drop = PoolingSystem.instance?.SpawnEffect(Werewolf.BloodFx, a.X, a.Y, a.Z);
         if (drop == null) { arrived(); return; }
-        drop.Transform.DoPath(new[] { a, b, c }, DropFlight).OnComplete(() =>
+        BloodFlight.Fly(drop, [a, b, c], DropFlight, arrived);
+    }
+
+    /// <summary>A drop on its way: on arrival it calls back and goes back to its pool. Flights are kept and used again.</summary>
+    private sealed class BloodFlight
+    {
+        private static readonly Stack<BloodFlight> Free = new();
+        private readonly Action _land;
+        private Entity? _drop;
+        private Action? _arrived;
+
+        private BloodFlight() => _land = Land;
+
+        public static void Fly(Entity drop, ReadOnlySpan<Vector3> path, float seconds, Action arrived)
         {
+            var flight = Free.Count > 0 ? Free.Pop() : new BloodFlight();
+            (flight._drop, flight._arrived) = (drop, arrived);
+            drop.Transform.DoPath(path, seconds).OnComplete(flight._land);
+        }
+
+        private void Land()
+        {
+            var (drop, arrived) = (_drop, _arrived!);
+            (_drop, _arrived) = (null, null);
+            Free.Push(this);
             arrived();
             PoolingSystem.instance?.RemoveObject(drop);
-        });
+        }
     }
 
     public override void HP_Update(int _damage, bool _isCrit)

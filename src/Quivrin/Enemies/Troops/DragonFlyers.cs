@@ -591,13 +591,18 @@ public sealed class DragonBaby : DragonTroop
             Transform.Position, new(cam.X - 6, cam.Y + 6, 0), new(cam.X + 6, cam.Y + 6, 0),
             new(cam.X + Rng.Range(5f, 7f), cam.Y + Rng.Range(-1.5f, 2f), 0),
         };
-        Transform.DoPath(path, LoopSeconds).SetEase(Ease.InOutQuad).OnComplete(() =>
-        {
-            if (isDead) return;
-            if (_isMoveLinear) { _posTarget.X = HeroPos.X + Rng.Range(2f, 4f); _modeModeId = 7; }
-            else { _posTarget.X = CamPos.X + Rng.Range(4f, 5f); _modeModeId = 0; }
-            _isHardMove = false;
-        });
+        Transform.DoPath(path, LoopSeconds).SetEase(Ease.InOutQuad).OnComplete(_loopDone?.Target == this ? _loopDone : _loopDone = LoopDone);
+    }
+
+    // The tweens' callbacks, made once for this dragon (a copy of it makes its own).
+    private Action? _loopDone, _aimed, _turnedBack;
+
+    private void LoopDone()
+    {
+        if (isDead) return;
+        if (_isMoveLinear) { _posTarget.X = HeroPos.X + Rng.Range(2f, 4f); _modeModeId = 7; }
+        else { _posTarget.X = CamPos.X + Rng.Range(4f, 5f); _modeModeId = 0; }
+        _isHardMove = false;
     }
 
     public override void OnCollisionEnter(Collision2D collision)
@@ -643,13 +648,15 @@ public sealed class DragonBaby : DragonTroop
             time = 0.3f;
         }
         _alpha = alphaTo;
-        Transform.DoRotate(alphaTo, time).OnComplete(() =>
-        {
-            if (isDead) return;
-            isMove = false;
-            _oldAnim = Current == StateAttack ? StateFly : Current;
-            animator?.Play(StateAttack);
-        });
+        Transform.DoRotate(alphaTo, time).OnComplete(_aimed?.Target == this ? _aimed : _aimed = Aimed);
+    }
+
+    private void Aimed()
+    {
+        if (isDead) return;
+        isMove = false;
+        _oldAnim = Current == StateAttack ? StateFly : Current;
+        animator?.Play(StateAttack);
     }
 
     public void Shoot()
@@ -683,14 +690,16 @@ public sealed class DragonBaby : DragonTroop
         ResetRotation();
     }
 
-    public override void ResetRotation() => Transform.DoRotate(0f, 0.35f).OnComplete(() =>
+    public override void ResetRotation() => Transform.DoRotate(0f, 0.35f).OnComplete(_turnedBack?.Target == this ? _turnedBack : _turnedBack = TurnedBack);
+
+    private void TurnedBack()
     {
         haveHit = true;
         isMove = true;
         cdShoot = 0;
         isShot = false;
         if (_modeModeId == 2) Dynamic();
-    });
+    }
 
     public override void Run_Anim_Hit(bool _isUpdate)
     {

@@ -144,15 +144,54 @@ public sealed class DragonOld : DragonTroop
     public override void Reset_Attack()
     {
         if (BulletTarget != null && BulletTargetRoot != null)
-            BulletTarget.DoMove(BulletTargetRoot.Position, 1f).OnComplete(() => BulletTarget.Entity.SetActive(false));
+            BulletTarget.DoMove(BulletTargetRoot.Position, 1f).OnComplete(_targetBack?.Target == this ? _targetBack : _targetBack = HideTarget);
         isShot = false;
-        StartRoutine(CallMove(RelocateAfter));
+        CallMove(RelocateAfter);
     }
 
-    private IEnumerator CallMove(float moveTime)
+    // Made once for this dragon (a copy of it makes its own).
+    private Action? _targetBack;
+
+    private void HideTarget() => BulletTarget!.Entity.SetActive(false);
+
+    private Routine? _moving;
+    private MoveSteps? _moveSteps;
+
+    /// <summary>Flies on to a perch of the other kind after <paramref name="moveTime"/> seconds; the steps and routine are kept.</summary>
+    private void CallMove(float moveTime)
     {
-        yield return Yielders.Get(moveTime);
-        if (isDead) yield break;
+        // Steps still running (or of the dragon this one was copied from) are left alone.
+        if (_moveSteps?.Owner != this || _moving is { IsRunning: true }) _moveSteps = new MoveSteps(this);
+        RestartRoutine(ref _moving, _moveSteps.Begin(moveTime));
+    }
+
+    private sealed class MoveSteps(DragonOld dragon) : IEnumerator
+    {
+        private Wait? _wait;
+        private int _step;
+
+        public DragonOld Owner => dragon;
+
+        public MoveSteps Begin(float seconds)
+        {
+            (_wait, _step) = (Yielders.Get(seconds), 0);
+            return this;
+        }
+
+        public object? Current => _wait;
+
+        public bool MoveNext()
+        {
+            if (_step++ == 0) return true;
+            if (_step == 2 && !dragon.isDead) dragon.Relocate();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private void Relocate()
+    {
         _posInSky = !_posInSky;
         Kinematic();
         _moveId = 2;
@@ -188,7 +227,7 @@ public sealed class DragonOld : DragonTroop
         isHit = false;
         isShot = false;
         StopRoutine(nameof(HitBack));
-        StartRoutine(CallMove(0f));
+        CallMove(0f);
     }
 
     public void Remove_Bullet_Complete(DragonOldBullet _b) => listBullet.Remove(_b);

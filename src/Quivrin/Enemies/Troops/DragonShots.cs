@@ -358,12 +358,19 @@ public sealed class DragonOldBullet : DragonShot
     public void LoadPower()
     {
         var t = _dControl?.chargeTime ?? 1f;
-        Transform.DoScale(0.1f, t).SetEase(Ease.OutQuad).OnComplete(() =>
-        {
-            if (_dControl?.animator != null) _dControl.animator.Speed = 1f;
-            if (Col2D != null) Col2D.Enabled = false;
-            OnMove();
-        });
+        Transform.DoScale(0.1f, t).SetEase(Ease.OutQuad).OnComplete(_charged?.Target == this ? _charged : _charged = Charged);
+    }
+
+    // The tweens' callbacks, made once for this orb (a copy of it makes its own).
+    private Action? _charged, _burst, _vanished;
+    private Func<Color>? _ringColor;
+    private Action<Color>? _setRingColor;
+
+    private void Charged()
+    {
+        if (_dControl?.animator != null) _dControl.animator.Speed = 1f;
+        if (Col2D != null) Col2D.Enabled = false;
+        OnMove();
     }
 
     public void OnMove()
@@ -382,50 +389,107 @@ public sealed class DragonOldBullet : DragonShot
         _isMove = false;
         life.Stop();
         if (Rig2D != null) Rig2D.Velocity = Vector2.Zero;
-        StartRoutine(ActivateBullet());
+        Run(ref _activating, ref _activate, OrbSteps.Activate);
     }
 
-    private System.Collections.IEnumerator ActivateBullet()
+    private Routine? _activating, _hurting;
+    private OrbSteps? _activate, _hurt;
+
+    // The orb's two routines run kept steps, started again in their kept routines (steps still running are left alone).
+    private void Run(ref Routine? slot, ref OrbSteps? steps, int kind)
     {
-        _isDamPlayer = true;
-        Transform.DoScale(0.3f, 2f).SetEase(Ease.InExpo);
-        Ring2?.DoScale(0.9f, 1f);
-        if (Ring1 != null) Tweens.To(() => Ring1.Color, c => Ring1.Color = c, Color.White, 1f).SetTarget(Ring1);
-        yield return Yielders.Get(0.5f);
-        StartRoutine(DamToPlayer());
-        yield return Yielders.Get(2f);
-        _isDamPlayer = false;
-        Transform.DoScale(0.45f, 0.2f).OnComplete(() =>
-        {
-            var hero = PlayerController.Instance;
-            hero?.Hit((int)(_damPerSecond * 1.5f), null, false, false);
-            SoundController.SpawnAudio("hitplayer");
-            BossFrame.Shake(0.5f);
-            Transform.DoScale(0f, 0.5f).OnComplete(() =>
-            {
-                RestoreHero();
-                _dControl?.Remove_Bullet_Complete(this);
-                ReturnToPool();
-            });
-        });
+        if (steps?.Owner != this || slot is { IsRunning: true }) steps = new OrbSteps(this, kind);
+        RestartRoutine(ref slot, steps.Begin());
     }
 
-    private System.Collections.IEnumerator DamToPlayer()
+    /// <summary>
+    /// The orb's routines: <see cref="Activate"/> grows it on the hero for 2.5 s (the hurting starts after 0.5 s), then
+    /// it bursts and vanishes; <see cref="Hurt"/> slows the hero and hurts it every 0.5 s while the orb holds it.
+    /// </summary>
+    private sealed class OrbSteps(DragonOldBullet orb, int kind) : System.Collections.IEnumerator
+    {
+        public const int Activate = 0, Hurt = 1;
+        private int _step;
+        private object? _wait;
+
+        public DragonOldBullet Owner => orb;
+
+        public OrbSteps Begin()
+        {
+            (_step, _wait) = (0, null);
+            return this;
+        }
+
+        public object? Current => _wait;
+
+        public bool MoveNext() => kind == Activate ? orb.ActivateStep(_step++, ref _wait) : orb.HurtStep(_step++, ref _wait);
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private bool ActivateStep(int step, ref object? wait)
+    {
+        switch (step)
+        {
+            case 0:
+                _isDamPlayer = true;
+                Transform.DoScale(0.3f, 2f).SetEase(Ease.InExpo);
+                Ring2?.DoScale(0.9f, 1f);
+                if (Ring1 != null)
+                {
+                    var get = _ringColor?.Target == this ? _ringColor : _ringColor = () => Ring1.Color;
+                    var set = _setRingColor?.Target == this ? _setRingColor : _setRingColor = c => Ring1.Color = c;
+                    Tweens.To(get, set, Color.White, 1f).SetTarget(Ring1);
+                }
+                wait = Yielders.Get(0.5f);
+                return true;
+            case 1:
+                Run(ref _hurting, ref _hurt, OrbSteps.Hurt);
+                wait = Yielders.Get(2f);
+                return true;
+            case 2:
+                _isDamPlayer = false;
+                Transform.DoScale(0.45f, 0.2f).OnComplete(_burst?.Target == this ? _burst : _burst = Burst);
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    private void Burst()
     {
         var hero = PlayerController.Instance;
-        if (hero != null)
+        hero?.Hit((int)(_damPerSecond * 1.5f), null, false, false);
+        SoundController.SpawnAudio("hitplayer");
+        BossFrame.Shake(0.5f);
+        Transform.DoScale(0f, 0.5f).OnComplete(_vanished?.Target == this ? _vanished : _vanished = Vanished);
+    }
+
+    private void Vanished()
+    {
+        RestoreHero();
+        _dControl?.Remove_Bullet_Complete(this);
+        ReturnToPool();
+    }
+
+    private bool HurtStep(int step, ref object? wait)
+    {
+        if (step == 0)
         {
-            hero.ScaleCooldown = SlowFactor;
-            if (hero.aniPlayer != null) hero.aniPlayer.Speed = SlowFactor;
+            var hero = PlayerController.Instance;
+            if (hero != null)
+            {
+                hero.ScaleCooldown = SlowFactor;
+                if (hero.aniPlayer != null) hero.aniPlayer.Speed = SlowFactor;
+            }
+            Aura?.SetActive(true);
         }
-        Aura?.SetActive(true);
-        while (_isDamPlayer)
-        {
-            PlayerController.Instance?.Hit(_damPerSecond / 2, null, false, false);
-            SoundController.SpawnAudio("hitplayer");
-            BossFrame.Shake(0.2f);
-            yield return Yielders.Get(0.5f);
-        }
+        if (!_isDamPlayer) return false;
+        PlayerController.Instance?.Hit(_damPerSecond / 2, null, false, false);
+        SoundController.SpawnAudio("hitplayer");
+        BossFrame.Shake(0.2f);
+        wait = Yielders.Get(0.5f);
+        return true;
     }
 
     /// <summary>The hero's reloading and moves back at full speed, whatever other orbs still do.</summary>
