@@ -130,6 +130,87 @@ public class InPlayLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(12)));
     }
 
+    /// <summary>
+    /// Every campaign boss fight, moving or not: while the boss bar shows, no boss's body (its hit boxes; its breath
+    /// and other effects aside) lies under it, and the bar itself lies on screen and clear of the HUD's controls and
+    /// the arrow and bow pickers.
+    /// </summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(40)]
+    [InlineData(50)]
+    [InlineData(60)]
+    [InlineData(70)]
+    [InlineData(80)]
+    [InlineData(90)]
+    [InlineData(100)]
+    [InlineData(110)]
+    [InlineData(120)]
+    [InlineData(130)]
+    [InlineData(150)]
+    [InlineData(160)]
+    [InlineData(170)]
+    [InlineData(180)]
+    [InlineData(190)]
+    [InlineData(200)]
+    [InlineData(210)]
+    public void The_boss_bar_lies_clear_of_the_bosses_bodies_and_of_the_hud(int level)
+    {
+        using var r = new CampaignBossTests.Run(level);
+        var game = r.Game;
+        bool BossUp() => game.listEnemy.Any(e => e.ActiveInHierarchy && e.GetComponent<EnemyController>() is { isBoss: true, isDead: false });
+        // The waves before are finished once spawned; a boss among them that brings no bar is finished after a while.
+        var barless = 0;
+        Assert.True(r.T.Host.RunUntil(() =>
+        {
+            var up = BossUp();
+            if (up && AnimationBossUI.Instance is { barShown: true } && !game.isSpawn) return true;
+            barless = up ? barless + 1 : 0;
+            if (!game.isSpawn && !game.isMoving && (!up || barless > 50 * 5))
+                foreach (var e in game.listEnemy.ToArray()) e.GetComponent<EnemyController>()?.HP_Update(100_000, false);
+            return false;
+        }, 50 * 400), $"the boss of {level} never came");
+        var hud = Corners(game);
+        foreach (var picker in new[] { "ArrowPicker", "WeaponPicker" })
+            foreach (var image in game.uiGameplay!.GetComponentsInChildren<UIImage>(false).Where(i => AncestorNamed(i.Entity, picker)))
+                hud[picker + "/" + image.Entity.Name] = Rect(image.Entity);
+        var archer = new ScriptedArcher(r.T.Host);
+        var faults = new List<string>();
+        var seen = 0;
+        for (var frame = 0; frame < 50 * 50 && !game.isFinish; frame++)
+        {
+            if (!archer.TryShoot()) r.T.Step();
+            if (frame % 10 != 0 || AnimationBossUI.Instance is not { IsShowBoss: false, uiBossHp: { ActiveInHierarchy: true } shown }) continue;
+            var bar = Rect(shown);
+            if (View.Intersect(bar) != bar) faults.Add($"the boss bar {bar} reaches off the view");
+            foreach (var (control, at) in hud)
+                if (at.Overlaps(bar)) faults.Add($"the boss bar {bar} lies over the {control} {at}");
+            var cam = Camera2D.Main!;
+            foreach (var e in game.listEnemy.ToArray())
+            {
+                if (e.GetComponent<EnemyController>() is not { isBoss: true, isDead: false } || !e.ActiveInHierarchy) continue;
+                foreach (var c in e.GetComponentsInChildren<Collider2D>(false))
+                {
+                    if (!c.Enabled || c.Entity.Name.StartsWith("Fx", StringComparison.Ordinal)) continue;
+                    seen++;
+                    var body = OnScreen(cam, c.Bounds.Min, c.Bounds.Max);
+                    if (bar.Overlaps(body)) faults.Add($"{e.Name}/{c.Entity.Name} {body} lies under the boss bar {bar}");
+                }
+            }
+        }
+        Assert.True(seen > 20, $"the boss of {level} was seen only {seen} times with its bar up");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(12)));
+    }
+
+    private static bool AncestorNamed(Entity e, string name)
+    {
+        for (var p = e.Parent; p != null; p = p.Parent)
+            if (p.Name == name) return true;
+        return false;
+    }
+
     private static UIRect Union(IEnumerable<(Vector2 Min, Vector2 Max)> boxes, Camera2D cam, float overTop = 0f)
     {
         var min = new Vector2(float.MaxValue);

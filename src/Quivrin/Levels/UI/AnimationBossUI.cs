@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quivrin.Platform;
 
 namespace Quivrin.Levels;
@@ -92,9 +93,49 @@ public partial class AnimationBossUI : Component
         if (!barShown) return;
         var boss = LiveBoss();
         if (boss == null) return;
+        KeepClearOfBosses();
         if (!IsShowBoss && boss.BaseHp > 0) UI_Boss_HP_Bar_Update((float)boss.hp / boss.BaseHp);
         var name = boss.enemyData?.name is { Length: > 0 } n ? n.ToUpperInvariant() : "BOSS";
         if (uiBossName != null && uiBossName.Text != name) uiBossName.Text = name;
+    }
+
+    /// <summary>
+    /// Where the bar may lie (anchored positions of <see cref="uiBossHp"/>, the first preferred). While a boss's body
+    /// stands under the bar it moves to the first of them clear of every boss; none given, it stays where it was built.
+    /// </summary>
+    public Vector2[] slots = [];
+
+    private void KeepClearOfBosses()
+    {
+        if (slots.Length < 2 || uiBossHp?.GetComponent<RectTransform>() is not { } place || Camera2D.Main is not { } cam) return;
+        var bodies = BossBodies(cam);
+        bool Clear() => !bodies.Exists(place.ScreenRect.Overlaps);
+        if (Clear()) return;
+        var was = place.AnchoredPosition;
+        foreach (var slot in slots)
+        {
+            place.AnchoredPosition = slot;
+            if (Clear()) return;
+        }
+        place.AnchoredPosition = was;
+    }
+
+    /// <summary>The screen boxes of the live bosses' hit bodies (their breath and other effects aside).</summary>
+    private static List<UIRect> BossBodies(Camera2D cam)
+    {
+        var bodies = new List<UIRect>();
+        foreach (var e in Level!.listEnemy)
+        {
+            if (Entity.IsNullOrDead(e) || !e.ActiveInHierarchy || e.GetComponent<EnemyController>() is not { isBoss: true, isDead: false }) continue;
+            foreach (var c in e.GetComponentsInChildren<Collider2D>(false))
+            {
+                if (!c.Enabled || c.Entity.Name.StartsWith("Fx", StringComparison.Ordinal)) continue;
+                var a = cam.WorldToScreen(c.Bounds.Min);
+                var b = cam.WorldToScreen(c.Bounds.Max);
+                bodies.Add(new UIRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)));
+            }
+        }
+        return bodies;
     }
 
     private static EnemyController? LiveBoss()

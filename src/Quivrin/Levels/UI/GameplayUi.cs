@@ -42,9 +42,11 @@ public static class GameplayUi
         game.uiGameplay = refs.Hud;
         game.pauseBtn = refs.PauseButton;
         game.TextWave = BuildBanner(refs.Hud);
-        // Right of the hero's health bar and left of the coin counter's column, so neither number is covered and a
-        // boss parked at the top right stands clear of it.
-        BuildBossBar(root, refs.Hud, TopCenter, new Vector2(110, -170));
+        // A slim bar in the floor band between the bow pickers and the booster buttons, where the big bosses that fill
+        // the sky (the titan on his platforms, the octopus's head, the dragon) never reach; a boss that stands low
+        // over it (the scorpion) sends it up under the wave counter, right of the health bar.
+        var bar = BuildBossBar(root, refs.Hud, new Vector2(0.5f, 0), FloorSlot, BossBarWidth);
+        bar.slots = [FloorSlot, SkySlot];
 
         var overlay = UIFactory.Canvas("PanelCanvas", 20).Entity;
         buttons.pausePanel = BuildPausePanel(overlay, buttons);
@@ -185,18 +187,22 @@ public static class GameplayUi
         return wave;
     }
 
+    /// <summary>The campaign boss bar's width and its two places (bottom-centre anchored): the floor band, the sky band.</summary>
+    internal const float BossBarWidth = 580f;
+    internal static readonly Vector2 FloorSlot = new(-30, 30), SkySlot = new(40, 850);
+
     /// <summary>How far the boss portrait reaches over the left end of the bar's pill.</summary>
     internal const float PortraitOverlap = 75f;
 
     /// <summary>The boss's portrait, HP bar and name, placed at <paramref name="anchor"/> of the screen, and the boss interface driving them.</summary>
-    internal static AnimationBossUI BuildBossBar(Entity root, Entity hud, Vector2 anchor, Vector2 offset)
+    internal static AnimationBossUI BuildBossBar(Entity root, Entity hud, Vector2 anchor, Vector2 offset, float width = 760f)
     {
         var holder = UIFactory.Element("BossUI", root);
         holder.Stretch();
         var panel = UIFactory.Element("BossHp", holder.Entity);
-        panel.Place(anchor, new Vector2(760, 110), offset);
+        panel.Place(anchor, new Vector2(width, 110), offset);
         var back = UIFactory.Image(panel.Entity, "Back", Hud, "Pill");
-        back.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660, 56), new Vector2(40, 0));
+        back.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(width - 100, 56), new Vector2(40, 0));
         var fill = UIFactory.Image(back.Entity, "Fill", Color.FromHex("#e8423f"), "Pill");
         // The fill starts right of the portrait, which covers the pill's left end, so the last sliver stays in view.
         fill.RectTransform.Stretch(PortraitOverlap + 8, 8, 8, 8);
