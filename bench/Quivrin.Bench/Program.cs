@@ -16,7 +16,7 @@ public static class Program
         // "--probe-parse": the start-up parse, each file's share (mean over 20 runs after 5 warm-ups).
         // "--probe-alloc-level L [FRAMES]": the same for a steady frame of campaign level L, with frame-time percentiles.
         // "--probe-alloc N": what the crowded wave with N enemies still allocates, by type (sampled by the runtime).
-        // "--probe N": a quick look at the crowded wave with N enemies (mean frame over 2,000 frames), for a profiler.
+        // "--probe N": a quick look at the crowded wave with N enemies (mean frame over 2,000 frames, the physics step by phase), for a profiler.
         if (args is ["--probe-busy", ..])
         {
             var busy = new PhysicsFrameBench();
@@ -86,6 +86,9 @@ public static class Program
         var bench = new CrowdedWaveBenchmark { Enemies = enemies, Mix = Environment.GetEnvironmentVariable("QUIVRIN_MIX") ?? "ice" };
         bench.Setup();
         bench.Relaunched = 0;
+        var phases = new StepPhases();
+        StepPhases.ProcessorTime = Environment.GetEnvironmentVariable("QUIVRIN_PHASE_CLOCK") == "cpu";
+        PhysicsWorld.Phases = phases;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
@@ -93,9 +96,12 @@ public static class Program
         watch.Stop();
         cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        PhysicsWorld.Phases = null;
         // Processor time is steadier than wall time on a shared machine.
         Log.Print(string.Create(CultureInfo.InvariantCulture,
             $"{enemies} enemies: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0} us per frame ({cpu.TotalMilliseconds * 1000 / frames:0} us processor), {bytes / frames} B per frame, {(float)bench.Relaunched / frames:0.0} arrows shot per frame"));
+        Log.Print(string.Create(CultureInfo.InvariantCulture,
+            $"per step: engine {phases.PerStep(phases.Engine):0} us, library {phases.PerStep(phases.Library):0} us, engine/library {(double)phases.Engine / Math.Max(1, phases.Library):0.00}; prepare {phases.PerStep(phases.Prepare):0}, pairs in step {phases.PerStep(phases.PairsInStep):0}, write-back {phases.PerStep(phases.WriteBack):0}, detect {phases.PerStep(phases.Detect):0}, callbacks {phases.PerStep(phases.Dispatch):0} ({phases.Steps} steps; {phases.Allocated} B allocated by the steps, callbacks left out, {phases.LibraryAllocated} B of it in the library's)"));
         // What the physics world holds at the end, for reading a profile.
         {
             var w = PhysicsWorld.Current.Aether;

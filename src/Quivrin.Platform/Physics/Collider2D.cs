@@ -35,6 +35,7 @@ public abstract class Collider2D : Component
     internal Body? OwnStaticBody;
     internal int Id;
     internal int QueryStamp;
+    internal int OverlapStamp; // the contact tracker's step in which this collider last searched for overlaps
     internal bool NeedsRebind;
     /// <summary>Disabled with its shapes kept on <see cref="Host"/>; they go at the next step if that body is still on.</summary>
     internal bool Parked;

@@ -42,13 +42,15 @@ internal sealed class ContactTracker
     private readonly List<ContactEvent> _pendingExits = new();
     private readonly List<long> _order = new(); // pair keys in the order the pairs began
     private readonly Collision2D _collision = new();
-    private readonly QueryReportFixtureDelegate _overlapQuery;
+    private readonly BroadPhaseQueryCallback _overlapQuery;
+    private readonly EngineBroadPhase _broadPhase;
     private readonly OverlapSweep _sweep;
     private Fixture? _queryFixture;
     private Collider2D? _queryCollider;
     private bool _queryKinematic;
     private bool _queryListens;
     private bool _queryForKinematic;
+    private bool _queryAgain; // the querying collider has searched with another shape already this step
     private int _stamp;
 
     /// <summary>Sees every contact callback as it is made, with the callback's name (tests compare whole runs with it).</summary>
@@ -57,6 +59,7 @@ internal sealed class ContactTracker
     public ContactTracker(PhysicsWorld world)
     {
         _world = world;
+        _broadPhase = world.BroadPhase;
         _overlapQuery = OverlapCandidate;
         _sweep = new OverlapSweep(world.BroadPhase);
     }
@@ -208,16 +211,22 @@ internal sealed class ContactTracker
             if (_queryKinematic) { if (!c.IsTrigger && !_queryListens) continue; }
             else if (!c.IsTrigger && !_queryForKinematic) continue;
             _queryCollider = c;
+            c.OverlapStamp = _stamp;
+            _queryAgain = false;
             host.GetTransform(out var xf);
             foreach (var f in c.Fixtures)
             {
                 _queryFixture = f;
-                for (var child = 0; child < f.Shape.ChildCount; child++)
+                for (var child = 0; child < f.Shape.ChildCount; child++, _queryAgain = true)
                 {
                     f.Shape.ComputeAABB(out var box, ref xf, child);
-                    // A trigger in open air (most arrows in flight) has nobody to meet: its tree search is skipped.
-                    if (!PhysicsWorld.PlainPaths && !_sweep.MayMeet(_stamp, f, ref box)) continue;
-                    _world.Aether.QueryAABB(_overlapQuery, ref box);
+                    // The boxes the tree's search would report, in its order, found along the sweep.
+                    if (!PhysicsWorld.PlainPaths && _sweep.Overlapping(_stamp, ref box, out var found))
+                    {
+                        for (var k = 0; k < found.Length; k++) OverlapCandidate(found[k]);
+                        continue;
+                    }
+                    _broadPhase.Tree.Query(_overlapQuery, ref box); // the world's box query, less its wrapper
                 }
             }
         }
@@ -225,10 +234,12 @@ internal sealed class ContactTracker
         _queryCollider = null;
     }
 
-    private bool OverlapCandidate(Fixture other)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool OverlapCandidate(int proxyId)
     {
+        var other = _broadPhase.FixtureOf(proxyId)!;
         var f = _queryFixture!;
-        if (other.Body == f.Body || other.Tag is not Collider2D oc) return true;
+        if (other.Body == f.Body || _broadPhase.ColliderOf(proxyId) is not { } oc) return true;
         var otherType = other.Body.BodyType;
         var otherDynamic = otherType == BodyType.Dynamic;
         // Kinematic against kinematic or static; a trigger against anything with a dynamic body on one side.
@@ -237,9 +248,19 @@ internal sealed class ContactTracker
         if (!wanted) return true;
         if (!Filtered(f, other)) return true;
         if (!_queryListens && !Listens(oc)) return true; // nobody would hear of this pair
+        // A pair found this step already (from its other side, or by another shape of the same two) is not told again.
+        if ((_queryAgain || oc.OverlapStamp == _stamp) && FoundThisStep(_queryCollider!, oc)) return true;
         if (ShapeOverlap.Test(f, other, out var normal, out var point))
             Report(_queryCollider!, oc, f.IsSensor || other.IsSensor, normal.ToN(), point.ToN());
         return true;
+    }
+
+    private bool FoundThisStep(Collider2D a, Collider2D b)
+    {
+        if (a == b) return true;
+        if (a.Id > b.Id) (a, b) = (b, a);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, ((long)a.Id << 32) | (uint)b.Id);
+        return !Unsafe.IsNullRef(ref pair) && pair.Stamp == _stamp;
     }
 
     /// <summary>True when a component of the collider's object or of its body's object overrides a contact callback.</summary>

@@ -28,6 +28,7 @@ internal sealed class EngineBroadPhase : IBroadPhase
     private bool _queryDynamic;
     private bool _plain;
     private Fixture?[] _fixtures = new Fixture?[64]; // by proxy id
+    private Collider2D?[] _colliders = new Collider2D?[64]; // the fixture's collider by proxy id, once asked for
     private readonly List<int> _solid = new(); // proxies of dynamic bodies' solid shapes (not triggers)
     private bool _solidDirty = true;
     private const int SolidScanLimit = 32;
@@ -63,6 +64,7 @@ internal sealed class EngineBroadPhase : IBroadPhase
     public void RemoveProxy(int proxyId)
     {
         _fixtures[proxyId] = null;
+        _colliders[proxyId] = null;
         _solidDirty = true;
         for (var i = 0; i < _moveCount; i++)
             if (_moves[i] == proxyId) _moves[i] = -1;
@@ -90,8 +92,13 @@ internal sealed class EngineBroadPhase : IBroadPhase
     public void SetProxy(int proxyId, ref FixtureProxy proxy)
     {
         _tree.SetUserData(proxyId, proxy);
-        if (proxyId >= _fixtures.Length) Array.Resize(ref _fixtures, Math.Max(proxyId + 1, _fixtures.Length * 2));
+        if (proxyId >= _fixtures.Length)
+        {
+            Array.Resize(ref _fixtures, Math.Max(proxyId + 1, _fixtures.Length * 2));
+            Array.Resize(ref _colliders, _fixtures.Length);
+        }
         _fixtures[proxyId] = proxy.Fixture;
+        _colliders[proxyId] = null;
         _solidDirty = true;
     }
 
@@ -106,6 +113,11 @@ internal sealed class EngineBroadPhase : IBroadPhase
 
     internal int ProxyCapacity => _fixtures.Length;
 
+    /// <summary>The collider whose shape a proxy stands for (null for none): its fixture's tag, kept once read (a
+    /// collider tags its fixtures as it adds them, and a fixture carries one collider's shapes only).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal Collider2D? ColliderOf(int proxyId) => _colliders[proxyId] ??= _fixtures[proxyId]!.Tag as Collider2D;
+
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => _tree.RayCast(callback, ref input);
 
     public void ShiftOrigin(AVector2 newOrigin) => _tree.ShiftOrigin(newOrigin);
@@ -114,7 +126,7 @@ internal sealed class EngineBroadPhase : IBroadPhase
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         var phases = PhysicsWorld.Phases;
-        var t0 = phases != null ? Stopwatch.GetTimestamp() : 0;
+        var t0 = phases != null ? StepPhases.Now() : 0;
         _pairCount = 0;
         _plain = PhysicsWorld.PlainPaths;
         for (var i = 0; i < _moveCount; i++)
@@ -158,7 +170,7 @@ internal sealed class EngineBroadPhase : IBroadPhase
         }
         Impacts?.AfterPairSearch();
         // Only the pair searches inside the library's step count as the engine's share of it.
-        if (phases is { InLibraryStep: true }) phases.PairsInStep += Stopwatch.GetTimestamp() - t0;
+        if (phases is { InLibraryStep: true }) phases.PairsInStep += StepPhases.Now() - t0;
     }
 
     private bool PairCandidate(int proxyId)

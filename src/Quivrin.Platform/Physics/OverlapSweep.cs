@@ -1,13 +1,16 @@
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Quivrin.Platform;
 
 /// <summary>
-/// The broad phase's boxes of one step in order along x, so the overlap pass can tell cheaply that nothing near a
-/// trigger or listening part could be its partner and skip the tree search for it. When something could be, the tree
-/// is searched as before (it finds the partners in its own order); the sweep only ever says "maybe" or "nobody".
+/// The broad phase's boxes of one step in order along x, so the overlap pass finds the boxes a trigger or listening
+/// part overlaps without searching the tree. They come out in the order the tree's own search reports them: every
+/// box's place in a search of the whole tree is counted once a step, and a search of a smaller box reports the
+/// boxes it reaches in that same order (it only leaves out branches whose boxes it misses, and a branch's box holds
+/// the boxes below it).
 /// </summary>
 internal sealed class OverlapSweep
 {
@@ -23,17 +26,41 @@ internal sealed class OverlapSweep
     private float _maxWidth;
     private int _builtFor = -1;
     private int _madeAtBuild = -1;
+    private AABB[] _boxes = new AABB[64]; // the fat boxes, in the order of _ids
+    private int[] _rank = new int[64]; // by proxy id: its place in a search of the whole tree
+    private int _ranked;
+    private int _rankedFor = -1;
+    private bool _finite; // every box finite: the sweep's order along x holds
+    private int[] _found = new int[64];
+    private long[] _foundKeys = new long[64];
+    private readonly BroadPhaseQueryCallback _rankQuery;
+    private static readonly AABB Everything = new(new Vector2(-float.MaxValue), new Vector2(float.MaxValue));
 
-    public OverlapSweep(EngineBroadPhase broadPhase) => _broadPhase = broadPhase;
+    public OverlapSweep(EngineBroadPhase broadPhase)
+    {
+        _broadPhase = broadPhase;
+        _rankQuery = Rank;
+    }
 
-    /// <summary>False when no box of another body, on a layer the shape meets, overlaps <paramref name="box"/>.</summary>
+    /// <summary>
+    /// The proxies whose fat box overlaps <paramref name="box"/> (as the tree's test has it), in the order the tree's
+    /// search of that box reports them; false when the tree must be searched instead (a box that is not finite).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool MayMeet(int stamp, Fixture f, ref AABB box)
+    public bool Overlapping(int stamp, ref AABB box, out ReadOnlySpan<int> found)
     {
         if (_builtFor != stamp) Build(stamp);
+        found = default;
+        if (!_finite || !Finite(ref box)) return false;
+        var n = 0;
         for (var i = 0; i < _wide.Count; i++)
-            if (Partner(_wide[i], f, ref box)) return true;
-        var from = box.LowerBound.X - _maxWidth - 0.01f;
+        {
+            var id = _wide[i];
+            var fat = _broadPhase.Tree.GetFatAABB(id);
+            if (AABB.TestOverlap(ref fat, ref box)) Add(ref n, id);
+        }
+        // A box's width is rounded; the margin keeps a box that ends just past the search's left edge.
+        var from = box.LowerBound.X - _maxWidth - 0.01f - MathF.Abs(box.LowerBound.X) * 1e-5f;
         int lo = 0, hi = _count;
         while (lo < hi)
         {
@@ -41,20 +68,61 @@ internal sealed class OverlapSweep
             if (_minX[mid] < from) lo = mid + 1;
             else hi = mid;
         }
+        var boxes = _boxes;
         for (var i = lo; i < _count && _minX[i] <= box.UpperBound.X; i++)
-            if (Partner(_ids[i], f, ref box)) return true;
-        return false;
+            if (AABB.TestOverlap(ref boxes[i], ref box)) Add(ref n, _ids[i]);
+        found = _found.AsSpan(0, n);
+        if (n < 2) return true;
+        // Into the tree's order: each found box is its rank and id in one number, sorted.
+        if (_rankedFor != _builtFor) RankAll();
+        var keys = _foundKeys;
+        for (var i = 0; i < n; i++) keys[i] = ((long)_rank[_found[i]] << 32) | (uint)_found[i];
+        if (n > 64) Array.Sort(keys, 0, n); // fewer are nearly in order already (the tree keeps near boxes together)
+        else
+            for (var i = 1; i < n; i++)
+            {
+                var key = keys[i];
+                var j = i - 1;
+                while (j >= 0 && keys[j] > key)
+                {
+                    keys[j + 1] = keys[j];
+                    j--;
+                }
+                keys[j + 1] = key;
+            }
+        var ids = _found;
+        for (var i = 0; i < n; i++) ids[i] = (int)(keys[i] & 0xFFFFFFFF);
+        return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool Partner(int id, Fixture f, ref AABB box)
+    // Every box's place in a search of the whole tree, counted at most once a step (when two boxes need ordering).
+    private void RankAll()
     {
-        var fat = _broadPhase.Tree.GetFatAABB(id);
-        if (!AABB.TestOverlap(ref fat, ref box)) return false;
-        var other = _broadPhase.FixtureOf(id);
-        return other != null && other.Body != f.Body
-               && (f.CollidesWith & other.CollisionCategories) != 0 && (other.CollidesWith & f.CollisionCategories) != 0;
+        _rankedFor = _builtFor;
+        if (_rank.Length < _broadPhase.ProxyCapacity) Array.Resize(ref _rank, _broadPhase.ProxyCapacity);
+        _ranked = 0;
+        var everything = Everything;
+        _broadPhase.Tree.Query(_rankQuery, ref everything);
     }
+
+    private void Add(ref int n, int id)
+    {
+        if (n == _found.Length)
+        {
+            Array.Resize(ref _found, n * 2);
+            Array.Resize(ref _foundKeys, n * 2);
+        }
+        _found[n++] = id;
+    }
+
+    private bool Rank(int proxyId)
+    {
+        _rank[proxyId] = _ranked++;
+        return true;
+    }
+
+    private static bool Finite(ref AABB b) =>
+        float.IsFinite(b.LowerBound.X) && float.IsFinite(b.LowerBound.Y) && float.IsFinite(b.UpperBound.X) && float.IsFinite(b.UpperBound.Y);
 
     // Last step's order is kept and mended (boxes move little from step to step), new boxes go in, gone ones out.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -120,5 +188,18 @@ internal sealed class OverlapSweep
             _minX[j + 1] = x;
             _ids[j + 1] = id;
         }
+        if (_boxes.Length < n) Array.Resize(ref _boxes, _ids.Length);
+        var finite = true;
+        for (var i = 0; i < n; i++)
+        {
+            _boxes[i] = tree.GetFatAABB(_ids[i]);
+            finite &= Finite(ref _boxes[i]);
+        }
+        for (var i = 0; i < _wide.Count; i++)
+        {
+            var fat = tree.GetFatAABB(_wide[i]);
+            finite &= Finite(ref fat);
+        }
+        _finite = finite;
     }
 }

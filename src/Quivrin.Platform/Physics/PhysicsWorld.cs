@@ -78,7 +78,8 @@ public sealed class PhysicsWorld
     {
         if (dt <= 0) return;
         var phases = Phases;
-        var t0 = phases != null ? Stopwatch.GetTimestamp() : 0;
+        var t0 = phases != null ? StepPhases.Now() : 0;
+        var bytes = phases != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         var gravity = Physics2D.Gravity.ToA();
         Aether.Gravity = gravity;
         if (_matrixVersion != Physics2D.MatrixVersion)
@@ -104,7 +105,8 @@ public sealed class PhysicsWorld
         if (phases != null)
         {
             phases.InLibraryStep = true;
-            t1 = Stopwatch.GetTimestamp();
+            phases.LibraryAllocated -= GC.GetAllocatedBytesForCurrentThread();
+            t1 = StepPhases.Now();
         }
         try
         {
@@ -114,9 +116,13 @@ public sealed class PhysicsWorld
         {
             Impacts.Restore();
             ReleaseHeld(dt);
-            if (phases != null) phases.InLibraryStep = false;
+            if (phases != null)
+            {
+                phases.InLibraryStep = false;
+                phases.LibraryAllocated += GC.GetAllocatedBytesForCurrentThread();
+            }
         }
-        var t2 = phases != null ? Stopwatch.GetTimestamp() : 0;
+        var t2 = phases != null ? StepPhases.Now() : 0;
 
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -128,12 +134,13 @@ public sealed class PhysicsWorld
             var rb = _bodies[i];
             if (rb.Body is { Enabled: true }) rb.FollowTransform();
         }
-        var t3 = phases != null ? Stopwatch.GetTimestamp() : 0;
+        var t3 = phases != null ? StepPhases.Now() : 0;
         Contacts.Detect();
-        var t4 = phases != null ? Stopwatch.GetTimestamp() : 0;
+        var t4 = phases != null ? StepPhases.Now() : 0;
+        if (phases != null) phases.Allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         Contacts.Dispatch();
         if (phases == null) return;
-        var t5 = Stopwatch.GetTimestamp();
+        var t5 = StepPhases.Now();
         phases.Steps++;
         phases.Prepare += t1 - t0;
         phases.LibraryStep += t2 - t1;
@@ -288,28 +295,36 @@ public sealed class PhysicsWorld
                 if (_joints[i].Joint is { } j && Solved(j)) j.Enabled = true;
             return;
         }
-        for (var i = 0; i < _joints.Count; i++)
-            if (_joints[i].Joint is { } j && Solved(j) && Member(j.BodyA, stamp) is { } a && Member(j.BodyB, stamp) is { } b) Union(a, b);
+        var count = _joints.Count;
+        if (_rows.Length < count) Array.Resize(ref _rows, Math.Max(count, _rows.Length * 2));
+        var rows = _rows;
+        // The joints that are solved this step, read once (nothing below switches a body on or off).
+        for (var i = 0; i < count; i++)
+        {
+            var j = _joints[i].Joint;
+            if (j != null && !Solved(j)) j = null;
+            rows[i].Joint = j;
+            rows[i].Group = null;
+            if (j != null && Member(j.BodyA, stamp) is { } a && Member(j.BodyB, stamp) is { } b) Union(a, b);
+        }
         // New shapes make the library search pairs at the step's start: any group a fresh contact may reach is live.
         if (proxyAdded) MarkPendingLive();
-        if (_restingGroup.Length < _joints.Count) Array.Resize(ref _restingGroup, Math.Max(_joints.Count, _restingGroup.Length * 2));
-        for (var i = 0; i < _joints.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             // Each solved joint's group when it rests (the body itself for a group-less one), null when it does not.
-            _restingGroup[i] = null;
-            if (_joints[i].Joint is not { } j || !Solved(j) || !Resting(j, stamp)) continue;
+            if (rows[i].Joint is not { } j || !Resting(j, stamp)) continue;
             var g = GroupOf(j);
-            _restingGroup[i] = g ?? NoGroup;
+            rows[i].Group = g ?? NoGroup;
             if (g == null || g.JointsKept) continue;
             var apart = PinApart(j, _stepDt);
             if (apart > 0) g.JointKeeper ??= j;
             else if (apart == 0) g.JointsKept = true;
         }
         var holdable = Settings.AllowSleep && InvDt0Of(Aether) * _stepDt == 1f && _stepDt >= MinHeldStep;
-        for (var i = 0; i < _joints.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            if (_joints[i].Joint is not { } j || !Solved(j)) continue;
-            var g = _restingGroup[i];
+            if (rows[i].Joint is not { } j) continue;
+            var g = rows[i].Group;
             var rest = g == NoGroup || (g != null && !g.JointsKept && (g.JointKeeper != j || (holdable && Hold(j))));
             if (rest != j.Enabled) continue;
             if (rest)
@@ -320,10 +335,16 @@ public sealed class PhysicsWorld
             }
             else j.Enabled = true;
         }
-        Array.Clear(_restingGroup, 0, _joints.Count);
+        Array.Clear(rows, 0, count);
     }
 
-    private RigidBody2D?[] _restingGroup = new RigidBody2D?[16];
+    private struct JointRow
+    {
+        public Joint? Joint; // null when the joint is not solved this step
+        public RigidBody2D? Group; // the joint's group when it rests, null when it does not
+    }
+
+    private JointRow[] _rows = new JointRow[16];
 
     // Stands for "resting, in no group" (a joint between a static body and one the step knows nothing of).
     private static readonly RigidBody2D NoGroup = new();

@@ -12,7 +12,7 @@ namespace Quivrin.Platform;
 /// step the body's pose is written to the transform. A per-body gravity scale is emulated with a force,
 /// since the engine only knows "gravity on" and "gravity off".
 /// </summary>
-public class RigidBody2D : Component
+public sealed class RigidBody2D : Component
 {
     private RigidbodyType2D _type = RigidbodyType2D.Dynamic;
     private Vector2 _velocity;

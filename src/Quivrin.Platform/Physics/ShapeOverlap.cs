@@ -25,16 +25,17 @@ internal static class ShapeOverlap
         var ta = xfA;
         var tb = xfB;
         var flip = false;
-        switch (a, b)
+        // By shape kind rather than by type tests (the kinds stand for exactly these classes).
+        switch (a.ShapeType, b.ShapeType)
         {
-            case (CircleShape ca, CircleShape cb): Collision.CollideCircles(ref m, ca, ref ta, cb, ref tb); break;
-            case (PolygonShape pa, CircleShape cb): Collision.CollidePolygonAndCircle(ref m, pa, ref ta, cb, ref tb); break;
-            case (CircleShape ca, PolygonShape pb): Collision.CollidePolygonAndCircle(ref m, pb, ref tb, ca, ref ta); flip = true; break;
-            case (PolygonShape pa, PolygonShape pb): Collision.CollidePolygons(ref m, pa, ref ta, pb, ref tb); break;
-            case (EdgeShape ea, CircleShape cb): Collision.CollideEdgeAndCircle(ref m, ea, ref ta, cb, ref tb); break;
-            case (CircleShape ca, EdgeShape eb): Collision.CollideEdgeAndCircle(ref m, eb, ref tb, ca, ref ta); flip = true; break;
-            case (EdgeShape ea, PolygonShape pb): Collision.CollideEdgeAndPolygon(ref m, ea, ref ta, pb, ref tb); break;
-            case (PolygonShape pa, EdgeShape eb): Collision.CollideEdgeAndPolygon(ref m, eb, ref tb, pa, ref ta); flip = true; break;
+            case (ShapeType.Circle, ShapeType.Circle): Collision.CollideCircles(ref m, As<CircleShape>(a), ref ta, As<CircleShape>(b), ref tb); break;
+            case (ShapeType.Polygon, ShapeType.Circle): Collision.CollidePolygonAndCircle(ref m, As<PolygonShape>(a), ref ta, As<CircleShape>(b), ref tb); break;
+            case (ShapeType.Circle, ShapeType.Polygon): Collision.CollidePolygonAndCircle(ref m, As<PolygonShape>(b), ref tb, As<CircleShape>(a), ref ta); flip = true; break;
+            case (ShapeType.Polygon, ShapeType.Polygon): Collision.CollidePolygons(ref m, As<PolygonShape>(a), ref ta, As<PolygonShape>(b), ref tb); break;
+            case (ShapeType.Edge, ShapeType.Circle): Collision.CollideEdgeAndCircle(ref m, As<EdgeShape>(a), ref ta, As<CircleShape>(b), ref tb); break;
+            case (ShapeType.Circle, ShapeType.Edge): Collision.CollideEdgeAndCircle(ref m, As<EdgeShape>(b), ref tb, As<CircleShape>(a), ref ta); flip = true; break;
+            case (ShapeType.Edge, ShapeType.Polygon): Collision.CollideEdgeAndPolygon(ref m, As<EdgeShape>(a), ref ta, As<PolygonShape>(b), ref tb); break;
+            case (ShapeType.Polygon, ShapeType.Edge): Collision.CollideEdgeAndPolygon(ref m, As<EdgeShape>(b), ref tb, As<PolygonShape>(a), ref ta); flip = true; break;
             default: return false;
         }
         if (m.PointCount == 0) return false;
@@ -63,6 +64,8 @@ internal static class ShapeOverlap
         memo = new Memo { A = a, B = b, XfA = xfA, XfB = xfB, Clock = _shapeClock, Hit = hit, Normal = normal, Point = point };
         return hit;
     }
+
+    private static T As<T>(AetherShape shape) where T : AetherShape => Unsafe.As<T>(shape);
 
     private struct Memo
     {
