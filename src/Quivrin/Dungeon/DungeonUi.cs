@@ -53,6 +53,9 @@ internal static class DungeonUi
         bar.bar_Exp?.Entity.Parent?.GetComponent<RectTransform>()?.Place(TopLeft, new Vector2(560, 40), new Vector2(920, -168));
 
         GameplayUi.RoundButton(hud.Entity, "Pause", TopRight, new Vector2(-36, -34), 104, Color.FromHex("#ffb43c"), "Pause", run.Button_Pause_Open);
+        // The boss bar lies in the floor band under the fight, where the run's top rows (health, experience, the
+        // ability picked, STATS) leave it no room.
+        GameplayUi.BuildBossBar(canvas, hud.Entity, new Vector2(0.5f, 0), new Vector2(-40, 40));
 
         // Over the ability pick (its canvas is 30): a pause asked for while the cards are up lies on top of them.
         var overlay = UIFactory.Canvas("DungeonPanels", 35).Entity;
