@@ -57,7 +57,8 @@ internal static class DungeonUi
         // ability picked, STATS) leave it no room.
         GameplayUi.BuildBossBar(canvas, hud.Entity, new Vector2(0.5f, 0), new Vector2(-40, 40));
 
-        var overlay = UIFactory.Canvas("DungeonPanels", 20).Entity;
+        // Over the ability pick (its canvas is 30): a pause asked for while the cards are up lies on top of them.
+        var overlay = UIFactory.Canvas("DungeonPanels", 35).Entity;
         // RESUME, RESTART (one food), HOME (the home hub) and MAP (the leave warning, then the dungeon map).
         var (pause, pauseBody) = GameplayUi.Modal(overlay, "PausePopup", new Vector2(760, 720), "PAUSED");
         run.txtWavePause = GameplayUi.Label(pauseBody, "", 54, GameplayUi.Ink, TextAnchor.MiddleCenter, bold: true);
