@@ -184,6 +184,8 @@ public sealed class BossChetise : EnemyController
 
     public void Init()
     {
+        foreach (var c in _offParts) if (!IsNullOrDead(c)) c.Enabled = true;
+        _offParts.Clear();
         if (_rig2D != null) _rig2D.BodyType = RigidbodyType2D.Kinematic;
         System = ChetiseSystem.Ins;
         if (System == null || IsNullOrDead(System))
@@ -332,6 +334,8 @@ public sealed class BossChetise : EnemyController
         IsFirstTime = false;
         if (minion == null) return;
         minion.SetSummon();
+        // The dungeon's spawn reads an entry's place from the camera; the minion starts at the boss's cart all the same.
+        minion.Transform.Position = start;
         _minionGoblin = minion;
         minion.Init(this, false, true, false, false, !first, new Vector3(1, 1, 1));
     }
@@ -622,6 +626,21 @@ public sealed class BossChetise : EnemyController
         if (CameraFollow.Instace is { isDungeon: false } follow) follow.Frame(CameraFollow.ViewSize);
         Log.Info("REMOVE ALL ENEMY BY BOSS");
         level?.listEnemy.Clear();
+        LayBodyDown();
+    }
+
+    /// <summary>Body-part hit boxes switched off by the death, switched on again by the next spawn.</summary>
+    private readonly List<Collider2D> _offParts = new();
+
+    /// <summary>
+    /// The body stays where it died; where the run goes on (the dungeon's later waves) it must not catch the hero's
+    /// arrows, or a boss fallen beside the hero would take every shot meant for the next wave.
+    /// </summary>
+    private void LayBodyDown()
+    {
+        foreach (var part in Entity.GetComponentsInChildren<CollissionEnemy>(false))
+            foreach (var c in part.Entity.GetComponents<Collider2D>())
+                if (c.Enabled) { c.Enabled = false; _offParts.Add(c); }
     }
 
     public override void RagdollPlayer(RigidBody2D? _nameRig) { }

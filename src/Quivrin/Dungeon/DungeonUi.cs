@@ -53,8 +53,12 @@ internal static class DungeonUi
         bar.bar_Exp?.Entity.Parent?.GetComponent<RectTransform>()?.Place(TopLeft, new Vector2(560, 40), new Vector2(920, -168));
 
         GameplayUi.RoundButton(hud.Entity, "Pause", TopRight, new Vector2(-36, -34), 104, Color.FromHex("#ffb43c"), "Pause", run.Button_Pause_Open);
+        // The boss bar lies in the floor band under the fight, where the run's top rows (health, experience, the
+        // ability picked, STATS) leave it no room.
+        GameplayUi.BuildBossBar(canvas, hud.Entity, new Vector2(0.5f, 0), new Vector2(-40, 40));
 
-        var overlay = UIFactory.Canvas("DungeonPanels", 20).Entity;
+        // Over the ability pick (its canvas is 30): a pause asked for while the cards are up lies on top of them.
+        var overlay = UIFactory.Canvas("DungeonPanels", 35).Entity;
         // RESUME, RESTART (one food), HOME (the home hub) and MAP (the leave warning, then the dungeon map).
         var (pause, pauseBody) = GameplayUi.Modal(overlay, "PausePopup", new Vector2(760, 720), "PAUSED");
         run.txtWavePause = GameplayUi.Label(pauseBody, "", 54, GameplayUi.Ink, TextAnchor.MiddleCenter, bold: true);

@@ -349,7 +349,38 @@ public partial class EnemyController
         if (isBoss || !haveHit || isDead || isHit) return;
         isHit = true;
         if (animator != null && animator.HasState(state)) animator.Play(state);
-        StartRoutine(ResetHitAfter(seconds));
+        // Steps still running (a reset came early and a new hit followed) are left alone.
+        if (_shortHitSteps?.Owner != this || _shortHit is { IsRunning: true }) _shortHitSteps = new ResetHitSteps(this);
+        RestartRoutine(ref _shortHit, _shortHitSteps.Begin(seconds));
+    }
+
+    private Routine? _shortHit;
+    private ResetHitSteps? _shortHitSteps;
+
+    /// <summary>A short hit reaction's end: <see cref="Reset_Hit"/> after its seconds; kept and started again in its kept routine.</summary>
+    private sealed class ResetHitSteps(EnemyController e) : IEnumerator
+    {
+        private Wait? _wait;
+        private int _step;
+
+        public EnemyController Owner => e;
+
+        public ResetHitSteps Begin(float seconds)
+        {
+            (_wait, _step) = (Wait.Cached(seconds), 0);
+            return this;
+        }
+
+        public object? Current => _wait;
+
+        public bool MoveNext()
+        {
+            if (_step++ == 0) return true;
+            if (_step == 2) e.Reset_Hit();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>

@@ -61,9 +61,9 @@ public static partial class HomeScene
         var play = HomeUi.Button(side.Entity, "PLAY", HomeUi.Green, new Vector2(0.5f, 0), new Vector2(380, 130), new Vector2(0, 70), screen.Btn_Play);
         play.Entity.Name = "Button PLAY";
 
-        // The test start's level picker, under the day count.
+        // The test start's level picker, above the day count (clear of it and of the candy under it).
         var test = UIFactory.Image(side.Entity, "TestPanel", new Color(40, 44, 60, 220), "Pill");
-        test.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(460, 62), new Vector2(0, -116));
+        test.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(460, 62), new Vector2(0, -6));
         var pre = HomeUi.Button(test.Entity, "PRE", HomeUi.PanelBlue, new Vector2(0, 0.5f), new Vector2(110, 50), new Vector2(6, 0), screen.TEST_Btn_Level_Pre);
         pre.Entity.Name = "Button TEST PRE";
         screen.Test_txt_level = HomeUi.Label(test.Entity, "", 30, Color.White, new Vector2(0.5f, 0.5f), new Vector2(220, 50));

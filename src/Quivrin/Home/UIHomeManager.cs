@@ -414,6 +414,22 @@ public sealed partial class UIHomeManager : Component
 
     public void HurayNot() => PopupAnim.Hide(PopupHura);
 
-    public void Credit_Open() { Click(); PopupAnim.Show(creditScreen); }
-    public void Credit_Close() { Click(); PopupAnim.Hide(creditScreen); }
+    private bool _creditsOverSettings;
+
+    /// <summary>The credits stand in for the settings they are opened from, which come back when they close.</summary>
+    public void Credit_Open()
+    {
+        Click();
+        _creditsOverSettings = HomeScene.SettingsPopup is { ActiveSelf: true };
+        if (_creditsOverSettings) PopupAnim.HideNow(HomeScene.SettingsPopup);
+        PopupAnim.Show(creditScreen);
+    }
+
+    public void Credit_Close()
+    {
+        Click();
+        PopupAnim.Hide(creditScreen);
+        if (_creditsOverSettings) PopupAnim.Show(HomeScene.SettingsPopup);
+        _creditsOverSettings = false;
+    }
 }

@@ -195,4 +195,24 @@ public class CartBossTests
         Assert.False(ui.IsShowBoss);
         Assert.True(a.System.IsInMechanic);
     }
+
+    [Fact]
+    public void In_the_dungeon_the_first_minion_starts_at_the_cart_and_the_fallen_boss_stops_taking_arrows_until_its_next_spawn()
+    {
+        using var a = new Arena();
+        a.Level.gameMode = GameMode.Dungeon;
+        Camera2D.Main!.Transform.Position = new Vector3(40f, 0, -10);
+        var boss = a.Copy(2);
+        BossChetise.IsFirstTime = true;
+        boss.SummonMinion();
+        var minion = boss._minionGoblin!;
+        Assert.True(MathF.Abs(minion.Transform.Position.X - boss.RootX) < 0.5f, $"the minion starts at {minion.Transform.Position.X}, the boss's cart at {boss.RootX}");
+
+        var parts = boss.Entity.GetComponentsInChildren<CollissionEnemy>(false).SelectMany(p => p.Entity.GetComponents<Collider2D>()).ToList();
+        Assert.NotEmpty(parts);
+        boss.EndDead();
+        Assert.All(parts, c => Assert.False(c.Enabled));
+        boss.Init();
+        Assert.All(parts, c => Assert.True(c.Enabled));
+    }
 }

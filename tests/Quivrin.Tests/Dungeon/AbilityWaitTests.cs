@@ -38,4 +38,38 @@ public sealed class AbilityWaitTests
         picks.ShowPanelAbilities();
         Assert.False(picks.txtDescription.Entity.Parent!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_pause_asked_for_while_the_cards_are_up_lies_over_them_and_gives_them_back()
+    {
+        using var t = new TestHost(7);
+        GameStart.RegisterScenes();
+        SceneManager.LoadScene(DungeonDevScene.Prefix + "0");
+        t.Step(3);
+        var picks = AbilitiesManager.Instance!;
+        t.Until(() => picks.IsOpen, "the first ability pick");
+        t.Host.RunSeconds(0.8f);
+        var run = (DungeonManager)GameConfig.Instance!;
+        t.Script.TapKey(Key.Escape);
+        t.Step(5);
+        Assert.True(run.isPause);
+        // The pause popup is drawn after the cards, not seen through their dim behind them.
+        var drawn = Tools.ScreenLayout.Capture().Items;
+        var paused = drawn.First(i => i.Kind == Tools.ScreenLayout.Kind.Text && i.Label == "PAUSED");
+        var lastCard = drawn.Last(i => Under(i.Entity, picks.AbilitiesLabel!));
+        Assert.True(paused.Order > lastCard.Order, $"the pause popup lies under the ability cards ({paused.Order} < {lastCard.Order})");
+        Assert.Empty(Tools.ScreenLayout.Capture().Faults("Dungeon pick paused"));
+        t.Script.TapKey(Key.Escape);
+        t.Step(5);
+        Assert.False(run.isPause);
+        Assert.True(picks.IsOpen);
+        Assert.Empty(Tools.ScreenLayout.Capture().Faults("Dungeon pick"));
+    }
+
+    private static bool Under(Entity? e, Entity root)
+    {
+        for (; e != null; e = e.Parent)
+            if (e == root) return true;
+        return false;
+    }
 }

@@ -46,6 +46,9 @@ public class OptionsTests
         f.T.Tap(button.Entity);
         f.T.Step(20);
         Assert.True(f.Hub.creditScreen!.ActiveInHierarchy);
+        // The credits stand in for the settings (no second ribbon and cross peeking over them) until they close.
+        var settings = SoundManager.Instance.optionsScreen!;
+        Assert.False(settings.ActiveSelf);
         var credits = f.Hub.creditScreen.GetComponentInChildren<Credits>()!;
         var rect = credits.GetComponent<RectTransform>()!;
         var y = rect.AnchoredPosition.Y;
@@ -53,6 +56,13 @@ public class OptionsTests
         Assert.InRange(rect.AnchoredPosition.Y - y, credits.speed * 0.8f, credits.speed * 1.2f);
         f.T.Host.RunSeconds((Credits.LoopAt - credits.startPos.Y) / credits.speed + 0.5f);
         Assert.True(rect.AnchoredPosition.Y < Credits.LoopAt / 2, $"the credits never started over: {rect.AnchoredPosition.Y}");
+        f.T.Script.TapKey(Key.Escape);
+        f.T.Step(30);
+        Assert.False(f.Hub.creditScreen.ActiveSelf);
+        Assert.True(settings.ActiveSelf, "closing the credits does not bring their settings back");
+        f.T.Script.TapKey(Key.Escape);
+        f.T.Step(30);
+        Assert.False(settings.ActiveSelf);
     }
 
     [Fact]

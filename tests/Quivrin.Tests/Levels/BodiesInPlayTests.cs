@@ -42,6 +42,37 @@ public class BodiesInPlayTests
     }
 
     [Fact]
+    public void The_dungeon_boss_has_its_bar_in_the_floor_band_clear_of_the_hud_and_of_the_boss()
+    {
+        using var t = new TestHost();
+        GameStart.RegisterScenes();
+        SceneManager.LoadScene(DungeonDemo.Prefix + "Boss10");
+        t.Until(() => DungeonManager.Instance is { } run && run.listEnemy.Any(e => e.GetComponent<EnemyController>() is { isBoss: true }), "the tenth wave's boss", 60 * 120);
+        var run = DungeonManager.Instance!;
+        var boss = run.listEnemy.Select(e => e.GetComponent<EnemyController>()!).Single(e => e.isBoss);
+        var bar = AnimationBossUI.Instance!;
+        t.Until(() => !bar.IsShowBoss && bar.barShown, "the boss's entrance ends with its bar up", 60 * 20);
+        boss.HP_Update(boss.BaseHp / 2, false);
+        t.Step();
+        Assert.Equal((float)boss.hp / boss.BaseHp, bar.uiBossHpBar!.FillAmount, 3);
+        Assert.Equal(boss.enemyData!.name.ToUpperInvariant(), bar.uiBossName!.Text);
+
+        var panel = Rect(bar.uiBossHp!.GetComponent<RectTransform>()!);
+        var view = new UIRect(0, 0, Camera2D.ReferenceWidth, Camera2D.ReferenceHeight);
+        Assert.Equal(panel, view.Intersect(panel));
+        foreach (var g in run.uiGameplay!.GetComponentsInChildren<Graphic>(false))
+            Assert.False(Rect(g).Overlaps(panel), $"the boss bar lies over the HUD's '{g.Entity.Name}'");
+        var cam = Camera2D.Main!;
+        foreach (var c in boss.Entity.GetComponentsInChildren<Collider2D>(false))
+        {
+            var a = cam.WorldToScreen(c.Bounds.Min);
+            var b = cam.WorldToScreen(c.Bounds.Max);
+            var box = new UIRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+            Assert.False(box.Overlaps(panel), $"the boss bar lies over the boss's '{c.Entity.Name}'");
+        }
+    }
+
+    [Fact]
     public void Dead_troops_lie_where_they_fell_while_the_hero_walks_past_and_are_gone_3_s_after_their_death()
     {
         using var t = new TestHost();

@@ -222,4 +222,22 @@ public class CampaignFlowTests
         Assert.False(f.Game.isPause);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void The_back_key_over_the_start_bonus_declines_it_before_it_pauses()
+    {
+        using var f = new LevelFixture(3, LevelFixture.Level(1));
+        Assert.True(f.RunUntil(() => Running(f), 2f));
+        // The fixture keeps the offer away; here it opens over the running level as the game opens it.
+        var offer = f.Game.UIStartOffer = SceneManager.ActiveScene!.Roots.SelectMany(r => r.GetComponentsInChildren<CampaignStartOffer>(true)).Single().Entity;
+        offer.SetActive(true);
+        f.Host.Step(30);
+        Assert.True(f.Game.isStop, "the start bonus holds the level");
+        f.Host.Script.TapKey(Key.Escape);
+        Assert.True(f.RunUntil(() => !offer.ActiveInHierarchy, 2f), "Escape left the start bonus open");
+        Assert.False(f.Game.isPause);
+        f.Host.Script.TapKey(Key.Escape);
+        f.Host.Step();
+        Assert.True(f.Game.isPause);
+    }
 }

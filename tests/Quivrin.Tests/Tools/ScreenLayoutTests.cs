@@ -54,3 +54,32 @@ public class ScreenLayoutTests
         Assert.True(gone.Count == 0, "mended, drop from the known list:\n" + string.Join("\n", gone));
     }
 }
+
+/// <summary>Screens no developer scene stops on: the loading screen with each of its tips.</summary>
+public class PassingScreenLayoutTests
+{
+    [Fact]
+    public void The_loading_screen_keeps_its_title_clear_of_every_tip()
+    {
+        using var t = new TestHost();
+        using var run = new Quivrin.Tests.Core.StartupRun();
+        Quivrin.Tests.Core.StartupRun.Boot(t.Host);
+        var m = Manager.Instance!;
+        t.Until(() => m.isComplete, "the start-up load never completed");
+        var loading = m.loadingScreen!;
+        var faults = new List<string>();
+        // Laid out as it is drawn over whatever scene loads (the first run's level here).
+        foreach (var tip in loading.tips)
+        {
+            loading.tipLabel!.Text = tip;
+            loading.progressLabel!.Text = "100%";
+            loading.loadingPanel!.SetActive(true);
+            var screen = ScreenLayout.Capture();
+            var texts = screen.Items.Where(i => i.Kind == ScreenLayout.Kind.Text).Select(i => i.Label).ToList();
+            Assert.Contains("QUIVRIN", texts);
+            Assert.Contains(texts, x => x.Replace("\n", " ", StringComparison.Ordinal).Contains(tip.Split(' ')[0], StringComparison.Ordinal));
+            faults.AddRange(screen.Faults("Loading '" + tip + "'"));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}

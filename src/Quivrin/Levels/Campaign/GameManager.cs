@@ -333,7 +333,12 @@ public partial class GameManager : GameConfig
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
-        if (isStop) return;
+        if (isStop)
+        {
+            // The start offer holds the level while it is up: back declines it, as its close cross does.
+            if (Input.BackPressed && StartOfferOpen) CampaignStartOffer.Ins!.Close();
+            return;
+        }
         duration += Time.DeltaTime;
         if (!Input.BackPressed || !IsNullOrDead(Tutorial.Ins)) return;
         if (isEndGame)
@@ -348,9 +353,9 @@ public partial class GameManager : GameConfig
             return;
         }
         // The start offer is a popup over the level: back declines it, as its close cross does.
-        if (UIStartOffer is { ActiveInHierarchy: true } && !IsNullOrDead(CampaignStartOffer.Ins) && !CampaignStartOffer.Ins.IsClosing)
+        if (StartOfferOpen)
         {
-            CampaignStartOffer.Ins.Close();
+            CampaignStartOffer.Ins!.Close();
             return;
         }
         var buttons = ButtonManager.Instance;
@@ -464,6 +469,8 @@ public partial class GameManager : GameConfig
 
     /// <summary>The back key once the level has ended: a mode whose result screen has a way on takes it.</summary>
     protected virtual void BackAtEnd() { }
+
+    private bool StartOfferOpen => UIStartOffer is { ActiveInHierarchy: true } && !IsNullOrDead(CampaignStartOffer.Ins) && !CampaignStartOffer.Ins.IsClosing && IsNullOrDead(Tutorial.Ins);
 
     protected static void ClaimShown(Entity? btnClaim, Entity? btnNext, Animator? animClaim)
     {

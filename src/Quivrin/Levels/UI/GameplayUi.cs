@@ -42,7 +42,9 @@ public static class GameplayUi
         game.uiGameplay = refs.Hud;
         game.pauseBtn = refs.PauseButton;
         game.TextWave = BuildBanner(refs.Hud);
-        BuildBossBar(root, refs.Hud);
+        // Right of the hero's health bar and left of the coin counter's column, so neither number is covered and a
+        // boss parked at the top right stands clear of it.
+        BuildBossBar(root, refs.Hud, TopCenter, new Vector2(110, -170));
 
         var overlay = UIFactory.Canvas("PanelCanvas", 20).Entity;
         buttons.pausePanel = BuildPausePanel(overlay, buttons);
@@ -186,14 +188,13 @@ public static class GameplayUi
     /// <summary>How far the boss portrait reaches over the left end of the bar's pill.</summary>
     internal const float PortraitOverlap = 75f;
 
-    private static void BuildBossBar(Entity root, Entity hud)
+    /// <summary>The boss's portrait, HP bar and name, placed at <paramref name="anchor"/> of the screen, and the boss interface driving them.</summary>
+    internal static AnimationBossUI BuildBossBar(Entity root, Entity hud, Vector2 anchor, Vector2 offset)
     {
         var holder = UIFactory.Element("BossUI", root);
         holder.Stretch();
         var panel = UIFactory.Element("BossHp", holder.Entity);
-        // Right of the hero's health bar and left of the coin counter's column, so neither number is covered and a
-        // boss parked at the top right stands clear of it.
-        panel.Place(TopCenter, new Vector2(760, 110), new Vector2(110, -170));
+        panel.Place(anchor, new Vector2(760, 110), offset);
         var back = UIFactory.Image(panel.Entity, "Back", Hud, "Pill");
         back.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660, 56), new Vector2(40, 0));
         var fill = UIFactory.Image(back.Entity, "Fill", Color.FromHex("#e8423f"), "Pill");
@@ -212,6 +213,7 @@ public static class GameplayUi
         boss.uiBossName = label;
         boss.imgAvaBoss = face;
         boss.uiGameplay = hud;
+        return boss;
     }
 
     // ---- panels ----

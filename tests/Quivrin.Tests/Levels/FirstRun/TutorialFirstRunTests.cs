@@ -79,6 +79,9 @@ public class TutorialFirstRunTests
         Assert.Equal(ResultGame.win, game.result);
         Assert.False(game.vicCS!.btnListVic!.ActiveSelf);
         Assert.False(Tutorial.Ins!.Tips!.Entity.ActiveInHierarchy, "the tutorial's tip is drawn over the result");
+        // Nothing of the tutorial (its tips, the fire arrow's words) lies over the victory's title or buttons.
+        t.Step(60);
+        Assert.Empty(Quivrin.Tests.Tools.ScreenLayout.Capture().Faults("Level 1 victory"));
         t.Tap(game.vicCS.btnNext!);
         Until(t, () => GameManager.Ins is { isStart: true } g && g != game, "level 2 never started");
         Assert.Null(Tutorial.Ins);
