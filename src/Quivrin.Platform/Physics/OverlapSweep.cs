@@ -30,6 +30,9 @@ internal sealed class OverlapSweep
     private int[] _rank = new int[64]; // by proxy id: its place in a search of the whole tree
     private int _ranked;
     private int _rankedFor = -1;
+    private int _unrankedSearches; // searches of this step that needed an order before the boxes were ranked
+    private const int SearchesBeforeRanking = 4;
+    private const int MostToOrder = 64;
     private bool _finite; // every box finite: the sweep's order along x holds
     private int[] _found = new int[64];
     private long[] _foundKeys = new long[64];
@@ -44,7 +47,8 @@ internal sealed class OverlapSweep
 
     /// <summary>
     /// The proxies whose fat box overlaps <paramref name="box"/> (as the tree's test has it), in the order the tree's
-    /// search of that box reports them; false when the tree must be searched instead (a box that is not finite).
+    /// search of that box reports them; false when the tree is to be searched instead (a box that is not finite, one
+    /// that meets many boxes, or one of the first few searches of a step that find two or more).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Overlapping(int stamp, ref AABB box, out ReadOnlySpan<int> found)
@@ -73,23 +77,29 @@ internal sealed class OverlapSweep
             if (AABB.TestOverlap(ref boxes[i], ref box)) Add(ref n, _ids[i]);
         found = _found.AsSpan(0, n);
         if (n < 2) return true;
-        // Into the tree's order: each found box is its rank and id in one number, sorted.
-        if (_rankedFor != _builtFor) RankAll();
+        // Into the tree's order: each found box is its rank and id in one number, sorted. Ranking every box costs
+        // about what a few searches of the tree do, so the first few searches of a step that need an order are left to
+        // the tree (a step with few of them is done sooner so).
+        if (n > MostToOrder) return false; // a big box: the tree's search is cheaper than ordering what it finds
+        if (_rankedFor != _builtFor)
+        {
+            if (++_unrankedSearches <= SearchesBeforeRanking) return false;
+            RankAll();
+        }
         var keys = _foundKeys;
         for (var i = 0; i < n; i++) keys[i] = ((long)_rank[_found[i]] << 32) | (uint)_found[i];
-        if (n > 64) Array.Sort(keys, 0, n); // fewer are nearly in order already (the tree keeps near boxes together)
-        else
-            for (var i = 1; i < n; i++)
+        // They come nearly in order (the tree keeps near boxes together).
+        for (var i = 1; i < n; i++)
+        {
+            var key = keys[i];
+            var j = i - 1;
+            while (j >= 0 && keys[j] > key)
             {
-                var key = keys[i];
-                var j = i - 1;
-                while (j >= 0 && keys[j] > key)
-                {
-                    keys[j + 1] = keys[j];
-                    j--;
-                }
-                keys[j + 1] = key;
+                keys[j + 1] = keys[j];
+                j--;
             }
+            keys[j + 1] = key;
+        }
         var ids = _found;
         for (var i = 0; i < n; i++) ids[i] = (int)(keys[i] & 0xFFFFFFFF);
         return true;
@@ -129,6 +139,7 @@ internal sealed class OverlapSweep
     private void Build(int stamp)
     {
         _builtFor = stamp;
+        _unrankedSearches = 0;
         var tree = _broadPhase.Tree;
         var capacity = _broadPhase.ProxyCapacity;
         if (_seen.Length < capacity) Array.Resize(ref _seen, capacity);

@@ -45,7 +45,8 @@ public static partial class HomeScene
 
     private static List<WorldMapChapter> BuildSelection(Entity canvas, WorldMapManager map)
     {
-        var root = UIFactory.Image(canvas, "WorldMapScene", new Color(20, 24, 48, 235));
+        // Opaque: the overview stands in for the map, whose bottom strip would show through around BACK.
+        var root = UIFactory.Image(canvas, "WorldMapScene", new Color(38, 46, 86));
         root.RectTransform.Stretch();
         map.worlmapScene = root.Entity;
         HomeUi.Label(root.Entity, "CHOOSE YOUR WORLD", 60, Color.White, new Vector2(0.5f, 1), new Vector2(1200, 90), new Vector2(0, -130));

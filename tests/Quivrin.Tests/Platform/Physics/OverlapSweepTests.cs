@@ -45,7 +45,12 @@ public class OverlapSweepTests
                 var box = new AABB(lower, lower + new AVector2(Grid(0, q % 10 == 0 ? 12 : 2), Grid(0, 2)));
                 tree.Clear();
                 broadPhase.Tree.Query(Collect, ref box);
-                Assert.True(sweep.Overlapping(step, ref box, out var found));
+                // Left to the tree: the first few searches of a step that need an order, and big ones.
+                if (!sweep.Overlapping(step, ref box, out var found))
+                {
+                    Assert.True(tree.Count > 64 || (tree.Count > 1 && q < 40), $"search {q} of step {step} was left to the tree ({tree.Count} boxes)");
+                    continue;
+                }
                 Assert.Equal(tree, found.ToArray());
                 checkedBoxes += tree.Count > 1 ? 1 : 0;
             }
