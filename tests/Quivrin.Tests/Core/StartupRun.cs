@@ -17,5 +17,13 @@ internal sealed class StartupRun : IDisposable
         if (untilFirstScene) Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName != GameStart.StartScene, 300), "the start-up never left the start scene");
     }
 
+    /// <summary>Boots a player who has done the tutorial, until the first level plays or the home hub stands.</summary>
+    public static void BootPastTutorial(TestHost t)
+    {
+        Prefs.SetInt(Tutorial.PrefTutorial, 1);
+        Boot(t.Host);
+        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900), "the start-up never settled");
+    }
+
     public void Dispose() { }
 }

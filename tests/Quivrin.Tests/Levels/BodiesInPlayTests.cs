@@ -77,9 +77,7 @@ public class BodiesInPlayTests
     {
         using var t = new TestHost();
         using var run = new StartupRun();
-        Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        StartupRun.Boot(t.Host);
-        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
+        StartupRun.BootPastTutorial(t);
         var game = t.OpenLevel(12);
         var hero = MainController.Ins!;
         var died = new Dictionary<EnemyController, (long Frame, float X)>();
@@ -113,9 +111,7 @@ public class BodiesInPlayTests
     {
         using var t = new TestHost();
         using var run = new StartupRun();
-        Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        StartupRun.Boot(t.Host);
-        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
+        StartupRun.BootPastTutorial(t);
         var state = Manager.Instance!;
         // A hat and clothes of two sets, so no colour of one is in the other.
         const string hatId = "spookypumpkin", clothesId = "captainarcher";

@@ -11,9 +11,7 @@ public class FocusLossTests
     {
         using var t = new TestHost();
         using var run = new StartupRun();
-        Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        StartupRun.Boot(t.Host);
-        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
+        StartupRun.BootPastTutorial(t);
         var game = t.OpenLevel(3);
         var buttons = ButtonManager.Instance!;
         t.Host.Pause(true);

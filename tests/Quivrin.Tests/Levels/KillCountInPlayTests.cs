@@ -11,9 +11,7 @@ public class KillCountInPlayTests
     {
         using var t = new TestHost();
         using var run = new StartupRun();
-        Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        StartupRun.Boot(t.Host);
-        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
+        StartupRun.BootPastTutorial(t);
         var state = Manager.Instance!;
         foreach (var w in state.PlayerData.weapons) w.equip = false;
         var natural = state.FindWeapon(nameof(RewardBow.naturalbow))!;

@@ -14,9 +14,7 @@ public class OutfitInPlayTests
     {
         using var t = new TestHost();
         using var run = new StartupRun();
-        Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        StartupRun.Boot(t.Host);
-        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
+        StartupRun.BootPastTutorial(t);
         Play(t, 3);
         var bare = MainController.Ins!.hpMax;
 
@@ -55,9 +53,7 @@ public class OutfitInPlayTests
     {
         using var t = new TestHost();
         using var run = new StartupRun();
-        Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        StartupRun.Boot(t.Host);
-        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
+        StartupRun.BootPastTutorial(t);
         Play(t, 3);
         var hero = MainController.Ins!;
         ButtonBoosterManager.Instance!.ActiveShiel();

@@ -16,9 +16,7 @@ public class WeaponPickerInPlayTests
     {
         using var t = new TestHost();
         using var run = new StartupRun();
-        Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        StartupRun.Boot(t.Host);
-        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
+        StartupRun.BootPastTutorial(t);
         var state = Manager.Instance!;
         var sub = new SubWeaponPlayer { id = nameof(RewardBow.splitbow), value = 2, equip = true };
         state.PlayerData.subweapons.Add(sub);
@@ -54,9 +52,7 @@ public class WeaponPickerInPlayTests
     {
         using var t = new TestHost();
         using var run = new StartupRun();
-        Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        StartupRun.Boot(t.Host);
-        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
+        StartupRun.BootPastTutorial(t);
         Manager.Instance!.PlayerData.subweapons.Add(new SubWeaponPlayer { id = nameof(RewardBow.splitbow), value = 0, equip = true });
         Play(t, 2);
         var picker = ChooseWeapon.Instance!;

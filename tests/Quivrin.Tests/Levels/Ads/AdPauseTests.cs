@@ -9,9 +9,7 @@ public class AdPauseTests
 {
     private static GameManager StartLevel(TestHost t, int level)
     {
-        Prefs.SetInt(Tutorial.PrefTutorial, 1);
-        StartupRun.Boot(t.Host);
-        Assert.True(t.Host.RunUntil(() => !SceneManager.IsLoading && (GameManager.Ins is { isStart: true } || SceneManager.ActiveSceneName == Manager.SceneHome), 900));
+        StartupRun.BootPastTutorial(t);
         var game = t.OpenLevel(level, heroStopped: false);
         return game;
     }
